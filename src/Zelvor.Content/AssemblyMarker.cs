@@ -1,0 +1,1 @@
+namespace Zelvor.Content; internal static class AssemblyMarker { }

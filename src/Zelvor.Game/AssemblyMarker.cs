@@ -1,0 +1,1 @@
+namespace Zelvor; internal static class AssemblyMarker { }

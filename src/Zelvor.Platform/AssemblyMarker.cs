@@ -1,0 +1,1 @@
+namespace Zelvor.Platform; internal static class AssemblyMarker { }

@@ -1,0 +1,1 @@
+namespace Zelvor.Content.Tests; public class SmokeTests { [Fact] public void Builds() => Assert.True(true); }
