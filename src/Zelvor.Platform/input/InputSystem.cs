@@ -12,7 +12,7 @@ public sealed partial class InputSystem
 {
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
 
-    private readonly IInputClock clock;
+    private readonly Engine engine;
     private readonly Action<string> error;
     private readonly ButtonState[] keys = new ButtonState[KeyCount];
     private readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
@@ -36,11 +36,11 @@ public sealed partial class InputSystem
     // A phone lying face up on a table: gravity along its back.
     private static readonly Vector3 DeviceAtRest = new(0, 0, -1);
 
-    internal InputSystem(IInputClock clock, Action<string> error, Action<string> warning)
+    internal InputSystem(Engine engine)
     {
-        this.clock = clock;
-        this.error = error;
-        Virtual = new VirtualInputLayer(warning);
+        this.engine = engine;
+        error = engine.Log.Error;
+        Virtual = new VirtualInputLayer(engine.Log.Warning);
         TouchSticks = new TouchStickRegistry(error);
         touchTracker = new TouchTracker(error);
         DefineDefaults();
@@ -271,8 +271,8 @@ public sealed partial class InputSystem
     /// <summary>Frame step 1: scripted input is applied, then every change since the last frame is latched.</summary>
     internal void BeginFrame()
     {
-        int frame = clock.Frame;
-        double now = clock.UnscaledTime;
+        int frame = engine.frameCount;
+        double now = engine.unscaledTime;
 
         for (int i = 0; i < scripts.Count; i++)
         {
@@ -310,7 +310,7 @@ public sealed partial class InputSystem
         anyHeld = held || Virtual.AnyHeld();
         anyDown = down || Virtual.AnyDown();
 
-        float dt = clock.UnscaledDeltaTime;
+        float dt = engine.frameStep;
         for (int i = 0; i < axisList.Count; i++)
         {
             var axis = axisList[i];

@@ -51,6 +51,12 @@ public sealed class KeyValueStore : IDisposable
     /// fresh file takes its place; when no file can be used at all the store runs in memory. Either way
     /// the game starts.
     /// </summary>
+    public static KeyValueStore OpenFile(string path, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        return OpenFile(path, log.Error);
+    }
+
     internal static KeyValueStore OpenFile(string path, Action<string> error)
     {
         ArgumentNullException.ThrowIfNull(path);
