@@ -48,6 +48,9 @@ internal sealed class SqliteStoreFile : IDisposable
     /// </summary>
     public static SqliteStoreFile Open(string path, Dictionary<string, StoredValue> into, Action<string> error)
     {
+        // SQLite deletes a journal it cannot use when it closes a file that is not a database, so a
+        // file that is plainly not one is refused before SQLite sees it, leaving its journal intact.
+        CheckHeader(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -60,14 +63,15 @@ internal sealed class SqliteStoreFile : IDisposable
         try
         {
             connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                throw new StoreFileCorruptException($"integrity check failed: {check}");
+            CheckSchema(connection);
             Scalar(connection, "PRAGMA journal_mode = WAL");
             // In WAL mode NORMAL keeps every commit across a killed process; only a power cut may
             // lose the last few, and never corrupts the file.
             Scalar(connection, "PRAGMA synchronous = NORMAL");
             Scalar(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)");
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
-                throw new StoreFileCorruptException($"integrity check failed: {check}");
             Load(connection, into, error);
             return new SqliteStoreFile(connection);
         }
@@ -106,6 +110,39 @@ internal sealed class SqliteStoreFile : IDisposable
         delete.Dispose();
         deleteAll.Dispose();
         connection.Dispose();
+    }
+
+    private static void CheckHeader(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return;
+        ReadOnlySpan<byte> expected = "SQLite format 3\0"u8;
+        Span<byte> header = stackalloc byte[16];
+        int read;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        if (read < header.Length || !header.SequenceEqual(expected))
+            throw new StoreFileCorruptException("not a database file");
+    }
+
+    /// <summary>Our file holds a table kv of our shape, or no tables at all (a new file).</summary>
+    private static void CheckSchema(SqliteConnection connection)
+    {
+        var columns = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM pragma_table_info('kv')";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+        if (columns.Count == 0)
+        {
+            long tables = (long)(Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table'") ?? 0L);
+            if (tables > 0) throw new StoreFileCorruptException("a database that is not a store");
+            return;
+        }
+        if (!columns.Contains("key") || !columns.Contains("type") || !columns.Contains("value"))
+            throw new StoreFileCorruptException($"a table kv with columns {string.Join(", ", columns)}");
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)
