@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Zelvor.Platform.Navigation;
+
+/// <summary>
+/// Bakes world-space triangles into a navigation mesh: a height field, walkable cells with head room and
+/// step limits, shrunk by the agent radius, covered with convex rectangles linked to their neighbours.
+/// </summary>
+internal static class NavMeshBaker
+{
+    /// <summary>Bakes; returns null (with the reason in the report) when there is nothing to bake or the settings are bad.</summary>
+    public static NavMeshData? Bake(NavBakeGeometry geometry, NavBakeSettings settings, out NavBakeReport report)
+    {
+        var clock = Stopwatch.StartNew();
+        string? bad = settings.Validate();
+        if (bad != null)
+        {
+            report = new NavBakeReport { error = bad };
+            return null;
+        }
+        var verts = geometry.Vertices;
+        if (geometry.triangleCount == 0)
+        {
+            report = new NavBakeReport { error = "no geometry to bake" };
+            return null;
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in verts)
+        {
+            if (!float.IsFinite(v.X + v.Y + v.Z)) continue;
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        float cs = settings.cellSize;
+        int width = (int)MathF.Ceiling((max.X - min.X) / cs) + 1;
+        int depth = (int)MathF.Ceiling((max.Z - min.Z) / cs) + 1;
+        if ((long)width * depth > 64L * 1024 * 1024)
+        {
+            report = new NavBakeReport { error = $"the grid of {width} x {depth} cells is too large; use a larger cell size" };
+            return null;
+        }
+
+        var field = new NavHeightField(min.X, min.Z, width, depth, cs);
+        float cosSlope = MathF.Cos(settings.maxSlope * MathF.PI / 180f);
+        for (int t = 0; t < geometry.triangleCount; t++)
+        {
+            Vector3 a = verts[3 * t], b = verts[3 * t + 1], c = verts[3 * t + 2];
+            if (!float.IsFinite(a.X + a.Y + a.Z + b.X + b.Y + b.Z + c.X + c.Y + c.Z)) continue;
+            var n = Vector3.Cross(b - a, c - a);
+            float len = n.Length();
+            if (len < 1e-12f) continue;
+            byte area = geometry.Areas[t];
+            // Winding is not trusted: a face counts as ground when it is flat enough either way up.
+            bool flat = MathF.Abs(n.Y) / len >= cosSlope - 1e-6f;
+            if (!flat || area == NavAreas.NotWalkable) area = NavHeightField.Blocked;
+            field.AddTriangle(a, b, c, area);
+        }
+
+        var graph = new NavCellGraph(field, settings);
+        int kept = 0;
+        foreach (bool alive in graph.Alive) if (alive) kept++;
+        var mesh = new NavRectangleBuilder(graph, settings.maxPolygonCells).Build();
+        clock.Stop();
+        report = new NavBakeReport
+        {
+            triangles = geometry.triangleCount,
+            walkableCells = graph.CellCount,
+            keptCells = kept,
+            polygons = mesh.polygonCount,
+            milliseconds = clock.Elapsed.TotalMilliseconds,
+        };
+        return mesh;
+    }
+}
