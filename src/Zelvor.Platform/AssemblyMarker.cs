@@ -1,1 +1,0 @@
-namespace Zelvor.Platform; internal static class AssemblyMarker { }

@@ -1,0 +1,132 @@
+namespace Zelvor.Platform;
+
+/// <summary>
+/// Deferred and delayed destruction. Requests take effect at the end of the frame once their scaled
+/// delay has passed; a repeated request keeps the earliest time. Children go with their parent.
+/// </summary>
+internal sealed class Destroyer
+{
+    private readonly Engine engine;
+    private readonly Dictionary<EngineObject, double> due = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineObject> ready = new();
+    private readonly List<SceneObject> tree = new();
+
+    public Destroyer(Engine engine) => this.engine = engine;
+
+    public int PendingCount => due.Count;
+
+    public void Request(EngineObject obj, float delay)
+    {
+        if (obj is Transform t)
+        {
+            engine.Log.Error($"Destroying the transform of '{t.name}' is not allowed; destroy its object instead");
+            return;
+        }
+        double at = engine.time + Math.Max(0f, delay);
+        if (due.TryGetValue(obj, out var existing) && existing <= at) return;
+        due[obj] = at;
+    }
+
+    /// <summary>Destroys every object whose time has come; destruction requested meanwhile is handled in the same pass.</summary>
+    public void ProcessDue()
+    {
+        while (due.Count > 0)
+        {
+            ready.Clear();
+            foreach (var kv in due)
+                if (kv.Value <= engine.time + 1e-9) ready.Add(kv.Key);
+            if (ready.Count == 0) return;
+            for (int i = 0; i < ready.Count; i++) due.Remove(ready[i]);
+            for (int i = 0; i < ready.Count; i++) DestroyNow(ready[i]);
+        }
+    }
+
+    public void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        due.Remove(obj);
+        switch (obj)
+        {
+            case Transform t:
+                engine.Log.Error($"Destroying the transform of '{t.name}' is not allowed; destroy its object instead");
+                return;
+            case Component c:
+                DestroyComponent(c);
+                return;
+            case SceneObject so:
+                DestroyTree(so);
+                return;
+            default:
+                obj.destroyed = true;
+                return;
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        var owner = c.owner;
+        if (c is Behaviour b)
+        {
+            if (b.running) b.Disable(engine);
+            if (b.awakened && b.Has(HookMask.OnDestroy)) b.Guard(engine, "OnDestroy", HookMask.OnDestroy);
+            engine.Routines.StopAll(b);
+            engine.Invokes.Cancel(b, null);
+        }
+        else if (owner is not null && owner.activeCached && c.awakened)
+        {
+            c.OnEngineDisable();
+        }
+        c.OnEngineDestroy();
+        c.destroyed = true;
+        owner?.RemoveComponent(c);
+    }
+
+    private void DestroyTree(SceneObject root)
+    {
+        tree.Clear();
+        Collect(root);
+        // Disable everything first, then run OnDestroy, so no OnDestroy sees a half-enabled tree.
+        for (int i = 0; i < tree.Count; i++)
+        {
+            var so = tree[i];
+            if (!so.activeCached) continue;
+            var comps = so.components;
+            for (int j = 0; j < comps.Count; j++) comps[j].OnObjectDeactivated(engine);
+            so.activeCached = false;
+        }
+        for (int i = 0; i < tree.Count; i++)
+        {
+            var comps = tree[i].components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (c is Behaviour b)
+                {
+                    if (b.awakened && b.Has(HookMask.OnDestroy)) b.Guard(engine, "OnDestroy", HookMask.OnDestroy);
+                    engine.Routines.StopAll(b);
+                    engine.Invokes.Cancel(b, null);
+                }
+                c.OnEngineDestroy();
+            }
+        }
+        var parent = root.transform.parent;
+        if (parent is not null) parent.children.Remove(root.transform);
+        else root.owningScene?.roots.Remove(root);
+        for (int i = 0; i < tree.Count; i++)
+        {
+            var so = tree[i];
+            for (int j = 0; j < so.components.Count; j++) so.components[j].destroyed = true;
+            so.destroyed = true;
+            engine.Registry.OnDestroyed(so);
+            due.Remove(so);
+        }
+        tree.Clear();
+    }
+
+    private void Collect(SceneObject so)
+    {
+        tree.Add(so);
+        var kids = so.transform.children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i].sceneObject);
+    }
+}

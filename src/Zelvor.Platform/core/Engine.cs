@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using Zelvor.Platform.Animation;
+using Zelvor.Platform.Audio;
+using Zelvor.Platform.Navigation;
+using Zelvor.Platform.Physics;
+using Zelvor.Platform.Rendering;
+using Zelvor.Platform.UI;
+
+namespace Zelvor.Platform;
+
+/// <summary>
+/// One running game: scenes, clocks, input, physics, navigation, animation, media, store, log and
+/// random stream. Tests create one, build a scene and step it; two engines never share state.
+/// The engine created (or made current) last on a thread backs the static facades.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? current;
+
+    /// <summary>The engine the static facades use on this thread.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is current on this thread; create one first");
+
+    internal static Engine? CurrentOrNull => current;
+
+    // Clocks, in double so long runs do not drift; the facades hand out floats.
+    internal double time, unscaledTime, fixedTime, sceneLoadTime;
+    internal float deltaTime, frameStep, fixedStep, timeScale = 1f, maximumDeltaTime = 1f / 3f;
+    internal int frameCount;
+    internal bool inFixedStep;
+    private double physicsAccumulator;
+    private readonly Stopwatch wallClock = Stopwatch.StartNew();
+    private readonly bool useWallClock;
+
+    /// <summary>Creates an engine and makes it current on this thread.</summary>
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        frameStep = options.FrameStep;
+        fixedStep = options.FixedStep;
+        useWallClock = options.UseWallClock;
+        current = this;
+        Log = new EngineLog(this);
+        Rand = new RandomSource(options.Seed);
+        Hooks = new HookTable();
+        Registry = new ObjectRegistry();
+        Frame = new FrameLoop(this);
+        Destroyer = new Destroyer(this);
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Messages = new MessageDispatcher(this);
+        Cloner = new Cloner(this);
+        Services = new ServiceHub(this, options);
+        Storage = options.StorePath is null ? KeyValueStore.InMemory() : KeyValueStore.OpenFile(options.StorePath, Log);
+        Scenes = new SceneCatalogue(this);
+        Input = new InputSystem(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this);
+        Rendering = new RenderingSystem(this);
+        UI = new UISystem(this);
+        Gui = new GuiSystem(this);
+    }
+
+    /// <summary>Makes this engine the one the static facades use on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The log.</summary>
+    public EngineLog Log { get; }
+    /// <summary>The seeded random stream.</summary>
+    public RandomSource Rand { get; }
+    /// <summary>Input: axes, buttons, keys, touches, the virtual layer and scripted input.</summary>
+    public InputSystem Input { get; }
+    /// <summary>The persistent key-value store.</summary>
+    public KeyValueStore Storage { get; private set; }
+    /// <summary>The scene catalogue and loading.</summary>
+    public SceneCatalogue Scenes { get; }
+    /// <summary>The physics world.</summary>
+    public PhysicsWorld Physics { get; }
+    /// <summary>Navigation meshes and agents.</summary>
+    public NavigationSystem Navigation { get; }
+    /// <summary>Animators and clip players.</summary>
+    public AnimationSystem Animation { get; }
+    /// <summary>Audio sources, listener and the playback record.</summary>
+    public AudioSystem Audio { get; }
+    /// <summary>Cameras and renderers.</summary>
+    public RenderingSystem Rendering { get; }
+    /// <summary>Interface widgets and pointer routing.</summary>
+    public UISystem UI { get; }
+    /// <summary>The immediate-mode interface.</summary>
+    public GuiSystem Gui { get; }
+    /// <summary>Application, cursor, screen and platform services.</summary>
+    public ServiceHub Services { get; }
+
+    internal HookTable Hooks { get; }
+    internal ObjectRegistry Registry { get; }
+    internal FrameLoop Frame { get; }
+    internal Destroyer Destroyer { get; }
+    internal RoutineScheduler Routines { get; }
+    internal InvokeScheduler Invokes { get; }
+    internal MessageDispatcher Messages { get; }
+    internal Cloner Cloner { get; }
+
+    /// <summary>Wall length of one frame in seconds.</summary>
+    public float FrameStep { get => frameStep; set => frameStep = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value)); }
+
+    /// <summary>Length of one physics step in seconds.</summary>
+    public float FixedStep { get => fixedStep; set => fixedStep = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value)); }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FrameCount => frameCount;
+
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public double GameTime => time;
+
+    /// <summary>Physics steps taken in the last frame.</summary>
+    public int PhysicsStepsLastFrame { get; private set; }
+
+    /// <summary>When true, the gizmo pass runs each frame.</summary>
+    public bool DrawGizmos { get; set; }
+
+    /// <summary>True once the application asked to quit; the run loops stop.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    internal double RealTime => useWallClock ? wallClock.Elapsed.TotalSeconds : unscaledTime;
+
+    internal float fixedStepScaled => fixedStep;
+
+    internal Scene? ActiveSceneForCreation => Scenes.SceneForCreation;
+
+    /// <summary>Replaces the persistent store (the runner opens the player's file after start-up).</summary>
+    public void UseStore(KeyValueStore store)
+    {
+        if (!ReferenceEquals(Storage, store)) Storage.Dispose();
+        Storage = store;
+    }
+
+    /// <summary>Runs one frame in the engine's fixed order.</summary>
+    public void Step()
+    {
+        current = this;
+        frameCount++;
+        deltaTime = frameStep * timeScale;
+        unscaledTime += frameStep;
+        time += deltaTime;
+
+        // 1. input edges (scripted input first)
+        Input.BeginFrame();
+
+        // 2. pending Starts
+        Frame.RunStarts();
+
+        // 3. physics steps from scaled time
+        physicsAccumulator += Math.Min(deltaTime, maximumDeltaTime);
+        int steps = 0;
+        while (physicsAccumulator + 1e-7 >= fixedStep)
+        {
+            physicsAccumulator -= fixedStep;
+            fixedTime += fixedStep;
+            inFixedStep = true;
+            Frame.RunFixedUpdate();
+            Physics.Step(fixedStep);
+            inFixedStep = false;
+            Routines.AfterPhysicsStep();
+            steps++;
+        }
+        if (physicsAccumulator < 0) physicsAccumulator = 0;
+        PhysicsStepsLastFrame = steps;
+
+        // 4. Update, routines, delayed calls, then navigation agents
+        Frame.RunUpdate();
+        Routines.AfterUpdate();
+        Invokes.RunDue();
+        Navigation.Update(deltaTime);
+
+        // 5. animation
+        Animation.Update(deltaTime);
+
+        // 6. LateUpdate
+        Frame.RunLateUpdate();
+
+        // 7. cameras, audio, widgets, immediate-mode interface, gizmos
+        Rendering.Update(deltaTime);
+        Audio.Update(deltaTime);
+        UI.Update(deltaTime);
+        Gui.BeginFrame();
+        Frame.RunGui();
+        Gui.EndFrame();
+        if (DrawGizmos) Frame.RunGizmos();
+
+        // 8. deferred destruction, end-of-frame routines, a requested scene load
+        Destroyer.ProcessDue();
+        Routines.EndOfFrame();
+        Scenes.ProcessRequests();
+        Registry.Compact();
+    }
+
+    /// <summary>Runs frames until the count is reached or the application quits.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Step();
+    }
+
+    /// <summary>Runs frames covering the given wall seconds (or until the application quits).</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / frameStep - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds or the frame budget is spent; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !QuitRequested; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    internal void OnSceneLoaded() => sceneLoadTime = time;
+
+    /// <summary>Closes the store and releases the engine.</summary>
+    public void Dispose()
+    {
+        Storage.Dispose();
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}

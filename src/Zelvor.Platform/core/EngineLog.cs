@@ -1,0 +1,81 @@
+namespace Zelvor.Platform;
+
+/// <summary>The engine's log: keeps the lines it was given (for tests and the runner) and passes them to sinks.</summary>
+public sealed class EngineLog
+{
+    // Long headless runs must not grow without bound; the oldest lines go first.
+    private const int MaxKeptLines = 100_000;
+
+    private readonly Engine? engine;
+    private readonly List<LogLine> lines = new();
+    private readonly List<ILogSink> sinks = new();
+
+    internal EngineLog(Engine? engine) => this.engine = engine;
+
+    /// <summary>Lines written so far (at most the last 100,000).</summary>
+    public IReadOnlyList<LogLine> Lines => lines;
+
+    /// <summary>Number of warnings written since the engine started.</summary>
+    public int WarningCount { get; private set; }
+
+    /// <summary>Number of errors written since the engine started.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Adds a receiver of every later line.</summary>
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    /// <summary>Removes a receiver added before.</summary>
+    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    /// <summary>Writes an information line.</summary>
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes an error line for an exception, with its type and message.</summary>
+    public void Exception(Exception ex, string context) =>
+        Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}");
+
+    /// <summary>Writes a line at a level.</summary>
+    public void Write(LogLevel level, string message)
+    {
+        var line = new LogLine(level, message, engine?.frameCount ?? 0, engine is null ? 0f : (float)engine.time);
+        if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 10);
+        lines.Add(line);
+        if (level == LogLevel.Warning) WarningCount++;
+        else if (level == LogLevel.Error) ErrorCount++;
+        for (int i = 0; i < sinks.Count; i++) sinks[i].Write(line);
+    }
+
+    /// <summary>True when a kept line contains the text (ordinal).</summary>
+    public bool Contains(string text)
+    {
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].Message.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>True when a kept line at the level contains the text (ordinal).</summary>
+    public bool Contains(LogLevel level, string text)
+    {
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].Level == level && lines[i].Message.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Number of kept lines that contain the text.</summary>
+    public int Count(string text)
+    {
+        int n = 0;
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].Message.Contains(text, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>Forgets the kept lines (sinks have already seen them).</summary>
+    public void Clear() => lines.Clear();
+}

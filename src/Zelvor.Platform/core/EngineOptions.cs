@@ -1,0 +1,26 @@
+namespace Zelvor.Platform;
+
+/// <summary>How an engine is set up: frame and physics steps, seed, store, screen.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Wall length of one frame in seconds (default 1/60).</summary>
+    public float FrameStep { get; init; } = 1f / 60f;
+
+    /// <summary>Length of one physics step in seconds (default 0.02).</summary>
+    public float FixedStep { get; init; } = 0.02f;
+
+    /// <summary>Seed of the engine's random stream.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Path of the persistent store's file; null keeps the store in memory.</summary>
+    public string? StorePath { get; init; }
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 1280;
+
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>When true, real-time clocks follow the wall clock instead of simulated time.</summary>
+    public bool UseWallClock { get; init; }
+}

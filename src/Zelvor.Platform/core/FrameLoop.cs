@@ -1,0 +1,72 @@
+namespace Zelvor.Platform;
+
+/// <summary>The per-hook lists of running behaviours and the queue of pending Starts.</summary>
+internal sealed class FrameLoop
+{
+    private const int UpdateSlot = 0, FixedSlot = 1, LateSlot = 2, GuiSlot = 3, GizmoSlot = 4;
+
+    private readonly Engine engine;
+    private readonly HookList update = new(UpdateSlot);
+    private readonly HookList fixedUpdate = new(FixedSlot);
+    private readonly HookList late = new(LateSlot);
+    private readonly HookList gui = new(GuiSlot);
+    private readonly HookList gizmos = new(GizmoSlot);
+    private List<Behaviour> pendingStart = new();
+    private List<Behaviour> startingNow = new();
+
+    public FrameLoop(Engine engine) => this.engine = engine;
+
+    public void Register(Behaviour b)
+    {
+        if (b.Has(HookMask.Update)) update.Add(b);
+        if (b.Has(HookMask.FixedUpdate)) fixedUpdate.Add(b);
+        if (b.Has(HookMask.LateUpdate)) late.Add(b);
+        if (b.Has(HookMask.OnGui)) gui.Add(b);
+        if (b.Has(HookMask.OnDrawGizmos)) gizmos.Add(b);
+    }
+
+    public void Unregister(Behaviour b)
+    {
+        update.Remove(b);
+        fixedUpdate.Remove(b);
+        late.Remove(b);
+        gui.Remove(b);
+        gizmos.Remove(b);
+    }
+
+    public void QueueStart(Behaviour b) => pendingStart.Add(b);
+
+    /// <summary>Runs Start for the behaviours queued before this pass began; ones queued during it wait a frame.</summary>
+    public void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        (pendingStart, startingNow) = (startingNow, pendingStart);
+        for (int i = 0; i < startingNow.Count; i++)
+        {
+            var b = startingNow[i];
+            b.startQueued = false;
+            if (b.destroyed || b.started || !b.isActiveAndEnabled) continue;
+            b.started = true;
+            if (b.Has(HookMask.Start)) b.Guard(engine, "Start", HookMask.Start);
+        }
+        startingNow.Clear();
+    }
+
+    public void RunFixedUpdate() => Run(fixedUpdate, HookMask.FixedUpdate, "FixedUpdate");
+    public void RunUpdate() => Run(update, HookMask.Update, "Update");
+    public void RunLateUpdate() => Run(late, HookMask.LateUpdate, "LateUpdate");
+    public void RunGui() => Run(gui, HookMask.OnGui, "OnGui");
+    public void RunGizmos() => Run(gizmos, HookMask.OnDrawGizmos, "OnDrawGizmos");
+
+    private void Run(HookList list, HookMask hook, string hookName)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.started || !b.running) continue;
+            b.Guard(engine, hookName, hook);
+        }
+        list.Compact();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Zelvor.Platform;
+
+/// <summary>The current engine's log, as game code writes to it.</summary>
+public static class Log
+{
+    /// <summary>Writes an information line.</summary>
+    public static void Info(string message) => Engine.Current.Log.Info(message);
+
+    /// <summary>Writes a warning line.</summary>
+    public static void Warning(string message) => Engine.Current.Log.Warning(message);
+
+    /// <summary>Writes an error line.</summary>
+    public static void Error(string message) => Engine.Current.Log.Error(message);
+}

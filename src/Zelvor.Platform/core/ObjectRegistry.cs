@@ -1,0 +1,141 @@
+namespace Zelvor.Platform;
+
+/// <summary>Every live scene object in creation order, for the searches by type, tag and name.</summary>
+internal sealed class ObjectRegistry
+{
+    private readonly List<SceneObject?> objects = new();
+    private int holes;
+
+    public void OnCreated(SceneObject o)
+    {
+        if (o.owningScene is null) return;
+        o.registryIndex = objects.Count;
+        objects.Add(o);
+    }
+
+    public void OnClonedIntoScene(SceneObject o)
+    {
+        if (o.registryIndex >= 0) return;
+        o.registryIndex = objects.Count;
+        objects.Add(o);
+    }
+
+    public void OnDestroyed(SceneObject o)
+    {
+        if (o.registryIndex < 0) return;
+        objects[o.registryIndex] = null;
+        o.registryIndex = -1;
+        holes++;
+    }
+
+    /// <summary>Closes the holes left by destroyed objects (between frames).</summary>
+    public void Compact()
+    {
+        if (holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < objects.Count; r++)
+        {
+            var o = objects[r];
+            if (o is null) continue;
+            objects[w] = o;
+            o.registryIndex = w;
+            w++;
+        }
+        objects.RemoveRange(w, objects.Count - w);
+        holes = 0;
+    }
+
+    private static bool Visible(SceneObject o, bool includeInactive) =>
+        !o.destroyed && (o.activeCached || (includeInactive && o.owningScene is not null));
+
+    public T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is null || !Visible(o, includeInactive)) continue;
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public T[] FindAll<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is null || !Visible(o, includeInactive)) continue;
+            var comps = o.components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is T t && !comps[j].destroyed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is not null && o.activeCached && !o.destroyed && o.CompareTag(tag)) return o;
+        }
+        return null;
+    }
+
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        FindAllWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is not null && o.activeCached && !o.destroyed && o.CompareTag(tag)) results.Add(o);
+        }
+    }
+
+    public int CountWithTag(string tag)
+    {
+        int n = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is not null && o.activeCached && !o.destroyed && o.CompareTag(tag)) n++;
+        }
+        return n;
+    }
+
+    public SceneObject? FindByNameOrPath(string nameOrPath)
+    {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
+        if (!nameOrPath.Contains('/'))
+        {
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var o = objects[i];
+                if (o is not null && o.activeCached && !o.destroyed && o.name == nameOrPath) return o;
+            }
+            return null;
+        }
+        // A path: the first part names a root ("/a/b" insists on it), the rest descends by child names.
+        var path = nameOrPath.TrimStart('/');
+        int slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is null || !o.activeCached || o.destroyed || o.transform.parent is not null || o.name != rootName) continue;
+            if (slash < 0) return o;
+            var t = o.transform.Find(path[(slash + 1)..]);
+            if (t is not null && t.sceneObject.activeCached) return t.sceneObject;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,311 @@
+namespace Zelvor.Platform;
+
+/// <summary>
+/// An object in a scene (or in a template): a name, tag, layer, activation and a list of components,
+/// the first of which is always its <see cref="Transform"/>.
+/// </summary>
+public sealed partial class SceneObject : EngineObject
+{
+    internal readonly List<Component> components = new(4);
+    [NotCloned] internal Scene? owningScene;
+    [NotCloned] internal bool activeCached;
+    [NotCloned] internal int registryIndex = -1;
+    private bool activeSelfFlag = true;
+    private int layerValue;
+
+    /// <summary>Creates an object at the root of the active scene (or of the scene being built).</summary>
+    public SceneObject(string name) : this(name, Engine.Current.ActiveSceneForCreation) { }
+
+    /// <summary>Creates an object under a parent (inside the parent's scene or template).</summary>
+    public SceneObject(string name, Transform? parent) : this(name, parent is null ? Engine.Current.ActiveSceneForCreation : parent.sceneObject.owningScene)
+    {
+        if (parent is not null) transform.SetParent(parent, false);
+    }
+
+    internal SceneObject(string name, Scene? scene, bool forClone = false)
+    {
+        this.name = name;
+        transform = new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        if (forClone) return;
+        owningScene = scene;
+        Engine.CurrentOrNull?.Registry.OnCreated(this);
+        if (scene is not null)
+        {
+            scene.roots.Add(this);
+            RefreshActive();
+        }
+    }
+
+    /// <summary>Creates a template root: an inactive tree outside every scene whose components can be read and cloned.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, (Scene?)null);
+
+    /// <summary>The object's transform.</summary>
+    public Transform transform { get; }
+
+    /// <summary>The object's tag ("Untagged" by default).</summary>
+    public string tag { get; set; } = "Untagged";
+
+    /// <summary>The object's physics layer, 0 to 31.</summary>
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} of '{name}' is outside 0-31");
+            layerValue = value;
+        }
+    }
+
+    /// <summary>The scene the object lives in; null for a template.</summary>
+    public Scene? scene => owningScene;
+
+    /// <summary>True for objects of a template tree (outside every scene).</summary>
+    public bool isTemplate => owningScene is null;
+
+    /// <summary>The object's own activation flag.</summary>
+    public bool activeSelf => activeSelfFlag;
+
+    /// <summary>True when the object and all its ancestors are active and it lives in a loaded scene.</summary>
+    public bool activeInHierarchy => activeCached && !destroyed;
+
+    /// <summary>Whether this object is the scene object itself: convenience for code written against components.</summary>
+    public SceneObject sceneObject => this;
+
+    /// <summary>True when the tag equals the given one.</summary>
+    public bool CompareTag(string t) => string.Equals(tag, t, StringComparison.Ordinal);
+
+    /// <summary>Activates or deactivates the object; OnEnable/OnDisable run on its tree as its activity changes.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelfFlag == value) return;
+        activeSelfFlag = value;
+        RefreshActive();
+    }
+
+    internal void SetActiveSelfForClone(bool value) => activeSelfFlag = value;
+
+    internal bool ParentChainActive()
+    {
+        var p = transform.parent;
+        return p is null ? owningScene is not null && owningScene.isLoaded : p.sceneObject.activeCached;
+    }
+
+    // Templates count as active for reads so that content can inspect them like any tree.
+    internal bool ActiveForSearch
+    {
+        get
+        {
+            if (destroyed) return false;
+            if (owningScene is not null) return activeCached;
+            for (var t = transform; t is not null; t = t.parent)
+                if (!t.sceneObject.activeSelfFlag) return false;
+            return true;
+        }
+    }
+
+    internal void RefreshActive()
+    {
+        bool now = !destroyed && activeSelfFlag && ParentChainActive();
+        // Children follow only their parent's state, so an unchanged parent leaves them as they are.
+        if (now == activeCached) return;
+        activeCached = now;
+        var engine = Engine.CurrentOrNull;
+        if (now)
+        {
+            for (int i = 0; i < components.Count; i++) components[i].OnObjectActivated(engine);
+        }
+        else
+        {
+            for (int i = 0; i < components.Count; i++) components[i].OnObjectDeactivated(engine);
+        }
+        var kids = transform.children;
+        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.RefreshActive();
+    }
+
+    internal void MoveToPersistentScene()
+    {
+        var engine = Engine.Current;
+        var target = engine.Scenes.PersistentScene;
+        if (owningScene == target || owningScene is null) return;
+        owningScene.roots.Remove(this);
+        target.roots.Add(this);
+        SetSceneRecursive(target);
+    }
+
+    internal void SetSceneRecursive(Scene? s)
+    {
+        owningScene = s;
+        var kids = transform.children;
+        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.SetSceneRecursive(s);
+    }
+
+    /// <summary>Adds a component; Awake and OnEnable run at once when the object is active.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
+
+    /// <summary>Adds a component, letting the caller set its fields before its Awake runs.</summary>
+    public T AddComponent<T>(Action<T>? configure) where T : Component, new()
+    {
+        var c = new T();
+        AttachNew(c);
+        configure?.Invoke(c);
+        c.Initialise(Engine.CurrentOrNull);
+        return c;
+    }
+
+    /// <summary>Adds a component of a run-time type.</summary>
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+            throw new ArgumentException($"Cannot add {type.Name} to '{name}'");
+        var c = (Component)Activator.CreateInstance(type, true)!;
+        AttachNew(c);
+        c.Initialise(Engine.CurrentOrNull);
+        return c;
+    }
+
+    private void AttachNew(Component c)
+    {
+        if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'");
+        c.Attach(this);
+        components.Add(c);
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    /// <summary>The first component of a type on this object, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) return t;
+        return null;
+    }
+
+    /// <summary>The first component of a run-time type on this object, or null.</summary>
+    public Component? GetComponent(Type type)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (type.IsInstanceOfType(components[i]) && !components[i].destroyed) return components[i];
+        return null;
+    }
+
+    /// <summary>Finds the first component of a type on this object.</summary>
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Every component of a type on this object, in order.</summary>
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    /// <summary>Fills a list with the components of a type on this object (the list is cleared first).</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) results.Add(t);
+    }
+
+    /// <summary>The first component of a type on this object or its descendants (depth first, active ones unless asked).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveForSearch) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        var kids = transform.children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var found = kids[i].sceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of a type on this object and its descendants, depth first.</summary>
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(includeInactive, list);
+        return list.ToArray();
+    }
+
+    /// <summary>Fills a list with the components of a type on this object and its descendants (the list is cleared first).</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(includeInactive, results);
+    }
+
+    private void CollectInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        if (!includeInactive && !ActiveForSearch) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) results.Add(t);
+        var kids = transform.children;
+        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.CollectInChildren(includeInactive, results);
+    }
+
+    /// <summary>The first component of a type on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var so = t.sceneObject;
+            if (!includeInactive && !so.ActiveForSearch) continue;
+            var c = so.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of a type on this object and its ancestors, nearest first.</summary>
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var so = t.sceneObject;
+            if (!includeInactive && !so.ActiveForSearch) continue;
+            for (int i = 0; i < so.components.Count; i++)
+                if (so.components[i] is T c && !so.components[i].destroyed) list.Add(c);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>Calls the method of that name on every component of this object.</summary>
+    public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Self);
+
+    /// <summary>Calls the method of that name on this object and every ancestor.</summary>
+    public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Upwards);
+
+    /// <summary>Calls the method of that name on this object and every active descendant.</summary>
+    public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Downwards);
+
+    /// <summary>Calls a method by name with no argument, choosing whether a receiver is required.</summary>
+    public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
+
+    /// <summary>An active object by name, or by path from a root ("a/b"; a leading "/" means a root).</summary>
+    public static SceneObject? Find(string nameOrPath) => Engine.Current.Registry.FindByNameOrPath(nameOrPath);
+
+    /// <summary>The first active object with the tag, in creation order.</summary>
+    public static SceneObject? FindWithTag(string tag) => Engine.Current.Registry.FindWithTag(tag);
+
+    /// <summary>Every active object with the tag, in creation order.</summary>
+    public static SceneObject[] FindGameObjectsWithTag(string tag) => Engine.Current.Registry.FindAllWithTag(tag);
+
+    /// <summary>Fills a list with every active object with the tag (no allocation when the list has room).</summary>
+    public static void FindGameObjectsWithTag(string tag, List<SceneObject> results) => Engine.Current.Registry.FindAllWithTag(tag, results);
+
+    /// <summary>Counts the active objects with the tag.</summary>
+    public static int CountWithTag(string tag) => Engine.Current.Registry.CountWithTag(tag);
+}

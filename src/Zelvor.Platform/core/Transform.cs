@@ -1,0 +1,398 @@
+using System.Numerics;
+
+namespace Zelvor.Platform;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent, with cached world values.
+/// Every object has exactly one, created with it.
+/// </summary>
+public sealed class Transform : Component
+{
+    internal readonly List<Transform> children = new();
+    private Transform? parentTransform;
+    private Vector3 localPos;
+    private Quaternion localRot = Quaternion.Identity;
+    private Vector3 localScl = Vector3.One;
+
+    // World cache: rebuilt lazily after a change of this transform or an ancestor.
+    [NotCloned] private bool dirty = true;
+    [NotCloned] private Vector3 worldPos;
+    [NotCloned] private Quaternion worldRot = Quaternion.Identity;
+    [NotCloned] private Vector3 worldScale = Vector3.One;
+    [NotCloned] private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    [NotCloned] private bool inverseValid;
+    [NotCloned] private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+
+    /// <summary>Increases whenever the world pose of this transform (or of an ancestor) changes.</summary>
+    [NotCloned] internal int version;
+
+    /// <summary>Set whenever the transform changes; game code may clear it.</summary>
+    public bool hasChanged { get; set; }
+
+    /// <summary>The parent transform; null at a root. Setting it keeps the world pose.</summary>
+    public Transform? parent
+    {
+        get => parentTransform;
+        set => SetParent(value, true);
+    }
+
+    /// <summary>The topmost ancestor (itself at a root).</summary>
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentTransform is not null) t = t.parentTransform;
+            return t;
+        }
+    }
+
+    /// <summary>Number of direct children.</summary>
+    public int childCount => children.Count;
+
+    /// <summary>The direct child at an index, in sibling order.</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set { localPos = value; Changed(); }
+    }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set { localRot = Quaternion.Normalize(value); Changed(); }
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 localScale
+    {
+        get => localScl;
+        set { localScl = value; Changed(); }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 position
+    {
+        get { EnsureWorld(); return worldPos; }
+        set
+        {
+            localPos = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+            Changed();
+        }
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion rotation
+    {
+        get { EnsureWorld(); return worldRot; }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            localRot = parentTransform is null ? q : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * q);
+            Changed();
+        }
+    }
+
+    /// <summary>World scale (approximate under rotated non-uniform parents).</summary>
+    public Vector3 lossyScale { get { EnsureWorld(); return worldScale; } }
+
+    /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 eulerAngles
+    {
+        get => rotation.EulerAngles;
+        set => rotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 localEulerAngles
+    {
+        get => localRot.EulerAngles;
+        set => localRotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>The world direction of local +z.</summary>
+    public Vector3 forward
+    {
+        get => rotation * Vector3.UnitZ;
+        set => rotation = Quaternion.LookRotation(value, Vector3.UnitY);
+    }
+
+    /// <summary>The world direction of local +x.</summary>
+    public Vector3 right
+    {
+        get => rotation * Vector3.UnitX;
+        set => rotation = Quaternion.FromToRotation(Vector3.UnitX, value);
+    }
+
+    /// <summary>The world direction of local +y.</summary>
+    public Vector3 up
+    {
+        get => rotation * Vector3.UnitY;
+        set => rotation = Quaternion.FromToRotation(Vector3.UnitY, value);
+    }
+
+    /// <summary>Local-to-world matrix (row vectors: p' = p * M).</summary>
+    public Matrix4x4 localToWorldMatrix { get { EnsureWorld(); return localToWorld; } }
+
+    /// <summary>World-to-local matrix.</summary>
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            EnsureWorld();
+            if (!inverseValid)
+            {
+                Matrix4x4.Invert(localToWorld, out worldToLocal);
+                inverseValid = true;
+            }
+            return worldToLocal;
+        }
+    }
+
+    /// <summary>Sets world position and rotation in one change.</summary>
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        localPos = parentTransform is null ? worldPosition : parentTransform.InverseTransformPoint(worldPosition);
+        var q = Quaternion.Normalize(worldRotation);
+        localRot = parentTransform is null ? q : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * q);
+        Changed();
+    }
+
+    /// <summary>Sets local position and rotation in one change.</summary>
+    public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        localPos = pos;
+        localRot = Quaternion.Normalize(rot);
+        Changed();
+    }
+
+    /// <summary>Re-parents the transform; with worldPositionStays the world pose is kept, else the local one.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentTransform) return;
+        if (newParent is not null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'");
+        Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
+        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+
+        var so = sceneObject;
+        if (parentTransform is not null) parentTransform.children.Remove(this);
+        else so.owningScene?.roots.Remove(so);
+
+        parentTransform = newParent;
+        if (newParent is not null)
+        {
+            newParent.children.Add(this);
+            if (so.owningScene != newParent.sceneObject.owningScene) so.SetSceneRecursive(newParent.sceneObject.owningScene);
+        }
+        else
+        {
+            so.owningScene?.roots.Add(so);
+        }
+
+        if (worldPositionStays)
+        {
+            localPos = newParent is null ? wp : newParent.InverseTransformPoint(wp);
+            localRot = newParent is null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
+            if (newParent is null) localScl = ws;
+            else
+            {
+                var ps = newParent.lossyScale;
+                localScl = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            }
+        }
+        Changed();
+        so.RefreshActive();
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
+
+    /// <summary>True when this transform is the given one or one of its descendants.</summary>
+    public bool IsChildOf(Transform? other)
+    {
+        if (other is null) return false;
+        for (var t = this; t is not null; t = t.parentTransform)
+            if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    /// <summary>A descendant by name or by a path of names ("a/b"), or null.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        int start = 0;
+        while (start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
+            Transform? next = null;
+            for (int i = 0; i < t.children.Count; i++)
+                if (part.SequenceEqual(t.children[i].name)) { next = t.children[i]; break; }
+            if (next is null) return null;
+            t = next;
+            if (slash < 0) return t;
+            start = slash + 1;
+        }
+        return null;
+    }
+
+    /// <summary>Unparents every child, keeping their world poses.</summary>
+    public void DetachChildren()
+    {
+        while (children.Count > 0) children[^1].SetParent(null, true);
+    }
+
+    /// <summary>Position among the parent's children (or among the scene's roots).</summary>
+    public int GetSiblingIndex()
+    {
+        if (parentTransform is not null) return parentTransform.children.IndexOf(this);
+        return sceneObject.owningScene?.roots.IndexOf(sceneObject) ?? 0;
+    }
+
+    /// <summary>Moves the transform to a position among its siblings.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parentTransform is null)
+        {
+            var roots = sceneObject.owningScene?.roots;
+            if (roots is null) return;
+            roots.Remove(sceneObject);
+            roots.Insert(Math.Clamp(index, 0, roots.Count), sceneObject);
+            return;
+        }
+        var list = parentTransform.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    /// <summary>Moves the transform to the first sibling position.</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Moves the transform to the last sibling position.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A local point in world space (scale, rotation and position applied).</summary>
+    public Vector3 TransformPoint(Vector3 p) { EnsureWorld(); return Vector3.Transform(p, localToWorld); }
+
+    /// <summary>A local direction in world space (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 d) => rotation * d;
+
+    /// <summary>A local vector in world space (rotation and scale).</summary>
+    public Vector3 TransformVector(Vector3 v) { EnsureWorld(); return Vector3.TransformNormal(v, localToWorld); }
+
+    /// <summary>A world point in local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
+
+    /// <summary>A world direction in local space (rotation only).</summary>
+    public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(rotation) * d;
+
+    /// <summary>A world vector in local space (rotation and scale).</summary>
+    public Vector3 InverseTransformVector(Vector3 v) => Vector3.TransformNormal(v, worldToLocalMatrix);
+
+    /// <summary>Turns the forward axis toward a world point.</summary>
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    /// <summary>Turns the forward axis toward a world point, keeping up as close to the hint as possible.</summary>
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var dir = worldPoint - position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        rotation = Quaternion.LookRotation(dir, worldUp);
+    }
+
+    /// <summary>Turns the forward axis toward another transform.</summary>
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
+
+    /// <summary>Turns the forward axis toward another transform with an up hint.</summary>
+    public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.position, worldUp);
+
+    /// <summary>Rotates by Euler angles (degrees), in local space by default.</summary>
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var q = Quaternion.Euler(eulers);
+        if (relativeTo == Space.Self) localRotation = localRot * q;
+        else rotation = q * rotation;
+    }
+
+    /// <summary>Rotates by Euler angles (degrees).</summary>
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    /// <summary>Rotates about an axis by degrees.</summary>
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.Self) localRotation = localRot * Quaternion.AngleAxis(angle, axis);
+        else rotation = Quaternion.AngleAxis(angle, axis) * rotation;
+    }
+
+    /// <summary>Rotates about a world axis through a world point.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var q = Quaternion.AngleAxis(angle, axis);
+        var p = position;
+        SetPositionAndRotation(point + q * (p - point), q * rotation);
+    }
+
+    /// <summary>Moves by a delta, in local axes by default (rotation only, no scale).</summary>
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+    }
+
+    /// <summary>Moves by a delta expressed in another transform's axes (world when null).</summary>
+    public void Translate(Vector3 translation, Transform? relativeTo)
+    {
+        position += relativeTo is null ? translation : relativeTo.TransformDirection(translation);
+    }
+
+    /// <summary>Moves by a delta.</summary>
+    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+
+    internal void Changed()
+    {
+        version++;
+        hasChanged = true;
+        dirty = true;
+        inverseValid = false;
+        for (int i = 0; i < children.Count; i++) children[i].Changed();
+    }
+
+    private void EnsureWorld()
+    {
+        if (!dirty) return;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentTransform is null)
+        {
+            localToWorld = local;
+            worldPos = localPos;
+            worldRot = localRot;
+            worldScale = localScl;
+        }
+        else
+        {
+            var pm = parentTransform.localToWorldMatrix;
+            localToWorld = local * pm;
+            worldPos = Vector3.Transform(localPos, pm);
+            worldRot = Quaternion.Normalize(parentTransform.worldRot * localRot);
+            worldScale = parentTransform.worldScale * localScl;
+        }
+        dirty = false;
+    }
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        localPos = other.localPos;
+        localRot = other.localRot;
+        localScl = other.localScl;
+        Changed();
+    }
+
+    internal void AddChildForClone(Transform child)
+    {
+        child.parentTransform = this;
+        children.Add(child);
+    }
+}

@@ -1,0 +1,115 @@
+namespace Zelvor.Platform;
+
+/// <summary>
+/// A colour ramp over time [0, 1] from separate colour and alpha keys. A new gradient is opaque white.
+/// Evaluate does not allocate.
+/// </summary>
+public sealed class Gradient
+{
+    private GradientColorKey[] _colorKeys = [new(Color.white, 0f), new(Color.white, 1f)];
+    private GradientAlphaKey[] _alphaKeys = [new(1f, 0f), new(1f, 1f)];
+
+    /// <summary>How the ramp fills between keys.</summary>
+    public GradientMode mode { get; set; } = GradientMode.Blend;
+
+    /// <summary>A copy of the colour keys in time order; assigning replaces them (sorted, times clamped to [0, 1]).</summary>
+    public GradientColorKey[] colorKeys
+    {
+        get => (GradientColorKey[])_colorKeys.Clone();
+        set => _colorKeys = SortColors(value);
+    }
+
+    /// <summary>A copy of the alpha keys in time order; assigning replaces them (sorted, times clamped to [0, 1]).</summary>
+    public GradientAlphaKey[] alphaKeys
+    {
+        get => (GradientAlphaKey[])_alphaKeys.Clone();
+        set => _alphaKeys = SortAlphas(value);
+    }
+
+    /// <summary>Replaces both key sets.</summary>
+    public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
+    {
+        _colorKeys = SortColors(colorKeys);
+        _alphaKeys = SortAlphas(alphaKeys);
+    }
+
+    /// <summary>The colour at time (clamped to [0, 1]); with no colour keys the colour is white, with no alpha keys alpha is 1.</summary>
+    public Color Evaluate(float time)
+    {
+        time = Mathf.Clamp01(time);
+        Color c = EvaluateColor(time);
+        c.a = EvaluateAlpha(time);
+        return c;
+    }
+
+    private Color EvaluateColor(float time)
+    {
+        GradientColorKey[] k = _colorKeys;
+        if (k.Length == 0) return Color.white;
+        if (time <= k[0].time) return k[0].color;
+        for (int i = 1; i < k.Length; i++)
+        {
+            if (time > k[i].time) continue;
+            if (mode == GradientMode.Fixed) return k[i].color;
+            float t = Mathf.InverseLerp(k[i - 1].time, k[i].time, time);
+            return Color.LerpUnclamped(k[i - 1].color, k[i].color, t);
+        }
+        return k[^1].color;
+    }
+
+    private float EvaluateAlpha(float time)
+    {
+        GradientAlphaKey[] k = _alphaKeys;
+        if (k.Length == 0) return 1f;
+        if (time <= k[0].time) return k[0].alpha;
+        for (int i = 1; i < k.Length; i++)
+        {
+            if (time > k[i].time) continue;
+            if (mode == GradientMode.Fixed) return k[i].alpha;
+            float t = Mathf.InverseLerp(k[i - 1].time, k[i].time, time);
+            return Mathf.LerpUnclamped(k[i - 1].alpha, k[i].alpha, t);
+        }
+        return k[^1].alpha;
+    }
+
+    private static GradientColorKey[] SortColors(GradientColorKey[]? keys)
+    {
+        if (keys == null) return [];
+        var copy = (GradientColorKey[])keys.Clone();
+        for (int i = 0; i < copy.Length; i++) copy[i].time = Mathf.Clamp01(copy[i].time);
+        return StableByTime(copy);
+    }
+
+    private static GradientAlphaKey[] SortAlphas(GradientAlphaKey[]? keys)
+    {
+        if (keys == null) return [];
+        var copy = (GradientAlphaKey[])keys.Clone();
+        for (int i = 0; i < copy.Length; i++) copy[i].time = Mathf.Clamp01(copy[i].time);
+        return StableByTime(copy);
+    }
+
+    private static GradientColorKey[] StableByTime(GradientColorKey[] keys)
+    {
+        // Insertion sort: stable, so keys sharing a time keep their given order (a hard edge), and gradients hold a handful of keys.
+        for (int i = 1; i < keys.Length; i++)
+        {
+            GradientColorKey key = keys[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j].time > key.time) { keys[j + 1] = keys[j]; j--; }
+            keys[j + 1] = key;
+        }
+        return keys;
+    }
+
+    private static GradientAlphaKey[] StableByTime(GradientAlphaKey[] keys)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            GradientAlphaKey key = keys[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j].time > key.time) { keys[j + 1] = keys[j]; j--; }
+            keys[j + 1] = key;
+        }
+        return keys;
+    }
+}

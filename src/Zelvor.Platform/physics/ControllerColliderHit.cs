@@ -1,0 +1,6 @@
+namespace Zelvor.Platform.Physics;
+
+/// <summary>What a character controller's hit callback receives (the physics layer fills this in).</summary>
+public sealed class ControllerColliderHit
+{
+}
