@@ -36,6 +36,8 @@ public sealed class NavPath
 
     internal Vector3 Corner(int i) => _corners[i];
 
+    internal void SetCorner(int i, Vector3 p) => _corners[i] = p;
+
     internal void AddCorner(Vector3 p)
     {
         if (_count == _corners.Length) Array.Resize(ref _corners, _corners.Length * 2);
