@@ -7,6 +7,10 @@ public sealed class NavBakeGeometry
 {
     internal readonly List<Vector3> Vertices = new();
     internal readonly List<byte> Areas = new();
+    // Per triangle: the convex solid it bounds (filled in from its lowest to its highest point in every
+    // column), or -1 for a plain surface.
+    internal readonly List<int> Solids = new();
+    private int _solidCount;
 
     /// <summary>Number of triangles collected.</summary>
     public int triangleCount => Areas.Count;
@@ -16,15 +20,31 @@ public sealed class NavBakeGeometry
     {
         Vertices.Clear();
         Areas.Clear();
+        Solids.Clear();
+        _solidCount = 0;
     }
 
     /// <summary>Adds one triangle (either winding).</summary>
-    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, int area = NavAreas.Walkable)
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, int area = NavAreas.Walkable) => AddTriangle(a, b, c, area, -1);
+
+    private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, int area, int solid)
     {
         Vertices.Add(a);
         Vertices.Add(b);
         Vertices.Add(c);
         Areas.Add((byte)Math.Clamp(area, 0, 31));
+        Solids.Add(solid);
+    }
+
+    /// <summary>
+    /// Adds the faces of a closed convex solid (a box, a ramp wedge, a collider's hull): the baker fills it
+    /// from its bottom to its top, so its inside is never mistaken for a room.
+    /// </summary>
+    public void AddConvexSolid(ReadOnlySpan<Vector3> triangleCorners, int area = NavAreas.Walkable)
+    {
+        int solid = _solidCount++;
+        for (int i = 0; i + 2 < triangleCorners.Length; i += 3)
+            AddTriangle(triangleCorners[i], triangleCorners[i + 1], triangleCorners[i + 2], area, solid);
     }
 
     /// <summary>Adds a quad as two triangles; the corners go round its edge.</summary>
@@ -45,12 +65,21 @@ public sealed class NavBakeGeometry
                 (i & 4) != 0 ? halfExtents.Z : -halfExtents.Z);
             c[i] = centre + Vector3.Transform(local, rotation);
         }
-        AddQuad(c[0], c[1], c[3], c[2], area); // bottom
-        AddQuad(c[4], c[6], c[7], c[5], area); // top
-        AddQuad(c[0], c[4], c[5], c[1], area);
-        AddQuad(c[2], c[3], c[7], c[6], area);
-        AddQuad(c[0], c[2], c[6], c[4], area);
-        AddQuad(c[1], c[5], c[7], c[3], area);
+        Span<Vector3> t = stackalloc Vector3[36];
+        int n = 0;
+        Quad(t, ref n, c[0], c[1], c[3], c[2]); // bottom
+        Quad(t, ref n, c[4], c[6], c[7], c[5]); // top
+        Quad(t, ref n, c[0], c[4], c[5], c[1]);
+        Quad(t, ref n, c[2], c[3], c[7], c[6]);
+        Quad(t, ref n, c[0], c[2], c[6], c[4]);
+        Quad(t, ref n, c[1], c[5], c[7], c[3]);
+        AddConvexSolid(t, area);
+    }
+
+    private static void Quad(Span<Vector3> into, ref int n, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        into[n++] = a; into[n++] = b; into[n++] = c;
+        into[n++] = a; into[n++] = c; into[n++] = d;
     }
 
     /// <summary>Adds an axis-aligned box from its lowest and highest corners.</summary>
@@ -77,10 +106,13 @@ public sealed class NavBakeGeometry
         var top = bottom + f * length;
         var up = new Vector3(0f, rise, 0f);
         Vector3 bl = bottom - r, br = bottom + r, tl = top - r, tr = top + r;
-        AddQuad(bl, br, tr + up, tl + up, area); // slope
-        AddQuad(bl, tl, tr, br, area);           // base
-        AddQuad(tl, tl + up, tr + up, tr, area); // high end
-        AddTriangle(bl, tl + up, tl, area);      // sides
-        AddTriangle(br, tr, tr + up, area);
+        Span<Vector3> t = stackalloc Vector3[24];
+        int n = 0;
+        Quad(t, ref n, bl, br, tr + up, tl + up); // slope
+        Quad(t, ref n, bl, tl, tr, br);           // base
+        Quad(t, ref n, tl, tl + up, tr + up, tr); // high end
+        t[n++] = bl; t[n++] = tl + up; t[n++] = tl; // sides
+        t[n++] = br; t[n++] = tr; t[n++] = tr + up;
+        AddConvexSolid(t[..n], area);
     }
 }

@@ -44,7 +44,13 @@ internal sealed class NavHeightField
     public byte Area(int span) => _area[span];
 
     /// <summary>Rasterises a triangle; <paramref name="area"/> is <see cref="Blocked"/> for steep or cut-out faces.</summary>
-    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, byte area)
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, byte area) => AddTriangle(a, b, c, area, null);
+
+    /// <summary>
+    /// Rasterises a triangle into <paramref name="solid"/> when given: the solid's column extents are
+    /// gathered over all its faces and become spans at <see cref="FlushSolid"/>.
+    /// </summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, byte area, Dictionary<int, SolidColumn>? solid)
     {
         float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
         float minZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), maxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
@@ -86,9 +92,41 @@ internal sealed class NavHeightField
                     float cx = lx0 + CellSize * 0.5f, czc = cz0 + CellSize * 0.5f;
                     floor = Math.Clamp(a.Y - (n.X * (cx - a.X) + n.Z * (czc - a.Z)) / n.Y, lo, hi);
                 }
-                AddSpan(z * Width + x, lo, hi, floor, area);
+                if (solid == null) AddSpan(z * Width + x, lo, hi, floor, area);
+                else AccumulateSolid(solid, z * Width + x, lo, hi, floor, area);
             }
         }
+    }
+
+    /// <summary>One column's extent of a convex solid being rasterised, with the surface on its top.</summary>
+    public struct SolidColumn
+    {
+        public float Min, Max, Floor;
+        public byte Area;
+    }
+
+    private static void AccumulateSolid(Dictionary<int, SolidColumn> solid, int column, float lo, float hi, float floor, byte area)
+    {
+        if (!solid.TryGetValue(column, out var s))
+        {
+            solid[column] = new SolidColumn { Min = lo, Max = hi, Floor = floor, Area = area };
+            return;
+        }
+        if (hi > s.Max + TopTie || (hi >= s.Max - TopTie && area != Blocked && (s.Area == Blocked || floor > s.Floor)))
+        {
+            s.Floor = floor;
+            s.Area = area;
+        }
+        s.Min = MathF.Min(s.Min, lo);
+        s.Max = MathF.Max(s.Max, hi);
+        solid[column] = s;
+    }
+
+    /// <summary>Adds the gathered columns of a solid as spans and empties the gathering.</summary>
+    public void FlushSolid(Dictionary<int, SolidColumn> solid)
+    {
+        foreach (var (column, s) in solid) AddSpan(column, s.Min, s.Max, s.Floor, s.Area);
+        solid.Clear();
     }
 
     // A face lying exactly on a cell's border belongs to the cell on its other side.

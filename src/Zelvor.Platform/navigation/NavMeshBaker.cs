@@ -45,8 +45,16 @@ internal static class NavMeshBaker
 
         var field = new NavHeightField(min.X, min.Z, width, depth, cs);
         float cosSlope = MathF.Cos(settings.maxSlope * MathF.PI / 180f);
+        var solid = new Dictionary<int, NavHeightField.SolidColumn>();
+        int currentSolid = -1;
         for (int t = 0; t < geometry.triangleCount; t++)
         {
+            int solidId = geometry.Solids[t];
+            if (solidId != currentSolid)
+            {
+                field.FlushSolid(solid);
+                currentSolid = solidId;
+            }
             Vector3 a = verts[3 * t], b = verts[3 * t + 1], c = verts[3 * t + 2];
             if (!float.IsFinite(a.X + a.Y + a.Z + b.X + b.Y + b.Z + c.X + c.Y + c.Z)) continue;
             var n = Vector3.Cross(b - a, c - a);
@@ -56,8 +64,9 @@ internal static class NavMeshBaker
             // Winding is not trusted: a face counts as ground when it is flat enough either way up.
             bool flat = MathF.Abs(n.Y) / len >= cosSlope - 1e-6f;
             if (!flat || area == NavAreas.NotWalkable) area = NavHeightField.Blocked;
-            field.AddTriangle(a, b, c, area);
+            field.AddTriangle(a, b, c, area, solidId >= 0 ? solid : null);
         }
+        field.FlushSolid(solid);
 
         var graph = new NavCellGraph(field, settings);
         int kept = 0;
