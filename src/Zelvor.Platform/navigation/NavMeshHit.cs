@@ -7,7 +7,7 @@ public struct NavMeshHit
 {
     /// <summary>The point found on the mesh (world space).</summary>
     public Vector3 position;
-    /// <summary>Surface normal for samples; the wall's outward direction on the ground plane for edges and ray hits.</summary>
+    /// <summary>Surface normal for samples; for edges and ray hits the direction on the ground plane from the wall back into the walkable area.</summary>
     public Vector3 normal;
     /// <summary>Distance from the query point (along the walk for a ray cast).</summary>
     public float distance;

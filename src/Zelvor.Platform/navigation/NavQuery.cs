@@ -443,7 +443,7 @@ internal sealed class NavQuery
         }
         bool blocked = Walk(poly, start, target, areaMask, out int endPoly, out var end, out var normal, out _, out _);
         hit.position = end;
-        hit.normal = blocked ? normal : _mesh.Polys[endPoly].Normal;
+        hit.normal = blocked ? -normal : _mesh.Polys[endPoly].Normal;
         hit.distance = NavGeometry.DistanceXZ(start, end);
         hit.mask = 1 << _mesh.Polys[endPoly].Area;
         hit.hit = blocked;
@@ -532,7 +532,7 @@ internal sealed class NavQuery
         }
         if (best == float.MaxValue) return false;
         hit.position = bestPoint;
-        hit.normal = bestNormal;
+        hit.normal = -bestNormal;
         hit.distance = best;
         hit.mask = 1 << mesh.Polys[bestPoly].Area;
         hit.hit = true;
