@@ -25,7 +25,7 @@ internal sealed class NavAgentStepper
         if (query.Mesh == null) return;
 
         for (int i = 0; i < agents.Count; i++) FollowTransform(agents[i]);
-        for (int i = 0; i < agents.Count; i++) Steer(agents, agents[i], dt);
+        for (int i = 0; i < agents.Count; i++) Steer(query, agents, agents[i], dt);
         SteerApart(agents);
         for (int i = 0; i < agents.Count; i++) Integrate(agents[i], dt);
         for (int pass = 0; pass < OverlapPasses; pass++)
@@ -50,7 +50,7 @@ internal sealed class NavAgentStepper
         if (a.hasTarget && a.poly >= 0) a.Repath();
     }
 
-    private static void Steer(List<NavAgent> agents, NavAgent a, float dt)
+    private static void Steer(NavQuery query, List<NavAgent> agents, NavAgent a, float dt)
     {
         a.desired = Vector3.Zero;
         if (a.poly < 0) return;
@@ -60,6 +60,9 @@ internal sealed class NavAgentStepper
             int last = c.Length - 1;
             float reach = MathF.Max(0.05f, a.simVelocity.Length() * dt);
             while (a.corner < last && NavGeometry.DistanceXZ(a.simPosition, c[a.corner]) <= reach) a.corner++;
+            // A corner taken by other agents can never be touched: once the corner after it is in sight, go on.
+            if (a.corner < last && !query.Walk(a.poly, a.simPosition, c[a.corner + 1], a.areaMask, out _, out _, out _, out _, out _))
+                a.corner++;
             a.RefreshRemaining();
             if (a.remaining <= a.stoppingDistance + 1e-3f || (a.corner >= last && NavGeometry.DistanceXZ(a.simPosition, c[last]) < 1e-3f))
             {
@@ -98,19 +101,24 @@ internal sealed class NavAgentStepper
     }
 
     /// <summary>
-    /// True when the agent touches one that has arrived at (nearly) the same goal and stands nearer to it,
-    /// so that agents sent to one point gather round it instead of pushing at it for ever.
+    /// True when the agent touches another bound for (nearly) the same goal that stands no farther from it
+    /// and has either arrived or is as near the goal as the push between them lets both come: agents sent to one point
+    /// gather round it instead of pushing at it for ever.
     /// </summary>
     private static bool GoalTaken(List<NavAgent> agents, NavAgent a)
     {
+        float mine = NavGeometry.DistanceXZ(a.simPosition, a.target);
         for (int j = 0; j < agents.Count; j++)
         {
             var b = agents[j];
-            if (b == a || !b.arrived || b.poly < 0 || !b.hasTarget) continue;
-            float touch = a.radius + b.radius + 0.05f;
+            if (ReferenceEquals(b, a) || b.poly < 0 || !b.hasTarget || !b.pathed) continue;
+            // Neighbours count as touching once their steering pushes meet.
+            float touch = a.radius + b.radius + SeparationReach;
             if (NavGeometry.DistanceXZSquared(a.simPosition, b.simPosition) > touch * touch) continue;
             if (NavGeometry.DistanceXZ(a.target, b.target) > touch) continue;
-            if (NavGeometry.DistanceXZ(b.simPosition, a.target) < NavGeometry.DistanceXZ(a.simPosition, a.target)) return true;
+            if (NavGeometry.DistanceXZ(b.simPosition, a.target) > mine + 1e-3f) continue;
+            // Two agents pushing apart round one point each settle about half a reach from it.
+            if (b.arrived || mine <= touch * 0.5f + 0.1f) return true;
         }
         return false;
     }
@@ -143,6 +151,15 @@ internal sealed class NavAgentStepper
                 push += new Vector3(dx / d, 0f, dz / d) * (1f - d / reach);
             }
             if (push == Vector3.Zero) continue;
+            // Only the sideways and forward parts of the push count: a crowd may spread but never hold an
+            // agent back, which would deadlock a group meeting at a corner (overlaps are undone afterwards).
+            float dl = a.desired.Length();
+            if (dl > 1e-6f)
+            {
+                var fwd = a.desired / dl;
+                float back = Vector3.Dot(push, fwd);
+                if (back < 0f) push -= fwd * back;
+            }
             var v = a.simVelocity + push * (a.speed * SeparationWeight);
             float len = v.Length();
             if (len > a.speed && len > 0f) v *= a.speed / len;
