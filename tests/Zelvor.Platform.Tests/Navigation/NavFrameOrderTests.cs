@@ -11,13 +11,13 @@ public class NavFrameOrderTests
         public Vector3 seenInUpdate, seenInLateUpdate;
         public bool sent;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             seenInUpdate = agent!.nextPosition;
             if (!sent) { agent.SetDestination(new Vector3(20f, 0f, 2f)); sent = true; }
         }
 
-        protected override void LateUpdate() => seenInLateUpdate = agent!.nextPosition;
+        protected internal override void LateUpdate() => seenInLateUpdate = agent!.nextPosition;
     }
 
     [Fact]
