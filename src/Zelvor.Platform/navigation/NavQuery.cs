@@ -21,6 +21,7 @@ internal sealed class NavQuery
     private float[] _g = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
     private int[] _parentLink = Array.Empty<int>();
+    private bool[] _closed = Array.Empty<bool>();
     private Vector3[] _pos = Array.Empty<Vector3>();
     private int _search;
     private readonly NavNodeHeap _heap = new();
@@ -41,6 +42,7 @@ internal sealed class NavQuery
         _g = new float[n];
         _parent = new int[n];
         _parentLink = new int[n];
+        _closed = new bool[n];
         _pos = new Vector3[n];
         _search = 0;
         _heap.Resize(n);
@@ -177,6 +179,7 @@ internal sealed class NavQuery
         _parent[startPoly] = -1;
         _parentLink[startPoly] = -1;
         _pos[startPoly] = start;
+        _closed[startPoly] = false;
         Vector3 goal = endPoly >= 0 ? end : target;
         _heap.Push(startPoly, Vector3.Distance(start, goal));
 
@@ -186,9 +189,17 @@ internal sealed class NavQuery
         {
             int cur = _heap.Pop();
             if (cur == endPoly) return cur;
-            // Remembered for a partial path, should the end never be reached.
-            float d = NavGeometry.DistanceXZSquared(mesh.ClosestPointOnPolyXZ(cur, target), target);
-            if (d < nearestDist) { nearestDist = d; nearest = cur; }
+            _closed[cur] = true;
+            // Remembered for a partial path, should the end never be reached. The polygon's box is a lower
+            // bound on its distance, so most polygons are passed over without the exact test.
+            ref readonly var pb = ref mesh.Polys[cur];
+            float bx = MathF.Max(0f, MathF.Max(pb.MinX - target.X, target.X - pb.MaxX));
+            float bz = MathF.Max(0f, MathF.Max(pb.MinZ - target.Z, target.Z - pb.MaxZ));
+            if (bx * bx + bz * bz < nearestDist)
+            {
+                float d = NavGeometry.DistanceXZSquared(mesh.ClosestPointOnPolyXZ(cur, target), target);
+                if (d < nearestDist) { nearestDist = d; nearest = cur; }
+            }
 
             ref readonly var poly = ref mesh.Polys[cur];
             float curCost = costs[poly.Area];
@@ -200,16 +211,19 @@ internal sealed class NavQuery
                 int nb = link.Neighbour;
                 ref readonly var np = ref mesh.Polys[nb];
                 if ((areaMask & (1 << np.Area)) == 0) continue;
-                Vector3 mid = (link.Left + link.Right) * 0.5f;
+                Vector3 mid = CrossingPoint(curPos, goal, link.Right, link.Left);
                 float g = curG + Vector3.Distance(curPos, mid) * curCost;
                 if (nb == endPoly) g += Vector3.Distance(mid, end) * costs[np.Area];
                 if (_stamp[nb] == stamp)
                 {
-                    if (g >= _g[nb]) continue;
+                    // Closed polygons stay closed: entry points differ by parent, so a reopened polygon
+                    // rarely gives a shorter path after string pulling and costs a second expansion.
+                    if (_closed[nb] || g >= _g[nb]) continue;
                 }
                 else
                 {
                     _stamp[nb] = stamp;
+                    _closed[nb] = false;
                 }
                 _g[nb] = g;
                 _parent[nb] = cur;
@@ -220,6 +234,20 @@ internal sealed class NavQuery
             }
         }
         return nearest;
+    }
+
+    /// <summary>
+    /// Where a search node enters an opening: on the straight line towards the goal when it crosses the
+    /// opening, else the end nearer that line. Costs measured this way stay close to the path's real
+    /// length, which keeps the search narrow on open ground.
+    /// </summary>
+    private static Vector3 CrossingPoint(Vector3 from, Vector3 goal, Vector3 a, Vector3 b)
+    {
+        if (NavGeometry.SegmentIntersectXZ(from, goal, a, b, out _, out float t))
+            return Vector3.Lerp(a, b, Math.Clamp(t, 0.02f, 0.98f));
+        float da = Vector3.Distance(from, a) + Vector3.Distance(a, goal);
+        float db = Vector3.Distance(from, b) + Vector3.Distance(b, goal);
+        return da <= db ? Vector3.Lerp(a, b, 0.02f) : Vector3.Lerp(a, b, 0.98f);
     }
 
     private int BuildCorridor(int last)
@@ -327,6 +355,7 @@ internal sealed class NavQuery
         wallNormal = Vector3.Zero;
         wallA = wallB = start;
         float dx = target.X - start.X, dz = target.Z - start.Z;
+        int came = -1;
         for (int guard = 0; guard <= mesh.polygonCount; guard++)
         {
             if (mesh.ContainsXZ(cur, target))
@@ -350,13 +379,14 @@ internal sealed class NavQuery
                 float s = ((a.X - start.X) * ez - (a.Z - start.Z) * ex) / outward;
                 if (s < exitS) { exitS = s; exitEdge = e; }
             }
-            if (exitEdge < 0)
+            // No way out before the target: it lies in this polygon, give or take rounding.
+            if (exitEdge < 0 || exitS >= 1f)
             {
                 endPoly = cur;
                 end = mesh.ClosestPointOnPolyXZ(cur, target);
                 return false;
             }
-            exitS = Math.Clamp(exitS, 0f, 1f);
+            exitS = MathF.Max(exitS, 0f);
             var ea = v[exitEdge];
             var eb = v[(exitEdge + 1) % v.Length];
             var cross = new Vector3(start.X + dx * exitS, 0f, start.Z + dz * exitS);
@@ -373,6 +403,32 @@ internal sealed class NavQuery
                 next = link.Neighbour;
                 break;
             }
+            // A walk that meets a wall right at a corner of the polygon may be sliding along the line
+            // between a neighbour and the wall (path corners lie on such lines): pass to the neighbour
+            // across the other edge at that corner.
+            if (next < 0)
+            {
+                float near = 1e-3f / edgeLen;
+                int other = -1;
+                float otherT = 0f;
+                if (t >= 1f - near) { other = (exitEdge + 1) % v.Length; otherT = 0f; }
+                else if (t <= near) { other = (exitEdge + v.Length - 1) % v.Length; otherT = 1f; }
+                if (other >= 0)
+                {
+                    float otherLen = MathF.Max(NavGeometry.DistanceXZ(v[other], v[(other + 1) % v.Length]), 1e-6f);
+                    float oSlack = 1e-3f / otherLen;
+                    for (int li = poly.LinkStart, le = li + poly.LinkCount; li < le; li++)
+                    {
+                        ref readonly var link = ref mesh.Links[li];
+                        if (link.Edge != other || link.Neighbour == came || otherT < link.T0 - oSlack || otherT > link.T1 + oSlack) continue;
+                        if (!Passable(link.Neighbour, areaMask)) continue;
+                        next = link.Neighbour;
+                        break;
+                    }
+                    // Never straight back to the polygon the walk came from, so two cannot hand it back and forth.
+                    if (next >= 0) { came = cur; cur = next; continue; }
+                }
+            }
             if (next < 0)
             {
                 endPoly = cur;
@@ -384,6 +440,7 @@ internal sealed class NavQuery
                 wallB = eb;
                 return true;
             }
+            came = -1;
             cur = next;
         }
         endPoly = cur;
@@ -397,7 +454,26 @@ internal sealed class NavQuery
     /// </summary>
     public bool MoveAlongSurface(int startPoly, Vector3 start, Vector3 target, int areaMask, out int endPoly, out Vector3 end)
     {
+        bool touched = MoveAndSlide(startPoly, start, target, areaMask, out endPoly, out end);
+        end = KeepInside(endPoly, end);
+        return touched;
+    }
+
+    /// <summary>
+    /// Pulls a point that rounding left just outside its polygon back in, a millimetre from the edge, so
+    /// the next walk starts inside (a walk from outside can find its way blocked where it is not).
+    /// </summary>
+    private Vector3 KeepInside(int poly, Vector3 p)
+    {
         var mesh = _mesh!;
+        if (mesh.ContainsXZ(poly, p)) return p;
+        var c = mesh.ClosestPointOnPolyXZ(poly, p);
+        c = NavGeometry.NudgeXZ(c, mesh.Polys[poly].Centre, 1e-3f);
+        return new Vector3(c.X, mesh.Polys[poly].HeightAt(c.X, c.Z), c.Z);
+    }
+
+    private bool MoveAndSlide(int startPoly, Vector3 start, Vector3 target, int areaMask, out int endPoly, out Vector3 end)
+    {
         if (!Walk(startPoly, start, target, areaMask, out endPoly, out end, out var normal, out var wa, out var wb))
             return false;
         // Slide: keep the part of the leftover move that runs along the wall.

@@ -68,47 +68,78 @@ internal sealed class NavRectangleBuilder
 
     private void Grow(int seed, int x, int z, int[] row, int[] next)
     {
+        // Grow along x first and along z first, and keep the larger: one order alone leaves thin strips
+        // beside slanted walls, and every strip costs the path search links.
+        int ax = Measure(seed, x, z, 2, 1, row, next, out int aw, out float asx, out float asz);
+        int az = Measure(seed, x, z, 1, 2, row, next, out int bd, out float bsz, out float bsx);
+        int w, d;
+        float sx, sz;
+        if (ax * aw >= az * bd) { w = aw; d = ax; sx = asx; sz = asz; }
+        else { w = az; d = bd; sx = bsx; sz = bsz; }
+
+        int rectIndex = _rects.Count;
+        var links = _g.Links;
+        int rowStart = seed;
+        for (int j = 0; j < d; j++)
+        {
+            int c = rowStart;
+            for (int k = 0; k < w; k++)
+            {
+                _rectOf[c] = rectIndex;
+                if (k + 1 < w) c = links[c * 4 + 2];
+            }
+            if (j + 1 < d) rowStart = links[rowStart * 4 + 1];
+        }
+        _rects.Add(new Rect { X0 = x, Z0 = z, W = w, D = d, Seed = seed, H0 = _g.Floor[seed], Sx = sx, Sz = sz, Area = _g.Area[seed] });
+    }
+
+    /// <summary>
+    /// Grows a rectangle from the seed: first a line along <paramref name="first"/> (2 = +x, 1 = +z), then
+    /// whole lines along <paramref name="second"/>. Returns the number of lines; <paramref name="length"/>
+    /// is the first line's length, the slopes are per cell along each direction.
+    /// </summary>
+    private int Measure(int seed, int x, int z, int first, int second, int[] line, int[] next,
+        out int length, out float slopeFirst, out float slopeSecond)
+    {
         var links = _g.Links;
         byte area = _g.Area[seed];
         float h0 = _g.Floor[seed];
-        float sx = 0f, sz = 0f;
+        int room1 = first == 2 ? _g.Width - x : _g.Depth - z;
+        int room2 = second == 2 ? _g.Width - x : _g.Depth - z;
+        slopeFirst = 0f;
+        slopeSecond = 0f;
         int w = 1;
-        row[0] = seed;
-        while (w < _maxCells && x + w < _g.Width)
+        line[0] = seed;
+        while (w < _maxCells && w < room1)
         {
-            int n = links[row[w - 1] * 4 + 2];
+            int n = links[line[w - 1] * 4 + first];
             if (!Free(n, area)) break;
-            if (w == 1) sx = _g.Floor[n] - h0;
-            else if (MathF.Abs(_g.Floor[n] - (h0 + w * sx)) > PlaneTolerance) break;
-            row[w++] = n;
+            if (w == 1) slopeFirst = _g.Floor[n] - h0;
+            else if (MathF.Abs(_g.Floor[n] - (h0 + w * slopeFirst)) > PlaneTolerance) break;
+            line[w++] = n;
         }
-        int rectIndex = _rects.Count;
-        for (int k = 0; k < w; k++) _rectOf[row[k]] = rectIndex;
+        length = w;
 
         int d = 1;
-        while (d < _maxCells && z + d < _g.Depth)
+        while (d < _maxCells && d < room2)
         {
             bool ok = true;
-            float rowSz = sz;
-            for (int k = 0; k < w && ok; k++)
+            float s2 = slopeSecond;
+            for (int k = 0; k < w; k++)
             {
-                int n = links[row[k] * 4 + 1];
+                int n = links[line[k] * 4 + second];
                 if (!Free(n, area)) { ok = false; break; }
-                if (k > 0 && links[next[k - 1] * 4 + 2] != n) { ok = false; break; }
-                if (d == 1 && k == 0) rowSz = _g.Floor[n] - h0;
-                if (MathF.Abs(_g.Floor[n] - (h0 + k * sx + d * rowSz)) > PlaneTolerance) ok = false;
+                if (k > 0 && links[next[k - 1] * 4 + first] != n) { ok = false; break; }
+                if (d == 1 && k == 0) s2 = _g.Floor[n] - h0;
+                if (MathF.Abs(_g.Floor[n] - (h0 + k * slopeFirst + d * s2)) > PlaneTolerance) { ok = false; break; }
                 next[k] = n;
             }
             if (!ok) break;
-            sz = rowSz;
-            for (int k = 0; k < w; k++)
-            {
-                row[k] = next[k];
-                _rectOf[row[k]] = rectIndex;
-            }
+            slopeSecond = s2;
+            for (int k = 0; k < w; k++) line[k] = next[k];
             d++;
         }
-        _rects.Add(new Rect { X0 = x, Z0 = z, W = w, D = d, Seed = seed, H0 = h0, Sx = sx, Sz = sz, Area = area });
+        return d;
     }
 
     /// <summary>Links one rectangle to the rectangles beyond each of its four sides, one link per run of cells.</summary>

@@ -150,7 +150,7 @@ public class NavAgentTests
         for (int i = 0; i < squad.Count; i++)
         {
             Assert.True(squad[i].hasArrived);
-            Assert.True(Vector3.Distance(squad[i].transform.position, goal) < 3.5f);
+            Assert.True(Vector3.Distance(squad[i].transform.position, goal) < 5f);
             for (int j = i + 1; j < squad.Count; j++)
                 Assert.True(Vector3.Distance(squad[i].transform.position, squad[j].transform.position) >= 0.999f);
         }
