@@ -122,6 +122,9 @@ public sealed class Engine : IDisposable
     /// <summary>True once the application asked to quit; the run loops stop.</summary>
     public bool QuitRequested { get; internal set; }
 
+    // Waits and delays compare float seconds against double clocks; this absorbs the float rounding.
+    internal const double TimeEpsilon = 1e-5;
+
     internal double RealTime => useWallClock ? wallClock.Elapsed.TotalSeconds : unscaledTime;
 
     internal float fixedStepScaled => fixedStep;
