@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zelvor.Platform.Navigation;
 
 /// <summary>The agent and grid sizes a navigation mesh is baked for.</summary>
@@ -23,6 +25,12 @@ public sealed class NavBakeSettings
 
     /// <summary>Largest polygon side, in cells: larger polygons mean fewer nodes to search but coarser costs.</summary>
     public int maxPolygonCells = 48;
+
+    /// <summary>Centre of the ground-plane region to bake; with a zero <see cref="boundsSize"/> all geometry is baked.</summary>
+    public Vector3 boundsCenter;
+
+    /// <summary>Size of the region to bake (x and z count); zero bakes everything, which a 2 km ground makes large.</summary>
+    public Vector3 boundsSize;
 
     /// <summary>Area index given to surfaces of each layer (0 "Walkable" by default; 1 "Not Walkable" cuts them out).</summary>
     public readonly byte[] areaOfLayer = new byte[32];

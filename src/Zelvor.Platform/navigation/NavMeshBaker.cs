@@ -34,12 +34,25 @@ internal static class NavMeshBaker
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
         }
+        if (settings.boundsSize.X > 0f && settings.boundsSize.Z > 0f)
+        {
+            var half = settings.boundsSize * 0.5f;
+            min.X = MathF.Max(min.X, settings.boundsCenter.X - half.X);
+            min.Z = MathF.Max(min.Z, settings.boundsCenter.Z - half.Z);
+            max.X = MathF.Min(max.X, settings.boundsCenter.X + half.X);
+            max.Z = MathF.Min(max.Z, settings.boundsCenter.Z + half.Z);
+            if (max.X <= min.X || max.Z <= min.Z)
+            {
+                report = new NavBakeReport { error = "no geometry inside the bake bounds" };
+                return null;
+            }
+        }
         float cs = settings.cellSize;
         int width = (int)MathF.Ceiling((max.X - min.X) / cs) + 1;
         int depth = (int)MathF.Ceiling((max.Z - min.Z) / cs) + 1;
         if ((long)width * depth > 64L * 1024 * 1024)
         {
-            report = new NavBakeReport { error = $"the grid of {width} x {depth} cells is too large; use a larger cell size" };
+            report = new NavBakeReport { error = $"the grid of {width} x {depth} cells is too large; use a larger cell size or set the bake bounds" };
             return null;
         }
 

@@ -64,7 +64,8 @@ public sealed class NavigationSystem
     public NavBakeReport BakeScene(NavBakeSettings settings)
     {
         var geometry = new NavBakeGeometry();
-        NavSceneGeometry.Collect(_engine, settings, geometry);
+        int colliders = NavSceneGeometry.Collect(_engine, settings, geometry);
+        _engine.Log.Info($"Navigation: {colliders} static colliders collected for the bake");
         var report = BakeCore(geometry, settings);
         _lastGeometry = null;
         _lastSettings = settings.Clone();
