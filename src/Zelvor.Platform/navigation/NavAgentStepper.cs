@@ -35,7 +35,8 @@ internal sealed class NavAgentStepper
             var a = agents[i];
             if (a.poly < 0) continue;
             a.RefreshRemaining();
-            if (a.updatePosition) a.WriteTransform();
+            // Written only on a change: every write counts as a move of the object's colliders.
+            if (a.updatePosition && a.simPosition != a.lastWritten) a.WriteTransform();
             if (a.updateRotation) Turn(a, dt);
         }
     }
@@ -250,6 +251,8 @@ internal sealed class NavAgentStepper
         if (dir.LengthSquared() < 1e-6f) return;
         var t = a.transform;
         var want = Quaternion.LookRotation(dir);
-        t.rotation = Quaternion.RotateTowards(t.rotation, want, a.angularSpeed * dt);
+        var now = t.rotation;
+        if (Quaternion.Angle(now, want) < 1e-3f) return;
+        t.rotation = Quaternion.RotateTowards(now, want, a.angularSpeed * dt);
     }
 }
