@@ -49,6 +49,8 @@ public sealed partial class ZelvorSceneBuilder
         HelicopterCabin.localPosition = new Vector3(0f, 1.4f, 1.2f);
         new SceneObject("MainRotor", HelicopterForm.transform).transform.localPosition = new Vector3(0f, 3.2f, 0f);
         new SceneObject("TailRotor", HelicopterForm.transform).transform.localPosition = new Vector3(0.4f, 2.2f, -7f);
+        // Kinematic until the flight drives it, so that its skids already register touching ground.
+        HelicopterForm.AddComponent<RigidBody>(b => { b.isKinematic = true; b.useGravity = false; b.mass = 2000f; });
         Flight = HelicopterForm.AddComponent<HelicopterController>();
         // The skids: a trigger that touches ground and buildings on landing.
         HelicopterForm.AddComponent<BoxCollider>(c =>
