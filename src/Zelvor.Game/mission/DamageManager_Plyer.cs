@@ -1,8 +1,8 @@
 namespace Zelvor;
 
 /// <summary>
-/// The damage receiver of the player's craft. For now it only keeps hit points; lives, energy and game
-/// over come with the damage managers.
+/// The damage receiver of the player's craft. Its lives, energy and game over come with the damage managers;
+/// the display holder and the shield already refer to it, and enemy projectiles already hit it.
 /// </summary>
 public class DamageManager_Plyer : Behaviour
 {
