@@ -6,8 +6,9 @@ namespace Zelvor;
 /// </summary>
 public class Destroy : Behaviour
 {
-    // Frame times are summed in floats; without a little slack 120 frames of 1/60 s could fall short of 2 s.
-    private const float AgeTolerance = 1e-5f;
+    // The age is summed in double with the engine's own 10 µs slack, so that 120 frames of 1/60 s make
+    // 2 s and long lives do not drift by a frame as a float sum would.
+    private const double AgeTolerance = 1e-5;
 
     /// <summary>Age in seconds at which the object is destroyed.</summary>
     public float destroyTime = 2f;
@@ -18,13 +19,16 @@ public class Destroy : Behaviour
     /// <summary>Seconds the component has been alive so far.</summary>
     public float countToTime;
 
+    private double age;
+
     /// <inheritdoc />
     protected override void Awake() => destroyTime += Rand.value * destroyTimeRandomize;
 
     /// <inheritdoc />
     protected override void Update()
     {
-        countToTime += Time.deltaTime;
-        if (countToTime >= destroyTime - AgeTolerance) Destroy(sceneObject);
+        age += Time.deltaTime;
+        countToTime = (float)age;
+        if (age >= destroyTime - AgeTolerance) Destroy(sceneObject);
     }
 }
