@@ -150,7 +150,7 @@ public sealed class GuiSystem
 
     internal void Draw(GuiDrawKind kind, Rect rect, string? text, Texture? texture, GuiStyle? style, ScaleMode scaleMode = ScaleMode.StretchToFill)
     {
-        if (!InPass(kind.ToString())) return;
+        if (!InPass(kind)) return;
         Record(kind, Absolute(rect), text, texture, style, 0, false, scaleMode);
     }
 
@@ -288,6 +288,9 @@ public sealed class GuiSystem
         Warn($"Gui.{call} can only be called from an OnGui hook; the call was ignored");
         return false;
     }
+
+    // The name is only made when the warning is written, so a normal call does not allocate.
+    private bool InPass(GuiDrawKind kind) => inPass || InPass(kind.ToString());
 
     private void Warn(string text)
     {
