@@ -96,7 +96,9 @@ public sealed class AdvertService
     {
         Task t;
         lock (Gate) t = advertThread;
-        return t.Wait(timeout);
+        // Waiting on the handle rather than the task: Task.Wait may run a queued task on the waiting
+        // (main) thread, and the events must never arrive there in this mode.
+        return t.IsCompleted || ((IAsyncResult)t).AsyncWaitHandle.WaitOne(timeout);
     }
 
     internal void RecordLocked(AdKind kind, string action, string unitId, string detail) =>

@@ -157,8 +157,8 @@ public sealed partial class UISystem
             if (!blocks) continue;
             var cam = cv.eventCamera;
             var root = cv.rootCanvas;
-            // A world or camera canvas needs its camera; without one nothing there can be pointed at.
-            if (root.renderMode != RenderMode.ScreenSpaceOverlay && cam == null && root.renderMode == RenderMode.WorldSpace) continue;
+            // A world canvas is pointed at through a camera; without one nothing on it can be hit (a camera canvas without one acts as an overlay).
+            if (root.renderMode == RenderMode.WorldSpace && cam == null) continue;
             if (!g.Raycast(screenPosition, cam)) continue;
             int rank = cam == null ? 1 : 0;
             int order = cv.EffectiveSortingOrder();
