@@ -25,6 +25,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildPlayer();
         BuildParkedCraft();
         BuildFormSwitchPad();
+        BuildHelicopter();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }

@@ -1,0 +1,55 @@
+using Zelvor.Content.Helicopter;
+
+namespace Zelvor.Content.Theatre;
+
+// The flyable helicopter: its flight, rotors, engine sound and launchers with their projectiles, the on-screen
+// flight and fire buttons, and damage receivers on the enemy units so that the launchers' hits reach them.
+public sealed partial class ZelvorSceneBuilder
+{
+    /// <summary>The projectile, effect and casing templates of the helicopter's launchers.</summary>
+    public ProjectileTemplates Projectiles { get; private set; } = null!;
+
+    /// <summary>The flyable helicopter's launchers, fired by "Fire1".</summary>
+    public WeaponController HelicopterWeapons { get; private set; } = null!;
+
+    /// <summary>The panel of the on-screen flight and fire buttons.</summary>
+    public SceneObject FlightControls { get; private set; } = null!;
+
+    private void BuildHelicopter()
+    {
+        Projectiles = new ProjectileTemplates();
+        HelicopterWeapons = FlyableHelicopter.Equip(HelicopterForm, Flight, Projectiles);
+        BuildFlightControls();
+        GiveEnemiesReceivers();
+    }
+
+    private void BuildFlightControls()
+    {
+        FlightControls = new SceneObject(HelicopterNames.FlightControls, Hud.transform);
+        var buttons = HelicopterNames.FlightButtons;
+        for (int i = 0; i < buttons.Length; i++)
+            HoldButton(buttons[i], new Vector2(70f + 110f * i, 70f));
+        HoldButton(HelicopterNames.FireButton, new Vector2(1180f, 110f));
+    }
+
+    private void HoldButton(string buttonName, Vector2 at)
+    {
+        var o = new SceneObject(buttonName + "Button", FlightControls.transform);
+        var image = o.AddComponent<Image>();
+        var rect = image.rectTransform;
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.Zero;
+        rect.sizeDelta = new Vector2(100f, 100f);
+        rect.anchoredPosition = at;
+        o.AddComponent<VirtualHoldButton>(b => b.buttonName = buttonName);
+        Ui.Label(o, "Text", buttonName.ToUpperInvariant());
+    }
+
+    // Until the units carry their own damage managers, each enemy template gets the plain receiver.
+    private void GiveEnemiesReceivers()
+    {
+        foreach (var templates in new[] { SoldierTemplates, VehicleTemplates, BoatTemplates })
+            foreach (var t in templates)
+                if (t != SlotZeroPlaceholder && t.GetComponent<DamageManager>() == null) t.AddComponent<DamageManager>();
+    }
+}
