@@ -26,7 +26,7 @@ public static class FlyableHelicopter
         body.mass = Mass;
         // Drag sets the top speed (about 20 m/s at full forward stick) and damps the climb; angular drag stops the turn.
         body.drag = 0.5f;
-        body.angularDrag = 3f;
+        body.angularDrag = 1f;
 
         // The hull: a solid box over the cabin and the tail boom, its bottom level with the skids.
         form.AddComponent<BoxCollider>(c =>
@@ -58,8 +58,11 @@ public static class FlyableHelicopter
 
         // Both mounts sit ahead of the hull's nose, so a shot never starts inside the helicopter.
         var pod = Mount(form, HelicopterNames.MissilePod, new Vector3(1.7f, 0.9f, 3.2f));
+        // The form sits under the players' root; its launchers' owner is the helicopter itself, so that its
+        // shots pass through its hull and start with its velocity.
         var missiles = pod.AddComponent<WeaponLauncher>(l =>
         {
+            l.Owner = form;
             l.Missile = projectiles.Missile;
             l.FireRate = 0.25f;
             l.Spread = 0.5f;
@@ -89,6 +92,7 @@ public static class FlyableHelicopter
         casingOut.transform.localRotation = Quaternion.Euler(0f, 90f, 0f);
         gun.AddComponent<WeaponLauncher>(l =>
         {
+            l.Owner = form;
             l.Missile = projectiles.Bullet;
             l.FireRate = 0.05f;
             l.Spread = 1.5f;

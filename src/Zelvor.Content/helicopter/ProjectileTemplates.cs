@@ -62,15 +62,15 @@ public sealed class ProjectileTemplates
         t.tag = HelicopterNames.ProjectileTag;
         // One kilogram, so the launcher's 8000 N push gives 160 m/s in its first step.
         t.AddComponent<RigidBody>(b => { b.mass = 1f; b.useGravity = false; });
-        t.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+        t.AddComponent<SphereCollider>(c => c.radius = 0.8f);
         t.AddComponent<MoverMissile>(m =>
         {
-            // The velocity each step is forward x Speed x the step length: 3000 gives 60 m/s, 4500 at most 90 m/s.
-            m.Speed = 3000f;
-            m.SpeedMax = 4500f;
-            m.SpeedMult = 1500f;
+            // The velocity each step is forward x Speed x the step length: 4000 gives 80 m/s, 5000 at most 100 m/s.
+            m.Speed = 4000f;
+            m.SpeedMax = 5000f;
+            m.SpeedMult = 1000f;
             m.Noise = new Vector3(2f, 2f, 2f);
-            m.Damping = 3f;
+            m.Damping = 10f;
             m.LifeTime = 5f;
             m.Seeker = true;
         });
@@ -78,7 +78,7 @@ public sealed class ProjectileTemplates
         {
             d.Damage = 40;
             d.Explosive = true;
-            d.ExplosionRadius = 8f;
+            d.ExplosionRadius = 10f;
             d.ExplosionForce = 1000f;
             d.Effect = explosion;
         });
