@@ -23,9 +23,14 @@ public sealed partial class ZelvorSceneBuilder
         GiveEnemiesReceivers();
     }
 
+    // The layout's reference screen; the buttons sit along the bottom edge and fire at the right.
+    private static readonly Vector2 ControlsArea = new(1280f, 720f);
+
     private void BuildFlightControls()
     {
         FlightControls = new SceneObject(HelicopterNames.FlightControls, Hud.transform);
+        // The display panel is a small box in the canvas's middle; the controls cover the whole screen around it.
+        FlightControls.AddComponent<RectTransform>(r => r.sizeDelta = ControlsArea);
         var buttons = HelicopterNames.FlightButtons;
         for (int i = 0; i < buttons.Length; i++)
             HoldButton(buttons[i], new Vector2(70f + 110f * i, 70f));
