@@ -178,8 +178,8 @@ public class PlayerAtts : Behaviour
 
         if (Animator != null) Animator!.enabled = false;
         else Log.Warning("The dead player " + name + " has no animator to switch off");
-        //NAVPENDING var agent = GetComponent<NavAgent>();
-        //NAVPENDING if (agent != null) agent!.enabled = false;
+        var agent = GetComponent<NavAgent>();
+        if (agent != null) agent!.enabled = false;
 
         var ownBody = GetComponent<RigidBody>();
         if (ownBody != null) ownBody!.isKinematic = true;
