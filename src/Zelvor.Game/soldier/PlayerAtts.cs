@@ -115,6 +115,7 @@ public class PlayerAtts : Behaviour
         }
         footSoundFx = new FootPlanting(footStepFx, Animator);
         health = GetComponent<Health>();
+        if (health == null) Log.Warning("Player " + name + " has no Health: it cannot be hurt or die");
         playerPhysic = new PlayerPhysics(GetComponent<RigidBody>(), this);
     }
 
