@@ -189,6 +189,7 @@ public sealed partial class Animator : Behaviour
         if (!StillRunning(gen)) return;
         skeleton?.Evaluate(layers);
         UpdatePosedGoals();
+        ResetGoalsToPosed();
         if (anyIKLayer) IKPass(gen);
     }
 
