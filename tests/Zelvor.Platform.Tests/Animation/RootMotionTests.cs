@@ -137,4 +137,50 @@ public class RootMotionTests
         f.Step(60);
         Assert.Equal(new Vector3(0f, 0f, 2f), f.Object.transform.position, new Vec3Tolerance(1e-3f));
     }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(true, 45f)]
+    [InlineData(false, 0f)]
+    [InlineData(false, 45f)]
+    public void RootMotionMovesAKinematicOrADynamicBodyTheClipsDistance(bool kinematic, float turnRate)
+    {
+        using var f = new AnimFixture(Walking(new Vector3(0f, 0f, 2f), turnRate), go =>
+        {
+            go.AddComponent<Zelvor.Platform.Physics.SphereCollider>(s => s.radius = 0.5f);
+            go.AddComponent<Zelvor.Platform.Physics.RigidBody>(rb =>
+            {
+                rb.isKinematic = kinematic;
+                rb.useGravity = false;
+            });
+        }, a => a.applyRootMotion = true);
+        f.Step(120);
+        var p = f.Object.transform.position;
+        // Two seconds at 2 m/s: 4 m straight ahead, or along a quarter circle when turning 45 degrees a second.
+        var expected = new Vector3(0f, 0f, 4f);
+        if (turnRate != 0f)
+        {
+            float radius = 2f / (turnRate * Mathf.Deg2Rad);
+            expected = new Vector3(radius, 0f, radius);
+        }
+        // The dynamic body integrates the per-frame velocity in 0.02 s physics steps, up to a step behind.
+        float tolerance = kinematic ? 0.01f : 0.05f;
+        Assert.InRange(Vector3.Distance(expected, p), 0f, tolerance);
+        Assert.Equal(turnRate * 2f, f.Object.transform.eulerAngles.Y, 0);
+    }
+
+    [Fact]
+    public void ADynamicBodyKeepsFallingWhileRootMotionDrivesItForward()
+    {
+        using var f = new AnimFixture(Walking(new Vector3(0f, 0f, 2f)), go =>
+        {
+            go.transform.position = new Vector3(0f, 10f, 0f);
+            go.AddComponent<Zelvor.Platform.Physics.SphereCollider>(s => s.radius = 0.5f);
+            go.AddComponent<Zelvor.Platform.Physics.RigidBody>();
+        }, a => a.applyRootMotion = true);
+        f.Step(60);
+        var p = f.Object.transform.position;
+        Assert.InRange(p.Z, 1.95f, 2.05f);
+        Assert.InRange(p.Y, 10f - 0.5f * 9.81f - 0.3f, 10f - 0.5f * 9.81f + 0.3f);
+    }
 }
