@@ -12,6 +12,7 @@ public sealed class AnimationSystem
     private bool animatorHoles, playerHoles;
 
     internal readonly StateHookTable stateHooks = new();
+    private readonly HashSet<AnimatorController> reported = new(ReferenceEqualityComparer.Instance);
 
     internal AnimationSystem(Engine engine) => this.engine = engine;
 
@@ -47,6 +48,9 @@ public sealed class AnimationSystem
         if (animatorHoles) Compact(animators, ref animatorHoles, static (a, i) => a.systemSlot = i);
         if (playerHoles) Compact(players, ref playerHoles, static (p, i) => p.systemSlot = i);
     }
+
+    /// <summary>True the first time a controller's content problems are to be logged (one report per controller, not per animator).</summary>
+    internal bool FirstReport(AnimatorController controller) => reported.Add(controller);
 
     internal void Register(Animator a)
     {

@@ -164,5 +164,8 @@ public class PlayAndLayerTests
         Assert.True(log.Contains("uses parameter 'Missing', which does not exist"));
         Assert.True(log.Contains("uses parameter 'Speed' of kind Float, which does not fit"));
         Assert.True(log.Contains("destination state 'Stray' is not in layer 'Base'"));
+        // A second animator of the same controller does not repeat the report.
+        new SceneObject("Second").AddComponent<Animator>(x => x.controller = c);
+        Assert.Equal(1, log.Count("uses parameter 'Missing', which does not exist"));
     }
 }
