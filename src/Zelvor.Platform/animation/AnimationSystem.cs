@@ -22,7 +22,7 @@ public sealed class AnimationSystem
         get
         {
             int n = 0;
-            foreach (var a in animators) if (a is not null) n++;
+            foreach (var a in animators) if (a != null) n++;
             return n;
         }
     }
@@ -35,14 +35,14 @@ public sealed class AnimationSystem
         for (int i = 0; i < count; i++)
         {
             var a = animators[i];
-            if (a is null) continue;
+            if (a == null) continue;
             a.Tick(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt);
         }
         count = players.Count;
         for (int i = 0; i < count; i++)
         {
             var p = players[i];
-            if (p is null) continue;
+            if (p == null) continue;
             p.Tick(dt);
         }
         if (animatorHoles) Compact(animators, ref animatorHoles, static (a, i) => a.systemSlot = i);

@@ -168,4 +168,24 @@ public class PlayAndLayerTests
         new SceneObject("Second").AddComponent<Animator>(x => x.controller = c);
         Assert.Equal(1, log.Count("uses parameter 'Missing', which does not exist"));
     }
+
+    [Fact]
+    public void AssetsCanBeCopiedWithInstantiate()
+    {
+        var (c, _) = Weapons();
+        using var f = new AnimFixture(c);
+        var copy = EngineObject.Instantiate(c);
+        Assert.NotSame(c, copy);
+        Assert.Equal(2, copy.layers.Count);
+        Assert.NotSame(c.layers[0], copy.layers[0]);
+        var clip = EngineObject.Instantiate(new AnimationClip("walk", 2f, true).AddEvent(0.5f, "FootStep"));
+        Assert.Equal(2f, clip.length);
+        Assert.Single(clip.events);
+        var avatar = EngineObject.Instantiate(HumanoidSkeleton.Build(new SceneObject("Rig").transform));
+        Assert.True(avatar.isHuman);
+        Assert.Equal("Head", avatar.GetBoneName(HumanBone.Head));
+        var other = new SceneObject("Other").AddComponent<Animator>(a => a.controller = copy);
+        f.Step();
+        Assert.True(other.GetCurrentAnimatorStateInfo(1).IsName("Idle"));
+    }
 }
