@@ -11,6 +11,7 @@ public sealed class IKDriver : Behaviour
     public Vector3? RightHandGoal;
     public float HandWeight = 1f;
     public Quaternion? RightHandRotation;
+    public Vector3? LeftFootGoal;
     public readonly List<int> Layers = new();
     public Vector3 PosedRightHand;
     public float WeightSeenAtStart = -1f;
@@ -30,6 +31,11 @@ public sealed class IKDriver : Behaviour
         {
             a.SetIKPosition(AvatarIKGoal.RightHand, g);
             a.SetIKPositionWeight(AvatarIKGoal.RightHand, HandWeight);
+        }
+        if (LeftFootGoal is Vector3 foot)
+        {
+            a.SetIKPosition(AvatarIKGoal.LeftFoot, foot);
+            a.SetIKPositionWeight(AvatarIKGoal.LeftFoot, 1f);
         }
         if (RightHandRotation is Quaternion r)
         {

@@ -61,6 +61,22 @@ public class InverseKinematicsTests
         Assert.Equal(Vector3.Distance(new Vector3(0f, -0.28f, -0.03f), Vector3.Zero), Vector3.Distance(shoulder, elbow), 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0.25f, 0.1f)]  // a foot lifted onto a step
+    [InlineData(0f, 0.1f, -0.2f)]
+    public void AFootReachesAGoalAndItsKneeBendsForward(float x, float y, float z)
+    {
+        using var f = new HumanoidFixture();
+        var foot = f.Bone(HumanBone.LeftFoot);
+        var goal = foot.position + new Vector3(x, y, z);
+        f.Driver.LeftFootGoal = goal;
+        f.Engine.Step();
+        Assert.Equal(goal, foot.position, new Vec3Tolerance(1e-3f));
+        var hip = f.Bone(HumanBone.LeftUpperLeg).position;
+        var knee = f.Bone(HumanBone.LeftLowerLeg).position;
+        Assert.True(knee.Z > (hip.Z + goal.Z) / 2f, "the knee points forward");
+    }
+
     [Fact]
     public void AGoalOutOfReachStretchesTheArmTowardIt()
     {
