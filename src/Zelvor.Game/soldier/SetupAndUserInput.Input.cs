@@ -174,6 +174,9 @@ public partial class SetupAndUserInput
                     break;
                 }
                 case TouchPhase.Began:
+                    // A finger id belongs to one live touch only: a record still held for it is stale
+                    // (its end fell in a pause), and judging this touch from that start would lose the swipe.
+                    RemoveRecordsOf(touch.fingerId);
                     screenTouchesSwipes.Add(new TouchingScreen(touch.fingerId, now, touch.position));
                     break;
                 case TouchPhase.Canceled:

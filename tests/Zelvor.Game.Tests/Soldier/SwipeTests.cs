@@ -85,6 +85,30 @@ public class SwipeTests
     }
 
     [Fact]
+    public void A_touch_that_ended_during_a_pause_does_not_spoil_the_next_swipe_of_its_finger()
+    {
+        var (engine, f) = Soldier();
+        using var _ = engine;
+        engine.Input.BeginTouch(0, new Vector2(600, 500));
+        engine.Step();
+        Time.timeScale = 0;
+        engine.Input.EndTouch(0, new Vector2(600, 480));
+        engine.RunFrames(30);
+        Time.timeScale = 1;
+        engine.Step();
+        Assert.Single(f.Hub.screenTouchesSwipes);
+
+        // The next quick swipe of finger 0 is judged from its own start, not the one before the pause.
+        engine.Input.BeginTouch(0, new Vector2(600, 500));
+        engine.Step();
+        Assert.Equal(Time.time, Assert.Single(f.Hub.screenTouchesSwipes).TouchStartedAt);
+        engine.Input.EndTouch(0, new Vector2(600, 350));
+        engine.Step();
+        Assert.True(f.Hub.MenuUpDown);
+        Assert.Empty(f.Hub.screenTouchesSwipes);
+    }
+
+    [Fact]
     public void Two_fingers_keep_separate_records()
     {
         var (engine, f) = Soldier();
