@@ -106,7 +106,7 @@ public partial class SetupAndUserInput
         FirePress = VirtualInput.GetButton(ButtonFire);
         ThrowPress = VirtualInput.GetButton(ButtonThrow);
 
-        ReadLook(touchCount);
+        ReadLook(touchCount, lookButtonHeld);
 
         Horizontal = VirtualInput.GetAxis(AxisHorizontal);
         Vertical = VirtualInput.GetAxis(AxisVertical);
@@ -128,10 +128,13 @@ public partial class SetupAndUserInput
         }
     }
 
-    private void ReadLook(int touchCount)
+    private void ReadLook(int touchCount, bool lookButtonHeld)
     {
+        // A release made during a pause is never seen, so a look whose buttons are all up ends too;
+        // otherwise it would follow whatever later touch reuses the look finger's id (the stick's).
         if (VirtualInput.GetButtonUp(ButtonRightSide) || VirtualInput.GetButtonUp(ButtonFire)
-            || VirtualInput.GetButtonUp(ButtonThrow) || VirtualInput.GetButtonUp(ButtonSprint))
+            || VirtualInput.GetButtonUp(ButtonThrow) || VirtualInput.GetButtonUp(ButtonSprint)
+            || (canGetXY && !lookButtonHeld))
         {
             canGetXY = false;
             MouseX = 0;

@@ -208,6 +208,33 @@ public class InputHubFlagTests
     }
 
     [Fact]
+    public void A_look_whose_buttons_were_released_during_a_pause_ends_when_play_resumes()
+    {
+        var (engine, f) = Soldier();
+        using var _ = engine;
+        engine.Input.BeginTouch(0, new Vector2(900, 300));
+        VirtualInput.SetButtonDown("Fire");
+        engine.Step();
+        Assert.True(f.Hub.canGetXY);
+
+        Time.timeScale = 0;
+        VirtualInput.SetButtonUp("Fire");
+        engine.Input.EndTouch(0, new Vector2(900, 300));
+        engine.RunFrames(3);
+        Time.timeScale = 1;
+        engine.Step();
+        Assert.False(f.Hub.canGetXY);
+
+        // A later finger with the same id on the movement stick does not turn the camera.
+        engine.Input.BeginTouch(0, new Vector2(100, 100));
+        engine.Step();
+        engine.Input.MoveTouch(0, new Vector2(160, 100));
+        engine.Step();
+        Assert.Equal(0f, f.Hub.MouseX);
+        Assert.False(f.Hub.canGetXY);
+    }
+
+    [Fact]
     public void Any_input_refreshes_the_last_input_time_and_raises_the_event()
     {
         var (engine, f) = Soldier();
