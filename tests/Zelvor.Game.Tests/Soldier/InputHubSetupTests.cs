@@ -41,6 +41,62 @@ public class InputHubSetupTests
     }
 
     [Fact]
+    public void Behaviours_on_every_layer_and_sub_machine_are_set_up_in_the_animators_order()
+    {
+        using var engine = SoldierTestEngine.Create();
+        var controller = new AnimatorController("Soldier").AddInt("Weapon Pull");
+        var baseLayer = controller.AddLayer("Base Layer");
+        baseLayer.AddState("Locomotion").AddBehaviour<LocomotionCSMB>().AddBehaviour<SetupProbe>(b => b.label = "locomotion");
+        var cover = baseLayer.AddStateMachine("Cover").AddBehaviour<SetupProbe>(b => b.label = "cover machine");
+        cover.AddBehaviour<CoverCSMB>();
+        cover.AddState("Cover Idle").AddBehaviour<SetupProbe>(b => b.label = "cover idle");
+        controller.AddLayer("Look").WithIKPass().AddState("Look").AddBehaviour<LookIKCSMB>();
+        controller.AddLayer("Throw").AddState("Empty").AddBehaviour<ThrowCSMB>().AddBehaviour<SetupProbe>(b => b.label = "throw");
+        controller.AddLayer("Weapon").AddState("Empty").AddBehaviour<WeaponCSMB>();
+
+        var f = SoldierFixture.Build(controller: controller);
+        engine.Step();
+
+        var expected = new List<string>();
+        foreach (var probe in f.Animator!.GetBehaviours<SetupProbe>()) expected.Add(probe.label);
+        Assert.Equal(new[] { "locomotion", "cover idle", "cover machine", "throw" }.Order(), expected.Order());
+        var lines = SetupLines(engine);
+        Assert.Equal(8, lines.Count);
+        for (int i = 0; i < expected.Count; i++)
+        {
+            Assert.Equal($"OnEnabled {expected[i]} hub=True player=True anim=True", lines[i]);
+            Assert.Equal($"OnStart {expected[i]}", lines[expected.Count + i]);
+        }
+        foreach (var smb in f.Animator.GetBehaviours<CustomPlayerSystemSMB>())
+            Assert.Equal(smb is LookIKCSMB, smb.TriggS == null);
+    }
+
+    [Fact]
+    public void A_behaviour_that_misses_a_reference_while_being_set_up_switches_the_player_off_before_the_start()
+    {
+        using var engine = SoldierTestEngine.Create();
+        var controller = SoldierFixture.Controller("before");
+        controller.AddLayer("Broken").AddState("Empty").AddBehaviour<DisablingProbe>();
+        var f = SoldierFixture.Build(controller: controller);
+        foreach (var name in SetupAndUserInput.ButtonNames) VirtualInput.RegisterButton(new VirtualButton(name));
+        VirtualInput.SetButtonDown("Jump");
+        engine.RunFrames(3);
+
+        var messages = engine.Messages();
+        int index = Array.IndexOf(messages, "DISABLED PLAYER");
+        Assert.True(index >= 0);
+        Assert.Equal("Needed reference not found:Player (DisablingProbe)", messages[index + 1]);
+        Assert.Equal(LogLevel.Error, engine.Log.Lines[index + 1].Level);
+        Assert.Single(messages, m => m == "DISABLED PLAYER");
+        Assert.False(f.Hub.enabled);
+        Assert.False(f.Atts.enabled);
+        Assert.False(f.Animator!.enabled);
+        Assert.False(f.Rig.activeSelf);
+        Assert.DoesNotContain(messages, m => m.StartsWith("OnStart", StringComparison.Ordinal));
+        Assert.False(f.Hub.JumpDown);
+    }
+
+    [Fact]
     public void System_behaviours_build_their_allowed_action_stacks_and_the_attribute_hub_finds_them()
     {
         using var engine = SoldierTestEngine.Create();
@@ -95,6 +151,8 @@ public class InputHubSetupTests
         Assert.False(f.Hub.enabled);
         Assert.False(f.Atts.enabled);
         if (f.Animator != null) Assert.False(f.Animator.enabled);
+        // The rig is switched off whenever the hub knows it.
+        Assert.Equal(!withRig, f.Rig.activeSelf);
         Assert.Null(f.Hub.player);
     }
 

@@ -18,6 +18,14 @@ public sealed class SetupProbe : CustomSMB
     public override void OnStart() => Log.Info($"OnStart {label}");
 }
 
+/// <summary>A behaviour whose set-up finds a reference missing and switches the player off, as a system does.</summary>
+public sealed class DisablingProbe : CustomSMB
+{
+    public override void OnEnabled(Animator anim) => userInput!.DisablePlayer("Needed reference not found:" + ToString());
+
+    public override void OnStart() => Log.Info("OnStart disabling probe");
+}
+
 /// <summary>Reads the hub's flags in the physics step and after animation.</summary>
 public sealed class FlagProbe : Behaviour
 {
