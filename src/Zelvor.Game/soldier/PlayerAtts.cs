@@ -181,6 +181,7 @@ public class PlayerAtts : Behaviour
         else Log.Warning("The dead player " + name + " has no animator to switch off");
         var agent = GetComponent<NavAgent>();
         if (agent != null) agent!.enabled = false;
+        else Log.Warning("The dead player " + name + " has no navigation agent to switch off");
 
         var ownBody = GetComponent<RigidBody>();
         if (ownBody != null) ownBody!.isKinematic = true;

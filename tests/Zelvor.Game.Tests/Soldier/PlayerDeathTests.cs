@@ -57,6 +57,7 @@ public class PlayerDeathTests
         Assert.Same(f.Player.transform, focus.FocusTransform);
         Assert.Same(f.Atts.focusCamModifierOnDead, focus.FocusSerializedFields);
         Assert.Equal(CamType.ThirdPersonToFocusTransition, f.Camera.cameraType);
+        Assert.Equal(0, engine.Log.WarningCount);
 
         // Later hits, and health coming back, change nothing.
         f.Health.health = -50;
@@ -109,6 +110,27 @@ public class PlayerDeathTests
         Assert.Equal("PlayerDead", f.Camera.camTypeDict.LastId);
         Assert.Equal(CamType.ThirdPersonToFirstPersonTransition, f.Camera.cameraType);
         Assert.True(engine.Log.Contains("Camera transition doesnt exists"));
+    }
+
+    [Fact]
+    public void A_body_without_agent_rigid_body_or_collider_still_dies_with_a_warning_for_each()
+    {
+        using var engine = SoldierTestEngine.Create();
+        var f = SoldierFixture.Build();
+        engine.Step();
+        SceneObject.DestroyImmediate(f.Capsule);
+        SceneObject.DestroyImmediate(f.Body);
+        int deaths = 0;
+        f.Atts.onPlayerDead += () => deaths++;
+        f.Health.health = 0;
+        engine.Step();
+
+        Assert.Equal(1, deaths);
+        Assert.Equal("PlayerDead", f.Camera.camTypeDict.LastId);
+        Assert.False(f.ChestBody.isKinematic);
+        Assert.True(engine.Log.Contains(LogLevel.Warning, "no navigation agent"));
+        Assert.True(engine.Log.Contains(LogLevel.Warning, "no rigid body"));
+        Assert.True(engine.Log.Contains(LogLevel.Warning, "no collider"));
     }
 
     [Fact]
