@@ -1,7 +1,7 @@
 namespace Zelvor.Information;
 
 /// <summary>A read-only view of a memory's records in insertion order; enumerates without allocating.</summary>
-public readonly struct InformationList
+public readonly struct InformationList : IReadOnlyList<InformationP>
 {
     private readonly List<InformationP> items;
 
@@ -30,4 +30,8 @@ public readonly struct InformationList
 
     /// <summary>An allocation-free enumerator.</summary>
     public List<InformationP>.Enumerator GetEnumerator() => items.GetEnumerator();
+
+    IEnumerator<InformationP> IEnumerable<InformationP>.GetEnumerator() => items.GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => items.GetEnumerator();
 }
