@@ -12,10 +12,14 @@ public abstract class AIAction : ScriptableTool
     /// <summary>Game time of the last activation; minus infinity from the brain's start until then.</summary>
     public float LastUsedAt = float.NegativeInfinity;
 
+    // The needs are declared by each soldier's own copy when its brain starts, so a copy starts without them.
+
     /// <summary>Classes of state system the action cannot work without; none until the first <see cref="AddNeededStateSystem{T}"/>.</summary>
+    [field: NotCloned]
     public List<Type>? NeededStateSystems { get; set; }
 
     /// <summary>Classes of sensor the action cannot work without; none until the first <see cref="AddNeededSensor{T}"/>.</summary>
+    [field: NotCloned]
     public List<Type>? NeededSensors { get; set; }
 
     /// <summary>Set by the brain at start: a needed class is missing, so the action is dropped.</summary>
