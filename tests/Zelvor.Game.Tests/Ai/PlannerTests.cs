@@ -231,23 +231,28 @@ public class PlannerTests
         Assert.Equal(3, plan.Count);
     }
 
+    // With few texts the search holds worlds as fact masks; with many (more than 64 key-text pairs) as rows.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void TheFastSearchFindsExactlyThePlansOfThePlainSearch(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(7, true)]
+    public void TheFastSearchFindsExactlyThePlansOfThePlainSearch(int seed, bool manyTexts)
     {
         using Engine engine = AiTestEngine.Create();
         var random = new Random(seed);
-        string[] keys = [DS.killTarget, DS.weaponArmed, DS.weaponAimed, DS.haveAmmo, DS.weaponLoaded, DS.aiStatus];
+        string[] keys = manyTexts
+            ? typeof(DS).GetFields().Select(f => (string)f.GetValue(null)!).ToArray()
+            : [DS.killTarget, DS.weaponArmed, DS.weaponAimed, DS.haveAmmo, DS.weaponLoaded, DS.aiStatus];
         float[] costs = [0.5f, 1f, 1f, 1.5f, 2f, 0.25f];
-        StateValue Pick(string key) => key == DS.aiStatus
-            ? (StateValue)(ET.AiStatus)random.Next(4)
-            : random.Next(2) == 0;
+        StateValue Pick(string key) => manyTexts
+            ? new StateValue((object)("v" + random.Next(14)))
+            : key == DS.aiStatus ? (StateValue)(ET.AiStatus)random.Next(4) : random.Next(2) == 0;
 
-        int longPlans = 0;
+        int longPlans = 0, rowSearches = 0;
         for (int round = 0; round < 40; round++)
         {
             var world = new StateDictionary();
@@ -267,9 +272,11 @@ public class PlannerTests
             }
             // A hidden chain of actions, each needing what the one before makes, reaches the last goal.
             string[] chain = keys.OrderBy(_ => random.Next()).Take(random.Next(2, 5)).ToArray();
-            StateValue Opposite(string key) => key == DS.aiStatus
-                ? (world.CompareKey(key, ET.AiStatus.Safe) ? ET.AiStatus.Idle : ET.AiStatus.Safe)
-                : !world.CompareKey(key, true);
+            StateValue Opposite(string key) => manyTexts
+                ? new StateValue((object)(world.GetValue(key) + "'"))
+                : key == DS.aiStatus
+                    ? (world.CompareKey(key, ET.AiStatus.Safe) ? ET.AiStatus.Idle : ET.AiStatus.Safe)
+                    : !world.CompareKey(key, true);
             for (int i = 0; i < chain.Length; i++)
             {
                 var link = TestAction.Make("C" + i, costs[random.Next(costs.Length)], post: [(chain[i], Opposite(chain[i]))]);
@@ -297,7 +304,9 @@ public class PlannerTests
             Assert.Same(plainGoal, fastGoal);
             Assert.Equal(plain?.Select(a => a.name), fast?.Select(a => a.name));
             if (fast != null && fast.Count > 1) longPlans++;
+            if (planner.FactCount > 64) rowSearches++;
         }
+        Assert.Equal(manyTexts, rowSearches > 10);
         Assert.True(longPlans > 12, "too few chains to compare: " + longPlans);
     }
 
@@ -316,6 +325,31 @@ public class PlannerTests
             if (planner.minCostPlan.Count > 0) return (planner.minCostPlan, goal);
         }
         return (null, null);
+    }
+
+    [Fact]
+    public void ChangesToTheWorldOrToAnActionBetweenPlanningsAreSeen()
+    {
+        using Engine engine = AiTestEngine.Create();
+        var draw = TestAction.Make("Draw", 1f, post: [Is(DS.weaponArmed, true)]);
+        var fire = TestAction.Make("Fire", 1f, pre: [Is(DS.weaponArmed, true)], post: [Is(DS.killTarget, true)]);
+        List<AIAction> actions = [draw, fire];
+        List<AIGoal> goals = [TestGoal.Make("Kill", Is(DS.killTarget, true))];
+        var planner = new Planner(actions, goals);
+        StateDictionary world = AIBrain.CreateStartWorld();
+        AIGoal? goal = null;
+        string Names() => string.Join(",", planner.CalculatePlan(Brain, actions, world, goals, ref goal)?.Select(a => a.name) ?? ["none"]);
+
+        Assert.Equal("Draw,Fire", Names());
+        world.SetKey(DS.weaponArmed, true);
+        Assert.Equal("Fire", Names());
+        fire.preConditions.Add(DS.haveTarget, true);
+        Assert.Equal("none", Names());
+        world.SetKey(DS.haveTarget, true);
+        Assert.Equal("Fire", Names());
+        fire.Cost = 5f;
+        draw.postEffects.Add(DS.killTarget, true);
+        Assert.Equal("Draw", Names());
     }
 
     private sealed class ArmedOnlyAction : AIAction

@@ -43,6 +43,13 @@ public abstract class AIAction : ScriptableTool
     /// <summary>The action state the soldier is in while the action runs.</summary>
     public ET.StateType correspondingState = ET.StateType.Idle;
 
+    /// <summary>The planner that numbered this action last, and its number there.</summary>
+    [NotCloned] internal Planner? plannerOwner;
+    [NotCloned] internal int plannerNumber;
+
+    // Whether this action's class judges the world itself (overrides CanApplyToWorld): 0 not yet known, 1 no, 2 yes.
+    [NotCloned] internal byte judgesWorldItself;
+
     /// <summary>Planning cost; a value of 0 or below is stored as 0.001.</summary>
     public float Cost
     {

@@ -15,8 +15,13 @@ public class Planner
     /// <summary>For each goal (by identity), the actions that can contribute to its conditions; fixed at creation.</summary>
     public Dictionary<AIGoal, List<AIAction>> goalsToRelatedActions = new();
 
-    private readonly Dictionary<AIGoal, HashSet<AIAction>> relatedSets = new();
+    // Every action the planner has met gets a number; each goal flags its related actions by number.
+    private readonly Dictionary<AIAction, int> actionNumbers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AIGoal, bool[]> relatedFlags = new();
     private readonly PlanSearch search = new();
+    private int[] usableNumbers = [];
+    private int[] seenAt = [];
+    private int planningStamp;
 
     /// <summary>Finds the related actions of every goal, in goal-list order.</summary>
     public Planner(List<AIAction> _actions, List<AIGoal> _goals)
@@ -25,9 +30,12 @@ public class Planner
         {
             List<AIAction> related = GetRelated(goal.goalStates, new List<AIAction>(), _actions);
             goalsToRelatedActions[goal] = related;
-            relatedSets[goal] = new HashSet<AIAction>(related, ReferenceEqualityComparer.Instance);
+            relatedFlags[goal] = FlagsOf(related);
         }
     }
+
+    /// <summary>Number of key-text pairs the search has numbered (above 64 it leaves its fast form).</summary>
+    internal int FactCount => search.FactCount;
 
     /// <summary>Child nodes made by the searches of the last planning, over every goal tried.</summary>
     public int LastNodeCount { get; private set; }
@@ -124,23 +132,33 @@ public class Planner
     {
         LastNodeCount = 0;
         search.BeginPlanning(allActions.Count);
+        bool duplicates = false;
+        planningStamp++;
         foreach (AIAction action in allActions)
         {
             if (!action.CanBeAddedToPlan(ai)) continue;
             action.JustBeforePlan(ai);
             action.CalculateCost(ai);
             search.AddUsable(action);
+            int number = NumberOf(action);
+            if (seenAt[number] == planningStamp) duplicates = true;
+            seenAt[number] = planningStamp;
         }
-        search.SortUsable();
+        search.SortUsable(duplicates);
+        if (usableNumbers.Length < search.UsableCount) usableNumbers = new int[allActions.Count];
+        for (int i = 0; i < search.UsableCount; i++) usableNumbers[i] = NumberOf(search.UsableAt(i));
 
         foreach (AIGoal goal in allGoals)
         {
             if (!goal.IsApplicapable(ai)) continue;
 
-            HashSet<AIAction> related = RelatedSetOf(goal, allActions);
+            bool[] related = RelatedFlagsOf(goal, allActions);
             search.BeginCandidates();
             for (int i = 0; i < search.UsableCount; i++)
-                if (related.Contains(search.UsableAt(i))) search.AddCandidate(i);
+            {
+                int number = usableNumbers[i];
+                if (number < related.Length && related[number]) search.AddCandidate(i);
+            }
 
             search.Run(currentWorldState, goal.goalStates, minCostPlan);
             LastNodeCount += search.NodeCount;
@@ -156,14 +174,37 @@ public class Planner
     }
 
     // A goal the planner was not made with gets its related actions the first time it is planned for.
-    private HashSet<AIAction> RelatedSetOf(AIGoal goal, List<AIAction> allActions)
+    private bool[] RelatedFlagsOf(AIGoal goal, List<AIAction> allActions)
     {
-        if (relatedSets.TryGetValue(goal, out HashSet<AIAction>? related)) return related;
+        if (relatedFlags.TryGetValue(goal, out bool[]? flags)) return flags;
         List<AIAction> list = GetRelated(goal.goalStates, new List<AIAction>(), allActions);
         goalsToRelatedActions[goal] = list;
-        related = new HashSet<AIAction>(list, ReferenceEqualityComparer.Instance);
-        relatedSets[goal] = related;
-        return related;
+        flags = FlagsOf(list);
+        relatedFlags[goal] = flags;
+        return flags;
+    }
+
+    private bool[] FlagsOf(List<AIAction> related)
+    {
+        foreach (AIAction action in related) NumberOf(action);
+        var flags = new bool[actionNumbers.Count];
+        foreach (AIAction action in related) flags[NumberOf(action)] = true;
+        return flags;
+    }
+
+    // The number is kept on the action too, so a planning finds it without a look-up.
+    private int NumberOf(AIAction action)
+    {
+        if (ReferenceEquals(action.plannerOwner, this)) return action.plannerNumber;
+        if (!actionNumbers.TryGetValue(action, out int number))
+        {
+            number = actionNumbers.Count;
+            actionNumbers.Add(action, number);
+            if (seenAt.Length <= number) Array.Resize(ref seenAt, Math.Max(16, seenAt.Length * 2));
+        }
+        action.plannerOwner = this;
+        action.plannerNumber = number;
+        return number;
     }
 
     private static bool ContainsByIdentity(List<AIAction> actions, AIAction action)

@@ -38,6 +38,9 @@ public sealed class StateDictionary
     /// <summary>Rises on every change; lets compiled copies of the map notice edits.</summary>
     internal int version;
 
+    /// <summary>The planner's integer form of this map, kept by the planner that made it last.</summary>
+    [NotCloned] internal CompiledConditions? plannerCache;
+
     /// <summary>Adds the pair; an existing key keeps its value and the attempt is logged.</summary>
     public void Add(string key, StateValue value)
     {
