@@ -1,10 +1,204 @@
+using System.Numerics;
+using Jitter2;
+
 namespace Zelvor.Platform.Physics;
 
-/// <summary>The engine's physics world (the physics layer fills this in).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The engine's physics world: bodies, colliders, layers and their collision matrix, queries, and the
+/// step that the frame loop runs after the FixedUpdate hooks. Jitter2 does the dynamics and finds the
+/// contacts; triggers, callbacks, controllers and wheels are ours. Stepping is single-threaded, so the
+/// same scene and inputs give the same result.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(Engine engine) { }
+    /// <summary>The layer "Ignore Raycast", left out of the default query mask.</summary>
+    public const int IgnoreRaycastLayer = 2;
 
-    /// <summary>One physics step: sync, simulate, write back, deliver trigger and contact callbacks.</summary>
-    internal void Step(float dt) { }
+    /// <summary>Every layer but "Ignore Raycast": the default mask of ray and sweep queries.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
+    /// <summary>Every layer: the default mask of overlap and check queries.</summary>
+    public const int AllLayers = -1;
+
+    internal readonly Engine engine;
+    internal readonly World jworld;
+    private Vector3 m_Gravity = new(0f, -9.81f, 0f);
+    private readonly string[] layerNames = new string[32];
+    private readonly int[] layerMasks = new int[32];
+    internal readonly HashSet<long> ignoredColliderPairs = new();
+    internal readonly Dictionary<long, int> unjointedPairs = new();
+    internal readonly List<RigidBody> bodies = new();
+    internal readonly List<Collider> colliders = new();
+    internal readonly List<WheelCollider> wheels = new();
+    internal readonly List<Joint> joints = new();
+    internal readonly List<Collider> pendingAttach = new();
+    internal readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private readonly TriggerTracker triggers;
+    private readonly ContactTracker contacts;
+    private int nextColliderId;
+    private int nextBodyOrder;
+    private bool bodyOrderDirty;
+    internal int stepCount;
+    internal int dispatchingStep = -1;
+    internal float lastStep = 0.02f;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        jworld = new World
+        {
+            // Gravity, drag and forces are applied by us before each step, so Jitter2 gets none of its own.
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+            SubstepCount = 2,
+            SolverIterations = (8, 4),
+            AllowDeactivation = true,
+        };
+        jworld.BroadPhaseFilter = new CollisionFilter(this);
+        Array.Fill(layerMasks, -1);
+        Array.Fill(layerNames, string.Empty);
+        layerNames[0] = "Default";
+        layerNames[IgnoreRaycastLayer] = "Ignore Raycast";
+        triggers = new TriggerTracker(this);
+        contacts = new ContactTracker(this);
+        InitQueries();
+    }
+
+    /// <summary>Gravity in m/s², (0, -9.81, 0) by default.</summary>
+    public Vector3 gravity { get => m_Gravity; set => m_Gravity = value; }
+
+    /// <summary>Whether queries that say <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers (true by default).</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    /// <summary>
+    /// When true, every query first pushes moved transforms into the world; otherwise moves made by code
+    /// reach the world at the next physics step (or at <see cref="SyncTransforms"/>). Newly added colliders
+    /// are in the world at once either way.
+    /// </summary>
+    public bool autoSyncTransforms { get; set; }
+
+    /// <summary>Physics steps taken since the engine started.</summary>
+    public int stepsTaken => stepCount;
+
+    /// <summary>Names a layer (0-31); content names the game's layers once at start-up.</summary>
+    public void SetLayerName(int layer, string layerName)
+    {
+        CheckLayer(layer);
+        layerNames[layer] = layerName ?? string.Empty;
+    }
+
+    /// <summary>The name of a layer, or an empty string for an unnamed one.</summary>
+    public string LayerToName(int layer) => layer is >= 0 and < 32 ? layerNames[layer] : string.Empty;
+
+    /// <summary>The index of the layer with this name, or -1.</summary>
+    public int NameToLayer(string layerName)
+    {
+        if (string.IsNullOrEmpty(layerName)) return -1;
+        for (int i = 0; i < 32; i++)
+            if (string.Equals(layerNames[i], layerName, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    /// <summary>Makes colliders of two layers pass through each other (or collide again).</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        if (ignore)
+        {
+            layerMasks[layer1] &= ~(1 << layer2);
+            layerMasks[layer2] &= ~(1 << layer1);
+        }
+        else
+        {
+            layerMasks[layer1] |= 1 << layer2;
+            layerMasks[layer2] |= 1 << layer1;
+        }
+    }
+
+    /// <summary>True when colliders of the two layers pass through each other.</summary>
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        return (layerMasks[layer1] & (1 << layer2)) == 0;
+    }
+
+    /// <summary>The mask of layers that collide with a layer.</summary>
+    public int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return layerMasks[layer];
+    }
+
+    internal bool LayersCollide(int a, int b) => (layerMasks[a] & (1 << b)) != 0;
+
+    /// <summary>Makes two colliders pass through each other (or collide again); triggers between them stop too.</summary>
+    public void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true)
+    {
+        if (collider1 == null || collider2 == null) throw new ArgumentNullException(collider1 == null ? nameof(collider1) : nameof(collider2));
+        EnsureId(collider1);
+        EnsureId(collider2);
+        long key = PairKey(collider1.id, collider2.id);
+        if (ignore) ignoredColliderPairs.Add(key);
+        else ignoredColliderPairs.Remove(key);
+    }
+
+    /// <summary>True when the two colliders were told to pass through each other.</summary>
+    public bool GetIgnoreCollision(Collider collider1, Collider collider2)
+    {
+        if (collider1 == null || collider2 == null || collider1.id == 0 || collider2.id == 0) return false;
+        return ignoredColliderPairs.Contains(PairKey(collider1.id, collider2.id));
+    }
+
+    internal bool PairIgnored(Collider a, Collider b) =>
+        ignoredColliderPairs.Count > 0 && ignoredColliderPairs.Contains(PairKey(a.id, b.id));
+
+    internal void AddUnjointed(long key) => unjointedPairs[key] = unjointedPairs.TryGetValue(key, out int n) ? n + 1 : 1;
+
+    internal void RemoveUnjointed(long key)
+    {
+        if (!unjointedPairs.TryGetValue(key, out int n)) return;
+        if (n <= 1) unjointedPairs.Remove(key);
+        else unjointedPairs[key] = n - 1;
+    }
+
+    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    internal void EnsureId(Collider c)
+    {
+        if (c.id == 0) c.id = ++nextColliderId;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), $"Layer {layer} is outside 0-31");
+    }
+
+    /// <summary>Pushes every transform moved by code since the last step into the world now.</summary>
+    public void SyncTransforms() => SyncWorld();
+
+    /// <summary>One physics step: sync, forces, simulate, write back, then the trigger and contact callbacks.</summary>
+    internal void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        stepCount++;
+        lastStep = dt;
+        SyncWorld();
+        UpdateWheels(dt);
+        IntegrateForces(dt);
+        jworld.Step(dt, false);
+        WriteBack();
+        contacts.Collect();
+        triggers.Collect();
+        dispatchingStep = stepCount;
+        try
+        {
+            triggers.Dispatch();
+            contacts.Dispatch();
+        }
+        finally
+        {
+            dispatchingStep = -1;
+        }
+    }
 }

@@ -1,0 +1,16 @@
+using Zelvor.Content.FrontEnd;
+using Zelvor.Content.Theatre;
+
+namespace Zelvor.Content;
+
+/// <summary>Registers the game's scenes with an engine's catalogue: the front end at build index 0, then "Zelvor".</summary>
+public static class GameCatalogue
+{
+    /// <summary>Registers every scene of the game, in build-index order.</summary>
+    public static void RegisterAll(SceneCatalogue catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        catalogue.Register(SceneNames.FrontEnd, FrontEndSceneBuilder.Build);
+        catalogue.Register(SceneNames.Zelvor, () => new ZelvorSceneBuilder().Build());
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Zelvor.Platform.Physics;
+
+/// <summary>
+/// An upright capsule moved by code: <see cref="Move"/> slides along what it meets, climbs steps up to
+/// <see cref="stepOffset"/> and slopes up to <see cref="slopeLimit"/>. It is also a collider for queries
+/// and triggers, and dynamic bodies bump into it; it is never pushed by them.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private const int MaxSlides = 4;
+    private const int MaxReportedHits = 8;
+
+    private Vector3 m_Center;
+    private float m_Radius = 0.5f;
+    private float m_Height = 2f;
+    private float m_SlopeLimit = 45f;
+    private float m_StepOffset = 0.3f;
+    private float m_SkinWidth = 0.08f;
+    private float m_MinMoveDistance;
+
+    [NotCloned] private CollisionFlags m_Flags;
+    [NotCloned] private Vector3 m_Velocity;
+    [NotCloned] private float m_FallSpeed;
+    [NotCloned] private readonly ControllerColliderHit m_Record = new();
+    [NotCloned] private readonly RaycastHit[] m_Hits = new RaycastHit[MaxReportedHits];
+    [NotCloned] private readonly Vector3[] m_HitDirections = new Vector3[MaxReportedHits];
+    [NotCloned] private readonly float[] m_HitLengths = new float[MaxReportedHits];
+    [NotCloned] private int m_HitCount;
+
+    /// <summary>Centre of the capsule relative to the object's position, in its local axes.</summary>
+    public Vector3 center { get => m_Center; set { m_Center = value; GeometryChanged(); } }
+
+    /// <summary>Radius of the capsule in metres.</summary>
+    public float radius { get => m_Radius; set { m_Radius = MathF.Max(0.001f, value); GeometryChanged(); } }
+
+    /// <summary>Total height of the capsule in metres, caps included.</summary>
+    public float height { get => m_Height; set { m_Height = MathF.Max(0.002f, value); GeometryChanged(); } }
+
+    /// <summary>Steepest slope in degrees the controller walks up; steeper ground blocks it like a wall.</summary>
+    public float slopeLimit { get => m_SlopeLimit; set => m_SlopeLimit = Math.Clamp(value, 0f, 180f); }
+
+    /// <summary>Tallest step in metres the controller climbs while walking on the ground.</summary>
+    public float stepOffset { get => m_StepOffset; set => m_StepOffset = MathF.Max(0f, value); }
+
+    /// <summary>Gap in metres kept between the capsule and what it touches.</summary>
+    public float skinWidth { get => m_SkinWidth; set => m_SkinWidth = MathF.Max(0.0001f, value); }
+
+    /// <summary>Moves shorter than this (metres) are skipped.</summary>
+    public float minMoveDistance { get => m_MinMoveDistance; set => m_MinMoveDistance = MathF.Max(0f, value); }
+
+    /// <summary>True when the last move ended standing on walkable ground.</summary>
+    public bool isGrounded => (m_Flags & CollisionFlags.Below) != 0;
+
+    /// <summary>Where the last move touched something.</summary>
+    public CollisionFlags collisionFlags => m_Flags;
+
+    /// <summary>The distance actually travelled in the last move divided by the frame time (m/s).</summary>
+    public Vector3 velocity => m_Velocity;
+
+    /// <summary>
+    /// Moves by a world displacement, sliding along walls and floors. On the ground the move first rises
+    /// by the step offset, goes sideways, then comes down, so steps up to the offset are climbed; ground
+    /// steeper than the slope limit blocks like a wall. Each collider met is reported through
+    /// OnControllerColliderHit on this object's behaviours once the move is done.
+    /// </summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        var w = world;
+        if (!registered || w is null)
+        {
+            Engine.CurrentOrNull?.Log.Error($"Move called on character controller '{name}', which is not active");
+            return CollisionFlags.None;
+        }
+        var t = transform;
+        float dt = Time.deltaTime;
+        if (motion.Length() < m_MinMoveDistance)
+        {
+            m_Velocity = Vector3.Zero;
+            return m_Flags;
+        }
+        GetCapsule(out var start, out float r, out float half);
+        m_HitCount = 0;
+        bool wasGrounded = isGrounded;
+        var pos = w.ControllerDepenetrate(this, start, r, half);
+
+        var horizontal = new Vector3(motion.X, 0f, motion.Z);
+        float vertical = motion.Y;
+        float step = wasGrounded && horizontal.LengthSquared() > 1e-12f ? m_StepOffset : 0f;
+        var flags = Pass(w, ref pos, r, half, horizontal, vertical, step);
+        if (step > 0f && (flags & CollisionFlags.Below) == 0 && (flags & SteepLanding) != 0)
+        {
+            // Stepping up landed on ground too steep to stand on: move again without the step, so
+            // steep slopes cannot be climbed a step at a time.
+            pos = w.ControllerDepenetrate(this, start, r, half);
+            m_HitCount = 0;
+            flags = Pass(w, ref pos, r, half, horizontal, vertical, 0f);
+        }
+        m_Flags = flags & ~SteepLanding;
+
+        var offset = pos - start;
+        t.position += offset;
+        w.PlaceStatic(this);
+        syncedVersion = t.version;
+        m_Velocity = dt > 0f ? offset / dt : Vector3.Zero;
+        ReportHits();
+        return m_Flags;
+    }
+
+    /// <summary>
+    /// Moves at a speed in m/s (its y ignored) for this frame, with gravity pulling while in the air;
+    /// returns whether the controller is grounded afterwards.
+    /// </summary>
+    public bool SimpleMove(Vector3 speed)
+    {
+        float dt = Time.deltaTime;
+        var g = world is null ? new Vector3(0f, -9.81f, 0f) : world.gravity;
+        m_FallSpeed = isGrounded ? g.Y * dt : m_FallSpeed + g.Y * dt;
+        Move(new Vector3(speed.X, 0f, speed.Z) * dt + new Vector3(0f, m_FallSpeed * dt, 0f));
+        if (isGrounded) m_FallSpeed = 0f;
+        return isGrounded;
+    }
+
+    // Marks, inside a pass, that the downward part ended on ground too steep to stand on.
+    private const CollisionFlags SteepLanding = (CollisionFlags)64;
+
+    private CollisionFlags Pass(PhysicsWorld w, ref Vector3 pos, float r, float half, Vector3 horizontal, float vertical, float step)
+    {
+        var flags = CollisionFlags.None;
+        float up = step + MathF.Max(vertical, 0f);
+        if (up > 0f && Sweep(w, ref pos, r, half, Vector3.UnitY * up, out var upHit, out float upTravel))
+        {
+            Record(upHit, Vector3.UnitY, upTravel);
+            if (vertical > 0f) flags |= CollisionFlags.Above;
+        }
+        if (horizontal.LengthSquared() > 1e-12f) flags |= Slide(w, ref pos, r, half, horizontal, true);
+        float down = step + MathF.Max(-vertical, 0f);
+        if (down > 0f)
+        {
+            if (Sweep(w, ref pos, r, half, -Vector3.UnitY * down, out var downHit, out float downTravel))
+            {
+                Record(downHit, -Vector3.UnitY, downTravel);
+                if (Walkable(downHit.normal)) flags |= CollisionFlags.Below;
+                else
+                {
+                    flags |= SteepLanding | CollisionFlags.Sides;
+                    // Slide down what is too steep to stand on, with what is left of the fall.
+                    var rest = -Vector3.UnitY * (down - downTravel);
+                    if (step <= 0f && rest.LengthSquared() > 1e-12f) flags |= Slide(w, ref pos, r, half, rest, false) & ~CollisionFlags.Below;
+                }
+            }
+        }
+        return flags;
+    }
+
+    // Collide and slide: move to the first contact, drop the part of the motion into the surface, go on.
+    private CollisionFlags Slide(PhysicsWorld w, ref Vector3 pos, float r, float half, Vector3 motion, bool sideways)
+    {
+        var flags = CollisionFlags.None;
+        var wanted = motion;
+        var remaining = motion;
+        for (int i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-12f; i++)
+        {
+            var dir = Vector3.Normalize(remaining);
+            if (!Sweep(w, ref pos, r, half, remaining, out var hit, out float travel)) break;
+            Record(hit, dir, travel);
+            var n = hit.normal;
+            bool walkable = Walkable(n);
+            if (n.Y < -0.5f) flags |= CollisionFlags.Above;
+            else if (walkable) flags |= CollisionFlags.Below;
+            else flags |= CollisionFlags.Sides;
+            if (sideways && !walkable)
+            {
+                // A wall or a slope too steep to walk: it blocks like a vertical wall, so the slide cannot climb it.
+                n = new Vector3(n.X, 0f, n.Z);
+                if (n.LengthSquared() < 1e-10f) break;
+                n = Vector3.Normalize(n);
+            }
+            remaining = dir * (remaining.Length() - travel);
+            remaining -= n * Vector3.Dot(remaining, n);
+            if (Vector3.Dot(remaining, wanted) <= 0f) break;
+        }
+        return flags;
+    }
+
+    // Sweeps the capsule along a motion, stopping a skin's width short of what it meets.
+    private bool Sweep(PhysicsWorld w, ref Vector3 pos, float r, float half, Vector3 motion, out RaycastHit hit, out float travel)
+    {
+        float dist = motion.Length();
+        travel = 0f;
+        if (dist <= 0f)
+        {
+            hit = default;
+            return false;
+        }
+        var dir = motion / dist;
+        if (!w.ControllerSweep(this, pos, r, half, dir, dist + m_SkinWidth, out hit))
+        {
+            pos += motion;
+            travel = dist;
+            return false;
+        }
+        travel = Math.Clamp(hit.distance - m_SkinWidth, 0f, dist);
+        pos += dir * travel;
+        return true;
+    }
+
+    private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(m_SlopeLimit * MathF.PI / 180f) - 1e-4f;
+
+    private void Record(in RaycastHit hit, Vector3 dir, float travel)
+    {
+        if (m_HitCount == MaxReportedHits || hit.collider == null) return;
+        m_Hits[m_HitCount] = hit;
+        m_HitDirections[m_HitCount] = dir;
+        m_HitLengths[m_HitCount] = travel;
+        m_HitCount++;
+    }
+
+    private void ReportHits()
+    {
+        int n = m_HitCount;
+        m_HitCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var hit = m_Hits[i];
+            if (hit.collider == null) continue;
+            m_Record.controller = this;
+            m_Record.collider = hit.collider;
+            m_Record.point = hit.point;
+            m_Record.normal = hit.normal;
+            m_Record.moveDirection = m_HitDirections[i];
+            m_Record.moveLength = m_HitLengths[i];
+            Callbacks.ControllerHit(this, m_Record);
+            m_Hits[i] = default;
+        }
+    }
+
+    internal void GetCapsule(out Vector3 worldCenter, out float r, out float halfLength)
+    {
+        var t = transform;
+        var s = Vector3.Abs(t.lossyScale);
+        r = m_Radius * MathF.Max(s.X, s.Z);
+        float h = MathF.Max(m_Height * s.Y, 2f * r);
+        halfLength = h / 2f - r;
+        worldCenter = t.position + t.rotation * (m_Center * t.lossyScale);
+    }
+
+    internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+    {
+        offset = m_Center * scale;
+        // The controller stays upright whatever its object's rotation: undo the rotation PlaceStatic applies.
+        rotation = Quaternion.Inverse(transform.rotation);
+    }
+
+    internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
+    {
+        var s = Vector3.Abs(scale);
+        float r = MathF.Max(1e-3f, m_Radius * MathF.Max(s.X, s.Z));
+        float h = MathF.Max(m_Height * s.Y, 2f * r);
+        into.Add(new CapsuleProxy(this, r, MathF.Max(1e-4f, h - 2f * r)));
+    }
+}

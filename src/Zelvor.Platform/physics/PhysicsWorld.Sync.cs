@@ -1,0 +1,260 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Zelvor.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // A kinematic body asked to move further than this in one step is teleported instead of swept,
+    // so a respawn does not fling what stands near its path.
+    private const float KinematicTeleportDistance = 10f;
+    private const float PoseEpsilon = 1e-5f;
+
+    /// <summary>Pushes transform moves, re-parenting, size changes and pending joints into Jitter2.</summary>
+    private void SyncWorld()
+    {
+        if (pendingAttach.Count > 0) ProcessPendingAttach();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.transform;
+            if (t.version != rb.syncedVersion)
+            {
+                rb.syncedVersion = t.version;
+                int d = Depth(t);
+                if (d != rb.depth)
+                {
+                    rb.depth = d;
+                    bodyOrderDirty = true;
+                }
+                if (t.lossyScale != rb.builtScale) rb.layoutDirty = true;
+                if (rb.isKinematic)
+                {
+                    rb.kinematicTargetPending = true;
+                    rb.kinematicPosition = t.position;
+                    rb.kinematicRotation = t.rotation;
+                }
+                else Teleport(rb, t.position, t.rotation);
+            }
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.HasShapes) continue;
+            var t = c.transform;
+            if (t.version == c.syncedVersion) continue;
+            c.syncedVersion = t.version;
+            SyncCollider(c, t);
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.layoutDirty) RebuildLayout(rb);
+            else if (rb.massDirty) SetMass(rb);
+        }
+        if (bodyOrderDirty)
+        {
+            bodies.Sort(ByDepth);
+            bodyOrderDirty = false;
+        }
+        for (int i = 0; i < joints.Count; i++) joints[i].Sync(this);
+    }
+
+    private void SyncCollider(Collider c, Transform t)
+    {
+        var scale = t.lossyScale;
+        if (c.body == null)
+        {
+            if (c is not CharacterController)
+            {
+                var found = FindBody(t);
+                if (found != null)
+                {
+                    Detach(c);
+                    Attach(c);
+                    return;
+                }
+            }
+            if (scale != c.builtScale) RebuildShapes(c);
+            else PlaceStatic(c);
+            return;
+        }
+        var rb = c.body;
+        if (ReferenceEquals(t, rb.transform) && scale == c.builtScale) return;
+        var owner = FindBody(t);
+        if (!ReferenceEquals(owner, rb))
+        {
+            Detach(c);
+            Attach(c);
+            return;
+        }
+        if (scale != c.builtScale)
+        {
+            rb.layoutDirty = true;
+            return;
+        }
+        // A child collider moved inside its body (an animated part): move its shapes, keep the centre of mass.
+        c.GetLocalFrame(scale, out var offset, out var frame);
+        var bt = rb.transform;
+        var inv = Quaternion.Inverse(bt.rotation);
+        var relPos = inv * (t.position + t.rotation * offset - bt.position);
+        var relRot = Quaternion.Normalize(inv * t.rotation * frame);
+        if (Vector3.DistanceSquared(relPos, c.relPos) < PoseEpsilon * PoseEpsilon && MathF.Abs(Quaternion.Dot(relRot, c.relRot)) > 1f - 1e-9f) return;
+        c.relPos = relPos;
+        c.relRot = relRot;
+        var translation = (relPos - rb.com).ToJ();
+        var rotation = relRot.ToMatrix();
+        for (int k = 0; k < c.shapes.Count; k++)
+            if (c.shapes[k] is OffsetProxy op)
+            {
+                op.Translation = translation;
+                op.Transformation = rotation;
+            }
+        rb.massDirty = true;
+    }
+
+    private static void Teleport(RigidBody rb, Vector3 position, Quaternion rotation)
+    {
+        var jb = rb.jbody!;
+        jb.Position = (position + rotation * rb.com).ToJ();
+        jb.Orientation = rotation.ToJ();
+    }
+
+    /// <summary>Gravity, the forces added since the last step, drag, and the kinematic targets, as Jitter2 velocities.</summary>
+    private void IntegrateForces(float dt)
+    {
+        var g = m_Gravity;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var jb = rb.jbody!;
+            if (rb.isKinematic)
+            {
+                DriveKinematic(rb, dt);
+                rb.ClearPending();
+                continue;
+            }
+            if (rb.hasMovePosition || rb.hasMoveRotation)
+            {
+                var t = rb.transform;
+                var p = rb.hasMovePosition ? rb.movePosition : t.position;
+                var r = rb.hasMoveRotation ? rb.moveRotation : t.rotation;
+                rb.hasMovePosition = rb.hasMoveRotation = false;
+                Teleport(rb, p, r);
+            }
+            bool awake = jb.IsActive;
+            if (!awake && !rb.hasPending)
+            {
+                rb.preStepVelocity = Vector3.Zero;
+                continue;
+            }
+            if (!awake) jb.SetActivationState(true);
+            var v = jb.Velocity.ToV();
+            var w = jb.AngularVelocity.ToV();
+            if (rb.useGravity) v += g * dt;
+            if (rb.hasPending)
+            {
+                float m = rb.mass;
+                v += (rb.force / m + rb.acceleration) * dt + rb.impulse / m + rb.velocityChange;
+                var angular = rb.torque * dt + rb.angularImpulse;
+                if (angular != Vector3.Zero)
+                {
+                    var invInertia = jb.Data.InverseInertiaWorld;
+                    w += JVector.Transform(angular.ToJ(), invInertia).ToV();
+                }
+                w += rb.angularAcceleration * dt + rb.angularVelocityChange;
+                rb.ClearPending();
+            }
+            if (rb.drag > 0f) v /= 1f + rb.drag * dt;
+            if (rb.angularDrag > 0f) w /= 1f + rb.angularDrag * dt;
+            float maxW = rb.maxAngularVelocity;
+            float w2 = w.LengthSquared();
+            if (w2 > maxW * maxW) w *= maxW / MathF.Sqrt(w2);
+            jb.Velocity = v.ToJ();
+            jb.AngularVelocity = w.ToJ();
+            rb.preStepVelocity = v;
+        }
+    }
+
+    // A kinematic body reaches its target pose by velocity, so the solver sees it move and pushes bodies aside.
+    private static void DriveKinematic(RigidBody rb, float dt)
+    {
+        var jb = rb.jbody!;
+        bool moving = rb.hasMovePosition || rb.hasMoveRotation || rb.kinematicTargetPending;
+        if (!moving)
+        {
+            if (jb.Velocity.LengthSquared() > 0f || jb.AngularVelocity.LengthSquared() > 0f)
+            {
+                jb.Velocity = JVector.Zero;
+                jb.AngularVelocity = JVector.Zero;
+            }
+            rb.preStepVelocity = Vector3.Zero;
+            return;
+        }
+        var curRot = jb.Orientation.ToQ();
+        var curPos = jb.Position.ToV() - curRot * rb.com;
+        var targetPos = rb.hasMovePosition ? rb.movePosition : rb.kinematicTargetPending ? rb.kinematicPosition : curPos;
+        var targetRot = rb.hasMoveRotation ? rb.moveRotation : rb.kinematicTargetPending ? rb.kinematicRotation : curRot;
+        rb.kinematicPosition = targetPos;
+        rb.kinematicRotation = targetRot;
+        rb.hasMoveTarget = rb.hasMovePosition || rb.hasMoveRotation;
+        rb.hasMovePosition = rb.hasMoveRotation = rb.kinematicTargetPending = false;
+        var targetCom = targetPos + targetRot * rb.com;
+        var delta = targetCom - jb.Position.ToV();
+        if (delta.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
+        {
+            jb.Position = targetCom.ToJ();
+            jb.Orientation = targetRot.ToJ();
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            rb.preStepVelocity = Vector3.Zero;
+            return;
+        }
+        jb.Velocity = (delta / dt).ToJ();
+        jb.AngularVelocity = JitterMath.AngularVelocity(curRot, targetRot, dt).ToJ();
+        rb.preStepVelocity = delta / dt;
+        rb.pendingExactPose = true;
+    }
+
+    /// <summary>Writes the simulated poses back to the transforms, parents before children.</summary>
+    private void WriteBack()
+    {
+        if (bodyOrderDirty)
+        {
+            bodies.Sort(ByDepth);
+            bodyOrderDirty = false;
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var jb = rb.jbody!;
+            var t = rb.transform;
+            if (rb.isKinematic)
+            {
+                if (!rb.pendingExactPose) continue;
+                rb.pendingExactPose = false;
+                var targetCom = rb.kinematicPosition + rb.kinematicRotation * rb.com;
+                if (Vector3.DistanceSquared(jb.Position.ToV(), targetCom) > PoseEpsilon * PoseEpsilon) jb.Position = targetCom.ToJ();
+                if (MathF.Abs(Quaternion.Dot(jb.Orientation.ToQ(), rb.kinematicRotation)) < 1f - 1e-9f) jb.Orientation = rb.kinematicRotation.ToJ();
+                if (rb.hasMoveTarget)
+                {
+                    rb.hasMoveTarget = false;
+                    t.SetPositionAndRotation(rb.kinematicPosition, rb.kinematicRotation);
+                    rb.syncedVersion = t.version;
+                }
+                continue;
+            }
+            if (!jb.IsActive) continue;
+            var rot = jb.Orientation.ToQ();
+            var pos = jb.Position.ToV() - rot * rb.com;
+            t.SetPositionAndRotation(pos, rot);
+            rb.syncedVersion = t.version;
+        }
+        // The write-back moved the colliders of bodies (and their children); nothing else moved them since the sync.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.body != null) c.syncedVersion = c.transform.version;
+        }
+    }
+}

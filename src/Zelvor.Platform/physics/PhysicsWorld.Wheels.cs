@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Zelvor.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private void UpdateWheels(float dt)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            var rb = w.body;
+            if (rb == null) continue;
+            int count = 0;
+            for (int k = 0; k < rb.colliders.Count; k++)
+                if (rb.colliders[k] is WheelCollider) count++;
+            w.Simulate(this, dt, count);
+        }
+    }
+
+    /// <summary>The wheel's suspension ray: solid colliders its layer collides with, not those of its own body.</summary>
+    internal bool WheelRay(WheelCollider wheel, RigidBody own, Vector3 origin, Vector3 dir, float length, out RaycastHit hit)
+    {
+        BeginQuery(layerMasks[wheel.owner!.layer], QueryTriggerInteraction.Ignore);
+        qSkipBody = own;
+        bool found = RayNearest(origin, dir, length, out hit);
+        qSkipBody = null;
+        return found;
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Zelvor.Platform.Physics;
+
+/// <summary>
+/// A wheel under a rigid body, simulated by a ray: the suspension hangs down the object's local y from
+/// <see cref="center"/> by up to <see cref="suspensionDistance"/>, and the tyre's grip follows the forward
+/// and sideways friction curves. Motor and brake torques turn the wheel; the steer angle turns it about
+/// its local y. It has no shape of its own: queries and contacts do not see it.
+/// </summary>
+public sealed class WheelCollider : Collider
+{
+    private Vector3 m_Center;
+    private float m_Radius = 0.5f;
+    private float m_SuspensionDistance = 0.3f;
+    private float m_Mass = 20f;
+    private float m_DampingRate = 0.25f;
+    private float m_ForceAppPointDistance;
+    private JointSpring m_Spring = new(35000f, 4500f, 0.5f);
+    private WheelFrictionCurve m_Forward = new(0.4f, 1f, 0.8f, 0.5f, 1f);
+    private WheelFrictionCurve m_Sideways = new(0.2f, 1f, 0.5f, 0.75f, 1f);
+
+    [NotCloned] private float m_AngularSpeed;
+    [NotCloned] private float m_SpinAngle;
+    [NotCloned] private float m_Compression;
+    [NotCloned] private bool m_Grounded;
+    [NotCloned] private WheelHit m_Hit;
+    [NotCloned] private float m_SprungMass;
+
+    /// <summary>Where the suspension is attached (the wheel centre when fully compressed), in the object's local space.</summary>
+    public Vector3 center { get => m_Center; set => m_Center = value; }
+
+    /// <summary>Wheel radius in metres.</summary>
+    public float radius { get => m_Radius; set => m_Radius = MathF.Max(0.01f, value); }
+
+    /// <summary>How far the wheel can hang below <see cref="center"/>, in metres.</summary>
+    public float suspensionDistance { get => m_SuspensionDistance; set => m_SuspensionDistance = MathF.Max(0f, value); }
+
+    /// <summary>Mass of the wheel in kilograms (its inertia is that of a disc).</summary>
+    public float mass { get => m_Mass; set => m_Mass = MathF.Max(0.01f, value); }
+
+    /// <summary>Rolling resistance of the wheel, in N·m per rad/s of its spin.</summary>
+    public float wheelDampingRate { get => m_DampingRate; set => m_DampingRate = MathF.Max(0f, value); }
+
+    /// <summary>Height above the contact point, in metres, where the tyre forces act on the body (higher rolls the body less).</summary>
+    public float forceAppPointDistance { get => m_ForceAppPointDistance; set => m_ForceAppPointDistance = value; }
+
+    /// <summary>The suspension spring: stiffness, damping, and the rest position under the wheel's share of the weight.</summary>
+    public JointSpring suspensionSpring { get => m_Spring; set => m_Spring = value; }
+
+    /// <summary>Grip along the rolling direction against forward slip.</summary>
+    public WheelFrictionCurve forwardFriction { get => m_Forward; set => m_Forward = value; }
+
+    /// <summary>Grip across the rolling direction against sideways slip.</summary>
+    public WheelFrictionCurve sidewaysFriction { get => m_Sideways; set => m_Sideways = value; }
+
+    /// <summary>Driving torque on the axle in N·m (negative drives backward).</summary>
+    public float motorTorque { get; set; }
+
+    /// <summary>Braking torque in N·m (at least 0).</summary>
+    public float brakeTorque { get; set; }
+
+    /// <summary>Steering angle in degrees about the object's local y (positive turns right).</summary>
+    public float steerAngle { get; set; }
+
+    /// <summary>True when the wheel touched the ground at the last physics step.</summary>
+    public bool isGrounded => m_Grounded;
+
+    /// <summary>The wheel's spin in revolutions per minute.</summary>
+    public float rpm => m_AngularSpeed * 60f / (2f * MathF.PI);
+
+    /// <summary>The share of the body's mass this wheel carries (the body's mass over its wheel count).</summary>
+    public float sprungMass => m_SprungMass;
+
+    /// <summary>The wheel's bounds: a box around the wheel at its current pose.</summary>
+    public override Bounds bounds
+    {
+        get
+        {
+            GetWorldPose(out var p, out _);
+            return new Bounds(p, new Vector3(2f * m_Radius));
+        }
+    }
+
+    /// <summary>The ground contact of the last step; false (and an empty record) in the air.</summary>
+    public bool GetGroundHit(out WheelHit hit)
+    {
+        hit = m_Grounded ? m_Hit : default;
+        return m_Grounded;
+    }
+
+    /// <summary>Where the wheel is and how it is turned (steer and spin), for placing its visible model.</summary>
+    public void GetWorldPose(out Vector3 pos, out Quaternion quat)
+    {
+        var t = transform;
+        var up = t.up;
+        pos = t.TransformPoint(m_Center) - up * (m_SuspensionDistance - m_Compression);
+        quat = t.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * MathF.PI / 180f)
+                          * Quaternion.CreateFromAxisAngle(Vector3.UnitX, m_SpinAngle);
+    }
+
+    internal override bool HasShapes => false;
+
+    internal override bool IsSolid => false;
+
+    internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+    {
+        offset = m_Center * scale;
+        rotation = Quaternion.Identity;
+    }
+
+    internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into) { }
+
+    /// <summary>One step of suspension and tyre forces, added to the body before it is integrated.</summary>
+    internal void Simulate(PhysicsWorld w, float dt, int wheelsOnBody)
+    {
+        var rb = body;
+        if (rb == null) return;
+        var t = transform;
+        float inertia = 0.5f * m_Mass * m_Radius * m_Radius;
+        m_SprungMass = rb.mass / Math.Max(1, wheelsOnBody);
+        var up = t.up;
+        var attach = t.TransformPoint(m_Center);
+        float d = m_SuspensionDistance;
+        float previous = m_Compression;
+        if (rb.isKinematic || !w.WheelRay(this, rb, attach, -up, d + m_Radius, out var ground))
+        {
+            m_Grounded = false;
+            m_Compression = 0f;
+            m_Hit = default;
+            Spin(inertia, dt);
+            m_SpinAngle = Wrap(m_SpinAngle + m_AngularSpeed * dt);
+            return;
+        }
+
+        m_Compression = Math.Clamp(d + m_Radius - ground.distance, 0f, d);
+        float compressionSpeed = (m_Compression - previous) / dt;
+        float weight = m_SprungMass * MathF.Max(0f, -Vector3.Dot(w.gravity, up));
+        float load = MathF.Max(0f, weight + m_Spring.spring * (m_Compression - m_Spring.targetPosition * d) + m_Spring.damper * compressionSpeed);
+        var n = ground.normal;
+        var contact = ground.point;
+        var forcePoint = contact + up * m_ForceAppPointDistance;
+        rb.AddForceAtPosition(up * load, forcePoint);
+
+        var steer = Quaternion.CreateFromAxisAngle(up, steerAngle * MathF.PI / 180f);
+        var fwd = steer * t.forward;
+        fwd -= n * Vector3.Dot(fwd, n);
+        fwd = fwd.LengthSquared() > 1e-10f ? Vector3.Normalize(fwd) : t.forward;
+        var side = Vector3.Normalize(Vector3.Cross(n, fwd));
+
+        var v = rb.GetPointVelocity(contact);
+        var groundBody = ground.rigidbody;
+        if (groundBody != null && !groundBody.isKinematic) v -= groundBody.GetPointVelocity(contact);
+        float vLong = Vector3.Dot(v, fwd);
+        float vLat = Vector3.Dot(v, side);
+        float reference = MathF.Max(MathF.Abs(vLong), 1f);
+
+        // Longitudinal: torques turn the wheel; the road pulls the tyre toward rolling, as far as grip allows.
+        Spin(inertia, dt);
+        float forwardSlip = (m_AngularSpeed * m_Radius - vLong) / reference;
+        float maxLong = m_Forward.Evaluate(forwardSlip) * load;
+        float needLong = inertia * (m_AngularSpeed - vLong / m_Radius) / (m_Radius * dt);
+        float fLong = Math.Clamp(needLong, -maxLong, maxLong);
+
+        // Sideways: cancel this wheel's share of the sideways motion, as far as grip at this slip allows.
+        float sidewaysSlip = MathF.Atan2(vLat, reference);
+        float maxLat = m_Sideways.Evaluate(sidewaysSlip) * load;
+        float fLat = Math.Clamp(-vLat * m_SprungMass / dt, -maxLat, maxLat);
+
+        // One tyre cannot give full grip both ways at once.
+        if (maxLong > 0f && maxLat > 0f)
+        {
+            float a = fLong / maxLong, b = fLat / maxLat;
+            float k = MathF.Sqrt(a * a + b * b);
+            if (k > 1f)
+            {
+                fLong /= k;
+                fLat /= k;
+            }
+        }
+        m_AngularSpeed -= fLong * m_Radius * dt / inertia;
+        var tyreForce = fwd * fLong + side * fLat;
+        rb.AddForceAtPosition(tyreForce, forcePoint);
+        if (groundBody != null && !groundBody.isKinematic) groundBody.AddForceAtPosition(-(tyreForce + up * load), contact);
+
+        m_SpinAngle = Wrap(m_SpinAngle + m_AngularSpeed * dt);
+        m_Grounded = true;
+        m_Hit = new WheelHit
+        {
+            point = contact,
+            normal = n,
+            force = load,
+            forwardDir = fwd,
+            sidewaysDir = side,
+            forwardSlip = forwardSlip,
+            sidewaysSlip = sidewaysSlip,
+            collider = ground.collider!,
+        };
+    }
+
+    // Motor torque speeds the wheel; brakes and rolling resistance slow it toward 0 without reversing it.
+    private void Spin(float inertia, float dt)
+    {
+        m_AngularSpeed += motorTorque / inertia * dt;
+        float slow = (MathF.Max(0f, brakeTorque) + m_DampingRate * MathF.Abs(m_AngularSpeed)) / inertia * dt;
+        m_AngularSpeed = MathF.Abs(m_AngularSpeed) <= slow ? 0f : m_AngularSpeed - MathF.Sign(m_AngularSpeed) * slow;
+    }
+
+    private static float Wrap(float angle)
+    {
+        const float Tau = 2f * MathF.PI;
+        angle %= Tau;
+        return angle < 0f ? angle + Tau : angle;
+    }
+}

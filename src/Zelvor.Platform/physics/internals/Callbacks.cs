@@ -1,0 +1,73 @@
+namespace Zelvor.Platform.Physics;
+
+/// <summary>
+/// Delivers trigger and contact callbacks to the behaviours on a collider's object and on its body's
+/// object, disabled behaviours included (as messages reach them), skipping inactive objects.
+/// </summary>
+internal static class Callbacks
+{
+    public static void Trigger(Collider self, Collider other, int kind)
+    {
+        if (self.destroyed) return;
+        var so = self.owner;
+        if (so == null || !so.activeInHierarchy) return;
+        SendTrigger(so, other, kind);
+        var rb = self.body;
+        if (rb == null) return;
+        var bo = rb.owner;
+        if (bo != null && !ReferenceEquals(bo, so) && bo.activeInHierarchy) SendTrigger(bo, other, kind);
+    }
+
+    public static void Contact(Collider self, Collision collision, int kind)
+    {
+        if (self.destroyed) return;
+        var so = self.owner;
+        if (so == null || !so.activeInHierarchy) return;
+        SendContact(so, collision, kind);
+        var rb = self.body;
+        if (rb == null) return;
+        var bo = rb.owner;
+        if (bo != null && !ReferenceEquals(bo, so) && bo.activeInHierarchy) SendContact(bo, collision, kind);
+    }
+
+    private static void SendTrigger(SceneObject so, Collider other, int kind)
+    {
+        var hook = kind switch { PairEvent.Enter => HookMask.OnTriggerEnter, PairEvent.Stay => HookMask.OnTriggerStay, _ => HookMask.OnTriggerExit };
+        var comps = so.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.destroyed || !b.Has(hook)) continue;
+            switch (kind)
+            {
+                case PairEvent.Enter: b.CallTriggerEnter(other); break;
+                case PairEvent.Stay: b.CallTriggerStay(other); break;
+                default: b.CallTriggerExit(other); break;
+            }
+        }
+    }
+
+    private static void SendContact(SceneObject so, Collision collision, int kind)
+    {
+        var hook = kind switch { PairEvent.Enter => HookMask.OnCollisionEnter, PairEvent.Stay => HookMask.OnCollisionStay, _ => HookMask.OnCollisionExit };
+        var comps = so.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.destroyed || !b.Has(hook)) continue;
+            switch (kind)
+            {
+                case PairEvent.Enter: b.CallCollisionEnter(collision); break;
+                case PairEvent.Stay: b.CallCollisionStay(collision); break;
+                default: b.CallCollisionExit(collision); break;
+            }
+        }
+    }
+
+    public static void ControllerHit(CharacterController self, ControllerColliderHit hit)
+    {
+        var so = self.owner;
+        if (so == null || !so.activeInHierarchy) return;
+        var comps = so.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.destroyed && b.Has(HookMask.OnControllerColliderHit)) b.CallControllerColliderHit(hit);
+    }
+}

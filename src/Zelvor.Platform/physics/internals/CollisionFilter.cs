@@ -1,0 +1,26 @@
+using Jitter2.Collision;
+
+namespace Zelvor.Platform.Physics;
+
+/// <summary>
+/// Decides which shape pairs Jitter2 may turn into contacts: never a trigger, never two layers the
+/// matrix keeps apart, never an ignored pair, never two bodies joined without collision.
+/// </summary>
+internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return false;
+        var a = sa.Owner;
+        var b = sb.Owner;
+        if (a.isTrigger || b.isTrigger || !a.registered || !b.registered) return false;
+        var ba = a.body;
+        var bb = b.body;
+        if ((ba != null && !ba.detectCollisions) || (bb != null && !bb.detectCollisions)) return false;
+        if (!world.LayersCollide(a.owner!.layer, b.owner!.layer)) return false;
+        if (world.PairIgnored(a, b)) return false;
+        if (world.unjointedPairs.Count > 0 && ba != null && bb != null &&
+            world.unjointedPairs.ContainsKey(PhysicsWorld.PairKey(ba.order, bb.order))) return false;
+        return true;
+    }
+}

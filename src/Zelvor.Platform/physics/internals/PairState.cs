@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Zelvor.Platform.Physics;
+
+/// <summary>One touching (or overlapping) pair of colliders, kept from step to step for enter, stay and exit.</summary>
+internal sealed class PairState
+{
+    public const int MaxPoints = 16;
+
+    public Collider a = null!;
+    public Collider b = null!;
+    public long key;
+    public int seenStep;
+    public bool entered;
+    public int pointCount;
+    public readonly Vector3[] points = new Vector3[MaxPoints];
+    public readonly Vector3[] normals = new Vector3[MaxPoints];
+    public readonly float[] separations = new float[MaxPoints];
+    public Vector3 impulseOnB;
+    public readonly Collision forA = new();
+    public readonly Collision forB = new();
+
+    public void Begin(Collider first, Collider second, long pairKey)
+    {
+        a = first;
+        b = second;
+        key = pairKey;
+        entered = false;
+        pointCount = 0;
+        impulseOnB = Vector3.Zero;
+    }
+
+    public void Release()
+    {
+        a = null!;
+        b = null!;
+        forA.Reset(null!, null);
+        forB.Reset(null!, null);
+    }
+}

@@ -1,0 +1,62 @@
+namespace Zelvor.Platform.Physics;
+
+/// <summary>The pairs touching at the last step, in the order they began, with pooled records.</summary>
+internal sealed class PairTable
+{
+    private readonly Dictionary<long, PairState> map = new();
+    private readonly Stack<PairState> pool = new();
+    public readonly List<PairState> pairs = new();
+    public readonly List<PairEvent> events = new();
+
+    /// <summary>Marks a pair as touching in this step, creating it when new.</summary>
+    public PairState Touch(Collider first, Collider second, int step)
+    {
+        long key = PhysicsWorld.PairKey(first.id, second.id);
+        if (!map.TryGetValue(key, out var p))
+        {
+            p = pool.Count > 0 ? pool.Pop() : new PairState();
+            p.Begin(first, second, key);
+            p.seenStep = step - 1;
+            map.Add(key, p);
+            pairs.Add(p);
+        }
+        return p;
+    }
+
+    /// <summary>Turns this step's touches into enter, stay and exit events, in pair order.</summary>
+    public void BuildEvents(int step)
+    {
+        events.Clear();
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.seenStep != step) events.Add(new PairEvent(p, PairEvent.Exit));
+            else if (!p.entered)
+            {
+                p.entered = true;
+                events.Add(new PairEvent(p, PairEvent.Enter));
+            }
+            else events.Add(new PairEvent(p, PairEvent.Stay));
+        }
+    }
+
+    /// <summary>Drops the pairs that ended in this step, keeping the others in order.</summary>
+    public void RemoveEnded(int step)
+    {
+        int write = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.seenStep == step)
+            {
+                pairs[write++] = p;
+                continue;
+            }
+            map.Remove(p.key);
+            p.Release();
+            pool.Push(p);
+        }
+        pairs.RemoveRange(write, pairs.Count - write);
+        events.Clear();
+    }
+}
