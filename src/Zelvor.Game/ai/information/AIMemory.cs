@@ -23,7 +23,7 @@ public abstract class AIMemory
 
     /// <summary>Makes an empty memory for <paramref name="ownerObject"/>.</summary>
     protected AIMemory(SceneObject ownerObject, int maxItemCount, float updateListenedFriendsInterval,
-        float listenMessageRadius, int friendMask)
+        float listenMessageRadius, LayerMask friendMask)
     {
         OwnerObject = ownerObject;
         MaxItemCount = maxItemCount;
@@ -38,8 +38,8 @@ public abstract class AIMemory
     /// <summary>The soldier that owns the memory.</summary>
     public SceneObject OwnerObject { get; set; }
 
-    /// <summary>The layers on which friends are searched, one bit per layer.</summary>
-    public int FriendMask { get; set; }
+    /// <summary>The layers on which friends are searched.</summary>
+    public LayerMask FriendMask { get; set; }
 
     /// <summary>Period of the friend search, in seconds.</summary>
     public float UpdateListenedFriendsInterval { get; set; }
@@ -52,6 +52,9 @@ public abstract class AIMemory
 
     /// <summary>The records in the order they were added.</summary>
     public InformationList Items => new(items);
+
+    // Queries call no other code while they walk, so they may read the list's storage directly.
+    private ReadOnlySpan<InformationP> ItemSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
 
     /// <summary>Raised when this memory broadcasts to the soldiers that listen to it.</summary>
     public virtual event MessageEventHandler onMessageSendToListeners
@@ -101,11 +104,10 @@ public abstract class AIMemory
     /// </summary>
     public virtual T? GetAliveWithTransform<T>(Transform? trnsfrm) where T : InformationAlive
     {
-        foreach (InformationP info in items)
-        {
-            if (info is InformationAlive alive && alive.transform != null && ReferenceEquals(alive.transform, trnsfrm))
-                return alive as T;
-        }
+        // A missing or destroyed transform is never the live transform of a record.
+        if (trnsfrm == null) return null;
+        foreach (InformationP info in ItemSpan)
+            if (info is InformationAlive alive && ReferenceEquals(alive.transform, trnsfrm)) return alive as T;
         return null;
     }
 
@@ -116,11 +118,8 @@ public abstract class AIMemory
     public virtual T? GetDangerWithTransform<T>(Transform? trnsfrm) where T : InformationDanger
     {
         if (trnsfrm == null) return null;
-        foreach (InformationP info in items)
-        {
-            if (info is InformationDanger danger && danger.dangerTransform != null && ReferenceEquals(danger.dangerTransform, trnsfrm))
-                return danger as T;
-        }
+        foreach (InformationP info in ItemSpan)
+            if (info is InformationDanger danger && ReferenceEquals(danger.dangerTransform, trnsfrm)) return danger as T;
         return null;
     }
 
@@ -131,18 +130,15 @@ public abstract class AIMemory
     public virtual T? GetSuspicionWithBaseTransform<T>(Transform? trnsfrm) where T : InformationSuspicion
     {
         if (trnsfrm == null) return null;
-        foreach (InformationP info in items)
-        {
-            if (info is InformationSuspicion suspicion && suspicion.BaseTransform != null && ReferenceEquals(suspicion.BaseTransform, trnsfrm))
-                return suspicion as T;
-        }
+        foreach (InformationP info in ItemSpan)
+            if (info is InformationSuspicion suspicion && ReferenceEquals(suspicion.BaseTransform, trnsfrm)) return suspicion as T;
         return null;
     }
 
     /// <summary>The first record of kind <typeparamref name="T"/> (or derived), or none.</summary>
     public virtual T? GetFirstItemOfTypeFromMemory<T>() where T : InformationP
     {
-        foreach (InformationP info in items)
+        foreach (InformationP info in ItemSpan)
             if (info is T found) return found;
         return null;
     }
@@ -151,7 +147,7 @@ public abstract class AIMemory
     public virtual T? GetHighestOverall<T>() where T : InformationP
     {
         T? best = null;
-        foreach (InformationP info in items)
+        foreach (InformationP info in ItemSpan)
             if (info is T candidate && (best == null || candidate.OverallConfidence > best.OverallConfidence)) best = candidate;
         return best;
     }
@@ -199,7 +195,7 @@ public abstract class AIMemory
     /// <summary>Whether some record's exact kind is <paramref name="type"/> (derived kinds do not count).</summary>
     public virtual bool MemoryContainsObjectOfType(Type type)
     {
-        foreach (InformationP info in items)
+        foreach (InformationP info in ItemSpan)
             if (info.GetType() == type) return true;
         return false;
     }

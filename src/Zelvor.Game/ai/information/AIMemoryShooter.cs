@@ -7,16 +7,17 @@ namespace Zelvor.Information;
 /// An AI soldier's memory: finds living friends within listening range on the friend layers,
 /// listens to their broadcasts and applies what it hears through its message handler.
 /// </summary>
-public partial class AIMemoryShooter : AIMemory
+public class AIMemoryShooter : AIMemory
 {
     /// <summary>The handler that applies received messages to this memory.</summary>
     public AIMessageHandlerShooter messageHandlers;
 
     private readonly MessageEventHandler onMessageReceived;
+    private Collider[] overlaps = new Collider[32];
 
     /// <summary>Makes the memory, subscribes it to its own messages and creates its handler.</summary>
     public AIMemoryShooter(SceneObject ownerObject, int maxItemCount, float updateListenedFriendsInterval,
-        float listenMessageRadius, int friendMask)
+        float listenMessageRadius, LayerMask friendMask)
         : base(ownerObject, maxItemCount, updateListenedFriendsInterval, listenMessageRadius, friendMask)
     {
         Friends = new List<AIMemory>();
@@ -46,7 +47,44 @@ public partial class AIMemoryShooter : AIMemory
     /// alive within the radius (by centre distance) is listened to and kept as a friend; one that
     /// is too far, has no health or is dead is dropped and no longer heard.
     /// </summary>
-    public override void UpdateListenedFriends() => SearchFriends();
+    public override void UpdateListenedFriends()
+    {
+        Vector3 position = OwnerObject.transform.position;
+        int found = Physics.OverlapSphereNonAlloc(position, ListenMessageRadius, overlaps, FriendMask);
+        while (found == overlaps.Length)
+        {
+            overlaps = new Collider[overlaps.Length * 2];
+            found = Physics.OverlapSphereNonAlloc(position, ListenMessageRadius, overlaps, FriendMask);
+        }
 
-    partial void SearchFriends();
+        for (int i = 0; i < found; i++)
+        {
+            Collider collider = overlaps[i];
+            overlaps[i] = null!;
+            if (collider == null || ReferenceEquals(collider.sceneObject, OwnerObject)) continue;
+            SharedProps? props = collider.sceneObject.GetComponent<SharedProps>();
+            if (props == null || props!.memory == null) continue;
+            AIMemory friend = props.memory!;
+
+            if (IsLivingFriendInRange(friend, position))
+            {
+                ResubscribeToListeners(friend, onMessageReceived);
+                if (!Friends.Contains(friend)) Friends.Add(friend);
+            }
+            else
+            {
+                Friends.Remove(friend);
+                friend.onMessageSendToListeners -= onMessageReceived;
+            }
+        }
+    }
+
+    private bool IsLivingFriendInRange(AIMemory friend, Vector3 position)
+    {
+        SceneObject owner = friend.OwnerObject;
+        if (owner == null) return false;
+        if (!(Vector3.Distance(position, owner.transform.position) < ListenMessageRadius)) return false;
+        Health? health = owner.GetComponent<Health>();
+        return health != null && health!.health > 0f;
+    }
 }
