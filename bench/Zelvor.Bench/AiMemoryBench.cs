@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Zelvor.Information;
 using Zelvor.Platform;
+using Zelvor.Platform.Physics;
 
 namespace Zelvor.Bench;
 
@@ -20,7 +21,8 @@ public class AiMemoryBench
     public void Setup()
     {
         engine = new Engine(new EngineOptions { Seed = 5 });
-        memory = new AIMemoryShooter(new SceneObject("Soldier"), 150, 2f, 25f, 1);
+        memory = Soldier("Soldier", Vector3.Zero);
+        for (int i = 1; i <= 5; i++) Soldier("Friend" + i, new Vector3(i * 4, 0, 0));
         for (int i = 0; i < 100; i++) memory.Add(new InformationSuspicion("Unknown source Audio", new Vector3(i, 0, 0), i / 100f));
         for (int i = 0; i < 30; i++) memory.Add(new InformationSafePosition(new Vector3(0, 0, i), 0.5f, 3f, i / 30f, 9f, 0.5f));
         for (int i = 0; i < 19; i++)
@@ -33,11 +35,30 @@ public class AiMemoryBench
         memory.Update();
     }
 
+    // A soldier on layer 9 with a trigger collider, health and its memory in SharedProps.
+    private static AIMemoryShooter Soldier(string name, Vector3 position)
+    {
+        var soldier = new SceneObject(name) { layer = 9 };
+        soldier.transform.position = position;
+        soldier.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.isTrigger = true; });
+        soldier.AddComponent<Health>();
+        var memory = new AIMemoryShooter(soldier, 150, 2f, 25f, 1 << 9);
+        soldier.AddComponent<SharedProps>().memory = memory;
+        return memory;
+    }
+
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();
 
     [Benchmark(Description = "memory update, 150 records")]
     public void MemoryUpdate() => memory.Update();
+
+    [Benchmark(Description = "friend search, five friends around")]
+    public int FriendSearch()
+    {
+        memory.UpdateListenedFriends();
+        return memory.Friends.Count;
+    }
 
     [Benchmark(Description = "alive record by transform (the last of 150)")]
     public InformationAliveHuman? AliveByTransform() => memory.GetAliveWithTransform<InformationAliveHuman>(enemy);

@@ -69,6 +69,28 @@ public class BasesTests
     }
 
     [Fact]
+    public void TheMoveContractSharesTheRoutesOwnPointList()
+    {
+        using Engine engine = AiTestEngine.Create();
+        var brain = new AIBrain();
+        var noRoute = new AIStateSystemMove(null);
+        Assert.Null(noRoute.PatrolRoute);
+        Assert.Null(noRoute.PatrolPoints);
+        Assert.True(noRoute.ReachedDestination(brain, 0f));
+
+        var route = new SceneObject("Route").AddComponent<PatrolRoute>();
+        var move = new AIStateSystemMove(route);
+        Assert.Same(route, move.PatrolRoute);
+        Assert.Same(route.patrolPoints, move.PatrolPoints);
+        Assert.Empty(move.PatrolPoints!);
+        route.patrolPoints.Add(new Vector3(1, 0, 2));
+        Assert.Equal([new Vector3(1, 0, 2)], move.PatrolPoints!);
+
+        EngineObject.DestroyImmediate(route.sceneObject);
+        Assert.Null(new AIStateSystemMove(route).PatrolPoints);
+    }
+
+    [Fact]
     public void TwoSoldiersFromOneSetNeverShareAContainer()
     {
         using Engine engine = AiTestEngine.Create();
