@@ -18,7 +18,7 @@ internal static class PlayCommand
             Description = "Mission to start, 1 to 12: its button in the mission menu is pressed, then \"Play\".",
             DefaultValueFactory = _ => 1,
         };
-        mission.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() is >= 1 and <= 12, "--mission must be a whole number from 1 to 12"));
+        mission.Validators.Add(r => { if (TryValue(r, out int v)) Check(r, v is >= 1 and <= 12, "--mission must be a whole number from 1 to 12"); });
 
         var seconds = new Option<float>("--seconds", "-s")
         {
@@ -27,7 +27,7 @@ internal static class PlayCommand
         };
         seconds.Validators.Add(r =>
         {
-            float v = r.GetValueOrDefault<float>();
+            if (!TryValue(r, out float v)) return;
             Check(r, float.IsFinite(v) && v > 0f && v <= MaxSeconds, "--seconds must be above 0 and at most 86400");
         });
 
@@ -44,7 +44,7 @@ internal static class PlayCommand
         };
         store.Validators.Add(r =>
         {
-            var v = r.GetValueOrDefault<string?>();
+            if (!TryValue(r, out string? v)) return;
             Check(r, !string.IsNullOrWhiteSpace(v), "--store needs a file path (or ':memory:')");
             if (!string.IsNullOrWhiteSpace(v) && v != PlaySession.MemoryStore && Directory.Exists(v))
                 r.AddError($"--store '{v}' is a folder; give the path of a file");
@@ -57,7 +57,7 @@ internal static class PlayCommand
         };
         frameRate.Validators.Add(r =>
         {
-            float v = r.GetValueOrDefault<float>();
+            if (!TryValue(r, out float v)) return;
             Check(r, float.IsFinite(v) && v > 0f && v <= MaxFrameRate, "--frame-rate must be above 0 and at most 1000");
         });
 
@@ -84,6 +84,21 @@ internal static class PlayCommand
             return PlaySession.Run(options, Console.Out);
         });
         return command;
+    }
+
+    // A value that does not convert already carries the parser's own error; the range check then has nothing to add.
+    private static bool TryValue<T>(OptionResult result, out T value)
+    {
+        try
+        {
+            value = result.GetValueOrDefault<T>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
     }
 
     private static void Check(OptionResult result, bool ok, string message)

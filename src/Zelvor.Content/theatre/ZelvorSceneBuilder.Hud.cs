@@ -27,7 +27,8 @@ public sealed partial class ZelvorSceneBuilder
     private void BuildHud()
     {
         var m = SceneManager;
-        Hud = Ui.Panel(Canvas, "Hud", active: false);
+        // Shown at build so that its components start with the scene; the scene manager hides it at its first frame.
+        Hud = Ui.Panel(Canvas, "Hud");
         Ui.Label(Hud, "KillTargetLabel", "TARGETS");
         KillTargetText = Ui.Label(Hud, "KillTarget", "15");
         Ui.Button(Hud, "PauseButton", "II", m.PauseGame);

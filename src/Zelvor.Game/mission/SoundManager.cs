@@ -32,9 +32,6 @@ public class SoundManager : Behaviour
     internal AudioSource? MusicSource => musicAudio;
     internal AudioSource? SlowMusicSource => slowMusicAudio;
 
-    /// <summary>The registered manager, or null (a manager of an unloaded scene reads as null).</summary>
-    internal static SoundManager? Registered => soundMan;
-
     /// <inheritdoc />
     protected override void Awake()
     {

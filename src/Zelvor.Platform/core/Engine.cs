@@ -147,8 +147,9 @@ public sealed class Engine : IDisposable
         unscaledTime += frameStep;
         time += deltaTime;
 
-        // 1. input edges (scripted input first)
+        // 1. input edges (scripted input first); advert events that fell due since the last frame
         Input.BeginFrame();
+        Services.BeginFrame();
 
         // 2. pending Starts
         Frame.RunStarts();

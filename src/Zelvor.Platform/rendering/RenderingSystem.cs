@@ -6,11 +6,43 @@ namespace Zelvor.Platform.Rendering;
 /// </summary>
 public sealed class RenderingSystem
 {
+    // The shaders every scene can name, with the properties the game sets on them.
+    private static readonly (string Name, string[] Properties)[] BuiltInShaders =
+    {
+        ("Standard", new[] { "_Color", "_MainTex", "_EmissionColor", "_Metallic", "_Glossiness" }),
+        ("Diffuse", new[] { "_Color", "_MainTex" }),
+        ("Legacy Shaders/Diffuse", new[] { "_Color", "_MainTex" }),
+        ("Transparent/Diffuse", new[] { "_Color", "_MainTex" }),
+        ("Legacy Shaders/Transparent/Diffuse", new[] { "_Color", "_MainTex" }),
+        ("Unlit/Color", new[] { "_Color" }),
+        ("Unlit/Texture", new[] { "_MainTex" }),
+        ("Unlit/Transparent", new[] { "_MainTex" }),
+        ("Mobile/Diffuse", new[] { "_MainTex" }),
+        ("Sprites/Default", new[] { "_Color", "_MainTex" }),
+        ("UI/Default", new[] { "_Color", "_MainTex" }),
+        ("GUI/Text Shader", new[] { "_Color", "_MainTex" }),
+        ("Particles/Additive", new[] { "_TintColor", "_MainTex" }),
+        ("Particles/Alpha Blended", new[] { "_TintColor", "_MainTex" }),
+        ("Particles/Standard Unlit", new[] { "_Color", "_MainTex" }),
+        ("Legacy Shaders/Particles/Additive", new[] { "_TintColor", "_MainTex" }),
+        ("Legacy Shaders/Particles/Alpha Blended", new[] { "_TintColor", "_MainTex" }),
+        ("Mobile/Particles/Additive", new[] { "_MainTex" }),
+        ("Mobile/Particles/Alpha Blended", new[] { "_MainTex" }),
+        ("Hidden/Internal-Colored", new[] { "_Color" }),
+    };
+
     private readonly Engine engine;
     private readonly List<Camera> cameras = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<TrailRenderer> trails = new();
+    private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
     private int nextSequence;
 
-    internal RenderingSystem(Engine engine) => this.engine = engine;
+    internal RenderingSystem(Engine engine)
+    {
+        this.engine = engine;
+        foreach (var (name, props) in BuiltInShaders) shaders[name] = new Shader(name, props);
+    }
 
     /// <summary>The first enabled camera tagged "MainCamera", in creation order.</summary>
     public Camera? mainCamera
@@ -32,6 +64,9 @@ public sealed class RenderingSystem
     /// <summary>Number of enabled cameras.</summary>
     public int cameraCount => cameras.Count;
 
+    /// <summary>Number of particle systems with something to simulate.</summary>
+    public int activeParticleSystemCount => particleSystems.Count;
+
     /// <summary>Every enabled camera, in creation order.</summary>
     public Camera[] AllCameras() => cameras.ToArray();
 
@@ -47,6 +82,37 @@ public sealed class RenderingSystem
             while (j >= 0 && results[j].depth > c.depth) { results[j + 1] = results[j]; j--; }
             results[j + 1] = c;
         }
+    }
+
+    /// <summary>The shader of that name, or null with a warning when none is known.</summary>
+    public Shader? FindShader(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            engine.Log.Warning("Shader.Find was given no name");
+            return null;
+        }
+        if (shaders.TryGetValue(name, out var s)) return s;
+        engine.Log.Warning($"Shader not found: \"{name}\"");
+        return null;
+    }
+
+    /// <summary>Makes a shader known by name with the properties it declares (content's own shaders); returns it.</summary>
+    public Shader RegisterShader(string name, params string[] properties)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("A shader needs a name", nameof(name));
+        if (shaders.TryGetValue(name, out var existing)) return existing;
+        var s = new Shader(name, (string[])properties.Clone());
+        shaders[name] = s;
+        return s;
+    }
+
+    /// <summary>True when some enabled camera's view holds part of a world box.</summary>
+    public bool AnyCameraSees(Bounds bounds)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsInView(bounds)) return true;
+        return false;
     }
 
     internal int NextSequence() => nextSequence++;
@@ -66,14 +132,18 @@ public sealed class RenderingSystem
         if (ReferenceEquals(currentCamera, c)) currentCamera = null;
     }
 
+    internal void AddParticleSystem(ParticleSystem ps) => particleSystems.Add(ps);
+
+    internal void AddTrail(TrailRenderer t) => trails.Add(t);
+
     /// <summary>The interface pass begins: the camera it draws over becomes current.</summary>
     internal void BeginInterfacePass()
     {
         var cam = mainCamera;
-        if (cam is null)
+        if (cam == null)
         {
             for (int i = 0; i < cameras.Count; i++)
-                if (cam is null || cameras[i].depth >= cam.depth) cam = cameras[i];
+                if (cam == null || cameras[i].depth >= cam.depth) cam = cameras[i];
         }
         currentCamera = cam;
     }
@@ -81,8 +151,26 @@ public sealed class RenderingSystem
     /// <summary>The interface pass ended.</summary>
     internal void EndInterfacePass() => currentCamera = null;
 
-    /// <summary>The engine's per-frame call.</summary>
+    /// <summary>The engine's per-frame call: particle systems and trails move on by this frame's time.</summary>
     internal void Update(float dt)
     {
+        float unscaled = engine.frameStep;
+        int kept = 0;
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            var ps = particleSystems[i];
+            if (ps.Step(dt, unscaled)) particleSystems[kept++] = ps;
+            else ps.listed = false;
+        }
+        if (kept < particleSystems.Count) particleSystems.RemoveRange(kept, particleSystems.Count - kept);
+
+        kept = 0;
+        for (int i = 0; i < trails.Count; i++)
+        {
+            var t = trails[i];
+            if (t.Step(engine)) trails[kept++] = t;
+            else t.listed = false;
+        }
+        if (kept < trails.Count) trails.RemoveRange(kept, trails.Count - kept);
     }
 }

@@ -79,7 +79,7 @@ public sealed class Image : Graphic
         }
     }
 
-    /// <summary>Share of the rectangle's area the player sees drawn (the fill amount for a filled image, else 1; 0 without a sprite and colour).</summary>
+    /// <summary>Share of the image the player sees drawn: the fill amount for a filled image, else 1.</summary>
     public float visibleShare => type == Type.Filled ? fillAmountValue : 1f;
 
     /// <summary>Sizes the rectangle to the sprite's pixel size at the canvas's pixels per unit (nothing without a sprite).</summary>

@@ -34,7 +34,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    /// <summary>The graphic tinted by the widget's state.</summary>
+    /// <summary>The graphic tinted by the widget's state (the object's own graphic unless set).</summary>
     public Graphic? targetGraphic { get; set; }
 
     /// <summary>The state tints.</summary>
@@ -44,6 +44,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public RectTransform rectTransform => UIObjects.EnsureRect(this);
 
     /// <summary>True while the pointer holds the widget down.</summary>
+    [field: NotCloned]
     public bool isPointerDown { get; private set; }
 
     /// <summary>The state the player sees.</summary>
@@ -77,11 +78,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
-    internal override void OnEngineAwake()
-    {
-        UIObjects.EnsureRect(this);
-        if (targetGraphic == null) targetGraphic = GetComponent<Graphic>();
-    }
+    internal override void OnEngineAwake() => UIObjects.EnsureRect(this);
 
     internal override void OnEngineEnable() => ApplyTint();
 
@@ -89,6 +86,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     private protected void ApplyTint()
     {
+        // A widget added before its graphic finds it on first use.
+        if (targetGraphic == null && owner != null) targetGraphic = GetComponent<Graphic>();
         var g = targetGraphic;
         if (g == null) return;
         var c = colors;

@@ -47,7 +47,7 @@ public sealed partial class UISystem
         data.Reset();
         data.delta = screenPosition - data.position;
         data.position = screenPosition;
-        if (data.delta == Vector2.Zero && !data.dragging) return;
+        if (data.delta == Vector2.Zero) return;
         var drag = data.pointerDrag;
         if (drag == null) return;
         if (!data.dragging)
@@ -157,8 +157,8 @@ public sealed partial class UISystem
             if (!blocks) continue;
             var cam = cv.eventCamera;
             var root = cv.rootCanvas;
-            // A world or camera canvas needs its camera; without one nothing there can be pointed at.
-            if (root.renderMode != RenderMode.ScreenSpaceOverlay && cam == null && root.renderMode == RenderMode.WorldSpace) continue;
+            // A world canvas is pointed at through a camera; without one nothing on it can be hit (a camera canvas without one acts as an overlay).
+            if (root.renderMode == RenderMode.WorldSpace && cam == null) continue;
             if (!g.Raycast(screenPosition, cam)) continue;
             int rank = cam == null ? 1 : 0;
             int order = cv.EffectiveSortingOrder();
@@ -273,8 +273,39 @@ public sealed partial class UISystem
         handlerScratch.Clear();
     }
 
-    // The engine's own pointer; filled in from the input layer's pointer state.
+    // The mouse is pointer -1, touches use their finger ids; the input layer has latched this frame's edges.
+    private const int MousePointer = -1;
+    private bool mouseHeld;
+
     private void PollEnginePointer()
     {
+        var input = engine.Input;
+        var mp = input.mousePosition;
+        var mouse = new Vector2(mp.X, mp.Y);
+        bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
+        if (down)
+        {
+            PointerDown(mouse, MousePointer);
+            mouseHeld = true;
+        }
+        else if (mouseHeld && input.GetMouseButton(0)) PointerDrag(mouse, MousePointer);
+        if (up && mouseHeld)
+        {
+            PointerUp(mouse, MousePointer);
+            mouseHeld = false;
+        }
+
+        int n = input.touchCount;
+        for (int i = 0; i < n; i++)
+        {
+            var t = input.GetTouch(i);
+            switch (t.phase)
+            {
+                case TouchPhase.Began: PointerDown(t.position, t.fingerId); break;
+                case TouchPhase.Moved: PointerDrag(t.position, t.fingerId); break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled: PointerUp(t.position, t.fingerId); break;
+            }
+        }
     }
 }

@@ -14,6 +14,9 @@ public class TheatreFlowTests
         Assert.Equal(ZelvorManager.GameState.Playing, ZelvorManager.CurrentState);
         var hud = SceneObject.Find("Canvas/Hud");
         Assert.True(hud != null && hud.activeSelf);
+        // The exit buttons wait for a landing.
+        Assert.True(SceneObject.Find("Canvas/Hud/ExitFromHeli") == null);
+        Assert.True(SceneObject.Find("Canvas/Hud/ExitFromVehicle") == null);
 
         int most = 0;
         for (int frame = 0; frame < 120 * 60; frame++)

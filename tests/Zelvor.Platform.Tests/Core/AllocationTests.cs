@@ -23,9 +23,7 @@ public class AllocationTests
             new SceneObject("child", go.transform).AddComponent<Recorder>().enabled = false;
         }
         engine.RunFrames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        engine.RunFrames(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Measure(() => engine.RunFrames(60));
         Assert.Equal(0, allocated);
     }
 }

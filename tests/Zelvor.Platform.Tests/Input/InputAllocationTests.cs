@@ -37,9 +37,8 @@ public class InputAllocationTests
         }
 
         for (int i = 0; i < 10; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 10; i < 1000; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int next = 10;
+        long allocated = AllocationProbe.Measure(() => { for (int n = 0; n < 330; n++) Frame(next++); });
 
         Assert.Equal(0, allocated);
         Assert.True(sink > 0);

@@ -261,13 +261,15 @@ public class NavAgentTests
         for (int i = 0; i < 30; i++) agents.Add(Spawn(new Vector3(1f + (i % 10) * 1.1f, 0f, 1f + (i / 10) * 1.1f)));
         for (int i = 0; i < agents.Count; i++) agents[i].SetDestination(new Vector3(20f + (i % 5), 0f, 26f - (i / 5)));
         engine.RunFrames(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 120; f++)
+        long allocated = AllocationProbe.Measure(() =>
         {
-            engine.Navigation.Update(1f / 60f);
-            // Callers that set the destination every frame, as a chasing soldier does.
-            agents[f % 30].SetDestination(new Vector3(20f + f % 7, 0f, 20f));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int f = 0; f < 120; f++)
+            {
+                engine.Navigation.Update(1f / 60f);
+                // Callers that set the destination every frame, as a chasing soldier does.
+                agents[f % 30].SetDestination(new Vector3(20f + f % 7, 0f, 20f));
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -141,9 +141,7 @@ public class NavMeshQueryTests
             sink += path.cornerCount + h.distance + r.distance + e.distance;
         }
         Round(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Round(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Measure(() => { for (int i = 0; i < 200; i++) Round(i); }));
         Assert.False(float.IsNaN(sink));
     }
 }

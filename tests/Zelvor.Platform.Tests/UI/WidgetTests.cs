@@ -138,7 +138,7 @@ public class WidgetTests
     {
         using var f = new UIFixture();
         var image = f.Widget("Icon", 0, 0, 10, 10).AddComponent<Image>();
-        image.sprite = Rendering.Sprite.Create("marker", 48, 32, pixelsPerUnit: 50);
+        image.sprite = Zelvor.Platform.Rendering.Sprite.Create("marker", 48, 32, pixelsPerUnit: 50);
         image.SetNativeSize();
         Assert.Equal(new Vector2(96, 64), image.rectTransform.rect.size);
     }
