@@ -6,5 +6,6 @@ public sealed class AiBenchGoal : AIGoal
     /// <summary>The applicability test.</summary>
     public Func<bool> applicable = () => true;
 
+    /// <summary>The applicability test.</summary>
     public override bool IsApplicapable(AIBrain ai) => applicable();
 }

@@ -10,20 +10,33 @@ namespace Zelvor.Bench;
 /// </summary>
 public sealed class AiBenchSoldier
 {
+    /// <summary>The soldier has a current target.</summary>
     public bool hasTarget = true;
+    /// <summary>The soldier holds a gun.</summary>
     public bool hasWeapon = true;
+    /// <summary>Distance to the target, in metres.</summary>
     public float targetDistance = 20f;
+    /// <summary>The melee strike was used less than its interval ago.</summary>
     public bool meleeCoolingDown;
+    /// <summary>The memory holds a safe position.</summary>
     public bool knowsSafePosition = true;
+    /// <summary>The can-fire position finder answers with positions.</summary>
     public bool finderGivesPositions = true;
+    /// <summary>The memory holds a suspicion whose last position is not checked yet.</summary>
     public bool uncheckedSuspicion;
+    /// <summary>Confidence of the known danger's distance.</summary>
     public float dangerDistanceConfidence = 0.6f;
 
+    /// <summary>The brain the rules read the world state from.</summary>
     public readonly AIBrain brain = new();
+    /// <summary>The soldier's actions, in its action-set order.</summary>
     public readonly List<AIAction> actions = new();
+    /// <summary>The five goals, most urgent first.</summary>
     public readonly List<AIGoal> goals = new();
+    /// <summary>The soldier's planner.</summary>
     public readonly Planner planner;
 
+    /// <summary>Builds the action set, the goals and the planner.</summary>
     public AiBenchSoldier()
     {
         BuildActions();
