@@ -152,4 +152,25 @@ public class FriendSearchTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(5, a.Friends.Count);
     }
+
+    [Fact]
+    public void ASquadWhoseSoldiersAllSearchAllocatesNothingOnceWarm()
+    {
+        using Engine engine = AiTestEngine.Create();
+        var squad = new List<AIMemoryShooter>();
+        for (int i = 0; i < 4; i++) squad.Add(Soldier("S" + i, new Vector3(i * 3, 0, 0)));
+        for (int round = 0; round < 2; round++)
+            foreach (AIMemoryShooter soldier in squad) soldier.UpdateListenedFriends();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 10; round++)
+            foreach (AIMemoryShooter soldier in squad) soldier.UpdateListenedFriends();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Every soldier still hears each of the others once per broadcast.
+        foreach (AIMemoryShooter soldier in squad) Assert.Equal(3, soldier.Friends.Count);
+        Transform target = new SceneObject("Target").transform;
+        squad[2].BroadcastToListeners(new AIMessageSuspicionFound(new InformationAliveOther("Target", target, Vector3.Zero, 1f, 100f, 1f)));
+        Assert.Equal([1, 1, 0, 1], squad.Select(s => s.Items.Count));
+    }
 }

@@ -204,6 +204,48 @@ public class MemoryTests
         Assert.Equal(303, found);
     }
 
+    [Fact]
+    public void AResubscribedListenerMovesToTheEndAndARaiseInProgressKeepsItsHandlers()
+    {
+        using Engine engine = AiTestEngine.Create();
+        AIMemoryShooter speaker = NewMemory("Speaker");
+        var heard = new List<string>();
+        AIMemory.MessageEventHandler first = (_, _) => heard.Add("first");
+        AIMemory.MessageEventHandler third = (_, _) => heard.Add("third");
+        bool moveThird = false;
+        AIMemory.MessageEventHandler second = (_, _) =>
+        {
+            heard.Add("second");
+            if (moveThird) ResubscribingMemory.Resubscribe(speaker, third);
+        };
+        speaker.onMessageSendToListeners += first;
+        speaker.onMessageSendToListeners += second;
+        speaker.onMessageSendToListeners += third;
+
+        ResubscribingMemory.Resubscribe(speaker, first);
+        speaker.BroadcastToListeners(new AIMessageTargetDead(null));
+        Assert.Equal(["second", "third", "first"], heard);
+
+        heard.Clear();
+        moveThird = true;
+        speaker.BroadcastToListeners(new AIMessageTargetDead(null));
+        moveThird = false;
+        speaker.BroadcastToListeners(new AIMessageTargetDead(null));
+        Assert.Equal(["second", "third", "first", "second", "first", "third"], heard);
+
+        // A listener not yet subscribed is added at the end.
+        AIMemory.MessageEventHandler fourth = (_, _) => heard.Add("fourth");
+        ResubscribingMemory.Resubscribe(speaker, fourth);
+        heard.Clear();
+        speaker.BroadcastToListeners(new AIMessageTargetDead(null));
+        Assert.Equal(["second", "first", "third", "fourth"], heard);
+    }
+
+    private sealed class ResubscribingMemory(SceneObject owner) : AIMemoryShooter(owner, 150, 2f, 25f, 1)
+    {
+        public static void Resubscribe(AIMemory speaker, MessageEventHandler handler) => ResubscribeToListeners(speaker, handler);
+    }
+
     private sealed class CountingMemory(SceneObject owner) : AIMemoryShooter(owner, 150, 2f, 25f, 1)
     {
         public Action? searched;
