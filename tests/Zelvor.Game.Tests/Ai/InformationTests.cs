@@ -11,6 +11,8 @@ public class InformationTests
     [InlineData(1.7f, 1f)]
     [InlineData(-0.2f, 0f)]
     [InlineData(0.35f, 0.35f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 1f)]
     public void ConfidencesFirmnessAndOverallConfidencesAreClampedOnEveryWrite(float written, float stored)
     {
         using Engine engine = AiTestEngine.Create();
