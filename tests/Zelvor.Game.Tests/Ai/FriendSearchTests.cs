@@ -143,13 +143,14 @@ public class FriendSearchTests
         a.UpdateListenedFriends();
         a.UpdateListenedFriends();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            a.UpdateListenedFriends();
-            a.Update();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                a.UpdateListenedFriends();
+                a.Update();
+            }
+        }));
         Assert.Equal(5, a.Friends.Count);
     }
 
@@ -162,10 +163,11 @@ public class FriendSearchTests
         for (int round = 0; round < 2; round++)
             foreach (AIMemoryShooter soldier in squad) soldier.UpdateListenedFriends();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 10; round++)
-            foreach (AIMemoryShooter soldier in squad) soldier.UpdateListenedFriends();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int round = 0; round < 10; round++)
+                foreach (AIMemoryShooter soldier in squad) soldier.UpdateListenedFriends();
+        }));
 
         // Every soldier still hears each of the others once per broadcast.
         foreach (AIMemoryShooter soldier in squad) Assert.Equal(3, soldier.Friends.Count);

@@ -188,9 +188,10 @@ public class MemoryTests
         Transform enemy = new SceneObject("Enemy").transform;
         for (int i = 0; i < 149; i++) memory.Add(new InformationSuspicion("s" + i, Vector3.Zero, i / 150f));
         memory.Add(new InformationAliveHuman("Enemy", enemy, Vector3.Zero, 1f, 100f, 1f, null));
-        int found = 0;
+        int found = 0, frames = 0;
         void Frame()
         {
+            frames++;
             memory.Update();
             if (memory.GetAliveWithTransform<InformationAliveHuman>(enemy) != null) found++;
             if (memory.GetHighestOverall<InformationSuspicion>() != null) found++;
@@ -198,10 +199,11 @@ public class MemoryTests
             foreach (InformationP info in memory.Items) found += info.OverallConfidence > 2f ? 1 : 0;
         }
         Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(303, found);
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 100; i++) Frame();
+        }));
+        Assert.Equal(3 * frames, found);
     }
 
     [Fact]

@@ -271,9 +271,10 @@ public class WorldStateTests
             sink ^= world.CompareKey(DS.aiAlertness, ET.AiAlertLevel.Relaxed);
         }
         Frame(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++) Frame(i);
+        }));
         Assert.True(sink || !sink);
     }
 }
