@@ -63,9 +63,10 @@ internal static class PlayCommand
 
         var bot = new Option<BotKind>("--bot")
         {
-            Description = "What drives the interface after \"Play\": 'none' (the mission plays on by itself) or 'tour' "
+            Description = "What drives the interface after \"Play\": 'pilot' (board the helicopter, take off, fly toward the "
+                + "nearest enemy, lock on and fire), 'none' (the mission plays on by itself) or 'tour' "
                 + "(pause and resume, open and close the shop, restart and start the mission again).",
-            DefaultValueFactory = _ => BotKind.None,
+            DefaultValueFactory = _ => BotKind.Pilot,
         };
 
         var command = new Command("play", "Loads the scene \"Zelvor\", presses the mission's button and \"Play\", plays headless and prints what happened.")

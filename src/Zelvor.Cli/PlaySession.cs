@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Spectre.Console;
+using Zelvor.Cli.Bots;
 using Zelvor.Content;
 
 namespace Zelvor.Cli;
@@ -35,6 +36,7 @@ internal static class PlaySession
         var driver = new InterfaceDriver(engine, record);
         var starter = new MissionStarter(driver, record, options.Mission);
         var bot = options.Bot == BotKind.Tour ? new TourBot(options.Seconds, driver) : null;
+        var pilot = options.Bot == BotKind.Pilot ? new PilotBot(engine, record) : null;
 
         output.WriteLine($"zelvor play: mission {options.Mission}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}, bot {options.Bot.ToString().ToLowerInvariant()}");
         output.WriteLine($"store: {options.StorePath ?? "in memory"}");
@@ -70,12 +72,14 @@ internal static class PlaySession
         {
             if (starter.Busy) starter.Tick();
             bot?.Tick(Time.unscaledTime - playStart, starter);
+            pilot?.Tick();
             Frame(engine, driver, observer);
+            pilot?.Observe();
         }, engine, observer);
 
         wall.Stop();
         Print(output, record);
-        Summary.Write(output, options, engine, observer, frames, wall.Elapsed);
+        Summary.Write(output, options, engine, observer, frames, wall.Elapsed, pilot);
         return 0;
     }
 

@@ -1,4 +1,5 @@
 using Spectre.Console;
+using Zelvor.Cli.Bots;
 
 namespace Zelvor.Cli;
 
@@ -6,7 +7,7 @@ namespace Zelvor.Cli;
 internal static class Summary
 {
     /// <summary>Writes the summary table (the wall time is its one line that differs between equal runs).</summary>
-    public static void Write(TextWriter output, PlayOptions options, Engine engine, RunObserver observer, int frames, TimeSpan wall)
+    public static void Write(TextWriter output, PlayOptions options, Engine engine, RunObserver observer, int frames, TimeSpan wall, PilotBot? pilot = null)
     {
         var missions = observer.Missions;
         var state = ZelvorManager.CurrentState;
@@ -35,6 +36,11 @@ internal static class Summary
         Row("spare lives", GameManagerVesk.TotalLife.ToString());
         Row("shields", GameManagerVesk.TotalShield.ToString());
         Row("stored missions", observer.StoredLevels());
+        if (pilot != null)
+        {
+            Row("shots fired", pilot.ShotsFired.ToString());
+            Row("hits", pilot.Hits.ToString());
+        }
         Row("log", $"{observer.Warnings} warnings, {observer.Errors} errors");
         Row("wall time", $"{wall.TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s");
 

@@ -8,4 +8,7 @@ public static class SceneNames
 
     /// <summary>The helicopter theatre, the game scene.</summary>
     public const string Zelvor = "Zelvor";
+
+    /// <summary>The soldier's test range.</summary>
+    public const string SoldierRange = "SoldierRange";
 }

@@ -1,8 +1,8 @@
 namespace Zelvor.Content.Theatre;
 
 // The damage receivers: every enemy template's damage manager with its reward, message and effects (the
-// biggest ones with a hit-point label), and the player helicopter's damage manager with its hull, sliders on
-// the display and effects.
+// biggest ones with a hit-point label), and the player helicopter's damage manager with its sliders on the
+// display and effects.
 public sealed partial class ZelvorSceneBuilder
 {
     /// <summary>The effect of a hit on an enemy unit.</summary>
@@ -65,13 +65,8 @@ public sealed partial class ZelvorSceneBuilder
 
     private void BuildCraftDamage()
     {
+        // The hull that enemy fire and buildings strike comes with the flyable helicopter.
         var heli = HelicopterForm;
-        // The hull: what enemy fire and buildings strike. It sits above the skids so landing touches only them.
-        heli.AddComponent<BoxCollider>(c =>
-        {
-            c.size = new Vector3(2.6f, 2.4f, 9f);
-            c.center = new Vector3(0f, 1.9f, -1f);
-        });
         var fire = new SceneObject("Fire", heli.transform);
         fire.transform.localPosition = new Vector3(0f, 2.6f, -1.5f);
         var fireParticles = fire.AddComponent<ParticleSystem>();

@@ -31,6 +31,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildStores();
         BuildParkedCraft();
         BuildFormSwitchPad();
+        BuildHelicopter();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }

@@ -16,6 +16,9 @@ public sealed class AnimationClip : Motion
         this.loop = loop;
     }
 
+    // For Instantiate, which copies assets through a parameterless constructor.
+    private AnimationClip() : this(string.Empty) { }
+
     /// <summary>Length in seconds (at least a tiny positive value is used).</summary>
     public float length;
 

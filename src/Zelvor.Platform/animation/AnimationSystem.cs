@@ -12,6 +12,7 @@ public sealed class AnimationSystem
     private bool animatorHoles, playerHoles;
 
     internal readonly StateHookTable stateHooks = new();
+    private readonly HashSet<AnimatorController> reported = new(ReferenceEqualityComparer.Instance);
 
     internal AnimationSystem(Engine engine) => this.engine = engine;
 
@@ -21,7 +22,7 @@ public sealed class AnimationSystem
         get
         {
             int n = 0;
-            foreach (var a in animators) if (a is not null) n++;
+            foreach (var a in animators) if (a != null) n++;
             return n;
         }
     }
@@ -34,19 +35,22 @@ public sealed class AnimationSystem
         for (int i = 0; i < count; i++)
         {
             var a = animators[i];
-            if (a is null) continue;
+            if (a == null) continue;
             a.Tick(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt);
         }
         count = players.Count;
         for (int i = 0; i < count; i++)
         {
             var p = players[i];
-            if (p is null) continue;
+            if (p == null) continue;
             p.Tick(dt);
         }
         if (animatorHoles) Compact(animators, ref animatorHoles, static (a, i) => a.systemSlot = i);
         if (playerHoles) Compact(players, ref playerHoles, static (p, i) => p.systemSlot = i);
     }
+
+    /// <summary>True the first time a controller's content problems are to be logged (one report per controller, not per animator).</summary>
+    internal bool FirstReport(AnimatorController controller) => reported.Add(controller);
 
     internal void Register(Animator a)
     {

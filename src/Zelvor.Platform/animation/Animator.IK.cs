@@ -148,7 +148,6 @@ public sealed partial class Animator
 
     private void IKPass(int gen)
     {
-        ResetGoalsToPosed();
         inIKPass = true;
         var set = behaviourSet!;
         var so = sceneObject;

@@ -126,7 +126,7 @@ public sealed partial class Animator
         if (have != want && !boolish)
         {
             if (FirstWarning(id ^ (int)want * 0x3C6EF372))
-                Warn($"Animator on '{this.name}': {op}: parameter {Label(id, name)} is a {have}, not a {want}");
+                Warn($"Animator on '{this.name}': {op}: parameter {Label(id, name)} is of kind {have}, not {want}");
             return -1;
         }
         return i;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zelvor.Platform.Physics;
 
 namespace Zelvor.Platform.Animation;
 
@@ -12,6 +13,7 @@ public sealed partial class Animator
     [NotCloned] private Vector3 angularVelocityValue;
     [NotCloned] private int builtinAppliedTick = -1;
     [NotCloned] private bool inRootMotionPass;
+    [NotCloned] private float rootMotionFrameDelta;
 
     /// <summary>This frame's root displacement in world space (metres).</summary>
     public Vector3 deltaPosition => deltaPositionValue;
@@ -48,8 +50,25 @@ public sealed partial class Animator
         t.SetPositionAndRotation(t.position + deltaPositionValue, Quaternion.Normalize(t.rotation * deltaRotationValue));
     }
 
-    // Until the object's rigid body can be read here, every object is moved through its transform.
-    private bool ApplyRootMotionToBody() => false;
+    // A dynamic body is driven by velocity so the physics step moves it (and collides); the turn is written
+    // to the transform. Without vertical root motion the body keeps its own vertical speed, so gravity acts.
+    private bool ApplyRootMotionToBody()
+    {
+        var body = GetComponent<RigidBody>();
+        if (body == null || body.isKinematic) return false;
+        if (rootMotionFrameDelta > 0f)
+        {
+            Vector3 v = deltaPositionValue / rootMotionFrameDelta;
+            if (MathF.Abs(deltaPositionValue.Y) < 1e-7f) v.Y = body.velocity.Y;
+            body.velocity = v;
+        }
+        if (deltaRotationValue != Quaternion.Identity)
+        {
+            var t = transform;
+            t.rotation = Quaternion.Normalize(t.rotation * deltaRotationValue);
+        }
+        return true;
+    }
 
     private void RootMotionPass(int gen, float frameDelta)
     {
@@ -78,6 +97,7 @@ public sealed partial class Animator
                 turn += (layer.rootTurn - turn) * layer.weight;
             }
         }
+        rootMotionFrameDelta = frameDelta;
         var t = transform;
         Quaternion rot = t.rotation;
         deltaRotationValue = turn == 0f ? Quaternion.Identity : Quaternion.AngleAxis(turn, Vector3.UnitY);

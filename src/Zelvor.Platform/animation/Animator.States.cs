@@ -91,7 +91,7 @@ public sealed partial class Animator
             if (target == null) return;
             found = RequestOn(target, hash, kind, duration, fixedDuration, time, timeInSeconds);
         }
-        if (!found && FirstWarning(hash ^ 0x1F2E3D4C))
+        if (!found && FirstWarning(hash ^ NameHash.Of(op) ^ (layer * 16777619)))
             Warn($"Animator on '{name}': {op}: state {(stateName != null ? $"'{stateName}'" : $"#{hash}")} not found{(layer >= 0 ? $" in layer {layer}" : "")}");
     }
 

@@ -116,7 +116,8 @@ public sealed partial class Animator : Behaviour
         anyIKLayer = false;
         var asset = controllerAsset;
         compiled = asset != null ? ControllerCompiler.Compile(asset) : new CompiledController { source = new AnimatorController("") };
-        foreach (var p in compiled.problems) Warn(p);
+        if (asset != null && (engine == null || engine.Animation.FirstReport(asset)))
+            foreach (var p in compiled.problems) Warn(p);
         parameters = new ParameterStore(compiled);
         var report = Reporter;
         layers = new LayerRuntime[compiled.layers.Length];
@@ -189,6 +190,7 @@ public sealed partial class Animator : Behaviour
         if (!StillRunning(gen)) return;
         skeleton?.Evaluate(layers);
         UpdatePosedGoals();
+        ResetGoalsToPosed();
         if (anyIKLayer) IKPass(gen);
     }
 

@@ -9,6 +9,9 @@ public sealed class AnimatorController : EngineObject
     /// <summary>Creates an empty controller.</summary>
     public AnimatorController(string name) => this.name = name;
 
+    // For Instantiate, which copies assets through a parameterless constructor.
+    private AnimatorController() : this(string.Empty) { }
+
     /// <summary>Parameters in declaration order.</summary>
     public readonly List<AnimatorControllerParameter> parameters = new();
 

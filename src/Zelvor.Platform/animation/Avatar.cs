@@ -14,6 +14,9 @@ public sealed class Avatar : EngineObject
         isHuman = human;
     }
 
+    // For Instantiate, which copies assets through a parameterless constructor.
+    private Avatar() : this(string.Empty, false) { }
+
     /// <summary>Creates a humanoid avatar from bone-to-transform-name pairs.</summary>
     public static Avatar CreateHumanoid(string name, IEnumerable<KeyValuePair<HumanBone, string>> bones,
         float humanScale = 1f, float feetBottomHeight = 0f)

@@ -9,6 +9,9 @@ public sealed class AvatarMask : EngineObject
     /// <summary>Creates a mask that includes nothing but root motion.</summary>
     public AvatarMask(string name) => this.name = name;
 
+    // For Instantiate, which copies assets through a parameterless constructor.
+    private AvatarMask() : this(string.Empty) { }
+
     /// <summary>Whether the layer's root motion counts.</summary>
     public bool root = true;
 

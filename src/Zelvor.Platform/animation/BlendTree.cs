@@ -16,6 +16,9 @@ public sealed class BlendTree : Motion
         blendType = BlendTreeType.Simple1D;
     }
 
+    // For Instantiate, which copies assets through a parameterless constructor.
+    private BlendTree() : this(string.Empty, string.Empty) { }
+
     /// <summary>Creates a 2D tree over <paramref name="parameterX"/> and <paramref name="parameterY"/>.</summary>
     public BlendTree(string name, string parameterX, string parameterY)
     {

@@ -247,10 +247,13 @@ public sealed class ClipPlayer : Behaviour
             var mode = Resolve(s);
             float len = s.compiled.length;
             bool loops = mode is WrapMode.Loop or WrapMode.PingPong;
+            bool ends = mode == WrapMode.Once && (s.time >= len || s.time < 0f);
             var sink = new MessageSink(this);
-            ClipEvents.Fire(s.compiled, prev, s.time, loops, ref sink);
+            // A clip that ends this frame still fires an event placed exactly at its end.
+            float to = ends && s.time >= len ? MathF.Max(s.time, len + 1e-5f) : s.time;
+            ClipEvents.Fire(s.compiled, prev, to, loops, ref sink);
             if (!isActiveAndEnabled) return;
-            if (mode == WrapMode.Once && (s.time >= len || s.time < 0f))
+            if (ends)
             {
                 StopState(s);
                 continue;

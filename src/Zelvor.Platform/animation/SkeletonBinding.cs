@@ -258,9 +258,10 @@ internal sealed class SkeletonBinding
         }
         for (int b = 0; b < n; b++)
         {
+            // An unchanged bone is not written: each write invalidates the world poses of its whole subtree.
             var t = bones[b];
-            if (rotationDriven[b]) t.localRotation = pose[b];
-            if (positionDriven[b]) t.localPosition = posePos[b];
+            if (rotationDriven[b] && t.localRotation != pose[b]) t.localRotation = pose[b];
+            if (positionDriven[b] && t.localPosition != posePos[b]) t.localPosition = posePos[b];
         }
         ikDirty = false;
     }

@@ -10,7 +10,7 @@ public class CatalogueTests
         using var engine = new Engine();
         GameCatalogue.RegisterAll(engine.Scenes);
 
-        Assert.Equal(new[] { SceneNames.FrontEnd, SceneNames.Zelvor }, engine.Scenes.Names);
+        Assert.Equal(new[] { SceneNames.FrontEnd, SceneNames.Zelvor, SceneNames.SoldierRange }, engine.Scenes.Names);
         Assert.Equal(1, engine.Scenes.IndexOf("Zelvor"));
     }
 

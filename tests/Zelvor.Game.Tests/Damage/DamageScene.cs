@@ -4,7 +4,8 @@ using Zelvor.Platform;
 using Zelvor.Platform.Physics;
 using Zelvor.Platform.UI;
 
-namespace Zelvor.Game.Tests.Damage;
+// Not "Damage": that name is the launcher projectiles' damage component in the neighbouring test folders.
+namespace Zelvor.Game.Tests.DamageAndStore;
 
 /// <summary>
 /// Small helpers that add damage receivers, effects and projectiles to the theatre fixture's scene or to a

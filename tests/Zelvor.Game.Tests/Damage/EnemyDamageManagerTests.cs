@@ -4,7 +4,7 @@ using Zelvor.Platform;
 using Zelvor.Platform.Audio;
 using Zelvor.Platform.Rendering;
 
-namespace Zelvor.Game.Tests.Damage;
+namespace Zelvor.Game.Tests.DamageAndStore;
 
 [Collection("GameStatics")]
 public class EnemyDamageManagerTests

@@ -2,7 +2,7 @@ using Zelvor.Game.Tests.Mission;
 using Zelvor.Platform;
 using Zelvor.Platform.Rendering;
 
-namespace Zelvor.Game.Tests.Damage;
+namespace Zelvor.Game.Tests.DamageAndStore;
 
 [Collection("GameStatics")]
 public class HitPointLabelTests

@@ -4,7 +4,7 @@ using Zelvor.Platform;
 using Zelvor.Platform.Physics;
 using Zelvor.Platform.UI;
 
-namespace Zelvor.Game.Tests.Damage;
+namespace Zelvor.Game.Tests.DamageAndStore;
 
 [Collection("GameStatics")]
 public class PlayerCraftDamageTests

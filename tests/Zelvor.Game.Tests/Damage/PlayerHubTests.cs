@@ -1,7 +1,7 @@
 using Zelvor.Game.Tests.Mission;
 using Zelvor.Platform;
 
-namespace Zelvor.Game.Tests.Damage;
+namespace Zelvor.Game.Tests.DamageAndStore;
 
 [Collection("GameStatics")]
 public class PlayerHubTests

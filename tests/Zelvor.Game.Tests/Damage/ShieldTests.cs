@@ -5,7 +5,7 @@ using Zelvor.Platform.Audio;
 using Zelvor.Platform.Physics;
 using Zelvor.Platform.UI;
 
-namespace Zelvor.Game.Tests.Damage;
+namespace Zelvor.Game.Tests.DamageAndStore;
 
 [Collection("GameStatics")]
 public class ShieldTests

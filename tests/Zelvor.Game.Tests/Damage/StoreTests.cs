@@ -3,7 +3,7 @@ using Zelvor.Platform;
 using Zelvor.Platform.Animation;
 using Zelvor.Platform.UI;
 
-namespace Zelvor.Game.Tests.Damage;
+namespace Zelvor.Game.Tests.DamageAndStore;
 
 [Collection("GameStatics")]
 public class StoreTests
