@@ -23,7 +23,8 @@ public sealed partial class ZelvorSceneBuilder
     private void BuildEnemyDamage()
     {
         HitSparksTemplate = SceneObject.CreateTemplate("HitSparks");
-        UnitExplosionTemplate = SceneObject.CreateTemplate("UnitExplosion");
+        // The damage manager leaves its death effects for good; the effect removes itself.
+        UnitExplosionTemplate = PassingEffect("UnitExplosion", 4f);
         var hitSound = new AudioClip("UnitHit", 0.3f);
         foreach (var kind in new[] { SoldierTemplates, VehicleTemplates, BoatTemplates })
         {
@@ -53,6 +54,14 @@ public sealed partial class ZelvorSceneBuilder
         label.AddComponent<HPDisplayScript>(h => h.G = HealthGradient());
     }
 
+    // An effect template that removes itself the given seconds after it appears.
+    private static SceneObject PassingEffect(string name, float seconds)
+    {
+        var t = SceneObject.CreateTemplate(name);
+        t.AddComponent<Destroy>(d => d.destroyTime = seconds);
+        return t;
+    }
+
     // Red when nearly gone, through yellow, to green at full health.
     private static Gradient HealthGradient()
     {
@@ -79,7 +88,7 @@ public sealed partial class ZelvorSceneBuilder
         {
             d.HitSound = new AudioClip?[] { new AudioClip("CraftHit", 0.4f) };
             d.Effect = SceneObject.CreateTemplate("CraftWreck");
-            d.smallExplosion = SceneObject.CreateTemplate("BuildingSpark");
+            d.smallExplosion = PassingEffect("BuildingSpark", 2f);
             d.burnEffect = SceneObject.CreateTemplate("CraftSmoke");
             d.OnFireParticle = fireParticles;
             d.healthSlider = CraftHealthSlider;

@@ -167,7 +167,7 @@ public sealed partial class ZelvorSceneBuilder
             s.HP = 100;
             s.healthSlider = slider;
             s.HitSound = new List<AudioClip?> { new AudioClip("ShieldHit", 0.3f) };
-            s.Effect = SceneObject.CreateTemplate("ShieldBreak");
+            s.Effect = PassingEffect("ShieldBreak", 2f);
         });
         return t;
     }

@@ -171,4 +171,30 @@ public class DamageContentTests
         Assert.Empty(group.GetComponentsInChildren<SpawnerHuman_M>());
         Assert.True(group.transform.GetChild(0).childCount > 0, "the waves released nobody");
     }
+
+    [Fact]
+    public void AKillRewardIsInTheStoreFileTheMomentItIsPaid()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zelvor-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "store.db");
+        try
+        {
+            using var run = new TheatreRun(storePath: path);
+            run.StartMission(1);
+            GameManagerVesk.TotalCredits = 700;
+            var unit = new SceneObject("Target") { tag = Tags.Enemy }.AddComponent<DamageManager>(d => { d.enemy = true; d.addCredit = 250; });
+            run.Engine.Step();
+
+            unit.ApplyDamage(unit.HP);
+
+            // A second store on the same file stands for the next run after this process is killed here.
+            using var next = KeyValueStore.OpenFile(path, run.Engine.Log);
+            Assert.Equal(950, next.GetInt("TotalCredits"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
