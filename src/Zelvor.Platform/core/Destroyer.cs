@@ -72,9 +72,9 @@ internal sealed class Destroyer
             engine.Routines.StopAll(b);
             engine.Invokes.Cancel(b, null);
         }
-        else if (owner is not null && owner.activeCached && c.awakened)
+        else
         {
-            c.OnEngineDisable();
+            c.OnObjectDeactivated(engine);
         }
         c.OnEngineDestroy();
         c.destroyed = true;

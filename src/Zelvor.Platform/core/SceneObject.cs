@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Zelvor.Platform;
 
 /// <summary>
@@ -112,16 +114,40 @@ public sealed partial class SceneObject : EngineObject
         if (now == activeCached) return;
         activeCached = now;
         var engine = Engine.CurrentOrNull;
-        if (now)
+
+        // Hooks may add or destroy components, re-parent children or flip this object back, so the
+        // walks go over copies and stop once the object no longer has the state being announced.
+        int n = components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        components.CopyTo(comps);
+        try
         {
-            for (int i = 0; i < components.Count; i++) components[i].OnObjectActivated(engine);
+            for (int i = 0; i < n && activeCached == now; i++)
+            {
+                if (now) comps[i].OnObjectActivated(engine);
+                else comps[i].OnObjectDeactivated(engine);
+            }
         }
-        else
+        finally
         {
-            for (int i = 0; i < components.Count; i++) components[i].OnObjectDeactivated(engine);
+            Array.Clear(comps, 0, n);
+            ArrayPool<Component>.Shared.Return(comps);
         }
+        if (activeCached != now) return;
+
         var kids = transform.children;
-        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.RefreshActive();
+        n = kids.Count;
+        var copy = ArrayPool<Transform>.Shared.Rent(n);
+        kids.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n && activeCached == now; i++) copy[i].sceneObject.RefreshActive();
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Transform>.Shared.Return(copy);
+        }
     }
 
     internal void MoveToPersistentScene()
