@@ -109,7 +109,7 @@ public sealed partial class SceneObject : EngineObject
 
     internal void RefreshActive()
     {
-        bool now = !destroyed && activeSelfFlag && ParentChainActive();
+        bool now = !destroyed && !destroying && activeSelfFlag && ParentChainActive();
         // Children follow only their parent's state, so an unchanged parent leaves them as they are.
         if (now == activeCached) return;
         activeCached = now;
