@@ -64,7 +64,7 @@ public abstract class EngineObject
     public static void DontDestroyOnLoad(EngineObject? obj)
     {
         var so = obj switch { SceneObject s => s, Component c => c.sceneObject, _ => null };
-        if (so is null || so.destroyed) return;
+        if (so is null || so.destroyed || so.destroying) return;
         so.transform.root.sceneObject.MoveToPersistentScene();
     }
 

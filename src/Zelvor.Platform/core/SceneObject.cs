@@ -158,6 +158,9 @@ public sealed partial class SceneObject : EngineObject
         owningScene.roots.Remove(this);
         target.roots.Add(this);
         SetSceneRecursive(target);
+        // Kept from a scene that is still being built, it wakes with that scene; otherwise it wakes now
+        // if the scene it left was not loaded (made during a teardown, say).
+        if (!engine.Scenes.IsBuilding) RefreshActive();
     }
 
     internal void SetSceneRecursive(Scene? s)
