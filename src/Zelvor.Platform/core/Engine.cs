@@ -197,6 +197,7 @@ public sealed class Engine : IDisposable
         Routines.EndOfFrame();
         Scenes.ProcessRequests();
         Registry.Compact();
+        Frame.CompactAll();
     }
 
     /// <summary>Runs frames until the count is reached or the application quits.</summary>
