@@ -166,6 +166,13 @@ public sealed partial class SceneObject : EngineObject
     internal void SetSceneRecursive(Scene? s)
     {
         owningScene = s;
+        // Searches know scene objects only; an object moved between a template and a scene follows.
+        var registry = Engine.CurrentOrNull?.Registry;
+        if (registry is not null)
+        {
+            if (s is not null) registry.OnClonedIntoScene(this);
+            else registry.OnDestroyed(this);
+        }
         var kids = transform.children;
         for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.SetSceneRecursive(s);
     }
