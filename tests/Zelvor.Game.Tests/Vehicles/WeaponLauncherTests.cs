@@ -107,32 +107,40 @@ public class WeaponLauncherTests
     }
 
     [Fact]
-    public void InfiniteAmmunitionNeverEmptiesNorReloadsNorLosesTheLock()
+    public void InfiniteAmmunitionFiresOnButEachShotStartsAReloadThatDropsTheLock()
     {
         using var scene = new VehicleScene();
-        var f = new LauncherFixture(scene, l => { l.InfinityAmmo = true; l.Ammo = 3; });
+        var f = new LauncherFixture(scene, l => { l.InfinityAmmo = true; l.Ammo = 3; l.AmmoMax = 3; l.ReloadTime = 1f; });
         var enemy = scene.Object("Enemy", new Vector3(0f, 0f, 50f), "Enemy");
         f.Launcher.target = enemy;
         scene.Hold("Fire1");
-        scene.Seconds(2.5f);
-
-        Assert.InRange(f.Shots().Length, 10, 12);
-        Assert.Equal(3, f.Launcher.Ammo);
-        Assert.False(f.Launcher.Reloading);
-        Assert.Equal(0, f.Started("reloading"));
+        scene.Until(() => f.Shots().Length == 1);
+        // The shot refilled to one round and spent it.
+        Assert.Equal(0, f.Launcher.Ammo);
         Assert.Same(enemy, f.Launcher.target);
+
+        scene.Frames(1);
+        Assert.True(f.Launcher.Reloading);
+        Assert.Null(f.Launcher.target);
+        Assert.Equal(1, f.Started("reloading"));
+
+        // Firing goes on during each reload; each one ends after a second and the next shot starts another.
+        scene.Seconds(2.5f);
+        Assert.InRange(f.Shots().Length, 11, 13);
+        Assert.Equal(3, f.Started("reloading"));
+        Assert.Equal(2, f.Started("reloaded"));
     }
 
     [Fact]
     public void InfiniteAmmunitionFiresEvenFromAnEmptyCount()
     {
         using var scene = new VehicleScene();
-        var f = new LauncherFixture(scene, l => { l.InfinityAmmo = true; l.Ammo = 0; });
+        var f = new LauncherFixture(scene, l => { l.InfinityAmmo = true; l.Ammo = 0; l.ReloadTime = 5f; });
         scene.Hold("Fire1");
         scene.Seconds(1f);
 
-        Assert.NotEmpty(f.Shots());
-        Assert.False(f.Launcher.Reloading);
+        Assert.InRange(f.Shots().Length, 4, 6);
+        Assert.True(f.Launcher.Reloading);
     }
 
     [Fact]
@@ -187,6 +195,36 @@ public class WeaponLauncherTests
         scene.Until(() => scene.Engine.Physics.stepsTaken == steps + 1);
         // 8000 N on 1 kg for one 0.02 s step, on top of the owner's 10 m/s.
         Assert.Equal(170f, body.velocity.Z, 2);
+    }
+
+    [Fact]
+    public void TheShotForceFromAFrameHookGivesAOneKilogramMissile160MetresPerSecondInOneStep()
+    {
+        using var scene = new VehicleScene();
+        var missile = VehicleScene.Template("Missile");
+        missile.AddComponent<RigidBody>(rb => { rb.mass = 1f; rb.useGravity = false; });
+        // A still mover without wobble, so the velocity it writes each step leaves only the push.
+        missile.AddComponent<MoverMissile>(m => { m.Speed = 0f; m.SpeedMax = 0f; m.Noise = Vector3.Zero; m.LifeTime = 10f; });
+        var craft = scene.Object("Craft", Vector3.Zero);
+        craft.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
+        craft.AddComponent<WeaponLauncher>(l => { l.Missile = missile; l.Spread = 0f; l.RigidbodyProjectile = true; });
+        craft.AddComponent<WeaponController>(c => { c.isPlayer = true; c.WeaponLists.Add(craft); });
+        scene.Seconds(0.3f);
+
+        // The controller fires in its frame step; the push acts in the next physics step.
+        scene.Hold("Fire1");
+        scene.Until(() => EngineObject.FindObjectOfType<MoverMissile>() != null);
+        scene.Release("Fire1");
+        var body = EngineObject.FindObjectOfType<MoverMissile>()!.GetComponent<RigidBody>()!;
+        Assert.Equal(Vector3.Zero, body.velocity);
+        int steps = scene.Engine.Physics.stepsTaken;
+        scene.Until(() => scene.Engine.Physics.stepsTaken == steps + 1);
+        Assert.Equal(160f, body.velocity.X, 2);
+        Assert.Equal(0f, body.velocity.Z, 2);
+
+        // The push is one step's worth: the mover writes its own velocity again in the next.
+        scene.Until(() => scene.Engine.Physics.stepsTaken == steps + 2);
+        Assert.Equal(0f, body.velocity.Length(), 3);
     }
 
     [Fact]
