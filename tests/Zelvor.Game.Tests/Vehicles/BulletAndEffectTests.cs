@@ -37,7 +37,7 @@ public class BulletAndEffectTests
     }
 
     [Fact]
-    public void AnExplosionSoundsAndPushesEachBodyInItsRadiusOncePerCollider()
+    public void AnExplosionSoundsAndPushesEachBodyInItsRadiusOnce()
     {
         using var scene = new VehicleScene();
         var near = scene.Box("Crate", new Vector3(3f, 0f, 0f), Vector3.One);
@@ -61,8 +61,8 @@ public class BulletAndEffectTests
         Assert.Equal(1, scene.Engine.Audio.CountStarted("boom"));
         Assert.True(nearBody.velocity.X > 0.5f);
         Assert.Equal(0f, farBody.velocity.Length(), 3);
-        // The crate with two colliders is pushed twice as hard as the one with one.
-        Assert.Equal(2f * -twinBody.velocity.X, nearBody.velocity.X, 1);
+        // The crate with two colliders is pushed as hard as the one with one.
+        Assert.Equal(-twinBody.velocity.X, nearBody.velocity.X, 1);
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class ProjectileDamageTests
     }
 
     [Fact]
-    public void ABlastHurtsEveryReceiverColliderInItsRadiusAndPushesBodies()
+    public void ABlastHurtsEveryReceiverInItsRadiusOnceAndPushesBodies()
     {
         using var scene = new VehicleScene();
         var hit = Unit(scene, "Hit", new Vector3(0f, 0f, 6f));
@@ -91,10 +91,8 @@ public class ProjectileDamageTests
         scene.Seconds(1f);
 
         Assert.True(rocket == null);
-        // The direct target is hurt by the blast only, once for its one collider.
         Assert.Equal(80, hit.GetComponent<DamageManager>()!.HP);
-        // Three colliders in the sphere: hurt three times.
-        Assert.Equal(40, bulky.GetComponent<DamageManager>()!.HP);
+        Assert.Equal(80, bulky.GetComponent<DamageManager>()!.HP);
         Assert.Equal(100, outside.GetComponent<DamageManager>()!.HP);
         Assert.True(crateBody.velocity.X < -0.5f, $"crate {crateBody.velocity}");
     }
