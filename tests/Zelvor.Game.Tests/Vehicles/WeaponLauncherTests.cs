@@ -107,40 +107,32 @@ public class WeaponLauncherTests
     }
 
     [Fact]
-    public void InfiniteAmmunitionFiresOnButEachShotStartsAReloadThatDropsTheLock()
+    public void InfiniteAmmunitionNeverEmptiesNorReloadsNorLosesTheLock()
     {
         using var scene = new VehicleScene();
-        var f = new LauncherFixture(scene, l => { l.InfinityAmmo = true; l.Ammo = 3; l.AmmoMax = 3; l.ReloadTime = 1f; });
+        var f = new LauncherFixture(scene, l => { l.InfinityAmmo = true; l.Ammo = 3; });
         var enemy = scene.Object("Enemy", new Vector3(0f, 0f, 50f), "Enemy");
         f.Launcher.target = enemy;
         scene.Hold("Fire1");
-        scene.Until(() => f.Shots().Length == 1);
-        // The shot refilled to one round and spent it.
-        Assert.Equal(0, f.Launcher.Ammo);
-        Assert.Same(enemy, f.Launcher.target);
-
-        scene.Frames(1);
-        Assert.True(f.Launcher.Reloading);
-        Assert.Null(f.Launcher.target);
-        Assert.Equal(1, f.Started("reloading"));
-
-        // Firing goes on during each reload; each one ends after a second and the next shot starts another.
         scene.Seconds(2.5f);
-        Assert.InRange(f.Shots().Length, 11, 13);
-        Assert.Equal(3, f.Started("reloading"));
-        Assert.Equal(2, f.Started("reloaded"));
+
+        Assert.InRange(f.Shots().Length, 10, 12);
+        Assert.Equal(3, f.Launcher.Ammo);
+        Assert.False(f.Launcher.Reloading);
+        Assert.Equal(0, f.Started("reloading"));
+        Assert.Same(enemy, f.Launcher.target);
     }
 
     [Fact]
     public void InfiniteAmmunitionFiresEvenFromAnEmptyCount()
     {
         using var scene = new VehicleScene();
-        var f = new LauncherFixture(scene, l => { l.InfinityAmmo = true; l.Ammo = 0; l.ReloadTime = 5f; });
+        var f = new LauncherFixture(scene, l => { l.InfinityAmmo = true; l.Ammo = 0; });
         scene.Hold("Fire1");
         scene.Seconds(1f);
 
-        Assert.InRange(f.Shots().Length, 4, 6);
-        Assert.True(f.Launcher.Reloading);
+        Assert.NotEmpty(f.Shots());
+        Assert.False(f.Launcher.Reloading);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public partial class WeaponLauncher : WeaponBase
     /// <summary>Rounds after a reload.</summary>
     public int AmmoMax = 10;
 
-    /// <summary>Never runs dry: each shot refills to one round before spending it, so firing goes on through the reload that follows.</summary>
+    /// <summary>Never runs dry: shots spend no rounds and no reload ever starts.</summary>
     public bool InfinityAmmo;
 
     /// <summary>Seconds of a reload.</summary>
@@ -156,15 +156,14 @@ public partial class WeaponLauncher : WeaponBase
     /// <summary>Fires one salvo if the ammunition and the fire timer allow; it does not look at a running reload.</summary>
     public void Shoot()
     {
-        if (InfinityAmmo) Ammo = 1;
-        else if (Ammo < 1) return;
+        if (!InfinityAmmo && Ammo < 1) return;
         float now = Time.time;
         if (!(now > nextFireTime + FireRate)) return;
 
         nextFireTime = now;
         torqueTemp = TorqueSpeedAxis;
-        // Infinite ammunition still spends its one round, so the next frame starts a reload (and its unlock).
-        Ammo -= 1;
+        // Infinite ammunition spends nothing, so it never empties into a reload (and its unlock).
+        if (!InfinityAmmo) Ammo -= 1;
 
         var t = transform;
         Vector3 position = t.position;
@@ -277,7 +276,7 @@ public partial class WeaponLauncher : WeaponBase
                 Ammo = AmmoMax;
             }
         }
-        else if (Ammo <= 0)
+        else if (Ammo <= 0 && !InfinityAmmo)
         {
             Unlock();
             Reloading = true;
