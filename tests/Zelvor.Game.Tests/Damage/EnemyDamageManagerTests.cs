@@ -36,6 +36,26 @@ public class EnemyDamageManagerTests
     }
 
     [Fact]
+    public void TwoMissilesStrikingInOneStepKillTheUnitOnceAndItPaysOnce()
+    {
+        using var game = new GameTest();
+        var f = DamageScene.Playing(game);
+        int target = f.Missions.totalEnemyToKilled;
+        var unit = DamageScene.Unit(game, hp: 40, reward: 300, at: new Vector3(0f, 0f, 20f));
+        unit.sceneObject.AddComponent<Zelvor.Platform.Physics.BoxCollider>(c => c.size = new Vector3(4f, 4f, 4f));
+        game.Step();
+
+        // Side by side and equally fast: both reach the unit's face in the same physics step.
+        DamageScene.Projectile<Zelvor.Damage>(new Vector3(-1f, 0f, 10f), new Vector3(0f, 0f, 30f), d => d.Damage = 40);
+        DamageScene.Projectile<Zelvor.Damage>(new Vector3(1f, 0f, 10f), new Vector3(0f, 0f, 30f), d => d.Damage = 40);
+        game.Seconds(1f);
+
+        Assert.True(unit == null);
+        Assert.Equal(300, GameManagerVesk.TotalCredits);
+        Assert.Equal(target - 1, f.Missions.totalEnemyToKilled);
+    }
+
+    [Fact]
     public void HitsBelowTheHitPointsOnlyHurt()
     {
         using var game = new GameTest();
