@@ -10,7 +10,7 @@ namespace Zelvor.Game.Tests.DamageAndStore;
 public class DamageAllocationTests
 {
     [Fact]
-    public void ReceiversStoresCountersAndLabelsAllocateNothingPerFrame()
+    public void ReceiversStoresCountersLabelsAndTheSaleAllocateNothingPerFrame()
     {
         using var game = new GameTest();
         var f = TheatreFixture.Load(game, x =>
@@ -38,6 +38,10 @@ public class DamageAllocationTests
                 d.energySlider = new SceneObject("ES").AddComponent<Slider>(s => s.maxValue = 100f);
             });
             x.Display.damageManager = x.Heli.GetComponent<DamageManager_Plyer>();
+            x.OnFoot.AddComponent<Player_Master>();
+            x.OnFoot.AddComponent<Player_AmmoBox>();
+            // The sale looks its hub up every frame while the shop is open.
+            new SceneObject("Sale").AddComponent<Player_AmmoBox_Sale>();
         });
         f.Missions.Mission1();
         f.Play(game);
