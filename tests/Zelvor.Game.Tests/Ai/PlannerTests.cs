@@ -352,6 +352,32 @@ public class PlannerTests
         Assert.Equal("Draw", Names());
     }
 
+    // A cost written straight into the field can be anything; the fast search must still order and
+    // bound exactly as the plain one does (a cost that is not a number sorts first and never fits).
+    [Theory]
+    [InlineData(new[] { float.NaN, 1f }, "A1")]
+    [InlineData(new[] { 3f, float.NaN, 1f }, "A2")]
+    [InlineData(new[] { 2f, float.NaN, 2f }, "A0")]
+    [InlineData(new[] { float.NaN, float.NaN }, null)]
+    public void CostsThatAreNotNumbersOrderAndBoundAsInThePlainSearch(float[] costs, string? expected)
+    {
+        using Engine engine = AiTestEngine.Create();
+        var actions = new List<AIAction>();
+        for (int i = 0; i < costs.Length; i++)
+        {
+            TestAction action = TestAction.Make("A" + i, 1f, post: [Is(DS.killTarget, true)]);
+            action.cost = costs[i];
+            actions.Add(action);
+        }
+        var goal = TestGoal.Make("Kill", Is(DS.killTarget, true));
+
+        string? fast = Plan(actions, [goal], AIBrain.CreateStartWorld(), out _, out Planner planner);
+        (List<AIAction>? plain, _) = PlainPlan(planner, actions, AIBrain.CreateStartWorld(), [goal]);
+
+        Assert.Equal(expected, fast);
+        Assert.Equal(expected, plain == null ? null : string.Join(",", plain.Select(a => a.name)));
+    }
+
     private sealed class ArmedOnlyAction : AIAction
     {
         public int worldsSeen;

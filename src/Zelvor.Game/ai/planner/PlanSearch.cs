@@ -106,14 +106,16 @@ internal sealed class PlanSearch
     public void SortUsable(bool hasDuplicates)
     {
         usableHasDuplicates = hasDuplicates;
-        // Insertion sort: stable, and a soldier has few actions.
+        // Insertion sort: stable, and a soldier has few actions. Costs are ordered as the framework's
+        // float comparer orders them (a cost that is not a number comes first), so a bad designer
+        // value cannot hold cheaper actions behind it.
         for (int i = 0; i < usableCount; i++) usableCost[i] = usable[i].action.Cost;
         for (int i = 1; i < usableCount; i++)
         {
             Slot slot = usable[i];
             float cost = usableCost[i];
             int j = i;
-            while (j > 0 && usableCost[j - 1] > cost)
+            while (j > 0 && usableCost[j - 1].CompareTo(cost) > 0)
             {
                 usable[j] = usable[j - 1];
                 usableCost[j] = usableCost[j - 1];
@@ -170,7 +172,8 @@ internal sealed class PlanSearch
             int u = candidates[i];
             used[i] = false;
             costs[i] = usable[u].action.Cost;
-            if (i > 0 && costs[i] < costs[i - 1]) costsAscending = false;
+            // Not ascending also when a cost is not a number: the bound test fails for it alone.
+            if (i > 0 && !(costs[i] >= costs[i - 1])) costsAscending = false;
             useWorldMaps |= usableCustomApply[u];
             firstOccurrence[i] = i;
             if (usableHasDuplicates)
