@@ -378,6 +378,34 @@ public class PlannerTests
         Assert.Equal(expected, plain == null ? null : string.Join(",", plain.Select(a => a.name)));
     }
 
+    [Fact]
+    public void AGoalsApplicabilityTestThatChangesAnActionIsSeenByTheSearch()
+    {
+        using Engine engine = AiTestEngine.Create();
+        var draw = TestAction.Make("Draw", 1f, post: [Is(DS.weaponArmed, true)]);
+        var fire = TestAction.Make("Fire", 1f, pre: [Is(DS.weaponArmed, true)], post: [Is(DS.killTarget, true)]);
+        var strike = TestAction.Make("Strike", 5f, post: [Is(DS.targetIsDead, true)]);
+        var kill = new SideEffectGoal(() => fire.preConditions.RemoveKeyIfExists(DS.weaponArmed));
+        kill.goalStates.Add(DS.killTarget, true);
+        // The second goal's test swaps the strike's effects for a new map after the first search.
+        var finish = new SideEffectGoal(() => strike.postEffects = new StateDictionary());
+        finish.goalStates.Add(DS.targetIsDead, true);
+        var unreachable = TestGoal.Make("Unreachable", Is(DS.haveFriendsAround, true));
+
+        Assert.Equal("Fire", Plan([draw, fire, strike], [kill], AIBrain.CreateStartWorld(), out _, out _));
+        Assert.Null(Plan([draw, fire, strike], [unreachable, finish], AIBrain.CreateStartWorld(), out AIGoal? chosen, out _));
+        Assert.Null(chosen);
+    }
+
+    private sealed class SideEffectGoal(Action onTest) : AIGoal
+    {
+        public override bool IsApplicapable(AIBrain ai)
+        {
+            onTest();
+            return true;
+        }
+    }
+
     private sealed class ArmedOnlyAction : AIAction
     {
         public int worldsSeen;

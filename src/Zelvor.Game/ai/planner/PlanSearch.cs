@@ -164,6 +164,14 @@ internal sealed class PlanSearch
     {
         hasDuplicates = false;
         useWorldMaps = false;
+        // A goal's applicability test runs game code after the sort; a map it changed is compiled afresh.
+        for (int i = 0; i < candidateCount; i++)
+        {
+            int u = candidates[i];
+            AIAction action = usable[u].action;
+            if (!usablePre[u].Describes(action.preConditions)) usablePre[u] = Compile(action.preConditions);
+            if (!usablePost[u].Describes(action.postEffects)) usablePost[u] = Compile(action.postEffects);
+        }
         bool masks = factKeys.Count <= 64;
         if (masks) FillKeyMasks();
         costsAscending = true;
