@@ -397,11 +397,44 @@ public class PlannerTests
         Assert.Null(chosen);
     }
 
+    [Fact]
+    public void AnActionThatJudgesTheWorldItselfAddsTheCostItHoldsAfterItsTest()
+    {
+        using Engine engine = AiTestEngine.Create();
+        // The plain search reads the cost again for the child node, after the action's own test.
+        var rising = new RisingCostAction { name = "Rising", cost = 1f };
+        rising.postEffects.Add(DS.killTarget, true);
+        List<AIAction> actions = [rising, TestAction.Make("Steady", 2f, post: [Is(DS.killTarget, true)])];
+        var goal = TestGoal.Make("Kill", Is(DS.killTarget, true));
+
+        string? fast = Plan(actions, [goal], AIBrain.CreateStartWorld(), out _, out Planner planner);
+        rising.cost = 1f;
+        (List<AIAction>? plain, _) = PlainPlan(planner, actions, AIBrain.CreateStartWorld(), [goal]);
+
+        Assert.Equal("Steady", fast);
+        Assert.Equal("Steady", string.Join(",", plain!.Select(a => a.name)));
+    }
+
     private sealed class SideEffectGoal(Action onTest) : AIGoal
     {
         public override bool IsApplicapable(AIBrain ai)
         {
             onTest();
+            return true;
+        }
+    }
+
+    private sealed class RisingCostAction : AIAction
+    {
+        public override void Activate(AIBrain ai)
+        {
+        }
+
+        public override bool IsCompleted(AIBrain ai) => true;
+
+        public override bool CanApplyToWorld(StateDictionary worldState)
+        {
+            cost = 5f;
             return true;
         }
     }

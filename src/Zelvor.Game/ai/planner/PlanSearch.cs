@@ -300,9 +300,13 @@ internal sealed class PlanSearch
             AIAction action = usable[u].action;
             float childCost = nodeCost + action.Cost;
             if (!(childCost < bound)) continue;
-            if (usableCustomApply[u]
-                    ? !action.CanApplyToWorld(worldMaps[depth])
-                    : !Holds(usablePre[u], row)) continue;
+            if (usableCustomApply[u])
+            {
+                if (!action.CanApplyToWorld(worldMaps[depth])) continue;
+                // The child's cost is read after the test, which may have run any code.
+                childCost = nodeCost + action.Cost;
+            }
+            else if (!Holds(usablePre[u], row)) continue;
 
             NodeCount++;
             rows.AsSpan(row, keyCount).CopyTo(rows.AsSpan(childRow, keyCount));
