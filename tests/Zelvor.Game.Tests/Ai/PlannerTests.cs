@@ -240,7 +240,10 @@ public class PlannerTests
     [InlineData(5, false)]
     [InlineData(6, true)]
     [InlineData(7, true)]
-    public void TheFastSearchFindsExactlyThePlansOfThePlainSearch(int seed, bool manyTexts)
+    [InlineData(8, false, true)]
+    [InlineData(9, false, true)]
+    [InlineData(7, true, true)]
+    public void TheFastSearchFindsExactlyThePlansOfThePlainSearch(int seed, bool manyTexts, bool someJudgeTheWorld = false)
     {
         using Engine engine = AiTestEngine.Create();
         var random = new Random(seed);
@@ -252,7 +255,7 @@ public class PlannerTests
             ? new StateValue((object)("v" + random.Next(14)))
             : key == DS.aiStatus ? (StateValue)(ET.AiStatus)random.Next(4) : random.Next(2) == 0;
 
-        int longPlans = 0, rowSearches = 0;
+        int longPlans = 0, rowSearches = 0, judgedCalls = 0;
         for (int round = 0; round < 40; round++)
         {
             var world = new StateDictionary();
@@ -283,6 +286,19 @@ public class PlannerTests
                 if (i > 0) link.preConditions.Add(chain[i - 1], Opposite(chain[i - 1]));
                 actions.Insert(random.Next(actions.Count + 1), link);
             }
+            // Actions that judge the world themselves must be asked on the same nodes, in the same order.
+            var judged = new List<string>();
+            if (someJudgeTheWorld)
+            {
+                for (int j = random.Next(1, 3); j > 0; j--)
+                {
+                    int at = random.Next(actions.Count);
+                    var judge = new JudgingAction { name = actions[at].name, cost = actions[at].cost, log = judged };
+                    StateDictionary.OverrideCombine(actions[at].preConditions, judge.preConditions);
+                    StateDictionary.OverrideCombine(actions[at].postEffects, judge.postEffects);
+                    actions[at] = judge;
+                }
+            }
             // A repeated entry must behave as in the plain search too.
             if (random.Next(4) == 0) actions.Add(actions[random.Next(actions.Count)]);
             var goals = new List<AIGoal>();
@@ -299,14 +315,19 @@ public class PlannerTests
             var planner = new Planner(actions, goals);
             AIGoal? fastGoal = null;
             Queue<AIAction>? fast = planner.CalculatePlan(Brain, actions, world, goals, ref fastGoal);
+            string[] fastJudged = judged.ToArray();
+            judged.Clear();
             (List<AIAction>? plain, AIGoal? plainGoal) = PlainPlan(planner, actions, world, goals);
 
             Assert.Same(plainGoal, fastGoal);
             Assert.Equal(plain?.Select(a => a.name), fast?.Select(a => a.name));
+            Assert.Equal(judged, fastJudged);
+            judgedCalls += judged.Count;
             if (fast != null && fast.Count > 1) longPlans++;
             if (planner.FactCount > 64) rowSearches++;
         }
-        Assert.Equal(manyTexts, rowSearches > 10);
+        Assert.True(manyTexts == rowSearches > 10, "rows " + rowSearches);
+        Assert.True(someJudgeTheWorld == judgedCalls > 0, "calls to actions that judge the world: " + judgedCalls);
         Assert.True(longPlans > 12, "too few chains to compare: " + longPlans);
     }
 
@@ -413,6 +434,24 @@ public class PlannerTests
 
         Assert.Equal("Steady", fast);
         Assert.Equal("Steady", string.Join(",", plain!.Select(a => a.name)));
+    }
+
+    // Applies the base test and notes every world it is shown.
+    private sealed class JudgingAction : AIAction
+    {
+        public List<string> log = null!;
+
+        public override void Activate(AIBrain ai)
+        {
+        }
+
+        public override bool IsCompleted(AIBrain ai) => true;
+
+        public override bool CanApplyToWorld(StateDictionary worldState)
+        {
+            log.Add(name + ": " + worldState);
+            return base.CanApplyToWorld(worldState);
+        }
     }
 
     private sealed class SideEffectGoal(Action onTest) : AIGoal
