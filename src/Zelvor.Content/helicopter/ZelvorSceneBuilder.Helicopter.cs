@@ -3,7 +3,7 @@ using Zelvor.Content.Helicopter;
 namespace Zelvor.Content.Theatre;
 
 // The flyable helicopter: its flight, rotors, engine sound and launchers with their projectiles, the on-screen
-// flight and fire buttons, and damage receivers on the enemy units so that the launchers' hits reach them.
+// flight and fire buttons.
 public sealed partial class ZelvorSceneBuilder
 {
     /// <summary>The projectile, effect and casing templates of the helicopter's launchers.</summary>
@@ -20,7 +20,6 @@ public sealed partial class ZelvorSceneBuilder
         Projectiles = new ProjectileTemplates();
         HelicopterWeapons = FlyableHelicopter.Equip(HelicopterForm, Flight, Projectiles);
         BuildFlightControls();
-        GiveEnemiesReceivers();
     }
 
     // The layout's reference screen; the buttons sit along the bottom edge and fire at the right.
@@ -48,13 +47,5 @@ public sealed partial class ZelvorSceneBuilder
         rect.anchoredPosition = at;
         o.AddComponent<VirtualHoldButton>(b => b.buttonName = buttonName);
         Ui.Label(o, "Text", buttonName.ToUpperInvariant());
-    }
-
-    // Until the units carry their own damage managers, each enemy template gets the plain receiver.
-    private void GiveEnemiesReceivers()
-    {
-        foreach (var templates in new[] { SoldierTemplates, VehicleTemplates, BoatTemplates })
-            foreach (var t in templates)
-                if (t != SlotZeroPlaceholder && t.GetComponent<DamageManager>() == null) t.AddComponent<DamageManager>();
     }
 }

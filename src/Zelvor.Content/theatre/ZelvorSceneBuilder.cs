@@ -21,8 +21,14 @@ public sealed partial class ZelvorSceneBuilder
         BuildAmmoDisplay();
         BuildWorld();
         BuildEnemyTemplates();
+        BuildEnemyDamage();
         BuildMissions();
+        BuildSpawners();
         BuildPlayer();
+        BuildCraftDamage();
+        BuildAmmoSale();
+        BuildPlayerHub();
+        BuildStores();
         BuildParkedCraft();
         BuildFormSwitchPad();
         BuildHelicopter();

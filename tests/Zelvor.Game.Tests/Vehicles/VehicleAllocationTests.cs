@@ -44,9 +44,7 @@ public class VehicleAllocationTests
         Assert.True(launcher.target != null);
         Assert.True(scene.Engine.Gui.drawList.Count > 2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Frames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Measure(() => scene.Frames(120));
 
         Assert.Equal(0, allocated);
     }

@@ -190,6 +190,36 @@ public class WeaponLauncherTests
     }
 
     [Fact]
+    public void TheShotForceFromAFrameHookGivesAOneKilogramMissile160MetresPerSecondInOneStep()
+    {
+        using var scene = new VehicleScene();
+        var missile = VehicleScene.Template("Missile");
+        missile.AddComponent<RigidBody>(rb => { rb.mass = 1f; rb.useGravity = false; });
+        // A still mover without wobble, so the velocity it writes each step leaves only the push.
+        missile.AddComponent<MoverMissile>(m => { m.Speed = 0f; m.SpeedMax = 0f; m.Noise = Vector3.Zero; m.LifeTime = 10f; });
+        var craft = scene.Object("Craft", Vector3.Zero);
+        craft.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
+        craft.AddComponent<WeaponLauncher>(l => { l.Missile = missile; l.Spread = 0f; l.RigidbodyProjectile = true; });
+        craft.AddComponent<WeaponController>(c => { c.isPlayer = true; c.WeaponLists.Add(craft); });
+        scene.Seconds(0.3f);
+
+        // The controller fires in its frame step; the push acts in the next physics step.
+        scene.Hold("Fire1");
+        scene.Until(() => EngineObject.FindObjectOfType<MoverMissile>() != null);
+        scene.Release("Fire1");
+        var body = EngineObject.FindObjectOfType<MoverMissile>()!.GetComponent<RigidBody>()!;
+        Assert.Equal(Vector3.Zero, body.velocity);
+        int steps = scene.Engine.Physics.stepsTaken;
+        scene.Until(() => scene.Engine.Physics.stepsTaken == steps + 1);
+        Assert.Equal(160f, body.velocity.X, 2);
+        Assert.Equal(0f, body.velocity.Z, 2);
+
+        // The push is one step's worth: the mover writes its own velocity again in the next.
+        scene.Until(() => scene.Engine.Physics.stepsTaken == steps + 2);
+        Assert.Equal(0f, body.velocity.Length(), 3);
+    }
+
+    [Fact]
     public void CasingsWrapAroundTheirOutletsAndFlashesRideOnTheLauncher()
     {
         using var scene = new VehicleScene();
