@@ -143,7 +143,7 @@ public class FriendSearchTests
         a.UpdateListenedFriends();
         a.UpdateListenedFriends();
 
-        Assert.Equal(0, Allocations.Measure(() =>
+        Assert.Equal(0, AllocationProbe.Measure(() =>
         {
             for (int i = 0; i < 20; i++)
             {
@@ -163,7 +163,7 @@ public class FriendSearchTests
         for (int round = 0; round < 2; round++)
             foreach (AIMemoryShooter soldier in squad) soldier.UpdateListenedFriends();
 
-        Assert.Equal(0, Allocations.Measure(() =>
+        Assert.Equal(0, AllocationProbe.Measure(() =>
         {
             for (int round = 0; round < 10; round++)
                 foreach (AIMemoryShooter soldier in squad) soldier.UpdateListenedFriends();

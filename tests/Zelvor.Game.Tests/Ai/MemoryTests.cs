@@ -199,7 +199,7 @@ public class MemoryTests
             foreach (InformationP info in memory.Items) found += info.OverallConfidence > 2f ? 1 : 0;
         }
         Frame();
-        Assert.Equal(0, Allocations.Measure(() =>
+        Assert.Equal(0, AllocationProbe.Measure(() =>
         {
             for (int i = 0; i < 100; i++) Frame();
         }));

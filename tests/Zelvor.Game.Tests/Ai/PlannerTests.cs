@@ -221,13 +221,15 @@ public class PlannerTests
         AIGoal? goal = null;
         planner.CalculatePlan(Brain, actions, world, goals, ref goal, plan);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = AllocationProbe.Measure(() =>
         {
-            world.SetKey(DS.weaponArmed, (i & 1) == 0);
-            planner.CalculatePlan(Brain, actions, world, goals, ref goal, plan);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                world.SetKey(DS.weaponArmed, (i & 1) == 0);
+                planner.CalculatePlan(Brain, actions, world, goals, ref goal, plan);
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(3, plan.Count);
     }
 

@@ -274,7 +274,7 @@ public class WorldStateTests
             sink ^= world.CompareKey(DS.aiAlertness, ET.AiAlertLevel.Relaxed);
         }
         Frame(0);
-        Assert.Equal(0, Allocations.Measure(() =>
+        Assert.Equal(0, AllocationProbe.Measure(() =>
         {
             for (int i = 0; i < 1000; i++) Frame(i);
         }));
