@@ -8,32 +8,33 @@ public class FocusCameraParams : CameraModderParamsBase
 {
     /// <summary>Travels to a point fixed to one transform and looks at a point fixed to another.</summary>
     public FocusCameraParams(FocusCameraSerializedFields serializedFields, Transform lerpToTransform, Transform focusTransform)
+        : this(serializedFields, lerpToTransform, focusTransform, default, default, true, true)
     {
-        FocusSerializedFields = serializedFields;
-        LerpToTransform = lerpToTransform;
-        FocusTransform = focusTransform;
-        IsLerpingToTransform = true;
-        IsFocusingAtTransform = true;
     }
 
     /// <summary>Travels to a point fixed to a transform and looks at a world position.</summary>
     public FocusCameraParams(FocusCameraSerializedFields serializedFields, Transform lerpToTransform, Vector3 focusPosition)
+        : this(serializedFields, lerpToTransform, null, default, focusPosition, true, false)
     {
-        FocusSerializedFields = serializedFields;
-        LerpToTransform = lerpToTransform;
-        FocusPosition = focusPosition;
-        IsLerpingToTransform = true;
-        IsFocusingAtTransform = false;
     }
 
     /// <summary>Travels to a world position and looks at another.</summary>
     public FocusCameraParams(FocusCameraSerializedFields serializedFields, Vector3 lerpToPosition, Vector3 focusPosition)
+        : this(serializedFields, null, null, lerpToPosition, focusPosition, false, false)
+    {
+    }
+
+    // The flags say which target is meant, so a target transform that is later destroyed is not taken for a position.
+    private FocusCameraParams(FocusCameraSerializedFields serializedFields, Transform? lerpToTransform, Transform? focusTransform,
+        Vector3 lerpToPosition, Vector3 focusPosition, bool isLerpingToTransform, bool isFocusingAtTransform)
     {
         FocusSerializedFields = serializedFields;
+        LerpToTransform = lerpToTransform;
+        FocusTransform = focusTransform;
         LerpToPosition = lerpToPosition;
         FocusPosition = focusPosition;
-        IsLerpingToTransform = false;
-        IsFocusingAtTransform = false;
+        IsLerpingToTransform = isLerpingToTransform;
+        IsFocusingAtTransform = isFocusingAtTransform;
     }
 
     /// <summary>Offsets and speeds of the view.</summary>
