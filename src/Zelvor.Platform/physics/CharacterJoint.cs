@@ -31,6 +31,12 @@ public sealed class CharacterJoint : Joint
     /// <summary>Largest swing about the third axis (degrees).</summary>
     public SoftJointLimit swing2Limit { get; set; } = new(40f);
 
+    /// <summary>
+    /// Torque in N·m that the joint resists turning with, like the stiffness of a real limb; it lets a
+    /// fallen ragdoll come to rest instead of rocking between its limits (0 turns it off).
+    /// </summary>
+    public float friction { get; set; } = 0.5f;
+
     internal override void CreateConstraints(World jw, JBody first, JBody second, Vector3 pivot, Quaternion rotation, List<Constraint> into)
     {
         var twist = SafeNormal(rotation * axis, rotation * Vector3.UnitX);
@@ -53,6 +59,18 @@ public sealed class CharacterJoint : Joint
         var cone = jw.CreateConstraint<EllipticalConeLimit>(first, second);
         cone.Initialize(twist.ToJ(), reference.ToJ(), AngularLimit.FromDegree(0f, SwingLimit(swing1Limit.limit)), AngularLimit.FromDegree(0f, SwingLimit(swing2Limit.limit)));
         into.Add(cone);
+
+        if (friction <= 0f) return;
+        // Three motors held at zero relative spin, each with a small torque budget, act as friction.
+        Span<Vector3> axes = [twist, swing, Vector3.Cross(twist, swing)];
+        foreach (var a in axes)
+        {
+            var motor = jw.CreateConstraint<AngularMotor>(first, second);
+            motor.Initialize(a.ToJ(), a.ToJ());
+            motor.TargetVelocity = 0f;
+            motor.MaximumTorque = friction;
+            into.Add(motor);
+        }
     }
 
     // Jitter2's cone needs an opening strictly between 0 and 180 degrees.

@@ -70,8 +70,8 @@ public abstract class Joint : Component
     internal void Sync(PhysicsWorld w)
     {
         if (!registered || (!bodiesChanged && constraints.Count > 0)) return;
-        bodiesChanged = false;
         DestroyConstraints();
+        bodiesChanged = false;
         var own = GetComponent<RigidBody>();
         if (own == null || own.jbody is null)
         {

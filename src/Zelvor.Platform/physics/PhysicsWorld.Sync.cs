@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     // so a respawn does not fling what stands near its path.
     private const float KinematicTeleportDistance = 10f;
     private const float PoseEpsilon = 1e-5f;
+    private const float MinVelocityChange = 1e-4f;
 
     /// <summary>Pushes transform moves, re-parenting, size changes and pending joints into Jitter2.</summary>
     private void SyncWorld()
@@ -176,9 +177,10 @@ public sealed partial class PhysicsWorld
             float maxW = rb.maxAngularVelocity;
             float w2 = w.LengthSquared();
             if (w2 > maxW * maxW) w *= maxW / MathF.Sqrt(w2);
-            // Writing a velocity wakes the body (and restarts its time to sleep), so only real changes are written.
-            if (Vector3.DistanceSquared(v, v0) > 1e-12f) jb.Velocity = v.ToJ();
-            if (Vector3.DistanceSquared(w, w0) > 1e-12f) jb.AngularVelocity = w.ToJ();
+            // Writing a velocity wakes the body (and restarts its time to sleep), so changes too small to
+            // matter (the drag on a body coming to rest) are not written.
+            if (Vector3.DistanceSquared(v, v0) > MinVelocityChange * MinVelocityChange) jb.Velocity = v.ToJ();
+            if (Vector3.DistanceSquared(w, w0) > MinVelocityChange * MinVelocityChange) jb.AngularVelocity = w.ToJ();
             ref var data = ref jb.Data;
             data.DeltaVelocity = (steady * substepDt).ToJ();
             data.DeltaAngularVelocity = (steadyTurn * substepDt).ToJ();

@@ -156,30 +156,29 @@ public sealed class WheelCollider : Collider
         float vLat = Vector3.Dot(v, side);
         float reference = MathF.Max(MathF.Abs(vLong), 1f);
 
-        // Longitudinal: torques turn the wheel; the road pulls the tyre toward rolling, as far as grip allows.
+        // Longitudinal: torques turn the wheel; the road pulls the tyre toward rolling as far as grip
+        // allows. Grip is judged at the slip the wheel ends the step with (found by bisection), because a
+        // light wheel under a big torque would otherwise always look past the peak and spin up forever.
         Spin(inertia, dt);
-        float forwardSlip = (m_AngularSpeed * m_Radius - vLong) / reference;
-        float maxLong = m_Forward.Evaluate(forwardSlip) * load;
         float needLong = inertia * (m_AngularSpeed - vLong / m_Radius) / (m_Radius * dt);
-        float fLong = Math.Clamp(needLong, -maxLong, maxLong);
+        float fLong = SolveRoadPull(needLong, inertia, dt, vLong, reference, load);
+        float maxLong = m_Forward.Evaluate((m_AngularSpeed - fLong * m_Radius * dt / inertia) * m_Radius / reference - vLong / reference) * load;
 
         // Sideways: cancel this wheel's share of the sideways motion, as far as grip at this slip allows.
         float sidewaysSlip = MathF.Atan2(vLat, reference);
         float maxLat = m_Sideways.Evaluate(sidewaysSlip) * load;
         float fLat = Math.Clamp(-vLat * m_SprungMass / dt, -maxLat, maxLat);
 
-        // One tyre cannot give full grip both ways at once.
-        if (maxLong > 0f && maxLat > 0f)
+        // One tyre cannot give full grip both ways at once: the two forces together stay within the larger grip.
+        float limit = MathF.Max(maxLong, maxLat);
+        float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
+        if (total > limit && total > 0f)
         {
-            float a = fLong / maxLong, b = fLat / maxLat;
-            float k = MathF.Sqrt(a * a + b * b);
-            if (k > 1f)
-            {
-                fLong /= k;
-                fLat /= k;
-            }
+            fLong *= limit / total;
+            fLat *= limit / total;
         }
         m_AngularSpeed -= fLong * m_Radius * dt / inertia;
+        float forwardSlip = (m_AngularSpeed * m_Radius - vLong) / reference;
         var tyreForce = fwd * fLong + side * fLat;
         rb.AddForceAtPosition(tyreForce, forcePoint);
         if (groundBody != null && !groundBody.isKinematic) groundBody.AddForceAtPosition(-(tyreForce + up * load), contact);
@@ -197,6 +196,22 @@ public sealed class WheelCollider : Collider
             sidewaysSlip = sidewaysSlip,
             collider = ground.collider!,
         };
+    }
+
+    private float SolveRoadPull(float need, float inertia, float dt, float vLong, float reference, float load)
+    {
+        if (need == 0f || load <= 0f) return 0f;
+        float sign = MathF.Sign(need);
+        float lo = 0f, hi = MathF.Abs(need);
+        for (int i = 0; i < 16; i++)
+        {
+            float mid = 0.5f * (lo + hi);
+            float spin = m_AngularSpeed - sign * mid * m_Radius * dt / inertia;
+            float grip = m_Forward.Evaluate((spin * m_Radius - vLong) / reference) * load;
+            if (mid < grip) lo = mid;
+            else hi = mid;
+        }
+        return sign * lo;
     }
 
     // Motor torque speeds the wheel; brakes and rolling resistance slow it toward 0 without reversing it.
