@@ -1,10 +1,99 @@
 namespace Zelvor.Platform.Animation;
 
-/// <summary>Animators and clip players (its layer fills this in).</summary>
+/// <summary>
+/// Runs every enabled animator and clip player once per frame, at the animation step of the frame, in the
+/// order they were enabled. One enabled during the pass starts with the next frame.
+/// </summary>
 public sealed class AnimationSystem
 {
-    internal AnimationSystem(Engine engine) { }
+    private readonly Engine engine;
+    private readonly List<Animator?> animators = new();
+    private readonly List<ClipPlayer?> players = new();
+    private bool animatorHoles, playerHoles;
 
-    /// <summary>The engine's per-frame call.</summary>
-    internal void Update(float dt) { }
+    internal readonly StateHookTable stateHooks = new();
+    private readonly HashSet<AnimatorController> reported = new(ReferenceEqualityComparer.Instance);
+
+    internal AnimationSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>Number of animators currently running.</summary>
+    public int animatorCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var a in animators) if (a != null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>The engine's per-frame call, with the scaled frame time.</summary>
+    internal void Update(float dt)
+    {
+        float unscaled = engine.frameStep;
+        int count = animators.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var a = animators[i];
+            if (a == null) continue;
+            a.Tick(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt);
+        }
+        count = players.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var p = players[i];
+            if (p == null) continue;
+            p.Tick(dt);
+        }
+        if (animatorHoles) Compact(animators, ref animatorHoles, static (a, i) => a.systemSlot = i);
+        if (playerHoles) Compact(players, ref playerHoles, static (p, i) => p.systemSlot = i);
+    }
+
+    /// <summary>True the first time a controller's content problems are to be logged (one report per controller, not per animator).</summary>
+    internal bool FirstReport(AnimatorController controller) => reported.Add(controller);
+
+    internal void Register(Animator a)
+    {
+        if (a.systemSlot >= 0) return;
+        a.systemSlot = animators.Count;
+        animators.Add(a);
+    }
+
+    internal void Unregister(Animator a)
+    {
+        if (a.systemSlot < 0) return;
+        animators[a.systemSlot] = null;
+        a.systemSlot = -1;
+        animatorHoles = true;
+    }
+
+    internal void Register(ClipPlayer p)
+    {
+        if (p.systemSlot >= 0) return;
+        p.systemSlot = players.Count;
+        players.Add(p);
+    }
+
+    internal void Unregister(ClipPlayer p)
+    {
+        if (p.systemSlot < 0) return;
+        players[p.systemSlot] = null;
+        p.systemSlot = -1;
+        playerHoles = true;
+    }
+
+    private static void Compact<T>(List<T?> list, ref bool holes, Action<T, int> setSlot) where T : class
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var item = list[r];
+            if (item is null) continue;
+            list[w] = item;
+            setSlot(item, w);
+            w++;
+        }
+        list.RemoveRange(w, list.Count - w);
+        holes = false;
+    }
 }

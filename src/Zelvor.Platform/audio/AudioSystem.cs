@@ -1,10 +1,129 @@
+using System.Numerics;
+
 namespace Zelvor.Platform.Audio;
 
-/// <summary>Audio sources and the playback record (its layer fills this in).</summary>
+/// <summary>
+/// The engine's audio: advances the sounding sources each frame on game time, keeps the listener's
+/// volume and pause, and records what started and stopped, when and where, for tests and the runner.
+/// </summary>
 public sealed class AudioSystem
 {
-    internal AudioSystem(Engine engine) { }
+    // Long headless runs must not grow the record without bound; the oldest tenth goes first.
+    private const int MaxKeptEvents = 100_000;
 
-    /// <summary>The engine's per-frame call.</summary>
-    internal void Update(float dt) { }
+    private readonly Engine engine;
+    private readonly List<AudioSource> sounding = new();
+    private readonly List<AudioListener> listeners = new();
+    private readonly List<AudioEvent> record = new();
+
+    internal AudioSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>Master volume, 0 to 1 (also <see cref="AudioListener.volume"/>).</summary>
+    public float listenerVolume { get; set; } = 1f;
+
+    /// <summary>True while the listener is paused (also <see cref="AudioListener.pause"/>).</summary>
+    public bool listenerPaused { get; set; }
+
+    /// <summary>The listener that hears placed sounds: the first one enabled; null without one.</summary>
+    public AudioListener? listener => listeners.Count > 0 ? listeners[0] : null;
+
+    /// <summary>The playback record, oldest first (at most the last 100,000 entries).</summary>
+    public IReadOnlyList<AudioEvent> events => record;
+
+    /// <summary>Number of sources with a voice playing, waiting out a delay or paused.</summary>
+    public int soundingCount => sounding.Count;
+
+    /// <summary>Fills a list with the sources that are playing now (not paused), in the order they started.</summary>
+    public void GetPlaying(List<AudioSource> results)
+    {
+        results.Clear();
+        for (int i = 0; i < sounding.Count; i++)
+            if (sounding[i].isPlaying) results.Add(sounding[i]);
+    }
+
+    /// <summary>True while some source plays a clip of that name on its main voice or a one-shot.</summary>
+    public bool IsPlaying(string clipName)
+    {
+        for (int i = 0; i < sounding.Count; i++)
+            if (sounding[i].Plays(clipName)) return true;
+        return false;
+    }
+
+    /// <summary>Number of times a clip of that name was started (main voices and one-shots).</summary>
+    public int CountStarted(string clipName)
+    {
+        int n = 0;
+        for (int i = 0; i < record.Count; i++)
+            if (record[i].Kind == AudioEventKind.Started && record[i].ClipName == clipName) n++;
+        return n;
+    }
+
+    /// <summary>True when a clip of that name was ever started.</summary>
+    public bool WasStarted(string clipName) => CountStarted(clipName) > 0;
+
+    /// <summary>The last record entry about a clip of that name, or null.</summary>
+    public AudioEvent? LastEvent(string clipName)
+    {
+        for (int i = record.Count - 1; i >= 0; i--)
+            if (record[i].ClipName == clipName) return record[i];
+        return null;
+    }
+
+    /// <summary>Forgets the record (sources keep playing).</summary>
+    public void ClearEvents() => record.Clear();
+
+    /// <summary>
+    /// The volume the listener hears from a source: its volume, times the master volume, times the
+    /// distance attenuation of its placed share (inverse distance between min and max distance).
+    /// </summary>
+    public float AudibleVolume(AudioSource source)
+    {
+        if (source.destroyed || !source.isPlaying || source.mute) return 0f;
+        var ears = listener;
+        if (ears == null || (listenerPaused && !source.ignoreListenerPause)) return 0f;
+        float v = source.volume * (source.ignoreListenerVolume ? 1f : listenerVolume);
+        float blend = source.spatialBlend;
+        if (blend <= 0f) return v;
+        float d = Vector3.Distance(ears.transform.position, source.transform.position);
+        float min = MathF.Max(source.minDistance, 1e-4f);
+        float attenuation = d <= min ? 1f : min / MathF.Min(d, source.maxDistance);
+        return v * (1f - blend + blend * attenuation);
+    }
+
+    internal void Track(AudioSource source)
+    {
+        if (source.listed) return;
+        source.listed = true;
+        sounding.Add(source);
+    }
+
+    internal void Record(in AudioEvent e)
+    {
+        if (record.Count >= MaxKeptEvents) record.RemoveRange(0, MaxKeptEvents / 10);
+        record.Add(e);
+    }
+
+    internal void AddListener(AudioListener l)
+    {
+        if (listeners.Contains(l)) return;
+        listeners.Add(l);
+        if (listeners.Count == 2)
+            engine.Log.Warning($"There are 2 audio listeners in the scene ('{listeners[0].name}' and '{l.name}'); the first one hears");
+    }
+
+    internal void RemoveListener(AudioListener l) => listeners.Remove(l);
+
+    /// <summary>The engine's per-frame call: advances every sounding source by this frame's time.</summary>
+    internal void Update(float dt)
+    {
+        float unscaled = engine.frameStep;
+        int kept = 0;
+        for (int i = 0; i < sounding.Count; i++)
+        {
+            var s = sounding[i];
+            if (s.Advance(engine, dt, unscaled, listenerPaused)) sounding[kept++] = s;
+            else s.listed = false;
+        }
+        if (kept < sounding.Count) sounding.RemoveRange(kept, sounding.Count - kept);
+    }
 }

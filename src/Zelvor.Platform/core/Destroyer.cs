@@ -34,7 +34,7 @@ internal sealed class Destroyer
         {
             ready.Clear();
             foreach (var kv in due)
-                if (kv.Value <= engine.time + 1e-9) ready.Add(kv.Key);
+                if (kv.Value <= engine.time + Engine.TimeEpsilon) ready.Add(kv.Key);
             if (ready.Count == 0) return;
             for (int i = 0; i < ready.Count; i++) due.Remove(ready[i]);
             for (int i = 0; i < ready.Count; i++) DestroyNow(ready[i]);

@@ -122,6 +122,9 @@ public sealed class Engine : IDisposable
     /// <summary>True once the application asked to quit; the run loops stop.</summary>
     public bool QuitRequested { get; internal set; }
 
+    // Waits and delays compare float seconds against double clocks; this absorbs the float rounding.
+    internal const double TimeEpsilon = 1e-5;
+
     internal double RealTime => useWallClock ? wallClock.Elapsed.TotalSeconds : unscaledTime;
 
     internal float fixedStepScaled => fixedStep;
@@ -144,8 +147,9 @@ public sealed class Engine : IDisposable
         unscaledTime += frameStep;
         time += deltaTime;
 
-        // 1. input edges (scripted input first)
+        // 1. input edges (scripted input first); advert events that fell due since the last frame
         Input.BeginFrame();
+        Services.BeginFrame();
 
         // 2. pending Starts
         Frame.RunStarts();

@@ -59,7 +59,7 @@ internal sealed class InvokeScheduler
         if (pending.Count == 0) return;
         due.Clear();
         for (int i = 0; i < pending.Count; i++)
-            if (!pending[i].Cancelled && pending[i].At <= engine.time + 1e-9) due.Add(pending[i]);
+            if (!pending[i].Cancelled && pending[i].At <= engine.time + Engine.TimeEpsilon) due.Add(pending[i]);
         if (due.Count > 1) due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
         for (int i = 0; i < due.Count; i++)
         {

@@ -13,6 +13,7 @@ internal sealed class MessageDispatcher
     private readonly Dictionary<(Type, string), MethodInfo[]> methods = new();
     private readonly List<SceneObject> targets = new();
     private readonly object?[] oneArg = new object?[1];
+    private readonly Dictionary<MethodInfo, ParameterInfo[]> parameterCache = new();
 
     public MessageDispatcher(Engine engine) => this.engine = engine;
 
@@ -37,6 +38,17 @@ internal sealed class MessageDispatcher
         found = list.ToArray();
         methods[(type, name)] = found;
         return found;
+    }
+
+    // GetParameters copies its array on every call; a message with an argument (an animation event) must not allocate.
+    private ParameterInfo[] ParametersOf(MethodInfo m)
+    {
+        if (!parameterCache.TryGetValue(m, out var ps))
+        {
+            ps = m.GetParameters();
+            parameterCache[m] = ps;
+        }
+        return ps;
     }
 
     private static bool SameParameters(MethodInfo a, MethodInfo b)
@@ -115,7 +127,7 @@ internal sealed class MessageDispatcher
             if (c is not Behaviour b || b.destroyed || !b.awakened) continue;
             foreach (var m in Lookup(c.GetType(), name))
             {
-                var ps = m.GetParameters();
+                var ps = ParametersOf(m);
                 object?[]? args = null;
                 if (ps.Length == 1)
                 {

@@ -90,9 +90,9 @@ internal sealed class RoutineScheduler
             case RoutineWait.NextFrame:
                 return point == RoutineWait.NextFrame && engine.frameCount >= r.notBeforeFrame;
             case RoutineWait.ScaledSeconds:
-                return point == RoutineWait.NextFrame && engine.frameCount >= r.notBeforeFrame && engine.time + 1e-9 >= r.until;
+                return point == RoutineWait.NextFrame && engine.frameCount >= r.notBeforeFrame && engine.time + Engine.TimeEpsilon >= r.until;
             case RoutineWait.RealSeconds:
-                return point == RoutineWait.NextFrame && engine.frameCount >= r.notBeforeFrame && engine.RealTime + 1e-9 >= r.until;
+                return point == RoutineWait.NextFrame && engine.frameCount >= r.notBeforeFrame && engine.RealTime + Engine.TimeEpsilon >= r.until;
             case RoutineWait.OtherRoutine:
                 return point == RoutineWait.NextFrame && (r.waitingFor is null || r.waitingFor.isDone);
             default:

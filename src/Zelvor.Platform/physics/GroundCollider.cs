@@ -60,6 +60,11 @@ public sealed class GroundCollider : Collider
 
     internal override bool IsSolid => false;
 
+    // Read by the navigation baker: the height grid's size and its points in the collider's own space.
+    internal int HeightRows => m_Rows;
+    internal int HeightColumns => m_Columns;
+    internal Vector3 LocalGridPoint(int row, int column) => GridPoint(row, column);
+
     internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
         offset = isHeightField ? Vector3.Zero : new Vector3(0f, -SlabThickness / 2f, 0f);

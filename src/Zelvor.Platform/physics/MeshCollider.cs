@@ -32,6 +32,10 @@ public sealed class MeshCollider : Collider
 
     internal override bool IsSolid => false;
 
+    // Read by the navigation baker, which rasterises the collider's triangles.
+    internal Vector3[] SharedVertices => m_Vertices;
+    internal int[] SharedTriangles => m_Triangles;
+
     internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
         offset = Vector3.Zero;

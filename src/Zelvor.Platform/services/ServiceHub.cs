@@ -7,6 +7,7 @@ public sealed partial class ServiceHub
     {
         Application = new ApplicationService(engine);
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
+        CreateMediaServices(engine);
     }
 
     /// <summary>Quitting, links, reachability, platform kind.</summary>

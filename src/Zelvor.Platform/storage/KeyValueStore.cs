@@ -1,22 +1,248 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
 namespace Zelvor.Platform;
 
-/// <summary>The persistent key-value store (the storage layer fills this in).</summary>
+/// <summary>
+/// The persistent key-value store of ints, floats and strings. Each key holds one type; reading it as
+/// another type gives the caller's default. Reads come from a cache loaded at open; every set and
+/// delete is written through to the file at once, so there is nothing to save and a killed process
+/// loses nothing that was set. The in-memory store behaves the same without a file.
+/// </summary>
 public sealed class KeyValueStore : IDisposable
 {
-    private readonly Dictionary<string, object> values = new();
+    private readonly Dictionary<string, StoredValue> cache = new(StringComparer.Ordinal);
+    private readonly Action<string> error;
+    private SqliteStoreFile? file;
+    private bool writeFailing;
+    private bool disposed;
 
-    /// <summary>A store that lives in memory only.</summary>
-    public static KeyValueStore InMemory() => new();
+    private KeyValueStore(string? path, Action<string> error)
+    {
+        this.path = path;
+        this.error = error;
+    }
 
-    /// <summary>A store backed by a file.</summary>
-    public static KeyValueStore OpenFile(string path, EngineLog log) => new();
+    /// <summary>The file behind the store, or null for a store in memory.</summary>
+    public string? path { get; }
 
-    /// <summary>An integer key, or the default.</summary>
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    /// <summary>True when values are written to a file (false in memory, or after the file could not be used).</summary>
+    public bool isPersistent => file != null;
 
-    /// <summary>Sets an integer key.</summary>
-    public void SetInt(string key, int value) => values[key] = value;
+    /// <summary>A store without a file, for tests; same rules as a file store.</summary>
+    public static KeyValueStore InMemory() => new(null, _ => { });
 
-    /// <inheritdoc />
-    public void Dispose() { }
+    /// <summary>
+    /// The usual store file: Zelvor/zelvor.db in the user's local application data folder (the folder is
+    /// created when missing).
+    /// </summary>
+    public static string DefaultPath()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+        string folder = Path.Combine(root, "Zelvor");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, "zelvor.db");
+    }
+
+    /// <summary>
+    /// Opens the store file at a path, creating it when missing. A file that is not a readable store is
+    /// reported, moved aside (with its -wal and -shm files) to "&lt;name&gt;.corrupt-&lt;timestamp&gt;", and a
+    /// fresh file takes its place; when no file can be used at all the store runs in memory. Either way
+    /// the game starts.
+    /// </summary>
+    public static KeyValueStore OpenFile(string path, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        return OpenFile(path, log.Error);
+    }
+
+    internal static KeyValueStore OpenFile(string path, Action<string> error)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string fullPath = Path.GetFullPath(path);
+        var store = new KeyValueStore(fullPath, error);
+        try
+        {
+            string? folder = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            store.file = SqliteStoreFile.Open(fullPath, store.cache, error);
+            return store;
+        }
+        catch (Exception ex) when (IsUnreadableStore(ex))
+        {
+            store.cache.Clear();
+            string aside;
+            try
+            {
+                aside = MoveAside(fullPath);
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                error($"Store file {fullPath} is not readable ({Describe(ex)}) and could not be moved aside ({moveEx.Message}); " +
+                      "the game runs with a store in memory and keeps nothing");
+                return store;
+            }
+            error($"Store file {fullPath} is not readable ({Describe(ex)}); moved aside to {aside}; starting with an empty store");
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // Locked, read-only or on a missing drive: the file may be fine, so it is left alone.
+            store.cache.Clear();
+            error($"Store file {fullPath} cannot be opened ({Describe(ex)}); the game runs with a store in memory and keeps nothing");
+            return store;
+        }
+
+        try
+        {
+            store.file = SqliteStoreFile.Open(fullPath, store.cache, error);
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or StoreFileCorruptException)
+        {
+            store.cache.Clear();
+            error($"Fresh store file {fullPath} cannot be created ({Describe(ex)}); the game runs with a store in memory and keeps nothing");
+        }
+        return store;
+    }
+
+    /// <summary>The int at the key; <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        Find(key, out var v) && v.type == StoredType.Int ? v.intValue : defaultValue;
+
+    /// <summary>The float at the key; <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        Find(key, out var v) && v.type == StoredType.Float ? v.floatValue : defaultValue;
+
+    /// <summary>The string at the key; <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        Find(key, out var v) && v.type == StoredType.String ? v.stringValue! : defaultValue;
+
+    /// <summary>Makes the key hold an int (whatever it held before) and writes it to the file.</summary>
+    public void SetInt(string key, int value) => Put(key, StoredValue.Of(value));
+
+    /// <summary>Makes the key hold a float (whatever it held before) and writes it to the file.</summary>
+    public void SetFloat(string key, float value) => Put(key, StoredValue.Of(value));
+
+    /// <summary>Makes the key hold a string (null is kept as "") and writes it to the file.</summary>
+    public void SetString(string key, string value) => Put(key, StoredValue.Of(value ?? ""));
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key) => Find(key, out _);
+
+    /// <summary>Removes the key and its value.</summary>
+    public void DeleteKey(string key)
+    {
+        ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(key);
+        cache.Remove(key);
+        WriteThrough(key, static (f, k) => f.Delete(k));
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        ThrowIfDisposed();
+        cache.Clear();
+        WriteThrough("", static (f, _) => f.DeleteAll());
+    }
+
+    /// <summary>Does nothing: every change is already in the file.</summary>
+    public void Save() => ThrowIfDisposed();
+
+    /// <summary>A snapshot of the keys, in ordinal order.</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get
+        {
+            ThrowIfDisposed();
+            var keys = cache.Keys.ToArray();
+            Array.Sort(keys, StringComparer.Ordinal);
+            return keys;
+        }
+    }
+
+    /// <summary>Closes the file; the store cannot be used afterwards.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        file?.Dispose();
+        file = null;
+    }
+
+    private bool Find(string key, out StoredValue value)
+    {
+        ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(key);
+        return cache.TryGetValue(key, out value);
+    }
+
+    private void Put(string key, StoredValue value)
+    {
+        ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(key);
+        cache[key] = value;
+        WriteThrough(key, value);
+    }
+
+    private void WriteThrough(string key, in StoredValue value)
+    {
+        if (file == null) return;
+        try
+        {
+            file.Write(key, value);
+            writeFailing = false;
+        }
+        catch (SqliteException ex)
+        {
+            ReportWriteFailure(ex);
+        }
+    }
+
+    private void WriteThrough(string key, Action<SqliteStoreFile, string> write)
+    {
+        if (file == null) return;
+        try
+        {
+            write(file, key);
+            writeFailing = false;
+        }
+        catch (SqliteException ex)
+        {
+            ReportWriteFailure(ex);
+        }
+    }
+
+    private void ReportWriteFailure(SqliteException ex)
+    {
+        // One line per run of failures: a full disk would otherwise write a line per set.
+        if (writeFailing) return;
+        writeFailing = true;
+        error($"Store file {path} could not be written ({Describe(ex)}); values are kept for this session only until writing works again");
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    private static bool IsUnreadableStore(Exception ex) => ex switch
+    {
+        StoreFileCorruptException => true,
+        // SQLITE_ERROR during our own fixed open statements means the file holds a table we cannot read.
+        SqliteException s => s.SqliteErrorCode is 1 or 11 or 24 or 26,
+        _ => false,
+    };
+
+    private static string Describe(Exception ex) => ex is SqliteException s ? $"SQLite error {s.SqliteErrorCode}: {s.Message}" : ex.Message;
+
+    private static string MoveAside(string fullPath)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = $"{fullPath}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(target) || File.Exists(target + "-wal"); n++)
+            target = $"{fullPath}.corrupt-{stamp}-{n}";
+        if (File.Exists(fullPath)) File.Move(fullPath, target);
+        // Kept under the same base name so that the moved file and its journal still open together.
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(fullPath + suffix)) File.Move(fullPath + suffix, target + suffix);
+        return target;
+    }
 }

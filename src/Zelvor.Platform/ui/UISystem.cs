@@ -1,10 +1,76 @@
+using System.Numerics;
+using Zelvor.Platform.Rendering;
+
 namespace Zelvor.Platform.UI;
 
-/// <summary>Interface widgets and pointer routing (its layer fills this in).</summary>
-public sealed class UISystem
+/// <summary>
+/// The engine's interface widgets: keeps root canvases fitted to the screen, runs fades and scroll
+/// views, and routes the pointer to the widget under it. Each frame it reads the engine's pointer
+/// (button 0 and touches); tests and scripted play call <see cref="PointerDown"/>, <see cref="PointerDrag"/>,
+/// <see cref="PointerUp"/> and <see cref="Click"/> directly, which deliver the events at once. Positions are
+/// screen pixels, origin bottom left.
+/// </summary>
+public sealed partial class UISystem
 {
-    internal UISystem(Engine engine) { }
+    private readonly Engine engine;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Graphic> graphics = new();
+    private readonly List<Graphic> fadingGraphics = new();
+    private readonly List<ScrollRect> scrollRects = new();
+    internal readonly RectLayoutScratch layoutScratch = new();
 
-    /// <summary>The engine's per-frame call.</summary>
-    internal void Update(float dt) { }
+    internal UISystem(Engine engine) => this.engine = engine;
+
+    /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
+    public int dragThreshold { get; set; } = 10;
+
+    /// <summary>Number of enabled canvases.</summary>
+    public int canvasCount => canvases.Count;
+
+    /// <summary>Number of enabled graphics.</summary>
+    public int graphicCount => graphics.Count;
+
+    /// <summary>The input field that has the keyboard, or null.</summary>
+    public InputField? focusedField { get; private set; }
+
+    internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    internal void AddGraphic(Graphic g) { if (!graphics.Contains(g)) graphics.Add(g); }
+
+    internal void RemoveGraphic(Graphic g) => graphics.Remove(g);
+
+    internal void AddFading(Graphic g) => fadingGraphics.Add(g);
+
+    internal void AddScrollRect(ScrollRect s) { if (!scrollRects.Contains(s)) scrollRects.Add(s); }
+
+    internal void RemoveScrollRect(ScrollRect s) => scrollRects.Remove(s);
+
+    internal void Focus(InputField? field)
+    {
+        if (ReferenceEquals(focusedField, field)) return;
+        var old = focusedField;
+        focusedField = field;
+        if (old != null) old.LoseFocus();
+    }
+
+    /// <summary>The engine's per-frame call: canvases, fades, scroll views, then the engine's pointer.</summary>
+    internal void Update(float dt)
+    {
+        float unscaled = engine.frameStep;
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Fit();
+
+        int kept = 0;
+        for (int i = 0; i < fadingGraphics.Count; i++)
+        {
+            var g = fadingGraphics[i];
+            if (!g.destroyed && g.AdvanceFade(dt, unscaled)) fadingGraphics[kept++] = g;
+        }
+        if (kept < fadingGraphics.Count) fadingGraphics.RemoveRange(kept, fadingGraphics.Count - kept);
+
+        for (int i = 0; i < scrollRects.Count; i++) scrollRects[i].StepMotion(unscaled);
+
+        PollEnginePointer();
+    }
 }

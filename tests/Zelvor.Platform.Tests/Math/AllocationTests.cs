@@ -22,9 +22,7 @@ public class AllocationTests
             sink += Mathf.Max(t, 1f, 2f) + Vector3.Angle(Vector3.Forward, q * Vector3.Up);
         }
         Frame(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Measure(() => { for (int i = 0; i < 1000; i++) Frame(i); });
         Assert.Equal(0, allocated);
         Assert.False(float.IsNaN(sink));
     }

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Zelvor.Platform;
+using Zelvor.Platform.Navigation;
+
+namespace Zelvor.Bench;
+
+/// <summary>Path queries and agent stepping on the mission-sized map.</summary>
+[MemoryDiagnoser]
+public class NavigationBench
+{
+    private Engine _engine = null!;
+    private (Vector3 From, Vector3 To)[] _pairs = null!;
+    private readonly NavPath _path = new();
+    private readonly List<NavAgent> _agents = new();
+    private Vector3[] _goals = null!;
+    private int _next;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = NavigationBenchMap.BakedEngine(out var report);
+        Console.WriteLine($"// {report} on the 200 x 200 m map");
+        _pairs = NavigationBenchMap.QueryPairs(512);
+        _goals = NavigationBenchMap.QueryPairs(64).Select(p => p.To).ToArray();
+        for (int i = 0; i < 30; i++)
+        {
+            var so = new SceneObject("Soldier " + i);
+            so.transform.position = _pairs[i].From;
+            var agent = so.AddComponent<NavAgent>();
+            agent.SetDestination(_goals[i % _goals.Length]);
+            _agents.Add(agent);
+        }
+        PrintQueryPercentiles();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    /// <summary>One path query, a different pair each call (512 pairs across the map).</summary>
+    [Benchmark]
+    public int PathQuery()
+    {
+        var (from, to) = _pairs[_next++ & 511];
+        _engine.Navigation.CalculatePath(from, to, NavMesh.AllAreas, _path);
+        return _path.cornerCount;
+    }
+
+    /// <summary>30 agents walking across the map advance one frame; arrivals get a new goal.</summary>
+    [Benchmark]
+    public float ThirtyAgentsOneFrame()
+    {
+        _engine.Navigation.Update(1f / 60f);
+        float sum = 0;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var a = _agents[i];
+            if (a.hasArrived) a.SetDestination(_goals[_next++ & 63]);
+            sum += a.remainingDistance;
+        }
+        return sum;
+    }
+
+    /// <summary>Sample of a point near the mesh, as position finders do several times per decision.</summary>
+    [Benchmark]
+    public bool SamplePosition()
+    {
+        var (from, _) = _pairs[_next++ & 511];
+        return NavMesh.SamplePosition(from + new Vector3(0.7f, 0.5f, -0.4f), out _, 3f, NavMesh.AllAreas);
+    }
+
+    // Per-query spread: each pair timed on its own (best of 20 runs), then the percentiles over pairs.
+    private void PrintQueryPercentiles()
+    {
+        // Warm up first so the timings are of optimised code, not of the first tiers of the compiler.
+        for (int w = 0; w < 5; w++)
+        {
+            foreach (var (from, to) in _pairs) _engine.Navigation.CalculatePath(from, to, NavMesh.AllAreas, _path);
+            Thread.Sleep(200);
+        }
+        var times = new double[_pairs.Length];
+        for (int i = 0; i < _pairs.Length; i++)
+        {
+            double best = double.MaxValue;
+            for (int r = 0; r < 20; r++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                _engine.Navigation.CalculatePath(_pairs[i].From, _pairs[i].To, NavMesh.AllAreas, _path);
+                best = Math.Min(best, Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            }
+            times[i] = best;
+        }
+        Array.Sort(times);
+        Console.WriteLine($"// path query per pair: p50 {times[times.Length / 2]:0.0} us, p95 {times[times.Length * 95 / 100]:0.0} us, max {times[^1]:0.0} us over {times.Length} pairs");
+    }
+}
+
+/// <summary>Baking the mission-sized map.</summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 5)]
+public class NavigationBakeBench
+{
+    private NavBakeGeometry _geometry = null!;
+    private Engine _engine = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine();
+        _geometry = NavigationBenchMap.Build();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    /// <summary>A full bake of the map at the default settings.</summary>
+    [Benchmark]
+    public int BakeMap() => _engine.Navigation.Bake(_geometry, new NavBakeSettings()).polygons;
+}

@@ -1,0 +1,11 @@
+namespace Zelvor.Cli;
+
+/// <summary>What drives the interface once the mission has started.</summary>
+internal enum BotKind
+{
+    /// <summary>Nobody: the mission plays on by itself.</summary>
+    None,
+
+    /// <summary>A tour of the scene manager: pause and resume, open and close the shop, restart and start the mission again.</summary>
+    Tour,
+}

@@ -1,0 +1,118 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Zelvor.Cli;
+
+/// <summary>`zelvor play`: loads "Zelvor", starts a mission through the interface and plays it headless.</summary>
+internal static class PlayCommand
+{
+    private const float MaxSeconds = 24f * 3600f;
+    private const float MaxFrameRate = 1000f;
+
+    /// <summary>The command with its options.</summary>
+    public static Command Create()
+    {
+        var mission = new Option<int>("--mission", "-m")
+        {
+            Description = "Mission to start, 1 to 12: its button in the mission menu is pressed, then \"Play\".",
+            DefaultValueFactory = _ => 1,
+        };
+        mission.Validators.Add(r => { if (TryValue(r, out int v)) Check(r, v is >= 1 and <= 12, "--mission must be a whole number from 1 to 12"); });
+
+        var seconds = new Option<float>("--seconds", "-s")
+        {
+            Description = "Simulated seconds to play after \"Play\" (the frame clock; a pause does not stop it). Above 0, at most 86400.",
+            DefaultValueFactory = _ => 60f,
+        };
+        seconds.Validators.Add(r =>
+        {
+            if (!TryValue(r, out float v)) return;
+            Check(r, float.IsFinite(v) && v > 0f && v <= MaxSeconds, "--seconds must be above 0 and at most 86400");
+        });
+
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the game's random stream; the same seed and store give the same run.",
+            DefaultValueFactory = _ => 1,
+        };
+
+        var store = new Option<string?>("--store")
+        {
+            Description = "The store file of cash, lives, shields and mission progress (created when missing). "
+                + "Defaults to the user's data folder; ':memory:' keeps a fresh store in memory and writes nothing.",
+        };
+        store.Validators.Add(r =>
+        {
+            if (!TryValue(r, out string? v)) return;
+            Check(r, !string.IsNullOrWhiteSpace(v), "--store needs a file path (or ':memory:')");
+            if (!string.IsNullOrWhiteSpace(v) && v != PlaySession.MemoryStore && Directory.Exists(v))
+                r.AddError($"--store '{v}' is a folder; give the path of a file");
+        });
+
+        var frameRate = new Option<float>("--frame-rate", "-f")
+        {
+            Description = "Frames per simulated second (the fixed frame step is 1/F). Above 0, at most 1000.",
+            DefaultValueFactory = _ => 60f,
+        };
+        frameRate.Validators.Add(r =>
+        {
+            if (!TryValue(r, out float v)) return;
+            Check(r, float.IsFinite(v) && v > 0f && v <= MaxFrameRate, "--frame-rate must be above 0 and at most 1000");
+        });
+
+        var bot = new Option<BotKind>("--bot")
+        {
+            Description = "What drives the interface after \"Play\": 'none' (the mission plays on by itself) or 'tour' "
+                + "(pause and resume, open and close the shop, restart and start the mission again).",
+            DefaultValueFactory = _ => BotKind.None,
+        };
+
+        var command = new Command("play", "Loads the scene \"Zelvor\", presses the mission's button and \"Play\", plays headless and prints what happened.")
+        {
+            mission, seconds, seed, store, frameRate, bot,
+        };
+        command.SetAction(parse =>
+        {
+            var options = new PlayOptions(
+                parse.GetValue(mission),
+                parse.GetValue(seconds),
+                parse.GetValue(seed),
+                ResolveStore(parse.GetValue(store)),
+                parse.GetValue(frameRate),
+                parse.GetValue(bot));
+            return PlaySession.Run(options, Console.Out);
+        });
+        return command;
+    }
+
+    // A value that does not convert already carries the parser's own error; the range check then has nothing to add.
+    private static bool TryValue<T>(OptionResult result, out T value)
+    {
+        try
+        {
+            value = result.GetValueOrDefault<T>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
+    }
+
+    private static void Check(OptionResult result, bool ok, string message)
+    {
+        if (!ok) result.AddError(message);
+    }
+
+    private static string? ResolveStore(string? option)
+    {
+        if (option == PlaySession.MemoryStore) return null;
+        if (option is null) return KeyValueStore.DefaultPath();
+        return Path.GetFullPath(option, Directory.GetCurrentDirectory());
+    }
+
+    /// <summary>Invariant formatting for numbers in the run's record.</summary>
+    public static string F(float v, string format = "0.00") => v.ToString(format, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,179 @@
+using System.Text;
+
+namespace Zelvor.Cli;
+
+/// <summary>
+/// Watches the game after every frame and writes each change to the record: the scene manager's state, the
+/// message line, enemies spawned and gone, the cap and kill target, cash, lives and shields, the stored
+/// "LevelN" keys, the time scale, the shop's pause flag, scene loads and the log's warnings and errors.
+/// </summary>
+internal sealed class RunObserver : ILogSink
+{
+    private readonly RunRecord record;
+    private readonly List<SceneObject> alive = new();
+    private readonly HashSet<SceneObject> aliveSet = new();
+    private readonly List<SceneObject> scratch = new();
+    private readonly int[] levelKeys = new int[LevelManagerZelvor.LastMissionWithKey];
+
+    private Scene? scene;
+    private LevelManagerZelvor? missions;
+    private ZelvorManager.GameState? state;
+    private bool messageShown;
+    private int killTarget = int.MinValue, cap = int.MinValue;
+    private int cash = int.MinValue, lives = int.MinValue, shields = int.MinValue;
+    private float timeScale = float.NaN;
+    private bool? shopPaused;
+    private bool waitForStart;
+
+    public RunObserver(RunRecord record) => this.record = record;
+
+    /// <summary>Enemies created since the run began.</summary>
+    public int Spawned { get; private set; }
+
+    /// <summary>Enemies alive at the last look.</summary>
+    public int Alive => alive.Count;
+
+    /// <summary>Warnings the log wrote.</summary>
+    public int Warnings { get; private set; }
+
+    /// <summary>Errors the log wrote.</summary>
+    public int Errors { get; private set; }
+
+    /// <summary>The mission manager of the scene, once loaded.</summary>
+    public LevelManagerZelvor? Missions => missions;
+
+    /// <summary>The last seen values of the stored keys "Level1" ... "Level11".</summary>
+    public ReadOnlySpan<int> LevelKeys => levelKeys;
+
+    /// <inheritdoc />
+    public void Write(in LogLine line)
+    {
+        if (line.Level == LogLevel.Warning) Warnings++;
+        else if (line.Level == LogLevel.Error) Errors++;
+        else return;
+        record.Add($"log {line.Level.ToString().ToLowerInvariant()}: {line.Message}");
+    }
+
+    /// <summary>Compares the game with the last look and records what changed.</summary>
+    public void Look()
+    {
+        var active = Scenes.GetActiveScene();
+        if (!ReferenceEquals(active, scene))
+        {
+            scene = active;
+            missions = EngineObject.FindObjectOfType<LevelManagerZelvor>();
+            alive.Clear();
+            aliveSet.Clear();
+            record.Add($"scene \"{active.name}\" loaded (build index {active.buildIndex})");
+            // The scene's components start in the next frame; their values before that mean nothing yet.
+            waitForStart = true;
+        }
+        else waitForStart = false;
+
+        var manager = ZelvorManager.instance;
+        if (manager != null)
+        {
+            var s = manager.State;
+            if (state != s)
+            {
+                record.Add(state is null ? $"state {s}" : $"state {state} -> {s}");
+                state = s;
+            }
+            var panel = manager.messagePanel;
+            bool shown = panel != null && panel.activeSelf;
+            if (shown != messageShown)
+            {
+                messageShown = shown;
+                string text = manager.messageText != null ? manager.messageText.text : string.Empty;
+                record.Add(shown ? $"message shown: \"{text}\"" : "message hidden");
+            }
+        }
+
+        LookAtEnemies();
+
+        if (missions != null && !waitForStart)
+        {
+            if (missions.maxEnemyInScene != cap)
+            {
+                cap = missions.maxEnemyInScene;
+                record.Add($"enemy cap {cap}");
+            }
+            if (missions.totalEnemyToKilled != killTarget)
+            {
+                killTarget = missions.totalEnemyToKilled;
+                record.Add($"kill target {killTarget}");
+            }
+        }
+
+        Watch(ref cash, GameManagerVesk.TotalCredits, "cash");
+        Watch(ref lives, GameManagerVesk.TotalLife, "spare lives");
+        Watch(ref shields, GameManagerVesk.TotalShield, "shields");
+        for (int n = 1; n <= levelKeys.Length; n++)
+        {
+            int v = Storage.GetInt(LevelManagerZelvor.LevelKey(n), 0);
+            if (v == levelKeys[n - 1]) continue;
+            levelKeys[n - 1] = v;
+            record.Add($"stored \"{LevelManagerZelvor.LevelKey(n)}\" = {v}");
+        }
+
+        if (Time.timeScale != timeScale)
+        {
+            timeScale = Time.timeScale;
+            record.Add($"time scale {PlayCommand.F(timeScale, "0.##")}");
+        }
+        if (shopPaused != GameManagerVesk.isPaused)
+        {
+            shopPaused = GameManagerVesk.isPaused;
+            record.Add(GameManagerVesk.isPaused ? "shop pause flag set" : "shop pause flag clear");
+        }
+    }
+
+    private void Watch(ref int last, int now, string what)
+    {
+        if (now == last) return;
+        last = now;
+        record.Add($"{what} {now}");
+    }
+
+    private void LookAtEnemies()
+    {
+        SceneObject.FindGameObjectsWithTag("Enemy", scratch);
+        // Gone first, in spawn order, so the record reads the same on every run.
+        int kept = 0;
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var o = alive[i];
+            if (o != null && o.activeInHierarchy && scratch.Contains(o))
+            {
+                alive[kept++] = o;
+                continue;
+            }
+            aliveSet.Remove(o!);
+            record.Add($"enemy gone: {o!.name}; alive {kept + alive.Count - i - 1}");
+        }
+        alive.RemoveRange(kept, alive.Count - kept);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var o = scratch[i];
+            if (!aliveSet.Add(o)) continue;
+            alive.Add(o);
+            Spawned++;
+            var p = o.transform.position;
+            string capText = missions != null ? "/" + missions.maxEnemyInScene : string.Empty;
+            record.Add($"spawned {o.name} at ({PlayCommand.F(p.X, "0.#")}, {PlayCommand.F(p.Y, "0.#")}, {PlayCommand.F(p.Z, "0.#")}); alive {alive.Count}{capText}");
+        }
+    }
+
+    /// <summary>The stored mission keys that are set, as text ("Level1=1 Level2=2"), or "none".</summary>
+    public string StoredLevels()
+    {
+        var sb = new StringBuilder();
+        for (int n = 1; n <= levelKeys.Length; n++)
+        {
+            if (levelKeys[n - 1] == 0) continue;
+            if (sb.Length > 0) sb.Append(' ');
+            sb.Append(LevelManagerZelvor.LevelKey(n)).Append('=').Append(levelKeys[n - 1]);
+        }
+        return sb.Length > 0 ? sb.ToString() : "none";
+    }
+}

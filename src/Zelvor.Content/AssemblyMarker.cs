@@ -1,1 +1,0 @@
-namespace Zelvor.Content; internal static class AssemblyMarker { }

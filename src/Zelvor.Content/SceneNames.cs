@@ -1,0 +1,14 @@
+namespace Zelvor.Content;
+
+/// <summary>The names of the scenes in the catalogue, in build-index order.</summary>
+public static class SceneNames
+{
+    /// <summary>The front end, build index 0 (empty until the menus are built).</summary>
+    public const string FrontEnd = "FrontEnd";
+
+    /// <summary>The helicopter theatre, the game scene.</summary>
+    public const string Zelvor = "Zelvor";
+
+    /// <summary>The soldier's test range.</summary>
+    public const string SoldierRange = "SoldierRange";
+}

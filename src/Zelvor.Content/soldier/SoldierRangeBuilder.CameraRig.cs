@@ -1,0 +1,26 @@
+using Zelvor.Player;
+
+namespace Zelvor.Content.Soldier;
+
+// The third-person camera rig behind the soldier, with its camera, movement and turn references and
+// the aim target that carries the shots' "Fire Reference".
+public sealed partial class SoldierRangeBuilder
+{
+    /// <summary>The camera rig's root.</summary>
+    public SceneObject CameraRig { get; private set; } = null!;
+
+    private void BuildCameraRig()
+    {
+        CameraRig = new SceneObject("Camera Rig");
+        CameraRig.transform.position = new Vector3(0f, 2f, -3f);
+        var mainCamera = new SceneObject(SoldierNames.MainCamera, CameraRig.transform) { tag = Tags.MainCamera };
+        mainCamera.AddComponent<Camera>(c => c.fieldOfView = 60f);
+        var target = new SceneObject("Aim Target", mainCamera.transform) { tag = SoldierNames.TargetTag };
+        target.transform.localPosition = new Vector3(0f, 0f, 10f);
+        _ = new SceneObject(SoldierNames.FireReference, target.transform);
+        _ = new SceneObject(SoldierNames.MoveReference, CameraRig.transform);
+        var turnTo = new SceneObject(SoldierNames.TurnToReference, CameraRig.transform);
+        turnTo.transform.localPosition = new Vector3(0f, 0f, 10f);
+        CameraRig.AddComponent<PlayerCamera>();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Zelvor.Content.Theatre;
+
+/// <summary>
+/// Builds the helicopter theatre, the scene "Zelvor". Each feature builds its part in its own file of this
+/// class (the manager, sound, interface, missions, enemies, player forms, world); <see cref="Build"/> runs
+/// the steps in order, and the objects the steps share are properties here. A feature added later adds its
+/// own file and one line to <see cref="Build"/>.
+/// </summary>
+public sealed partial class ZelvorSceneBuilder
+{
+    /// <summary>Creates the scene's objects in the scene being loaded.</summary>
+    public void Build()
+    {
+        // The object tagged "Manager" comes first: it wakes first, so every later Awake can find the scene manager.
+        BuildManagerObject();
+        BuildSound();
+        BuildCameras();
+        BuildMenus();
+        BuildHud();
+        BuildAmmoShop();
+        BuildAmmoDisplay();
+        BuildWorld();
+        BuildEnemyTemplates();
+        BuildMissions();
+        BuildPlayer();
+        BuildParkedCraft();
+        BuildFormSwitchPad();
+        // Last: the manager's components refer to everything above.
+        BuildManagerComponents();
+    }
+}

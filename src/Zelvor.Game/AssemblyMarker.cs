@@ -1,1 +1,0 @@
-namespace Zelvor; internal static class AssemblyMarker { }

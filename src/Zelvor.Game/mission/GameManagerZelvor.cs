@@ -1,0 +1,12 @@
+namespace Zelvor;
+
+/// <summary>A marker manager of the helicopter scene: it only records itself when it starts.</summary>
+public class GameManagerZelvor : Behaviour
+{
+    private static GameManagerZelvor? instance;
+
+    internal static GameManagerZelvor? Instance => instance;
+
+    /// <inheritdoc />
+    protected override void Start() => instance = this;
+}

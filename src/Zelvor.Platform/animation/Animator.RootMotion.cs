@@ -1,0 +1,151 @@
+using System.Numerics;
+using Zelvor.Platform.Physics;
+
+namespace Zelvor.Platform.Animation;
+
+public sealed partial class Animator
+{
+    [NotCloned] private Vector3 deltaPositionValue;
+    [NotCloned] private Quaternion deltaRotationValue = Quaternion.Identity;
+    [NotCloned] private Vector3 rootPositionValue;
+    [NotCloned] private Quaternion rootRotationValue = Quaternion.Identity;
+    [NotCloned] private Vector3 velocityValue;
+    [NotCloned] private Vector3 angularVelocityValue;
+    [NotCloned] private int builtinAppliedTick = -1;
+    [NotCloned] private bool inRootMotionPass;
+    [NotCloned] private float rootMotionFrameDelta;
+
+    /// <summary>This frame's root displacement in world space (metres).</summary>
+    public Vector3 deltaPosition => deltaPositionValue;
+
+    /// <summary>This frame's root turn.</summary>
+    public Quaternion deltaRotation => deltaRotationValue;
+
+    /// <summary>Where this frame's root motion takes the object: its position at the root-motion pass plus the displacement.</summary>
+    public Vector3 rootPosition => rootPositionValue;
+
+    /// <summary>The object's rotation at the root-motion pass turned by this frame's root turn.</summary>
+    public Quaternion rootRotation => rootRotationValue;
+
+    /// <summary>Root velocity of this frame (displacement over the frame time; zero at a zero step).</summary>
+    public Vector3 velocity => velocityValue;
+
+    /// <summary>Root turn rate of this frame in radians per second about the up axis.</summary>
+    public Vector3 angularVelocity => angularVelocityValue;
+
+    /// <summary>True while the root-motion pass runs (OnStateMove and OnAnimatorMove).</summary>
+    internal bool isInRootMotionPass => inRootMotionPass;
+
+    /// <summary>
+    /// Applies this frame's root motion to the object: the velocity of a dynamic rigid body, else the
+    /// transform (kinematic bodies follow their transform). Applies at most once per frame.
+    /// </summary>
+    public void ApplyBuiltinRootMotion()
+    {
+        if (builtinAppliedTick == tickCount) return;
+        builtinAppliedTick = tickCount;
+        if (ApplyRootMotionToBody()) return;
+        if (deltaPositionValue == Vector3.Zero && deltaRotationValue == Quaternion.Identity) return;
+        var t = transform;
+        t.SetPositionAndRotation(t.position + deltaPositionValue, Quaternion.Normalize(t.rotation * deltaRotationValue));
+    }
+
+    // A dynamic body is driven by velocity so the physics step moves it (and collides); the turn is written
+    // to the transform. Without vertical root motion the body keeps its own vertical speed, so gravity acts.
+    private bool ApplyRootMotionToBody()
+    {
+        var body = GetComponent<RigidBody>();
+        if (body == null || body.isKinematic) return false;
+        if (rootMotionFrameDelta > 0f)
+        {
+            Vector3 v = deltaPositionValue / rootMotionFrameDelta;
+            if (MathF.Abs(deltaPositionValue.Y) < 1e-7f) v.Y = body.velocity.Y;
+            body.velocity = v;
+        }
+        if (deltaRotationValue != Quaternion.Identity)
+        {
+            var t = transform;
+            t.rotation = Quaternion.Normalize(t.rotation * deltaRotationValue);
+        }
+        return true;
+    }
+
+    private void RootMotionPass(int gen, float frameDelta)
+    {
+        Vector3 local = Vector3.Zero;
+        float turn = 0f;
+        for (int l = 0; l < layers.Length; l++)
+        {
+            var layer = layers[l];
+            if (l == 0)
+            {
+                local = layer.rootDisplacement;
+                turn = layer.rootTurn;
+                continue;
+            }
+            // Higher layers count only where their mask keeps root motion and their clips carry some.
+            var mask = layer.def.mask;
+            if ((mask != null && !mask.root) || !layer.hasRootMotion || layer.weight <= 0f) continue;
+            if (layer.def.blending == AnimatorLayerBlendingMode.Additive)
+            {
+                local += layer.rootDisplacement * layer.weight;
+                turn += layer.rootTurn * layer.weight;
+            }
+            else
+            {
+                local = Vector3.Lerp(local, layer.rootDisplacement, layer.weight);
+                turn += (layer.rootTurn - turn) * layer.weight;
+            }
+        }
+        rootMotionFrameDelta = frameDelta;
+        var t = transform;
+        Quaternion rot = t.rotation;
+        deltaRotationValue = turn == 0f ? Quaternion.Identity : Quaternion.AngleAxis(turn, Vector3.UnitY);
+        // The displacement follows the heading half-way through the turn, so a turning walk draws an arc.
+        Quaternion midTurn = Quaternion.Slerp(Quaternion.Identity, deltaRotationValue, 0.5f);
+        deltaPositionValue = rot * (midTurn * local);
+        rootPositionValue = t.position + deltaPositionValue;
+        rootRotationValue = Quaternion.Normalize(rot * deltaRotationValue);
+        if (frameDelta > 0f)
+        {
+            velocityValue = deltaPositionValue / frameDelta;
+            angularVelocityValue = new Vector3(0f, turn * Mathf.Deg2Rad / frameDelta, 0f);
+        }
+        else
+        {
+            velocityValue = Vector3.Zero;
+            angularVelocityValue = Vector3.Zero;
+        }
+
+        inRootMotionPass = true;
+        bool handledByState = false;
+        var set = behaviourSet!;
+        for (int l = 0; l < layers.Length && StillRunning(gen); l++)
+        {
+            var layer = layers[l];
+            if (!layer.cur.IsValid) continue;
+            var lb = set.layers[l];
+            int s = layer.cur.state;
+            if ((lb.stateUnion[s] & StateHooks.Move) != 0)
+            {
+                handledByState = true;
+                CallState(lb.stateReceivers[s], lb.stateHooks[s], StateHooks.Move, layer.CurrentInfo, l, gen);
+            }
+            if (!layer.inTransition) continue;
+            s = layer.nxt.state;
+            if ((lb.stateUnion[s] & StateHooks.Move) != 0)
+            {
+                handledByState = true;
+                CallState(lb.stateReceivers[s], lb.stateHooks[s], StateHooks.Move, layer.NextInfo, l, gen);
+            }
+        }
+        if (StillRunning(gen))
+        {
+            // A script on the object, or a state behaviour, that takes the pass owns root motion.
+            var so = sceneObject;
+            if (so.HasAnimatorMoveReceiver()) so.SendAnimatorMove();
+            else if (applyRootMotion && !handledByState) ApplyBuiltinRootMotion();
+        }
+        inRootMotionPass = false;
+    }
+}

@@ -1,0 +1,347 @@
+using System.Numerics;
+
+namespace Zelvor.Platform.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: parameters, layered state machines, state
+/// behaviours, animation events, root motion, a humanoid bone map and inverse kinematics. The poses are
+/// what game code reads (bone transforms, root motion, IK goals); nothing is skinned or drawn.
+/// </summary>
+/// <remarks>
+/// Each frame, at the animation step: every layer takes its transitions (consuming triggers), then state
+/// behaviours get their enter/update/exit callbacks layer by layer, then animation events fire, then the
+/// root-motion pass runs (state behaviours' OnStateMove, then the object's OnAnimatorMove, else built-in
+/// root motion), the pose is written to the bones, and each layer with an IK pass runs OnStateIK and the
+/// object's OnAnimatorIK before the goals are solved. A disabled animator does none of this.
+/// </remarks>
+public sealed partial class Animator : Behaviour
+{
+    private AnimatorController? controllerAsset;
+    private Avatar? avatarAsset;
+
+    /// <summary>Whether the built-in root motion moves the object when no script takes the root-motion pass.</summary>
+    public bool applyRootMotion;
+
+    /// <summary>Playback speed of the whole animator (0 freezes it; callbacks still run).</summary>
+    public float speed = 1f;
+
+    /// <summary>Scaled or unscaled time.</summary>
+    public AnimatorUpdateMode updateMode;
+
+    /// <summary>Whether clips' animation events are sent.</summary>
+    public bool fireEvents = true;
+
+    [NotCloned] private Engine? engine;
+    [NotCloned] private CompiledController? compiled;
+    [NotCloned] private ParameterStore? parameters;
+    [NotCloned] private LayerRuntime[] layers = Array.Empty<LayerRuntime>();
+    [NotCloned] private BehaviourSet? behaviourSet;
+    [NotCloned] private SkeletonBinding? skeleton;
+    [NotCloned] internal int systemSlot = -1;
+    [NotCloned] private int generation;
+    [NotCloned] private int tickCount;
+    [NotCloned] private bool anyIKLayer;
+    [NotCloned] private HashSet<int>? warned;
+    [NotCloned] private Action<string>? reporter;
+
+    /// <summary>The one hash of the animation system for parameters, states, paths, tags and transitions.</summary>
+    public static int StringToHash(string name) => NameHash.Of(name);
+
+    /// <summary>The controller played; setting it rebuilds the state machines and the state behaviours.</summary>
+    public AnimatorController? controller
+    {
+        get => controllerAsset;
+        set
+        {
+            if (ReferenceEquals(controllerAsset, value)) return;
+            controllerAsset = value;
+            if (awakened) Build();
+        }
+    }
+
+    /// <summary>The skeleton description; setting it binds the bones again.</summary>
+    public Avatar? avatar
+    {
+        get => avatarAsset;
+        set
+        {
+            if (ReferenceEquals(avatarAsset, value)) return;
+            avatarAsset = value;
+            if (awakened) BindSkeleton();
+        }
+    }
+
+    /// <summary>True once the animator has a compiled controller.</summary>
+    public bool isInitialized => compiled != null;
+
+    internal override void OnEngineAwake()
+    {
+        engine = Engine.CurrentOrNull;
+        Build();
+    }
+
+    internal override void OnEngineEnable()
+    {
+        engine ??= Engine.CurrentOrNull;
+        engine?.Animation.Register(this);
+    }
+
+    internal override void OnEngineDisable() => engine?.Animation.Unregister(this);
+
+    internal override void OnEngineDestroy() => engine?.Animation.Unregister(this);
+
+    private Action<string> Reporter => reporter ??= text => Warn(text);
+
+    private void Warn(string text)
+    {
+        if (engine != null) engine.Log.Warning(text);
+        else Console.Error.WriteLine(text);
+    }
+
+    // Warns about one key only once per animator, so a bad name in a per-frame call logs a single line.
+    private bool FirstWarning(int key)
+    {
+        warned ??= new HashSet<int>();
+        return warned.Add(key);
+    }
+
+    private void Build()
+    {
+        generation++;
+        skeleton?.RestoreBindPose();
+        compiled = null;
+        parameters = null;
+        layers = Array.Empty<LayerRuntime>();
+        behaviourSet = null;
+        anyIKLayer = false;
+        var asset = controllerAsset;
+        compiled = asset != null ? ControllerCompiler.Compile(asset) : new CompiledController { source = new AnimatorController("") };
+        if (asset != null && (engine == null || engine.Animation.FirstReport(asset)))
+            foreach (var p in compiled.problems) Warn(p);
+        parameters = new ParameterStore(compiled);
+        var report = Reporter;
+        layers = new LayerRuntime[compiled.layers.Length];
+        for (int l = 0; l < layers.Length; l++)
+        {
+            layers[l] = new LayerRuntime(compiled.layers[l], parameters, report);
+            anyIKLayer |= compiled.layers[l].ikPass;
+        }
+        var hooks = engine?.Animation.stateHooks ?? new StateHookTable();
+        behaviourSet = new BehaviourSet(compiled, CreateBehaviour, hooks.For);
+        BindSkeleton();
+        ResetRuntime();
+        if (asset == null) compiled = null;
+    }
+
+    private void BindSkeleton()
+    {
+        if (compiled == null && controllerAsset != null) return;
+        skeleton?.RestoreBindPose();
+        var c = compiled ?? new CompiledController { source = new AnimatorController("") };
+        skeleton = new SkeletonBinding(transform, avatarAsset, c, Reporter);
+        UpdatePosedGoals();
+        ResetGoalsToPosed();
+    }
+
+    private void ResetRuntime()
+    {
+        parameters?.ResetToDefaults();
+        foreach (var layer in layers) layer.Reset();
+        feet[0] = default;
+        feet[1] = default;
+        look = default;
+        UpdatePosedGoals();
+        ResetGoalsToPosed();
+    }
+
+    private StateBehaviour CreateBehaviour(StateBehaviour prototype)
+    {
+        var e = engine ?? Engine.CurrentOrNull;
+        var instance = e != null ? e.Cloner.Instantiate(prototype, null, null, null, false) : prototype;
+        instance.name = name;
+        return instance;
+    }
+
+    /// <summary>Binds the bones again, puts every layer back to its default state and every parameter to its default.</summary>
+    public void Rebind()
+    {
+        if (!awakened) return;
+        generation++;
+        BindSkeleton();
+        ResetRuntime();
+    }
+
+    private bool StillRunning(int gen) => gen == generation && systemSlot >= 0 && !destroyed;
+
+    /// <summary>One frame of the animator with the frame time of its clock.</summary>
+    internal void Tick(float frameDelta)
+    {
+        if (compiled == null) return;
+        int gen = generation;
+        tickCount++;
+        float dt = frameDelta * speed;
+        for (int l = 0; l < layers.Length; l++) layers[l].Step(dt);
+
+        DispatchQueues(gen);
+        if (!StillRunning(gen)) return;
+        if (fireEvents) FireEvents(gen);
+        if (!StillRunning(gen)) return;
+        RootMotionPass(gen, frameDelta);
+        if (!StillRunning(gen)) return;
+        skeleton?.Evaluate(layers);
+        UpdatePosedGoals();
+        ResetGoalsToPosed();
+        if (anyIKLayer) IKPass(gen);
+    }
+
+    private void DispatchQueues(int gen)
+    {
+        var set = behaviourSet!;
+        for (int l = 0; l < layers.Length; l++)
+        {
+            var layer = layers[l];
+            var lb = set.layers[l];
+            int count = layer.QueueCount;
+            for (int i = 0; i < count; i++)
+            {
+                if (!StillRunning(gen)) return;
+                ref readonly var rec = ref layer.QueueAt(i);
+                switch (rec.kind)
+                {
+                    case CallbackKind.Enter:
+                        CallState(lb.stateReceivers[rec.node], lb.stateHooks[rec.node], StateHooks.Enter, rec.info, l, gen);
+                        break;
+                    case CallbackKind.Update:
+                        CallState(lb.stateReceivers[rec.node], lb.stateHooks[rec.node], StateHooks.Update, rec.info, l, gen);
+                        break;
+                    case CallbackKind.Exit:
+                        CallState(lb.stateReceivers[rec.node], lb.stateHooks[rec.node], StateHooks.Exit, rec.info, l, gen);
+                        break;
+                    case CallbackKind.MachineEnter:
+                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineEnter, layer.def.machines[rec.node].pathHash, gen);
+                        break;
+                    case CallbackKind.MachineExit:
+                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineExit, layer.def.machines[rec.node].pathHash, gen);
+                        break;
+                }
+            }
+            // A callback may have reset the layer (Rebind) while its queue was read.
+            if (gen == generation) layer.ClearQueue();
+        }
+    }
+
+    private void CallState(StateBehaviour[] receivers, StateHooks[] hooks, StateHooks which, in AnimatorStateInfo info, int layer, int gen)
+    {
+        for (int i = 0; i < receivers.Length; i++)
+        {
+            if ((hooks[i] & which) == 0) continue;
+            if (!StillRunning(gen)) return;
+            var b = receivers[i];
+            try
+            {
+                switch (which)
+                {
+                    case StateHooks.Enter: b.OnStateEnter(this, info, layer); break;
+                    case StateHooks.Update: b.OnStateUpdate(this, info, layer); break;
+                    case StateHooks.Exit: b.OnStateExit(this, info, layer); break;
+                    case StateHooks.Move: b.OnStateMove(this, info, layer); break;
+                    case StateHooks.IK: b.OnStateIK(this, info, layer); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportCallback(b, which, ex);
+            }
+        }
+    }
+
+    private void CallMachine(StateBehaviour[] own, StateHooks[] hooks, StateHooks which, int pathHash, int gen)
+    {
+        for (int i = 0; i < own.Length; i++)
+        {
+            if ((hooks[i] & which) == 0) continue;
+            if (!StillRunning(gen)) return;
+            var b = own[i];
+            try
+            {
+                if (which == StateHooks.MachineEnter) b.OnStateMachineEnter(this, pathHash);
+                else b.OnStateMachineExit(this, pathHash);
+            }
+            catch (Exception ex)
+            {
+                ReportCallback(b, which, ex);
+            }
+        }
+    }
+
+    private void ReportCallback(StateBehaviour b, StateHooks which, Exception ex)
+    {
+        string hook = which switch
+        {
+            StateHooks.Enter => nameof(StateBehaviour.OnStateEnter),
+            StateHooks.Update => nameof(StateBehaviour.OnStateUpdate),
+            StateHooks.Exit => nameof(StateBehaviour.OnStateExit),
+            StateHooks.Move => nameof(StateBehaviour.OnStateMove),
+            StateHooks.IK => nameof(StateBehaviour.OnStateIK),
+            StateHooks.MachineEnter => nameof(StateBehaviour.OnStateMachineEnter),
+            _ => nameof(StateBehaviour.OnStateMachineExit),
+        };
+        string text = $"Exception in {hook} of '{name}' ({b.GetType().Name}): {ex.GetType().Name}: {ex.Message}";
+        if (engine != null) engine.Log.Error(text);
+        else Console.Error.WriteLine(text);
+    }
+
+    private void FireEvents(int gen)
+    {
+        var sink = new MessageSink(this, gen);
+        for (int l = 0; l < layers.Length; l++)
+        {
+            var layer = layers[l];
+            for (int a = 0; a < layer.advancedCount; a++)
+            {
+                var adv = layer.advanced[a];
+                var motion = layer.def.states[adv.state].motion;
+                if (motion == null) continue;
+                var w = layer.LeafWeights(adv.state);
+                for (int i = 0; i < w.Length; i++)
+                {
+                    if (w[i] <= 0f) continue;
+                    var clip = motion.leaves[i];
+                    if (clip.events.Length == 0) continue;
+                    ClipEvents.Fire(clip, adv.prevTime * clip.length, adv.time * clip.length, clip.loop, ref sink);
+                }
+            }
+        }
+    }
+
+    internal void SendEvent(AnimationEvent e, int gen)
+    {
+        if (!StillRunning(gen)) return;
+        sceneObject.SendMessage(e.functionName, e.argument, SendMessageOptions.DontRequireReceiver);
+    }
+
+    private readonly struct MessageSink : IClipEventSink
+    {
+        private readonly Animator animator;
+        private readonly int gen;
+
+        public MessageSink(Animator animator, int gen)
+        {
+            this.animator = animator;
+            this.gen = gen;
+        }
+
+        public void Fire(AnimationEvent animationEvent) => animator.SendEvent(animationEvent, gen);
+    }
+
+    /// <summary>Every state behaviour instance of this animator, in the documented order.</summary>
+    internal StateBehaviour[] AllBehaviours => behaviourSet?.all ?? Array.Empty<StateBehaviour>();
+
+    private LayerRuntime? Layer(int index, string op)
+    {
+        if ((uint)index < (uint)layers.Length) return layers[index];
+        if (FirstWarning(unchecked(index * 31 + 7)))
+            Warn($"Animator on '{name}': {op}: layer index {index} is out of range (layer count {layers.Length})");
+        return null;
+    }
+}

@@ -1,0 +1,554 @@
+using System.Numerics;
+
+namespace Zelvor.Platform.Animation;
+
+/// <summary>
+/// One layer of one animator as it runs: the current state, the transition to the next one, pending
+/// play requests, and the queue of behaviour callbacks that this frame's step produced.
+/// </summary>
+/// <remarks>
+/// A step: apply a pending play or cross-fade; advance the current (and next) state; finish a transition
+/// whose time is up (the source exits); then take at most one new transition, checking any-state
+/// transitions before the current state's own, or, during a transition, the interruption sources it
+/// allows. Triggers are reset by the transition that uses them. Nothing here allocates once bound.
+/// </remarks>
+internal sealed class LayerRuntime
+{
+    private const float CompletionSlack = 1e-5f;
+
+    public readonly CompiledLayer def;
+    public readonly int index;
+    private readonly ParameterStore parameters;
+    private readonly Action<string> report;
+
+    public float weight;
+    public StatePlayback cur = StatePlayback.None;
+    public StatePlayback nxt = StatePlayback.None;
+    public bool inTransition;
+
+    private float transElapsed;
+    private float transDuration;
+    private CompiledTransition? activeTransition;
+    private TransitionOrigin activeOrigin;
+    private int transNameHash, transFullHash, transUserHash;
+    private float transAuthoredDuration;
+    private bool transFixed, transAny;
+
+    private RequestKind requestKind;
+    private int requestState;
+    private float requestTime;
+    private bool requestTimeInSeconds;
+    private float requestDuration;
+    private bool requestFixedDuration;
+
+    private readonly float[][] leafWeights;
+    private readonly float[][] blendScratch;
+
+    private CallbackRecord[] queue = new CallbackRecord[16];
+    private int queueCount;
+
+    private readonly int[] routeExits;
+    private readonly int[] routeEnters;
+    private readonly CompiledRoute[] routesUsed;
+    private int exitCount, enterCount, usedCount;
+    private readonly int routeGuard;
+
+    /// <summary>States that moved through time this frame (for events).</summary>
+    public readonly AdvancedState[] advanced = new AdvancedState[2];
+    public int advancedCount;
+
+    /// <summary>This frame's root motion of the layer in the character's frame, and its turn in degrees.</summary>
+    public Vector3 rootDisplacement;
+    public float rootTurn;
+
+    /// <summary>Whether a clip with root motion played in this layer this frame.</summary>
+    public bool hasRootMotion;
+
+    public LayerRuntime(CompiledLayer def, ParameterStore parameters, Action<string> report)
+    {
+        this.def = def;
+        index = def.index;
+        this.parameters = parameters;
+        this.report = report;
+        weight = def.defaultWeight;
+        leafWeights = new float[def.states.Length][];
+        blendScratch = new float[def.states.Length][];
+        for (int i = 0; i < def.states.Length; i++)
+        {
+            var m = def.states[i].motion;
+            leafWeights[i] = new float[m?.leaves.Length ?? 0];
+            blendScratch[i] = new float[m?.childNodes.Length ?? 0];
+        }
+        routeGuard = def.machines.Length * 2 + 4;
+        routeExits = new int[routeGuard + 1];
+        routeEnters = new int[routeGuard + 1];
+        routesUsed = new CompiledRoute[routeGuard + 1];
+    }
+
+    public int QueueCount => queueCount;
+    public ref CallbackRecord QueueAt(int i) => ref queue[i];
+    public void ClearQueue() => queueCount = 0;
+
+    public float[] LeafWeights(int state) => leafWeights[state];
+
+    public float TransitionWeight => inTransition
+        ? (transDuration > 0f ? AnimMath.Clamp01(transElapsed / transDuration) : 1f)
+        : 0f;
+
+    /// <summary>Back to the default state at its start; the first step enters it.</summary>
+    public void Reset()
+    {
+        queueCount = 0;
+        requestKind = RequestKind.None;
+        inTransition = false;
+        activeTransition = null;
+        nxt = StatePlayback.None;
+        cur = StatePlayback.None;
+        weight = def.defaultWeight;
+        if (def.machines.Length == 0) return;
+        exitCount = enterCount = usedCount = 0;
+        var root = def.machines[0];
+        Entry(root, out var kind, out int dest);
+        int state = Continue(kind, dest, 0);
+        if (state < 0) return;
+        for (int i = 0; i < enterCount; i++) EnqueueMachine(CallbackKind.MachineEnter, routeEnters[i]);
+        cur = Begin(state, def.states[state].cycleOffset);
+        Enqueue(CallbackKind.Enter, cur);
+    }
+
+    public void RequestPlay(int state, float normalizedTime)
+    {
+        requestKind = RequestKind.Play;
+        requestState = state;
+        requestTime = normalizedTime;
+        requestTimeInSeconds = false;
+    }
+
+    public void RequestCrossFade(int state, float duration, bool fixedDuration, float offset, bool offsetInSeconds)
+    {
+        requestKind = RequestKind.CrossFade;
+        requestState = state;
+        requestDuration = duration;
+        requestFixedDuration = fixedDuration;
+        requestTime = offset;
+        requestTimeInSeconds = offsetInSeconds;
+    }
+
+    public void Step(float dt)
+    {
+        advancedCount = 0;
+        rootDisplacement = Vector3.Zero;
+        rootTurn = 0f;
+        hasRootMotion = false;
+        if (requestKind != RequestKind.None) ApplyRequest();
+        if (!cur.IsValid) return;
+
+        Prepare(ref cur);
+        if (inTransition) Prepare(ref nxt);
+        Advance(ref cur, dt);
+        float w = 0f;
+        if (inTransition)
+        {
+            Advance(ref nxt, dt);
+            transElapsed += MathF.Abs(dt);
+            w = TransitionWeight;
+        }
+        AddRootMotion(cur, 1f - w);
+        if (inTransition) AddRootMotion(nxt, w);
+
+        if (inTransition && transElapsed + CompletionSlack >= transDuration) Complete();
+        EvaluateTransitions();
+
+        Enqueue(CallbackKind.Update, cur);
+        if (inTransition) Enqueue(CallbackKind.Update, nxt);
+    }
+
+    public AnimatorStateInfo CurrentInfo => Info(cur);
+    public AnimatorStateInfo NextInfo => inTransition ? Info(nxt) : default;
+
+    public AnimatorTransitionInfo TransitionInfo => inTransition
+        ? new AnimatorTransitionInfo(transNameHash, transFullHash, transUserHash, TransitionWeight,
+            transAuthoredDuration, transFixed, transAny)
+        : default;
+
+    public AnimatorStateInfo Info(in StatePlayback pb)
+    {
+        if (!pb.IsValid) return default;
+        var s = def.states[pb.state];
+        return new AnimatorStateInfo(s.fullPathHash, s.shortNameHash, s.tagHash, pb.time, pb.length, s.speed,
+            pb.speedMultiplier, pb.loop);
+    }
+
+    private StatePlayback Begin(int state, float normalizedTime)
+    {
+        var pb = new StatePlayback { state = state, time = normalizedTime, prevTime = normalizedTime, speedMultiplier = 1f, length = 1f };
+        Prepare(ref pb);
+        return pb;
+    }
+
+    private void Prepare(ref StatePlayback pb)
+    {
+        var s = def.states[pb.state];
+        pb.speedMultiplier = s.speedParameter >= 0 ? parameters.GetFloatAt(s.speedParameter) : 1f;
+        pb.mirrored = s.mirrorParameter >= 0 ? parameters.RawInt(s.mirrorParameter) != 0 : s.mirror;
+        var m = s.motion;
+        if (m == null || m.leaves.Length == 0)
+        {
+            pb.length = 1f;
+            pb.loop = false;
+            return;
+        }
+        var w = leafWeights[pb.state];
+        m.Evaluate(parameters, w, blendScratch[pb.state]);
+        float length = 0f, best = -1f;
+        bool loop = false;
+        for (int i = 0; i < w.Length; i++)
+        {
+            length += w[i] * m.leaves[i].length;
+            if (w[i] > best)
+            {
+                best = w[i];
+                loop = m.leaves[i].loop;
+            }
+        }
+        pb.length = length > 1e-5f ? length : m.leaves[0].length;
+        pb.loop = loop;
+    }
+
+    private void Advance(ref StatePlayback pb, float dt)
+    {
+        float rate = def.states[pb.state].speed * pb.speedMultiplier / pb.length;
+        pb.prevTime = pb.time;
+        pb.time += dt * rate;
+        if (advancedCount < advanced.Length)
+            advanced[advancedCount++] = new AdvancedState { state = pb.state, prevTime = pb.prevTime, time = pb.time, mirrored = pb.mirrored };
+    }
+
+    // Children of a blend share normalized time, so each clip's travel is its own length times the step.
+    private void AddRootMotion(in StatePlayback pb, float share)
+    {
+        if (share <= 0f) return;
+        var m = def.states[pb.state].motion;
+        if (m == null) return;
+        var w = leafWeights[pb.state];
+        Vector3 d = Vector3.Zero;
+        float turn = 0f;
+        for (int i = 0; i < w.Length; i++)
+        {
+            if (w[i] <= 0f) continue;
+            var c = m.leaves[i];
+            if (c.rootVelocity == Vector3.Zero && c.rootTurnRate == 0f) continue;
+            hasRootMotion = true;
+            // A clip that does not loop holds its last frame, and a held frame does not travel.
+            float dn = c.loop ? pb.time - pb.prevTime : AnimMath.Clamp01(pb.time) - AnimMath.Clamp01(pb.prevTime);
+            float seconds = dn * c.length * w[i];
+            d += c.rootVelocity * seconds;
+            turn += c.rootTurnRate * seconds;
+        }
+        if (pb.mirrored)
+        {
+            d.X = -d.X;
+            turn = -turn;
+        }
+        rootDisplacement += d * share;
+        rootTurn += turn * share;
+    }
+
+    private void Complete()
+    {
+        Enqueue(CallbackKind.Exit, cur);
+        cur = nxt;
+        nxt = StatePlayback.None;
+        inTransition = false;
+        activeTransition = null;
+    }
+
+    private static bool ExitReady(in StatePlayback pb, float exitTime)
+    {
+        if (pb.loop && exitTime < 1f)
+        {
+            // In every loop once the loop's fraction passes the exit time; a step across the loop's end
+            // passed it too.
+            return AnimMath.Fraction(pb.time) >= exitTime || MathF.Floor(pb.time) > MathF.Floor(pb.prevTime);
+        }
+        return pb.time >= exitTime;
+    }
+
+    private void EvaluateTransitions()
+    {
+        if (!inTransition)
+        {
+            if (TryList(def.anyState, def.anyState.Length, TransitionOrigin.Any)) return;
+            var own = def.states[cur.state].transitions;
+            TryList(own, own.Length, TransitionOrigin.Current);
+            return;
+        }
+        var t = activeTransition;
+        if (t == null || t.interruptionSource == TransitionInterruptionSource.None) return;
+        bool ordered = t.orderedInterruption;
+        int anyLimit = activeOrigin == TransitionOrigin.Any && ordered ? t.listIndex : def.anyState.Length;
+        if (TryList(def.anyState, anyLimit, TransitionOrigin.Any)) return;
+        switch (t.interruptionSource)
+        {
+            case TransitionInterruptionSource.Source:
+                TryFromCurrent(t, ordered);
+                break;
+            case TransitionInterruptionSource.Destination:
+                TryFromNext();
+                break;
+            case TransitionInterruptionSource.SourceThenDestination:
+                if (!TryFromCurrent(t, ordered)) TryFromNext();
+                break;
+            case TransitionInterruptionSource.DestinationThenSource:
+                if (!TryFromNext()) TryFromCurrent(t, ordered);
+                break;
+        }
+    }
+
+    private bool TryFromCurrent(CompiledTransition active, bool ordered)
+    {
+        var list = def.states[cur.state].transitions;
+        int limit = activeOrigin == TransitionOrigin.Current && ordered ? active.listIndex : list.Length;
+        return TryList(list, limit, TransitionOrigin.Current);
+    }
+
+    private bool TryFromNext()
+    {
+        var list = def.states[nxt.state].transitions;
+        return TryList(list, list.Length, TransitionOrigin.Next);
+    }
+
+    private bool TryList(CompiledTransition[] list, int limit, TransitionOrigin origin)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            var t = list[i];
+            if (inTransition && ReferenceEquals(t, activeTransition)) continue;
+            if (!parameters.AllHold(t.conditions)) continue;
+            if (t.hasExitTime && !ExitReady(origin == TransitionOrigin.Next ? nxt : cur, t.exitTime)) continue;
+            int fromMachine = def.states[origin == TransitionOrigin.Next ? nxt.state : cur.state].machine;
+            int dest = Resolve(t.kind, t.destination, fromMachine);
+            if (dest < 0) continue;
+            if (origin == TransitionOrigin.Any && !t.canTransitionToSelf
+                && (dest == cur.state || (inTransition && dest == nxt.state))) continue;
+            // An interruption that would only restart the blend already under way is not one.
+            if (inTransition && origin != TransitionOrigin.Next && dest == nxt.state) continue;
+            Fire(t, origin, dest);
+            return true;
+        }
+        return false;
+    }
+
+    private void Fire(CompiledTransition t, TransitionOrigin origin, int dest)
+    {
+        parameters.ConsumeTriggers(t.conditions);
+        for (int i = 0; i < usedCount; i++) parameters.ConsumeTriggers(routesUsed[i].conditions);
+        if (inTransition)
+        {
+            if (origin == TransitionOrigin.Next)
+            {
+                Enqueue(CallbackKind.Exit, cur);
+                cur = nxt;
+            }
+            else
+            {
+                Enqueue(CallbackKind.Exit, nxt);
+            }
+            nxt = StatePlayback.None;
+            inTransition = false;
+        }
+        for (int i = 0; i < exitCount; i++) EnqueueMachine(CallbackKind.MachineExit, routeExits[i]);
+        for (int i = 0; i < enterCount; i++) EnqueueMachine(CallbackKind.MachineEnter, routeEnters[i]);
+
+        var src = def.states[cur.state];
+        var dst = def.states[dest];
+        bool any = origin == TransitionOrigin.Any;
+        int shortHash = any ? NameHash.Of("AnyState", " -> ", dst.name) : NameHash.Of(src.name, " -> ", dst.name);
+        int fullHash = any ? NameHash.Of("AnyState", " -> ", dst.fullPath) : NameHash.Of(src.fullPath, " -> ", dst.fullPath);
+        float seconds = t.hasFixedDuration ? t.duration : t.duration * cur.length;
+        activeOrigin = origin;
+        BeginTransition(dest, seconds, t.offset + dst.cycleOffset, shortHash, fullHash, t.userNameHash,
+            t.duration, t.hasFixedDuration, any, t);
+    }
+
+    private void BeginTransition(int dest, float seconds, float startTime, int shortHash, int fullHash, int userHash,
+        float authoredDuration, bool fixedDuration, bool any, CompiledTransition? t)
+    {
+        nxt = Begin(dest, startTime);
+        Enqueue(CallbackKind.Enter, nxt);
+        transNameHash = shortHash;
+        transFullHash = fullHash;
+        transUserHash = userHash;
+        transAuthoredDuration = authoredDuration;
+        transFixed = fixedDuration;
+        transAny = any;
+        activeTransition = t;
+        transElapsed = 0f;
+        transDuration = seconds;
+        inTransition = true;
+        if (seconds <= 0f) Complete();
+    }
+
+    private void ApplyRequest()
+    {
+        var kind = requestKind;
+        requestKind = RequestKind.None;
+        int target = requestState;
+        if (target < 0 || target >= def.states.Length) return;
+        bool unspecified = float.IsNaN(requestTime) || float.IsNegativeInfinity(requestTime);
+        if (kind == RequestKind.CrossFade && cur.IsValid)
+        {
+            // Asking again for the fade already under way (or for the state already playing) changes nothing.
+            if (unspecified && ((!inTransition && target == cur.state) || (inTransition && target == nxt.state))) return;
+            if (inTransition)
+            {
+                Enqueue(CallbackKind.Exit, nxt);
+                nxt = StatePlayback.None;
+                inTransition = false;
+            }
+            var src = def.states[cur.state];
+            var dst = def.states[target];
+            float seconds = requestFixedDuration ? requestDuration : requestDuration * cur.length;
+            float start;
+            if (unspecified) start = dst.cycleOffset;
+            else if (requestTimeInSeconds)
+            {
+                var probe = Begin(target, 0f);
+                start = requestTime / probe.length;
+            }
+            else start = requestTime;
+            activeOrigin = TransitionOrigin.Current;
+            BeginTransition(target, seconds, start, NameHash.Of(src.name, " -> ", dst.name),
+                NameHash.Of(src.fullPath, " -> ", dst.fullPath), NameHash.Of(""), requestDuration,
+                requestFixedDuration, false, null);
+            return;
+        }
+
+        if (cur.IsValid && target == cur.state)
+        {
+            if (inTransition)
+            {
+                Enqueue(CallbackKind.Exit, nxt);
+                nxt = StatePlayback.None;
+                inTransition = false;
+                activeTransition = null;
+            }
+            if (!unspecified) cur.time = cur.prevTime = requestTime;
+            return;
+        }
+        if (inTransition && target == nxt.state)
+        {
+            Enqueue(CallbackKind.Exit, cur);
+            cur = nxt;
+            nxt = StatePlayback.None;
+            inTransition = false;
+            activeTransition = null;
+            if (!unspecified) cur.time = cur.prevTime = requestTime;
+            return;
+        }
+        if (cur.IsValid) Enqueue(CallbackKind.Exit, cur);
+        if (inTransition) Enqueue(CallbackKind.Exit, nxt);
+        inTransition = false;
+        activeTransition = null;
+        nxt = StatePlayback.None;
+        cur = Begin(target, unspecified ? def.states[target].cycleOffset : requestTime);
+        Enqueue(CallbackKind.Enter, cur);
+    }
+
+    private int Resolve(DestinationKind kind, int dest, int fromMachine)
+    {
+        exitCount = enterCount = usedCount = 0;
+        return Continue(kind, dest, fromMachine);
+    }
+
+    // Walks entry and exit nodes until a state is reached, noting the machines entered and left.
+    private int Continue(DestinationKind kind, int dest, int fromMachine)
+    {
+        for (int guard = 0; guard < routeGuard; guard++)
+        {
+            switch (kind)
+            {
+                case DestinationKind.State:
+                    return dest;
+                case DestinationKind.Machine:
+                {
+                    var m = def.machines[dest];
+                    routeEnters[enterCount++] = m.index;
+                    Entry(m, out kind, out dest);
+                    fromMachine = m.index;
+                    break;
+                }
+                case DestinationKind.Exit:
+                {
+                    var m = def.machines[fromMachine];
+                    routeExits[exitCount++] = m.index;
+                    CompiledRoute? route = null;
+                    if (m.parent >= 0)
+                    {
+                        foreach (var r in m.exits)
+                        {
+                            if (parameters.AllHold(r.conditions)) { route = r; break; }
+                        }
+                    }
+                    if (route != null)
+                    {
+                        routesUsed[usedCount++] = route;
+                        kind = route.kind;
+                        dest = route.destination;
+                        fromMachine = m.parent;
+                    }
+                    else if (m.parent >= 0)
+                    {
+                        // Back through the parent's entry node; the parent was never left.
+                        Entry(def.machines[m.parent], out kind, out dest);
+                        fromMachine = m.parent;
+                    }
+                    else
+                    {
+                        // Leaving the root machine enters it again.
+                        routeEnters[enterCount++] = m.index;
+                        Entry(m, out kind, out dest);
+                    }
+                    break;
+                }
+                default:
+                    return -1;
+            }
+        }
+        report($"layer '{def.name}': a transition route through entry and exit nodes does not reach a state");
+        return -1;
+    }
+
+    private void Entry(CompiledMachine m, out DestinationKind kind, out int dest)
+    {
+        foreach (var r in m.entry)
+        {
+            if (parameters.AllHold(r.conditions))
+            {
+                if (usedCount < routesUsed.Length) routesUsed[usedCount++] = r;
+                kind = r.kind;
+                dest = r.destination;
+                return;
+            }
+        }
+        kind = m.defaultKind;
+        dest = m.defaultDestination;
+    }
+
+    private void Enqueue(CallbackKind kind, in StatePlayback pb)
+    {
+        EnsureQueue();
+        queue[queueCount++] = new CallbackRecord { kind = kind, node = pb.state, info = Info(pb) };
+    }
+
+    private void EnqueueMachine(CallbackKind kind, int machine)
+    {
+        EnsureQueue();
+        queue[queueCount++] = new CallbackRecord { kind = kind, node = machine };
+    }
+
+    private void EnsureQueue()
+    {
+        if (queueCount == queue.Length) Array.Resize(ref queue, queue.Length * 2);
+    }
+}

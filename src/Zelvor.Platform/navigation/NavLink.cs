@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Zelvor.Platform.Navigation;
+
+/// <summary>
+/// A passage from one polygon into a neighbour through part of one of its edges. Left and right are the
+/// ends of the opening as seen by someone leaving the polygon; T0 and T1 (T0 &lt; T1) bound the opening
+/// along the edge from its first vertex to its second.
+/// </summary>
+internal struct NavLink
+{
+    public int Neighbour;
+    public int Edge;
+    public float T0, T1;
+    public Vector3 Left, Right;
+}

@@ -1,0 +1,4 @@
+namespace Zelvor.Platform;
+
+// The events the simulated package schedules.
+internal enum AdEventKind { Loaded, FailedToLoad, Opening, Started, Rewarded, Closed, LeftApplication }

@@ -1,0 +1,194 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zelvor.Platform;
+
+/// <summary>
+/// The store's file: one SQLite table with a row per key, in WAL mode. Every write is its own
+/// committed statement through a command prepared once, so a process killed at any moment leaves
+/// every finished set on disk.
+/// </summary>
+internal sealed class SqliteStoreFile : IDisposable
+{
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteParameter upsertKey;
+    private readonly SqliteParameter upsertType;
+    private readonly SqliteParameter upsertValue;
+    private readonly SqliteCommand delete;
+    private readonly SqliteParameter deleteKey;
+    private readonly SqliteCommand deleteAll;
+
+    private SqliteStoreFile(SqliteConnection connection)
+    {
+        this.connection = connection;
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText =
+            "INSERT INTO kv (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        upsertType = upsert.Parameters.Add("$type", SqliteType.Integer);
+        // No declared type: each value binds as what it is (integer, real, text or null).
+        upsertValue = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        upsert.Prepare();
+
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM kv WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        delete.Prepare();
+
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM kv";
+        deleteAll.Prepare();
+    }
+
+    /// <summary>
+    /// Opens (or creates) the file, checks it and reads every row into <paramref name="into"/>. Rows
+    /// that cannot be read are reported and left in the file.
+    /// </summary>
+    public static SqliteStoreFile Open(string path, Dictionary<string, StoredValue> into, Action<string> error)
+    {
+        // SQLite deletes a journal it cannot use when it closes a file that is not a database, so a
+        // file that is plainly not one is refused before SQLite sees it, leaving its journal intact.
+        CheckHeader(path);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            // A pooled connection would keep the file open after Dispose, and a corrupt file must be
+            // closed before it can be moved aside.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                throw new StoreFileCorruptException($"integrity check failed: {check}");
+            CheckSchema(connection);
+            Scalar(connection, "PRAGMA journal_mode = WAL");
+            // In WAL mode NORMAL keeps every commit across a killed process; only a power cut may
+            // lose the last few, and never corrupts the file.
+            Scalar(connection, "PRAGMA synchronous = NORMAL");
+            Scalar(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)");
+            Load(connection, into, error);
+            return new SqliteStoreFile(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    public void Write(string key, in StoredValue value)
+    {
+        upsertKey.Value = key;
+        upsertType.Value = (long)value.type;
+        upsertValue.Value = value.type switch
+        {
+            StoredType.Int => (long)value.intValue,
+            // SQLite keeps NaN as NULL; loading reads a NULL float back as NaN.
+            StoredType.Float => float.IsNaN(value.floatValue) ? DBNull.Value : (double)value.floatValue,
+            _ => value.stringValue ?? "",
+        };
+        upsert.ExecuteNonQuery();
+    }
+
+    public void Delete(string key)
+    {
+        deleteKey.Value = key;
+        delete.ExecuteNonQuery();
+    }
+
+    public void DeleteAll() => deleteAll.ExecuteNonQuery();
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        delete.Dispose();
+        deleteAll.Dispose();
+        connection.Dispose();
+    }
+
+    private static void CheckHeader(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return;
+        ReadOnlySpan<byte> expected = "SQLite format 3\0"u8;
+        Span<byte> header = stackalloc byte[16];
+        int read;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        if (read < header.Length || !header.SequenceEqual(expected))
+            throw new StoreFileCorruptException("not a database file");
+    }
+
+    /// <summary>Our file holds a table kv of our shape, or no tables at all (a new file).</summary>
+    private static void CheckSchema(SqliteConnection connection)
+    {
+        var columns = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM pragma_table_info('kv')";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+        if (columns.Count == 0)
+        {
+            long tables = (long)(Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table'") ?? 0L);
+            if (tables > 0) throw new StoreFileCorruptException("a database that is not a store");
+            return;
+        }
+        if (!columns.Contains("key") || !columns.Contains("type") || !columns.Contains("value"))
+            throw new StoreFileCorruptException($"a table kv with columns {string.Join(", ", columns)}");
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Load(SqliteConnection connection, Dictionary<string, StoredValue> into, Action<string> error)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, type, value FROM kv";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            long type = reader.GetInt64(1);
+            if (TryRead(reader, type, out var value)) into[key] = value;
+            else error($"Store entry not readable, skipped (left in the file): key \"{key}\", type {type}");
+        }
+    }
+
+    private static bool TryRead(SqliteDataReader reader, long type, out StoredValue value)
+    {
+        value = default;
+        bool isNull = reader.IsDBNull(2);
+        Type? fieldType = isNull ? null : reader.GetFieldType(2);
+        switch (type)
+        {
+            case (long)StoredType.Int when fieldType == typeof(long):
+                long l = reader.GetInt64(2);
+                if (l < int.MinValue || l > int.MaxValue) return false;
+                value = StoredValue.Of((int)l);
+                return true;
+            case (long)StoredType.Float when isNull:
+                value = StoredValue.Of(float.NaN);
+                return true;
+            case (long)StoredType.Float when fieldType == typeof(double) || fieldType == typeof(long):
+                value = StoredValue.Of((float)reader.GetDouble(2));
+                return true;
+            case (long)StoredType.String when fieldType == typeof(string):
+                value = StoredValue.Of(reader.GetString(2));
+                return true;
+            default:
+                return false;
+        }
+    }
+}

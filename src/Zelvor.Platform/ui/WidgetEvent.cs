@@ -1,0 +1,50 @@
+namespace Zelvor.Platform.UI;
+
+/// <summary>
+/// A widget's event without arguments (a button's click). A raise calls the listeners present when it
+/// began, in the order they were added; a listener that throws is logged and the others still run.
+/// Listeners are not copied when the widget's object is cloned.
+/// </summary>
+public sealed class WidgetEvent
+{
+    [NotCloned] private Action[] listeners = Array.Empty<Action>();
+
+    /// <summary>Number of listeners.</summary>
+    public int listenerCount => listeners.Length;
+
+    /// <summary>Adds a listener at the end of the list (the same one twice is called twice).</summary>
+    public void AddListener(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        var next = new Action[listeners.Length + 1];
+        listeners.CopyTo(next, 0);
+        next[^1] = listener;
+        listeners = next;
+    }
+
+    /// <summary>Removes the last-added occurrence of a listener; nothing happens when it is absent.</summary>
+    public void RemoveListener(Action listener)
+    {
+        int at = Array.LastIndexOf(listeners, listener);
+        if (at < 0) return;
+        var next = new Action[listeners.Length - 1];
+        Array.Copy(listeners, 0, next, 0, at);
+        Array.Copy(listeners, at + 1, next, at, listeners.Length - at - 1);
+        listeners = next;
+    }
+
+    /// <summary>Removes every listener.</summary>
+    public void RemoveAllListeners() => listeners = Array.Empty<Action>();
+
+    /// <summary>Calls the listeners present now, in order.</summary>
+    public void Invoke()
+    {
+        // Adding or removing replaces the array, so this snapshot stays as it was when the raise began.
+        var snapshot = listeners;
+        for (int i = 0; i < snapshot.Length; i++)
+        {
+            try { snapshot[i](); }
+            catch (Exception ex) { WidgetEventErrors.Report(ex); }
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Zelvor.Content.Theatre;
+using Zelvor.Platform;
+using Zelvor.Platform.UI;
+
+namespace Zelvor.Content.Tests.Theatre;
+
+/// <summary>An engine with the game's catalogue and "Zelvor" loaded, driven through its interface.</summary>
+internal sealed class TheatreRun : IDisposable
+{
+    public TheatreRun(int seed = 1, string? storePath = null)
+    {
+        ResetStatics();
+        Engine = new Engine(new EngineOptions { Seed = seed, StorePath = storePath });
+        GameCatalogue.RegisterAll(Engine.Scenes);
+        Engine.Scenes.LoadImmediately(SceneNames.Zelvor);
+        Engine.Step();
+    }
+
+    public Engine Engine { get; }
+
+    public ZelvorManager Manager => ZelvorManager.instance!;
+
+    public LevelManagerZelvor Missions => EngineObject.FindObjectOfType<LevelManagerZelvor>()!;
+
+    public static void ResetStatics()
+    {
+        GameManagerVesk.isPaused = false;
+        ZelvorManager.isPlaying = false;
+        ZelvorManager.instance = null;
+        AmmoUI.instance = null;
+        Player_AmmoBox_Sale.isOn = false;
+        Player_AmmoBox_Sale._Cash = null;
+    }
+
+    /// <summary>Presses the button at the path and runs a frame; fails the test when the button did not take it.</summary>
+    public void Press(string path)
+    {
+        var o = SceneObject.Find(path);
+        Assert.True(o != null, $"no object at {path}");
+        var button = o!.GetComponent<Button>();
+        Assert.True(button != null, $"no button at {path}");
+        Assert.True(button!.Press(), $"{path} did not take the press");
+        Engine.Step();
+    }
+
+    /// <summary>Opens the mission menu, presses the mission's button, then "Play".</summary>
+    public void StartMission(int mission)
+    {
+        Press(InterfacePaths.MissionsButton);
+        Press(InterfacePaths.MissionButton(mission));
+        Press(InterfacePaths.PlayButton);
+    }
+
+    public void Dispose()
+    {
+        Engine.MakeCurrent();
+        foreach (var root in Engine.Scenes.GetActiveScene().GetRootGameObjects())
+            EngineObject.DestroyImmediate(root);
+        ResetStatics();
+        Engine.Dispose();
+    }
+}

@@ -1,1 +1,0 @@
-namespace Zelvor.Game.Tests; public class SmokeTests { [Fact] public void Builds() => Assert.True(true); }
