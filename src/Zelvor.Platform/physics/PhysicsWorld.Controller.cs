@@ -52,9 +52,8 @@ public sealed partial class PhysicsWorld
             var items = queryCandidates.items;
             for (int i = 0; i < queryCandidates.count; i++)
             {
-                var proxy = items[i];
-                if (!Accept(proxy)) continue;
-                var shape = (RigidBodyShape)proxy;
+                if (!Accept(items[i])) continue;
+                var shape = (RigidBodyShape)items[i];
                 var jb = shape.RigidBody;
                 if (jb is null) continue;
                 var bq = jb.Orientation;

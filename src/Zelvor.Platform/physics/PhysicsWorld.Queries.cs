@@ -38,15 +38,15 @@ public sealed partial class PhysicsWorld
 
     internal int NextStamp() => ++stampCounter;
 
-    private bool Accept(IDynamicTreeProxy proxy)
+    private bool Accept(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accept(owned.Owner);
+
+    private bool Accept(Collider c)
     {
-        if (proxy is not IColliderShape owned) return false;
-        var c = owned.Owner;
         if (!c.registered) return false;
         if (((qMask >> c.owner!.layer) & 1) == 0) return false;
         if (!qTriggers && c.isTrigger) return false;
-        if (qSkip is not null && ReferenceEquals(c, qSkip)) return false;
-        if (qSkipBody is not null && ReferenceEquals(c.body, qSkipBody)) return false;
+        if (ReferenceEquals(c, qSkip)) return false;
+        if (qSkipBody != null && ReferenceEquals(c.body, qSkipBody)) return false;
         return true;
     }
 
@@ -154,13 +154,12 @@ public sealed partial class PhysicsWorld
         var items = queryCandidates.items;
         for (int i = 0; i < queryCandidates.count; i++)
         {
-            var proxy = items[i];
-            if (!Accept(proxy)) continue;
-            var shape = (RigidBodyShape)proxy;
+            if (items[i] is not IColliderShape owned || !Accept(owned.Owner)) continue;
+            var shape = (RigidBodyShape)items[i];
             if (!shape.WorldBoundingBox.SegmentIntersect(in o, in segment)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda)) continue;
             if (normal.LengthSquared() == 0f || lambda > maxDistance) continue;
-            AddHit(((IColliderShape)proxy).Owner, origin + dir * lambda, normal.ToV(), lambda, stamp);
+            AddHit(owned.Owner, origin + dir * lambda, normal.ToV(), lambda, stamp);
         }
         queryCandidates.Clear();
         SortHits();
@@ -185,10 +184,47 @@ public sealed partial class PhysicsWorld
         hitScratch[hitCount++] = new RaycastHit(c, point, normal, distance);
     }
 
+    // Few hits as a rule: insertion sort beats Array.Sort's set-up for them.
     private void SortHits()
     {
+        if (hitCount <= 16)
+        {
+            for (int i = 1; i < hitCount; i++)
+            {
+                var h = hitScratch[i];
+                int j = i - 1;
+                while (j >= 0 && hitScratch[j].distance > h.distance)
+                {
+                    hitScratch[j + 1] = hitScratch[j];
+                    j--;
+                }
+                hitScratch[j + 1] = h;
+            }
+            return;
+        }
         for (int i = 0; i < hitCount; i++) hitKeys[i] = hitScratch[i].distance;
-        if (hitCount > 1) Array.Sort(hitKeys, hitScratch, 0, hitCount);
+        Array.Sort(hitKeys, hitScratch, 0, hitCount);
+    }
+
+    private void SortOverlaps()
+    {
+        if (overlapCount <= 16)
+        {
+            for (int i = 1; i < overlapCount; i++)
+            {
+                var c = overlapScratch[i];
+                int j = i - 1;
+                while (j >= 0 && overlapScratch[j].id > c.id)
+                {
+                    overlapScratch[j + 1] = overlapScratch[j];
+                    j--;
+                }
+                overlapScratch[j + 1] = c;
+            }
+            return;
+        }
+        for (int i = 0; i < overlapCount; i++) overlapKeys[i] = overlapScratch[i].id;
+        Array.Sort(overlapKeys, overlapScratch, 0, overlapCount);
     }
 
     // ---- sweeps --------------------------------------------------------------------------------
@@ -327,14 +363,13 @@ public sealed partial class PhysicsWorld
         var items = queryCandidates.items;
         for (int i = 0; i < queryCandidates.count; i++)
         {
-            var proxy = items[i];
-            if (!Accept(proxy)) continue;
-            var shape = (RigidBodyShape)proxy;
+            if (items[i] is not IColliderShape owned || !Accept(owned.Owner)) continue;
+            var shape = (RigidBodyShape)items[i];
             if (!shape.Sweep(in support, in orientation, in o, in d, out _, out var pB, out var normal, out float lambda)) continue;
             if (normal.LengthSquared() == 0f || lambda > maxDistance) continue;
             var n = normal.ToV();
             if (Vector3.Dot(n, dir) > 0f) n = -n;
-            AddHit(((IColliderShape)proxy).Owner, pB.ToV(), n, lambda, stamp);
+            AddHit(owned.Owner, pB.ToV(), n, lambda, stamp);
         }
         queryCandidates.Clear();
         SortHits();
@@ -429,11 +464,10 @@ public sealed partial class PhysicsWorld
         var items = queryCandidates.items;
         for (int i = 0; i < queryCandidates.count; i++)
         {
-            var proxy = items[i];
-            if (!Accept(proxy)) continue;
-            var c = ((IColliderShape)proxy).Owner;
-            if (c.stamp == stamp) continue;
-            var shape = (RigidBodyShape)proxy;
+            if (items[i] is not IColliderShape owned) continue;
+            var c = owned.Owner;
+            if (c.stamp == stamp || !Accept(c)) continue;
+            var shape = (RigidBodyShape)items[i];
             var jb = shape.RigidBody;
             if (jb is null) continue;
             var bq = jb.Orientation;
@@ -445,12 +479,11 @@ public sealed partial class PhysicsWorld
                 Array.Resize(ref overlapScratch, overlapCount * 2);
                 Array.Resize(ref overlapKeys, overlapCount * 2);
             }
-            overlapKeys[overlapCount] = c.id;
             overlapScratch[overlapCount++] = c;
             if (firstOnly) break;
         }
         queryCandidates.Clear();
-        if (overlapCount > 1) Array.Sort(overlapKeys, overlapScratch, 0, overlapCount);
+        SortOverlaps();
         return overlapCount;
     }
 

@@ -186,6 +186,7 @@ public sealed partial class PhysicsWorld
         SyncWorld();
         UpdateWheels(dt);
         IntegrateForces(dt);
+        for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep();
         jworld.Step(dt, false);
         WriteBack();
         contacts.Collect();

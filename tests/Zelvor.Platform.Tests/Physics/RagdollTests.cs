@@ -70,6 +70,19 @@ public class RagdollTests
     }
 
     [Fact]
+    public void ARagdollReleasedStandingCollapsesUnderItsOwnWeight()
+    {
+        // Nothing pushes it: the joints' damping must not hold it up like stiff limbs.
+        using var s = new PhysicsScene();
+        s.Ground();
+        var doll = new TestRagdoll(Vector3.Zero, alive: true);
+        s.Steps(5);
+        doll.SetAlive(false);
+        s.Steps(200);
+        Assert.True(doll.Bodies[2].transform.position.Y < 0.6f, $"head at {doll.Bodies[2].transform.position}");
+    }
+
+    [Fact]
     public void AFixedJointHoldsTwoBodiesTogether()
     {
         using var s = new PhysicsScene();
