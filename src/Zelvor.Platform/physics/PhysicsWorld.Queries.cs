@@ -104,10 +104,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider a ray hits, once each (its nearest hit), sorted by distance.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        int n = RayAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
-        var result = new RaycastHit[n];
-        Array.Copy(hitScratch, result, n);
-        return result;
+        return CopyHits(RayAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction));
     }
 
     /// <summary>Every collider a ray hits, sorted by distance.</summary>
@@ -119,6 +116,7 @@ public sealed partial class PhysicsWorld
     {
         int n = Math.Min(results.Length, RayAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction));
         Array.Copy(hitScratch, results, n);
+        Array.Clear(hitScratch, 0, hitCount);
         return n;
     }
 
@@ -255,10 +253,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider a swept sphere hits, once each, sorted by distance.</summary>
     public RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        int n = SphereAll(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction);
-        var result = new RaycastHit[n];
-        Array.Copy(hitScratch, result, n);
-        return result;
+        return CopyHits(SphereAll(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction));
     }
 
     /// <summary>Every collider a sphere swept along a ray hits, sorted by distance.</summary>
@@ -270,6 +265,7 @@ public sealed partial class PhysicsWorld
     {
         int n = Math.Min(results.Length, SphereAll(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction));
         Array.Copy(hitScratch, results, n);
+        Array.Clear(hitScratch, 0, hitCount);
         return n;
     }
 
@@ -300,8 +296,16 @@ public sealed partial class PhysicsWorld
             var hi = Vector3.Max(point1, point2) + new Vector3(radius);
             SweepAll(in support, orientation.ToJ(), center, dir, maxDistance, Vector3.Min(lo, lo + dir * reach), Vector3.Max(hi, hi + dir * reach));
         }
-        var result = new RaycastHit[hitCount];
-        Array.Copy(hitScratch, result, hitCount);
+        return CopyHits(hitCount);
+    }
+
+    // A miss returns the shared empty array, so the common case allocates nothing.
+    private RaycastHit[] CopyHits(int count)
+    {
+        if (count == 0) return Array.Empty<RaycastHit>();
+        var result = new RaycastHit[count];
+        Array.Copy(hitScratch, result, count);
+        Array.Clear(hitScratch, 0, count);
         return result;
     }
 
@@ -489,6 +493,7 @@ public sealed partial class PhysicsWorld
 
     private Collider[] CopyOverlaps(int count)
     {
+        if (count == 0) return Array.Empty<Collider>();
         var result = new Collider[count];
         Array.Copy(overlapScratch, result, count);
         Array.Clear(overlapScratch, 0, count);

@@ -168,11 +168,7 @@ public sealed partial class PhysicsWorld
             if (c.HasShapes) RebuildLayout(rb);
             c.syncedVersion = c.transform.version;
         }
-        else if (c is WheelCollider)
-        {
-            engine.Log.Error($"Wheel collider '{c.name}' needs a rigid body on its object or a parent; it does nothing");
-        }
-        else AttachStatic(c);
+        else if (c is not WheelCollider) AttachStatic(c);
     }
 
     private void Detach(Collider c)

@@ -27,6 +27,7 @@ public sealed class WheelCollider : Collider
     [NotCloned] private bool m_Grounded;
     [NotCloned] private WheelHit m_Hit;
     [NotCloned] private float m_SprungMass;
+    [NotCloned] internal bool missingBodyReported;
 
     /// <summary>Where the suspension is attached (the wheel centre when fully compressed), in the object's local space.</summary>
     public Vector3 center { get => m_Center; set => m_Center = value; }

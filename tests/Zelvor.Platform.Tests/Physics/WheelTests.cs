@@ -113,11 +113,16 @@ public class WheelTests
     }
 
     [Fact]
-    public void AWheelWithoutABodyIsReported()
+    public void AWheelWithoutABodyIsReportedOnceButABodyAddedLaterIsFine()
     {
         using var s = new PhysicsScene();
         new SceneObject("Loose").AddComponent<WheelCollider>();
-        s.Steps(1);
-        Assert.True(s.Engine.Log.Contains("needs a rigid body"));
+        var cart = new SceneObject("Cart");
+        var wheel = new SceneObject("Wheel", cart.transform).AddComponent<WheelCollider>();
+        cart.AddComponent<RigidBody>();
+        s.Steps(3);
+        Assert.Equal(1, s.Engine.Log.ErrorCount);
+        Assert.True(s.Engine.Log.Contains("'Loose' needs a rigid body"));
+        Assert.NotNull(wheel.attachedRigidbody);
     }
 }
