@@ -8,4 +8,7 @@ internal enum BotKind
 
     /// <summary>A tour of the scene manager: pause and resume, open and close the shop, restart and start the mission again.</summary>
     Tour,
+
+    /// <summary>A pilot: boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires.</summary>
+    Pilot,
 }

@@ -10,6 +10,9 @@ internal static class PlayCommand
     private const float MaxSeconds = 24f * 3600f;
     private const float MaxFrameRate = 1000f;
 
+    /// <summary>The longest play when --seconds is not given: time for the pilot to finish the early missions.</summary>
+    public const float DefaultSeconds = 900f;
+
     /// <summary>The command with its options.</summary>
     public static Command Create()
     {
@@ -22,8 +25,9 @@ internal static class PlayCommand
 
         var seconds = new Option<float>("--seconds", "-s")
         {
-            Description = "Simulated seconds to play after \"Play\" (the frame clock; a pause does not stop it). Above 0, at most 86400.",
-            DefaultValueFactory = _ => 60f,
+            Description = "The longest play after \"Play\", in simulated seconds (the frame clock; a pause does not stop it). "
+                + "With the pilot or no bot the run ends when the mission is complete or lost. Above 0, at most 86400.",
+            DefaultValueFactory = _ => DefaultSeconds,
         };
         seconds.Validators.Add(r =>
         {
@@ -63,14 +67,29 @@ internal static class PlayCommand
 
         var bot = new Option<BotKind>("--bot")
         {
-            Description = "What drives the interface after \"Play\": 'none' (the mission plays on by itself) or 'tour' "
+            Description = "What drives the interface after \"Play\": 'pilot' (board the helicopter, take off, fly toward the "
+                + "nearest enemy, lock on and fire), 'none' (the mission plays on by itself) or 'tour' "
                 + "(pause and resume, open and close the shop, restart and start the mission again).",
-            DefaultValueFactory = _ => BotKind.None,
+            DefaultValueFactory = _ => BotKind.Pilot,
         };
+
+        var buy = new Option<string[]>("--buy")
+        {
+            Description = "Store items to buy through the store's buttons before the mission starts, in order, comma separated "
+                + "or repeated: " + StoreItem.Names + ". An item the cash does not cover is noted and skipped.",
+            AllowMultipleArgumentsPerToken = true,
+            CustomParser = r => SplitItems(r),
+        };
+        buy.Validators.Add(r =>
+        {
+            if (!TryValue(r, out string[]? v) || v is null) return;
+            foreach (var name in v)
+                if (StoreItem.Named(name) is null) r.AddError($"--buy: '{name}' is not a store item; choose from {StoreItem.Names}");
+        });
 
         var command = new Command("play", "Loads the scene \"Zelvor\", presses the mission's button and \"Play\", plays headless and prints what happened.")
         {
-            mission, seconds, seed, store, frameRate, bot,
+            mission, seconds, seed, store, frameRate, bot, buy,
         };
         command.SetAction(parse =>
         {
@@ -80,7 +99,8 @@ internal static class PlayCommand
                 parse.GetValue(seed),
                 ResolveStore(parse.GetValue(store)),
                 parse.GetValue(frameRate),
-                parse.GetValue(bot));
+                parse.GetValue(bot),
+                Items(parse.GetValue(buy)));
             return PlaySession.Run(options, Console.Out);
         });
         return command;
@@ -99,6 +119,27 @@ internal static class PlayCommand
             value = default!;
             return false;
         }
+    }
+
+    private static string[] SplitItems(ArgumentResult result)
+    {
+        var names = new List<string>();
+        foreach (var token in result.Tokens)
+            foreach (var part in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                names.Add(part);
+        return names.ToArray();
+    }
+
+    private static StoreItem[] Items(string[]? names)
+    {
+        if (names is null) return Array.Empty<StoreItem>();
+        var items = new List<StoreItem>();
+        foreach (var name in names)
+        {
+            var item = StoreItem.Named(name);
+            if (item is not null) items.Add(item);
+        }
+        return items.ToArray();
     }
 
     private static void Check(OptionResult result, bool ok, string message)

@@ -2,9 +2,10 @@ namespace Zelvor.Cli;
 
 /// <summary>What one headless play is asked to do.</summary>
 /// <param name="Mission">The mission whose button is pressed, 1 to 12.</param>
-/// <param name="Seconds">Simulated seconds played after "Play" is pressed (real seconds of the frame clock; a pause does not stop them).</param>
+/// <param name="Seconds">The longest play after "Play" is pressed, in simulated seconds of the frame clock (a pause does not stop them); the pilot and no bot stop when the mission ends.</param>
 /// <param name="Seed">Seed of the engine's random stream.</param>
 /// <param name="StorePath">The store file, or null for a store in memory.</param>
 /// <param name="FrameRate">Frames per simulated second.</param>
 /// <param name="Bot">What drives the interface after "Play".</param>
-internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot);
+/// <param name="Buy">Store items bought through the store's buttons before the mission starts, in order.</param>
+internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot, IReadOnlyList<StoreItem> Buy);

@@ -24,6 +24,8 @@ internal sealed class RunObserver : ILogSink
     private float timeScale = float.NaN;
     private bool? shopPaused;
     private bool waitForStart;
+    private readonly bool[] open = new bool[LevelManagerZelvor.MissionCount];
+    private int cashAtStart = int.MinValue;
 
     public RunObserver(RunRecord record) => this.record = record;
 
@@ -32,6 +34,15 @@ internal sealed class RunObserver : ILogSink
 
     /// <summary>Enemies alive at the last look.</summary>
     public int Alive => alive.Count;
+
+    /// <summary>Enemy units killed: each fall of the kill target between two looks, in the same scene.</summary>
+    public int Kills { get; private set; }
+
+    /// <summary>Cash paid in since the run began (kill rewards and other credits; purchases do not lower it).</summary>
+    public int CashEarned { get; private set; }
+
+    /// <summary>The stored cash at the first look.</summary>
+    public int CashAtStart => cashAtStart == int.MinValue ? 0 : cashAtStart;
 
     /// <summary>Warnings the log wrote.</summary>
     public int Warnings { get; private set; }
@@ -64,6 +75,9 @@ internal sealed class RunObserver : ILogSink
             missions = EngineObject.FindObjectOfType<LevelManagerZelvor>();
             alive.Clear();
             aliveSet.Clear();
+            // A new scene starts its own target and locks; a lower target there is no kill.
+            killTarget = int.MinValue;
+            Array.Clear(open);
             record.Add($"scene \"{active.name}\" loaded (build index {active.buildIndex})");
             // The scene's components start in the next frame; their values before that mean nothing yet.
             waitForStart = true;
@@ -100,12 +114,17 @@ internal sealed class RunObserver : ILogSink
             }
             if (missions.totalEnemyToKilled != killTarget)
             {
+                // A mission button sets a new target (a rise); kills only ever lower it.
+                if (killTarget != int.MinValue && missions.totalEnemyToKilled < killTarget) Kills += killTarget - missions.totalEnemyToKilled;
                 killTarget = missions.totalEnemyToKilled;
                 record.Add($"kill target {killTarget}");
             }
         }
 
-        Watch(ref cash, GameManagerVesk.TotalCredits, "cash");
+        int credits = GameManagerVesk.TotalCredits;
+        if (cashAtStart == int.MinValue) cashAtStart = credits;
+        else if (credits > cash) CashEarned += credits - cash;
+        Watch(ref cash, credits, "cash");
         Watch(ref lives, GameManagerVesk.TotalLife, "spare lives");
         Watch(ref shields, GameManagerVesk.TotalShield, "shields");
         for (int n = 1; n <= levelKeys.Length; n++)
@@ -115,6 +134,8 @@ internal sealed class RunObserver : ILogSink
             levelKeys[n - 1] = v;
             record.Add($"stored \"{LevelManagerZelvor.LevelKey(n)}\" = {v}");
         }
+
+        if (missions != null && !waitForStart) LookAtLocks(missions);
 
         if (Time.timeScale != timeScale)
         {
@@ -162,6 +183,32 @@ internal sealed class RunObserver : ILogSink
             string capText = missions != null ? "/" + missions.maxEnemyInScene : string.Empty;
             record.Add($"spawned {o.name} at ({PlayCommand.F(p.X, "0.#")}, {PlayCommand.F(p.Y, "0.#")}, {PlayCommand.F(p.Z, "0.#")}); alive {alive.Count}{capText}");
         }
+    }
+
+    // Mission 1 has no lock rule; the others open as their predecessors are completed.
+    private void LookAtLocks(LevelManagerZelvor lm)
+    {
+        for (int n = 1; n <= open.Length; n++)
+        {
+            var lockObject = lm.LockObject(n);
+            bool isOpen = lockObject == null || !lockObject.activeSelf;
+            if (isOpen == open[n - 1]) continue;
+            open[n - 1] = isOpen;
+            if (isOpen) record.Add($"mission {n} unlocked");
+        }
+    }
+
+    /// <summary>The missions whose locks are open, as text ("1 2 3").</summary>
+    public string OpenMissions()
+    {
+        var sb = new StringBuilder();
+        for (int n = 1; n <= open.Length; n++)
+        {
+            if (!open[n - 1]) continue;
+            if (sb.Length > 0) sb.Append(' ');
+            sb.Append(n);
+        }
+        return sb.Length > 0 ? sb.ToString() : "none";
     }
 
     /// <summary>The stored mission keys that are set, as text ("Level1=1 Level2=2"), or "none".</summary>

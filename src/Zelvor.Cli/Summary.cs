@@ -1,12 +1,21 @@
 using Spectre.Console;
+using Zelvor.Cli.Bots;
 
 namespace Zelvor.Cli;
 
 /// <summary>The table at the end of a run.</summary>
 internal static class Summary
 {
+    // The stored key of the mission played ("Level1" = 1 once it is completed); mission 12 stores none.
+    private static string MissionKey(int mission)
+    {
+        if (mission > LevelManagerZelvor.LastMissionWithKey) return "none (the last mission stores no key)";
+        string key = LevelManagerZelvor.LevelKey(mission);
+        return Storage.HasKey(key) ? $"\"{key}\" = {Storage.GetInt(key)}" : $"\"{key}\" not stored";
+    }
+
     /// <summary>Writes the summary table (the wall time is its one line that differs between equal runs).</summary>
-    public static void Write(TextWriter output, PlayOptions options, Engine engine, RunObserver observer, int frames, TimeSpan wall)
+    public static void Write(TextWriter output, PlayOptions options, Engine engine, RunObserver observer, int frames, TimeSpan wall, PilotBot? pilot = null, int bought = 0)
     {
         var missions = observer.Missions;
         var state = ZelvorManager.CurrentState;
@@ -28,13 +37,23 @@ internal static class Summary
         Row("played", $"{PlayCommand.F(frames / options.FrameRate, "0.##")} s ({frames} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
         Row("result", result);
         Row("state", state.ToString());
+        Row("kills", observer.Kills.ToString());
+        Row("cash earned", observer.CashEarned.ToString());
         Row("enemies spawned", observer.Spawned.ToString());
         Row("enemies alive", missions != null ? $"{observer.Alive} (cap {missions.maxEnemyInScene})" : observer.Alive.ToString());
         Row("kill target", missions != null ? missions.totalEnemyToKilled.ToString() : "-");
         Row("cash", GameManagerVesk.TotalCredits.ToString());
         Row("spare lives", GameManagerVesk.TotalLife.ToString());
         Row("shields", GameManagerVesk.TotalShield.ToString());
+        Row("mission key", MissionKey(options.Mission));
         Row("stored missions", observer.StoredLevels());
+        Row("open missions", observer.OpenMissions());
+        if (options.Buy.Count > 0) Row("bought", $"{bought} of {options.Buy.Count}");
+        if (pilot != null)
+        {
+            Row("shots fired", pilot.ShotsFired.ToString());
+            Row("hits", pilot.Hits.ToString());
+        }
         Row("log", $"{observer.Warnings} warnings, {observer.Errors} errors");
         Row("wall time", $"{wall.TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s");
 

@@ -20,4 +20,10 @@ public static class Tags
 
     /// <summary>The camera the game draws with.</summary>
     public const string MainCamera = "MainCamera";
+
+    /// <summary>Support units and allies called in from the store.</summary>
+    public const string Friend = "Friend";
+
+    /// <summary>The player's shield.</summary>
+    public const string Shield = "Shield";
 }

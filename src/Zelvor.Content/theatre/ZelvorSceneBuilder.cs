@@ -21,10 +21,17 @@ public sealed partial class ZelvorSceneBuilder
         BuildAmmoDisplay();
         BuildWorld();
         BuildEnemyTemplates();
+        BuildEnemyDamage();
         BuildMissions();
+        BuildSpawners();
         BuildPlayer();
+        BuildCraftDamage();
+        BuildAmmoSale();
+        BuildPlayerHub();
+        BuildStores();
         BuildParkedCraft();
         BuildFormSwitchPad();
+        BuildHelicopter();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }

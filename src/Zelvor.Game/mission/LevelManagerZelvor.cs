@@ -138,9 +138,10 @@ public partial class LevelManagerZelvor : Behaviour
     /// <summary>Cleared at start (nothing reads it).</summary>
     public bool gameStarted;
 
-    // What the kill-target text shows, so that it is formatted only when the number changes.
+    // What the kill-target text was last given, so that the number is formatted only when it changes; a
+    // label that someone else wrote into since is written again.
     [NotCloned] private int shownTarget = int.MinValue;
-    [NotCloned] private Text? shownText;
+    [NotCloned] private string? shownString;
     [NotCloned] private bool warnedVehicle, warnedWater, warnedHuman;
 
     /// <summary>The store key of mission n's completion ("Level1" ... "Level11").</summary>
@@ -228,10 +229,12 @@ public partial class LevelManagerZelvor : Behaviour
     {
         var text = totalEnemyToKilledText;
         if (text == null) return;
-        if (shownTarget == totalEnemyToKilled && ReferenceEquals(shownText, text)) return;
-        text.text = totalEnemyToKilled.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        shownTarget = totalEnemyToKilled;
-        shownText = text;
+        if (shownTarget != totalEnemyToKilled || shownString == null)
+        {
+            shownString = totalEnemyToKilled.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            shownTarget = totalEnemyToKilled;
+        }
+        if (!ReferenceEquals(text.text, shownString)) text.text = shownString;
     }
 
     private void SpawnKind(EnemyKind kind, SceneObject?[] templates, Transform?[] points, ref int quota, float interval, ref float lastSpawn, ref bool warned)

@@ -117,16 +117,17 @@ public class SoundManager : Behaviour
     {
         var m = soundMan;
         if (m == null) { Log.Warning(NoManagerWarning); return; }
-        if (m.musicAudio != null)
-        {
-            m.musicAudio.volume = MusicVolume;
-            m.musicAudio.Play();
-        }
-        if (m.slowMusicAudio != null)
-        {
-            m.slowMusicAudio.volume = SlowMusicVolume;
-            m.slowMusicAudio.Play();
-        }
+        if (m.musicAudio != null) Resume(m.musicAudio, MusicVolume);
+        if (m.slowMusicAudio != null) Resume(m.slowMusicAudio, SlowMusicVolume);
+    }
+
+    private static void Resume(AudioSource source, float volume)
+    {
+        source.volume = volume;
+        // A paused track goes on from where it stopped and a playing one plays on (Play would start either
+        // again from the top); a source without a clip has nothing to resume.
+        if (source.isPaused) source.UnPause();
+        else if (!source.isPlaying && source.clip != null) source.Play();
     }
 
     private void PlayFromPool(AudioClip[] pool, AudioSource? source, string clipName)

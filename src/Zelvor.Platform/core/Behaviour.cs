@@ -44,6 +44,8 @@ public abstract partial class Behaviour : Component
 
     internal override void OnObjectActivated(Engine? engine)
     {
+        // An earlier component's hook may have deactivated or destroyed the object meanwhile.
+        if (destroyed || owner is null || !owner.activeCached) return;
         if (!awakened)
         {
             awakened = true;
@@ -62,6 +64,8 @@ public abstract partial class Behaviour : Component
 
     private void Enable(Engine? engine)
     {
+        // Enabling from inside Awake already ran OnEnable; the activation that follows must not repeat it.
+        if (running) return;
         running = true;
         OnEngineEnable();
         if (engine is not null)

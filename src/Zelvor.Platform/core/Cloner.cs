@@ -53,8 +53,11 @@ internal sealed class Cloner
             for (int i = 1; i < from.components.Count; i++)
                 CopyFields(from.components[i], to.components[i], map);
 
-        // Place the clone, then let it join the scene (Awake and OnEnable run when it is active).
+        // Place the clone, then let it join the scene (Awake and OnEnable run when it is active). A clone of
+        // a child object without a new parent appears where the original is, not at its local offset.
         var scene = parent is not null ? parent.sceneObject.owningScene : engine.ActiveSceneForCreation;
+        if (parent is null && root.transform.parent is not null)
+            clone.transform.SetPositionAndRotation(root.transform.position, root.transform.rotation);
         if (parent is not null)
         {
             var rootT = clone.transform;
@@ -163,12 +166,27 @@ internal sealed class Cloner
         if (map.TryGetValue(v, out var already)) return already;
         if (v is Array arr)
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
+            var copy = (Array)arr.Clone();
             map[v] = copy;
-            for (int i = 0; i < arr.Length; i++)
+            var elementType = type.GetElementType()!;
+            if (elementType.IsPrimitive || elementType.IsEnum || elementType == typeof(string) || (elementType.IsValueType && IsPlainValue(elementType)))
+                return copy;
+            if (arr.Rank == 1)
             {
-                var e = CloneValue(arr.GetValue(i), map);
-                copy.SetValue(ReferenceEquals(e, Skip) ? null : e, i);
+                for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneElement(arr.GetValue(i), map), i);
+                return copy;
+            }
+            // A grid: walk every index tuple, last dimension fastest.
+            var at = new int[arr.Rank];
+            for (int d = 0; d < at.Length; d++) at[d] = arr.GetLowerBound(d);
+            for (int n = 0; n < arr.Length; n++)
+            {
+                copy.SetValue(CloneElement(arr.GetValue(at), map), at);
+                for (int d = at.Length - 1; d >= 0; d--)
+                {
+                    if (++at[d] <= arr.GetUpperBound(d)) break;
+                    at[d] = arr.GetLowerBound(d);
+                }
             }
             return copy;
         }
@@ -177,25 +195,26 @@ internal sealed class Cloner
             var def = type.GetGenericTypeDefinition();
             if (def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(LinkedList<>))
             {
-                var copy = Activator.CreateInstance(type)!;
+                // A set keeps its comparer (a case-blind set of names stays case-blind).
+                var copy = def == typeof(HashSet<>) ? CreateWithComparer(type, v) : Activator.CreateInstance(type)!;
                 map[v] = copy;
                 var add = type.GetMethod(def == typeof(Queue<>) ? "Enqueue" : def == typeof(LinkedList<>) ? "AddLast" : "Add", new[] { type.GetGenericArguments()[0] })!;
+                var one = new object?[1];
                 foreach (var e in (IEnumerable)v)
                 {
-                    var ce = CloneValue(e, map);
-                    add.Invoke(copy, new[] { ReferenceEquals(ce, Skip) ? null : ce });
+                    one[0] = CloneElement(e, map);
+                    add.Invoke(copy, one);
                 }
                 return copy;
             }
             if (def == typeof(Dictionary<,>))
             {
-                var copy = (IDictionary)Activator.CreateInstance(type)!;
+                var copy = (IDictionary)CreateWithComparer(type, v);
                 map[v] = copy;
                 foreach (DictionaryEntry e in (IDictionary)v)
                 {
-                    var k = CloneValue(e.Key, map);
-                    var val = CloneValue(e.Value, map);
-                    if (!ReferenceEquals(k, Skip) && k is not null) copy[k] = ReferenceEquals(val, Skip) ? null : val;
+                    var k = CloneElement(e.Key, map);
+                    if (k is not null) copy[k] = CloneElement(e.Value, map);
                 }
                 return copy;
             }
@@ -207,6 +226,23 @@ internal sealed class Cloner
         map[v] = record;
         CopyFields(v, record, map);
         return record;
+    }
+
+    // Inside a collection there is no constructor value to fall back on: framework objects are shared
+    // rather than lost, and delegates are left out.
+    private object? CloneElement(object? e, Dictionary<object, object> map)
+    {
+        var c = CloneValue(e, map);
+        if (!ReferenceEquals(c, Skip)) return c;
+        return e is Delegate ? null : e;
+    }
+
+    private static object CreateWithComparer(Type type, object original)
+    {
+        var comparer = type.GetProperty("Comparer")!.GetValue(original);
+        var comparerType = typeof(IEqualityComparer<>).MakeGenericType(type.GetGenericArguments()[0]);
+        var ctor = type.GetConstructor(new[] { comparerType });
+        return ctor is not null ? ctor.Invoke(new[] { comparer }) : Activator.CreateInstance(type)!;
     }
 
     // Game, content and engine records are copied deep; framework objects and compiler-made state

@@ -8,6 +8,8 @@ public abstract class Component : EngineObject
 {
     [NotCloned] internal SceneObject? owner;
     [NotCloned] internal bool awakened;
+    // True between the engine enable and disable calls, so each disable answers exactly one enable.
+    [NotCloned] internal bool engineActive;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject sceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
@@ -37,15 +39,22 @@ public abstract class Component : EngineObject
 
     internal virtual void OnObjectActivated(Engine? engine)
     {
+        if (destroyed || engineActive) return;
         if (!awakened)
         {
             awakened = true;
             OnEngineAwake();
         }
+        engineActive = true;
         OnEngineEnable();
     }
 
-    internal virtual void OnObjectDeactivated(Engine? engine) => OnEngineDisable();
+    internal virtual void OnObjectDeactivated(Engine? engine)
+    {
+        if (!engineActive) return;
+        engineActive = false;
+        OnEngineDisable();
+    }
 
     /// <summary>Runs when the component is first active (before a game behaviour's Awake on the same object when added earlier).</summary>
     internal virtual void OnEngineAwake() { }

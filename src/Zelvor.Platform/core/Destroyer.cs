@@ -9,7 +9,8 @@ internal sealed class Destroyer
     private readonly Engine engine;
     private readonly Dictionary<EngineObject, double> due = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineObject> ready = new();
-    private readonly List<SceneObject> tree = new();
+    // A hook run by one destruction may destroy another object at once, so each gets its own list.
+    private readonly Stack<List<SceneObject>> spareTrees = new();
 
     public Destroyer(Engine engine) => this.engine = engine;
 
@@ -43,7 +44,7 @@ internal sealed class Destroyer
 
     public void DestroyNow(EngineObject obj)
     {
-        if (obj.destroyed) return;
+        if (obj.destroyed || obj.destroying) return;
         due.Remove(obj);
         switch (obj)
         {
@@ -64,6 +65,7 @@ internal sealed class Destroyer
 
     private void DestroyComponent(Component c)
     {
+        c.destroying = true;
         var owner = c.owner;
         if (c is Behaviour b)
         {
@@ -72,9 +74,9 @@ internal sealed class Destroyer
             engine.Routines.StopAll(b);
             engine.Invokes.Cancel(b, null);
         }
-        else if (owner is not null && owner.activeCached && c.awakened)
+        else
         {
-            c.OnEngineDisable();
+            c.OnObjectDeactivated(engine);
         }
         c.OnEngineDestroy();
         c.destroyed = true;
@@ -83,50 +85,63 @@ internal sealed class Destroyer
 
     private void DestroyTree(SceneObject root)
     {
-        tree.Clear();
-        Collect(root);
-        // Disable everything first, then run OnDestroy, so no OnDestroy sees a half-enabled tree.
-        for (int i = 0; i < tree.Count; i++)
+        var tree = spareTrees.Count > 0 ? spareTrees.Pop() : new List<SceneObject>();
+        try
         {
-            var so = tree[i];
-            if (!so.activeCached) continue;
-            var comps = so.components;
-            for (int j = 0; j < comps.Count; j++) comps[j].OnObjectDeactivated(engine);
-            so.activeCached = false;
-        }
-        for (int i = 0; i < tree.Count; i++)
-        {
-            var comps = tree[i].components;
-            for (int j = 0; j < comps.Count; j++)
+            Collect(root, tree);
+            // Disable everything first, then run OnDestroy, so no OnDestroy sees a half-enabled tree.
+            for (int i = 0; i < tree.Count; i++)
             {
-                var c = comps[j];
-                if (c is Behaviour b)
+                var so = tree[i];
+                if (!so.activeCached) continue;
+                so.activeCached = false;
+                var comps = so.components;
+                for (int j = 0; j < comps.Count; j++) comps[j].OnObjectDeactivated(engine);
+            }
+            for (int i = 0; i < tree.Count; i++)
+            {
+                var comps = tree[i].components;
+                for (int j = 0; j < comps.Count; j++)
                 {
-                    if (b.awakened && b.Has(HookMask.OnDestroy)) b.Guard(engine, "OnDestroy", HookMask.OnDestroy);
-                    engine.Routines.StopAll(b);
-                    engine.Invokes.Cancel(b, null);
+                    var c = comps[j];
+                    if (c.destroyed) continue;
+                    if (c is Behaviour b)
+                    {
+                        if (b.awakened && b.Has(HookMask.OnDestroy)) b.Guard(engine, "OnDestroy", HookMask.OnDestroy);
+                        engine.Routines.StopAll(b);
+                        engine.Invokes.Cancel(b, null);
+                    }
+                    c.OnEngineDestroy();
                 }
-                c.OnEngineDestroy();
+            }
+            var parent = root.transform.parent;
+            if (parent is not null) parent.children.Remove(root.transform);
+            else root.owningScene?.roots.Remove(root);
+            // Objects a hook parented under the dying tree (never awake there: it is inactive) go with it.
+            tree.Clear();
+            Collect(root, tree);
+            for (int i = 0; i < tree.Count; i++)
+            {
+                var so = tree[i];
+                for (int j = 0; j < so.components.Count; j++) so.components[j].destroyed = true;
+                so.destroyed = true;
+                engine.Registry.OnDestroyed(so);
+                due.Remove(so);
             }
         }
-        var parent = root.transform.parent;
-        if (parent is not null) parent.children.Remove(root.transform);
-        else root.owningScene?.roots.Remove(root);
-        for (int i = 0; i < tree.Count; i++)
+        finally
         {
-            var so = tree[i];
-            for (int j = 0; j < so.components.Count; j++) so.components[j].destroyed = true;
-            so.destroyed = true;
-            engine.Registry.OnDestroyed(so);
-            due.Remove(so);
+            tree.Clear();
+            spareTrees.Push(tree);
         }
-        tree.Clear();
     }
 
-    private void Collect(SceneObject so)
+    private static void Collect(SceneObject so, List<SceneObject> tree)
     {
+        so.destroying = true;
+        for (int j = 0; j < so.components.Count; j++) so.components[j].destroying = true;
         tree.Add(so);
         var kids = so.transform.children;
-        for (int i = 0; i < kids.Count; i++) Collect(kids[i].sceneObject);
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i].sceneObject, tree);
     }
 }

@@ -164,8 +164,9 @@ public sealed class Engine : IDisposable
             inFixedStep = true;
             Frame.RunFixedUpdate();
             Physics.Step(fixedStep);
-            inFixedStep = false;
+            // Routines waiting for the step belong to it: they read the fixed step as their delta.
             Routines.AfterPhysicsStep();
+            inFixedStep = false;
             steps++;
         }
         if (physicsAccumulator < 0) physicsAccumulator = 0;
@@ -197,6 +198,7 @@ public sealed class Engine : IDisposable
         Routines.EndOfFrame();
         Scenes.ProcessRequests();
         Registry.Compact();
+        Frame.CompactAll();
     }
 
     /// <summary>Runs frames until the count is reached or the application quits.</summary>

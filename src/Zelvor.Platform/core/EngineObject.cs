@@ -9,6 +9,8 @@ namespace Zelvor.Platform;
 public abstract class EngineObject
 {
     [NotCloned] internal bool destroyed;
+    // Set while the object's OnDisable and OnDestroy run, so a hook that destroys it again is ignored.
+    [NotCloned] internal bool destroying;
     private string? ownName;
 
     /// <summary>The object's name; a component shares its object's name.</summary>
@@ -54,7 +56,7 @@ public abstract class EngineObject
     /// <summary>Destroys an object or component at once (its OnDisable and OnDestroy run now).</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
-        if (obj is null || obj.destroyed) return;
+        if (obj is null || obj.destroyed || obj.destroying) return;
         Engine.Current.Destroyer.DestroyNow(obj);
     }
 
@@ -62,7 +64,7 @@ public abstract class EngineObject
     public static void DontDestroyOnLoad(EngineObject? obj)
     {
         var so = obj switch { SceneObject s => s, Component c => c.sceneObject, _ => null };
-        if (so is null || so.destroyed) return;
+        if (so is null || so.destroyed || so.destroying) return;
         so.transform.root.sceneObject.MoveToPersistentScene();
     }
 

@@ -58,6 +58,19 @@ internal sealed class FrameLoop
     public void RunGui() => Run(gui, HookMask.OnGui, "OnGui");
     public void RunGizmos() => Run(gizmos, HookMask.OnDrawGizmos, "OnDrawGizmos");
 
+    /// <summary>Closes the holes of lists whose pass did not run this frame (no physics step, gizmos off).</summary>
+    public void CompactAll()
+    {
+        fixedUpdate.Compact();
+        update.Compact();
+        late.Compact();
+        gui.Compact();
+        gizmos.Compact();
+    }
+
+    /// <summary>Entries held by all hook lists, holes included.</summary>
+    internal int EntryCount => update.Count + fixedUpdate.Count + late.Count + gui.Count + gizmos.Count;
+
     private void Run(HookList list, HookMask hook, string hookName)
     {
         int n = list.Count;

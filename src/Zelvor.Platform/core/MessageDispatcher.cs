@@ -11,7 +11,8 @@ internal sealed class MessageDispatcher
 {
     private readonly Engine engine;
     private readonly Dictionary<(Type, string), MethodInfo[]> methods = new();
-    private readonly List<SceneObject> targets = new();
+    // A receiver may send another message while one is delivered, so each send takes its own list.
+    private readonly Stack<List<SceneObject>> spareTargets = new();
     private readonly object?[] oneArg = new object?[1];
     private readonly Dictionary<MethodInfo, ParameterInfo[]> parameterCache = new();
 
@@ -90,30 +91,35 @@ internal sealed class MessageDispatcher
     public void Send(SceneObject origin, string name, object? value, SendMessageOptions options, MessageReach reach)
     {
         if (origin.destroyed || !origin.activeCached) return;
-        targets.Clear();
-        switch (reach)
+        var targets = spareTargets.Count > 0 ? spareTargets.Pop() : new List<SceneObject>();
+        try
         {
-            case MessageReach.Self: targets.Add(origin); break;
-            case MessageReach.Upwards:
-                for (var t = origin.transform; t is not null; t = t.parent) targets.Add(t.sceneObject);
-                break;
-            case MessageReach.Downwards: CollectActive(origin); break;
+            switch (reach)
+            {
+                case MessageReach.Self: targets.Add(origin); break;
+                case MessageReach.Upwards:
+                    for (var t = origin.transform; t is not null; t = t.parent) targets.Add(t.sceneObject);
+                    break;
+                case MessageReach.Downwards: CollectActive(origin, targets); break;
+            }
+            bool received = false;
+            for (int i = 0; i < targets.Count; i++) received |= Deliver(targets[i], name, value);
+            if (!received && options == SendMessageOptions.RequireReceiver)
+                engine.Log.Error($"SendMessage {name} has no receiver! (sent to '{origin.name}')");
         }
-        // Copy the targets: a receiver may send another message, which reuses the list.
-        var snapshot = targets.Count == 1 ? null : targets.ToArray();
-        bool received = false;
-        if (snapshot is null) received = Deliver(targets[0], name, value);
-        else foreach (var so in snapshot) received |= Deliver(so, name, value);
-        if (!received && options == SendMessageOptions.RequireReceiver)
-            engine.Log.Error($"SendMessage {name} has no receiver! (sent to '{origin.name}')");
+        finally
+        {
+            targets.Clear();
+            spareTargets.Push(targets);
+        }
     }
 
-    private void CollectActive(SceneObject so)
+    private static void CollectActive(SceneObject so, List<SceneObject> targets)
     {
         if (!so.activeCached) return;
         targets.Add(so);
         var kids = so.transform.children;
-        for (int i = 0; i < kids.Count; i++) CollectActive(kids[i].sceneObject);
+        for (int i = 0; i < kids.Count; i++) CollectActive(kids[i].sceneObject, targets);
     }
 
     private bool Deliver(SceneObject so, string name, object? value)
@@ -125,55 +131,108 @@ internal sealed class MessageDispatcher
         {
             var c = comps[i];
             if (c is not Behaviour b || b.destroyed || !b.awakened) continue;
-            foreach (var m in Lookup(c.GetType(), name))
+            var m = Choose(Lookup(c.GetType(), name), value, out var arg);
+            if (m is null)
             {
-                var ps = ParametersOf(m);
-                object?[]? args = null;
-                if (ps.Length == 1)
-                {
-                    if (!TryConvert(value, ps[0].ParameterType, out var arg))
-                    {
-                        if (value is null && ps[0].ParameterType.IsValueType)
-                            engine.Log.Error($"Failed to call function {name} of class {c.GetType().Name}: it requires an argument");
-                        continue;
-                    }
-                    oneArg[0] = arg;
-                    args = oneArg;
-                }
-                received = true;
-                try { m.Invoke(c, args); }
-                catch (TargetInvocationException ex) { b.ReportHookException(engine, name, ex.InnerException ?? ex); }
-                finally { oneArg[0] = null; }
-                break;
+                if (value is null && Lookup(c.GetType(), name).Length > 0)
+                    engine.Log.Error($"Failed to call function {name} of class {c.GetType().Name}: it requires an argument");
+                continue;
             }
+            object?[]? args = null;
+            if (ParametersOf(m).Length == 1)
+            {
+                oneArg[0] = arg;
+                args = oneArg;
+            }
+            received = true;
+            try { m.Invoke(c, args); }
+            catch (TargetInvocationException ex) { b.ReportHookException(engine, name, ex.InnerException ?? ex); }
+            finally { oneArg[0] = null; }
         }
         return received;
     }
 
-    /// <summary>Converts a message argument to a parameter type; numbers convert to numbers, fractions dropped for whole numbers.</summary>
+    // The receiver's overload that fits best, whatever order they are declared in: one that takes the
+    // argument as it is, then one that takes it converted, then one without parameters. Without an
+    // argument the parameterless one comes first.
+    private MethodInfo? Choose(MethodInfo[] candidates, object? value, out object? arg)
+    {
+        arg = null;
+        MethodInfo? converted = null, bare = null;
+        object? convertedArg = null;
+        for (int i = 0; i < candidates.Length; i++)
+        {
+            var m = candidates[i];
+            var ps = ParametersOf(m);
+            if (ps.Length == 0) { bare ??= m; continue; }
+            var pt = ps[0].ParameterType;
+            if (value is null)
+            {
+                if (converted is null && (!pt.IsValueType || Nullable.GetUnderlyingType(pt) is not null)) converted = m;
+                continue;
+            }
+            if (pt.IsInstanceOfType(value) || (Nullable.GetUnderlyingType(pt)?.IsInstanceOfType(value) ?? false))
+            {
+                arg = value;
+                return m;
+            }
+            if (converted is null && TryConvert(value, pt, out var a)) { converted = m; convertedArg = a; }
+        }
+        if (value is null) return bare ?? converted;
+        if (converted is not null) { arg = convertedArg; return converted; }
+        return bare;
+    }
+
+    /// <summary>
+    /// Converts a message argument to a parameter type: numbers (and enumerations, as their whole numbers)
+    /// convert to numbers and enumerations, fractions dropped for whole numbers; values beyond the
+    /// receiver's range (and NaN, which becomes 0) are held at its ends rather than failing the send.
+    /// </summary>
     internal static bool TryConvert(object? value, Type target, out object? result)
     {
-        if (value is null)
-        {
-            result = null;
-            return !target.IsValueType || Nullable.GetUnderlyingType(target) is not null;
-        }
+        result = null;
+        if (value is null) return !target.IsValueType || Nullable.GetUnderlyingType(target) is not null;
         var vt = value.GetType();
         if (target.IsAssignableFrom(vt)) { result = value; return true; }
         var t = Nullable.GetUnderlyingType(target) ?? target;
-        if (IsNumber(vt) && IsNumber(t))
+        var number = vt.IsEnum ? Convert.ChangeType(value, Enum.GetUnderlyingType(vt), Invariant) : value;
+        if (!IsNumber(number.GetType())) return false;
+        if (t.IsEnum)
         {
-            if (IsWhole(t) && !IsWhole(vt))
-            {
-                double d = Math.Truncate(Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture));
-                result = Convert.ChangeType(d, t, System.Globalization.CultureInfo.InvariantCulture);
-            }
-            else result = Convert.ChangeType(value, t, System.Globalization.CultureInfo.InvariantCulture);
+            result = Enum.ToObject(t, ToNumber(number, Enum.GetUnderlyingType(t))!);
             return true;
         }
-        if (t.IsEnum && IsWhole(vt)) { result = Enum.ToObject(t, value); return true; }
-        result = null;
-        return false;
+        if (!IsNumber(t)) return false;
+        result = ToNumber(number, t);
+        return result is not null;
+    }
+
+    private static readonly IFormatProvider Invariant = System.Globalization.CultureInfo.InvariantCulture;
+
+    private static object? ToNumber(object number, Type t)
+    {
+        try
+        {
+            if (!IsWhole(t) || IsWhole(number.GetType())) return Convert.ChangeType(number, t, Invariant);
+        }
+        catch (OverflowException)
+        {
+            if (!IsWhole(t)) return null;
+        }
+        return Saturate(Convert.ToDouble(number, Invariant), t);
+    }
+
+    private static object Saturate(double d, Type t)
+    {
+        d = double.IsNaN(d) ? 0 : Math.Truncate(d);
+        if (t == typeof(int)) return d <= int.MinValue ? int.MinValue : d >= int.MaxValue ? int.MaxValue : (int)d;
+        if (t == typeof(long)) return d <= long.MinValue ? long.MinValue : d >= long.MaxValue ? long.MaxValue : (long)d;
+        if (t == typeof(short)) return d <= short.MinValue ? short.MinValue : d >= short.MaxValue ? short.MaxValue : (short)d;
+        if (t == typeof(sbyte)) return d <= sbyte.MinValue ? sbyte.MinValue : d >= sbyte.MaxValue ? sbyte.MaxValue : (sbyte)d;
+        if (t == typeof(byte)) return d <= 0 ? (byte)0 : d >= byte.MaxValue ? byte.MaxValue : (byte)d;
+        if (t == typeof(ushort)) return d <= 0 ? (ushort)0 : d >= ushort.MaxValue ? ushort.MaxValue : (ushort)d;
+        if (t == typeof(uint)) return d <= 0 ? 0u : d >= uint.MaxValue ? uint.MaxValue : (uint)d;
+        return d <= 0 ? 0ul : d >= ulong.MaxValue ? ulong.MaxValue : (ulong)d;
     }
 
     private static bool IsNumber(Type t) => t.IsPrimitive && t != typeof(bool) && t != typeof(char) && t != typeof(IntPtr) && t != typeof(UIntPtr) || t == typeof(decimal);

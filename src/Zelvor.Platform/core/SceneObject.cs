@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Zelvor.Platform;
 
 /// <summary>
@@ -107,21 +109,45 @@ public sealed partial class SceneObject : EngineObject
 
     internal void RefreshActive()
     {
-        bool now = !destroyed && activeSelfFlag && ParentChainActive();
+        bool now = !destroyed && !destroying && activeSelfFlag && ParentChainActive();
         // Children follow only their parent's state, so an unchanged parent leaves them as they are.
         if (now == activeCached) return;
         activeCached = now;
         var engine = Engine.CurrentOrNull;
-        if (now)
+
+        // Hooks may add or destroy components, re-parent children or flip this object back, so the
+        // walks go over copies and stop once the object no longer has the state being announced.
+        int n = components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        components.CopyTo(comps);
+        try
         {
-            for (int i = 0; i < components.Count; i++) components[i].OnObjectActivated(engine);
+            for (int i = 0; i < n && activeCached == now; i++)
+            {
+                if (now) comps[i].OnObjectActivated(engine);
+                else comps[i].OnObjectDeactivated(engine);
+            }
         }
-        else
+        finally
         {
-            for (int i = 0; i < components.Count; i++) components[i].OnObjectDeactivated(engine);
+            Array.Clear(comps, 0, n);
+            ArrayPool<Component>.Shared.Return(comps);
         }
+        if (activeCached != now) return;
+
         var kids = transform.children;
-        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.RefreshActive();
+        n = kids.Count;
+        var copy = ArrayPool<Transform>.Shared.Rent(n);
+        kids.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n && activeCached == now; i++) copy[i].sceneObject.RefreshActive();
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Transform>.Shared.Return(copy);
+        }
     }
 
     internal void MoveToPersistentScene()
@@ -132,11 +158,21 @@ public sealed partial class SceneObject : EngineObject
         owningScene.roots.Remove(this);
         target.roots.Add(this);
         SetSceneRecursive(target);
+        // Kept from a scene that is still being built, it wakes with that scene; otherwise it wakes now
+        // if the scene it left was not loaded (made during a teardown, say).
+        if (!engine.Scenes.IsBuilding) RefreshActive();
     }
 
     internal void SetSceneRecursive(Scene? s)
     {
         owningScene = s;
+        // Searches know scene objects only; an object moved between a template and a scene follows.
+        var registry = Engine.CurrentOrNull?.Registry;
+        if (registry is not null)
+        {
+            if (s is not null) registry.OnClonedIntoScene(this);
+            else registry.OnDestroyed(this);
+        }
         var kids = transform.children;
         for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.SetSceneRecursive(s);
     }

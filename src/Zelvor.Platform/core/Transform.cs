@@ -173,7 +173,12 @@ public sealed class Transform : Component
     /// <summary>Re-parents the transform; with worldPositionStays the world pose is kept, else the local one.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parentTransform) return;
+        if (newParent is not null && newParent.destroyed)
+        {
+            Engine.CurrentOrNull?.Log.Error($"Cannot parent '{name}' under destroyed '{newParent.name}'");
+            return;
+        }
+        if (ReferenceEquals(newParent, parentTransform)) return;
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'");
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;

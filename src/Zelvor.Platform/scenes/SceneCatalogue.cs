@@ -138,10 +138,12 @@ public sealed class SceneCatalogue
             if (op.progress < 0.9f) op.progress = MathF.Min(0.9f, op.progress + AsyncProgressPerFrame);
             else if (op.allowSceneActivation)
             {
+                // The load replaces any plain request of this frame; one made while it runs (by the new
+                // scene's Awake, or by the completion handlers) waits for the next frame.
                 asyncLoad = null;
+                requested = -1;
                 Load(op.buildIndex);
                 op.Complete();
-                requested = -1;
                 return;
             }
         }
@@ -154,12 +156,7 @@ public sealed class SceneCatalogue
     private void Load(int index)
     {
         var (name, build) = entries[index];
-        // Unload: every root of the old scene goes, with OnDisable and OnDestroy.
-        var old = active;
-        var oldRoots = old.roots.ToArray();
-        foreach (var root in oldRoots)
-            if (!root.destroyed) engine.Destroyer.DestroyNow(root);
-        old.isLoaded = false;
+        Unload(active);
 
         var scene = new Scene(name, index);
         active = scene;
@@ -178,8 +175,33 @@ public sealed class SceneCatalogue
         }
         scene.isLoaded = true;
         engine.OnSceneLoaded();
-        // Wake the scene in root order: Awake and OnEnable of every active object.
+        // Wake the scene in root order: Awake and OnEnable of every active object; then objects the
+        // builder kept across loads, which left the scene before it woke.
+        Refresh(scene);
+        Refresh(PersistentScene);
+    }
+
+    internal bool IsBuilding => building is not null;
+
+    private static void Refresh(Scene scene)
+    {
         var roots = scene.roots.ToArray();
         foreach (var root in roots) if (!root.destroyed) root.RefreshActive();
+    }
+
+    // The scene stops being loaded first, so nothing made during its teardown wakes in it. Every
+    // object is disabled before any OnDestroy runs, as within one destroyed tree; objects made by
+    // those hooks go with the scene.
+    private void Unload(Scene old)
+    {
+        old.isLoaded = false;
+        Refresh(old);
+        while (old.roots.Count > 0)
+        {
+            var roots = old.roots.ToArray();
+            foreach (var root in roots)
+                if (!root.destroyed) engine.Destroyer.DestroyNow(root);
+            old.roots.RemoveAll(static r => r.destroyed);
+        }
     }
 }

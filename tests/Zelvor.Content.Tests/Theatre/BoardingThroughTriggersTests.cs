@@ -36,10 +36,11 @@ public class BoardingThroughTriggersTests
 
         Assert.True(h.isPlayerFps);
         Assert.False(heli.activeSelf);
-        TestMath.Near(new Vector3(68f, 5f, -30f), OnFoot.transform.position);
+        // The flyable helicopter is a dynamic body: it settles a few millimetres into the ground under gravity.
+        TestMath.Near(new Vector3(68f, 5f, -30f), OnFoot.transform.position, 0.05f);
         var again = SceneObject.Find("ParkedHelicopter(Clone)");
         Assert.True(again != null);
-        TestMath.Near(new Vector3(60f, 0f, -30f), again!.transform.position);
+        TestMath.Near(new Vector3(60f, 0f, -30f), again!.transform.position, 0.05f);
         // Stepping out 8 m away does not board the parked copy again.
         Assert.False(h.isPlayerHeli);
     }

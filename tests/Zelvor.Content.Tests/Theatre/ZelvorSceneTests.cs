@@ -8,11 +8,10 @@ namespace Zelvor.Content.Tests.Theatre;
 [Collection("GameStatics")]
 public class ZelvorSceneTests
 {
-    // References the scene leaves empty: the craft's damage manager comes with the damage managers, the
-    // rest are filled while playing.
+    // References the scene leaves empty: they are filled while playing.
     private static readonly string[] LeftEmpty =
     {
-        nameof(AmmoUI.damageManager), nameof(PlayerHandler.currentPlayer),
+        nameof(PlayerHandler.currentPlayer),
         nameof(PlayerHandler.currentDemoHeli), nameof(PlayerHandler.currentDemoVehicle),
     };
 

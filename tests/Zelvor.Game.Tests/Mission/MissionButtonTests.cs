@@ -70,6 +70,22 @@ public class MissionButtonTests
     }
 
     [Fact]
+    public void TheKillTargetLabelIsWrittenAgainEveryFrame()
+    {
+        using var game = new GameTest();
+        var f = TheatreFixture.Load(game);
+        f.Play(game);
+
+        f.KillTarget.text = "written by someone else";
+        game.Step();
+        Assert.Equal("15", f.KillTarget.text);
+
+        f.Missions.totalEnemyToKilled = 9;
+        game.Step();
+        Assert.Equal("9", f.KillTarget.text);
+    }
+
+    [Fact]
     public void TheMissionPanelHidesTwoSecondsAfterAButton()
     {
         using var game = new GameTest();

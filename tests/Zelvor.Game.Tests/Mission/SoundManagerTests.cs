@@ -112,6 +112,58 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void UnpauseResumesBothTracksWhereTheyWerePaused()
+    {
+        using var game = new GameTest();
+        var m = Manager();
+        SoundManager.PlayMusic("IntroLoop");
+        SoundManager.PlaySlowMusic("GameLoop");
+        game.Seconds(3f);
+        SoundManager.PauseMusic(0.2f);
+        game.Seconds(0.5f);
+        Assert.False(m.MusicSource!.isPlaying);
+        float musicAt = m.MusicSource.time, slowAt = m.SlowMusicSource!.time;
+        Assert.True(musicAt > 2.5f && slowAt > 2.5f);
+
+        SoundManager.UnpauseMusic();
+        game.Step();
+
+        Assert.True(m.MusicSource.isPlaying && m.SlowMusicSource.isPlaying);
+        Assert.InRange(m.MusicSource.time, musicAt, musicAt + 0.1f);
+        Assert.InRange(m.SlowMusicSource.time, slowAt, slowAt + 0.1f);
+        Assert.Equal(0.7f, m.MusicSource.volume, 4);
+        Assert.Equal(0.9f, m.SlowMusicSource.volume, 4);
+    }
+
+    [Fact]
+    public void UnpauseStartsATrackThatWasNeverStartedAndSkipsAnEmptySource()
+    {
+        using var game = new GameTest();
+        var m = Manager();
+        m.MusicSource!.clip = m.music[1];
+
+        SoundManager.UnpauseMusic();
+
+        Assert.True(m.MusicSource.isPlaying);
+        Assert.False(m.SlowMusicSource!.isPlaying);
+        Assert.Equal(0, game.Engine.Log.WarningCount);
+    }
+
+    [Fact]
+    public void UnpauseLeavesATrackThatIsPlayingWhereItIs()
+    {
+        using var game = new GameTest();
+        var m = Manager();
+        SoundManager.PlayMusic("IntroLoop");
+        game.Seconds(2f);
+
+        SoundManager.UnpauseMusic();
+        game.Step();
+
+        Assert.True(m.MusicSource!.time > 1.9f);
+    }
+
+    [Fact]
     public void TheFadeRunsOnRealTimeWhileTheGameIsPaused()
     {
         using var game = new GameTest();

@@ -130,6 +130,34 @@ public class SpawningTests
     }
 
     [Fact]
+    public void TheSameSeedSpawnsTheSameEnemiesAtTheSamePlacesAndTimes()
+    {
+        var first = SpawnLog(seed: 3);
+        Assert.True(first.Count >= 6);
+        Assert.Equal(first, SpawnLog(seed: 3));
+        Assert.NotEqual(first, SpawnLog(seed: 4));
+    }
+
+    private static List<string> SpawnLog(int seed)
+    {
+        using var game = new GameTest(seed);
+        var f = TheatreFixture.Load(game, x => x.Missions.Radius = 10);
+        f.Missions.Mission12();
+        f.Play(game);
+        var log = new List<string>();
+        var seen = new HashSet<Transform>();
+        for (int frame = 0; frame < 40 * 60; frame++)
+        {
+            game.Step();
+            foreach (var point in new[] { f.SoldierPoint, f.VehiclePoint, f.BoatPoint })
+                for (int i = 0; i < point.childCount; i++)
+                    if (seen.Add(point.GetChild(i)))
+                        log.Add($"{Time.frameCount} {point.GetChild(i).name} {point.GetChild(i).position}");
+        }
+        return log;
+    }
+
+    [Fact]
     public void QuotasRunOut()
     {
         using var game = new GameTest();

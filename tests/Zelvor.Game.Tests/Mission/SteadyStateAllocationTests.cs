@@ -20,9 +20,7 @@ public class SteadyStateAllocationTests
         game.Seconds(5f);
         Assert.True(SceneObject.CountWithTag("Enemy") >= f.Missions.maxEnemyInScene);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Measure(() => game.Step(120));
 
         Assert.Equal(0, allocated);
     }

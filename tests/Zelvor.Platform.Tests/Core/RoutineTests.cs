@@ -43,6 +43,12 @@ public class RoutineTests
             Log.Add("end of frame");
         }
 
+        public IEnumerator AfterPhysics()
+        {
+            yield return WaitPhysicsStep.Instance;
+            Log.Add($"{Time.inFixedTimeStep} {Time.deltaTime:0.000} {Time.time:0.000}");
+        }
+
         public void Tick() { Ticks++; }
         public void Once() => Log.Add($"once {Time.time:0.00}");
     }
@@ -148,5 +154,15 @@ public class RoutineTests
         Assert.True(r.Ticks <= before + 1);
         r.Invoke("NoSuchMethod", 0f);
         Assert.True(engine.Log.Contains("couldn't be called"));
+    }
+
+    [Fact]
+    public void ARoutineResumedByAPhysicsStepSeesThePhysicsClock()
+    {
+        using var engine = TestEngine.Create(0.03f, 0.02f);
+        var r = new SceneObject("r").AddComponent<Runner>();
+        r.StartRoutine(r.AfterPhysics());
+        engine.Step();
+        Assert.Equal("True 0.020 0.020", r.Log.Single());
     }
 }

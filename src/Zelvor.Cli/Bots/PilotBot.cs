@@ -1,0 +1,179 @@
+using Zelvor.Platform.Physics;
+
+namespace Zelvor.Cli.Bots;
+
+/// <summary>
+/// Flies the player's helicopter: walks the on-foot player into the parked helicopter, takes off, turns and
+/// flies toward the nearest enemy, and fires while the missile pod holds a lock (or the enemy is dead ahead
+/// and close). The helicopter is flown through the virtual input's buttons only; the bot reads the scene to
+/// decide. It counts the salvos fired and the hits on enemy receivers for the summary.
+/// </summary>
+internal sealed class PilotBot
+{
+    // Cruise: the lift step balances gravity at height h when EngineForce = g / (1 - h / EffectiveHeight).
+    private const float CruiseHeight = 30f;
+    private const float CeilingHeight = 45f;
+    private const float FloorHeight = 12f;
+    private const float WalkSpeed = 6f;
+    private const float TurnDeadband = 8f;
+    private const float YawAbove = 30f;
+    private const float ApproachAngle = 45f;
+    private const float StandOffDistance = 150f;
+    private const float CloseFireDistance = 120f;
+    private const float CloseFireAngle = 8f;
+    private const float LockedFireAngle = 15f;
+    private const float MinimumRange = 45f;
+    private const float ReturnRange = 140f;
+
+    private readonly Engine engine;
+    private readonly RunRecord record;
+    private readonly PilotTally tally = new();
+    private readonly HashSet<string> held = new(StringComparer.Ordinal);
+    private readonly HashSet<string> wanted = new(StringComparer.Ordinal);
+    private readonly List<SceneObject> enemies = new();
+    private bool boardedNoted, airborneNoted, extending;
+    private SceneObject? lastLock;
+
+    public PilotBot(Engine engine, RunRecord record)
+    {
+        this.engine = engine;
+        this.record = record;
+    }
+
+    /// <summary>Salvos fired by the helicopter's launchers.</summary>
+    public int ShotsFired => tally.ShotsFired;
+
+    /// <summary>Hits on enemy receivers.</summary>
+    public int Hits => tally.Hits;
+
+    /// <summary>Decides this frame's buttons; called before every frame of play.</summary>
+    public void Tick()
+    {
+        wanted.Clear();
+        var manager = ZelvorManager.instance;
+        if (manager != null && ZelvorManager.CurrentState == ZelvorManager.GameState.Playing)
+        {
+            var h = manager.playerHandler;
+            if (h.isPlayerHeli && h.playerHel != null && h.playerHel.activeInHierarchy) Fly(h.playerHel);
+            else if (h.isPlayerFps && h.playerFps != null) WalkToHelicopter(h.playerFps);
+        }
+        Apply();
+    }
+
+    /// <summary>Counts what the frame did; called after every frame.</summary>
+    public void Observe()
+    {
+        var manager = ZelvorManager.instance;
+        var heli = manager != null ? manager.playerHandler.playerHel : null;
+        tally.Observe(heli != null ? heli.GetComponent<WeaponController>() : null);
+    }
+
+    // Until the soldier walks by himself, the bot walks the on-foot body to the parked helicopter's volume.
+    private void WalkToHelicopter(SceneObject onFoot)
+    {
+        var parked = EngineObject.FindObjectOfType<PlayerHeli>();
+        if (parked == null) return;
+        var t = onFoot.transform;
+        var to = parked.transform.position - t.position;
+        to.Y = 0f;
+        float step = WalkSpeed * Time.deltaTime;
+        float d = to.Length();
+        if (d <= 0.01f) return;
+        t.position += to / d * MathF.Min(step, d);
+    }
+
+    private void Fly(SceneObject heli)
+    {
+        if (!boardedNoted)
+        {
+            boardedNoted = true;
+            record.Add("pilot: boarded the helicopter");
+        }
+        var flight = heli.GetComponent<HelicopterController>();
+        if (flight == null) return;
+        var t = heli.transform;
+        float height = t.position.Y;
+
+        float cruiseForce = 9.81f / (1f - CruiseHeight / flight.EffectiveHeight);
+        bool low = height < FloorHeight;
+        if (flight.IsOnGround || low || (height < CruiseHeight && flight.EngineForce < cruiseForce + 1f)) wanted.Add("Start");
+        else if (height > CeilingHeight) wanted.Add("Down");
+        if (!airborneNoted && !flight.IsOnGround && height > 10f)
+        {
+            airborneNoted = true;
+            record.Add($"pilot: airborne, engine force {PlayCommand.F(flight.EngineForce, "0.0")}");
+        }
+        if (flight.IsOnGround) return;
+
+        var target = NearestEnemy(t.position);
+        if (target == null) return;
+        var to = target.transform.position - t.position;
+        var flat = new Vector3(to.X, 0f, to.Z);
+        var forward = new Vector3(t.forward.X, 0f, t.forward.Z);
+        float distance = flat.Length();
+        float angle = distance > 0.01f && forward.LengthSquared() > 1e-6f ? Vector3.SignedAngle(forward, flat, Vector3.UnitY) : 0f;
+
+        // Too close to shoot down at it: fly out and come round again.
+        if (distance < MinimumRange) extending = true;
+        else if (distance > ReturnRange) extending = false;
+        float steer = extending ? Mathf.DeltaAngle(0f, angle + 180f) : angle;
+
+        if (steer > TurnDeadband) { wanted.Add("Right"); if (steer > YawAbove) wanted.Add("TRight"); }
+        else if (steer < -TurnDeadband) { wanted.Add("Left"); if (steer < -YawAbove) wanted.Add("TLeft"); }
+        bool push = extending || distance > StandOffDistance;
+        // Forward flight tilts the lift away; near the ground the bot levels out first.
+        if (push && !low && MathF.Abs(steer) < ApproachAngle && !wanted.Contains("Down")) wanted.Add("Up");
+        if (extending) return;
+
+        var launcher = CurrentLauncher(heli);
+        var locked = launcher != null ? launcher.target : null;
+        if (locked != null && locked != lastLock) record.Add($"pilot: locked on {locked.name}");
+        lastLock = locked;
+        // Missiles launched roughly at the target home in; launched sideways they overshoot.
+        if ((locked != null && MathF.Abs(angle) < LockedFireAngle) || (distance < CloseFireDistance && MathF.Abs(angle) < CloseFireAngle))
+            wanted.Add("Fire1");
+    }
+
+    private SceneObject? NearestEnemy(Vector3 from)
+    {
+        SceneObject.FindGameObjectsWithTag("Enemy", enemies);
+        SceneObject? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e == null || !Reachable(e)) continue;
+            float d = Vector3.DistanceSquared(e.transform.position, from);
+            if (d < bestDistance) { bestDistance = d; best = e; }
+        }
+        return best;
+    }
+
+    // A unit spawned wholly below the ground cannot be hit directly; the bot leaves it for later.
+    private static bool Reachable(SceneObject enemy)
+    {
+        var collider = enemy.GetComponent<Collider>();
+        return collider == null || collider.bounds.max.Y > 0.2f;
+    }
+
+    private static WeaponLauncher? CurrentLauncher(SceneObject heli)
+    {
+        var weapons = heli.GetComponent<WeaponController>();
+        if (weapons == null || weapons.CurrentWeapon < 0 || weapons.CurrentWeapon >= weapons.WeaponLists.Count) return null;
+        var entry = weapons.WeaponLists[weapons.CurrentWeapon];
+        return entry != null ? entry.GetComponent<WeaponLauncher>() : null;
+    }
+
+    // Presses what is newly wanted and releases what no longer is, through the virtual input layer.
+    private void Apply()
+    {
+        foreach (var name in FlightButtons)
+        {
+            bool want = wanted.Contains(name);
+            if (want && held.Add(name)) engine.Input.PressButton(name);
+            else if (!want && held.Remove(name)) engine.Input.ReleaseButton(name);
+        }
+    }
+
+    private static readonly string[] FlightButtons = { "Start", "Down", "Up", "Left", "Right", "TLeft", "TRight", "Fire1" };
+}

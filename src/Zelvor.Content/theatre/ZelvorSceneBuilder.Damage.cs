@@ -1,0 +1,100 @@
+namespace Zelvor.Content.Theatre;
+
+// The damage receivers: every enemy template's damage manager with its reward, message and effects (the
+// biggest ones with a hit-point label), and the player helicopter's damage manager with its sliders on the
+// display and effects.
+public sealed partial class ZelvorSceneBuilder
+{
+    /// <summary>The effect of a hit on an enemy unit.</summary>
+    public SceneObject HitSparksTemplate { get; private set; } = null!;
+
+    /// <summary>The effect left where an enemy unit dies.</summary>
+    public SceneObject UnitExplosionTemplate { get; private set; } = null!;
+
+    /// <summary>The damage receiver of the player's helicopter.</summary>
+    public DamageManager_Plyer CraftDamage { get; private set; } = null!;
+
+    /// <summary>The helicopter's health on the display.</summary>
+    public Slider CraftHealthSlider { get; private set; } = null!;
+
+    /// <summary>The helicopter's energy on the display.</summary>
+    public Slider CraftEnergySlider { get; private set; } = null!;
+
+    private void BuildEnemyDamage()
+    {
+        HitSparksTemplate = SceneObject.CreateTemplate("HitSparks");
+        // The damage manager leaves its death effects for good; the effect removes itself.
+        UnitExplosionTemplate = PassingEffect("UnitExplosion", 4f);
+        var hitSound = new AudioClip("UnitHit", 0.3f);
+        foreach (var kind in new[] { SoldierTemplates, VehicleTemplates, BoatTemplates })
+        {
+            // Slot 0 is the placeholder the mission manager never spawns.
+            for (int i = 1; i < kind.Length; i++) AddUnitDamage(kind[i], hitSound);
+        }
+    }
+
+    private void AddUnitDamage(SceneObject template, AudioClip hitSound)
+    {
+        var design = DamageDesign.Of(template.name);
+        template.AddComponent<DamageManager>(d =>
+        {
+            d.HP = design.HP;
+            d.MaxHP = design.HP;
+            d.addCredit = design.Reward;
+            d.message = design.Message;
+            d.enemy = true;
+            d.HitSound = new AudioClip?[] { hitSound };
+            d.hitEffect = HitSparksTemplate;
+            d.deathEffect = new SceneObject?[] { UnitExplosionTemplate };
+        });
+        if (Array.IndexOf(DamageDesign.Labelled, template.name) < 0) return;
+        var label = new SceneObject("HPLabel", template.transform);
+        label.transform.localPosition = new Vector3(0f, 6f, 0f);
+        label.AddComponent<TextMesh>(t => t.anchor = TextAnchor.MiddleCenter);
+        label.AddComponent<HPDisplayScript>(h => h.G = HealthGradient());
+    }
+
+    // An effect template that removes itself the given seconds after it appears.
+    private static SceneObject PassingEffect(string name, float seconds)
+    {
+        var t = SceneObject.CreateTemplate(name);
+        t.AddComponent<Destroy>(d => d.destroyTime = seconds);
+        return t;
+    }
+
+    // Red when nearly gone, through yellow, to green at full health.
+    private static Gradient HealthGradient()
+    {
+        var g = new Gradient();
+        g.SetKeys(
+            new[] { new GradientColorKey(Color.red, 0f), new GradientColorKey(Color.yellow, 0.5f), new GradientColorKey(Color.green, 1f) },
+            new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f) });
+        return g;
+    }
+
+    private void BuildCraftDamage()
+    {
+        // The hull that enemy fire and buildings strike comes with the flyable helicopter.
+        var heli = HelicopterForm;
+        var fire = new SceneObject("Fire", heli.transform);
+        fire.transform.localPosition = new Vector3(0f, 2.6f, -1.5f);
+        var fireParticles = fire.AddComponent<ParticleSystem>();
+
+        CraftHealthSlider = Ui.Slider(Hud, "HealthSlider", 100f);
+        CraftEnergySlider = Ui.Slider(Hud, "EnergySlider", 100f);
+        var hitFlash = Ui.Panel(Canvas, "HitFlash", active: false);
+
+        CraftDamage = heli.AddComponent<DamageManager_Plyer>(d =>
+        {
+            d.HitSound = new AudioClip?[] { new AudioClip("CraftHit", 0.4f) };
+            d.Effect = SceneObject.CreateTemplate("CraftWreck");
+            d.smallExplosion = PassingEffect("BuildingSpark", 2f);
+            d.burnEffect = SceneObject.CreateTemplate("CraftSmoke");
+            d.OnFireParticle = fireParticles;
+            d.healthSlider = CraftHealthSlider;
+            d.energySlider = CraftEnergySlider;
+            d.hitEffectPanel = hitFlash;
+        });
+        DisplayHolder.damageManager = CraftDamage;
+    }
+}

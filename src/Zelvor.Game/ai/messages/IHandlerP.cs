@@ -1,0 +1,6 @@
+namespace Zelvor.Messages;
+
+/// <summary>Marks a squad-message handler.</summary>
+public interface IHandlerP
+{
+}

@@ -1,0 +1,61 @@
+namespace Zelvor;
+
+// The flight steps shared by the two player helicopter controllers, which stay separate classes
+// because the landing trigger and the exit buttons look for the button-steered one only.
+internal static class HeliFlight
+{
+    // A held stick direction moves by one fixed step per frame; a released one drifts back at the same rate.
+    internal static float Decay(float stick, float dF) => stick > 0f ? -dF : stick < 0f ? dF : 0f;
+
+    // Writes the engine force's consequences: rotor spin, engine pitch and the on-screen readout.
+    internal static void ApplyEngineForce(float v, HeliRotorController? main, HeliRotorController? tail, AudioSource? sound, ref HeliReadout shown)
+    {
+        if (main != null) main.RotarSpeed = v * 80f;
+        if (tail != null) tail.RotarSpeed = v * 40f;
+        if (sound != null) sound.pitch = Mathf.Clamp(v / 40f, 0f, 1.2f);
+        var ui = UIGameController.runtime;
+        if (ui == null || ui.EngineForceView == null) return;
+        var view = ui.EngineForceView;
+        int whole = (int)v;
+        // The readout only changes with the whole part; re-formatting it every frame would allocate.
+        if (shown.Text == view && shown.Value == whole && ReferenceEquals(view.text, shown.Written)) return;
+        shown.Text = view;
+        shown.Value = whole;
+        shown.Written = $"Engine value [ {whole} ] ";
+        view.text = shown.Written;
+    }
+
+    // Lift fades linearly from full at height 0 to nothing at the effective height.
+    internal static void Lift(RigidBody body, float engineForce, float effectiveHeight)
+    {
+        float k = Mathf.Clamp(body.transform.position.Y / effectiveHeight, 0f, 1f);
+        float lift = Mathf.Lerp(0f, engineForce, 1f - k);
+        body.AddRelativeForce(Vector3.UnitY * (lift * body.mass), ForceMode.Force);
+    }
+
+    // Turn toward the sideways stick (less so in fast forward flight) and thrust forward, never backward.
+    internal static void Move(RigidBody body, Vector2 hMove, ref float hTurn, float turnForce, float turnTiltForcePercent, float forwardForce, float dF)
+    {
+        float x = hMove.X, y = hMove.Y;
+        float t = Mathf.Lerp(x, x * (turnTiltForcePercent - MathF.Abs(y)), MathF.Max(0f, y));
+        hTurn = Mathf.Lerp(hTurn, turnForce * t, dF * turnForce);
+        float m = body.mass;
+        body.AddRelativeTorque(new Vector3(0f, hTurn * m, 0f), ForceMode.Force);
+        body.AddRelativeForce(Vector3.UnitZ * MathF.Max(0f, y * forwardForce * m), ForceMode.Force);
+    }
+
+    // The visual tilt: pitch follows the forward stick, roll the negated sideways stick, yaw is kept.
+    internal static void Tilt(RigidBody body, Vector2 hMove, ref Vector2 hTilt, float turnTiltForce, float forwardTiltForce, float dt)
+    {
+        hTilt.X = Mathf.Lerp(hTilt.X, hMove.X * turnTiltForce, dt);
+        hTilt.Y = Mathf.Lerp(hTilt.Y, hMove.Y * forwardTiltForce, dt);
+        var t = body.transform;
+        t.localRotation = Quaternion.Euler(hTilt.Y, t.localEulerAngles.Y, -hTilt.X);
+    }
+
+    // The direct yaw buttons weaken as the forward stick grows.
+    internal static void Yaw(RigidBody body, float sign, float turnForcePercent, float forwardStick)
+    {
+        body.AddRelativeTorque(new Vector3(0f, sign * (turnForcePercent - MathF.Abs(forwardStick)) * body.mass, 0f), ForceMode.Force);
+    }
+}

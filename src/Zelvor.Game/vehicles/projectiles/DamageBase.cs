@@ -1,0 +1,17 @@
+namespace Zelvor;
+
+/// <summary>Base of all projectile damage: the effect left where it blows up, who fired it, and how much it hurts.</summary>
+public abstract class DamageBase : Behaviour
+{
+    /// <summary>Effect template spawned where the projectile blows up.</summary>
+    public SceneObject? Effect;
+
+    /// <summary>The unit that fired; set by the launcher.</summary>
+    public SceneObject? Owner;
+
+    /// <summary>Damage per hit.</summary>
+    public int Damage = 20;
+
+    /// <summary>Tags carried for the damage kinds that read them.</summary>
+    public List<string> TargetTag = new() { "Enemy" };
+}

@@ -1,0 +1,56 @@
+using Zelvor.Platform;
+
+namespace Zelvor.Platform.Tests.Core;
+
+public class DestroyDuringHooksTests
+{
+    [Fact]
+    public void DestroyingAnotherObjectAtOnceFromOnDestroyFinishesBothTrees()
+    {
+        using var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var other = new SceneObject("other");
+        other.AddComponent<Scripted>(s => s.Journal = journal);
+        var root = new SceneObject("root");
+        root.AddComponent<Scripted>(s => { s.Journal = journal; s.OnDestroyed = _ => EngineObject.DestroyImmediate(other); });
+        var kid = new SceneObject("kid", root.transform);
+        kid.AddComponent<Scripted>(s => s.Journal = journal);
+
+        EngineObject.DestroyImmediate(root);
+
+        Assert.True(root == null);
+        Assert.True(kid == null);
+        Assert.True(other == null);
+        Assert.Equal(1, journal.Count(j => j == "kid.OnDestroy"));
+        Assert.Equal(1, journal.Count(j => j == "other.OnDestroy"));
+        Assert.Null(SceneObject.Find("kid"));
+    }
+
+    [Fact]
+    public void HooksThatDestroyOrRevivePartsOfTheDyingTreeAreIgnored()
+    {
+        using var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var root = new SceneObject("root");
+        var kid = new SceneObject("kid", root.transform);
+        var kidPart = kid.AddComponent<Scripted>(s => s.Journal = journal);
+        root.AddComponent<Scripted>(s =>
+        {
+            s.Journal = journal;
+            s.OnDisabled = _ => kid.SetActive(true);
+            s.OnDestroyed = self =>
+            {
+                EngineObject.DestroyImmediate(self);
+                EngineObject.DestroyImmediate(kidPart);
+                new SceneObject("late", self.transform).AddComponent<Scripted>(l => l.Journal = journal);
+            };
+        });
+        kid.SetActive(false);
+        journal.Clear();
+
+        EngineObject.DestroyImmediate(root);
+
+        Assert.Equal(new[] { "root.OnDisable", "root.OnDestroy", "kid.OnDestroy" }, journal);
+        Assert.Null(EngineObject.FindObjectOfType<Scripted>(includeInactive: true));
+    }
+}
