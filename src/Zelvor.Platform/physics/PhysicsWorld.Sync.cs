@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private const float PoseEpsilon = 1e-5f;
     private const float MinVelocityChange = 1e-4f;
 
+
     /// <summary>Pushes transform moves, re-parenting, size changes and pending joints into Jitter2.</summary>
     private void SyncWorld()
     {
@@ -145,7 +146,15 @@ public sealed partial class PhysicsWorld
                 Teleport(rb, p, r);
             }
             bool awake = jb.IsActive;
-            if (!awake && !rb.hasPending)
+            // A body being pushed must not fall asleep however slowly it moves (a hovering craft, a
+            // slow turn): a zero threshold keeps Jitter2 from counting it as resting.
+            bool pushed = rb.hasPending;
+            if (pushed != rb.keptAwake)
+            {
+                rb.keptAwake = pushed;
+                jb.DeactivationThreshold = pushed ? (0f, 0f) : restThreshold;
+            }
+            if (!awake && !pushed)
             {
                 rb.preStepVelocity = Vector3.Zero;
                 continue;
@@ -172,8 +181,12 @@ public sealed partial class PhysicsWorld
                 w += rb.angularVelocityChange;
                 rb.ClearPending();
             }
-            if (rb.drag > 0f) v /= 1f + rb.drag * dt;
-            if (rb.angularDrag > 0f) w /= 1f + rb.angularDrag * dt;
+            // Drag acts after the step's forces, as if v = (v + a × dt) / (1 + drag × dt): the steady
+            // part is damped the same way below.
+            float linearDamping = 1f / (1f + rb.drag * dt);
+            float angularDamping = 1f / (1f + rb.angularDrag * dt);
+            v *= linearDamping;
+            w *= angularDamping;
             float maxW = rb.maxAngularVelocity;
             float w2 = w.LengthSquared();
             if (w2 > maxW * maxW) w *= maxW / MathF.Sqrt(w2);
@@ -182,9 +195,9 @@ public sealed partial class PhysicsWorld
             if (Vector3.DistanceSquared(v, v0) > MinVelocityChange * MinVelocityChange) jb.Velocity = v.ToJ();
             if (Vector3.DistanceSquared(w, w0) > MinVelocityChange * MinVelocityChange) jb.AngularVelocity = w.ToJ();
             ref var data = ref jb.Data;
-            data.DeltaVelocity = (steady * substepDt).ToJ();
-            data.DeltaAngularVelocity = (steadyTurn * substepDt).ToJ();
-            rb.preStepVelocity = v + steady * dt;
+            data.DeltaVelocity = (steady * (substepDt * linearDamping)).ToJ();
+            data.DeltaAngularVelocity = (steadyTurn * (substepDt * angularDamping)).ToJ();
+            rb.preStepVelocity = v + steady * (dt * linearDamping);
         }
     }
 

@@ -157,13 +157,10 @@ public sealed class WheelCollider : Collider
         float vLat = Vector3.Dot(v, side);
         float reference = MathF.Max(MathF.Abs(vLong), 1f);
 
-        // Longitudinal: torques turn the wheel; the road pulls the tyre toward rolling as far as grip
-        // allows. Grip is judged at the slip the wheel ends the step with (found by bisection), because a
-        // light wheel under a big torque would otherwise always look past the peak and spin up forever.
-        Spin(inertia, dt);
-        float needLong = inertia * (m_AngularSpeed - vLong / m_Radius) / (m_Radius * dt);
-        float fLong = SolveRoadPull(needLong, inertia, dt, vLong, reference, load);
-        float maxLong = m_Forward.Evaluate((m_AngularSpeed - fLong * m_Radius * dt / inertia) * m_Radius / reference - vLong / reference) * load;
+        // Longitudinal: the motor turns the wheel; the tyre and the brake then act together (see SolveRolling).
+        float spin = m_AngularSpeed + motorTorque / inertia * dt;
+        float brake = MathF.Max(0f, brakeTorque) + m_DampingRate * MathF.Abs(spin);
+        float fLong = SolveRolling(spin, brake, inertia, dt, vLong, reference, load, out bool held, out float brakeUsed, out float maxLong);
 
         // Sideways: cancel this wheel's share of the sideways motion, as far as grip at this slip allows.
         float sidewaysSlip = MathF.Atan2(vLat, reference);
@@ -178,8 +175,8 @@ public sealed class WheelCollider : Collider
             fLong *= limit / total;
             fLat *= limit / total;
         }
-        m_AngularSpeed -= fLong * m_Radius * dt / inertia;
-        float forwardSlip = (m_AngularSpeed * m_Radius - vLong) / reference;
+        m_AngularSpeed = held ? 0f : spin - (fLong * m_Radius + brakeUsed) * dt / inertia;
+        float forwardSlip = (m_AngularSpeed * m_Radius - (vLong + fLong * dt / m_SprungMass)) / reference;
         var tyreForce = fwd * fLong + side * fLat;
         rb.AddForceAtPosition(tyreForce, forcePoint);
         if (groundBody != null && !groundBody.isKinematic) groundBody.AddForceAtPosition(-(tyreForce + up * load), contact);
@@ -199,19 +196,53 @@ public sealed class WheelCollider : Collider
         };
     }
 
-    private float SolveRoadPull(float need, float inertia, float dt, float vLong, float reference, float load)
+    /// <summary>
+    /// The road's pull on the body along the wheel (N), solved with the wheel's spin and this wheel's share
+    /// of the body's mass, so that the tyre's surface and the ground end the step at the same speed as far as
+    /// grip allows. A brake strong enough holds the wheel still and the tyre stops the body's share (sliding
+    /// when grip runs out); otherwise the brake slows the spin. Grip is judged at the slip the step ends
+    /// with (found by bisection), because judged before the pull a light wheel under a big torque always
+    /// looks past the peak and spins up forever.
+    /// </summary>
+    private float SolveRolling(float spin, float brake, float inertia, float dt, float vLong, float reference, float load, out bool held, out float brakeUsed, out float grip)
     {
-        if (need == 0f || load <= 0f) return 0f;
-        float sign = MathF.Sign(need);
-        float lo = 0f, hi = MathF.Abs(need);
+        float share = m_SprungMass;
+        float r = m_Radius;
+        held = false;
+        brakeUsed = 0f;
+        // The slip the step ends with is linear in the pull f: slip = s0 + k × f.
+        if (brake > 0f)
+        {
+            float stop = GripCapped(-vLong * share / dt, load, -vLong / reference, -dt / (share * reference), out grip);
+            // Torque the brake must give to bring the wheel to rest and keep it there: I × spin / dt − f × r.
+            if (MathF.Abs(inertia * spin / dt - stop * r) <= brake)
+            {
+                held = true;
+                return stop;
+            }
+            brakeUsed = brake * MathF.Sign(spin);
+        }
+        float s0 = ((spin - brakeUsed * dt / inertia) * r - vLong) / reference;
+        float k = -(r * r * dt / inertia + dt / share) / reference;
+        float target = -s0 / k;
+        return GripCapped(target, load, s0, k, out grip);
+    }
+
+    // The largest pull toward the target that the forward curve allows at the slip it leaves (s0 + k × f);
+    // also gives the grip there.
+    private float GripCapped(float target, float load, float s0, float k, out float grip)
+    {
+        grip = 0f;
+        if (target == 0f || load <= 0f) return 0f;
+        float sign = MathF.Sign(target);
+        float lo = 0f, hi = MathF.Abs(target);
         for (int i = 0; i < 16; i++)
         {
             float mid = 0.5f * (lo + hi);
-            float spin = m_AngularSpeed - sign * mid * m_Radius * dt / inertia;
-            float grip = m_Forward.Evaluate((spin * m_Radius - vLong) / reference) * load;
-            if (mid < grip) lo = mid;
+            if (mid < m_Forward.Evaluate(s0 + k * sign * mid) * load) lo = mid;
             else hi = mid;
         }
+        grip = m_Forward.Evaluate(s0 + k * sign * lo) * load;
         return sign * lo;
     }
 

@@ -228,6 +228,31 @@ public class ForceTests
     }
 
     [Fact]
+    public void ABodyPushedEveryStepNeverFallsAsleepHoweverSlowly()
+    {
+        // A hovering craft turning slowly: below the rest speeds, but pushed, so it keeps turning.
+        using var s = new PhysicsScene();
+        var rb = s.Body(s.Box("Craft", new Vector3(0, 100, 0), new Vector3(2, 1, 4)), 50f, gravity: false);
+        rb.angularDrag = 2f;
+        for (int i = 0; i < 300; i++)
+        {
+            rb.AddTorque(new Vector3(0, 20f, 0));
+            s.Steps(1);
+            Assert.False(rb.IsSleeping(), $"asleep at step {i}");
+        }
+        Assert.True(rb.angularVelocity.Y > 0.01f);
+        var f = rb.transform.forward;
+        Assert.True(MathF.Atan2(f.X, f.Z) > 0.3f, $"forward {f}");
+
+        // Left alone it comes to rest and sleeps; a force wakes it in the very next step.
+        s.Steps(200);
+        Assert.True(rb.IsSleeping());
+        rb.AddForce(new Vector3(500, 0, 0));
+        s.Steps(1);
+        Assert.Equal(500f / 50f * 0.02f, rb.velocity.X, 3);
+    }
+
+    [Fact]
     public void TheSameSceneAndInputsGiveTheSameResult()
     {
         string Run()

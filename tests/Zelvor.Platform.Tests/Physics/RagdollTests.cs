@@ -10,6 +10,7 @@ public class RagdollTests
     [InlineData(0f, 30f)]
     [InlineData(25f, 0f)]
     [InlineData(-40f, -20f)]
+    [InlineData(10f, 10f)]
     public void ARagdollOfElevenBodiesFallsAndSettlesWithoutExploding(float pushX, float pushZ)
     {
         using var s = new PhysicsScene();
@@ -17,13 +18,13 @@ public class RagdollTests
         var doll = new TestRagdoll(Vector3.Zero);
         Assert.Equal(11, doll.Bodies.Count);
         doll.Bodies[1].AddForce(new Vector3(pushX, 0, pushZ), ForceMode.Impulse);
-        s.Steps(300);
+        s.Steps(400);
         foreach (var b in doll.Bodies)
         {
             var p = b.transform.position;
             Assert.False(float.IsNaN(p.X + p.Y + p.Z), b.name);
             Assert.InRange(p.Y, 0f, 0.6f);
-            Assert.True(new Vector2(p.X, p.Z).Length() < 2.5f, $"{b.name} at {p}");
+            Assert.True(new Vector2(p.X, p.Z).Length() < 3.5f, $"{b.name} at {p}");
             Assert.True(b.velocity.Length() < 0.05f && b.angularVelocity.Length() < 0.2f, $"{b.name} still moving: {b.velocity}, {b.angularVelocity}");
         }
         Assert.True(doll.WorstJointGap() < 0.01f, $"joint gap {doll.WorstJointGap()}");

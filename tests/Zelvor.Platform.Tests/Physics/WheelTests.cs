@@ -54,8 +54,10 @@ public class WheelTests
 
         car.Drive(0f, 0f, brake: 3000f);
         s.Steps(200);
-        Assert.True(car.Speed < 0.05f, $"v = {car.Body.velocity}");
-        Assert.Equal(0f, car.Wheels[0].rpm, 1);
+        Assert.True(car.Speed < 0.01f, $"v = {car.Body.velocity}");
+        Assert.All(car.Wheels, w => Assert.Equal(0f, w.rpm));
+        car.Wheels[2].GetGroundHit(out var held);
+        Assert.True(MathF.Abs(held.forwardSlip) < 0.01f);
     }
 
     [Fact]
