@@ -24,6 +24,8 @@ public sealed class AiBenchSoldier
     public bool finderGivesPositions = true;
     /// <summary>The memory holds a suspicion whose last position is not checked yet.</summary>
     public bool uncheckedSuspicion;
+    /// <summary>The memory holds an explosive danger farther away than the observer's least distance.</summary>
+    public bool knowsFarDanger;
     /// <summary>Confidence of the known danger's distance.</summary>
     public float dangerDistanceConfidence = 0.6f;
 
@@ -129,9 +131,9 @@ public sealed class AiBenchSoldier
         Add("GoCheckLostPositions", [(DS.weaponAimed, true)], [(DS.aiAlertness, ET.AiAlertLevel.Relaxed)],
             addable: () => uncheckedSuspicion);
         Add("Patrol", [(DS.weaponAimed, false)], [(DS.aiStatus, ET.AiStatus.Idle)], cost: () => Between(0.02f, 0.09f));
-        Add("DodgeSide", [(DS.takingBulletDamage, true)], [(DS.bulletDodged, true)]);
+        Add("DodgeSide", [(DS.takingBulletDamage, true)], [(DS.bulletDodged, true)], addable: () => hasWeapon && hasTarget);
         Add("ObserveDangerExplosive", [(DS.dangerExplosiveExists, true), (DS.weaponAimed, false)], [(DS.dangerExplosiveExists, false)],
-            cost: () => dangerDistanceConfidence);
+            addable: () => knowsFarDanger, cost: () => dangerDistanceConfidence);
         Add("Idle", [(DS.weaponAimed, false)], [(DS.aiStatus, ET.AiStatus.Idle)], cost: () => Between(0.02f, 0.09f));
     }
 

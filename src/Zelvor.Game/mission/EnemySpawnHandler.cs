@@ -97,7 +97,19 @@ public class EnemySpawnHandler : Behaviour
         }
         // The first enable showed the current group before this start; hiding every group here would leave the
         // mission without its spawners until the handler was enabled a second time.
-        ShowCurrentGroup();
+        var shown = ShowCurrentGroup();
+        // Without a mission manager set on the handler, the first enable showed nothing, so the group shown now
+        // was hidden when the spawners were collected; its soldier spawners must still go after the mission's time.
+        if (shown != null) CollectSpawnersOf(shown);
+    }
+
+    private void CollectSpawnersOf(SceneObject group)
+    {
+        var found = group.GetComponentsInChildren<SpawnerHuman_M>();
+        var all = new List<SpawnerHuman_M?>(spawnerHuman_Ms);
+        for (int i = 0; i < found.Length; i++)
+            if (!all.Contains(found[i])) all.Add(found[i]);
+        if (all.Count != spawnerHuman_Ms.Length) spawnerHuman_Ms = all.ToArray();
     }
 
     /// <inheritdoc />
@@ -123,13 +135,16 @@ public class EnemySpawnHandler : Behaviour
         return 0;
     }
 
-    private void ShowCurrentGroup()
+    // Shows the current mission's group; returns it, or null when none was shown.
+    private SceneObject? ShowCurrentGroup()
     {
         var lm = missionManager;
-        if (lm == null) return;
+        if (lm == null) return null;
         int current = FirstFlaggedMission(lm);
-        if (current == 0) return;
+        if (current == 0) return null;
         var group = GroupOf(current);
-        if (group != null) group.SetActive(true);
+        if (group == null) return null;
+        group.SetActive(true);
+        return group;
     }
 }

@@ -42,6 +42,7 @@ public class ShieldManager : Behaviour
 
     [NotCloned] private Routine? deploying;
     [NotCloned] private SceneObject? deployed;
+    [NotCloned] private Player_Shield? deployedGuard;
     [NotCloned] private float warningUntil;
     [NotCloned] private bool warningRaised;
     [NotCloned] private NumberLabel countLabel;
@@ -71,7 +72,7 @@ public class ShieldManager : Behaviour
     {
         // The request is held while a deployment is on its way or a shield still stands: two shields at once would
         // take two from the stock, and the first to break would switch the craft's damage back on under the second.
-        if (readyToCheck && shield > 0 && (deploying is null || deploying.isDone) && deployed == null)
+        if (readyToCheck && shield > 0 && (deploying is null || deploying.isDone) && !ShieldStands())
         {
             deploying = StartRoutine(nameof(Reset));
             readyToCheck = false;
@@ -93,6 +94,9 @@ public class ShieldManager : Behaviour
         }
     }
 
+    // A broken shield stays until the end of its frame; its break already asked for the next one, which must not wait for it.
+    private bool ShieldStands() => deployed != null && deployedGuard != null && !deployedGuard.isBroken;
+
     /// <summary>Buys one shield when the cash allows.</summary>
     public void AddShield()
     {
@@ -110,6 +114,7 @@ public class ShieldManager : Behaviour
         var copy = Instantiate(playerShield);
         copy.transform.SetParent(transform, true);
         deployed = copy;
+        deployedGuard = copy.GetComponent<Player_Shield>();
         GameManagerVesk.TotalShield -= 1;
     }
 }

@@ -52,34 +52,28 @@ public sealed class AnimationSystem
     /// <summary>True the first time a controller's content problems are to be logged (one report per controller, not per animator).</summary>
     internal bool FirstReport(AnimatorController controller) => reported.Add(controller);
 
-    internal void Register(Animator a)
+    internal void Register(Animator a) => Register(animators, a, ref a.systemSlot);
+
+    internal void Unregister(Animator a) => Unregister(animators, ref a.systemSlot, ref animatorHoles);
+
+    internal void Register(ClipPlayer p) => Register(players, p, ref p.systemSlot);
+
+    internal void Unregister(ClipPlayer p) => Unregister(players, ref p.systemSlot, ref playerHoles);
+
+    private static void Register<T>(List<T?> list, T item, ref int slot) where T : class
     {
-        if (a.systemSlot >= 0) return;
-        a.systemSlot = animators.Count;
-        animators.Add(a);
+        if (slot >= 0) return;
+        slot = list.Count;
+        list.Add(item);
     }
 
-    internal void Unregister(Animator a)
+    // The slot is left as a hole until the end of the pass, so indices held by a running loop stay valid.
+    private static void Unregister<T>(List<T?> list, ref int slot, ref bool holes) where T : class
     {
-        if (a.systemSlot < 0) return;
-        animators[a.systemSlot] = null;
-        a.systemSlot = -1;
-        animatorHoles = true;
-    }
-
-    internal void Register(ClipPlayer p)
-    {
-        if (p.systemSlot >= 0) return;
-        p.systemSlot = players.Count;
-        players.Add(p);
-    }
-
-    internal void Unregister(ClipPlayer p)
-    {
-        if (p.systemSlot < 0) return;
-        players[p.systemSlot] = null;
-        p.systemSlot = -1;
-        playerHoles = true;
+        if (slot < 0) return;
+        list[slot] = null;
+        slot = -1;
+        holes = true;
     }
 
     private static void Compact<T>(List<T?> list, ref bool holes, Action<T, int> setSlot) where T : class

@@ -78,37 +78,17 @@ public sealed class AnimatorState
     }
 
     /// <summary>Attaches a new behaviour prototype of type <typeparamref name="T"/>, set up by <paramref name="configure"/>.</summary>
-    public AnimatorState AddBehaviour<T>(Action<T>? configure = null) where T : StateBehaviour, new()
-    {
-        var b = new T();
-        configure?.Invoke(b);
-        behaviours.Add(b);
-        return this;
-    }
+    public AnimatorState AddBehaviour<T>(Action<T>? configure = null) where T : StateBehaviour, new() =>
+        AddBehaviour(StateBehaviour.Create(configure));
 
     /// <summary>Adds a transition to another state (or to this one).</summary>
-    public AnimatorStateTransition AddTransition(AnimatorState destination)
-    {
-        var t = new AnimatorStateTransition { destinationState = destination };
-        transitions.Add(t);
-        return t;
-    }
+    public AnimatorStateTransition AddTransition(AnimatorState destination) => AnimatorTransitionBase.AddTo(transitions, state: destination);
 
     /// <summary>Adds a transition into a sub-state machine through its entry node.</summary>
-    public AnimatorStateTransition AddTransition(AnimatorStateMachine destination)
-    {
-        var t = new AnimatorStateTransition { destinationStateMachine = destination };
-        transitions.Add(t);
-        return t;
-    }
+    public AnimatorStateTransition AddTransition(AnimatorStateMachine destination) => AnimatorTransitionBase.AddTo(transitions, machine: destination);
 
     /// <summary>Adds a transition to the exit node of the machine holding this state.</summary>
-    public AnimatorStateTransition AddExitTransition()
-    {
-        var t = new AnimatorStateTransition { isExit = true };
-        transitions.Add(t);
-        return t;
-    }
+    public AnimatorStateTransition AddExitTransition() => AnimatorTransitionBase.AddTo(transitions, exit: true);
 
     /// <inheritdoc/>
     public override string ToString() => name;

@@ -54,60 +54,25 @@ public sealed class AnimatorStateMachine
     }
 
     /// <summary>Adds an any-state transition to a state.</summary>
-    public AnimatorStateTransition AddAnyStateTransition(AnimatorState destination)
-    {
-        var t = new AnimatorStateTransition { destinationState = destination };
-        anyStateTransitions.Add(t);
-        return t;
-    }
+    public AnimatorStateTransition AddAnyStateTransition(AnimatorState destination) => AnimatorTransitionBase.AddTo(anyStateTransitions, state: destination);
 
     /// <summary>Adds an any-state transition into a sub-state machine's entry.</summary>
-    public AnimatorStateTransition AddAnyStateTransition(AnimatorStateMachine destination)
-    {
-        var t = new AnimatorStateTransition { destinationStateMachine = destination };
-        anyStateTransitions.Add(t);
-        return t;
-    }
+    public AnimatorStateTransition AddAnyStateTransition(AnimatorStateMachine destination) => AnimatorTransitionBase.AddTo(anyStateTransitions, machine: destination);
 
     /// <summary>Adds an entry transition to a state inside this machine.</summary>
-    public AnimatorTransition AddEntryTransition(AnimatorState destination)
-    {
-        var t = new AnimatorTransition { destinationState = destination };
-        entryTransitions.Add(t);
-        return t;
-    }
+    public AnimatorTransition AddEntryTransition(AnimatorState destination) => AnimatorTransitionBase.AddTo(entryTransitions, state: destination);
 
     /// <summary>Adds an entry transition into a nested machine.</summary>
-    public AnimatorTransition AddEntryTransition(AnimatorStateMachine destination)
-    {
-        var t = new AnimatorTransition { destinationStateMachine = destination };
-        entryTransitions.Add(t);
-        return t;
-    }
+    public AnimatorTransition AddEntryTransition(AnimatorStateMachine destination) => AnimatorTransitionBase.AddTo(entryTransitions, machine: destination);
 
     /// <summary>Adds a transition from this machine's node (taken after its exit node) to a state.</summary>
-    public AnimatorTransition AddExitTransition(AnimatorState destination)
-    {
-        var t = new AnimatorTransition { destinationState = destination };
-        exitTransitions.Add(t);
-        return t;
-    }
+    public AnimatorTransition AddExitTransition(AnimatorState destination) => AnimatorTransitionBase.AddTo(exitTransitions, state: destination);
 
     /// <summary>Adds a transition from this machine's node (taken after its exit node) into another machine.</summary>
-    public AnimatorTransition AddExitTransition(AnimatorStateMachine destination)
-    {
-        var t = new AnimatorTransition { destinationStateMachine = destination };
-        exitTransitions.Add(t);
-        return t;
-    }
+    public AnimatorTransition AddExitTransition(AnimatorStateMachine destination) => AnimatorTransitionBase.AddTo(exitTransitions, machine: destination);
 
     /// <summary>Adds a transition from this machine's node to its parent's exit node.</summary>
-    public AnimatorTransition AddExitToParentExit()
-    {
-        var t = new AnimatorTransition { isExit = true };
-        exitTransitions.Add(t);
-        return t;
-    }
+    public AnimatorTransition AddExitToParentExit() => AnimatorTransitionBase.AddTo(exitTransitions, exit: true);
 
     /// <summary>Sets the default state.</summary>
     public AnimatorStateMachine Default(AnimatorState state)
@@ -124,13 +89,8 @@ public sealed class AnimatorStateMachine
     }
 
     /// <summary>Attaches a new behaviour prototype of type <typeparamref name="T"/>, set up by <paramref name="configure"/>.</summary>
-    public AnimatorStateMachine AddBehaviour<T>(Action<T>? configure = null) where T : StateBehaviour, new()
-    {
-        var b = new T();
-        configure?.Invoke(b);
-        behaviours.Add(b);
-        return this;
-    }
+    public AnimatorStateMachine AddBehaviour<T>(Action<T>? configure = null) where T : StateBehaviour, new() =>
+        AddBehaviour(StateBehaviour.Create(configure));
 
     /// <inheritdoc/>
     public override string ToString() => name;

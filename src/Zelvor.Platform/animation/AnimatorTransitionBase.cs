@@ -25,6 +25,15 @@ public abstract class AnimatorTransitionBase
         return this;
     }
 
+    // Every authoring call that adds a transition: one destination, appended to the list it is tried in.
+    internal static T AddTo<T>(List<T> list, AnimatorState? state = null, AnimatorStateMachine? machine = null, bool exit = false)
+        where T : AnimatorTransitionBase, new()
+    {
+        var t = new T { destinationState = state, destinationStateMachine = machine, isExit = exit };
+        list.Add(t);
+        return t;
+    }
+
     internal string DestinationText() =>
         destinationState != null ? destinationState.name
         : destinationStateMachine != null ? destinationStateMachine.name

@@ -28,4 +28,12 @@ public abstract class StateBehaviour : EngineObject
 
     /// <summary>The sub-state machine was left through its exit node.</summary>
     public virtual void OnStateMachineExit(Animator animator, int stateMachinePathHash) { }
+
+    // A new prototype for a state or machine's list, set up by the author's call.
+    internal static T Create<T>(Action<T>? configure) where T : StateBehaviour, new()
+    {
+        var b = new T();
+        configure?.Invoke(b);
+        return b;
+    }
 }

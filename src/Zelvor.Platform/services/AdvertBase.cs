@@ -5,6 +5,9 @@ public abstract class AdvertBase
 {
     private protected readonly AdvertService service;
 
+    // A load is on its way: a second request meanwhile is ignored. Cleared as its outcome is delivered.
+    private protected bool loading;
+
     private protected AdvertBase(AdvertService service, AdKind kind, string unitId)
     {
         this.service = service;
@@ -20,6 +23,20 @@ public abstract class AdvertBase
 
     // Runs on whichever thread delivers: state changes first (under the package's lock), then the handlers.
     internal abstract void Deliver(AdEventKind kind, string detail, Reward? reward);
+
+    // Asks the package for this kind's next scripted load, unless one is on its way. The caller holds the gate.
+    private protected void RequestLoadLocked()
+    {
+        if (loading)
+        {
+            service.RecordLocked(Kind, "load ignored", UnitId, "a load is on its way");
+            return;
+        }
+        loading = true;
+        var outcome = service.Script.NextLoad(Kind);
+        service.RecordLocked(Kind, "load", UnitId, string.Empty);
+        service.ScheduleLocked(this, outcome.Fills ? AdEventKind.Loaded : AdEventKind.FailedToLoad, outcome.Delay, outcome.FailureMessage, null);
+    }
 
     private protected void Raise(EventHandler<EventArgs>? handlers) => service.Invoke(this, handlers, EventArgs.Empty);
 

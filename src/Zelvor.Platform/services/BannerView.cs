@@ -6,7 +6,7 @@ namespace Zelvor.Platform;
 /// </summary>
 public sealed class BannerView : AdvertBase
 {
-    private bool loading, loaded, hidden, destroyed;
+    private bool loaded, hidden, destroyed;
 
     /// <summary>Creates a banner for a unit on the current engine's package.</summary>
     public BannerView(string? unitId, AdSize size, AdPosition position)
@@ -56,16 +56,7 @@ public sealed class BannerView : AdvertBase
     {
         lock (service.Gate)
         {
-            if (destroyed) return;
-            if (loading)
-            {
-                service.RecordLocked(Kind, "load ignored", UnitId, "a load is on its way");
-                return;
-            }
-            loading = true;
-            var outcome = service.Script.NextLoad(Kind);
-            service.RecordLocked(Kind, "load", UnitId, string.Empty);
-            service.ScheduleLocked(this, outcome.Fills ? AdEventKind.Loaded : AdEventKind.FailedToLoad, outcome.Delay, outcome.FailureMessage, null);
+            if (!destroyed) RequestLoadLocked();
         }
     }
 

@@ -6,7 +6,7 @@ namespace Zelvor.Platform;
 /// </summary>
 public sealed class InterstitialAd : AdvertBase
 {
-    private bool loading, loaded, showing, destroyed;
+    private bool loaded, showing, destroyed;
 
     /// <summary>Creates an interstitial for a unit on the current engine's package.</summary>
     public InterstitialAd(string? unitId) : base(Engine.Current.Services.Adverts, AdKind.Interstitial, unitId ?? string.Empty)
@@ -46,16 +46,7 @@ public sealed class InterstitialAd : AdvertBase
     {
         lock (service.Gate)
         {
-            if (destroyed) return;
-            if (loading)
-            {
-                service.RecordLocked(Kind, "load ignored", UnitId, "a load is on its way");
-                return;
-            }
-            loading = true;
-            var outcome = service.Script.NextLoad(Kind);
-            service.RecordLocked(Kind, "load", UnitId, string.Empty);
-            service.ScheduleLocked(this, outcome.Fills ? AdEventKind.Loaded : AdEventKind.FailedToLoad, outcome.Delay, outcome.FailureMessage, null);
+            if (!destroyed) RequestLoadLocked();
         }
     }
 

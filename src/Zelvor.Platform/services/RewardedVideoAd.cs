@@ -8,7 +8,7 @@ namespace Zelvor.Platform;
 /// </summary>
 public sealed class RewardedVideoAd : AdvertBase
 {
-    private bool loading, loaded, showing;
+    private bool loaded, showing;
 
     internal RewardedVideoAd(AdvertService service) : base(service, AdKind.RewardedVideo, string.Empty) { }
 
@@ -54,15 +54,7 @@ public sealed class RewardedVideoAd : AdvertBase
         lock (service.Gate)
         {
             UnitId = unitId ?? string.Empty;
-            if (loading)
-            {
-                service.RecordLocked(Kind, "load ignored", UnitId, "a load is on its way");
-                return;
-            }
-            loading = true;
-            var outcome = service.Script.NextLoad(Kind);
-            service.RecordLocked(Kind, "load", UnitId, string.Empty);
-            service.ScheduleLocked(this, outcome.Fills ? AdEventKind.Loaded : AdEventKind.FailedToLoad, outcome.Delay, outcome.FailureMessage, null);
+            RequestLoadLocked();
         }
     }
 

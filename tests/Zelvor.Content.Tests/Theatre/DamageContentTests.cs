@@ -166,7 +166,9 @@ public class DamageContentTests
         var group = groups.GetChild(1).sceneObject;
         Assert.NotEmpty(group.GetComponentsInChildren<SpawnerHuman_M>());
 
-        run.Engine.RunSeconds(ZelvorSceneBuilder.SpawnerTimeOf(2) + 0.5f);
+        run.Engine.RunSeconds(ZelvorSceneBuilder.SpawnerTimeOf(2) - 1f);
+        Assert.NotEmpty(group.GetComponentsInChildren<SpawnerHuman_M>());
+        run.Engine.RunSeconds(1.5f);
 
         Assert.Empty(group.GetComponentsInChildren<SpawnerHuman_M>());
         Assert.True(group.transform.GetChild(0).childCount > 0, "the waves released nobody");

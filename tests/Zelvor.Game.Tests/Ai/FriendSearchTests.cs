@@ -143,13 +143,77 @@ public class FriendSearchTests
         a.UpdateListenedFriends();
         a.UpdateListenedFriends();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        Assert.Equal(0, AllocationProbe.Measure(() =>
         {
-            a.UpdateListenedFriends();
-            a.Update();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                a.UpdateListenedFriends();
+                a.Update();
+            }
+        }));
         Assert.Equal(5, a.Friends.Count);
+    }
+
+    [Fact]
+    public void ASquadWhoseSoldiersAllSearchAllocatesNothingOnceWarm()
+    {
+        using Engine engine = AiTestEngine.Create();
+        var squad = new List<AIMemoryShooter>();
+        for (int i = 0; i < 4; i++) squad.Add(Soldier("S" + i, new Vector3(i * 3, 0, 0)));
+        for (int round = 0; round < 2; round++)
+            foreach (AIMemoryShooter soldier in squad) soldier.UpdateListenedFriends();
+
+        Assert.Equal(0, AllocationProbe.Measure(() =>
+        {
+            for (int round = 0; round < 10; round++)
+                foreach (AIMemoryShooter soldier in squad) soldier.UpdateListenedFriends();
+        }));
+
+        // Every soldier still hears each of the others once per broadcast.
+        foreach (AIMemoryShooter soldier in squad) Assert.Equal(3, soldier.Friends.Count);
+        Transform target = new SceneObject("Target").transform;
+        squad[2].BroadcastToListeners(new AIMessageSuspicionFound(new InformationAliveOther("Target", target, Vector3.Zero, 1f, 100f, 1f)));
+        Assert.Equal([1, 1, 0, 1], squad.Select(s => s.Items.Count));
+    }
+
+    [Fact]
+    public void ASquadThatFoundEachOtherSharesFoundLostAndDeadAsInTheExchange()
+    {
+        using Engine engine = AiTestEngine.Create();
+        AIMemoryShooter a = Soldier("A", Vector3.Zero), b = Soldier("B", new Vector3(5, 0, 0)), c = Soldier("C", new Vector3(10, 0, 0));
+        foreach (AIMemoryShooter soldier in new[] { a, b, c }) soldier.Update();
+        Transform enemy = new SceneObject("Enemy").transform;
+        var bSeen = b.AddNReturn(new InformationAliveOther("Enemy", enemy, new Vector3(1, 0, 0), 0.4f, 100f, 1f));
+        engine.RunSeconds(1f);
+        var aSeen = a.AddNReturn(new InformationAliveHuman("Enemy", enemy, new Vector3(20, 0, 0), 0.9f, 100f, 1f, null) { IsSure = true });
+        float seenAt = aSeen.UpdateTime;
+        engine.RunSeconds(1f);
+
+        // A is sure of the enemy: B moves its older record to A's position, C keeps an unsure plain copy.
+        a.BroadcastToListeners(new AIMessageSuspicionFound(aSeen));
+        Assert.Equal(new Vector3(20, 0, 0), bSeen.lastKnownPosition.Value);
+        Assert.Equal(0.4f, bSeen.lastKnownPosition.Confidence);
+        var cCopy = Assert.IsType<InformationSuspicion>(Assert.Single(c.Items));
+        Assert.Equal(seenAt, cCopy.UpdateTime);
+        Assert.False(cCopy.IsSure);
+        Assert.Single(a.Items);
+
+        // B sees the enemy again elsewhere; then A loses it and B's newest position reaches A and C before the broadcast returns.
+        engine.RunSeconds(1f);
+        bSeen.Update(new Vector3(30, 0, 0), 0.5f, 90f, 1f);
+        engine.RunSeconds(1f);
+        a.BroadcastToListeners(new AIMessageSuspicionLost(enemy));
+        Assert.Equal(new Vector3(30, 0, 0), aSeen.lastKnownPosition.Value);
+        Assert.Equal(new Vector3(30, 0, 0), cCopy.lastKnownPosition.Value);
+        Assert.Equal(Time.time, aSeen.UpdateTime);
+        Assert.Equal(0.9f, aSeen.lastKnownPosition.Confidence);
+
+        // The enemy dies: B marks its alive record dead, C forgets its copy, A's own memory is untouched.
+        a.BroadcastToListeners(new AIMessageTargetDead(enemy));
+        Assert.Same(bSeen, Assert.Single(b.Items));
+        Assert.True(bSeen.IsDead);
+        Assert.Empty(c.Items);
+        Assert.False(aSeen.IsDead);
+        Assert.Single(a.Items);
     }
 }

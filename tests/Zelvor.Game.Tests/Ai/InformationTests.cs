@@ -11,6 +11,8 @@ public class InformationTests
     [InlineData(1.7f, 1f)]
     [InlineData(-0.2f, 0f)]
     [InlineData(0.35f, 0.35f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 1f)]
     public void ConfidencesFirmnessAndOverallConfidencesAreClampedOnEveryWrite(float written, float stored)
     {
         using Engine engine = AiTestEngine.Create();
@@ -128,6 +130,80 @@ public class InformationTests
         // The alert record keeps the confidence it was created with.
         Assert.Equal(1f, alert.OverallConfidence);
         Assert.False(alert.IsAlerted);
+    }
+
+    public static TheoryData<string, Func<InformationSuspicion>, Action<InformationSuspicion>, float> Refreshes => new()
+    {
+        { "plain suspicion", () => new InformationSuspicion("s", Vector3.Zero, 0.1f), r => r.Update(Vector3.One, 0.6f), 0.6f },
+        { "plain danger", () => new InformationDanger("d", null, Vector3.Zero, 0.1f), r => ((InformationDanger)r).Update(Vector3.One, 0.6f), 0.6f },
+        {
+            "explosive danger: position only",
+            () => new InformationDangerExplosive("d", null, Vector3.Zero, 0.1f, 9f, 0.1f),
+            r => ((InformationDangerExplosive)r).Update(Vector3.One, 0.6f, 2f, 0.2f), 0.6f
+        },
+        {
+            "alive other, through the alive refresh",
+            () => new InformationAliveOther("o", null, Vector3.Zero, 0.1f, 100f, 1f),
+            r => ((InformationAliveOther)r).Update(Vector3.One, 1.6f, 50f, 0.5f), 1f
+        },
+        {
+            "human now seeing a bone",
+            () => new InformationAliveHuman("h", null, Vector3.Zero, 0.9f, 100f, 1f, []),
+            r => ((InformationAliveHuman)r).Update(Vector3.One, 0.7f, 50f, 0.5f, [Bone(0.5f, 1)]), 0.7f
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refreshes))]
+    public void EveryRefreshStampsTheTimeStoresThePositionAndRecomputesByTheKindsRule(
+        string _, Func<InformationSuspicion> make, Action<InformationSuspicion> refresh, float overall)
+    {
+        using Engine engine = AiTestEngine.Create();
+        InformationSuspicion record = make();
+        engine.RunFrames(4);
+        refresh(record);
+        Assert.Equal(Time.time, record.UpdateTime);
+        Assert.Equal(Vector3.One, record.lastKnownPosition.Value);
+        Assert.Equal(overall, record.OverallConfidence, 5);
+    }
+
+    public static TheoryData<string, Func<InformationSuspicion>, Func<InformationSuspicion, InformationSuspicion>, float> Copies => new()
+    {
+        { "danger", () => new InformationDanger("d", null, Vector3.One, 0.4f), s => new InformationDanger((InformationDanger)s), 0.4f },
+        {
+            "explosion: distance times position",
+            () => new InformationExplosion("e", null, Vector3.One, 0.5f, 3f, 0.6f), s => new InformationExplosion((InformationExplosion)s), 0.3f
+        },
+        {
+            "grenade keeps its direction",
+            () => new InformationIncomingGrenade("g", null, Vector3.One, 0.5f, Vector3.UnitX, 0.8f, 4f, 0.5f),
+            s => new InformationIncomingGrenade((InformationIncomingGrenade)s), 0.4f
+        },
+        {
+            "alive other",
+            () => new InformationAliveOther("o", null, Vector3.One, 0.7f, 40f, 0.3f), s => new InformationAliveOther((InformationAliveOther)s), 0.7f
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Copies))]
+    public void EveryCopyKeepsTheSourceTimeAndRecomputesItsConfidence(
+        string _, Func<InformationSuspicion> make, Func<InformationSuspicion, InformationSuspicion> copy, float overall)
+    {
+        using Engine engine = AiTestEngine.Create();
+        InformationSuspicion source = make();
+        source.IsSure = true;
+        source.SuspicionFirm = 1f;
+        engine.RunFrames(4);
+        InformationSuspicion made = copy(source);
+        Assert.IsType(source.GetType(), made);
+        Assert.Equal(0f, made.UpdateTime);
+        Assert.Equal(Vector3.One, made.lastKnownPosition.Value);
+        Assert.Equal(overall, made.OverallConfidence, 5);
+        Assert.False(made.IsSure);
+        Assert.Equal(0f, made.SuspicionFirm);
+        if (made is InformationIncomingGrenade grenade) Assert.Equal(Vector3.UnitX, grenade.direction.Value);
+        if (made is InformationAliveOther alive) Assert.Equal(40f, alive.health.Value);
     }
 
     [Theory]

@@ -188,9 +188,10 @@ public class MemoryTests
         Transform enemy = new SceneObject("Enemy").transform;
         for (int i = 0; i < 149; i++) memory.Add(new InformationSuspicion("s" + i, Vector3.Zero, i / 150f));
         memory.Add(new InformationAliveHuman("Enemy", enemy, Vector3.Zero, 1f, 100f, 1f, null));
-        int found = 0;
+        int found = 0, frames = 0;
         void Frame()
         {
+            frames++;
             memory.Update();
             if (memory.GetAliveWithTransform<InformationAliveHuman>(enemy) != null) found++;
             if (memory.GetHighestOverall<InformationSuspicion>() != null) found++;
@@ -198,10 +199,53 @@ public class MemoryTests
             foreach (InformationP info in memory.Items) found += info.OverallConfidence > 2f ? 1 : 0;
         }
         Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(303, found);
+        Assert.Equal(0, AllocationProbe.Measure(() =>
+        {
+            for (int i = 0; i < 100; i++) Frame();
+        }));
+        Assert.Equal(3 * frames, found);
+    }
+
+    [Fact]
+    public void AResubscribedListenerMovesToTheEndAndARaiseInProgressKeepsItsHandlers()
+    {
+        using Engine engine = AiTestEngine.Create();
+        AIMemoryShooter speaker = NewMemory("Speaker");
+        var heard = new List<string>();
+        AIMemory.MessageEventHandler first = (_, _) => heard.Add("first");
+        AIMemory.MessageEventHandler third = (_, _) => heard.Add("third");
+        bool moveThird = false;
+        AIMemory.MessageEventHandler second = (_, _) =>
+        {
+            heard.Add("second");
+            if (moveThird) ResubscribingMemory.Resubscribe(speaker, third);
+        };
+        speaker.onMessageSendToListeners += first;
+        speaker.onMessageSendToListeners += second;
+        speaker.onMessageSendToListeners += third;
+
+        ResubscribingMemory.Resubscribe(speaker, first);
+        speaker.BroadcastToListeners(new AIMessageTargetDead(null));
+        Assert.Equal(["second", "third", "first"], heard);
+
+        heard.Clear();
+        moveThird = true;
+        speaker.BroadcastToListeners(new AIMessageTargetDead(null));
+        moveThird = false;
+        speaker.BroadcastToListeners(new AIMessageTargetDead(null));
+        Assert.Equal(["second", "third", "first", "second", "first", "third"], heard);
+
+        // A listener not yet subscribed is added at the end.
+        AIMemory.MessageEventHandler fourth = (_, _) => heard.Add("fourth");
+        ResubscribingMemory.Resubscribe(speaker, fourth);
+        heard.Clear();
+        speaker.BroadcastToListeners(new AIMessageTargetDead(null));
+        Assert.Equal(["second", "first", "third", "fourth"], heard);
+    }
+
+    private sealed class ResubscribingMemory(SceneObject owner) : AIMemoryShooter(owner, 150, 2f, 25f, 1)
+    {
+        public static void Resubscribe(AIMemory speaker, MessageEventHandler handler) => ResubscribeToListeners(speaker, handler);
     }
 
     private sealed class CountingMemory(SceneObject owner) : AIMemoryShooter(owner, 150, 2f, 25f, 1)

@@ -221,13 +221,15 @@ public class PlannerTests
         AIGoal? goal = null;
         planner.CalculatePlan(Brain, actions, world, goals, ref goal, plan);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = AllocationProbe.Measure(() =>
         {
-            world.SetKey(DS.weaponArmed, (i & 1) == 0);
-            planner.CalculatePlan(Brain, actions, world, goals, ref goal, plan);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                world.SetKey(DS.weaponArmed, (i & 1) == 0);
+                planner.CalculatePlan(Brain, actions, world, goals, ref goal, plan);
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(3, plan.Count);
     }
 
@@ -240,7 +242,10 @@ public class PlannerTests
     [InlineData(5, false)]
     [InlineData(6, true)]
     [InlineData(7, true)]
-    public void TheFastSearchFindsExactlyThePlansOfThePlainSearch(int seed, bool manyTexts)
+    [InlineData(8, false, true)]
+    [InlineData(9, false, true)]
+    [InlineData(7, true, true)]
+    public void TheFastSearchFindsExactlyThePlansOfThePlainSearch(int seed, bool manyTexts, bool someJudgeTheWorld = false)
     {
         using Engine engine = AiTestEngine.Create();
         var random = new Random(seed);
@@ -252,7 +257,7 @@ public class PlannerTests
             ? new StateValue((object)("v" + random.Next(14)))
             : key == DS.aiStatus ? (StateValue)(ET.AiStatus)random.Next(4) : random.Next(2) == 0;
 
-        int longPlans = 0, rowSearches = 0;
+        int longPlans = 0, rowSearches = 0, judgedCalls = 0;
         for (int round = 0; round < 40; round++)
         {
             var world = new StateDictionary();
@@ -283,6 +288,19 @@ public class PlannerTests
                 if (i > 0) link.preConditions.Add(chain[i - 1], Opposite(chain[i - 1]));
                 actions.Insert(random.Next(actions.Count + 1), link);
             }
+            // Actions that judge the world themselves must be asked on the same nodes, in the same order.
+            var judged = new List<string>();
+            if (someJudgeTheWorld)
+            {
+                for (int j = random.Next(1, 3); j > 0; j--)
+                {
+                    int at = random.Next(actions.Count);
+                    var judge = new JudgingAction { name = actions[at].name, cost = actions[at].cost, log = judged };
+                    StateDictionary.OverrideCombine(actions[at].preConditions, judge.preConditions);
+                    StateDictionary.OverrideCombine(actions[at].postEffects, judge.postEffects);
+                    actions[at] = judge;
+                }
+            }
             // A repeated entry must behave as in the plain search too.
             if (random.Next(4) == 0) actions.Add(actions[random.Next(actions.Count)]);
             var goals = new List<AIGoal>();
@@ -299,14 +317,19 @@ public class PlannerTests
             var planner = new Planner(actions, goals);
             AIGoal? fastGoal = null;
             Queue<AIAction>? fast = planner.CalculatePlan(Brain, actions, world, goals, ref fastGoal);
+            string[] fastJudged = judged.ToArray();
+            judged.Clear();
             (List<AIAction>? plain, AIGoal? plainGoal) = PlainPlan(planner, actions, world, goals);
 
             Assert.Same(plainGoal, fastGoal);
             Assert.Equal(plain?.Select(a => a.name), fast?.Select(a => a.name));
+            Assert.Equal(judged, fastJudged);
+            judgedCalls += judged.Count;
             if (fast != null && fast.Count > 1) longPlans++;
             if (planner.FactCount > 64) rowSearches++;
         }
-        Assert.Equal(manyTexts, rowSearches > 10);
+        Assert.True(manyTexts == rowSearches > 10, "rows " + rowSearches);
+        Assert.True(someJudgeTheWorld == judgedCalls > 0, "calls to actions that judge the world: " + judgedCalls);
         Assert.True(longPlans > 12, "too few chains to compare: " + longPlans);
     }
 
@@ -350,6 +373,111 @@ public class PlannerTests
         fire.Cost = 5f;
         draw.postEffects.Add(DS.killTarget, true);
         Assert.Equal("Draw", Names());
+    }
+
+    // A cost written straight into the field can be anything; the fast search must still order and
+    // bound exactly as the plain one does (a cost that is not a number sorts first and never fits).
+    [Theory]
+    [InlineData(new[] { float.NaN, 1f }, "A1")]
+    [InlineData(new[] { 3f, float.NaN, 1f }, "A2")]
+    [InlineData(new[] { 2f, float.NaN, 2f }, "A0")]
+    [InlineData(new[] { float.NaN, float.NaN }, null)]
+    public void CostsThatAreNotNumbersOrderAndBoundAsInThePlainSearch(float[] costs, string? expected)
+    {
+        using Engine engine = AiTestEngine.Create();
+        var actions = new List<AIAction>();
+        for (int i = 0; i < costs.Length; i++)
+        {
+            TestAction action = TestAction.Make("A" + i, 1f, post: [Is(DS.killTarget, true)]);
+            action.cost = costs[i];
+            actions.Add(action);
+        }
+        var goal = TestGoal.Make("Kill", Is(DS.killTarget, true));
+
+        string? fast = Plan(actions, [goal], AIBrain.CreateStartWorld(), out _, out Planner planner);
+        (List<AIAction>? plain, _) = PlainPlan(planner, actions, AIBrain.CreateStartWorld(), [goal]);
+
+        Assert.Equal(expected, fast);
+        Assert.Equal(expected, plain == null ? null : string.Join(",", plain.Select(a => a.name)));
+    }
+
+    [Fact]
+    public void AGoalsApplicabilityTestThatChangesAnActionIsSeenByTheSearch()
+    {
+        using Engine engine = AiTestEngine.Create();
+        var draw = TestAction.Make("Draw", 1f, post: [Is(DS.weaponArmed, true)]);
+        var fire = TestAction.Make("Fire", 1f, pre: [Is(DS.weaponArmed, true)], post: [Is(DS.killTarget, true)]);
+        var strike = TestAction.Make("Strike", 5f, post: [Is(DS.targetIsDead, true)]);
+        var kill = new SideEffectGoal(() => fire.preConditions.RemoveKeyIfExists(DS.weaponArmed));
+        kill.goalStates.Add(DS.killTarget, true);
+        // The second goal's test swaps the strike's effects for a new map after the first search.
+        var finish = new SideEffectGoal(() => strike.postEffects = new StateDictionary());
+        finish.goalStates.Add(DS.targetIsDead, true);
+        var unreachable = TestGoal.Make("Unreachable", Is(DS.haveFriendsAround, true));
+
+        Assert.Equal("Fire", Plan([draw, fire, strike], [kill], AIBrain.CreateStartWorld(), out _, out _));
+        Assert.Null(Plan([draw, fire, strike], [unreachable, finish], AIBrain.CreateStartWorld(), out AIGoal? chosen, out _));
+        Assert.Null(chosen);
+    }
+
+    [Fact]
+    public void AnActionThatJudgesTheWorldItselfAddsTheCostItHoldsAfterItsTest()
+    {
+        using Engine engine = AiTestEngine.Create();
+        // The plain search reads the cost again for the child node, after the action's own test.
+        var rising = new RisingCostAction { name = "Rising", cost = 1f };
+        rising.postEffects.Add(DS.killTarget, true);
+        List<AIAction> actions = [rising, TestAction.Make("Steady", 2f, post: [Is(DS.killTarget, true)])];
+        var goal = TestGoal.Make("Kill", Is(DS.killTarget, true));
+
+        string? fast = Plan(actions, [goal], AIBrain.CreateStartWorld(), out _, out Planner planner);
+        rising.cost = 1f;
+        (List<AIAction>? plain, _) = PlainPlan(planner, actions, AIBrain.CreateStartWorld(), [goal]);
+
+        Assert.Equal("Steady", fast);
+        Assert.Equal("Steady", string.Join(",", plain!.Select(a => a.name)));
+    }
+
+    // Applies the base test and notes every world it is shown.
+    private sealed class JudgingAction : AIAction
+    {
+        public List<string> log = null!;
+
+        public override void Activate(AIBrain ai)
+        {
+        }
+
+        public override bool IsCompleted(AIBrain ai) => true;
+
+        public override bool CanApplyToWorld(StateDictionary worldState)
+        {
+            log.Add(name + ": " + worldState);
+            return base.CanApplyToWorld(worldState);
+        }
+    }
+
+    private sealed class SideEffectGoal(Action onTest) : AIGoal
+    {
+        public override bool IsApplicapable(AIBrain ai)
+        {
+            onTest();
+            return true;
+        }
+    }
+
+    private sealed class RisingCostAction : AIAction
+    {
+        public override void Activate(AIBrain ai)
+        {
+        }
+
+        public override bool IsCompleted(AIBrain ai) => true;
+
+        public override bool CanApplyToWorld(StateDictionary worldState)
+        {
+            cost = 5f;
+            return true;
+        }
     }
 
     private sealed class ArmedOnlyAction : AIAction

@@ -175,6 +175,22 @@ public class SquadMessageTests
         Assert.Empty(b.Items);
     }
 
+    [Theory]
+    [InlineData(true, 0)]  // the copy made by the found message is forgotten by the dead message after it
+    [InlineData(false, 1)] // the dead message finds nothing; the found message after it leaves a copy
+    public void TheMessagesOfOnePayloadAreAppliedInTheirOrder(bool foundFirst, int recordsLeft)
+    {
+        using Engine engine = AiTestEngine.Create();
+        AIMemoryShooter a = Soldier("A"), b = Soldier("B");
+        Listen(b, a);
+        Transform enemy = new SceneObject("Enemy").transform;
+        var seen = new InformationAliveOther("Enemy", enemy, Vector3.Zero, 1f, 100f, 1f);
+        AIMessage found = new AIMessageSuspicionFound(seen), dead = new AIMessageTargetDead(enemy);
+
+        a.BroadcastToListeners(foundFirst ? new List<AIMessage> { found, dead } : new List<AIMessage> { dead, found });
+        Assert.Equal(recordsLeft, b.Items.Count);
+    }
+
     [Fact]
     public void AMessageReachesOnlyHandlersThatDeclareItsType()
     {

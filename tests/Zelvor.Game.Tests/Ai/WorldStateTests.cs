@@ -108,6 +108,7 @@ public class WorldStateTests
         Assert.Equal(1, map.Count);
         LogLine line = Assert.Single(engine.Log.Lines);
         Assert.Equal("You tried to add and existing key to dictionary[Have Target, True]", line.Message);
+        Assert.Equal(LogLevel.Info, line.Level);
     }
 
     [Fact]
@@ -119,7 +120,9 @@ public class WorldStateTests
 
         Assert.False(map.ContainsKey(DS.haveTarget));
         Assert.False(map.HaveKey(DS.haveTarget));
-        Assert.Equal(1, engine.CountLines("You have tried to set a key that doesnt exist"));
+        LogLine line = Assert.Single(engine.Log.Lines);
+        Assert.Equal("You have tried to set a key that doesnt exist", line.Message);
+        Assert.Equal(LogLevel.Info, line.Level);
 
         map.SetOrAddKey(DS.haveTarget, true);
         map.SetOrAddKey(DS.haveTarget, false);
@@ -271,9 +274,10 @@ public class WorldStateTests
             sink ^= world.CompareKey(DS.aiAlertness, ET.AiAlertLevel.Relaxed);
         }
         Frame(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++) Frame(i);
+        }));
         Assert.True(sink || !sink);
     }
 }

@@ -49,9 +49,7 @@ public class DamageAllocationTests
         GameManagerVesk.TotalCredits = 5000;
         game.Seconds(3f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Measure(() => game.Step(120));
 
         Assert.Equal(0, allocated);
     }

@@ -104,6 +104,21 @@ public class PlayerHubTests
         Assert.Equal("4200", Player_AmmoBox_Sale._Cash!.text);
     }
 
+    [Fact]
+    public void ASaleWithoutItsCashTextSaysSoAndStillSells()
+    {
+        using var game = new GameTest();
+        GameManagerVesk.TotalCredits = 900;
+        var p = OnFoot(new Player_AmmoBox.AmmoTypes("bullet_rocket", 100, 0));
+        var sale = new SceneObject("AmmoShopMenu").AddComponent<Player_AmmoBox_Sale>();
+
+        Assert.True(Player_AmmoBox_Sale._Cash == null);
+        Assert.True(game.Engine.Log.Contains("has no cash text at StoreMenu/CashText"));
+        sale.BuyRocket();
+        Assert.Equal(400, GameManagerVesk.TotalCredits);
+        Assert.Equal(20, p.Box.typesOfAmmunation[0].ammoCurrentCarried);
+    }
+
     [Theory]
     [InlineData(499, 10, 10, 499, 0)]
     [InlineData(500, 10, 60, 0, 2)]

@@ -135,6 +135,29 @@ public class ShieldTests
     }
 
     [Fact]
+    public void TheBreakOfAShieldAsksForTheNextOneWhichStartsInTheVeryNextFrame()
+    {
+        using var game = new GameTest();
+        var rig = Load(game);
+        GameManagerVesk.TotalShield = 2;
+        game.Step();
+        rig.Shields.readyToCheck = true;
+        game.Seconds(1.1f);
+        var shield = Assert.Single(Deployed(rig));
+        game.Step();
+
+        shield.ApplyDamage(100);
+        // The broken shield is still there until the end of the frame, but it no longer holds the request.
+        game.Step();
+        Assert.False(rig.Shields.readyToCheck);
+        game.Seconds(1f - 1f / 60f - 0.005f);
+        Assert.Empty(Deployed(rig));
+        game.Step();
+        Assert.Single(Deployed(rig));
+        Assert.Equal(0, GameManagerVesk.TotalShield);
+    }
+
+    [Fact]
     public void WithoutStockTheRequestWaitsAndABoughtShieldArrivesASecondAfterTheSecondFrame()
     {
         using var game = new GameTest();

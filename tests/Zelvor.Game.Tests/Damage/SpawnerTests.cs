@@ -33,7 +33,7 @@ public class SpawnerTests
 
     // Twelve spawner groups, each with one soldier spawner, hidden in the scene; the handler on its own object,
     // which starts hidden and is shown when play starts.
-    private static Groups LoadGroups(GameTest game, bool withMissionManager = true, float editorDestroyTime = 0f)
+    private static Groups LoadGroups(GameTest game, bool withMissionManager = true, float editorDestroyTime = 0f, bool editorReference = true)
     {
         var g = new Groups();
         g.F = TheatreFixture.Load(game, f =>
@@ -59,7 +59,7 @@ public class SpawnerTests
                 h.m9Spawner = g.Group[8]; h.m10Spawner = g.Group[9]; h.m11Spawner = g.Group[10]; h.m12Spawner = g.Group[11];
                 h.m1DestroyTime = 30f; h.m2DestroyTime = 40f; h.m3DestroyTime = 50f;
                 h.destroyTime = editorDestroyTime;
-                h.missionManager = withMissionManager ? f.Missions : null;
+                h.missionManager = withMissionManager && editorReference ? f.Missions : null;
             });
             if (!withMissionManager) f.Missions.sceneObject.SetActive(false);
         });
@@ -93,6 +93,25 @@ public class SpawnerTests
         game.Seconds(10f);
         // The enemies already released stay; no more come.
         Assert.Equal(afterRemoval, Children(spawnerObject, "GroupSoldier(Clone)"));
+    }
+
+    [Fact]
+    public void AHandlerThatFindsTheMissionManagerOnlyAtStartStillRemovesTheGroupItShows()
+    {
+        using var game = new GameTest();
+        var g = LoadGroups(game, editorReference: false);
+        g.F.Missions.Mission3();
+        g.F.Play(game);
+
+        g.HandlerRoot.SetActive(true);
+        game.Step(2);
+        Assert.True(g.Group[2].activeSelf);
+        Assert.Equal(50f, g.Handler.destroyTime);
+
+        game.Seconds(49f);
+        Assert.True(g.Soldiers[2] != null);
+        game.Seconds(2f);
+        Assert.True(g.Soldiers[2] == null);
     }
 
     [Fact]

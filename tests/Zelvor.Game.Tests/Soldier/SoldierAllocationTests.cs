@@ -22,20 +22,15 @@ public class SoldierAllocationTests
         var set = new ThirdPersonCameraParams();
         engine.RunFrames(30);
 
-        // The runtime may allocate while it recompiles hot methods under load, so the best of three
-        // runs counts: a real per-frame allocation shows in every run.
-        long allocated = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && allocated > 0; attempt++)
+        long allocated = AllocationProbe.Measure(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 60; i++)
             {
                 // The camera rig refreshes its top layer every frame.
                 stack.Modify("Default", set);
                 engine.Step();
             }
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
         Assert.True(f.Hub.canGetXY);
         Assert.Equal(0, allocated);
     }

@@ -21,6 +21,9 @@ public abstract class AIMemory
     private MessageEventHandler[] listenersHandlers = [];
     private MessageEventHandler[] selfHandlers = [];
 
+    // Raises of this memory's events in progress; while one runs its handler array must not change in place.
+    private int raising;
+
     /// <summary>Makes an empty memory for <paramref name="ownerObject"/>.</summary>
     protected AIMemory(SceneObject ownerObject, int maxItemCount, float updateListenedFriendsInterval,
         float listenMessageRadius, LayerMask friendMask)
@@ -212,28 +215,49 @@ public abstract class AIMemory
 
     /// <summary>
     /// Leaves <paramref name="handler"/> subscribed exactly once, at the end, to <paramref name="speaker"/>'s
-    /// broadcasts: the same as unsubscribing and subscribing it again, without rebuilding the
-    /// handler list when it already is the last and only such subscription.
+    /// broadcasts: the same as unsubscribing and subscribing it again. When it is already subscribed
+    /// once and the speaker is not broadcasting, it is moved to the end in place, so a squad whose
+    /// soldiers all find each other again every search allocates nothing.
     /// </summary>
     protected static void ResubscribeToListeners(AIMemory speaker, MessageEventHandler handler)
     {
         MessageEventHandler[] handlers = speaker.listenersHandlers;
-        if (handlers.Length > 0 && handlers[^1].Equals(handler) && !ContainsBefore(handlers, handlers.Length - 1, handler))
+        int at = SingleIndexOf(handlers, handler);
+        if (at >= 0 && speaker.raising == 0)
+        {
+            MessageEventHandler held = handlers[at];
+            Array.Copy(handlers, at + 1, handlers, at, handlers.Length - at - 1);
+            handlers[^1] = held;
             return;
+        }
         speaker.onMessageSendToListeners -= handler;
         speaker.onMessageSendToListeners += handler;
     }
 
-    private static bool ContainsBefore(MessageEventHandler[] handlers, int end, MessageEventHandler handler)
+    // The position of the only handler equal to the given one; -1 when there is none or more than one.
+    private static int SingleIndexOf(MessageEventHandler[] handlers, MessageEventHandler handler)
     {
-        for (int i = 0; i < end; i++)
-            if (handlers[i].Equals(handler)) return true;
-        return false;
+        int at = -1;
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            if (!handlers[i].Equals(handler)) continue;
+            if (at >= 0) return -1;
+            at = i;
+        }
+        return at;
     }
 
     private void Raise(MessageEventHandler[] handlers, InformationEventArgs eArgs)
     {
-        foreach (MessageEventHandler handler in handlers) handler(this, eArgs);
+        raising++;
+        try
+        {
+            foreach (MessageEventHandler handler in handlers) handler(this, eArgs);
+        }
+        finally
+        {
+            raising--;
+        }
     }
 
     private static MessageEventHandler[] Added(MessageEventHandler[] handlers, MessageEventHandler? handler)

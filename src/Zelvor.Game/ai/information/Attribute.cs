@@ -30,5 +30,7 @@ public struct Attribute<T>
     /// <summary>Copies another attribute's value and, clamped, its confidence.</summary>
     public void Set(Attribute<T> att) => Set(att.value, att.confidence);
 
-    internal static float Clamp01(float x) => x < 0f ? 0f : x > 1f ? 1f : x;
+    // A confidence that is not a number (a sensor's 0/0) reads as no confidence, so it cannot
+    // poison the comparisons and products that are made from it.
+    internal static float Clamp01(float x) => x > 0f ? (x < 1f ? x : 1f) : 0f;
 }

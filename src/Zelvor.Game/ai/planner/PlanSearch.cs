@@ -106,14 +106,16 @@ internal sealed class PlanSearch
     public void SortUsable(bool hasDuplicates)
     {
         usableHasDuplicates = hasDuplicates;
-        // Insertion sort: stable, and a soldier has few actions.
+        // Insertion sort: stable, and a soldier has few actions. Costs are ordered as the framework's
+        // float comparer orders them (a cost that is not a number comes first), so a bad designer
+        // value cannot hold cheaper actions behind it.
         for (int i = 0; i < usableCount; i++) usableCost[i] = usable[i].action.Cost;
         for (int i = 1; i < usableCount; i++)
         {
             Slot slot = usable[i];
             float cost = usableCost[i];
             int j = i;
-            while (j > 0 && usableCost[j - 1] > cost)
+            while (j > 0 && usableCost[j - 1].CompareTo(cost) > 0)
             {
                 usable[j] = usable[j - 1];
                 usableCost[j] = usableCost[j - 1];
@@ -162,6 +164,14 @@ internal sealed class PlanSearch
     {
         hasDuplicates = false;
         useWorldMaps = false;
+        // A goal's applicability test runs game code after the sort; a map it changed is compiled afresh.
+        for (int i = 0; i < candidateCount; i++)
+        {
+            int u = candidates[i];
+            AIAction action = usable[u].action;
+            if (!usablePre[u].Describes(action.preConditions)) usablePre[u] = Compile(action.preConditions);
+            if (!usablePost[u].Describes(action.postEffects)) usablePost[u] = Compile(action.postEffects);
+        }
         bool masks = factKeys.Count <= 64;
         if (masks) FillKeyMasks();
         costsAscending = true;
@@ -170,7 +180,8 @@ internal sealed class PlanSearch
             int u = candidates[i];
             used[i] = false;
             costs[i] = usable[u].action.Cost;
-            if (i > 0 && costs[i] < costs[i - 1]) costsAscending = false;
+            // Not ascending also when a cost is not a number: the bound test fails for it alone.
+            if (i > 0 && !(costs[i] >= costs[i - 1])) costsAscending = false;
             useWorldMaps |= usableCustomApply[u];
             firstOccurrence[i] = i;
             if (usableHasDuplicates)
@@ -289,9 +300,13 @@ internal sealed class PlanSearch
             AIAction action = usable[u].action;
             float childCost = nodeCost + action.Cost;
             if (!(childCost < bound)) continue;
-            if (usableCustomApply[u]
-                    ? !action.CanApplyToWorld(worldMaps[depth])
-                    : !Holds(usablePre[u], row)) continue;
+            if (usableCustomApply[u])
+            {
+                if (!action.CanApplyToWorld(worldMaps[depth])) continue;
+                // The child's cost is read after the test, which may have run any code.
+                childCost = nodeCost + action.Cost;
+            }
+            else if (!Holds(usablePre[u], row)) continue;
 
             NodeCount++;
             rows.AsSpan(row, keyCount).CopyTo(rows.AsSpan(childRow, keyCount));

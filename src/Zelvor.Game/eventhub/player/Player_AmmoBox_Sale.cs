@@ -93,6 +93,7 @@ public class Player_AmmoBox_Sale : Behaviour
         SetInitialReferences();
         var cashText = transform.Find(CashTextPath);
         _Cash = cashText != null ? cashText.GetComponent<Text>() : null;
+        if (_Cash == null) Log.Warning("The ammunition sale on '" + name + "' has no cash text at " + CashTextPath + "; the cash is not shown");
         Cash.WriteSaleLabel(GameManagerVesk.TotalCredits);
     }
 

@@ -3,67 +3,9 @@ namespace Zelvor;
 /// <summary>
 /// A launcher projectile's damage against the player craft's <see cref="DamageManager_Plyer"/>: a direct hit on
 /// contact, or a blast that hurts every receiver in its radius and pushes bodies; on a timer instead of a
-/// contact when <see cref="HitedActive"/> is off.
+/// contact when <see cref="LauncherDamage{TReceiver}.HitedActive"/> is off.
 /// </summary>
-public class EnemyDamage : DamageBase
+public class EnemyDamage : LauncherDamage<DamageManager_Plyer>
 {
-    /// <summary>Blow up with area damage instead of a direct hit.</summary>
-    public bool Explosive;
-
-    /// <summary>Radius of the area damage and push, in metres.</summary>
-    public float ExplosionRadius = 20f;
-
-    /// <summary>Explosion push on rigid bodies.</summary>
-    public float ExplosionForce = 1000f;
-
-    /// <summary>A contact sets it off; when false it goes off on a timer.</summary>
-    public bool HitedActive = true;
-
-    /// <summary>Timer length in seconds when <see cref="HitedActive"/> is false.</summary>
-    public float TimeActive;
-
-    /// <summary>Game time the projectile started.</summary>
-    public float timetemp;
-
-    [NotCloned] private bool detonated;
-
-    /// <inheritdoc />
-    protected override void Start() => timetemp = Time.time;
-
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (!HitedActive && Time.time >= timetemp + TimeActive) Active();
-    }
-
-    /// <inheritdoc />
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (!HitedActive) return;
-        var other = collision.sceneObject;
-        if (other.CompareTag("Particle") || other.CompareTag(tag)) return;
-        if (!Explosive)
-        {
-            var receiver = other.GetComponent<DamageManager_Plyer>();
-            if (receiver != null) receiver.ApplyDamage(Damage);
-        }
-        Active();
-    }
-
-    /// <summary>Blows up now: the effect, the area damage when explosive, and the projectile goes.</summary>
-    public void Active()
-    {
-        // Two contacts in one physics step, or a contact and the timer, would otherwise blow it up twice.
-        if (detonated) return;
-        detonated = true;
-        var t = transform;
-        if (Effect != null)
-        {
-            var fx = Instantiate(Effect, t.position, t.rotation);
-            Destroy(fx, 3f);
-        }
-        if (Explosive)
-            BlastArea.Hurt<DamageManager_Plyer>(t.position, ExplosionRadius, Damage, static (r, d) => r.ApplyDamage(d), ExplosionForce);
-        Destroy(sceneObject);
-    }
+    private protected override Action<DamageManager_Plyer, int> Hurt => static (r, d) => r.ApplyDamage(d);
 }

@@ -1,4 +1,4 @@
-namespace Zelvor.Game.Tests;
+namespace Zelvor.Tests.Shared;
 
 /// <summary>
 /// Measures managed bytes a piece of work allocates on this thread. The runtime itself can allocate
