@@ -142,7 +142,7 @@ public sealed class CharacterController : Collider
             if (Sweep(w, ref pos, r, half, -Vector3.UnitY * down, out var downHit, out float downTravel))
             {
                 Record(downHit, -Vector3.UnitY, downTravel);
-                if (Walkable(downHit.normal)) flags |= CollisionFlags.Below;
+                if (Walkable(downHit.normal) || (step > 0f && OnStepEdge(w, downHit, horizontal))) flags |= CollisionFlags.Below;
                 else
                 {
                     flags |= SteepLanding | CollisionFlags.Sides;
@@ -205,6 +205,16 @@ public sealed class CharacterController : Collider
         travel = Math.Clamp(hit.distance - m_SkinWidth, 0f, dist);
         pos += dir * travel;
         return true;
+    }
+
+    // Landing on the edge of a step gives a slanted normal; the step counts as ground when the surface
+    // just past the edge, in the walking direction, is walkable.
+    private bool OnStepEdge(PhysicsWorld w, in RaycastHit hit, Vector3 horizontal)
+    {
+        if (horizontal.LengthSquared() < 1e-12f) return false;
+        var ahead = Vector3.Normalize(horizontal);
+        var origin = hit.point + ahead * 0.02f + Vector3.UnitY * 0.05f;
+        return w.ControllerRay(this, origin, -Vector3.UnitY, 0.1f, out var probe) && Walkable(probe.normal);
     }
 
     private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(m_SlopeLimit * MathF.PI / 180f) - 1e-4f;

@@ -31,6 +31,14 @@ public sealed class CharacterJoint : Joint
     /// <summary>Largest swing about the third axis (degrees).</summary>
     public SoftJointLimit swing2Limit { get; set; } = new(40f);
 
+    /// <summary>
+    /// Damping of the joint's turning, in N·m per rad/s of relative spin: it lets a fallen ragdoll come
+    /// to rest instead of rocking between its limits, yet cannot hold a pose against gravity (0 turns it off).
+    /// </summary>
+    public float damping { get; set; } = 0.5f;
+
+    [NotCloned] private readonly AngularMotor?[] m_Motors = new AngularMotor?[3];
+
     internal override void CreateConstraints(World jw, JBody first, JBody second, Vector3 pivot, Quaternion rotation, List<Constraint> into)
     {
         var twist = SafeNormal(rotation * axis, rotation * Vector3.UnitX);
@@ -53,6 +61,36 @@ public sealed class CharacterJoint : Joint
         var cone = jw.CreateConstraint<EllipticalConeLimit>(first, second);
         cone.Initialize(twist.ToJ(), reference.ToJ(), AngularLimit.FromDegree(0f, SwingLimit(swing1Limit.limit)), AngularLimit.FromDegree(0f, SwingLimit(swing2Limit.limit)));
         into.Add(cone);
+
+        Array.Clear(m_Motors);
+        if (damping <= 0f) return;
+        // Three motors that aim at zero relative spin; each step their torque budget is set to
+        // damping × relative spin about their axis, which makes them a damper rather than a brake.
+        Span<Vector3> axes = [twist, swing, Vector3.Cross(twist, swing)];
+        for (int i = 0; i < 3; i++)
+        {
+            var motor = jw.CreateConstraint<AngularMotor>(first, second);
+            motor.Initialize(axes[i].ToJ(), axes[i].ToJ());
+            motor.TargetVelocity = 0f;
+            motor.MaximumTorque = 0f;
+            into.Add(motor);
+            m_Motors[i] = motor;
+        }
+    }
+
+    internal override void BeforeStep()
+    {
+        if (m_Motors[0] is null) return;
+        for (int i = 0; i < 3; i++)
+        {
+            var motor = m_Motors[i]!;
+            if (!motor.IsValid) return;
+            var b1 = motor.Body1;
+            var b2 = motor.Body2;
+            var axis = JVector.Transform(motor.LocalAxis2, b2.Orientation);
+            float spin = JVector.Dot(b2.AngularVelocity - b1.AngularVelocity, axis);
+            motor.MaximumTorque = damping * MathF.Abs(spin);
+        }
     }
 
     // Jitter2's cone needs an opening strictly between 0 and 180 degrees.

@@ -89,7 +89,7 @@ public sealed class GroundCollider : Collider
             for (int c = 0; c < m_Columns - 1; c++)
             {
                 int a = r * m_Columns + c, b = a + 1, cc = a + m_Columns, d = cc + 1;
-                // Wound so that the face normal points up (+y).
+                // Wound clockwise seen from above, so the faces look up.
                 indices[k++] = a; indices[k++] = cc; indices[k++] = b;
                 indices[k++] = b; indices[k++] = cc; indices[k++] = d;
             }

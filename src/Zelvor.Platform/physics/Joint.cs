@@ -67,11 +67,14 @@ public abstract class Joint : Component
     /// <summary>Creates the Jitter2 constraints between two bodies, with the pivot and this object's pose in world space.</summary>
     internal abstract void CreateConstraints(World jw, JBody first, JBody second, Vector3 pivot, Quaternion rotation, List<Constraint> into);
 
+    /// <summary>Per-step upkeep of the joint's constraints, just before Jitter2 steps.</summary>
+    internal virtual void BeforeStep() { }
+
     internal void Sync(PhysicsWorld w)
     {
         if (!registered || (!bodiesChanged && constraints.Count > 0)) return;
-        bodiesChanged = false;
         DestroyConstraints();
+        bodiesChanged = false;
         var own = GetComponent<RigidBody>();
         if (own == null || own.jbody is null)
         {

@@ -22,6 +22,16 @@ public sealed partial class PhysicsWorld
         return ok;
     }
 
+    /// <summary>A ray with the controller's collision rules (no triggers, not itself).</summary>
+    internal bool ControllerRay(CharacterController cc, Vector3 origin, Vector3 dir, float length, out RaycastHit hit)
+    {
+        BeginQuery(layerMasks[cc.owner!.layer], QueryTriggerInteraction.Ignore);
+        qSkip = cc;
+        bool found = RayNearest(origin, dir, length, out hit);
+        qSkip = null;
+        return found;
+    }
+
     /// <summary>Pushes a controller's capsule out of whatever it overlaps; returns the corrected centre.</summary>
     internal Vector3 ControllerDepenetrate(CharacterController cc, Vector3 center, float radius, float halfLength)
     {
@@ -42,9 +52,8 @@ public sealed partial class PhysicsWorld
             var items = queryCandidates.items;
             for (int i = 0; i < queryCandidates.count; i++)
             {
-                var proxy = items[i];
-                if (!Accept(proxy)) continue;
-                var shape = (RigidBodyShape)proxy;
+                if (!Accept(items[i])) continue;
+                var shape = (RigidBodyShape)items[i];
                 var jb = shape.RigidBody;
                 if (jb is null) continue;
                 var bq = jb.Orientation;

@@ -38,15 +38,15 @@ public sealed partial class PhysicsWorld
 
     internal int NextStamp() => ++stampCounter;
 
-    private bool Accept(IDynamicTreeProxy proxy)
+    private bool Accept(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accept(owned.Owner);
+
+    private bool Accept(Collider c)
     {
-        if (proxy is not IColliderShape owned) return false;
-        var c = owned.Owner;
         if (!c.registered) return false;
         if (((qMask >> c.owner!.layer) & 1) == 0) return false;
         if (!qTriggers && c.isTrigger) return false;
-        if (qSkip is not null && ReferenceEquals(c, qSkip)) return false;
-        if (qSkipBody is not null && ReferenceEquals(c.body, qSkipBody)) return false;
+        if (ReferenceEquals(c, qSkip)) return false;
+        if (qSkipBody != null && ReferenceEquals(c.body, qSkipBody)) return false;
         return true;
     }
 
@@ -104,10 +104,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider a ray hits, once each (its nearest hit), sorted by distance.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        int n = RayAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
-        var result = new RaycastHit[n];
-        Array.Copy(hitScratch, result, n);
-        return result;
+        return CopyHits(RayAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction));
     }
 
     /// <summary>Every collider a ray hits, sorted by distance.</summary>
@@ -119,6 +116,7 @@ public sealed partial class PhysicsWorld
     {
         int n = Math.Min(results.Length, RayAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction));
         Array.Copy(hitScratch, results, n);
+        Array.Clear(hitScratch, 0, hitCount);
         return n;
     }
 
@@ -154,13 +152,12 @@ public sealed partial class PhysicsWorld
         var items = queryCandidates.items;
         for (int i = 0; i < queryCandidates.count; i++)
         {
-            var proxy = items[i];
-            if (!Accept(proxy)) continue;
-            var shape = (RigidBodyShape)proxy;
+            if (items[i] is not IColliderShape owned || !Accept(owned.Owner)) continue;
+            var shape = (RigidBodyShape)items[i];
             if (!shape.WorldBoundingBox.SegmentIntersect(in o, in segment)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda)) continue;
             if (normal.LengthSquared() == 0f || lambda > maxDistance) continue;
-            AddHit(((IColliderShape)proxy).Owner, origin + dir * lambda, normal.ToV(), lambda, stamp);
+            AddHit(owned.Owner, origin + dir * lambda, normal.ToV(), lambda, stamp);
         }
         queryCandidates.Clear();
         SortHits();
@@ -185,10 +182,47 @@ public sealed partial class PhysicsWorld
         hitScratch[hitCount++] = new RaycastHit(c, point, normal, distance);
     }
 
+    // Few hits as a rule: insertion sort beats Array.Sort's set-up for them.
     private void SortHits()
     {
+        if (hitCount <= 16)
+        {
+            for (int i = 1; i < hitCount; i++)
+            {
+                var h = hitScratch[i];
+                int j = i - 1;
+                while (j >= 0 && hitScratch[j].distance > h.distance)
+                {
+                    hitScratch[j + 1] = hitScratch[j];
+                    j--;
+                }
+                hitScratch[j + 1] = h;
+            }
+            return;
+        }
         for (int i = 0; i < hitCount; i++) hitKeys[i] = hitScratch[i].distance;
-        if (hitCount > 1) Array.Sort(hitKeys, hitScratch, 0, hitCount);
+        Array.Sort(hitKeys, hitScratch, 0, hitCount);
+    }
+
+    private void SortOverlaps()
+    {
+        if (overlapCount <= 16)
+        {
+            for (int i = 1; i < overlapCount; i++)
+            {
+                var c = overlapScratch[i];
+                int j = i - 1;
+                while (j >= 0 && overlapScratch[j].id > c.id)
+                {
+                    overlapScratch[j + 1] = overlapScratch[j];
+                    j--;
+                }
+                overlapScratch[j + 1] = c;
+            }
+            return;
+        }
+        for (int i = 0; i < overlapCount; i++) overlapKeys[i] = overlapScratch[i].id;
+        Array.Sort(overlapKeys, overlapScratch, 0, overlapCount);
     }
 
     // ---- sweeps --------------------------------------------------------------------------------
@@ -219,10 +253,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider a swept sphere hits, once each, sorted by distance.</summary>
     public RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        int n = SphereAll(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction);
-        var result = new RaycastHit[n];
-        Array.Copy(hitScratch, result, n);
-        return result;
+        return CopyHits(SphereAll(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction));
     }
 
     /// <summary>Every collider a sphere swept along a ray hits, sorted by distance.</summary>
@@ -234,6 +265,7 @@ public sealed partial class PhysicsWorld
     {
         int n = Math.Min(results.Length, SphereAll(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction));
         Array.Copy(hitScratch, results, n);
+        Array.Clear(hitScratch, 0, hitCount);
         return n;
     }
 
@@ -264,8 +296,16 @@ public sealed partial class PhysicsWorld
             var hi = Vector3.Max(point1, point2) + new Vector3(radius);
             SweepAll(in support, orientation.ToJ(), center, dir, maxDistance, Vector3.Min(lo, lo + dir * reach), Vector3.Max(hi, hi + dir * reach));
         }
-        var result = new RaycastHit[hitCount];
-        Array.Copy(hitScratch, result, hitCount);
+        return CopyHits(hitCount);
+    }
+
+    // A miss returns the shared empty array, so the common case allocates nothing.
+    private RaycastHit[] CopyHits(int count)
+    {
+        if (count == 0) return Array.Empty<RaycastHit>();
+        var result = new RaycastHit[count];
+        Array.Copy(hitScratch, result, count);
+        Array.Clear(hitScratch, 0, count);
         return result;
     }
 
@@ -327,14 +367,13 @@ public sealed partial class PhysicsWorld
         var items = queryCandidates.items;
         for (int i = 0; i < queryCandidates.count; i++)
         {
-            var proxy = items[i];
-            if (!Accept(proxy)) continue;
-            var shape = (RigidBodyShape)proxy;
+            if (items[i] is not IColliderShape owned || !Accept(owned.Owner)) continue;
+            var shape = (RigidBodyShape)items[i];
             if (!shape.Sweep(in support, in orientation, in o, in d, out _, out var pB, out var normal, out float lambda)) continue;
             if (normal.LengthSquared() == 0f || lambda > maxDistance) continue;
             var n = normal.ToV();
             if (Vector3.Dot(n, dir) > 0f) n = -n;
-            AddHit(((IColliderShape)proxy).Owner, pB.ToV(), n, lambda, stamp);
+            AddHit(owned.Owner, pB.ToV(), n, lambda, stamp);
         }
         queryCandidates.Clear();
         SortHits();
@@ -429,11 +468,10 @@ public sealed partial class PhysicsWorld
         var items = queryCandidates.items;
         for (int i = 0; i < queryCandidates.count; i++)
         {
-            var proxy = items[i];
-            if (!Accept(proxy)) continue;
-            var c = ((IColliderShape)proxy).Owner;
-            if (c.stamp == stamp) continue;
-            var shape = (RigidBodyShape)proxy;
+            if (items[i] is not IColliderShape owned) continue;
+            var c = owned.Owner;
+            if (c.stamp == stamp || !Accept(c)) continue;
+            var shape = (RigidBodyShape)items[i];
             var jb = shape.RigidBody;
             if (jb is null) continue;
             var bq = jb.Orientation;
@@ -445,17 +483,17 @@ public sealed partial class PhysicsWorld
                 Array.Resize(ref overlapScratch, overlapCount * 2);
                 Array.Resize(ref overlapKeys, overlapCount * 2);
             }
-            overlapKeys[overlapCount] = c.id;
             overlapScratch[overlapCount++] = c;
             if (firstOnly) break;
         }
         queryCandidates.Clear();
-        if (overlapCount > 1) Array.Sort(overlapKeys, overlapScratch, 0, overlapCount);
+        SortOverlaps();
         return overlapCount;
     }
 
     private Collider[] CopyOverlaps(int count)
     {
+        if (count == 0) return Array.Empty<Collider>();
         var result = new Collider[count];
         Array.Copy(overlapScratch, result, count);
         Array.Clear(overlapScratch, 0, count);

@@ -13,6 +13,8 @@ public sealed partial class PhysicsWorld
 
     private readonly List<RigidBodyShape> scratchShapes = new();
     private readonly List<Collider> scratchColliders = new();
+    // Jitter2's own rest speeds (rad/s, m/s) below which a body may fall asleep, read from the first body.
+    private (float, float) restThreshold = (-1f, -1f);
     private static readonly Comparison<RigidBody> ByDepth = (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order);
 
     internal void Register(Collider c)
@@ -47,6 +49,7 @@ public sealed partial class PhysicsWorld
     {
         var t = rb.transform;
         var jb = jworld.CreateRigidBody();
+        if (restThreshold.Item1 < 0f) restThreshold = jb.DeactivationThreshold;
         jb.Tag = rb;
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = false;
@@ -168,11 +171,7 @@ public sealed partial class PhysicsWorld
             if (c.HasShapes) RebuildLayout(rb);
             c.syncedVersion = c.transform.version;
         }
-        else if (c is WheelCollider)
-        {
-            engine.Log.Error($"Wheel collider '{c.name}' needs a rigid body on its object or a parent; it does nothing");
-        }
-        else AttachStatic(c);
+        else if (c is not WheelCollider) AttachStatic(c);
     }
 
     private void Detach(Collider c)

@@ -9,6 +9,8 @@ public sealed partial class PhysicsWorld
     // so a respawn does not fling what stands near its path.
     private const float KinematicTeleportDistance = 10f;
     private const float PoseEpsilon = 1e-5f;
+    private const float MinVelocityChange = 1e-4f;
+
 
     /// <summary>Pushes transform moves, re-parenting, size changes and pending joints into Jitter2.</summary>
     private void SyncWorld()
@@ -124,6 +126,7 @@ public sealed partial class PhysicsWorld
     private void IntegrateForces(float dt)
     {
         var g = m_Gravity;
+        float substepDt = dt / jworld.SubstepCount;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -143,36 +146,58 @@ public sealed partial class PhysicsWorld
                 Teleport(rb, p, r);
             }
             bool awake = jb.IsActive;
-            if (!awake && !rb.hasPending)
+            // A body being pushed must not fall asleep however slowly it moves (a hovering craft, a
+            // slow turn): a zero threshold keeps Jitter2 from counting it as resting.
+            bool pushed = rb.hasPending;
+            if (pushed != rb.keptAwake)
+            {
+                rb.keptAwake = pushed;
+                jb.DeactivationThreshold = pushed ? (0f, 0f) : restThreshold;
+            }
+            if (!awake && !pushed)
             {
                 rb.preStepVelocity = Vector3.Zero;
                 continue;
             }
             if (!awake) jb.SetActivationState(true);
-            var v = jb.Velocity.ToV();
-            var w = jb.AngularVelocity.ToV();
-            if (rb.useGravity) v += g * dt;
+            var v0 = jb.Velocity.ToV();
+            var w0 = jb.AngularVelocity.ToV();
+            var v = v0;
+            var w = w0;
+            // Steady pushes (gravity, forces, accelerations) go in as Jitter2's per-substep velocity
+            // change, so the contact solver meets them substep by substep as it meets its own gravity;
+            // added all at once before the step they make resting bodies sink and creep.
+            var steady = rb.useGravity ? g : Vector3.Zero;
+            var steadyTurn = Vector3.Zero;
             if (rb.hasPending)
             {
                 float m = rb.mass;
-                v += (rb.force / m + rb.acceleration) * dt + rb.impulse / m + rb.velocityChange;
-                var angular = rb.torque * dt + rb.angularImpulse;
-                if (angular != Vector3.Zero)
-                {
-                    var invInertia = jb.Data.InverseInertiaWorld;
-                    w += JVector.Transform(angular.ToJ(), invInertia).ToV();
-                }
-                w += rb.angularAcceleration * dt + rb.angularVelocityChange;
+                steady += rb.force / m + rb.acceleration;
+                v += rb.impulse / m + rb.velocityChange;
+                var invInertia = jb.Data.InverseInertiaWorld;
+                if (rb.torque != Vector3.Zero) steadyTurn = JVector.Transform(rb.torque.ToJ(), invInertia).ToV();
+                steadyTurn += rb.angularAcceleration;
+                if (rb.angularImpulse != Vector3.Zero) w += JVector.Transform(rb.angularImpulse.ToJ(), invInertia).ToV();
+                w += rb.angularVelocityChange;
                 rb.ClearPending();
             }
-            if (rb.drag > 0f) v /= 1f + rb.drag * dt;
-            if (rb.angularDrag > 0f) w /= 1f + rb.angularDrag * dt;
+            // Drag acts after the step's forces, as if v = (v + a × dt) / (1 + drag × dt): the steady
+            // part is damped the same way below.
+            float linearDamping = 1f / (1f + rb.drag * dt);
+            float angularDamping = 1f / (1f + rb.angularDrag * dt);
+            v *= linearDamping;
+            w *= angularDamping;
             float maxW = rb.maxAngularVelocity;
             float w2 = w.LengthSquared();
             if (w2 > maxW * maxW) w *= maxW / MathF.Sqrt(w2);
-            jb.Velocity = v.ToJ();
-            jb.AngularVelocity = w.ToJ();
-            rb.preStepVelocity = v;
+            // Writing a velocity wakes the body (and restarts its time to sleep), so changes too small to
+            // matter (the drag on a body coming to rest) are not written.
+            if (Vector3.DistanceSquared(v, v0) > MinVelocityChange * MinVelocityChange) jb.Velocity = v.ToJ();
+            if (Vector3.DistanceSquared(w, w0) > MinVelocityChange * MinVelocityChange) jb.AngularVelocity = w.ToJ();
+            ref var data = ref jb.Data;
+            data.DeltaVelocity = (steady * (substepDt * linearDamping)).ToJ();
+            data.DeltaAngularVelocity = (steadyTurn * (substepDt * angularDamping)).ToJ();
+            rb.preStepVelocity = v + steady * (dt * linearDamping);
         }
     }
 
@@ -244,7 +269,13 @@ public sealed partial class PhysicsWorld
                 }
                 continue;
             }
-            if (!jb.IsActive) continue;
+            if (!jb.IsActive)
+            {
+                // Jitter2 keeps the last small velocity of a body that fell asleep; a sleeping body is at rest.
+                if (jb.Velocity.LengthSquared() > 0f) jb.Velocity = JVector.Zero;
+                if (jb.AngularVelocity.LengthSquared() > 0f) jb.AngularVelocity = JVector.Zero;
+                continue;
+            }
             var rot = jb.Orientation.ToQ();
             var pos = jb.Position.ToV() - rot * rb.com;
             t.SetPositionAndRotation(pos, rot);

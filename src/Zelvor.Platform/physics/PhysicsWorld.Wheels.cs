@@ -10,7 +10,16 @@ public sealed partial class PhysicsWorld
         {
             var w = wheels[i];
             var rb = w.body;
-            if (rb == null) continue;
+            if (rb == null)
+            {
+                // Reported at a step rather than when added, so a body added after its wheels is fine.
+                if (!w.missingBodyReported)
+                {
+                    w.missingBodyReported = true;
+                    engine.Log.Error($"Wheel collider '{w.name}' needs a rigid body on its object or a parent; it does nothing");
+                }
+                continue;
+            }
             int count = 0;
             for (int k = 0; k < rb.colliders.Count; k++)
                 if (rb.colliders[k] is WheelCollider) count++;

@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld
             // Gravity, drag and forces are applied by us before each step, so Jitter2 gets none of its own.
             Gravity = Jitter2.LinearMath.JVector.Zero,
             SubstepCount = 2,
-            SolverIterations = (8, 4),
+            SolverIterations = (10, 4),
             AllowDeactivation = true,
         };
         jworld.BroadPhaseFilter = new CollisionFilter(this);
@@ -186,6 +186,7 @@ public sealed partial class PhysicsWorld
         SyncWorld();
         UpdateWheels(dt);
         IntegrateForces(dt);
+        for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep();
         jworld.Step(dt, false);
         WriteBack();
         contacts.Collect();

@@ -41,6 +41,7 @@ public sealed class RigidBody : Component
     [NotCloned] internal bool hasPending;
     [NotCloned] internal bool hasMoveTarget;
     [NotCloned] internal bool pendingExactPose;
+    [NotCloned] internal bool keptAwake;
     [NotCloned] internal bool hasMovePosition, hasMoveRotation;
     [NotCloned] internal Vector3 movePosition;
     [NotCloned] internal Quaternion moveRotation = Quaternion.Identity;

@@ -27,6 +27,7 @@ public sealed class WheelCollider : Collider
     [NotCloned] private bool m_Grounded;
     [NotCloned] private WheelHit m_Hit;
     [NotCloned] private float m_SprungMass;
+    [NotCloned] internal bool missingBodyReported;
 
     /// <summary>Where the suspension is attached (the wheel centre when fully compressed), in the object's local space.</summary>
     public Vector3 center { get => m_Center; set => m_Center = value; }
@@ -156,30 +157,26 @@ public sealed class WheelCollider : Collider
         float vLat = Vector3.Dot(v, side);
         float reference = MathF.Max(MathF.Abs(vLong), 1f);
 
-        // Longitudinal: torques turn the wheel; the road pulls the tyre toward rolling, as far as grip allows.
-        Spin(inertia, dt);
-        float forwardSlip = (m_AngularSpeed * m_Radius - vLong) / reference;
-        float maxLong = m_Forward.Evaluate(forwardSlip) * load;
-        float needLong = inertia * (m_AngularSpeed - vLong / m_Radius) / (m_Radius * dt);
-        float fLong = Math.Clamp(needLong, -maxLong, maxLong);
+        // Longitudinal: the motor turns the wheel; the tyre and the brake then act together (see SolveRolling).
+        float spin = m_AngularSpeed + motorTorque / inertia * dt;
+        float brake = MathF.Max(0f, brakeTorque) + m_DampingRate * MathF.Abs(spin);
+        float fLong = SolveRolling(spin, brake, inertia, dt, vLong, reference, load, out bool held, out float brakeUsed, out float maxLong);
 
         // Sideways: cancel this wheel's share of the sideways motion, as far as grip at this slip allows.
         float sidewaysSlip = MathF.Atan2(vLat, reference);
         float maxLat = m_Sideways.Evaluate(sidewaysSlip) * load;
         float fLat = Math.Clamp(-vLat * m_SprungMass / dt, -maxLat, maxLat);
 
-        // One tyre cannot give full grip both ways at once.
-        if (maxLong > 0f && maxLat > 0f)
+        // One tyre cannot give full grip both ways at once: the two forces together stay within the larger grip.
+        float limit = MathF.Max(maxLong, maxLat);
+        float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
+        if (total > limit && total > 0f)
         {
-            float a = fLong / maxLong, b = fLat / maxLat;
-            float k = MathF.Sqrt(a * a + b * b);
-            if (k > 1f)
-            {
-                fLong /= k;
-                fLat /= k;
-            }
+            fLong *= limit / total;
+            fLat *= limit / total;
         }
-        m_AngularSpeed -= fLong * m_Radius * dt / inertia;
+        m_AngularSpeed = held ? 0f : spin - (fLong * m_Radius + brakeUsed) * dt / inertia;
+        float forwardSlip = (m_AngularSpeed * m_Radius - (vLong + fLong * dt / m_SprungMass)) / reference;
         var tyreForce = fwd * fLong + side * fLat;
         rb.AddForceAtPosition(tyreForce, forcePoint);
         if (groundBody != null && !groundBody.isKinematic) groundBody.AddForceAtPosition(-(tyreForce + up * load), contact);
@@ -197,6 +194,56 @@ public sealed class WheelCollider : Collider
             sidewaysSlip = sidewaysSlip,
             collider = ground.collider!,
         };
+    }
+
+    /// <summary>
+    /// The road's pull on the body along the wheel (N), solved with the wheel's spin and this wheel's share
+    /// of the body's mass, so that the tyre's surface and the ground end the step at the same speed as far as
+    /// grip allows. A brake strong enough holds the wheel still and the tyre stops the body's share (sliding
+    /// when grip runs out); otherwise the brake slows the spin. Grip is judged at the slip the step ends
+    /// with (found by bisection), because judged before the pull a light wheel under a big torque always
+    /// looks past the peak and spins up forever.
+    /// </summary>
+    private float SolveRolling(float spin, float brake, float inertia, float dt, float vLong, float reference, float load, out bool held, out float brakeUsed, out float grip)
+    {
+        float share = m_SprungMass;
+        float r = m_Radius;
+        held = false;
+        brakeUsed = 0f;
+        // The slip the step ends with is linear in the pull f: slip = s0 + k × f.
+        if (brake > 0f)
+        {
+            float stop = GripCapped(-vLong * share / dt, load, -vLong / reference, -dt / (share * reference), out grip);
+            // Torque the brake must give to bring the wheel to rest and keep it there: I × spin / dt − f × r.
+            if (MathF.Abs(inertia * spin / dt - stop * r) <= brake)
+            {
+                held = true;
+                return stop;
+            }
+            brakeUsed = brake * MathF.Sign(spin);
+        }
+        float s0 = ((spin - brakeUsed * dt / inertia) * r - vLong) / reference;
+        float k = -(r * r * dt / inertia + dt / share) / reference;
+        float target = -s0 / k;
+        return GripCapped(target, load, s0, k, out grip);
+    }
+
+    // The largest pull toward the target that the forward curve allows at the slip it leaves (s0 + k × f);
+    // also gives the grip there.
+    private float GripCapped(float target, float load, float s0, float k, out float grip)
+    {
+        grip = 0f;
+        if (target == 0f || load <= 0f) return 0f;
+        float sign = MathF.Sign(target);
+        float lo = 0f, hi = MathF.Abs(target);
+        for (int i = 0; i < 16; i++)
+        {
+            float mid = 0.5f * (lo + hi);
+            if (mid < m_Forward.Evaluate(s0 + k * sign * mid) * load) lo = mid;
+            else hi = mid;
+        }
+        grip = m_Forward.Evaluate(s0 + k * sign * lo) * load;
+        return sign * lo;
     }
 
     // Motor torque speeds the wheel; brakes and rolling resistance slow it toward 0 without reversing it.

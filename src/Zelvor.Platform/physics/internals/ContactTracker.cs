@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
 namespace Zelvor.Platform.Physics;
@@ -7,15 +8,38 @@ namespace Zelvor.Platform.Physics;
 /// Our contact pass after each step: Jitter2's contacts, merged per collider pair (a mesh touches through
 /// many triangles, a body through several shapes), become enter, stay and exit callbacks.
 /// </summary>
-internal sealed class ContactTracker(PhysicsWorld world)
+internal sealed class ContactTracker
 {
+    private readonly PhysicsWorld world;
     private readonly PairTable table = new();
+    // Jitter2 keeps only the last substep's impulse on a contact; the earlier substeps' are summed here.
+    private readonly Dictionary<ArbiterKey, Vector4> earlierImpulses = new();
+    private int substep;
+
+    public ContactTracker(PhysicsWorld world)
+    {
+        this.world = world;
+        world.jworld.PreStep += _ =>
+        {
+            earlierImpulses.Clear();
+            substep = 0;
+        };
+        world.jworld.PostSubStep += step =>
+        {
+            if (++substep >= step.SubstepCount) return;
+            foreach (ref var cd in world.jworld.RawData.Contacts)
+            {
+                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                ref var sum = ref CollectionsMarshal.GetValueRefOrAddDefault(earlierImpulses, cd.Key, out _);
+                sum += new Vector4(cd.Contact0.Impulse, cd.Contact1.Impulse, cd.Contact2.Impulse, cd.Contact3.Impulse);
+            }
+        };
+    }
 
     public void Collect()
     {
         int step = world.stepCount;
         var owners = world.shapeOwners;
-        float substeps = world.jworld.SubstepCount;
         foreach (ref var cd in world.jworld.RawData.Contacts)
         {
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
@@ -33,6 +57,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
                 p.impulseOnB = Vector3.Zero;
             }
             float sign = ReferenceEquals(p.a, first) ? 1f : -1f;
+            earlierImpulses.TryGetValue(cd.Key, out var earlier);
             var pos1 = cd.Body1.Data.Position.ToV();
             var pos2 = cd.Body2.Data.Position.ToV();
             for (int k = 0; k < 4; k++)
@@ -42,7 +67,7 @@ internal sealed class ContactTracker(PhysicsWorld world)
                 var n = ct.Normal.ToV();
                 var p1 = pos1 + ct.RelativePosition1.ToV();
                 var p2 = pos2 + ct.RelativePosition2.ToV();
-                p.impulseOnB += n * (ct.Impulse * substeps * sign);
+                p.impulseOnB += n * ((ct.Impulse + earlier[k]) * sign);
                 if (p.pointCount == PairState.MaxPoints) continue;
                 int i = p.pointCount++;
                 p.points[i] = (p1 + p2) * 0.5f;

@@ -1,5 +1,4 @@
 using Jitter2.Collision;
-using Jitter2.DataStructures;
 
 namespace Zelvor.Platform.Physics;
 
@@ -20,10 +19,4 @@ internal sealed class ProxyBuffer
         Array.Clear(items, 0, count);
         count = 0;
     }
-}
-
-/// <summary>The sink Jitter2's tree queries write candidates into.</summary>
-internal struct ProxySink(ProxyBuffer buffer) : ISink<IDynamicTreeProxy>
-{
-    public readonly void Add(in IDynamicTreeProxy item) => buffer.Add(item);
 }

@@ -8,9 +8,8 @@ internal static class TriangleMeshes
 {
     public static void AddTriangles(Collider owner, Vector3[] vertices, int[] indices, List<RigidBodyShape> into)
     {
-        // Our triangles are wound clockwise seen from the front in a left-handed world, which is
-        // counter-clockwise for Jitter2's right-handed formulas: the same cross product, so the
-        // same front face.
+        // Our triangles are wound clockwise seen from the front in a left-handed world: Jitter2's
+        // right-handed cross product of that winding points to the same front.
         TriangleMesh mesh;
         try
         {

@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Zelvor.Platform.Tests.Physics;
+
+using Zelvor.Platform.Physics;
+
+public class ControllerTests
+{
+    private static CharacterController Walker(PhysicsScene s, Vector3 feet)
+    {
+        var o = new SceneObject("Walker");
+        o.transform.position = feet;
+        o.AddComponent<CallbackRecorder>();
+        return o.AddComponent<CharacterController>(c =>
+        {
+            c.radius = 0.3f;
+            c.height = 1.8f;
+            c.center = new Vector3(0, 0.9f + 0.08f, 0);
+            c.stepOffset = 0.3f;
+            c.slopeLimit = 45f;
+        });
+    }
+
+    // Walks along +x at 2 m/s for a number of 1/60 s frames with SimpleMove.
+    private static void Walk(PhysicsScene s, CharacterController cc, int frames, Vector3? speed = null)
+    {
+        var v = speed ?? new Vector3(2, 0, 0);
+        for (int i = 0; i < frames; i++)
+        {
+            s.Engine.Step();
+            cc.SimpleMove(v);
+        }
+    }
+
+    [Fact]
+    public void StandsOnTheGroundAndFallsOffAnEdge()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var cc = Walker(s, new Vector3(0, 0.5f, 0));
+        Walk(s, cc, 60, Vector3.Zero);
+        Assert.True(cc.isGrounded);
+        Assert.Equal(CollisionFlags.Below, cc.collisionFlags);
+        Assert.InRange(cc.transform.position.Y, -0.01f, 0.05f);
+        Walk(s, cc, 90);
+        Assert.False(cc.isGrounded);
+        Assert.True(cc.transform.position.Y < -0.5f, $"at {cc.transform.position}");
+        Assert.True(cc.velocity.Y < -1f);
+    }
+
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.28f, true)]
+    [InlineData(0.5f, false)]
+    public void ClimbsStepsLowerThanItsStepOffset(float stepHeight, bool climbs)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 4));
+        s.Box("Step", new Vector3(4, stepHeight / 2f, 0), new Vector3(4, stepHeight, 4));
+        var cc = Walker(s, new Vector3(0, 0.02f, 0));
+        Walk(s, cc, 150);
+        var p = cc.transform.position;
+        if (climbs)
+        {
+            Assert.True(p.X > 3f, $"at {p}");
+            Assert.InRange(p.Y, stepHeight - 0.01f, stepHeight + 0.1f);
+            Assert.True(cc.isGrounded);
+        }
+        else
+        {
+            Assert.InRange(p.X, 1f, 1.75f);
+            Assert.InRange(p.Y, -0.01f, 0.1f);
+        }
+    }
+
+    [Fact]
+    public void IsStoppedByAWallAndReportsTheHit()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        s.Box("Wall", new Vector3(3, 1.5f, 0), new Vector3(0.5f, 3, 10));
+        var cc = Walker(s, new Vector3(0, 0.02f, 0));
+        Walk(s, cc, 120);
+        Assert.InRange(cc.transform.position.X, 2.75f - 0.3f - 0.1f, 2.75f - 0.3f);
+        Assert.True((cc.collisionFlags & CollisionFlags.Sides) != 0);
+        Assert.True(cc.isGrounded);
+        var log = cc.GetComponent<CallbackRecorder>()!;
+        Assert.True(log.Count("ControllerHit:Wall") > 0);
+        Assert.True(log.Count("ControllerHit:Floor") > 0);
+    }
+
+    [Fact]
+    public void SlidesAlongAWallItMeetsAtAnAngle()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        s.Box("Wall", new Vector3(3, 1.5f, 0), new Vector3(0.5f, 3, 30));
+        var cc = Walker(s, new Vector3(0, 0.02f, 0));
+        Walk(s, cc, 120, new Vector3(2, 0, 2));
+        var p = cc.transform.position;
+        Assert.True(p.X < 2.5f && p.Z > 3f, $"at {p}");
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(60f, false)]
+    public void WalksUpGentleSlopesButNotSteepOnes(float degrees, bool climbs)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 10));
+        // A ramp rising along +x from x = 2.
+        var ramp = s.Box("Ramp", Vector3.Zero, new Vector3(10, 1, 6));
+        float a = degrees * MathF.PI / 180f;
+        ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+        ramp.transform.position = new Vector3(2f + 5f * MathF.Cos(a) + 0.5f * MathF.Sin(a), 5f * MathF.Sin(a) - 0.5f * MathF.Cos(a), 0);
+        var cc = Walker(s, new Vector3(0, 0.02f, 0));
+        Walk(s, cc, 180);
+        var p = cc.transform.position;
+        if (climbs) Assert.True(p.Y > 1.5f, $"at {p}");
+        else Assert.True(p.Y < 0.35f && p.X < 2.5f, $"at {p}");
+    }
+
+    [Fact]
+    public void DynamicBodiesBumpIntoTheControllerWithoutMovingIt()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var cc = Walker(s, new Vector3(0, 0.02f, 0));
+        var ball = s.Sphere("Ball", new Vector3(-3, 1, 0), 0.3f);
+        var rb = s.Body(ball, gravity: false);
+        rb.velocity = new Vector3(6, 0, 0);
+        s.Steps(40);
+        Assert.True(ball.transform.position.X < -0.5f, $"ball at {ball.transform.position}");
+        Assert.Equal(0f, cc.transform.position.X, 4);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, out var hit));
+        Assert.Same(cc, hit.collider);
+    }
+
+    [Fact]
+    public void MoveOnAnInactiveControllerIsReported()
+    {
+        using var s = new PhysicsScene();
+        var cc = Walker(s, Vector3.Zero);
+        cc.enabled = false;
+        Assert.Equal(CollisionFlags.None, cc.Move(Vector3.UnitX));
+        Assert.Equal(Vector3.Zero, cc.transform.position);
+        Assert.True(s.Engine.Log.Contains("not active"));
+    }
+}
