@@ -4,7 +4,7 @@ namespace Zelvor.Platform.Animation;
 internal struct AdvancedState
 {
     public int state;
-    public float prevTime;
-    public float time;
+    public double prevTime;
+    public double time;
     public bool mirrored;
 }

@@ -10,6 +10,12 @@ internal static class AnimMath
     /// <summary>The fraction of a normalized time inside its loop, in [0, 1).</summary>
     public static float Fraction(float v) => v - MathF.Floor(v);
 
+    /// <summary>The fraction of a normalized time inside its loop, in [0, 1).</summary>
+    public static float Fraction(double v) => (float)(v - Math.Floor(v));
+
+    /// <summary>A normalized time clamped to [0, 1].</summary>
+    public static float Clamp01(double v) => v < 0.0 ? 0f : v > 1.0 ? 1f : (float)v;
+
     /// <summary>Turns direction <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/> (keeps the target's length).</summary>
     public static Vector3 RotateTowards(Vector3 from, Vector3 to, float maxDegrees)
     {

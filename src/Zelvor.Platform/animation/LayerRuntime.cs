@@ -16,6 +16,10 @@ internal sealed class LayerRuntime
 {
     private const float CompletionSlack = 1e-5f;
 
+    // Exit times are authored on frame boundaries (0.75 of a one-second clip is frame 45 at 60 fps); a step
+    // that lands within this much of one has reached it.
+    private const double ExitSlack = 1e-5;
+
     public readonly CompiledLayer def;
     public readonly int index;
     private readonly ParameterStore parameters;
@@ -175,7 +179,7 @@ internal sealed class LayerRuntime
     {
         if (!pb.IsValid) return default;
         var s = def.states[pb.state];
-        return new AnimatorStateInfo(s.fullPathHash, s.shortNameHash, s.tagHash, pb.time, pb.length, s.speed,
+        return new AnimatorStateInfo(s.fullPathHash, s.shortNameHash, s.tagHash, (float)pb.time, pb.length, s.speed,
             pb.speedMultiplier, pb.loop);
     }
 
@@ -219,7 +223,7 @@ internal sealed class LayerRuntime
     {
         float rate = def.states[pb.state].speed * pb.speedMultiplier / pb.length;
         pb.prevTime = pb.time;
-        pb.time += dt * rate;
+        pb.time += (double)dt * rate;
         if (advancedCount < advanced.Length)
             advanced[advancedCount++] = new AdvancedState { state = pb.state, prevTime = pb.prevTime, time = pb.time, mirrored = pb.mirrored };
     }
@@ -240,7 +244,7 @@ internal sealed class LayerRuntime
             if (c.rootVelocity == Vector3.Zero && c.rootTurnRate == 0f) continue;
             hasRootMotion = true;
             // A clip that does not loop holds its last frame, and a held frame does not travel.
-            float dn = c.loop ? pb.time - pb.prevTime : AnimMath.Clamp01(pb.time) - AnimMath.Clamp01(pb.prevTime);
+            float dn = c.loop ? (float)(pb.time - pb.prevTime) : AnimMath.Clamp01(pb.time) - AnimMath.Clamp01(pb.prevTime);
             float seconds = dn * c.length * w[i];
             d += c.rootVelocity * seconds;
             turn += c.rootTurnRate * seconds;
@@ -269,9 +273,10 @@ internal sealed class LayerRuntime
         {
             // In every loop once the loop's fraction passes the exit time; a step across the loop's end
             // passed it too.
-            return AnimMath.Fraction(pb.time) >= exitTime || MathF.Floor(pb.time) > MathF.Floor(pb.prevTime);
+            double now = pb.time + ExitSlack;
+            return AnimMath.Fraction(now) >= exitTime || Math.Floor(now) > Math.Floor(pb.prevTime + ExitSlack);
         }
-        return pb.time >= exitTime;
+        return pb.time + ExitSlack >= exitTime;
     }
 
     private void EvaluateTransitions()

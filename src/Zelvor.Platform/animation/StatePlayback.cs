@@ -1,11 +1,15 @@
 namespace Zelvor.Platform.Animation;
 
 /// <summary>A state as a layer plays it: normalized time (and its value before this frame), length, speed.</summary>
+/// <remarks>
+/// Times are kept in double: a float sum of 1/60 steps falls short of an authored 0.75 by a hair, which put
+/// exit times and events a frame late, and a float loses whole steps once a loop has run for hours.
+/// </remarks>
 internal struct StatePlayback
 {
     public int state;
-    public float time;
-    public float prevTime;
+    public double time;
+    public double prevTime;
     public float length;
     public float speedMultiplier;
     public bool mirrored;

@@ -17,7 +17,12 @@ public class AnimationEventTests
     [InlineData(1f, true, 0.51f, 1f, new[] { 31, 91 })]
     [InlineData(0.5f, true, 0.26f, 1f, new[] { 16, 46, 76, 106 })]
     [InlineData(1f, false, 0.51f, 1f, new[] { 31 })]       // no loop: once
-    [InlineData(1f, false, 1f, 1f, new[] { 61 })]          // an event at the very end of a clip that holds
+    [InlineData(1f, false, 1f, 1f, new[] { 60 })]          // an event at the very end fires on the step that reaches it
+    [InlineData(1f, true, 0.5f, 1f, new[] { 31, 91 })]     // on a frame boundary: the frame that starts there, every loop
+    [InlineData(1f, true, 0.75f, 1f, new[] { 46, 106 })]
+    [InlineData(0.5f, true, 0.25f, 1f, new[] { 16, 46, 76, 106 })]
+    [InlineData(1f, true, 0.25f, -1f, new[] { 46, 106 })]  // backward play mirrors the windows
+    [InlineData(1f, true, 0f, -1f, new[] { 1, 61, 121 })]
     [InlineData(1f, true, 0.51f, 2f, new[] { 16, 46, 76, 106 })]
     public void EventsFireInTheFrameThatPassesTheirTime(float length, bool loop, float eventTime, float speed, int[] frames)
     {
@@ -25,6 +30,21 @@ public class AnimationEventTests
         using var f = new AnimFixture(OneClip(clip, speed), go => go.AddComponent<EventReceiver>());
         f.Step(130);
         Assert.Equal(frames, f.Object.GetComponent<EventReceiver>()!.StepFrames);
+    }
+
+    [Fact]
+    public void AnEventAtTheEndFiresWhenAnExitTimeOfOneLeavesTheStateAtOnce()
+    {
+        var clip = new AnimationClip("reload", 1f, false).AddEvent(1f, "FootStep");
+        var c = new AnimatorController("c");
+        var layer = c.AddLayer("Base");
+        var reload = layer.AddState("Reload", clip);
+        var idle = layer.AddState("Idle", new AnimationClip("idle", 1f, true));
+        reload.AddTransition(idle).ExitTime(1f).Duration(0f);
+        using var f = new AnimFixture(c, go => go.AddComponent<EventReceiver>());
+        f.Step(70);
+        Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(new[] { 60 }, f.Object.GetComponent<EventReceiver>()!.StepFrames);
     }
 
     [Fact]

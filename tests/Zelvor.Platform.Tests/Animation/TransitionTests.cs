@@ -11,6 +11,11 @@ public class TransitionTests
     [InlineData(2f, false, 1f, 0.505f, false, 0.25f, 61, 91)] // relative duration: a quarter of 2 s
     [InlineData(1f, true, 2f, 0.71f, true, 0.25f, 22, 37)]    // state speed 2 reaches the exit sooner; fixed blend unchanged
     [InlineData(1f, true, 1f, 0.71f, true, 0f, 43, 43)]       // zero duration: switched within the frame
+    [InlineData(1f, true, 1f, 0.75f, true, 0.25f, 45, 60)]    // exit times on a frame boundary start on that frame
+    [InlineData(1f, true, 1f, 0.9f, true, 0.25f, 54, 69)]
+    [InlineData(2f, true, 1f, 0.9f, true, 0.25f, 108, 123)]
+    [InlineData(1f, false, 1f, 1f, true, 0.25f, 60, 75)]      // the end of a clip that holds
+    [InlineData(1f, true, 1f, 2f, true, 0.25f, 120, 135)]     // the end of the second loop, not a frame later
     public void ExitTimeAndDurationAt60Fps(float clipLength, bool loop, float stateSpeed, float exitTime, bool fixedDuration,
         float duration, int startFrame, int endFrame)
     {
