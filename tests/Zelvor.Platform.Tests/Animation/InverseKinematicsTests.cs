@@ -143,4 +143,42 @@ public class InverseKinematicsTests
         Assert.True(f.Bone(HumanBone.Head).position.Y > 1.5f);
         Assert.Equal(HumanoidSkeleton.StandardFeetBottomHeight, f.Bone(HumanBone.LeftFoot).position.Y, 4);
     }
+    private static bool Finite(Transform t) =>
+        float.IsFinite(t.position.X + t.position.Y + t.position.Z)
+        && float.IsFinite(t.rotation.X + t.rotation.Y + t.rotation.Z + t.rotation.W);
+
+    // Straight limbs, goals on the joint itself, exactly at reach or right behind the head: no NaN anywhere.
+    [Theory]
+    [InlineData("shoulder")]
+    [InlineData("hand")]
+    [InlineData("reach down")]
+    [InlineData("reach up")]
+    [InlineData("far up")]
+    [InlineData("zero bone")]
+    [InlineData("look behind")]
+    [InlineData("look at head")]
+    public void DegenerateGoalsLeaveEveryBoneFinite(string kind)
+    {
+        using var f = new HumanoidFixture();
+        var shoulder = f.Bone(HumanBone.RightUpperArm);
+        var elbow = f.Bone(HumanBone.RightLowerArm);
+        var hand = f.Bone(HumanBone.RightHand);
+        var head = f.Bone(HumanBone.Head);
+        if (kind == "zero bone") hand.position = elbow.position;
+        f.Animator.Rebind();
+        float reach = Vector3.Distance(shoulder.position, elbow.position) + Vector3.Distance(elbow.position, hand.position);
+        Vector3 down = Vector3.Normalize(hand.position - shoulder.position);
+        switch (kind)
+        {
+            case "shoulder": f.Driver.RightHandGoal = shoulder.position; break;
+            case "hand": case "zero bone": f.Driver.RightHandGoal = hand.position + new Vector3(0.1f, 0.1f, 0.1f); break;
+            case "reach down": f.Driver.RightHandGoal = shoulder.position + down * reach; break;
+            case "reach up": f.Driver.RightHandGoal = shoulder.position - down * reach; break;
+            case "far up": f.Driver.RightHandGoal = shoulder.position - down * 10f; break;
+            case "look behind": f.Driver.LookAt = head.position - head.forward * 3f; f.Driver.Clamp = 0f; f.Driver.Body = 1f; f.Driver.Eyes = 1f; break;
+            case "look at head": f.Driver.LookAt = head.position; f.Driver.Eyes = 1f; break;
+        }
+        f.Engine.RunFrames(3);
+        foreach (var t in f.Object.GetComponentsInChildren<Transform>()) Assert.True(Finite(t), $"{t.name} after '{kind}'");
+    }
 }
