@@ -61,7 +61,7 @@ public sealed class ProjectileTemplates
         var t = SceneObject.CreateTemplate("Missile");
         t.tag = HelicopterNames.ProjectileTag;
         // One kilogram, so the launcher's 8000 N push gives 160 m/s in its first step.
-        t.AddComponent<RigidBody>(b => { b.mass = 1f; b.useGravity = false; });
+        t.AddComponent<RigidBody>(b => { b.mass = 1f; b.useGravity = false; b.collisionDetectionMode = CollisionDetectionMode.Continuous; });
         t.AddComponent<SphereCollider>(c => c.radius = 0.8f);
         t.AddComponent<MoverMissile>(m =>
         {
@@ -89,7 +89,7 @@ public sealed class ProjectileTemplates
     {
         var t = SceneObject.CreateTemplate("CannonRound");
         t.tag = HelicopterNames.ProjectileTag;
-        t.AddComponent<RigidBody>(b => { b.mass = 0.1f; b.useGravity = false; });
+        t.AddComponent<RigidBody>(b => { b.mass = 0.1f; b.useGravity = false; b.collisionDetectionMode = CollisionDetectionMode.Continuous; });
         t.AddComponent<SphereCollider>(c => c.radius = 0.15f);
         t.AddComponent<MoverBullet>(m => { m.Lifetime = 3; m.Speed = 150f; m.SpeedMax = 150f; });
         t.AddComponent<Damage>(d => { d.Damage = 8; d.Effect = spark; });

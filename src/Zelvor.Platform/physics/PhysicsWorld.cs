@@ -53,6 +53,11 @@ public sealed partial class PhysicsWorld
             SolverIterations = (10, 4),
             AllowDeactivation = true,
         };
+        // Jitter2 lets a continuous contact close its factor × the gap over the whole step's time in
+        // each substep, so with 2 substeps a factor of 1 closes only three quarters of the gap in the
+        // step and a fast shot stops short of what it hit (and loses the contact). A factor of the
+        // substep count closes the whole gap within a substep: the shot ends its step at the surface.
+        jworld.CcdRelaxationFactor = jworld.SubstepCount;
         jworld.BroadPhaseFilter = new CollisionFilter(this);
         Array.Fill(layerMasks, -1);
         Array.Fill(layerNames, string.Empty);
@@ -187,6 +192,7 @@ public sealed partial class PhysicsWorld
         UpdateWheels(dt);
         IntegrateForces(dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep();
+        triggers.BeforeStep();
         jworld.Step(dt, false);
         WriteBack();
         contacts.Collect();

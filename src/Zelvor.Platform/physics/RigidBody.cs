@@ -49,6 +49,8 @@ public sealed class RigidBody : Component
     [NotCloned] internal Vector3 kinematicPosition;
     [NotCloned] internal Quaternion kinematicRotation = Quaternion.Identity;
     [NotCloned] internal Vector3 preStepVelocity;
+    // Where a continuous body's centre of mass was before the step: the start of its trigger sweep.
+    [NotCloned] internal Vector3 preStepPosition;
     [NotCloned] internal Vector3 approachVelocity;
     [NotCloned] internal int approachStep = -1;
 

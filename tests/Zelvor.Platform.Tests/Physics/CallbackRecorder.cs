@@ -11,6 +11,7 @@ internal sealed class CallbackRecorder : Behaviour
     public Vector3 BodyVelocityAtEnter;
     public Vector3 RelativeVelocityAtEnter;
     public Vector3 ImpulseAtEnter;
+    public Vector3 ImpulseTotal;
     public ContactPoint FirstContact;
     public Collider? EnterOther;
     public int EnterContactCount;
@@ -35,12 +36,17 @@ internal sealed class CallbackRecorder : Behaviour
         if (rb != null) BodyVelocityAtEnter = rb.velocity;
         RelativeVelocityAtEnter = collision.relativeVelocity;
         ImpulseAtEnter = collision.impulse;
+        ImpulseTotal += collision.impulse;
         EnterOther = collision.collider;
         EnterContactCount = collision.contactCount;
         if (collision.contactCount > 0) FirstContact = collision.GetContact(0);
     }
 
-    protected internal override void OnCollisionStay(Collision collision) => Events.Add("CollisionStay:" + collision.collider.name);
+    protected internal override void OnCollisionStay(Collision collision)
+    {
+        Events.Add("CollisionStay:" + collision.collider.name);
+        ImpulseTotal += collision.impulse;
+    }
     protected internal override void OnCollisionExit(Collision collision) => Events.Add("CollisionExit:" + collision.collider.name);
 
     protected internal override void OnControllerColliderHit(ControllerColliderHit hit)

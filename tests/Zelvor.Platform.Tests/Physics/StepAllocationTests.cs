@@ -17,6 +17,9 @@ public class StepAllocationTests
         var mover = s.Body(s.Sphere("Mover", new Vector3(0, 1, -5), 0.3f), kinematic: true);
         var car = new TestCar(new Vector3(0, 0.8f, 20f));
         car.Drive(300f, steer: 15f);
+        // A fast continuous shot crossing the zone back and forth: the trigger sweep runs every step.
+        var shot = s.Body(s.Sphere("Shot", new Vector3(0, 1, -5), 0.1f), gravity: false);
+        shot.collisionDetectionMode = CollisionDetectionMode.Continuous;
         var doll = new TestRagdoll(new Vector3(10, 0, -10));
         doll.Bodies[1].AddForce(new Vector3(0, 0, 20), ForceMode.Impulse);
 
@@ -25,6 +28,7 @@ public class StepAllocationTests
             for (int i = 0; i < steps; i++)
             {
                 mover.MovePosition(new Vector3(MathF.Sin(s.World.stepsTaken * 0.05f) * 2f, 1, -5));
+                shot.velocity = new Vector3(shot.transform.position.X > 0f ? -150f : 150f, 0, 0);
                 s.Steps(1);
             }
         }

@@ -15,6 +15,8 @@ internal sealed class ContactTracker
     // Jitter2 keeps only the last substep's impulse on a contact; the earlier substeps' are summed here.
     private readonly Dictionary<ArbiterKey, Vector4> earlierImpulses = new();
     private int substep;
+    // Bits 4-7 of Jitter2's usage mask: the slots used in the last solve, valid or not.
+    private const uint SolvedMask = ContactData.MaskContactAll << 4;
 
     public ContactTracker(PhysicsWorld world)
     {
@@ -29,7 +31,7 @@ internal sealed class ContactTracker
             if (++substep >= step.SubstepCount) return;
             foreach (ref var cd in world.jworld.RawData.Contacts)
             {
-                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                if ((cd.UsageMask & (ContactData.MaskContactAll | SolvedMask)) == 0) continue;
                 ref var sum = ref CollectionsMarshal.GetValueRefOrAddDefault(earlierImpulses, cd.Key, out _);
                 sum += new Vector4(cd.Contact0.Impulse, cd.Contact1.Impulse, cd.Contact2.Impulse, cd.Contact3.Impulse);
             }
@@ -42,7 +44,9 @@ internal sealed class ContactTracker
         var owners = world.shapeOwners;
         foreach (ref var cd in world.jworld.RawData.Contacts)
         {
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            earlierImpulses.TryGetValue(cd.Key, out var earlier);
+            uint touching = TouchingSlots(ref cd, earlier);
+            if (touching == 0) continue;
             if (!owners.TryGetValue(cd.Key.Key1, out var c1) || !owners.TryGetValue(cd.Key.Key2, out var c2)) continue;
             if (!c1.registered || !c2.registered || c1.isTrigger || c2.isTrigger) continue;
             var jb1 = c1.JitterBody;
@@ -57,12 +61,11 @@ internal sealed class ContactTracker
                 p.impulseOnB = Vector3.Zero;
             }
             float sign = ReferenceEquals(p.a, first) ? 1f : -1f;
-            earlierImpulses.TryGetValue(cd.Key, out var earlier);
             var pos1 = cd.Body1.Data.Position.ToV();
             var pos2 = cd.Body2.Data.Position.ToV();
             for (int k = 0; k < 4; k++)
             {
-                if ((cd.UsageMask & (1u << k)) == 0) continue;
+                if ((touching & (1u << k)) == 0) continue;
                 ref var ct = ref Slot(ref cd, k);
                 var n = ct.Normal.ToV();
                 var p1 = pos1 + ct.RelativePosition1.ToV();
@@ -76,6 +79,23 @@ internal sealed class ContactTracker
             }
         }
         table.BuildEvents(step);
+    }
+
+    // The slots whose surfaces meet: those still within Jitter2's contact margin after the step, and
+    // those that pushed during it. A continuous body's contact is made before the shapes overlap and
+    // can stop the body short of the surface, so after the step Jitter2 has already dropped it as
+    // separated and only its "used in the solve" bit is left; it still carried the hit's impulse.
+    private static uint TouchingSlots(ref ContactData cd, Vector4 earlier)
+    {
+        uint mask = cd.UsageMask;
+        uint touching = mask & ContactData.MaskContactAll;
+        uint solvedOnly = (mask >> 4) & ContactData.MaskContactAll & ~touching;
+        for (int k = 0; k < 4; k++)
+        {
+            if ((solvedOnly & (1u << k)) != 0 && Slot(ref cd, k).Impulse + earlier[k] > 0f)
+                touching |= 1u << k;
+        }
+        return touching;
     }
 
     private static ref ContactData.Contact Slot(ref ContactData cd, int k)
