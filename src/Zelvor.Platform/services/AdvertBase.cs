@@ -21,6 +21,9 @@ public abstract class AdvertBase
     /// <summary>The unit identifier the advert was made or last loaded with.</summary>
     public string UnitId { get; private protected set; }
 
+    // True once the advert was destroyed: its events are dropped, not delivered. The caller holds the gate.
+    internal virtual bool GoneLocked => false;
+
     // Runs on whichever thread delivers: state changes first (under the package's lock), then the handlers.
     internal abstract void Deliver(AdEventKind kind, string detail, Reward? reward);
 

@@ -115,6 +115,13 @@ public sealed class AdvertService
         pending.Insert(i, p);
     }
 
+    // A destroyed advert's events that have not fallen due yet are dropped, so they are neither recorded nor counted.
+    internal void DropPendingLocked(AdvertBase target)
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(pending[i].Target, target)) pending.RemoveAt(i);
+    }
+
     /// <summary>Frame start: delivers every event that fell due before this frame, in the order they were due.</summary>
     internal void BeginFrame()
     {
@@ -158,6 +165,8 @@ public sealed class AdvertService
     {
         lock (Gate)
         {
+            // Already handed to the advert thread when its advert was destroyed: dropped too.
+            if (p.Target.GoneLocked) return;
             RecordLocked(p.Target.Kind, ActionName(p.Kind), p.Target.UnitId,
                 p.Kind == AdEventKind.Rewarded && p.Reward is not null ? $"{p.Reward.Amount} {p.Reward.Type}" : p.Detail);
         }

@@ -73,6 +73,7 @@ public sealed class BannerView : AdvertBase
         {
             if (destroyed) return;
             destroyed = true;
+            service.DropPendingLocked(this);
             service.RecordLocked(Kind, "destroy", UnitId, string.Empty);
         }
     }
@@ -86,6 +87,8 @@ public sealed class BannerView : AdvertBase
             service.RecordLocked(Kind, action, UnitId, string.Empty);
         }
     }
+
+    internal override bool GoneLocked => destroyed;
 
     internal override void Deliver(AdEventKind kind, string detail, Reward? reward)
     {

@@ -77,10 +77,13 @@ public sealed class InterstitialAd : AdvertBase
         {
             if (destroyed) return;
             destroyed = true;
+            service.DropPendingLocked(this);
             loaded = loading = showing = false;
             service.RecordLocked(Kind, "destroy", UnitId, string.Empty);
         }
     }
+
+    internal override bool GoneLocked => destroyed;
 
     internal override void Deliver(AdEventKind kind, string detail, Reward? reward)
     {

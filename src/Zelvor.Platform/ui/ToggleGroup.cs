@@ -29,7 +29,9 @@ public sealed class ToggleGroup : Behaviour
     {
         bool keep = allowSwitchOff;
         allowSwitchOff = true;
-        for (int i = 0; i < toggles.Count; i++) toggles[i].isOn = false;
+        // A listener may switch a toggle's object off, which takes it out of the list; walk a copy.
+        var snapshot = toggles.ToArray();
+        for (int i = 0; i < snapshot.Length; i++) snapshot[i].isOn = false;
         allowSwitchOff = keep;
     }
 
@@ -48,8 +50,10 @@ public sealed class ToggleGroup : Behaviour
     {
         bool keep = allowSwitchOff;
         allowSwitchOff = true;
-        for (int i = 0; i < toggles.Count; i++)
-            if (!ReferenceEquals(toggles[i], on)) toggles[i].Set(false, notify);
+        // A listener of a toggle switched off may hide it (leaving the list) or join another; walk a copy.
+        var snapshot = toggles.ToArray();
+        for (int i = 0; i < snapshot.Length; i++)
+            if (!ReferenceEquals(snapshot[i], on)) snapshot[i].Set(false, notify);
         allowSwitchOff = keep;
     }
 }

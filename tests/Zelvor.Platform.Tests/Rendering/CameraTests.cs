@@ -58,6 +58,33 @@ public class CameraTests
         MathAssert.Near(ray.origin, cam.ScreenToWorldPoint(new Vector3(sx, sy, cam.nearClipPlane)), 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f, 0.5f, 1f, 0f, 700f, 300f)]
+    [InlineData(0.1f, 0.6f, 0.3f, 0.4f, 0f, 200f, 500f)]
+    [InlineData(0f, 0f, 1f, 1f, 2.5f, 1000f, 100f)]
+    public void An_off_centre_or_stretched_camera_round_trips_between_screen_rays_and_world_points(
+        float rx, float ry, float rw, float rh, float aspect, float sx, float sy)
+    {
+        using var engine = new Engine();
+        var cam = MakeCamera(fov: 40f);
+        cam.rect = new Rect(rx, ry, rw, rh);
+        if (aspect > 0f) cam.aspect = aspect;
+        cam.transform.position = new Vector3(-2, 5, 1);
+        cam.transform.rotation = Quaternion.Euler(25, -70, 0);
+
+        var ray = cam.ScreenPointToRay(new Vector2(sx, sy));
+        foreach (float d in new[] { 2f, 60f })
+        {
+            var back = cam.WorldToScreenPoint(ray.GetPoint(d));
+            Assert.Equal(sx, back.X, 2);
+            Assert.Equal(sy, back.Y, 2);
+        }
+        // The viewport's centre looks straight down the camera's forward axis.
+        var centre = cam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
+        MathAssert.Near(cam.transform.forward, centre.direction, 1e-4f);
+        MathAssert.Near(new Vector3(0.5f, 0.5f, 9f), cam.WorldToViewportPoint(cam.transform.position + cam.transform.forward * 9f), 1e-4f);
+    }
+
     [Fact]
     public void Screen_to_world_and_back_keeps_the_point_and_its_depth()
     {

@@ -184,4 +184,30 @@ public class AdvertTests
         Assert.Single(ads.GetBanners());
         Assert.Equal(AdPosition.TopLeft, ads.GetBanners()[0].Position);
     }
+
+    [Fact]
+    public void Destroying_an_advert_drops_its_pending_events_from_the_queue_and_the_record()
+    {
+        using var engine = new Engine();
+        var ads = engine.Services.Adverts;
+        ads.Script.DefaultLoad = AdLoadOutcome.Fill(0.1f);
+        ads.Script.DefaultInterstitialShow = new InterstitialShowOutcome(2f, false);
+        var ad = new InterstitialAd(ads.Settings.InterstitialUnitId);
+        var banner = new BannerView(ads.Settings.BannerUnitId, AdSize.Banner, AdPosition.Bottom);
+        int heard = 0;
+        ad.OnAdClosed += (_, _) => heard++;
+        banner.OnAdLoaded += (_, _) => heard++;
+        ad.LoadAd(new AdRequest());
+        engine.RunSeconds(0.2f);
+        ad.Show();
+        engine.RunFrames(2);
+        banner.LoadAd(new AdRequest());
+        ad.Destroy();
+        banner.Destroy();
+        Assert.Equal(0, ads.PendingCount);
+        engine.RunSeconds(3f);
+        Assert.Equal(0, heard);
+        Assert.Equal(new[] { "create", "load", "loaded", "show", "opening", "destroy" }, ads.Actions(AdKind.Interstitial));
+        Assert.Equal(new[] { "create", "load", "destroy" }, ads.Actions(AdKind.Banner));
+    }
 }

@@ -31,6 +31,33 @@ public class ToggleAndFieldTests
     }
 
     [Fact]
+    public void Turning_a_toggle_on_switches_every_other_off_even_when_a_listener_hides_one_of_them()
+    {
+        using var f = new UIFixture();
+        var group = f.Canvas.sceneObject.AddComponent<ToggleGroup>();
+        var a = f.Widget("Rifles", 0, 0, 50, 50).AddComponent<Toggle>();
+        var b = f.Widget("Pistols", 60, 0, 50, 50).AddComponent<Toggle>();
+        var x = f.Widget("Grenades", 120, 0, 50, 50).AddComponent<Toggle>();
+        a.group = group;
+        a.isOn = true;
+        // Switched on while disabled, so the group never heard of it: two toggles are on when it comes back.
+        b.enabled = false;
+        b.group = group;
+        b.isOn = true;
+        b.enabled = true;
+        x.group = group;
+        // The tab hides itself once it is switched off, which takes it out of the group mid-notification.
+        a.onValueChanged.AddListener(on => { if (!on) a.sceneObject.SetActive(false); });
+
+        x.isOn = true;
+
+        Assert.False(a.isOn);
+        Assert.False(b.isOn);
+        Assert.True(x.isOn);
+        Assert.Same(x, group.GetFirstActiveToggle());
+    }
+
+    [Fact]
     public void A_toggle_check_mark_shows_only_while_on()
     {
         using var f = new UIFixture();
