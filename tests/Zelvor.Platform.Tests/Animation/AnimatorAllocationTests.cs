@@ -63,8 +63,6 @@ public class AnimatorAllocationTests
             });
         }
         engine.RunFrames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        engine.RunFrames(240);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Measure(() => engine.RunFrames(240)));
     }
 }

@@ -259,9 +259,7 @@ public class QueryTests
             Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 30));
         }
         Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Measure(() => { for (int i = 0; i < 100; i++) Run(); }));
     }
 
     private static string Hit(Vector3 dir)

@@ -33,14 +33,7 @@ public class StepAllocationTests
             }
         }
         Run(200);
-        long best = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && best > 0; attempt++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Run(50);
-            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, best);
+        Assert.Equal(0, AllocationProbe.Measure(() => Run(50)));
         Assert.True(counter.Calls > 100);
     }
 
