@@ -19,9 +19,7 @@ public class GameSceneNavMeshTests(ITestOutputHelper output)
     [Fact]
     public void TheGameSceneBakesAWalkableMeshThatPathsAroundItsBuildings()
     {
-        using var engine = new Engine();
-        GameCatalogue.RegisterAll(engine.Scenes);
-        engine.Scenes.LoadImmediately(SceneNames.Zelvor);
+        using var run = new Theatre.TheatreRun();
 
         var report = NavMesh.Bake(TheatreBake());
         output.WriteLine($"Zelvor scene bake: {report}");
