@@ -80,6 +80,7 @@ public class NavigationBench
             Thread.Sleep(200);
         }
         var times = new double[_pairs.Length];
+        var expanded = new int[_pairs.Length];
         for (int i = 0; i < _pairs.Length; i++)
         {
             double best = double.MaxValue;
@@ -90,8 +91,11 @@ public class NavigationBench
                 best = Math.Min(best, Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
             }
             times[i] = best;
+            expanded[i] = _engine.Navigation.Query.LastExpanded;
         }
+        Array.Sort(expanded);
         Array.Sort(times);
+        Console.WriteLine($"// polygons expanded per query: p50 {expanded[expanded.Length / 2]}, p95 {expanded[expanded.Length * 95 / 100]}, max {expanded.Max()}");
         Console.WriteLine($"// path query per pair: p50 {times[times.Length / 2]:0.0} us, p95 {times[times.Length * 95 / 100]:0.0} us, max {times[^1]:0.0} us over {times.Length} pairs");
     }
 }

@@ -10,6 +10,8 @@ namespace Zelvor.Platform.Navigation;
 internal struct NavLink
 {
     public int Neighbour;
+    // The neighbour's area, copied here so the path search need not read the neighbour's polygon.
+    public byte NeighbourArea;
     public int Edge;
     public float T0, T1;
     public Vector3 Left, Right;

@@ -164,6 +164,7 @@ internal sealed class NavMeshDataBuilder
             // Interior lies left of each edge, so leaving the polygon the edge's far end is on the left.
             link.Right = Vector3.Lerp(v0, v1, link.T0);
             link.Left = Vector3.Lerp(v0, v1, link.T1);
+            link.NeighbourArea = polys[link.Neighbour].Area;
             links[counts[p] + fill[p]++] = link;
         }
         for (int i = 0; i < polys.Length; i++)

@@ -1,26 +1,31 @@
 namespace Zelvor.Platform.Navigation;
 
-/// <summary>Binary min-heap of polygon indices keyed by a cost array, with decrease-key; never allocates once sized.</summary>
+/// <summary>Binary min-heap of polygon indices by cost, with decrease-key; never allocates once sized.</summary>
 internal sealed class NavNodeHeap
 {
-    private int[] _items = Array.Empty<int>();
+    // Keys sit beside their nodes in the heap array, so sifting reads one array, not two through an index.
+    private struct Entry
+    {
+        public float Key;
+        public int Node;
+    }
+
+    private Entry[] _items = Array.Empty<Entry>();
     private int[] _where = Array.Empty<int>();
-    private float[] _keys = Array.Empty<float>();
     private int _count;
 
     public int Count => _count;
 
     public void Resize(int nodes)
     {
-        _items = new int[nodes];
+        _items = new Entry[nodes];
         _where = new int[nodes];
-        _keys = new float[nodes];
         _count = 0;
     }
 
     public void Clear()
     {
-        for (int i = 0; i < _count; i++) _where[_items[i]] = -1;
+        for (int i = 0; i < _count; i++) _where[_items[i].Node] = -1;
         _count = 0;
     }
 
@@ -33,70 +38,58 @@ internal sealed class NavNodeHeap
     public void Push(int node, float key)
     {
         int at = _where[node];
-        if (at < 0)
-        {
-            at = _count++;
-            _items[at] = node;
-            _where[node] = at;
-            _keys[node] = key;
-            Up(at);
-        }
-        else if (key < _keys[node])
-        {
-            _keys[node] = key;
-            Up(at);
-        }
+        if (at < 0) Up(_count++, node, key);
+        else if (key < _items[at].Key) Up(at, node, key);
     }
 
     public int Pop()
     {
-        int top = _items[0];
+        var items = _items;
+        int top = items[0].Node;
         _where[top] = -1;
         _count--;
-        if (_count > 0)
-        {
-            _items[0] = _items[_count];
-            _where[_items[0]] = 0;
-            Down(0);
-        }
+        if (_count > 0) Down(items[_count]);
         return top;
     }
 
-    public float PeekKey() => _keys[_items[0]];
+    public float PeekKey() => _items[0].Key;
 
-    private void Up(int i)
+    private void Up(int i, int node, float key)
     {
-        int node = _items[i];
-        float key = _keys[node];
+        var items = _items;
+        var where = _where;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            int pn = _items[parent];
-            if (_keys[pn] <= key) break;
-            _items[i] = pn;
-            _where[pn] = i;
+            ref var p = ref items[parent];
+            if (p.Key <= key) break;
+            items[i] = p;
+            where[p.Node] = i;
             i = parent;
         }
-        _items[i] = node;
-        _where[node] = i;
+        items[i].Key = key;
+        items[i].Node = node;
+        where[node] = i;
     }
 
-    private void Down(int i)
+    // Sifts the entry down from the root, where it replaces the popped top.
+    private void Down(Entry e)
     {
-        int node = _items[i];
-        float key = _keys[node];
+        var items = _items;
+        var where = _where;
+        int count = _count;
+        int i = 0;
         while (true)
         {
-            int l = 2 * i + 1;
-            if (l >= _count) break;
-            int r = l + 1;
-            int c = r < _count && _keys[_items[r]] < _keys[_items[l]] ? r : l;
-            if (_keys[_items[c]] >= key) break;
-            _items[i] = _items[c];
-            _where[_items[i]] = i;
+            int c = 2 * i + 1;
+            if (c >= count) break;
+            if (c + 1 < count && items[c + 1].Key < items[c].Key) c++;
+            if (items[c].Key >= e.Key) break;
+            items[i] = items[c];
+            where[items[i].Node] = i;
             i = c;
         }
-        _items[i] = node;
-        _where[node] = i;
+        items[i] = e;
+        where[e.Node] = i;
     }
 }

@@ -17,12 +17,7 @@ internal sealed class NavQuery
     private NavMeshData? _mesh;
 
     // Per-polygon search state, valid for the current search stamp only.
-    private int[] _stamp = Array.Empty<int>();
-    private float[] _g = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _parentLink = Array.Empty<int>();
-    private bool[] _closed = Array.Empty<bool>();
-    private Vector3[] _pos = Array.Empty<Vector3>();
+    private NavSearchNode[] _nodes = Array.Empty<NavSearchNode>();
     private int _search;
     private readonly NavNodeHeap _heap = new();
 
@@ -34,16 +29,14 @@ internal sealed class NavQuery
 
     public NavMeshData? Mesh => _mesh;
 
+    /// <summary>Polygons the last path search expanded, for the benchmarks.</summary>
+    public int LastExpanded { get; private set; }
+
     public void SetMesh(NavMeshData? mesh)
     {
         _mesh = mesh;
         int n = mesh?.polygonCount ?? 0;
-        _stamp = new int[n];
-        _g = new float[n];
-        _parent = new int[n];
-        _parentLink = new int[n];
-        _closed = new bool[n];
-        _pos = new Vector3[n];
+        _nodes = new NavSearchNode[n];
         _search = 0;
         _heap.Resize(n);
         _heap.ResetMembership();
@@ -55,7 +48,7 @@ internal sealed class NavQuery
     {
         if (++_search == int.MaxValue)
         {
-            Array.Clear(_stamp);
+            Array.Clear(_nodes);
             _search = 1;
         }
         return _search;
@@ -81,8 +74,8 @@ internal sealed class NavQuery
                 for (int k = mesh.TileStart[t]; k < mesh.TileStart[t + 1]; k++)
                 {
                     int i = mesh.TileItems[k];
-                    if (_stamp[i] == stamp) continue;
-                    _stamp[i] = stamp;
+                    if (_nodes[i].Stamp == stamp) continue;
+                    _nodes[i].Stamp = stamp;
                     ref readonly var pl = ref mesh.Polys[i];
                     if ((areaMask & (1 << pl.Area)) == 0) continue;
                     if (p.X < pl.MinX - r || p.X > pl.MaxX + r || p.Z < pl.MinZ - r || p.Z > pl.MaxZ + r ||
@@ -116,8 +109,8 @@ internal sealed class NavQuery
                 for (int k = mesh.TileStart[t]; k < mesh.TileStart[t + 1]; k++)
                 {
                     int i = mesh.TileItems[k];
-                    if (_stamp[i] == stamp) continue;
-                    _stamp[i] = stamp;
+                    if (_nodes[i].Stamp == stamp) continue;
+                    _nodes[i].Stamp = stamp;
                     ref readonly var pl = ref mesh.Polys[i];
                     if ((areaMask & (1 << pl.Area)) == 0) continue;
                     if (p.X < pl.MinX - horizontal || p.X > pl.MaxX + horizontal || p.Z < pl.MinZ - horizontal ||
@@ -174,22 +167,21 @@ internal sealed class NavQuery
         int stamp = NextSearch();
         _heap.Clear();
 
-        _stamp[startPoly] = stamp;
-        _g[startPoly] = 0f;
-        _parent[startPoly] = -1;
-        _parentLink[startPoly] = -1;
-        _pos[startPoly] = start;
-        _closed[startPoly] = false;
+        var nodes = _nodes;
+        nodes[startPoly] = new NavSearchNode { Stamp = stamp, G = 0f, Parent = -1, ParentLink = -1, Pos = start };
         Vector3 goal = endPoly >= 0 ? end : target;
         _heap.Push(startPoly, Vector3.Distance(start, goal));
 
         int nearest = startPoly;
         float nearestDist = float.MaxValue;
+        int expanded = 0;
         while (_heap.Count > 0)
         {
             int cur = _heap.Pop();
-            if (cur == endPoly) return cur;
-            _closed[cur] = true;
+            if (cur == endPoly) { LastExpanded = expanded; return cur; }
+            expanded++;
+            ref var curNode = ref nodes[cur];
+            curNode.Closed = true;
             // Remembered for a partial path, should the end never be reached. The polygon's box is a lower
             // bound on its distance, so most polygons are passed over without the exact test.
             ref readonly var pb = ref mesh.Polys[cur];
@@ -203,36 +195,34 @@ internal sealed class NavQuery
 
             ref readonly var poly = ref mesh.Polys[cur];
             float curCost = costs[poly.Area];
-            Vector3 curPos = _pos[cur];
-            float curG = _g[cur];
+            Vector3 curPos = curNode.Pos;
+            float curG = curNode.G;
             for (int li = poly.LinkStart, le = li + poly.LinkCount; li < le; li++)
             {
                 ref readonly var link = ref mesh.Links[li];
                 int nb = link.Neighbour;
-                ref readonly var np = ref mesh.Polys[nb];
-                if ((areaMask & (1 << np.Area)) == 0) continue;
+                if ((areaMask & (1 << link.NeighbourArea)) == 0) continue;
+                // Closed polygons stay closed: entry points differ by parent, so a reopened polygon rarely
+                // gives a shorter path after string pulling and costs a second expansion. Tested before
+                // the geometry, since every polygon links back to the one it was entered from.
+                ref var nbNode = ref nodes[nb];
+                bool seen = nbNode.Stamp == stamp;
+                if (seen && nbNode.Closed) continue;
                 Vector3 mid = CrossingPoint(curPos, goal, link.Right, link.Left);
                 float g = curG + Vector3.Distance(curPos, mid) * curCost;
-                if (nb == endPoly) g += Vector3.Distance(mid, end) * costs[np.Area];
-                if (_stamp[nb] == stamp)
-                {
-                    // Closed polygons stay closed: entry points differ by parent, so a reopened polygon
-                    // rarely gives a shorter path after string pulling and costs a second expansion.
-                    if (_closed[nb] || g >= _g[nb]) continue;
-                }
-                else
-                {
-                    _stamp[nb] = stamp;
-                    _closed[nb] = false;
-                }
-                _g[nb] = g;
-                _parent[nb] = cur;
-                _parentLink[nb] = li;
-                _pos[nb] = mid;
+                if (nb == endPoly) g += Vector3.Distance(mid, end) * costs[link.NeighbourArea];
+                if (seen && g >= nbNode.G) continue;
+                nbNode.Stamp = stamp;
+                nbNode.Closed = false;
+                nbNode.G = g;
+                nbNode.Parent = cur;
+                nbNode.ParentLink = li;
+                nbNode.Pos = mid;
                 float h = nb == endPoly ? 0f : Vector3.Distance(mid, goal);
                 _heap.Push(nb, g + h);
             }
         }
+        LastExpanded = expanded;
         return nearest;
     }
 
@@ -253,7 +243,7 @@ internal sealed class NavQuery
     private int BuildCorridor(int last)
     {
         int n = 0;
-        for (int p = last; p >= 0; p = _parent[p]) n++;
+        for (int p = last; p >= 0; p = _nodes[p].Parent) n++;
         if (_corridor.Length < n)
         {
             int size = Math.Max(n, _corridor.Length * 2);
@@ -262,7 +252,7 @@ internal sealed class NavQuery
             _rights = new Vector3[size + 1];
         }
         int i = n;
-        for (int p = last; p >= 0; p = _parent[p]) _corridor[--i] = p;
+        for (int p = last; p >= 0; p = _nodes[p].Parent) _corridor[--i] = p;
         return n;
     }
 
@@ -275,7 +265,7 @@ internal sealed class NavQuery
         _lefts[m] = start; _rights[m] = start; m++;
         for (int i = 1; i < corridorLength; i++)
         {
-            ref readonly var link = ref mesh.Links[_parentLink[_corridor[i]]];
+            ref readonly var link = ref mesh.Links[_nodes[_corridor[i]].ParentLink];
             _lefts[m] = link.Left;
             _rights[m] = link.Right;
             m++;
@@ -538,8 +528,8 @@ internal sealed class NavQuery
         }
         int stamp = NextSearch();
         _heap.Clear();
-        _stamp[startPoly] = stamp;
-        _g[startPoly] = 0f;
+        _nodes[startPoly].Stamp = stamp;
+        _nodes[startPoly].G = 0f;
         _heap.Push(startPoly, 0f);
         float best = float.MaxValue;
         Vector3 bestPoint = start, bestNormal = Vector3.Zero;
@@ -549,7 +539,7 @@ internal sealed class NavQuery
         {
             if (_heap.PeekKey() >= best) break;
             int cur = _heap.Pop();
-            float curKey = _g[cur];
+            float curKey = _nodes[cur].G;
             ref readonly var poly = ref mesh.Polys[cur];
             var v = mesh.PolyVerts(cur);
             for (int e = 0; e < v.Length; e++)
@@ -599,10 +589,10 @@ internal sealed class NavQuery
                 if (!Passable(nb, areaMask)) continue;
                 float t = NavGeometry.ClosestParameterXZ(link.Right, link.Left, start);
                 float key = MathF.Max(curKey, NavGeometry.DistanceXZ(Vector3.Lerp(link.Right, link.Left, t), start));
-                if (_stamp[nb] == stamp && _g[nb] <= key) continue;
-                if (_stamp[nb] != stamp && key >= best) continue;
-                _stamp[nb] = stamp;
-                _g[nb] = key;
+                if (_nodes[nb].Stamp == stamp && _nodes[nb].G <= key) continue;
+                if (_nodes[nb].Stamp != stamp && key >= best) continue;
+                _nodes[nb].Stamp = stamp;
+                _nodes[nb].G = key;
                 _heap.Push(nb, key);
             }
         }

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Zelvor.Platform.Navigation;
+
+/// <summary>
+/// A polygon's state in the current search, valid only while its stamp matches the search's. Kept in one
+/// record so an expansion touches one cache line per neighbour, not six arrays.
+/// </summary>
+internal struct NavSearchNode
+{
+    public int Stamp;
+    public bool Closed;
+    public float G;
+    public int Parent;
+    public int ParentLink;
+    public Vector3 Pos;
+}
