@@ -32,6 +32,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildParkedCraft();
         BuildFormSwitchPad();
         BuildHelicopter();
+        BuildShopButtons();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }
