@@ -73,7 +73,7 @@ public abstract class ReceiverProjectileDamage : DamageBase
     // Every receiver in the radius is hurt once, however many of its colliders lie inside.
     private void Blast(Vector3 centre)
     {
-        var hits = Physics.OverlapSphere(centre, ExplosionRadius);
+        var hits = Physics.OverlapSphere(centre, ExplosionRadius, Physics.AllLayers);
         var hurt = new List<SceneObject>();
         for (int i = 0; i < hits.Length; i++)
         {

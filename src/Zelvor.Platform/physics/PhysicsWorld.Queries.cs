@@ -382,22 +382,22 @@ public sealed partial class PhysicsWorld
     // ---- overlaps ------------------------------------------------------------------------------
 
     /// <summary>Every collider touching or inside a sphere, in collider creation order.</summary>
-    public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+    public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         CopyOverlaps(OverlapSphereInto(position, radius, layerMask, queryTriggerInteraction, false));
 
     /// <summary>Writes the colliders in a sphere (creation order) into a buffer; returns how many.</summary>
-    public int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+    public int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         CopyOverlaps(OverlapSphereInto(position, radius, layerMask, queryTriggerInteraction, false), results);
 
     /// <summary>Every collider touching or inside an axis-aligned box, in creation order.</summary>
     public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
 
     /// <summary>Every collider touching or inside a turned box, in creation order.</summary>
-    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         CopyOverlaps(OverlapBoxInto(center, halfExtents, orientation, layerMask, queryTriggerInteraction, false));
 
     /// <summary>Writes the colliders in a box (creation order) into a buffer; returns how many.</summary>
-    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         CopyOverlaps(OverlapBoxInto(center, halfExtents, orientation, layerMask, queryTriggerInteraction, false), results);
 
     /// <summary>Writes the colliders in an axis-aligned box into a buffer; returns how many.</summary>
@@ -405,11 +405,11 @@ public sealed partial class PhysicsWorld
         OverlapBoxNonAlloc(center, halfExtents, results, Quaternion.Identity);
 
     /// <summary>Every collider touching or inside a capsule (segment point0-point1 thickened by the radius), in creation order.</summary>
-    public Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+    public Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         CopyOverlaps(OverlapCapsuleInto(point0, point1, radius, layerMask, queryTriggerInteraction, false));
 
     /// <summary>Writes the colliders in a capsule into a buffer; returns how many.</summary>
-    public int OverlapCapsuleNonAlloc(Vector3 point0, Vector3 point1, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+    public int OverlapCapsuleNonAlloc(Vector3 point0, Vector3 point1, float radius, Collider[] results, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         CopyOverlaps(OverlapCapsuleInto(point0, point1, radius, layerMask, queryTriggerInteraction, false), results);
 
     /// <summary>True when any collider touches or lies inside the sphere.</summary>

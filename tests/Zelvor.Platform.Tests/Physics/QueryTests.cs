@@ -136,14 +136,15 @@ public class QueryTests
     }
 
     [Fact]
-    public void DefaultMaskSkipsIgnoreRaycastButOverlapsSeeEveryLayer()
+    public void TheDefaultMaskOfEveryQuerySkipsIgnoreRaycast()
     {
         using var s = new PhysicsScene();
         s.Box("Hidden", new Vector3(0, 0, 5), Vector3.One, layer: Physics.IgnoreRaycastLayer);
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Physics.AllLayers));
         Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 1f));
-        Assert.Single(Physics.OverlapSphere(new Vector3(0, 0, 5), 1f));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0, 0, 5), 1f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(0, 0, 5), 1f, Physics.AllLayers));
     }
 
     [Fact]

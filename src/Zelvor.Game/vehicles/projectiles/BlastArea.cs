@@ -7,7 +7,7 @@ internal static class BlastArea
     internal static void Hurt<TReceiver>(Vector3 centre, float radius, int damage, Action<TReceiver, int> apply, float force)
         where TReceiver : Component
     {
-        var hits = Physics.OverlapSphere(centre, radius);
+        var hits = Physics.OverlapSphere(centre, radius, Physics.AllLayers);
         var receivers = new List<TReceiver>();
         var bodies = new List<RigidBody>();
         for (int i = 0; i < hits.Length; i++)
@@ -27,7 +27,7 @@ internal static class BlastArea
     // Pushes every body with a collider in the sphere once.
     internal static void PushAll(Vector3 centre, float radius, float force)
     {
-        var hits = Physics.OverlapSphere(centre, radius);
+        var hits = Physics.OverlapSphere(centre, radius, Physics.AllLayers);
         var bodies = new List<RigidBody>();
         for (int i = 0; i < hits.Length; i++)
             if (hits[i] != null) Push(hits[i], bodies, force, centre, radius);
