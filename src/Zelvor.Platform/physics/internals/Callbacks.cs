@@ -36,6 +36,8 @@ internal static class Callbacks
         var comps = so.components;
         for (int i = 0; i < comps.Count; i++)
         {
+            // A callback may deactivate its own object; the behaviours after it then hear nothing.
+            if (!so.activeInHierarchy) return;
             if (comps[i] is not Behaviour b || b.destroyed || !b.Has(hook)) continue;
             switch (kind)
             {
@@ -52,6 +54,7 @@ internal static class Callbacks
         var comps = so.components;
         for (int i = 0; i < comps.Count; i++)
         {
+            if (!so.activeInHierarchy) return;
             if (comps[i] is not Behaviour b || b.destroyed || !b.Has(hook)) continue;
             switch (kind)
             {
@@ -68,6 +71,9 @@ internal static class Callbacks
         if (so == null || !so.activeInHierarchy) return;
         var comps = so.components;
         for (int i = 0; i < comps.Count; i++)
+        {
+            if (!so.activeInHierarchy) return;
             if (comps[i] is Behaviour b && !b.destroyed && b.Has(HookMask.OnControllerColliderHit)) b.CallControllerColliderHit(hit);
+        }
     }
 }
