@@ -27,6 +27,8 @@ public abstract class Collider : Component
     [NotCloned] internal int stamp;
     [NotCloned] internal int slot = -1;
     [NotCloned] internal int queryIndex;
+    // Counts the times the collider left the world, so a pair it had before leaving is not taken for one it makes after.
+    [NotCloned] internal int generation;
 
     /// <summary>A disabled collider takes no part in contacts, triggers or queries.</summary>
     public bool enabled

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider c)
     {
         c.registered = false;
+        c.generation++;
         int last = colliders.Count - 1;
         if (c.slot >= 0 && c.slot <= last && ReferenceEquals(colliders[c.slot], c))
         {

@@ -144,4 +144,53 @@ public class TriggerTests
         Assert.Equal(1, log.Count("CollisionEnter:Ground"));
         Assert.InRange(part.transform.position.Y, 0.45f, 0.55f);
     }
+
+    // A pooled object switched off and on again between two steps, or its collider toggled, has left
+    // the world: the old overlap ends and a new one begins, on both sides, once each.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeavingTheWorldAndComingBackBetweenTwoStepsEndsTheOverlapAndBeginsANewOne(bool deactivateObject)
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var zoneLog = zone.sceneObject.AddComponent<CallbackRecorder>();
+        var ball = s.Sphere("Ball", Vector3.Zero, 0.5f);
+        s.Body(ball, kinematic: true);
+        var ballLog = ball.sceneObject.AddComponent<CallbackRecorder>();
+        s.Steps(2);
+        if (deactivateObject)
+        {
+            ball.sceneObject.SetActive(false);
+            ball.sceneObject.SetActive(true);
+        }
+        else
+        {
+            ball.enabled = false;
+            ball.enabled = true;
+        }
+        s.Steps(2);
+        Assert.Equal(["TriggerEnter:Ball", "TriggerStay:Ball", "TriggerExit:Ball", "TriggerEnter:Ball", "TriggerStay:Ball"], zoneLog.Events);
+        Assert.Equal(["TriggerEnter:Zone", "TriggerStay:Zone", "TriggerExit:Zone", "TriggerEnter:Zone", "TriggerStay:Zone"], ballLog.Events);
+    }
+
+    private sealed class SwitchOffOnEnter : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => sceneObject.SetActive(false);
+    }
+
+    [Fact]
+    public void ACallbackThatSwitchesItsObjectOffSilencesTheBehavioursAfterIt()
+    {
+        using var s = new PhysicsScene();
+        var pickup = s.Box("Pickup", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        pickup.sceneObject.AddComponent<SwitchOffOnEnter>();
+        var pickupLog = pickup.sceneObject.AddComponent<CallbackRecorder>();
+        var ball = s.Sphere("Ball", Vector3.Zero, 0.5f);
+        s.Body(ball, kinematic: true);
+        var ballLog = ball.sceneObject.AddComponent<CallbackRecorder>();
+        s.Steps(3);
+        Assert.Empty(pickupLog.Events);
+        Assert.Equal(["TriggerEnter:Pickup", "TriggerExit:Pickup"], ballLog.Events);
+    }
 }

@@ -10,6 +10,8 @@ internal sealed class PairState
     public Collider a = null!;
     public Collider b = null!;
     public long key;
+    // The colliders' generations when the pair began; a collider that left the world since has ended the pair.
+    public int generationA, generationB;
     public int seenStep;
     public bool entered;
     public int pointCount;
@@ -25,10 +27,15 @@ internal sealed class PairState
         a = first;
         b = second;
         key = pairKey;
+        generationA = first.generation;
+        generationB = second.generation;
         entered = false;
         pointCount = 0;
         impulseOnB = Vector3.Zero;
     }
+
+    /// <summary>Whether both colliders stayed in the world since the pair began.</summary>
+    public bool Current => a.generation == generationA && b.generation == generationB;
 
     public void Release()
     {

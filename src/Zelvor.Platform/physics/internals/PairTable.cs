@@ -12,14 +12,14 @@ internal sealed class PairTable
     public PairState Touch(Collider first, Collider second, int step)
     {
         long key = PhysicsWorld.PairKey(first.id, second.id);
-        if (!map.TryGetValue(key, out var p))
-        {
-            p = pool.Count > 0 ? pool.Pop() : new PairState();
-            p.Begin(first, second, key);
-            p.seenStep = step - 1;
-            map.Add(key, p);
-            pairs.Add(p);
-        }
+        if (map.TryGetValue(key, out var p) && p.Current) return p;
+        // New, or one side left the world and came back between two steps (disabled and enabled, its
+        // object deactivated and reactivated): the old pair is left unseen, so it exits, and a new one enters.
+        p = pool.Count > 0 ? pool.Pop() : new PairState();
+        p.Begin(first, second, key);
+        p.seenStep = step - 1;
+        map[key] = p;
+        pairs.Add(p);
         return p;
     }
 
@@ -52,7 +52,8 @@ internal sealed class PairTable
                 pairs[write++] = p;
                 continue;
             }
-            map.Remove(p.key);
+            // A pair replaced by a newer one for the same colliders no longer owns the key.
+            if (map.TryGetValue(p.key, out var current) && ReferenceEquals(current, p)) map.Remove(p.key);
             p.Release();
             pool.Push(p);
         }
