@@ -14,6 +14,9 @@ internal struct ButtonState
 
     public readonly bool PendingHeld => pendingHeld;
 
+    /// <summary>True when a change waits for the next frame, or the control is still held.</summary>
+    public readonly bool Busy => pendingHeld || pendingDown || pendingUp || frame.held;
+
     public void Press()
     {
         if (pendingHeld) return;

@@ -19,6 +19,7 @@ internal sealed class TouchTracker
     {
         public int fingerId;
         public bool isNew = true;
+        public bool begunThisFrame;
         public TouchPhase phase;
         public Vector2 position;
         public Vector2 delta;
@@ -136,10 +137,15 @@ internal sealed class TouchTracker
         for (int i = 0; i < tracks.Count; i++)
         {
             var t = tracks[i];
+            t.begunThisFrame = false;
             if (t.isNew)
             {
+                // A finger that tapped and came down again before one frame: its second touch begins
+                // when the first one ends, so no frame shows two touches beginning with one finger id.
+                if (BegunThisFrame(t.fingerId, i)) continue;
                 // A move or end queued together with the beginning waits for the next frame.
                 t.isNew = false;
+                t.begunThisFrame = true;
                 t.phase = TouchPhase.Began;
                 t.delta = Vector2.Zero;
                 t.deltaTime = 0;
@@ -195,6 +201,13 @@ internal sealed class TouchTracker
                 tapCount = t.tapCount,
             };
         }
+    }
+
+    private bool BegunThisFrame(int fingerId, int before)
+    {
+        for (int i = 0; i < before; i++)
+            if (tracks[i].begunThisFrame && tracks[i].fingerId == fingerId) return true;
+        return false;
     }
 
     private Track? FindLive(int fingerId)

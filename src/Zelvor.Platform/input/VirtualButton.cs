@@ -29,6 +29,8 @@ public sealed class VirtualButton
 
     internal ButtonFrame frame => state.frame;
 
+    internal bool Busy => state.Busy;
+
     /// <summary>Presses the button (from the next frame).</summary>
     public void Pressed() => state.Press();
 

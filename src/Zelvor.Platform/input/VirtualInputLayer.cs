@@ -8,6 +8,8 @@ public sealed class VirtualInputLayer
 {
     private readonly Dictionary<string, VirtualAxis> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, VirtualButton> buttons = new(StringComparer.Ordinal);
+    // Buttons unregistered while held: they stay readable until their release has been seen.
+    private readonly List<VirtualButton> leaving = new();
     private readonly Action<string> warn;
 
     internal VirtualInputLayer(Action<string> warn) => this.warn = warn;
@@ -42,8 +44,12 @@ public sealed class VirtualInputLayer
         ArgumentNullException.ThrowIfNull(button);
         if (buttons.TryGetValue(button.name, out var old))
         {
-            if (ReferenceEquals(old, button)) return;
-            warn($"Virtual button registered twice: {button.name}; the newer one replaces the older");
+            if (ReferenceEquals(old, button))
+            {
+                leaving.Remove(button);
+                return;
+            }
+            if (!leaving.Remove(old)) warn($"Virtual button registered twice: {button.name}; the newer one replaces the older");
         }
         buttons[button.name] = button;
     }
@@ -57,13 +63,31 @@ public sealed class VirtualInputLayer
         if (axes.TryGetValue(axis.name, out var current) && ReferenceEquals(current, axis)) axes.Remove(axis.name);
     }
 
-    /// <summary>Removes whatever button is registered under the name.</summary>
-    public void UnregisterButton(string name) => buttons.Remove(name);
+    /// <summary>
+    /// Removes whatever button is registered under the name. A held one is released first and read
+    /// as released for one more frame, so readers still see it go up.
+    /// </summary>
+    public void UnregisterButton(string name)
+    {
+        if (buttons.TryGetValue(name, out var current)) Remove(current);
+    }
 
-    /// <summary>Removes the button if it is the one registered under its name (a newer one stays).</summary>
+    /// <summary>Removes the button if it is the one registered under its name (a newer one stays); a held one goes up first.</summary>
     public void UnregisterButton(VirtualButton button)
     {
-        if (buttons.TryGetValue(button.name, out var current) && ReferenceEquals(current, button)) buttons.Remove(button.name);
+        if (buttons.TryGetValue(button.name, out var current) && ReferenceEquals(current, button)) Remove(button);
+    }
+
+    private void Remove(VirtualButton button)
+    {
+        if (!button.Busy)
+        {
+            buttons.Remove(button.name);
+            leaving.Remove(button);
+            return;
+        }
+        button.Released();
+        if (!leaving.Contains(button)) leaving.Add(button);
     }
 
     /// <summary>The axis registered under the name, or null.</summary>
@@ -114,6 +138,14 @@ public sealed class VirtualInputLayer
 
     internal void Latch()
     {
+        // Released buttons whose last edge was seen in the frame before go now.
+        for (int i = leaving.Count - 1; i >= 0; i--)
+        {
+            var b = leaving[i];
+            if (b.Busy) continue;
+            if (buttons.TryGetValue(b.name, out var current) && ReferenceEquals(current, b)) buttons.Remove(b.name);
+            leaving.RemoveAt(i);
+        }
         foreach (var a in axes.Values) a.Latch();
         foreach (var b in buttons.Values) b.Latch();
     }
@@ -137,6 +169,8 @@ public sealed class VirtualInputLayer
             button = new VirtualButton(name);
             buttons.Add(name, button);
         }
+        // A bot or test driving a button that is on its way out keeps it.
+        leaving.Remove(button);
         return button;
     }
 }

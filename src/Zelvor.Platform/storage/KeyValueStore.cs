@@ -13,6 +13,9 @@ public sealed class KeyValueStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> cache = new(StringComparer.Ordinal);
     private readonly Action<string> error;
+    // Changes the file has not taken yet (null: a deletion), written again with the next write that works.
+    private readonly Dictionary<string, StoredValue?> unwritten = new(StringComparer.Ordinal);
+    private bool unwrittenDeleteAll;
     private SqliteStoreFile? file;
     private bool writeFailing;
     private bool disposed;
@@ -135,7 +138,7 @@ public sealed class KeyValueStore : IDisposable
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(key);
         cache.Remove(key);
-        WriteThrough(key, static (f, k) => f.Delete(k));
+        Write(key, null);
     }
 
     /// <summary>Removes every key.</summary>
@@ -143,7 +146,10 @@ public sealed class KeyValueStore : IDisposable
     {
         ThrowIfDisposed();
         cache.Clear();
-        WriteThrough("", static (f, _) => f.DeleteAll());
+        if (file == null) return;
+        unwritten.Clear();
+        unwrittenDeleteAll = true;
+        Flush();
     }
 
     /// <summary>Does nothing: every change is already in the file.</summary>
@@ -166,6 +172,12 @@ public sealed class KeyValueStore : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        if (file != null && (unwritten.Count > 0 || unwrittenDeleteAll))
+        {
+            Flush();
+            if (unwritten.Count > 0 || unwrittenDeleteAll)
+                error($"Store file {path} closed with {unwritten.Count + (unwrittenDeleteAll ? 1 : 0)} change(s) it could not write; they are lost");
+        }
         file?.Dispose();
         file = null;
     }
@@ -174,7 +186,31 @@ public sealed class KeyValueStore : IDisposable
     {
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(key);
+        RefreshIfChangedElsewhere();
         return cache.TryGetValue(key, out value);
+    }
+
+    // Another store on the same file wrote: read the file again, keeping this session's unwritten
+    // changes on top, so that a read-modify-write here does not undo the other store's write.
+    private void RefreshIfChangedElsewhere()
+    {
+        if (file == null) return;
+        try
+        {
+            if (!file.ChangedElsewhere()) return;
+            file.Reload(cache, error);
+        }
+        catch (SqliteException ex)
+        {
+            error($"Store file {path} could not be read again after another store wrote to it ({Describe(ex)}); values from this session are used");
+            return;
+        }
+        if (unwrittenDeleteAll) cache.Clear();
+        foreach (var (key, value) in unwritten)
+        {
+            if (value is StoredValue v) cache[key] = v;
+            else cache.Remove(key);
+        }
     }
 
     private void Put(string key, StoredValue value)
@@ -182,15 +218,38 @@ public sealed class KeyValueStore : IDisposable
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(key);
         cache[key] = value;
-        WriteThrough(key, value);
+        Write(key, value);
     }
 
-    private void WriteThrough(string key, in StoredValue value)
+    private void Write(string key, StoredValue? value)
+    {
+        if (file == null) return;
+        // One change per key: a newer one replaces an older that failed. Rows are independent, so the
+        // order in which different keys reach the file does not matter.
+        unwritten[key] = value;
+        Flush();
+    }
+
+    /// <summary>Writes every queued change (a deletion of everything first); what fails stays queued for the next write.</summary>
+    private void Flush()
     {
         if (file == null) return;
         try
         {
-            file.Write(key, value);
+            if (unwrittenDeleteAll)
+            {
+                file.DeleteAll();
+                unwrittenDeleteAll = false;
+            }
+            while (unwritten.Count > 0)
+            {
+                string key = AnyUnwrittenKey();
+                var value = unwritten[key];
+                if (value is StoredValue v) file.Write(key, v);
+                else file.Delete(key);
+                unwritten.Remove(key);
+            }
+            if (writeFailing) error($"Store file {path} is written again; the changes it missed are in it now");
             writeFailing = false;
         }
         catch (SqliteException ex)
@@ -199,18 +258,10 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private void WriteThrough(string key, Action<SqliteStoreFile, string> write)
+    private string AnyUnwrittenKey()
     {
-        if (file == null) return;
-        try
-        {
-            write(file, key);
-            writeFailing = false;
-        }
-        catch (SqliteException ex)
-        {
-            ReportWriteFailure(ex);
-        }
+        foreach (var key in unwritten.Keys) return key;
+        throw new InvalidOperationException("No unwritten store change");
     }
 
     private void ReportWriteFailure(SqliteException ex)
@@ -218,7 +269,7 @@ public sealed class KeyValueStore : IDisposable
         // One line per run of failures: a full disk would otherwise write a line per set.
         if (writeFailing) return;
         writeFailing = true;
-        error($"Store file {path} could not be written ({Describe(ex)}); values are kept for this session only until writing works again");
+        error($"Store file {path} could not be written ({Describe(ex)}); values are kept for this session and written as soon as writing works again");
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Zelvor.Platform;
 
@@ -17,6 +18,9 @@ internal sealed class SqliteStoreFile : IDisposable
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
     private readonly SqliteCommand deleteAll;
+    // Stepped through the native API so that asking costs no managed allocation on every read.
+    private readonly sqlite3_stmt dataVersion;
+    private long lastDataVersion;
 
     private SqliteStoreFile(SqliteConnection connection)
     {
@@ -40,6 +44,10 @@ internal sealed class SqliteStoreFile : IDisposable
         deleteAll = connection.CreateCommand();
         deleteAll.CommandText = "DELETE FROM kv";
         deleteAll.Prepare();
+
+        if (raw.sqlite3_prepare_v2(connection.Handle, "PRAGMA data_version", out dataVersion) != raw.SQLITE_OK)
+            throw new SqliteException($"Store file cannot watch for other writers: {raw.sqlite3_errmsg(connection.Handle).utf8_to_string()}", raw.sqlite3_errcode(connection.Handle));
+        lastDataVersion = ReadDataVersion();
     }
 
     /// <summary>
@@ -96,6 +104,26 @@ internal sealed class SqliteStoreFile : IDisposable
         upsert.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// True when another connection (a second store on the same file, in this process or another) has
+    /// committed since the last call or the load; the caller then reloads, so that it never writes back
+    /// a value computed from one it no longer holds.
+    /// </summary>
+    public bool ChangedElsewhere()
+    {
+        long version = ReadDataVersion();
+        if (version == lastDataVersion) return false;
+        lastDataVersion = version;
+        return true;
+    }
+
+    /// <summary>Reads every row again into <paramref name="into"/> (cleared first).</summary>
+    public void Reload(Dictionary<string, StoredValue> into, Action<string> error)
+    {
+        into.Clear();
+        Load(connection, into, error);
+    }
+
     public void Delete(string key)
     {
         deleteKey.Value = key;
@@ -106,10 +134,19 @@ internal sealed class SqliteStoreFile : IDisposable
 
     public void Dispose()
     {
+        dataVersion.Dispose();
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();
         connection.Dispose();
+    }
+
+    private long ReadDataVersion()
+    {
+        int rc = raw.sqlite3_step(dataVersion);
+        long version = rc == raw.SQLITE_ROW ? raw.sqlite3_column_int64(dataVersion, 0) : lastDataVersion;
+        raw.sqlite3_reset(dataVersion);
+        return version;
     }
 
     private static void CheckHeader(string path)

@@ -145,7 +145,12 @@ public class AxisTests
         Assert.True(start.GetButtonDown);
         Assert.True(VirtualInput.ButtonExists("Start"));
 
+        // A control switched off while held still lets its readers see it go up.
         VirtualInput.UnregisterButton(start);
+        engine.Step();
+        Assert.True(Input.GetButtonUp("Start"));
+        Assert.False(Input.GetButton("Start"));
+
         engine.Step();
         Assert.False(VirtualInput.ButtonExists("Start"));
         Assert.False(VirtualInput.GetButton("Start"));

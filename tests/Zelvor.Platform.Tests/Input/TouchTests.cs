@@ -95,6 +95,40 @@ public class TouchTests
     }
 
     [Fact]
+    public void TwoTapsOfOneFingerBeforeOneFrameNeverShowTwoTouchesWithThatId()
+    {
+        using var engine = new Engine();
+        engine.Input.BeginTouch(3, new Vector2(10, 10));
+        engine.Input.EndTouch(3, new Vector2(10, 300));
+        engine.Input.BeginTouch(3, new Vector2(500, 500));
+        engine.Input.EndTouch(3);
+
+        var seen = new List<(int id, TouchPhase phase, Vector2 at)>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            engine.Step();
+            var ids = new HashSet<(int, TouchPhase)>();
+            for (int i = 0; i < Input.touchCount; i++)
+            {
+                var t = Input.GetTouch(i);
+                seen.Add((frame, t.phase, t.position));
+                // One beginning per finger id and frame: a reader that keys its records by finger id
+                // would otherwise mix the two taps up.
+                Assert.True(t.phase != TouchPhase.Began || ids.Add((t.fingerId, t.phase)));
+            }
+        }
+
+        Assert.Equal(new (int, TouchPhase, Vector2)[]
+        {
+            (0, TouchPhase.Began, new(10, 10)),
+            (1, TouchPhase.Ended, new(10, 300)),
+            (1, TouchPhase.Began, new(500, 500)),
+            (2, TouchPhase.Ended, new(500, 500)),
+        }, seen);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+
+    [Fact]
     public void MisusedFingersAreLoggedAndIgnored()
     {
         using var engine = new Engine();
