@@ -150,6 +150,7 @@ public sealed class Engine : IDisposable
         // 1. input edges (scripted input first); advert events that fell due since the last frame
         Input.BeginFrame();
         Services.BeginFrame();
+        Storage.BeginFrame();
 
         // 2. pending Starts
         Frame.RunStarts();

@@ -182,6 +182,16 @@ public sealed class KeyValueStore : IDisposable
         file = null;
     }
 
+    private bool framePaced;
+    private bool checkDue;
+
+    /// <summary>Called by the engine at the start of each frame: the next read looks for other writers once.</summary>
+    internal void BeginFrame()
+    {
+        framePaced = true;
+        checkDue = true;
+    }
+
     private bool Find(string key, out StoredValue value)
     {
         ThrowIfDisposed();
@@ -195,6 +205,13 @@ public sealed class KeyValueStore : IDisposable
     private void RefreshIfChangedElsewhere()
     {
         if (file == null) return;
+        // Driven by an engine, the file is looked at once per frame: reads in a frame then cost
+        // nothing, and another writer is seen within a frame.
+        if (framePaced)
+        {
+            if (!checkDue) return;
+            checkDue = false;
+        }
         try
         {
             if (!file.ChangedElsewhere()) return;
