@@ -9,7 +9,11 @@ internal static class ImageDecoder
     {
         width = height = 0;
         pixels = Array.Empty<Color32>();
-        using var decoded = SKBitmap.Decode(data);
+        // The decoder throws on data it does not know; asking for a codec first turns that into a plain no.
+        using var stream = new SKMemoryStream(data);
+        using var codec = SKCodec.Create(stream);
+        if (codec is null) return false;
+        using var decoded = SKBitmap.Decode(codec);
         if (decoded is null || decoded.Width <= 0 || decoded.Height <= 0) return false;
         using var bitmap = new SKBitmap(new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         if (!decoded.CopyTo(bitmap, SKColorType.Rgba8888)) return false;
