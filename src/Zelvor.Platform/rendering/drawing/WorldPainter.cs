@@ -25,6 +25,9 @@ internal sealed class WorldPainter
         public float Size;
         public object? Ref;
         public TextAnchor Anchor;
+        // Grounds and seas are drawn first, lowest first, under everything that stands on them.
+        public bool Ground;
+        public float GroundHeight;
     }
 
     // Light that reaches every face, so the sides away from the sun are not black.
@@ -32,7 +35,9 @@ internal sealed class WorldPainter
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
     private static readonly Comparison<Item> BackToFront = (a, b) =>
     {
-        int c = b.Depth.CompareTo(a.Depth);
+        if (a.Ground != b.Ground) return a.Ground ? -1 : 1;
+        int c = a.Ground ? a.GroundHeight.CompareTo(b.GroundHeight) : 0;
+        if (c == 0) c = b.Depth.CompareTo(a.Depth);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
 
@@ -125,6 +130,11 @@ internal sealed class WorldPainter
         var m3 = new Matrix4x4(world.M11, world.M12, world.M13, 0, world.M21, world.M22, world.M23, 0, world.M31, world.M32, world.M33, 0, 0, 0, 0, 1);
         bool mirrored = m3.GetDeterminant() < 0f;
         var inverseRotation = Quaternion.Inverse(view.Rotation);
+        // A flat thing wider than a play area is a ground or a sea: sorting its big faces by depth against the
+        // small things standing on it would let it cover them, so it goes under everything.
+        var box = mr.bounds;
+        bool ground = (box.size.X > PlayArea.GroundWidth || box.size.Z > PlayArea.GroundWidth) && box.size.Y < 0.1f * MathF.Max(box.size.X, box.size.Z);
+        float groundHeight = box.max.Y;
         var vertices = mesh.VertexSpan;
         var triangles = mesh.TriangleSpan;
         Span<Vector3> polygon = stackalloc Vector3[8];
@@ -149,7 +159,7 @@ internal sealed class WorldPainter
             polygon[0] = a; polygon[1] = b; polygon[2] = c;
             int n = Clip(polygon, 3, scratch);
             if (n < 3) continue;
-            AddPolygon(polygon[..n], Shade(baseColor, normal));
+            AddPolygon(polygon[..n], Shade(baseColor, normal), ground, groundHeight);
         }
     }
 
@@ -191,7 +201,7 @@ internal sealed class WorldPainter
         return n;
     }
 
-    private void AddPolygon(ReadOnlySpan<Vector3> polygon, SKColor color)
+    private void AddPolygon(ReadOnlySpan<Vector3> polygon, SKColor color, bool ground, float groundHeight)
     {
         float depth = 0f;
         int start = points.Count;
@@ -200,7 +210,7 @@ internal sealed class WorldPainter
             depth += polygon[i].Z;
             points.Add(ToPoint(polygon[i]));
         }
-        items.Add(new Item { Kind = Kind.Polygon, Depth = depth / polygon.Length, Order = items.Count, Start = start, Count = polygon.Length, Color = color });
+        items.Add(new Item { Kind = Kind.Polygon, Depth = depth / polygon.Length, Order = items.Count, Start = start, Count = polygon.Length, Color = color, Ground = ground, GroundHeight = groundHeight });
     }
 
     private SKPoint ToPoint(Vector3 viewPoint)
