@@ -19,8 +19,7 @@ public sealed partial class ZelvorSceneBuilder
         foreach (var b in Buildings) Looks.Add(b, PrimitiveMeshes.Box(b.GetComponent<BoxCollider>()!.size, b.name), Palette.Building);
         var helipad = new SceneObject("Helipad");
         Looks.Add(helipad, PrimitiveMeshes.Cylinder(6f, 0.1f, 24, "Helipad"), Palette.Helipad, new Vector3(PlayerStart.X, 0.06f, PlayerStart.Z));
-        var pad = SceneObject.Find("FormSwitchPad");
-        if (pad != null) Looks.Add(pad, PrimitiveMeshes.Box(new Vector3(6f, 0.1f, 6f), "FormSwitchPad"), Palette.Pad, new Vector3(0f, 0.06f, 0f));
+        Looks.Add(FormSwitchPad, PrimitiveMeshes.Box(new Vector3(6f, 0.1f, 6f), "FormSwitchPad"), Palette.Pad, new Vector3(0f, 0.06f, 0f));
 
         Looks.Add(OnFoot, PrimitiveMeshes.Capsule(0.4f, 1.8f), Palette.PlayerOnFoot);
         Looks.Standing(VehicleForm, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle);
@@ -52,9 +51,7 @@ public sealed partial class ZelvorSceneBuilder
         Looks.Add(Projectiles.Shell, PrimitiveMeshes.Box(new Vector3(0.06f, 0.06f, 0.18f), "Shell"), Palette.Casing);
         Tint(Projectiles.Explosion, Palette.Fire);
         Tint(Projectiles.Spark, Palette.Round);
-        var smoke = SceneObject.Find("SmokeSpawner");
-        var column = smoke == null ? null : smoke.GetComponent<Spawner>()!.ObjectSpawn[0];
-        if (column != null) Looks.Add(column, PrimitiveMeshes.Cylinder(2f, 12f, 10, "SmokeColumn"), Palette.Smoke, new Vector3(0f, 6f, 0f));
+        Looks.Add(SmokeColumnTemplate, PrimitiveMeshes.Cylinder(2f, 12f, 10, "SmokeColumn"), Palette.Smoke, new Vector3(0f, 6f, 0f));
 
         BuildPlayCamera();
     }

@@ -32,6 +32,7 @@ internal sealed class WorldPainter
 
     // Light that reaches every face, so the sides away from the sun are not black.
     private const float Ambient = 0.4f;
+    private const float GroundSpan = 50f;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
     private static readonly Comparison<Item> BackToFront = (a, b) =>
     {
@@ -130,10 +131,11 @@ internal sealed class WorldPainter
         var m3 = new Matrix4x4(world.M11, world.M12, world.M13, 0, world.M21, world.M22, world.M23, 0, world.M31, world.M32, world.M33, 0, 0, 0, 0, 1);
         bool mirrored = m3.GetDeterminant() < 0f;
         var inverseRotation = Quaternion.Inverse(view.Rotation);
-        // A flat thing wider than a play area is a ground or a sea: sorting its big faces by depth against the
-        // small things standing on it would let it cover them, so it goes under everything.
+        // A wide flat thing is a ground or a sea: sorting its big faces by depth against the small things standing
+        // on it would let it cover them, so it goes under everything.
         var box = mr.bounds;
-        bool ground = (box.size.X > PlayArea.GroundWidth || box.size.Z > PlayArea.GroundWidth) && box.size.Y < 0.1f * MathF.Max(box.size.X, box.size.Z);
+        float span = MathF.Max(box.size.X, box.size.Z);
+        bool ground = span >= GroundSpan && box.size.Y < 0.05f * span;
         float groundHeight = box.max.Y;
         var vertices = mesh.VertexSpan;
         var triangles = mesh.TriangleSpan;
