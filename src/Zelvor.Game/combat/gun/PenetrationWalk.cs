@@ -47,10 +47,12 @@ internal static class PenetrationWalk
             PlaceMarks(firer, hit.point, hit.normal, surface, t, hole, effect, sound);
             if (k == 0) trail = MakeTrail(trailPrefab, trailExitPosRot, bulletDir, bulletTrailExitForce, decals);
 
-            float f = power * forceToRigidBodys / p0;
+            // The share of power left, so that a bullet at full power does exactly its gun's damage and push.
+            float share = power / p0;
+            float f = share * forceToRigidBodys;
             firer.StartRoutine(GunAtt.PushDelayed(t, hit.collider, f, bulletDirection));
             var hitObject = hit.collider != null ? hit.collider!.sceneObject : null;
-            damageGun.StartRoutine(damageGun.ApplyingDamageDelayed(t, hitObject, power * damage / p0, bulletDirection, hit.point, f));
+            damageGun.StartRoutine(damageGun.ApplyingDamageDelayed(t, hitObject, share * damage, bulletDirection, hit.point, f));
             power -= loss;
         }
 
