@@ -112,6 +112,6 @@ public class Projectile : Behaviour
     /// <summary>The blast's push on a part at squared distance <paramref name="sq"/>; finite at the centre.</summary>
     internal float PushAt(float sq) => explosionForce / MathF.Max(sq, MinPushSquaredDistance);
 
-    private static Vector3 DirectionAt(Vector3 p, Vector3 c, float sq) =>
+    internal static Vector3 DirectionAt(Vector3 p, Vector3 c, float sq) =>
         sq > 1e-10f ? Vector3.Normalize(c - p) : Vector3.UnitY;
 }
