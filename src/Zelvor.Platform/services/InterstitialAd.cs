@@ -11,7 +11,7 @@ public sealed class InterstitialAd : AdvertBase
     /// <summary>Creates an interstitial for a unit on the current engine's package.</summary>
     public InterstitialAd(string? unitId) : base(Engine.Current.Services.Adverts, AdKind.Interstitial, unitId ?? string.Empty)
     {
-        lock (service.Gate) service.RecordLocked(Kind, "create", UnitId, string.Empty);
+        lock (service.gate) service.RecordLocked(Kind, "create", UnitId, string.Empty);
     }
 
     /// <summary>An advert arrived.</summary>
@@ -32,19 +32,19 @@ public sealed class InterstitialAd : AdvertBase
     /// <summary>True while an advert is loaded and not yet shown.</summary>
     public bool IsLoaded()
     {
-        lock (service.Gate) return loaded && !destroyed;
+        lock (service.gate) return loaded && !destroyed;
     }
 
     /// <summary>True once destroyed.</summary>
     public bool IsDestroyed
     {
-        get { lock (service.Gate) return destroyed; }
+        get { lock (service.gate) return destroyed; }
     }
 
     /// <summary>Asks for an advert; a request while one is on its way is ignored.</summary>
     public void LoadAd(AdRequest? request)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (!destroyed) RequestLoadLocked();
         }
@@ -53,7 +53,7 @@ public sealed class InterstitialAd : AdvertBase
     /// <summary>Shows the loaded advert; without one nothing happens.</summary>
     public void Show()
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (destroyed || !loaded || showing)
             {
@@ -73,7 +73,7 @@ public sealed class InterstitialAd : AdvertBase
     /// <summary>Releases the advert; its pending events are dropped.</summary>
     public void Destroy()
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (destroyed) return;
             destroyed = true;
@@ -87,7 +87,7 @@ public sealed class InterstitialAd : AdvertBase
 
     internal override void Deliver(AdEventKind kind, string detail, Reward? reward)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (destroyed) return;
             switch (kind)

@@ -39,19 +39,19 @@ public sealed class RewardedVideoAd : AdvertBase
     /// <summary>True while a video is loaded and not yet shown.</summary>
     public bool IsLoaded()
     {
-        lock (service.Gate) return loaded;
+        lock (service.gate) return loaded;
     }
 
     /// <summary>True while a video plays.</summary>
     public bool IsShowing
     {
-        get { lock (service.Gate) return showing; }
+        get { lock (service.gate) return showing; }
     }
 
     /// <summary>Asks for a video for a unit; a request while one is on its way is ignored.</summary>
     public void LoadAd(AdRequest? request, string? unitId)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             UnitId = unitId ?? string.Empty;
             RequestLoadLocked();
@@ -61,7 +61,7 @@ public sealed class RewardedVideoAd : AdvertBase
     /// <summary>Plays the loaded video; without one nothing happens.</summary>
     public void Show()
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (!loaded || showing)
             {
@@ -82,7 +82,7 @@ public sealed class RewardedVideoAd : AdvertBase
 
     internal override void Deliver(AdEventKind kind, string detail, Reward? reward)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             switch (kind)
             {
