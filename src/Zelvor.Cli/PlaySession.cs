@@ -34,6 +34,8 @@ internal static class PlaySession
         var record = new RunRecord(Console.IsOutputRedirected || Console.IsErrorRedirected || output != Console.Out ? output : null);
         var observer = new RunObserver(record);
         engine.Log.AddSink(observer);
+        // A failing hook's stack goes to standard error (once per fault and place); the record keeps its one line.
+        engine.Log.AddSink(new ConsoleLogSink(LogLevel.Error));
         GameCatalogue.RegisterAll(engine.Scenes);
 
         var driver = new InterfaceDriver(engine, record);
