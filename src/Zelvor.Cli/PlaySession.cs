@@ -24,6 +24,8 @@ internal static class PlaySession
     public static int Run(PlayOptions options, TextWriter output)
     {
         var wall = Stopwatch.StartNew();
+        // A run starts from the game's start values, whatever an earlier run in this process left behind.
+        GameStatics.Reset();
         using var engine = new Engine(new EngineOptions
         {
             FrameStep = 1f / options.FrameRate,
