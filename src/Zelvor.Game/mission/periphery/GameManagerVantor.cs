@@ -164,6 +164,9 @@ public class GameManagerVantor : Behaviour
         if (instance != null) instance.creditsThisRace += (int)MathF.Ceiling(credit * instance.creditMultiplier);
     }
 
+    /// <summary>Forgets the instance (between runs).</summary>
+    internal static void ClearInstance() => instance = null;
+
     /// <summary>Ends the game on the instance.</summary>
     public static void OnGameOver()
     {
