@@ -7,8 +7,8 @@ namespace Zelvor.Content.Soldier;
 public sealed class NavigationBakeOnStart : Behaviour
 {
     /// <summary>What to bake.</summary>
-    public NavBakeSettings settings = new();
+    public NavBakeSettings Settings = new();
 
     /// <inheritdoc />
-    protected override void Start() => NavMesh.Bake(settings);
+    protected override void Start() => NavMesh.Bake(Settings);
 }

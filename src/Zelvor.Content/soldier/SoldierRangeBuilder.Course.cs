@@ -105,7 +105,7 @@ public sealed partial class SoldierRangeBuilder
 
     private static void BakeNavigation()
     {
-        new SceneObject("Navigation").AddComponent<NavigationBakeOnStart>(b => b.settings = new NavBakeSettings
+        new SceneObject("Navigation").AddComponent<NavigationBakeOnStart>(b => b.Settings = new NavBakeSettings
         {
             layerMask = CollisionMask,
             agentRadius = 0.3f,

@@ -3,10 +3,12 @@ namespace Zelvor.Player;
 /// <summary>One locomotion style of the player (standing, crouching, per weapon): its tuning and animator value.</summary>
 public class LocomotionStyle
 {
+    /// <summary>The start value of both layer rates.</summary>
+    public const float DefaultLayerSpeed = 5;
     /// <summary>Rate (per second) at which the locomotion layer's weight rises.</summary>
-    public static float layerEnableSpeed = 5;
+    public static float layerEnableSpeed = DefaultLayerSpeed;
     /// <summary>Rate (per second) at which the locomotion layer's weight falls.</summary>
-    public static float layerDisableSpeed = 5;
+    public static float layerDisableSpeed = DefaultLayerSpeed;
 
     /// <summary>The tuning of this style.</summary>
     public LocomotionProps locomotionProps = new();
