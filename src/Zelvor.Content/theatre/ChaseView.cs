@@ -7,27 +7,27 @@ namespace Zelvor.Content.Theatre;
 public sealed class ChaseView : Behaviour
 {
     /// <summary>The objects followed, first active first.</summary>
-    public SceneObject[] targets = Array.Empty<SceneObject>();
+    public SceneObject[] Targets { get; set; } = Array.Empty<SceneObject>();
 
     /// <summary>How far behind the target the camera stays, in metres.</summary>
-    public float distance = 22f;
+    public float Distance { get; set; } = 22f;
 
     /// <summary>How far above the target the camera stays, in metres.</summary>
-    public float height = 9f;
+    public float Height { get; set; } = 9f;
 
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        for (int i = 0; i < targets.Length; i++)
+        for (int i = 0; i < Targets.Length; i++)
         {
-            var target = targets[i];
+            var target = Targets[i];
             if (target == null || !target.activeInHierarchy) continue;
             var t = target.transform;
             var forward = t.forward;
             forward.Y = 0f;
             forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
             var at = t.position + Vector3.UnitY * 1.5f;
-            transform.position = at - forward * distance + Vector3.UnitY * height;
+            transform.position = at - forward * Distance + Vector3.UnitY * Height;
             transform.LookAt(at, Vector3.UnitY);
             return;
         }

@@ -101,6 +101,6 @@ public sealed partial class ZelvorSceneBuilder
             c.fieldOfView = 60f;
             c.backgroundColor = new Color(0.55f, 0.7f, 0.85f, 1f);
         });
-        PlayCamera.AddComponent<ChaseView>(v => v.targets = new[] { HelicopterForm, VehicleForm, OnFoot });
+        PlayCamera.AddComponent<ChaseView>(v => v.Targets = new[] { HelicopterForm, VehicleForm, OnFoot });
     }
 }

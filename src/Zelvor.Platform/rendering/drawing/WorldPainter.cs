@@ -15,19 +15,19 @@ internal sealed class WorldPainter
 
     private struct Item
     {
-        public Kind Kind;
-        public float Depth;
-        public int Order;
-        public int Start;
-        public int Count;
-        public SKColor Color;
-        public SKColor Color2;
-        public float Size;
-        public object? Ref;
-        public TextAnchor Anchor;
+        public Kind kind;
+        public float depth;
+        public int order;
+        public int start;
+        public int count;
+        public SKColor color;
+        public SKColor color2;
+        public float size;
+        public object? reference;
+        public TextAnchor anchor;
         // Grounds and seas are drawn first, lowest first, under everything that stands on them.
-        public bool Ground;
-        public float GroundHeight;
+        public bool ground;
+        public float groundHeight;
     }
 
     // Light that reaches every face, so the sides away from the sun are not black.
@@ -36,10 +36,10 @@ internal sealed class WorldPainter
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
     private static readonly Comparison<Item> BackToFront = (a, b) =>
     {
-        if (a.Ground != b.Ground) return a.Ground ? -1 : 1;
-        int c = a.Ground ? a.GroundHeight.CompareTo(b.GroundHeight) : 0;
-        if (c == 0) c = b.Depth.CompareTo(a.Depth);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
+        if (a.ground != b.ground) return a.ground ? -1 : 1;
+        int c = a.ground ? a.groundHeight.CompareTo(b.groundHeight) : 0;
+        if (c == 0) c = b.depth.CompareTo(a.depth);
+        return c != 0 ? c : a.order.CompareTo(b.order);
     };
 
     private readonly List<SceneObject> objects = new();
@@ -212,7 +212,7 @@ internal sealed class WorldPainter
             depth += polygon[i].Z;
             points.Add(ToPoint(polygon[i]));
         }
-        items.Add(new Item { Kind = Kind.Polygon, Depth = depth / polygon.Length, Order = items.Count, Start = start, Count = polygon.Length, Color = color, Ground = ground, GroundHeight = groundHeight });
+        items.Add(new Item { kind = Kind.Polygon, depth = depth / polygon.Length, order = items.Count, start = start, count = polygon.Length, color = color, ground = ground, groundHeight = groundHeight });
     }
 
     private SKPoint ToPoint(Vector3 viewPoint)
@@ -235,7 +235,7 @@ internal sealed class WorldPainter
         int start = points.Count;
         points.Add(ToPoint(a));
         points.Add(ToPoint(b));
-        items.Add(new Item { Kind = Kind.Line, Depth = depth, Order = items.Count, Start = start, Count = 2, Color = SkiaColors.From(colorA), Color2 = SkiaColors.From(colorB), Size = width });
+        items.Add(new Item { kind = Kind.Line, depth = depth, order = items.Count, start = start, count = 2, color = SkiaColors.From(colorA), color2 = SkiaColors.From(colorB), size = width });
     }
 
     private void AddLine(LineRenderer lr)
@@ -288,7 +288,7 @@ internal sealed class WorldPainter
             float radius = MathF.Max(1f, p.startSize * 0.5f * view.PixelsPerUnit(v.Z));
             int start = points.Count;
             points.Add(ToPoint(v));
-            items.Add(new Item { Kind = Kind.Dot, Depth = v.Z, Order = items.Count, Start = start, Count = 1, Color = SkiaColors.From(p.startColor), Size = radius });
+            items.Add(new Item { kind = Kind.Dot, depth = v.Z, order = items.Count, start = start, count = 1, color = SkiaColors.From(p.startColor), size = radius });
         }
     }
 
@@ -302,7 +302,7 @@ internal sealed class WorldPainter
         if (lineHeight < 1f) return;
         int start = points.Count;
         points.Add(ToPoint(v));
-        items.Add(new Item { Kind = Kind.Text, Depth = v.Z, Order = items.Count, Start = start, Count = 1, Color = SkiaColors.From(tm.color), Size = lineHeight, Ref = tm.text, Anchor = tm.anchor });
+        items.Add(new Item { kind = Kind.Text, depth = v.Z, order = items.Count, start = start, count = 1, color = SkiaColors.From(tm.color), size = lineHeight, reference = tm.text, anchor = tm.anchor });
     }
 
     private void AddSprite(SpriteRenderer sr)
@@ -328,7 +328,7 @@ internal sealed class WorldPainter
         }
         int start = points.Count;
         for (int i = 0; i < 4; i++) points.Add(ToPoint(corners[i]));
-        items.Add(new Item { Kind = Kind.Sprite, Depth = depth, Order = items.Count, Start = start, Count = 4, Color = SkiaColors.From(sr.color), Ref = sprite });
+        items.Add(new Item { kind = Kind.Sprite, depth = depth, order = items.Count, start = start, count = 4, color = SkiaColors.From(sr.color), reference = sprite });
     }
 
     private void Draw(SKCanvas canvas, TextPainter text, TextureImages images)
@@ -336,29 +336,29 @@ internal sealed class WorldPainter
         for (int i = 0; i < items.Count;)
         {
             var item = items[i];
-            if (item.Kind == Kind.Polygon)
+            if (item.kind == Kind.Polygon)
             {
                 int end = i;
-                while (end < items.Count && items[end].Kind == Kind.Polygon) end++;
+                while (end < items.Count && items[end].kind == Kind.Polygon) end++;
                 DrawPolygons(canvas, i, end);
                 i = end;
                 continue;
             }
-            switch (item.Kind)
+            switch (item.kind)
             {
                 case Kind.Line:
-                    stroke.StrokeWidth = item.Size;
-                    stroke.Color = Mix(item.Color, item.Color2);
-                    canvas.DrawLine(points[item.Start], points[item.Start + 1], stroke);
+                    stroke.StrokeWidth = item.size;
+                    stroke.Color = Mix(item.color, item.color2);
+                    canvas.DrawLine(points[item.start], points[item.start + 1], stroke);
                     break;
                 case Kind.Dot:
-                    fill.Color = item.Color;
+                    fill.Color = item.color;
                     fill.IsAntialias = true;
-                    canvas.DrawCircle(points[item.Start], item.Size, fill);
+                    canvas.DrawCircle(points[item.start], item.size, fill);
                     fill.IsAntialias = false;
                     break;
                 case Kind.Text:
-                    text.DrawAt(canvas, (string)item.Ref!, points[item.Start], item.Size, item.Anchor, item.Color);
+                    text.DrawAt(canvas, (string)item.reference!, points[item.start], item.size, item.anchor, item.color);
                     break;
                 case Kind.Sprite:
                     DrawSprite(canvas, item, images);
@@ -375,15 +375,15 @@ internal sealed class WorldPainter
         for (int i = from; i < to; i++)
         {
             var item = items[i];
-            var p0 = points[item.Start];
-            for (int k = 1; k + 1 < item.Count; k++)
+            var p0 = points[item.start];
+            for (int k = 1; k + 1 < item.count; k++)
             {
                 batchPositions.Add(p0);
-                batchPositions.Add(points[item.Start + k]);
-                batchPositions.Add(points[item.Start + k + 1]);
-                batchColors.Add(item.Color);
-                batchColors.Add(item.Color);
-                batchColors.Add(item.Color);
+                batchPositions.Add(points[item.start + k]);
+                batchPositions.Add(points[item.start + k + 1]);
+                batchColors.Add(item.color);
+                batchColors.Add(item.color);
+                batchColors.Add(item.color);
             }
         }
         if (batchPositions.Count == 0) return;
@@ -394,14 +394,14 @@ internal sealed class WorldPainter
 
     private void DrawSprite(SKCanvas canvas, in Item item, TextureImages images)
     {
-        var sprite = (Sprite)item.Ref!;
-        SKPoint tl = points[item.Start], tr = points[item.Start + 1], br = points[item.Start + 2], bl = points[item.Start + 3];
+        var sprite = (Sprite)item.reference!;
+        SKPoint tl = points[item.start], tr = points[item.start + 1], br = points[item.start + 2], bl = points[item.start + 3];
         var image = images.Get(sprite.texture);
         if (image is null)
         {
             using var path = new SKPath();
             path.MoveTo(tl); path.LineTo(tr); path.LineTo(br); path.LineTo(bl); path.Close();
-            fill.Color = item.Color;
+            fill.Color = item.color;
             canvas.DrawPath(path, fill);
             return;
         }
@@ -411,7 +411,7 @@ internal sealed class WorldPainter
         canvas.Concat(Affine.FromCorners(tl, tr, bl, w, h));
         // Texture rows run from the bottom; the image's from the top.
         var source = SKRect.Create(r.x, image.Height - r.yMax, r.width, r.height);
-        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(item.Color, SKBlendMode.Modulate) };
+        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(item.color, SKBlendMode.Modulate) };
         canvas.DrawImage(image, source, SKRect.Create(0, 0, w, h), new SKSamplingOptions(SKFilterMode.Nearest), paint);
         canvas.Restore();
     }
