@@ -32,7 +32,7 @@ internal sealed class InvokeScheduler
             return;
         }
         if (repeat == 0f) repeat = -1f;
-        pending.Add(new Pending { Target = target, Name = name, Method = m, At = engine.time + Math.Max(0f, delay), Repeat = repeat, Order = order++ });
+        pending.Add(new Pending { Target = target, Name = name, Method = m, At = engine.Clock.time + Math.Max(0f, delay), Repeat = repeat, Order = order++ });
     }
 
     public void Cancel(Behaviour target, string? name)
@@ -59,7 +59,7 @@ internal sealed class InvokeScheduler
         if (pending.Count == 0) return;
         due.Clear();
         for (int i = 0; i < pending.Count; i++)
-            if (!pending[i].Cancelled && pending[i].At <= engine.time + Engine.TimeEpsilon) due.Add(pending[i]);
+            if (!pending[i].Cancelled && pending[i].At <= engine.Clock.time + Engine.TimeEpsilon) due.Add(pending[i]);
         if (due.Count > 1) due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
         for (int i = 0; i < due.Count; i++)
         {
