@@ -21,12 +21,12 @@ public sealed partial class SoldierRangeBuilder
 
     private void BuildWorld()
     {
-        Ground = new SceneObject("Ground");
+        Ground = new SceneObject("Ground") { layer = CollisionLayerIndex };
         Ground.AddComponent<GroundCollider>(g => g.size = new Vector2(60f, 60f));
         var walls = new SceneObject("Walls");
         foreach (var (name, position, size) in Walls)
         {
-            var wall = new SceneObject(name, walls.transform);
+            var wall = new SceneObject(name, walls.transform) { layer = CollisionLayerIndex };
             wall.transform.position = position;
             wall.AddComponent<BoxCollider>(c => c.size = size);
         }

@@ -215,10 +215,10 @@ public sealed partial class Animator : Behaviour
                         CallState(lb.stateReceivers[rec.node], lb.stateHooks[rec.node], StateHooks.Exit, rec.info, l, gen);
                         break;
                     case CallbackKind.MachineEnter:
-                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineEnter, layer.def.machines[rec.node].pathHash, gen);
+                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineEnter, layer.definition.machines[rec.node].pathHash, gen);
                         break;
                     case CallbackKind.MachineExit:
-                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineExit, layer.def.machines[rec.node].pathHash, gen);
+                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineExit, layer.definition.machines[rec.node].pathHash, gen);
                         break;
                 }
             }
@@ -295,7 +295,7 @@ public sealed partial class Animator : Behaviour
             for (int a = 0; a < layer.advancedCount; a++)
             {
                 var adv = layer.advanced[a];
-                var motion = layer.def.states[adv.state].motion;
+                var motion = layer.definition.states[adv.state].motion;
                 if (motion == null) continue;
                 var w = layer.LeafWeights(adv.state);
                 for (int i = 0; i < w.Length; i++)
