@@ -163,7 +163,7 @@ public sealed class RenderingSystem
     /// <summary>The engine's per-frame call: particle systems and trails move on by this frame's time.</summary>
     internal void Update(float dt)
     {
-        float unscaled = engine.frameStep;
+        float unscaled = engine.Clock.frameStep;
         int kept = 0;
         for (int i = 0; i < particleSystems.Count; i++)
         {

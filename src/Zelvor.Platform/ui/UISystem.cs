@@ -63,7 +63,7 @@ public sealed partial class UISystem
     /// <summary>The engine's per-frame call: canvases, fades, scroll views, then the engine's pointer.</summary>
     internal void Update(float dt)
     {
-        float unscaled = engine.frameStep;
+        float unscaled = engine.Clock.frameStep;
         for (int i = 0; i < canvases.Count; i++) canvases[i].Fit();
 
         int kept = 0;
