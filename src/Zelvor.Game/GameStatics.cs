@@ -45,5 +45,7 @@ public static class GameStatics
         Sorvel_Manager._CostSorvel = Sorvel_Manager.DefaultCost;
         Tamrix_Manager._CostTamrix = Tamrix_Manager.DefaultCost;
         CameraShaker._minMultip = CameraShaker.DefaultMinMultip;
+        LocomotionStyle.layerEnableSpeed = LocomotionStyle.DefaultLayerSpeed;
+        LocomotionStyle.layerDisableSpeed = LocomotionStyle.DefaultLayerSpeed;
     }
 }
