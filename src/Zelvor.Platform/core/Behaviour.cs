@@ -107,6 +107,7 @@ public abstract partial class Behaviour : Component
                 case HookMask.OnAnimatorMove: OnAnimatorMove(); break;
                 case HookMask.OnGui: OnGui(); break;
                 case HookMask.OnDrawGizmos: OnDrawGizmos(); break;
+                case HookMask.OnDrawGizmosSelected: OnDrawGizmosSelected(); break;
             }
         }
         catch (Exception ex)
@@ -178,6 +179,8 @@ public abstract partial class Behaviour : Component
     protected internal virtual void OnGui() { }
     /// <summary>The gizmo drawing pass, when gizmos are asked for.</summary>
     protected internal virtual void OnDrawGizmos() { }
+    /// <summary>The gizmo pass for the selected objects (see <see cref="Rendering.GizmoRecorder.Selection"/>).</summary>
+    protected internal virtual void OnDrawGizmosSelected() { }
 
     /// <summary>Starts a routine; it runs to its first yield at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine, null);
