@@ -286,9 +286,7 @@ public sealed partial class Animator : Behaviour
             StateHooks.MachineEnter => nameof(StateBehaviour.OnStateMachineEnter),
             _ => nameof(StateBehaviour.OnStateMachineExit),
         };
-        string text = $"Exception in {hook} of '{name}' ({b.GetType().Name}): {ex.GetType().Name}: {ex.Message}";
-        if (engine != null) engine.Log.Error(text);
-        else Console.Error.WriteLine(text);
+        CaughtExceptions.Report(engine, $"{hook} of '{name}' ({b.GetType().Name})", ex);
     }
 
     private void FireEvents(int gen)

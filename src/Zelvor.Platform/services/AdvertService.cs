@@ -19,7 +19,8 @@ public sealed class AdvertService
     private readonly List<Pending> due = new();
     private readonly List<AdRecord> records = new();
     private readonly List<BannerView> banners = new();
-    private readonly List<string> threadFaults = new();
+    private const string AdvertHandlerPlace = "an advert event handler";
+    private readonly List<Exception> threadFaults = new();
     private Task advertThread = Task.CompletedTask;
     private long sequence;
     private int mainThreadId;
@@ -182,9 +183,8 @@ public sealed class AdvertService
             try { h(sender, args); }
             catch (Exception ex)
             {
-                var text = $"Exception in an advert event handler: {ex.GetType().Name}: {ex.Message}";
-                if (Environment.CurrentManagedThreadId == mainThreadId) engine.Log.Error(text);
-                else lock (Gate) threadFaults.Add(text);
+                if (Environment.CurrentManagedThreadId == mainThreadId) CaughtExceptions.Report(engine, AdvertHandlerPlace, ex);
+                else lock (Gate) threadFaults.Add(ex);
             }
         }
     }
@@ -192,14 +192,14 @@ public sealed class AdvertService
     // The engine's log belongs to the main thread, so faults on the package's thread are written at the next frame.
     private void ReportThreadFaults()
     {
-        string[] faults;
+        Exception[] faults;
         lock (Gate)
         {
             if (threadFaults.Count == 0) return;
             faults = threadFaults.ToArray();
             threadFaults.Clear();
         }
-        foreach (var f in faults) engine.Log.Error(f);
+        foreach (var f in faults) CaughtExceptions.Report(engine, AdvertHandlerPlace, f);
     }
 
     private static string ActionName(AdEventKind k) => k switch
