@@ -13,7 +13,7 @@ public abstract partial class Behaviour : Component
     [NotCloned] internal bool started;
     [NotCloned] internal bool startQueued;
     [NotCloned] internal bool running;
-    [NotCloned] internal readonly int[] slots = { -1, -1, -1, -1, -1 };
+    [NotCloned] internal readonly int[] slots = { -1, -1, -1, -1, -1, -1 };
     private bool enabledFlag = true;
 
     /// <summary>Whether the behaviour gets its frame, physics, late and interface hooks.</summary>
