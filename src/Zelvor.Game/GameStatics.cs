@@ -42,5 +42,9 @@ public static class GameStatics
         Sorvel_Manager._CostSorvel = Sorvel_Manager.DefaultCost;
         Tamrix_Manager._CostTamrix = Tamrix_Manager.DefaultCost;
         CameraShaker._minMultip = CameraShaker.DefaultMinMultip;
+        AutoWayPoint.kLineOfSightCapsuleRadius = AutoWayPoint.DefaultCapsuleRadius;
+
+        // The script soldiers' waypoint graph of the last scene.
+        AutoWayPoint.waypoints = null;
     }
 }

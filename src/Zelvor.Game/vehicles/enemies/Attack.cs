@@ -120,6 +120,8 @@ public class Attack : Behaviour
     /// <summary>Shot rays that hurt a player form.</summary>
     [NotCloned] public int shotsHit;
 
+    private const float TimerSlack = 1e-4f;
+
     [NotCloned] private WaitSeconds? coolDown;
     [NotCloned] private float coolDownLength = float.NaN;
 
@@ -179,7 +181,8 @@ public class Attack : Behaviour
         }
         if (!isLookingAtTarget(_target)) Face(aim);
         if (isAwayFromTarget(_target)) chaseTarget();
-        else if (attackTimer <= 0f) meleeAttack();
+        // Subtracting 0.02 a hundred times in a float leaves a sliver above 0; the slack keeps the cool-down at 100 steps.
+        else if (attackTimer <= TimerSlack) meleeAttack();
     }
 
     /// <summary>True when the target lies in front of the enemy (positive dot product with its forward axis).</summary>

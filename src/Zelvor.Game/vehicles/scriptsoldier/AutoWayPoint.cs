@@ -6,11 +6,14 @@ namespace Zelvor;
 /// </summary>
 public class AutoWayPoint : Behaviour
 {
-    /// <summary>Every marker in the scene (shared by all markers).</summary>
-    public static List<AutoWayPoint> waypoints = new();
+    /// <summary>Every marker in the scene (shared by all markers); none until the first marker is made.</summary>
+    public static List<AutoWayPoint>? waypoints;
 
     /// <summary>Radius of the sight capsule between two markers.</summary>
-    public static float kLineOfSightCapsuleRadius = 0.25f;
+    public static float kLineOfSightCapsuleRadius = DefaultCapsuleRadius;
+
+    /// <summary>The sight capsule's radius as the game starts.</summary>
+    public const float DefaultCapsuleRadius = 0.25f;
 
     /// <summary>The markers reachable from this one.</summary>
     public List<AutoWayPoint> connected = new();
@@ -20,6 +23,7 @@ public class AutoWayPoint : Behaviour
     {
         AutoWayPoint? closest = null;
         float best = 100000f;
+        if (waypoints == null) return null;
         for (int i = 0; i < waypoints.Count; i++)
         {
             var w = waypoints[i];
@@ -41,12 +45,14 @@ public class AutoWayPoint : Behaviour
     public static void UpdateWaypoints()
     {
         RebuildWaypointList();
-        for (int i = 0; i < waypoints.Count; i++) waypoints[i].RecalculateConnectedWaypoints();
+        var all = waypoints!;
+        for (int i = 0; i < all.Count; i++) all[i].RecalculateConnectedWaypoints();
     }
 
     /// <summary>The list of markers becomes every marker in the scene.</summary>
     public static void RebuildWaypointList()
     {
+        waypoints ??= new List<AutoWayPoint>();
         waypoints.Clear();
         waypoints.AddRange(FindObjectsOfType<AutoWayPoint>());
     }
@@ -55,6 +61,7 @@ public class AutoWayPoint : Behaviour
     public virtual void RecalculateConnectedWaypoints()
     {
         connected.Clear();
+        if (waypoints == null) return;
         var from = transform.position;
         for (int i = 0; i < waypoints.Count; i++)
         {
@@ -70,7 +77,7 @@ public class AutoWayPoint : Behaviour
     /// <inheritdoc />
     protected override void OnDrawGizmosSelected()
     {
-        if (waypoints.Count == 0) UpdateWaypoints();
+        if (waypoints == null || waypoints.Count == 0) UpdateWaypoints();
         var from = transform.position;
         for (int i = 0; i < connected.Count; i++)
         {
