@@ -70,6 +70,7 @@ public class MouseLookVantor : Behaviour
         float angle = 2f * Mathf.Rad2Deg * MathF.Atan(q.X);
         angle = Math.Clamp(angle, MinimumX, MaximumX);
         q.X = MathF.Tan(0.5f * Mathf.Deg2Rad * angle);
-        return q;
+        // w = 1 leaves the quaternion longer than one; the rotation is the same once normalised.
+        return Quaternion.Normalize(q);
     }
 }
