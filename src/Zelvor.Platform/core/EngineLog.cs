@@ -68,7 +68,7 @@ public sealed class EngineLog
 
     private void Write(LogLevel level, string message, Exception? ex)
     {
-        var line = new LogLine(level, message, engine?.frameCount ?? 0, engine is null ? 0f : (float)engine.time, ex);
+        var line = new LogLine(level, message, engine?.Clock.frameCount ?? 0, engine is null ? 0f : (float)engine.Clock.time, ex);
         if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 10);
         lines.Add(line);
         if (level == LogLevel.Warning) WarningCount++;

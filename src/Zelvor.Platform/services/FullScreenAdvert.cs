@@ -30,13 +30,13 @@ public abstract class FullScreenAdvert : AdvertBase
     /// <summary>True while an advert is loaded and not yet shown.</summary>
     public bool IsLoaded()
     {
-        lock (service.Gate) return loaded && !GoneLocked;
+        lock (service.gate) return loaded && !GoneLocked;
     }
 
     /// <summary>Shows the loaded advert; without one nothing happens.</summary>
     public void Show()
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (GoneLocked || !loaded || showing)
             {
@@ -68,7 +68,7 @@ public abstract class FullScreenAdvert : AdvertBase
 
     internal sealed override void Deliver(AdEventKind kind, string detail, Reward? reward)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (GoneLocked) return;
             switch (kind)

@@ -11,19 +11,19 @@ public sealed class InterstitialAd : FullScreenAdvert
     /// <summary>Creates an interstitial for a unit on the current engine's package.</summary>
     public InterstitialAd(string? unitId) : base(Engine.Current.Services.Adverts, AdKind.Interstitial, unitId ?? string.Empty)
     {
-        lock (service.Gate) service.RecordLocked(Kind, "create", UnitId, string.Empty);
+        lock (service.gate) service.RecordLocked(Kind, "create", UnitId, string.Empty);
     }
 
     /// <summary>True once destroyed.</summary>
     public bool IsDestroyed
     {
-        get { lock (service.Gate) return destroyed; }
+        get { lock (service.gate) return destroyed; }
     }
 
     /// <summary>Asks for an advert; a request while one is on its way is ignored.</summary>
     public void LoadAd(AdRequest? request)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (!destroyed) RequestLoadLocked();
         }
@@ -32,7 +32,7 @@ public sealed class InterstitialAd : FullScreenAdvert
     /// <summary>Releases the advert; its pending events are dropped.</summary>
     public void Destroy()
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (destroyed) return;
             destroyed = true;

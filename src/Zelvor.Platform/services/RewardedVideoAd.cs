@@ -22,13 +22,13 @@ public sealed class RewardedVideoAd : FullScreenAdvert
     /// <summary>True while a video plays.</summary>
     public bool IsShowing
     {
-        get { lock (service.Gate) return showing; }
+        get { lock (service.gate) return showing; }
     }
 
     /// <summary>Asks for a video for a unit; a request while one is on its way is ignored.</summary>
     public void LoadAd(AdRequest? request, string? unitId)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             UnitId = unitId ?? string.Empty;
             RequestLoadLocked();
