@@ -1,3 +1,4 @@
+using Zelvor.Cli.Plays;
 using Zelvor.Platform.Physics;
 
 namespace Zelvor.Cli.Bots;
@@ -40,11 +41,19 @@ internal sealed class PilotBot
         this.record = record;
     }
 
-    /// <summary>Salvos fired by the helicopter's launchers.</summary>
+    /// <summary>Rounds fired by the helicopter's launchers.</summary>
     public int ShotsFired => tally.ShotsFired;
 
-    /// <summary>Hits on enemy receivers.</summary>
+    /// <summary>Hits enemy receivers took, from any fire.</summary>
     public int Hits => tally.Hits;
+
+    /// <summary>Adds the pilot's rows to the summary: what it fired, and what enemies took from any fire.</summary>
+    public void Summarize(SummaryRows rows)
+    {
+        rows.Add("rounds fired", tally.ShotsFired);
+        // Not hits of those rounds: a blast hits several units and allies fire too, so this can exceed the rounds.
+        rows.Add("hits taken by enemies (any fire)", $"{tally.Hits} on {tally.UnitsHit} unit(s)");
+    }
 
     /// <summary>Decides this frame's buttons; called before every frame of play.</summary>
     public void Tick()
