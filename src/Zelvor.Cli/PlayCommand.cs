@@ -115,7 +115,7 @@ internal static class PlayCommand
         var command = new Command("play", "Plays a scene headless with one of its bots and prints what happened. The default, \"Zelvor\", "
             + "loads the front end and the theatre, presses the mission's button and \"Play\" and plays the mission. " + ExitCodes.Text)
         {
-            scene, mission, seconds, seed, store, frameRate, bot, buy,
+            scene, mission, seconds, seed, store, storeWait, frameRate, bot, buy,
         };
         command.Validators.Add(r =>
         {
@@ -142,7 +142,7 @@ internal static class PlayCommand
             if (!TryResolveStore(parse.GetValue(store), out string? storePath)) return ExitCodes.Store;
             var wait = TimeSpan.FromSeconds(parse.GetValue(storeWait));
             using var control = new RunControl();
-            var output = new GuardedOutput(Console.Out, control);
+            using var output = GuardedOutput.StandardOutput(control);
             if (!entry.IsTheatre)
             {
                 var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate));

@@ -129,9 +129,9 @@ internal static class PlaySession
         return control.OutputClosed ? ExitCodes.Failure : code;
     }
 
-    /// <summary>True when the writer is the console's own standard output (perhaps guarded).</summary>
+    /// <summary>True when the writer is the process's standard output.</summary>
     public static bool IsConsole(TextWriter output) =>
-        ReferenceEquals(output is GuardedOutput guarded ? guarded.Inner : output, Console.Out);
+        ReferenceEquals(output, Console.Out) || output is GuardedOutput { IsStandardOutput: true };
 
     private static void Frame(Engine engine, InterfaceDriver driver, RunObserver observer)
     {

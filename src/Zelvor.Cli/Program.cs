@@ -8,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        GuardedOutput.CapturePipe();
         try
         {
             return Run(args);
