@@ -117,6 +117,8 @@ internal static class PlayCommand
         {
             scene, mission, seconds, seed, store, storeWait, frameRate, bot, buy,
         };
+        var pictures = new Pictures.PictureOptionSet();
+        pictures.AddTo(command);
         command.Validators.Add(r =>
         {
             string name = r.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene;
@@ -141,11 +143,13 @@ internal static class PlayCommand
             var botEntry = entry.Bot(parse.GetValue(bot) ?? entry.DefaultBot.Name)!;
             if (!TryResolveStore(parse.GetValue(store), out string? storePath)) return ExitCodes.Store;
             var wait = TimeSpan.FromSeconds(parse.GetValue(storeWait));
+            var picturesWanted = pictures.Read(parse);
+            if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return ExitCodes.Usage;
             using var control = new RunControl();
             using var output = GuardedOutput.StandardOutput(control);
             if (!entry.IsTheatre)
             {
-                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate));
+                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate), picturesWanted);
                 return RangeSession.Run(range, botEntry, output, control, wait);
             }
             var options = new PlayOptions(
@@ -156,6 +160,7 @@ internal static class PlayCommand
                 parse.GetValue(frameRate),
                 Enum.Parse<BotKind>(botEntry.Name, ignoreCase: true),
                 Items(parse.GetValue(buy)),
+                picturesWanted,
                 wait);
             return PlaySession.Run(options, output, control);
         });

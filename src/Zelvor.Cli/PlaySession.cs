@@ -24,16 +24,23 @@ internal static class PlaySession
     public static int Run(PlayOptions options, TextWriter output, RunControl control)
     {
         var wall = Stopwatch.StartNew();
+        // A run starts from the game's start values, whatever an earlier run in this process left behind.
+        GameStatics.Reset();
         using var engine = new Engine(new EngineOptions
         {
             FrameStep = 1f / options.FrameRate,
             Seed = options.Seed,
+            ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
+            ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
         });
+        using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
         // Lines go out as they happen unless the progress bar shares the terminal with them; then they follow the bar.
         bool live = Console.IsOutputRedirected || Console.IsErrorRedirected || !IsConsole(output);
         var record = new RunRecord(live ? output : null);
         var observer = new RunObserver(record);
         engine.Log.AddSink(observer);
+        // A failing hook's stack goes to standard error (once per fault and place); the record keeps its one line.
+        engine.Log.AddSink(new ConsoleLogSink(LogLevel.Error));
         // Before anything is played, so that a store the run cannot honour stops it with nothing claimed.
         if (!RunStore.Open(engine, options.StorePath, options.StoreWait)) return ExitCodes.Store;
         GameCatalogue.RegisterAll(engine.Scenes);
@@ -50,9 +57,9 @@ internal static class PlaySession
 
         // The front end first, as the game starts; its menu would load the game scene by name.
         engine.Scenes.LoadImmediately(0);
-        Frame(engine, driver, observer);
+        Frame(engine, driver, observer, pictures);
         Scenes.LoadScene(SceneNames.Zelvor);
-        for (int i = 0; i < LoadFrames; i++) Frame(engine, driver, observer);
+        for (int i = 0; i < LoadFrames; i++) Frame(engine, driver, observer, pictures);
         if (Scenes.GetActiveScene().name != SceneNames.Zelvor || ZelvorManager.instance == null)
         {
             if (!record.IsLive) Print(output, record);
@@ -64,7 +71,7 @@ internal static class PlaySession
         while (buyer.Busy && !engine.QuitRequested && !control.StopRequested)
         {
             buyer.Tick();
-            Frame(engine, driver, observer);
+            Frame(engine, driver, observer, pictures);
         }
         // The last press's result is read after its frame.
         buyer.Tick();
@@ -76,7 +83,7 @@ internal static class PlaySession
             while (starter.Busy && !engine.QuitRequested && !control.StopRequested)
             {
                 starter.Tick();
-                Frame(engine, driver, observer);
+                Frame(engine, driver, observer, pictures);
             }
             if (!starter.Started && !control.StopRequested)
             {
@@ -96,7 +103,7 @@ internal static class PlaySession
                 if (starter.Busy) starter.Tick();
                 bot?.Tick(Time.unscaledTime - playStart, starter);
                 pilot?.Tick();
-                Frame(engine, driver, observer);
+                Frame(engine, driver, observer, pictures);
                 pilot?.Observe();
                 if (!endsWithMission) return false;
                 if (endedFrames < 0 && IsOver(ZelvorManager.CurrentState)) endedFrames = 0;
@@ -112,6 +119,7 @@ internal static class PlaySession
         if (!record.IsLive) Print(output, record);
         Summary.Finish(rows, observer, wall.Elapsed);
         rows.Write(output);
+        pictures?.Finish();
         if (control.OutputClosed) return ExitCodes.Failure;
         if (lost > 0)
         {
@@ -133,11 +141,12 @@ internal static class PlaySession
     public static bool IsConsole(TextWriter output) =>
         ReferenceEquals(output, Console.Out) || output is GuardedOutput { IsStandardOutput: true };
 
-    private static void Frame(Engine engine, InterfaceDriver driver, RunObserver observer)
+    private static void Frame(Engine engine, InterfaceDriver driver, RunObserver observer, Pictures.PictureTaker? pictures)
     {
         engine.Step();
         driver.AfterFrame();
         observer.Look();
+        pictures?.AfterFrame();
     }
 
     private static bool IsOver(ZelvorManager.GameState state) =>

@@ -33,6 +33,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildFormSwitchPad();
         BuildHelicopter();
         BuildShopButtons();
+        BuildLooks();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }

@@ -14,6 +14,9 @@ public abstract class Component : EngineObject
     /// <summary>The object this component is attached to.</summary>
     public SceneObject sceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
+    // The engine of the component's object (through its scene), if it has one.
+    internal override Engine? engine => owner?.engine;
+
     /// <summary>The transform of the object this component is attached to.</summary>
     public Transform transform => sceneObject.transform;
 

@@ -77,7 +77,7 @@ public sealed class NavAgent : Behaviour
     {
         if (!float.IsFinite(point.X + point.Y + point.Z))
         {
-            Engine.CurrentOrNull?.Log.Warning($"NavAgent on '{name}': destination {point} is not a finite point");
+            engine?.Log.Warning($"NavAgent on '{name}': destination {point} is not a finite point");
             return false;
         }
         // Asking again for the same point keeps the path, so callers may set it every frame.
@@ -240,7 +240,7 @@ public sealed class NavAgent : Behaviour
     {
         if (system == null || !system.Query.Locate(newPosition, NavQuery.LocateHorizontal, NavQuery.LocateVertical, areaMask, out int p, out var onMesh))
         {
-            Engine.CurrentOrNull?.Log.Warning($"NavAgent on '{name}': cannot warp to {newPosition}, no navigation mesh near it");
+            engine?.Log.Warning($"NavAgent on '{name}': cannot warp to {newPosition}, no navigation mesh near it");
             return false;
         }
         poly = p;
@@ -256,7 +256,6 @@ public sealed class NavAgent : Behaviour
 
     internal override void OnEngineEnable()
     {
-        var engine = Engine.CurrentOrNull;
         if (engine == null || sceneObject.isTemplate) return;
         system = engine.Navigation;
         system.Register(this);

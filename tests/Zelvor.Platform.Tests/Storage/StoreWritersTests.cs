@@ -44,9 +44,9 @@ public class StoreWritersTests
     {
         using var folder = new TempFolder();
         string path = folder.File("zelvor.db");
-        const int Runs = 8;
+        const int runCount = 8;
         // Each "run" adds its reward to the cash; they race for the file and wait their turn.
-        var runs = Enumerable.Range(0, Runs).Select(_ => Task.Run(() =>
+        var runs = Enumerable.Range(0, runCount).Select(_ => Task.Run(() =>
         {
             using var store = KeyValueStore.OpenFile(path, e => throw new InvalidOperationException(e), e => throw new InvalidOperationException(e), Strict(20));
             int cash = store.GetInt("TotalCredits");
@@ -56,7 +56,7 @@ public class StoreWritersTests
         await Task.WhenAll(runs);
 
         using var after = KeyValueStore.OpenFile(path, e => Assert.Fail(e));
-        Assert.Equal(Runs * 100, after.GetInt("TotalCredits"));
+        Assert.Equal(runCount * 100, after.GetInt("TotalCredits"));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
     }
 
