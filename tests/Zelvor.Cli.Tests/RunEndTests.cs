@@ -65,7 +65,8 @@ public class RunEndTests
         using var folder = new TempFolder();
         string path = folder.File("zelvor.db");
         using var zelvor = ZelvorProcess.Start(folder.Path, LongRun(path));
-        zelvor.WaitForLine(l => RunOutput.Cash(l) is > 1500, "a kill reward");
+        int opening = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is not null, "the opening cash"))!.Value;
+        zelvor.WaitForLine(l => RunOutput.Cash(l) > opening, "a kill reward");
 
         zelvor.Signal(2);
 
@@ -86,7 +87,7 @@ public class RunEndTests
         using var folder = new TempFolder();
         string path = folder.File("zelvor.db");
         using var zelvor = ZelvorProcess.Start(folder.Path, LongRun(path));
-        int paid = 0;
+        int paid = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is not null, "the opening cash"))!.Value;
         for (int rewards = 0; rewards < 5; rewards++)
             paid = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is int c && c > paid, "a kill reward"))!.Value;
 

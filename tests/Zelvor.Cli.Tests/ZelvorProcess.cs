@@ -43,7 +43,7 @@ internal sealed class ZelvorProcess : IDisposable
     /// <summary>Starts `zelvor ARGS` in a folder; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static ZelvorProcess Start(string folder, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool readOutput = true)
     {
-        var start = new ProcessStartInfo(DotNet())
+        var start = new ProcessStartInfo(InterruptIgnored.Value ? "env" : DotNet())
         {
             WorkingDirectory = folder,
             RedirectStandardOutput = true,
@@ -51,6 +51,13 @@ internal sealed class ZelvorProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (InterruptIgnored.Value)
+        {
+            // Started in the background by a script, the tests inherit an ignored SIGINT and so would zelvor:
+            // give it the default back, as a terminal's foreground job has.
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(DotNet());
+        }
         start.ArgumentList.Add(Command);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
@@ -171,6 +178,16 @@ internal sealed class ZelvorProcess : IDisposable
             }
         });
     }
+
+    // True when this process ignores SIGINT (bit 2 of the ignored set in /proc/self/status).
+    private static readonly Lazy<bool> InterruptIgnored = new(() =>
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & 0b10) != 0;
+        return false;
+    });
 
     private static string DotNet()
     {
