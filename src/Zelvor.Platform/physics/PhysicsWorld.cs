@@ -65,7 +65,6 @@ public sealed partial class PhysicsWorld
         layerNames[IgnoreRaycastLayer] = "Ignore Raycast";
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
-        InitQueries();
     }
 
     /// <summary>Gravity in m/s², (0, -9.81, 0) by default.</summary>
