@@ -11,6 +11,10 @@ internal static class PlayCommand
     private const float MaxSeconds = 24f * 3600f;
     private const float MaxFrameRate = 1000f;
 
+    // The missions a run can start: the buttons of the theatre's mission menu, numbered from one.
+    private const int FirstMission = 1;
+    private const int LastMission = LevelManagerZelvor.MissionCount;
+
     /// <summary>The longest play when --seconds is not given: time for the pilot to finish the early missions.</summary>
     public const float DefaultSeconds = 900f;
 
@@ -19,11 +23,11 @@ internal static class PlayCommand
     {
         var mission = new Option<int>("--mission", "-m")
         {
-            Description = "Mission to start, 1 to 12: its button in the mission menu is pressed, then \"Play\".",
+            Description = $"Mission to start, {FirstMission} to {LastMission}: its button in the mission menu is pressed, then \"Play\".",
             DefaultValueFactory = _ => 1,
             CustomParser = r => OptionNumbers.Int(r, "--mission must be a whole number from 1 to 12"),
         };
-        mission.Validators.Add(r => { if (TryValue(r, out int v)) Check(r, v is >= 1 and <= 12, "--mission must be a whole number from 1 to 12"); });
+        mission.Validators.Add(r => { if (TryValue(r, out int v)) Check(r, v is >= FirstMission and <= LastMission, $"--mission must be a whole number from {FirstMission} to {LastMission}"); });
 
         var seconds = new Option<float>("--seconds", "-s")
         {
