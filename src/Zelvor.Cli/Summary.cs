@@ -15,7 +15,7 @@ internal static class Summary
     }
 
     /// <summary>Writes the summary table (the wall time is its one line that differs between equal runs).</summary>
-    public static void Write(TextWriter output, PlayOptions options, Engine engine, RunObserver observer, int frames, TimeSpan wall, PilotBot? pilot = null, int bought = 0)
+    public static void Write(TextWriter output, PlayOptions options, Engine engine, RunObserver observer, int frames, TimeSpan wall, PilotBot? pilot = null, int bought = 0, IReadOnlyList<(string Key, string Value)>? extra = null)
     {
         var missions = observer.Missions;
         var state = ZelvorManager.CurrentState;
@@ -54,6 +54,7 @@ internal static class Summary
             Row("shots fired", pilot.ShotsFired.ToString());
             Row("hits", pilot.Hits.ToString());
         }
+        if (extra is not null) foreach (var (key, value) in extra) Row(key, value);
         Row("log", $"{observer.Warnings} warnings, {observer.Errors} errors");
         Row("wall time", $"{wall.TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s");
 
