@@ -123,6 +123,23 @@ internal static class PlayCommand
         };
         var pictures = new Pictures.PictureOptionSet();
         pictures.AddTo(command);
+        var ads = new Option<string>("--ads")
+        {
+            Description = "How the phone's advertising answers the game's requests in \"Zelvor\" and its front end: 'fill' (the default: "
+                + "each request is filled a second later) or 'fail' (each fails a second later).",
+            DefaultValueFactory = _ => "fill",
+        };
+        ads.Validators.Add(r =>
+        {
+            if (!TryValue(r, out string? v)) return;
+            if (v is not ("fill" or "fail")) r.AddError($"--ads: '{v}' is not a choice; choose fill or fail");
+        });
+        var offline = new Option<bool>("--offline")
+        {
+            Description = "The phone reports no network: the rating prompts stay hidden (their countdown still counts).",
+        };
+        command.Options.Add(ads);
+        command.Options.Add(offline);
         command.Validators.Add(r =>
         {
             string name = r.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene;
@@ -165,7 +182,9 @@ internal static class PlayCommand
                 Enum.Parse<BotKind>(botEntry.Name, ignoreCase: true),
                 Items(parse.GetValue(buy)),
                 picturesWanted,
-                wait);
+                wait,
+                parse.GetValue(ads) == "fail" ? FrontEnd.AdsMode.Fail : FrontEnd.AdsMode.Fill,
+                parse.GetValue(offline));
             return PlaySession.Run(options, output, control);
         });
         return command;
