@@ -36,6 +36,7 @@ public sealed class RenderingSystem
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<TrailRenderer> trails = new();
     private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> brokenImages = new(StringComparer.Ordinal);
     private int nextSequence;
 
     internal RenderingSystem(Engine engine)
@@ -116,6 +117,14 @@ public sealed class RenderingSystem
     }
 
     internal int NextSequence() => nextSequence++;
+
+    // A picture file that cannot be read is named once per engine; every later load of it stays quiet.
+    internal void ReportBrokenImage(string path, string problem)
+    {
+        if (brokenImages.Add(path)) engine.Log.Error($"Image '{path}' cannot be read ({problem}); it is drawn as a plain rectangle");
+    }
+
+    internal List<Camera> EnabledCameras => cameras;
 
     internal void AddCamera(Camera c)
     {

@@ -33,6 +33,11 @@ public sealed partial class UISystem
     /// <summary>The input field that has the keyboard, or null.</summary>
     public InputField? focusedField { get; private set; }
 
+    // The drawing backend walks the enabled canvases and the scroll views whose viewports clip their content.
+    internal List<Canvas> EnabledCanvases => canvases;
+
+    internal List<ScrollRect> EnabledScrollRects => scrollRects;
+
     internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
