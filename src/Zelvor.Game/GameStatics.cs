@@ -47,5 +47,9 @@ public static class GameStatics
         CameraShaker._minMultip = CameraShaker.DefaultMinMultip;
         LocomotionStyle.layerEnableSpeed = LocomotionStyle.DefaultLayerSpeed;
         LocomotionStyle.layerDisableSpeed = LocomotionStyle.DefaultLayerSpeed;
+        AutoWayPoint.kLineOfSightCapsuleRadius = AutoWayPoint.DefaultCapsuleRadius;
+
+        // The script soldiers' waypoint graph of the last scene.
+        AutoWayPoint.waypoints = null;
     }
 }

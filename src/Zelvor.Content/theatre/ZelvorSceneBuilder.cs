@@ -34,6 +34,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildHelicopter();
         BuildShopButtons();
         BuildLooks();
+        BuildPeriphery();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }

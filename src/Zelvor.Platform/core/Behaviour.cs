@@ -13,7 +13,7 @@ public abstract partial class Behaviour : Component
     [NotCloned] internal bool started;
     [NotCloned] internal bool startQueued;
     [NotCloned] internal bool running;
-    [NotCloned] internal readonly int[] slots = { -1, -1, -1, -1, -1 };
+    [NotCloned] internal readonly int[] slots = { -1, -1, -1, -1, -1, -1 };
     private bool enabledFlag = true;
 
     /// <summary>Whether the behaviour gets its frame, physics, late and interface hooks.</summary>
@@ -106,6 +106,7 @@ public abstract partial class Behaviour : Component
                 case HookMask.OnAnimatorMove: OnAnimatorMove(); break;
                 case HookMask.OnGui: OnGui(); break;
                 case HookMask.OnDrawGizmos: OnDrawGizmos(); break;
+                case HookMask.OnDrawGizmosSelected: OnDrawGizmosSelected(); break;
             }
         }
         catch (Exception ex)
@@ -175,6 +176,8 @@ public abstract partial class Behaviour : Component
     protected internal virtual void OnGui() { }
     /// <summary>The gizmo drawing pass, when gizmos are asked for.</summary>
     protected internal virtual void OnDrawGizmos() { }
+    /// <summary>The gizmo pass for the selected objects (see <see cref="Rendering.GizmoRecorder.Selection"/>).</summary>
+    protected internal virtual void OnDrawGizmosSelected() { }
 
     // Routines and delayed calls run on the engine of the behaviour's own object, whichever engine is current.
     private Engine OwnEngine => owner is null

@@ -107,6 +107,22 @@ public abstract class Component : EngineObject
 
     /// <summary>Calls a method by name with no argument, choosing whether a receiver is required.</summary>
     public void SendMessage(string methodName, SendMessageOptions options) => sceneObject.SendMessage(methodName, null, options);
+    /// <summary>Calls the method of that name on every component of this object with a float, without boxing for a float receiver.</summary>
+    public void SendMessage(string methodName, float value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        sceneObject.SendMessage(methodName, value, options);
+
+    /// <summary>Calls the method of that name on every component of this object with a whole number.</summary>
+    public void SendMessage(string methodName, int value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        sceneObject.SendMessage(methodName, value, options);
+
+    /// <summary>Calls the method of that name on this object and every ancestor with a float, without boxing for a float receiver.</summary>
+    public void SendMessageUpwards(string methodName, float value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        sceneObject.SendMessageUpwards(methodName, value, options);
+
+    /// <summary>Calls the method of that name on this object and every ancestor with a whole number.</summary>
+    public void SendMessageUpwards(string methodName, int value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        sceneObject.SendMessageUpwards(methodName, value, options);
+
 
     /// <summary>Calls the method of that name on this object and every ancestor.</summary>
     public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>

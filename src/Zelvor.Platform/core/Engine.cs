@@ -54,6 +54,7 @@ public sealed class Engine : IDisposable
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderingSystem(this);
+        Gizmos = new Rendering.GizmoRecorder();
         UI = new UISystem(this);
         Gui = new GuiSystem(this);
     }
@@ -81,6 +82,12 @@ public sealed class Engine : IDisposable
     public AudioSystem Audio { get; }
     /// <summary>Cameras and renderers.</summary>
     public RenderingSystem Rendering { get; }
+
+    /// <summary>What the last gizmo pass drew, and the selection its selected pass draws.</summary>
+    public Rendering.GizmoRecorder Gizmos { get; }
+
+    /// <summary>True while the gizmo pass runs.</summary>
+    internal bool InGizmoPass { get; private set; }
     /// <summary>Interface widgets and pointer routing.</summary>
     public UISystem UI { get; }
     /// <summary>The immediate-mode interface.</summary>
@@ -195,7 +202,12 @@ public sealed class Engine : IDisposable
         Gui.BeginFrame();
         Frame.RunGui();
         Gui.EndFrame();
-        if (DrawGizmos) Frame.RunGizmos();
+        if (DrawGizmos)
+        {
+            InGizmoPass = true;
+            try { Frame.RunGizmos(); }
+            finally { InGizmoPass = false; }
+        }
 
         // 8. deferred destruction, end-of-frame routines, a requested scene load
         Destroyer.ProcessDue();

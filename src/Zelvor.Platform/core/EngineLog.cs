@@ -49,6 +49,20 @@ public sealed class EngineLog
         Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}", ex);
     }
 
+    private readonly HashSet<string> once = new(StringComparer.Ordinal);
+
+    /// <summary>Writes a warning the first time this text is written in this engine; repeats are dropped.</summary>
+    public void WarningOnce(string message)
+    {
+        if (once.Add(message)) Write(LogLevel.Warning, message);
+    }
+
+    /// <summary>Writes an error the first time this text is written in this engine; repeats are dropped.</summary>
+    public void ErrorOnce(string message)
+    {
+        if (once.Add(message)) Write(LogLevel.Error, message);
+    }
+
     /// <summary>Writes a line at a level.</summary>
     public void Write(LogLevel level, string message) => Write(level, message, null);
 

@@ -339,6 +339,22 @@ public sealed partial class SceneObject : EngineObject
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         OwnEngine.Messages.Send(this, methodName, value, options, MessageReach.Downwards);
 
+    /// <summary>Calls the method of that name on every component of this object with a float; a float receiver is called without boxing.</summary>
+    public void SendMessage(string methodName, float value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.SendFloat(this, methodName, value, options, MessageReach.Self);
+
+    /// <summary>Calls the method of that name with a whole number (as the general form does).</summary>
+    public void SendMessage(string methodName, int value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Self);
+
+    /// <summary>Calls the method of that name on this object and every ancestor with a float; a float receiver is called without boxing.</summary>
+    public void SendMessageUpwards(string methodName, float value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.SendFloat(this, methodName, value, options, MessageReach.Upwards);
+
+    /// <summary>Calls the method of that name on this object and every ancestor with a whole number.</summary>
+    public void SendMessageUpwards(string methodName, int value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Upwards);
+
     /// <summary>Calls a method by name with no argument, choosing whether a receiver is required.</summary>
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
 
