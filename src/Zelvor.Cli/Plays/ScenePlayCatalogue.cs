@@ -23,6 +23,7 @@ internal static class ScenePlayCatalogue
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
             BotEntry.Idle,
+            new("gunner", "holds \"Fire\": the gun rig fires rifle, shotgun, grenade and rocket launchers and a customised rifle at a humanoid target", () => new GunnerBot()),
         ]),
     ];
 

@@ -22,6 +22,7 @@ public sealed partial class SoldierRangeBuilder
         BuildEnvFx();
         BuildCameraRig();
         BuildPlayer();
+        BuildGunRange();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();
     }
 
