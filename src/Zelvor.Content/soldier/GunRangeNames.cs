@@ -20,11 +20,11 @@ public static class GunRangeNames
     public const string ShooterLayerName = "Shooter";
 
     /// <summary>Layer of <see cref="TargetBodyLayerName"/>.</summary>
-    public const int TargetBodyLayer = 9;
+    public const int TargetBodyLayer = 12;
     /// <summary>Layer of <see cref="ProjectileLayerName"/>.</summary>
-    public const int ProjectileLayer = 10;
+    public const int ProjectileLayer = 13;
     /// <summary>Layer of <see cref="ShooterLayerName"/>.</summary>
-    public const int ShooterLayer = 11;
+    public const int ShooterLayer = 14;
 
     /// <summary>What the lane's bullets may hit: all but the target's capsule, the shooter and "Ignore Raycast".</summary>
     public const int BulletMask = Physics.DefaultRaycastLayers & ~(1 << TargetBodyLayer) & ~(1 << ShooterLayer);

@@ -4,7 +4,7 @@ namespace Zelvor.Content.Soldier;
 // steel plate and a crate in the line of fire, a humanoid target, and the gun rig with its guns.
 public sealed partial class SoldierRangeBuilder
 {
-    private static readonly Vector3 RigPosition = new(20f, 1.4f, -20f);
+    private static readonly Vector3 RigPosition = new(24f, 1.4f, -20f);
 
     /// <summary>The rig that fires the lane's guns while "Fire" is held.</summary>
     public GunRangeRig GunRig { get; private set; } = null!;
@@ -74,9 +74,9 @@ public sealed partial class SoldierRangeBuilder
 
     private void BuildLaneProps(RangeLook look)
     {
-        Board = Prop("Board", GunRangeNames.WoodTag, new Vector3(20f, 1.4f, -8f), new Vector3(2f, 2.4f, 0.05f), new Color(0.6f, 0.45f, 0.25f, 1f), look);
-        SteelPlate = Prop("Steel Plate", GunRangeNames.MetalTag, new Vector3(24f, 1f, -4f), new Vector3(1f, 1.2f, 0.03f), new Color(0.55f, 0.55f, 0.6f, 1f), look);
-        Crate = Prop("Crate", GunRangeNames.CrateTag, new Vector3(16f, 0.5f, -4f), new Vector3(1f, 1f, 1f), new Color(0.5f, 0.35f, 0.2f, 1f), look);
+        Board = Prop("Board", GunRangeNames.WoodTag, new Vector3(24f, 1.4f, -8f), new Vector3(2f, 2.4f, 0.05f), new Color(0.6f, 0.45f, 0.25f, 1f), look);
+        SteelPlate = Prop("Steel Plate", GunRangeNames.MetalTag, new Vector3(28f, 1f, -4f), new Vector3(1f, 1.2f, 0.03f), new Color(0.55f, 0.55f, 0.6f, 1f), look);
+        Crate = Prop("Crate", GunRangeNames.CrateTag, new Vector3(20f, 0.5f, -4f), new Vector3(1f, 1f, 1f), new Color(0.5f, 0.35f, 0.2f, 1f), look);
         Crate.AddComponent<RigidBody>(b => b.mass = 20f);
     }
 

@@ -14,7 +14,7 @@ public sealed partial class SoldierRangeBuilder
     private void BuildRangeTarget(RangeLook look)
     {
         RangeTarget = new SceneObject("Range Target");
-        RangeTarget.transform.position = new Vector3(20f, 0f, 0f);
+        RangeTarget.transform.position = new Vector3(24f, 0f, 0f);
         var capsule = RangeTarget.AddComponent<CapsuleCollider>(c =>
         {
             c.center = new Vector3(0f, 0.9f, 0f);
