@@ -24,7 +24,7 @@ public class GunBench
     private RaycastHit[] hits = null!;
     private Vector3 origin;
     private readonly Vector3 direction = Vector3.UnitZ;
-    private int heard;
+    private int heard, walks;
 
     [GlobalSetup]
     public void Setup()
@@ -110,13 +110,17 @@ public class GunBench
         return Physics.RaycastAll(origin, direction, 200f, Physics.DefaultRaycastLayers).Length;
     }
 
-    [Benchmark(Description = "ManageHits over those three hits with marks (and dropping its routines)")]
+    // A stopped routine leaves the scheduler's list at the next frame, so every 64 walks the routines they
+    // started are dropped and a frame is stepped; that share of the cost is included.
+    [Benchmark(Description = "ManageHits over those three hits with marks (its 15 routines dropped every 64 calls)")]
     [BenchmarkCategory("hits")]
     public void ManageThreeHits()
     {
         hitsEngine.MakeCurrent();
         gun.ManageHits(hits, 0.1f, direction, 30f, 30f, 600f, 450f, null, null, direction, Physics.DefaultRaycastLayers);
+        if ((++walks & 63) != 0) return;
         gun.StopAllRoutines();
+        hitsEngine.Step();
     }
 
     [Benchmark(Baseline = true, Description = "soldier range frame")]
