@@ -11,6 +11,10 @@ internal static class PlayCommand
     private const float MaxSeconds = 24f * 3600f;
     private const float MaxFrameRate = 1000f;
 
+    // The missions a run can start: the buttons of the theatre's mission menu, numbered from one.
+    private const int FirstMission = 1;
+    private const int LastMission = LevelManagerZelvor.MissionCount;
+
     /// <summary>The longest play when --seconds is not given: time for the pilot to finish the early missions.</summary>
     public const float DefaultSeconds = 900f;
 
@@ -19,11 +23,11 @@ internal static class PlayCommand
     {
         var mission = new Option<int>("--mission", "-m")
         {
-            Description = "Mission to start, 1 to 12: its button in the mission menu is pressed, then \"Play\".",
+            Description = $"Mission to start, {FirstMission} to {LastMission}: its button in the mission menu is pressed, then \"Play\".",
             DefaultValueFactory = _ => 1,
             CustomParser = r => OptionNumbers.Int(r, "--mission must be a whole number from 1 to 12"),
         };
-        mission.Validators.Add(r => { if (TryValue(r, out int v)) Check(r, v is >= 1 and <= 12, "--mission must be a whole number from 1 to 12"); });
+        mission.Validators.Add(r => { if (TryValue(r, out int v)) Check(r, v is >= FirstMission and <= LastMission, $"--mission must be a whole number from {FirstMission} to {LastMission}"); });
 
         var seconds = new Option<float>("--seconds", "-s")
         {
@@ -119,6 +123,23 @@ internal static class PlayCommand
         };
         var pictures = new Pictures.PictureOptionSet();
         pictures.AddTo(command);
+        var ads = new Option<string>("--ads")
+        {
+            Description = "How the phone's advertising answers the game's requests in \"Zelvor\" and its front end: 'fill' (the default: "
+                + "each request is filled a second later) or 'fail' (each fails a second later).",
+            DefaultValueFactory = _ => "fill",
+        };
+        ads.Validators.Add(r =>
+        {
+            if (!TryValue(r, out string? v)) return;
+            if (v is not ("fill" or "fail")) r.AddError($"--ads: '{v}' is not a choice; choose fill or fail");
+        });
+        var offline = new Option<bool>("--offline")
+        {
+            Description = "The phone reports no network: the rating prompts stay hidden (their countdown still counts).",
+        };
+        command.Options.Add(ads);
+        command.Options.Add(offline);
         command.Validators.Add(r =>
         {
             string name = r.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene;
@@ -161,7 +182,9 @@ internal static class PlayCommand
                 Enum.Parse<BotKind>(botEntry.Name, ignoreCase: true),
                 Items(parse.GetValue(buy)),
                 picturesWanted,
-                wait);
+                wait,
+                parse.GetValue(ads) == "fail" ? FrontEnd.AdsMode.Fail : FrontEnd.AdsMode.Fill,
+                parse.GetValue(offline));
             return PlaySession.Run(options, output, control);
         });
         return command;

@@ -10,4 +10,6 @@ namespace Zelvor.Cli;
 /// <param name="Buy">Store items bought through the store's buttons before the mission starts, in order.</param>
 /// <param name="Pictures">The pictures to write as the play goes, or null for none.</param>
 /// <param name="StoreWait">How long to wait while another run holds the store file.</param>
-internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot, IReadOnlyList<StoreItem> Buy, Pictures.PictureOptions? Pictures, TimeSpan StoreWait);
+/// <param name="Ads">How the advertising package answers requests.</param>
+/// <param name="Offline">True when the phone reports no network.</param>
+internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot, IReadOnlyList<StoreItem> Buy, Pictures.PictureOptions? Pictures, TimeSpan StoreWait, FrontEnd.AdsMode Ads = FrontEnd.AdsMode.Fill, bool Offline = false);

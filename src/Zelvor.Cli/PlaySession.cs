@@ -14,8 +14,6 @@ internal static class PlaySession
     /// <summary>The --store value that keeps a fresh store in memory (in any case: ":MEMORY:" too).</summary>
     public const string MemoryStore = ":memory:";
 
-    // Frames given to the scene to load and to take each press before play starts.
-    private const int LoadFrames = 2;
     private const int ProgressEveryFrames = 30;
     // Frames played on after the mission is complete or lost before the run ends (half a second at 60 frames/s).
     private const int EndFrames = 30;
@@ -33,6 +31,7 @@ internal static class PlaySession
             ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
             ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
         });
+        FrontEnd.RunServices.Apply(engine, options.Ads, options.Offline);
         using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
         // Lines go out as they happen unless the progress bar shares the terminal with them; then they follow the bar.
         bool live = Console.IsOutputRedirected || Console.IsErrorRedirected || !IsConsole(output);
@@ -55,12 +54,28 @@ internal static class PlaySession
         output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
         if (options.Buy.Count > 0) output.WriteLine("buy: " + string.Join(", ", options.Buy.Select(i => i.Name)));
 
-        // The front end first, as the game starts; its menu would load the game scene by name.
-        engine.Scenes.LoadImmediately(0);
-        Frame(engine, driver, observer, pictures);
-        Scenes.LoadScene(SceneNames.Zelvor);
-        for (int i = 0; i < LoadFrames; i++) Frame(engine, driver, observer, pictures);
-        if (Scenes.GetActiveScene().name != SceneNames.Zelvor || ZelvorManager.instance == null)
+        // The front end first, as the game starts: the intro, "Play", a tap, and the load into "Zelvor".
+        var front = new FrontEnd.FrontEndPassage(engine, driver, record);
+        void Step() => Frame(engine, driver, observer, pictures);
+        if (options.Bot == BotKind.Menus)
+        {
+            var menus = new FrontEnd.MenusBot(engine, driver, record, front, starter);
+            bool reached = menus.Run(Step);
+            var menuRows = Summary.Rows(options, engine, observer, engine.FrameCount, interrupted: control.Interrupted);
+            foreach (var (key, value) in FrontEnd.MenusSummary.Rows(engine, menus, front)) menuRows.Add(key, value);
+            int unwritten = RunStore.Close(engine);
+            wall.Stop();
+            if (!record.IsLive) Print(output, record);
+            if (!reached) Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
+            Summary.Finish(menuRows, observer, wall.Elapsed);
+            menuRows.Write(output);
+            pictures?.Finish();
+            if (unwritten > 0) return ExitCodes.Store;
+            return reached ? ExitCodes.Done : ExitCodes.Failure;
+        }
+        front.Enter(Step);
+        front.WatchIntro(Step);
+        if (!front.PlayIntoGame(Step) || Scenes.GetActiveScene().name != SceneNames.Zelvor || ZelvorManager.instance == null)
         {
             if (!record.IsLive) Print(output, record);
             Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
