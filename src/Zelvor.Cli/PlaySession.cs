@@ -38,6 +38,7 @@ internal static class PlaySession
         // Lines go out as they happen unless the progress bar shares the terminal with them; then they follow the bar.
         var record = new RunRecord(Console.IsOutputRedirected || Console.IsErrorRedirected || output != Console.Out ? output : null);
         var observer = new RunObserver(record);
+        var units = new UnitObserver(record);
         engine.Log.AddSink(observer);
         // A failing hook's stack goes to standard error (once per fault and place); the record keeps its one line.
         engine.Log.AddSink(new ConsoleLogSink(LogLevel.Error));
@@ -93,13 +94,16 @@ internal static class PlaySession
         // end so that the completion's or the loss's own steps are in the record.
         bool endsWithMission = options.Bot != BotKind.Tour;
         int endedFrames = -1;
+        var caller = pilot != null ? new SupportCaller(driver, record) : null;
         int played = Play(frames, () =>
         {
             if (starter.Busy) starter.Tick();
             bot?.Tick(Time.unscaledTime - playStart, starter);
             pilot?.Tick();
             Frame(engine, driver, observer, pictures);
+            units.Look();
             pilot?.Observe();
+            if (pilot != null) caller?.Tick(pilot.Airborne);
             if (!endsWithMission) return false;
             if (endedFrames < 0 && IsOver(ZelvorManager.CurrentState)) endedFrames = 0;
             return endedFrames >= 0 && ++endedFrames > EndFrames;
@@ -107,7 +111,7 @@ internal static class PlaySession
 
         wall.Stop();
         if (!record.IsLive) Print(output, record);
-        Summary.Write(output, options, engine, observer, played, wall.Elapsed, pilot, buyer.Bought);
+        Summary.Write(output, options, engine, observer, played, wall.Elapsed, pilot, buyer.Bought, units);
         pictures?.Finish();
         return 0;
     }

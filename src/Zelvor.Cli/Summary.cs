@@ -15,7 +15,7 @@ internal static class Summary
     }
 
     /// <summary>Writes the summary table (the wall time is its one line that differs between equal runs).</summary>
-    public static void Write(TextWriter output, PlayOptions options, Engine engine, RunObserver observer, int frames, TimeSpan wall, PilotBot? pilot = null, int bought = 0)
+    public static void Write(TextWriter output, PlayOptions options, Engine engine, RunObserver observer, int frames, TimeSpan wall, PilotBot? pilot = null, int bought = 0, UnitObserver? units = null)
     {
         var missions = observer.Missions;
         var state = ZelvorManager.CurrentState;
@@ -53,6 +53,15 @@ internal static class Summary
         {
             Row("shots fired", pilot.ShotsFired.ToString());
             Row("hits", pilot.Hits.ToString());
+        }
+        if (units != null)
+        {
+            Row("enemy shots", units.EnemyShots.ToString());
+            Row("hits taken", units.HitsTaken.ToString());
+            Row("damage taken", units.DamageTaken.ToString());
+            Row("lives lost", units.LivesLost.ToString());
+            Row("ally shots", units.AllyShots.ToString());
+            Row("allies lost", units.AlliesLost.ToString());
         }
         Row("log", $"{observer.Warnings} warnings, {observer.Errors} errors");
         Row("wall time", $"{wall.TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s");

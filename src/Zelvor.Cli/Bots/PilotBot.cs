@@ -40,6 +40,9 @@ internal sealed class PilotBot
         this.record = record;
     }
 
+    /// <summary>True once the helicopter has left the ground above 10 m.</summary>
+    public bool Airborne => airborneNoted;
+
     /// <summary>Salvos fired by the helicopter's launchers.</summary>
     public int ShotsFired => tally.ShotsFired;
 

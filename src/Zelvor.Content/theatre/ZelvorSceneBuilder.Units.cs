@@ -182,7 +182,8 @@ public sealed partial class ZelvorSceneBuilder
         t.AddComponent<EnemyHeadLook>();
         if (!rockets) return;
         var tube = new SceneObject("RocketTube", t.transform);
-        tube.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        // Clear of the soldier's own box: an enemy round goes off on the first thing it touches, its unit included.
+        tube.transform.localPosition = new Vector3(0f, 1.6f, 0f);
         // Pointed up and locking at any angle: the rocket climbs and homes on what the tube has locked.
         tube.transform.localRotation = Quaternion.Euler(-60f, 0f, 0f);
         var launcher = EnemyLauncher(t, tube.transform, "Launcher", EnemyMissileTemplate, s.ShotInterval * 2f, 2, seeker: true, aimDirection: -1f);
@@ -213,8 +214,9 @@ public sealed partial class ZelvorSceneBuilder
             (front ? car.frontWheels : car.rearWheels).Add(collider);
         }
         var turret = new SceneObject("Turret", t.transform);
-        turret.transform.localPosition = new Vector3(0f, 2.2f, -0.5f);
-        var gun = EnemyLauncher(t, turret.transform, "Gun", EnemyRoundTemplate, s.ShotInterval * 0.6f, 6, seeker: false);
+        turret.transform.localPosition = new Vector3(0f, 3f, -0.5f);
+        // Rockets that home on what the turret faces: a round fired at a moving craft from a jolting jeep would never land.
+        var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, s.ShotInterval * 1.5f, 2, seeker: true);
         Weapons(turret, gun);
         turret.AddComponent<LookAtTargetHumvee>(h => { h.TargetTag = new List<string>(EnemyTargetTags); h.getRdius = s.FireRange; });
         new SceneObject("CockpitCamera", t.transform).AddComponent<QorvCockpitCamera>();
@@ -227,7 +229,7 @@ public sealed partial class ZelvorSceneBuilder
         t.AddComponent<TankController>(c => { c.speedY = 40f; c.amplitudeY = 0.05f; });
         t.AddComponent<Track_Mover>(m => { m.z = true; m.speed = 0.3f; });
         var turret = new SceneObject("Turret", t.transform);
-        turret.transform.localPosition = new Vector3(0f, 3f, 0f);
+        turret.transform.localPosition = new Vector3(0f, 3.8f, 0f);
         var gun = EnemyLauncher(t, turret.transform, "Cannon", EnemyMissileTemplate, s.ShotInterval * 1.5f, 4, seeker: true);
         Weapons(turret, gun);
         turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
@@ -239,7 +241,7 @@ public sealed partial class ZelvorSceneBuilder
         t.AddComponent<RigidBody>(b => { b.mass = 8000f; b.constraints = RigidbodyConstraints.FreezeRotation; });
         t.AddComponent<boatMove>(m => { m.x = true; m.speed = speed; });
         var gunner = new SceneObject("Gunner", t.transform);
-        gunner.transform.localPosition = new Vector3(0f, 2.5f, 2f);
+        gunner.transform.localPosition = new Vector3(0f, t.GetComponent<BoxCollider>()!.size.Y + 1f, 2f);
         gunner.transform.localRotation = Quaternion.Euler(-45f, 0f, 0f);
         var gun = EnemyLauncher(t, gunner.transform, "Launcher", EnemyMissileTemplate, s.ShotInterval * 2f, 2, seeker: true, aimDirection: -1f);
         Weapons(gunner, gun);
@@ -266,7 +268,7 @@ public sealed partial class ZelvorSceneBuilder
             v.helicopterSound = sound; v.engineOn = true; v.targetRPM = 1f; v.useAcceleration = true;
         });
         var turret = new SceneObject("Turret", t.transform);
-        turret.transform.localPosition = new Vector3(0f, 0f, 2f);
+        turret.transform.localPosition = new Vector3(0f, -0.8f, 2f);
         var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, s.ShotInterval, 4, seeker: true);
         Weapons(turret, gun);
         turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
