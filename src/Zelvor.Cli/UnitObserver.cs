@@ -59,6 +59,17 @@ internal sealed class UnitObserver
     /// <summary>Times a unit took a target.</summary>
     public int Engagements { get; private set; }
 
+    /// <summary>Adds the fighting's rows to the summary.</summary>
+    public void Summarize(Plays.SummaryRows rows)
+    {
+        rows.Add("enemy shots", EnemyShots);
+        rows.Add("hits taken", HitsTaken);
+        rows.Add("damage taken", DamageTaken);
+        rows.Add("lives lost", LivesLost);
+        rows.Add("ally shots", AllyShots);
+        rows.Add("allies lost", AlliesLost);
+    }
+
     /// <summary>Compares the fighting with the last look.</summary>
     public void Look()
     {

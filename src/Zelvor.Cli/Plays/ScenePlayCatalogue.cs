@@ -19,11 +19,13 @@ internal static class ScenePlayCatalogue
             new("pilot", "boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires"),
             new("none", "nobody: the mission plays on by itself"),
             new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again"),
+            new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU"),
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
             BotEntry.Idle,
             new("soldier", "walks, runs, sprints, quick-turns, orbits the camera, crouches, jumps standing and running, climbs the ramp and the step", () => new SoldierBot()),
+            new("gunner", "holds \"Fire\": the gun rig fires rifle, shotgun, grenade and rocket launchers and a customised rifle at a humanoid target", () => new GunnerBot()),
         ]),
     ];
 

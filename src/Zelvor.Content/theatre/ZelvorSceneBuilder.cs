@@ -38,6 +38,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildPlayerFormDamage();
         BuildSupportUnits();
         BuildLooks();
+        BuildPeriphery();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }
