@@ -10,53 +10,53 @@ namespace Zelvor.Bench;
 [MemoryDiagnoser]
 public class NavigationBench
 {
-    private Engine _engine = null!;
-    private (Vector3 From, Vector3 To)[] _pairs = null!;
-    private readonly NavPath _path = new();
-    private readonly List<NavAgent> _agents = new();
-    private Vector3[] _goals = null!;
-    private int _next;
+    private Engine engine = null!;
+    private (Vector3 From, Vector3 To)[] pairs = null!;
+    private readonly NavPath path = new();
+    private readonly List<NavAgent> agents = new();
+    private Vector3[] goals = null!;
+    private int next;
 
     [GlobalSetup]
     public void Setup()
     {
-        _engine = NavigationBenchMap.BakedEngine(out var report);
+        engine = NavigationBenchMap.BakedEngine(out var report);
         Console.WriteLine($"// {report} on the 200 x 200 m map");
-        _pairs = NavigationBenchMap.QueryPairs(512);
-        _goals = NavigationBenchMap.QueryPairs(64).Select(p => p.To).ToArray();
+        pairs = NavigationBenchMap.QueryPairs(512);
+        goals = NavigationBenchMap.QueryPairs(64).Select(p => p.To).ToArray();
         for (int i = 0; i < 30; i++)
         {
             var so = new SceneObject("Soldier " + i);
-            so.transform.position = _pairs[i].From;
+            so.transform.position = pairs[i].From;
             var agent = so.AddComponent<NavAgent>();
-            agent.SetDestination(_goals[i % _goals.Length]);
-            _agents.Add(agent);
+            agent.SetDestination(goals[i % goals.Length]);
+            agents.Add(agent);
         }
         PrintQueryPercentiles();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Cleanup() => engine.Dispose();
 
     /// <summary>One path query, a different pair each call (512 pairs across the map).</summary>
     [Benchmark]
     public int PathQuery()
     {
-        var (from, to) = _pairs[_next++ & 511];
-        _engine.Navigation.CalculatePath(from, to, NavMesh.AllAreas, _path);
-        return _path.cornerCount;
+        var (from, to) = pairs[next++ & 511];
+        engine.Navigation.CalculatePath(from, to, NavMesh.AllAreas, path);
+        return path.cornerCount;
     }
 
     /// <summary>30 agents walking across the map advance one frame; arrivals get a new goal.</summary>
     [Benchmark]
     public float ThirtyAgentsOneFrame()
     {
-        _engine.Navigation.Update(1f / 60f);
+        engine.Navigation.Update(1f / 60f);
         float sum = 0;
-        for (int i = 0; i < _agents.Count; i++)
+        for (int i = 0; i < agents.Count; i++)
         {
-            var a = _agents[i];
-            if (a.hasArrived) a.SetDestination(_goals[_next++ & 63]);
+            var a = agents[i];
+            if (a.hasArrived) a.SetDestination(goals[next++ & 63]);
             sum += a.remainingDistance;
         }
         return sum;
@@ -66,7 +66,7 @@ public class NavigationBench
     [Benchmark]
     public bool SamplePosition()
     {
-        var (from, _) = _pairs[_next++ & 511];
+        var (from, _) = pairs[next++ & 511];
         return NavMesh.SamplePosition(from + new Vector3(0.7f, 0.5f, -0.4f), out _, 3f, NavMesh.AllAreas);
     }
 
@@ -76,22 +76,22 @@ public class NavigationBench
         // Warm up first so the timings are of optimised code, not of the first tiers of the compiler.
         for (int w = 0; w < 5; w++)
         {
-            foreach (var (from, to) in _pairs) _engine.Navigation.CalculatePath(from, to, NavMesh.AllAreas, _path);
+            foreach (var (from, to) in pairs) engine.Navigation.CalculatePath(from, to, NavMesh.AllAreas, path);
             Thread.Sleep(200);
         }
-        var times = new double[_pairs.Length];
-        var expanded = new int[_pairs.Length];
-        for (int i = 0; i < _pairs.Length; i++)
+        var times = new double[pairs.Length];
+        var expanded = new int[pairs.Length];
+        for (int i = 0; i < pairs.Length; i++)
         {
             double best = double.MaxValue;
             for (int r = 0; r < 20; r++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                _engine.Navigation.CalculatePath(_pairs[i].From, _pairs[i].To, NavMesh.AllAreas, _path);
+                engine.Navigation.CalculatePath(pairs[i].From, pairs[i].To, NavMesh.AllAreas, path);
                 best = Math.Min(best, Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
             }
             times[i] = best;
-            expanded[i] = _engine.Navigation.Query.LastExpanded;
+            expanded[i] = engine.Navigation.Query.LastExpanded;
         }
         Array.Sort(expanded);
         Array.Sort(times);
@@ -105,20 +105,20 @@ public class NavigationBench
 [SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class NavigationBakeBench
 {
-    private NavBakeGeometry _geometry = null!;
-    private Engine _engine = null!;
+    private NavBakeGeometry geometry = null!;
+    private Engine engine = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine();
-        _geometry = NavigationBenchMap.Build();
+        engine = new Engine();
+        geometry = NavigationBenchMap.Build();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Cleanup() => engine.Dispose();
 
     /// <summary>A full bake of the map at the default settings.</summary>
     [Benchmark]
-    public int BakeMap() => _engine.Navigation.Bake(_geometry, new NavBakeSettings()).polygons;
+    public int BakeMap() => engine.Navigation.Bake(geometry, new NavBakeSettings()).polygons;
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Zelvor.Cli.Plays;
 
 namespace Zelvor.Cli;
 
@@ -65,12 +66,17 @@ internal static class PlayCommand
             Check(r, float.IsFinite(v) && v > 0f && v <= MaxFrameRate, "--frame-rate must be above 0 and at most 1000");
         });
 
-        var bot = new Option<BotKind>("--bot")
+        var scene = new Option<string>("--scene")
         {
-            Description = "What drives the interface after \"Play\": 'pilot' (board the helicopter, take off, fly toward the "
-                + "nearest enemy, lock on and fire), 'none' (the mission plays on by itself) or 'tour' "
-                + "(pause and resume, open and close the shop, restart and start the mission again).",
-            DefaultValueFactory = _ => BotKind.Pilot,
+            Description = "The scene to play: " + ScenePlayCatalogue.SceneNamesList + " ('zelvor scenes' lists each one's bots).",
+            DefaultValueFactory = _ => ScenePlayCatalogue.DefaultScene,
+        };
+
+        var bot = new Option<string?>("--bot")
+        {
+            Description = "What drives the scene, one of the scene's bots ('zelvor scenes' lists them). For \"Zelvor\": 'pilot' "
+                + "(the default: board the helicopter, take off, fly toward the nearest enemy, lock on and fire), 'none' (the "
+                + "mission plays on by itself) or 'tour' (pause and resume, open and close the shop, restart and start the mission again).",
         };
 
         var buy = new Option<string[]>("--buy")
@@ -87,23 +93,56 @@ internal static class PlayCommand
                 if (StoreItem.Named(name) is null) r.AddError($"--buy: '{name}' is not a store item; choose from {StoreItem.Names}");
         });
 
-        var command = new Command("play", "Loads the scene \"Zelvor\", presses the mission's button and \"Play\", plays headless and prints what happened.")
+        var command = new Command("play", "Plays a scene headless with one of its bots and prints what happened. The default, \"Zelvor\", "
+            + "loads the front end and the theatre, presses the mission's button and \"Play\" and plays the mission.")
         {
-            mission, seconds, seed, store, frameRate, bot, buy,
+            scene, mission, seconds, seed, store, frameRate, bot, buy,
         };
+        command.Validators.Add(r =>
+        {
+            string name = r.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene;
+            var entry = ScenePlayCatalogue.Scene(name);
+            if (entry is null)
+            {
+                r.AddError($"--scene: '{name}' is not a scene; choose from {ScenePlayCatalogue.SceneNamesList}");
+                return;
+            }
+            string? botName = r.GetValue(bot);
+            if (botName is not null && entry.Bot(botName) is null)
+                r.AddError($"--bot: scene {entry.Name} has no bot '{botName}'; choose from {entry.BotNames}");
+            if (!entry.IsTheatre)
+            {
+                if (Given(r, mission)) r.AddError($"--mission plays a mission of \"Zelvor\"; scene {entry.Name} has no missions");
+                if (Given(r, buy)) r.AddError($"--buy buys in the store of \"Zelvor\"; scene {entry.Name} has no store");
+            }
+        });
         command.SetAction(parse =>
         {
+            var entry = ScenePlayCatalogue.Scene(parse.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene)!;
+            var botEntry = entry.Bot(parse.GetValue(bot) ?? entry.DefaultBot.Name)!;
+            string? storePath = ResolveStore(parse.GetValue(store));
+            if (!entry.IsTheatre)
+            {
+                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate));
+                return RangeSession.Run(range, botEntry, Console.Out);
+            }
             var options = new PlayOptions(
                 parse.GetValue(mission),
                 parse.GetValue(seconds),
                 parse.GetValue(seed),
-                ResolveStore(parse.GetValue(store)),
+                storePath,
                 parse.GetValue(frameRate),
-                parse.GetValue(bot),
+                Enum.Parse<BotKind>(botEntry.Name, ignoreCase: true),
                 Items(parse.GetValue(buy)));
             return PlaySession.Run(options, Console.Out);
         });
         return command;
+    }
+
+    private static bool Given(System.CommandLine.Parsing.CommandResult result, Option option)
+    {
+        var found = result.GetResult(option);
+        return found is not null && !found.Implicit;
     }
 
     // A value that does not convert already carries the parser's own error; the range check then has nothing to add.

@@ -24,6 +24,8 @@ internal static class PlaySession
     public static int Run(PlayOptions options, TextWriter output)
     {
         var wall = Stopwatch.StartNew();
+        // A run starts from the game's start values, whatever an earlier run in this process left behind.
+        GameStatics.Reset();
         using var engine = new Engine(new EngineOptions
         {
             FrameStep = 1f / options.FrameRate,
@@ -34,6 +36,8 @@ internal static class PlaySession
         var record = new RunRecord(Console.IsOutputRedirected || Console.IsErrorRedirected || output != Console.Out ? output : null);
         var observer = new RunObserver(record);
         engine.Log.AddSink(observer);
+        // A failing hook's stack goes to standard error (once per fault and place); the record keeps its one line.
+        engine.Log.AddSink(new ConsoleLogSink(LogLevel.Error));
         GameCatalogue.RegisterAll(engine.Scenes);
 
         var driver = new InterfaceDriver(engine, record);

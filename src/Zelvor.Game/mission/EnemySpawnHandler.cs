@@ -69,16 +69,36 @@ public class EnemySpawnHandler : Behaviour
     /// <summary>The spawner group of mission n (1 to 12).</summary>
     public SceneObject? GroupOf(int mission) => mission switch
     {
-        1 => m1Spawner, 2 => m2Spawner, 3 => m3Spawner, 4 => m4Spawner, 5 => m5Spawner, 6 => m6Spawner,
-        7 => m7Spawner, 8 => m8Spawner, 9 => m9Spawner, 10 => m10Spawner, 11 => m11Spawner, 12 => m12Spawner,
+        1 => m1Spawner,
+        2 => m2Spawner,
+        3 => m3Spawner,
+        4 => m4Spawner,
+        5 => m5Spawner,
+        6 => m6Spawner,
+        7 => m7Spawner,
+        8 => m8Spawner,
+        9 => m9Spawner,
+        10 => m10Spawner,
+        11 => m11Spawner,
+        12 => m12Spawner,
         _ => throw new ArgumentOutOfRangeException(nameof(mission), mission, "Missions are numbered 1 to 12"),
     };
 
     /// <summary>The removal time of mission n (1 to 12).</summary>
     public float DestroyTimeOf(int mission) => mission switch
     {
-        1 => m1DestroyTime, 2 => m2DestroyTime, 3 => m3DestroyTime, 4 => m4DestroyTime, 5 => m5DestroyTime, 6 => m6DestroyTime,
-        7 => m7DestroyTime, 8 => m8DestroyTime, 9 => m9DestroyTime, 10 => m10DestroyTime, 11 => m11DestroyTime, 12 => m12DestroyTime,
+        1 => m1DestroyTime,
+        2 => m2DestroyTime,
+        3 => m3DestroyTime,
+        4 => m4DestroyTime,
+        5 => m5DestroyTime,
+        6 => m6DestroyTime,
+        7 => m7DestroyTime,
+        8 => m8DestroyTime,
+        9 => m9DestroyTime,
+        10 => m10DestroyTime,
+        11 => m11DestroyTime,
+        12 => m12DestroyTime,
         _ => throw new ArgumentOutOfRangeException(nameof(mission), mission, "Missions are numbered 1 to 12"),
     };
 

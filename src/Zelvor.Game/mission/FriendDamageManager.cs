@@ -1,14 +1,7 @@
 namespace Zelvor;
 
 /// <summary>Projectile damage that hurts allied units (<see cref="FriendManager"/>), by a direct hit or in its blast radius.</summary>
-public class FriendDamageManager : ReceiverProjectileDamage
+public class FriendDamageManager : ReceiverProjectileDamage<FriendManager>
 {
-    /// <inheritdoc />
-    protected override bool HurtReceiverOn(SceneObject target, int damage)
-    {
-        var receiver = target.GetComponent<FriendManager>();
-        if (receiver == null) return false;
-        receiver.ApplyDamage(damage);
-        return true;
-    }
+    private protected override Action<FriendManager, int> Hurt => static (r, d) => r.ApplyDamage(d);
 }

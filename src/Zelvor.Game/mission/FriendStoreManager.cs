@@ -62,7 +62,7 @@ public class FriendStoreManager : Behaviour
     /// <summary>The ally behaviours the call-in button pulses.</summary>
     public FriendsActivation? friendsActivation;
 
-    private static FriendStoreManager? instance;
+    internal static FriendStoreManager? instance;
 
     /// <summary>Allies of the first kind bought ("F1_Key").</summary>
     public static int TotalF1 { get => Storage.GetInt(f1Key, 0); set => Storage.SetInt(f1Key, value); }

@@ -3,7 +3,7 @@ namespace Zelvor;
 /// <summary>A marker manager of the helicopter scene: it only records itself when it starts.</summary>
 public class GameManagerZelvor : Behaviour
 {
-    private static GameManagerZelvor? instance;
+    internal static GameManagerZelvor? instance;
 
     internal static GameManagerZelvor? Instance => instance;
 

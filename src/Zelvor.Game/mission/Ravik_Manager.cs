@@ -7,12 +7,14 @@ public class Ravik_Manager : SupportUnitStore
     public SceneObject? _RavikPrefab;
 
     /// <summary>The unit's price.</summary>
-    public static int _CostRavik = 3000;
+    public static int _CostRavik = DefaultCost;
+
+    internal const int DefaultCost = 3000;
 
     /// <summary>Shows the units in stock (optional).</summary>
     public Text? ravikCountText;
 
-    private static Ravik_Manager? store;
+    internal static Ravik_Manager? store;
 
     /// <summary>Units in stock, stored under "ravik".</summary>
     public static int TotalRavik

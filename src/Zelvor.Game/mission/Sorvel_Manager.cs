@@ -7,12 +7,14 @@ public class Sorvel_Manager : SupportUnitStore
     public SceneObject? _SorvelPrefab;
 
     /// <summary>The unit's price.</summary>
-    public static int _CostSorvel = 3000;
+    public static int _CostSorvel = DefaultCost;
+
+    internal const int DefaultCost = 3000;
 
     /// <summary>Shows the units in stock (optional).</summary>
     public Text? sorvelCountText;
 
-    private static Sorvel_Manager? store;
+    internal static Sorvel_Manager? store;
 
     /// <summary>Units in stock, stored under "sorvel".</summary>
     public static int TotalSorvel

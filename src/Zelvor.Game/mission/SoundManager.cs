@@ -22,7 +22,7 @@ public class SoundManager : Behaviour
     /// <summary>Flipped by the second game manager's store button; nothing reads it.</summary>
     public static bool isShop;
 
-    private static SoundManager? soundMan;
+    internal static SoundManager? soundMan;
 
     private AudioSource? sfxAudio;
     private AudioSource? musicAudio;

@@ -7,12 +7,14 @@ public class Tamrix_Manager : SupportUnitStore
     public SceneObject? _TamrixPrefab;
 
     /// <summary>The unit's price.</summary>
-    public static int _CostTamrix = 2000;
+    public static int _CostTamrix = DefaultCost;
+
+    internal const int DefaultCost = 2000;
 
     /// <summary>Shows the units in stock (optional).</summary>
     public Text? TamrixCountText;
 
-    private static Tamrix_Manager? store;
+    internal static Tamrix_Manager? store;
 
     /// <summary>Units in stock, stored under "tamrix".</summary>
     public static int TotalTamrix

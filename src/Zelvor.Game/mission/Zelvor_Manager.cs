@@ -7,7 +7,9 @@ public class Zelvor_Manager : SupportUnitStore
     public SceneObject? _ZelvorPrefab;
 
     /// <summary>The unit's price.</summary>
-    public static int _CostVantor = 2000;
+    public static int _CostVantor = DefaultCost;
+
+    internal const int DefaultCost = 2000;
 
     /// <summary>Shows the units in stock (optional).</summary>
     public Text? zelvorCountText;
@@ -15,7 +17,7 @@ public class Zelvor_Manager : SupportUnitStore
     /// <summary>Kept for the scene (nothing reads it).</summary>
     public SceneObject? reminederText;
 
-    private static Zelvor_Manager? store;
+    internal static Zelvor_Manager? store;
 
     /// <summary>Units in stock, stored under "zelvor".</summary>
     public static int VantorCount

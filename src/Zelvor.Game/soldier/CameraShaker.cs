@@ -8,7 +8,9 @@ namespace Zelvor.Player;
 public class CameraShaker
 {
     /// <summary>A shake ends when its multiplier falls below this.</summary>
-    public static float _minMultip = 0.07f;
+    public static float _minMultip = DefaultMinMultip;
+
+    internal const float DefaultMinMultip = 0.07f;
 
     /// <summary>Time (game seconds) the shake started; positive infinity until started.</summary>
     public float shakeStartedAt = float.PositiveInfinity;

@@ -120,10 +120,10 @@ public sealed partial class Animator
     {
         if (layers.Length == 0) return false;
         var layer = layers[0];
-        if (!layer.cur.IsValid) return false;
-        ref readonly StatePlayback pb = ref layer.cur;
-        if (layer.inTransition && layer.TransitionWeight > 0.5f) pb = ref layer.nxt;
-        var motion = layer.def.states[pb.state].motion;
+        if (!layer.current.IsValid) return false;
+        ref readonly StatePlayback pb = ref layer.current;
+        if (layer.inTransition && layer.TransitionWeight > 0.5f) pb = ref layer.next;
+        var motion = layer.definition.states[pb.state].motion;
         if (motion == null) return false;
         var w = layer.LeafWeights(pb.state);
         int best = -1;
@@ -154,12 +154,12 @@ public sealed partial class Animator
         for (int l = 0; l < layers.Length; l++)
         {
             var layer = layers[l];
-            if (!layer.def.ikPass) continue;
+            if (!layer.definition.ikPass) continue;
             var lb = set.layers[l];
-            if (layer.cur.IsValid && (lb.stateUnion[layer.cur.state] & StateHooks.IK) != 0)
-                CallState(lb.stateReceivers[layer.cur.state], lb.stateHooks[layer.cur.state], StateHooks.IK, layer.CurrentInfo, l, gen);
-            if (layer.inTransition && (lb.stateUnion[layer.nxt.state] & StateHooks.IK) != 0)
-                CallState(lb.stateReceivers[layer.nxt.state], lb.stateHooks[layer.nxt.state], StateHooks.IK, layer.NextInfo, l, gen);
+            if (layer.current.IsValid && (lb.stateUnion[layer.current.state] & StateHooks.IK) != 0)
+                CallState(lb.stateReceivers[layer.current.state], lb.stateHooks[layer.current.state], StateHooks.IK, layer.CurrentInfo, l, gen);
+            if (layer.inTransition && (lb.stateUnion[layer.next.state] & StateHooks.IK) != 0)
+                CallState(lb.stateReceivers[layer.next.state], lb.stateHooks[layer.next.state], StateHooks.IK, layer.NextInfo, l, gen);
             if (!StillRunning(gen)) break;
             so.SendAnimatorIK(l);
             if (!StillRunning(gen)) break;

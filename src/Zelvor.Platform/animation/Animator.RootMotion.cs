@@ -84,9 +84,9 @@ public sealed partial class Animator
                 continue;
             }
             // Higher layers count only where their mask keeps root motion and their clips carry some.
-            var mask = layer.def.mask;
+            var mask = layer.definition.mask;
             if ((mask != null && !mask.root) || !layer.hasRootMotion || layer.weight <= 0f) continue;
-            if (layer.def.blending == AnimatorLayerBlendingMode.Additive)
+            if (layer.definition.blending == AnimatorLayerBlendingMode.Additive)
             {
                 local += layer.rootDisplacement * layer.weight;
                 turn += layer.rootTurn * layer.weight;
@@ -123,16 +123,16 @@ public sealed partial class Animator
         for (int l = 0; l < layers.Length && StillRunning(gen); l++)
         {
             var layer = layers[l];
-            if (!layer.cur.IsValid) continue;
+            if (!layer.current.IsValid) continue;
             var lb = set.layers[l];
-            int s = layer.cur.state;
+            int s = layer.current.state;
             if ((lb.stateUnion[s] & StateHooks.Move) != 0)
             {
                 handledByState = true;
                 CallState(lb.stateReceivers[s], lb.stateHooks[s], StateHooks.Move, layer.CurrentInfo, l, gen);
             }
             if (!layer.inTransition) continue;
-            s = layer.nxt.state;
+            s = layer.next.state;
             if ((lb.stateUnion[s] & StateHooks.Move) != 0)
             {
                 handledByState = true;

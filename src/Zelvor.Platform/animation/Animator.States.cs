@@ -6,13 +6,13 @@ public sealed partial class Animator
     public int layerCount => layers.Length;
 
     /// <summary>A layer's name ("" for a bad index).</summary>
-    public string GetLayerName(int layerIndex) => Layer(layerIndex, "GetLayerName")?.def.name ?? string.Empty;
+    public string GetLayerName(int layerIndex) => Layer(layerIndex, "GetLayerName")?.definition.name ?? string.Empty;
 
     /// <summary>The index of the layer with this name, or -1.</summary>
     public int GetLayerIndex(string layerName)
     {
         for (int i = 0; i < layers.Length; i++)
-            if (string.Equals(layers[i].def.name, layerName, StringComparison.Ordinal)) return i;
+            if (string.Equals(layers[i].definition.name, layerName, StringComparison.Ordinal)) return i;
         return -1;
     }
 
@@ -45,7 +45,7 @@ public sealed partial class Animator
     public bool HasState(int layerIndex, int stateId)
     {
         var layer = Layer(layerIndex, "HasState");
-        return layer != null && layer.def.FindState(stateId) >= 0;
+        return layer != null && layer.definition.FindState(stateId) >= 0;
     }
 
     /// <summary>Switches to a state at the next animator update; layer -1 plays it on every layer that has it.</summary>
@@ -97,7 +97,7 @@ public sealed partial class Animator
 
     private static bool RequestOn(LayerRuntime layer, int hash, RequestKind kind, float duration, bool fixedDuration, float time, bool timeInSeconds)
     {
-        int state = layer.def.FindState(hash);
+        int state = layer.definition.FindState(hash);
         if (state < 0) return false;
         if (kind == RequestKind.Play) layer.RequestPlay(state, time);
         else layer.RequestCrossFade(state, duration, fixedDuration, time, timeInSeconds);

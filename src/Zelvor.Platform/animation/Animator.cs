@@ -218,10 +218,10 @@ public sealed partial class Animator : Behaviour
                         CallState(lb.stateReceivers[rec.node], lb.stateHooks[rec.node], StateHooks.Exit, rec.info, l, gen);
                         break;
                     case CallbackKind.MachineEnter:
-                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineEnter, layer.def.machines[rec.node].pathHash, gen);
+                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineEnter, layer.definition.machines[rec.node].pathHash, gen);
                         break;
                     case CallbackKind.MachineExit:
-                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineExit, layer.def.machines[rec.node].pathHash, gen);
+                        CallMachine(lb.machineOwn[rec.node], lb.machineHooks[rec.node], StateHooks.MachineExit, layer.definition.machines[rec.node].pathHash, gen);
                         break;
                 }
             }
@@ -286,9 +286,7 @@ public sealed partial class Animator : Behaviour
             StateHooks.MachineEnter => nameof(StateBehaviour.OnStateMachineEnter),
             _ => nameof(StateBehaviour.OnStateMachineExit),
         };
-        string text = $"Exception in {hook} of '{name}' ({b.GetType().Name}): {ex.GetType().Name}: {ex.Message}";
-        if (engine != null) engine.Log.Error(text);
-        else Console.Error.WriteLine(text);
+        CaughtExceptions.Report(engine, $"{hook} of '{name}' ({b.GetType().Name})", ex);
     }
 
     private void FireEvents(int gen)
@@ -300,7 +298,7 @@ public sealed partial class Animator : Behaviour
             for (int a = 0; a < layer.advancedCount; a++)
             {
                 var adv = layer.advanced[a];
-                var motion = layer.def.states[adv.state].motion;
+                var motion = layer.definition.states[adv.state].motion;
                 if (motion == null) continue;
                 var w = layer.LeafWeights(adv.state);
                 for (int i = 0; i < w.Length; i++)

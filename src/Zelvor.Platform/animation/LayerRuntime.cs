@@ -20,14 +20,14 @@ internal sealed class LayerRuntime
     // that lands within this much of one has reached it.
     private const double ExitSlack = 1e-5;
 
-    public readonly CompiledLayer def;
+    public readonly CompiledLayer definition;
     public readonly int index;
     private readonly ParameterStore parameters;
     private readonly Action<string> report;
 
     public float weight;
-    public StatePlayback cur = StatePlayback.None;
-    public StatePlayback nxt = StatePlayback.None;
+    public StatePlayback current = StatePlayback.None;
+    public StatePlayback next = StatePlayback.None;
     public bool inTransition;
 
     private float transElapsed;
@@ -70,7 +70,7 @@ internal sealed class LayerRuntime
 
     public LayerRuntime(CompiledLayer def, ParameterStore parameters, Action<string> report)
     {
-        this.def = def;
+        this.definition = def;
         index = def.index;
         this.parameters = parameters;
         this.report = report;
@@ -106,18 +106,18 @@ internal sealed class LayerRuntime
         requestKind = RequestKind.None;
         inTransition = false;
         activeTransition = null;
-        nxt = StatePlayback.None;
-        cur = StatePlayback.None;
-        weight = def.defaultWeight;
-        if (def.machines.Length == 0) return;
+        next = StatePlayback.None;
+        current = StatePlayback.None;
+        weight = definition.defaultWeight;
+        if (definition.machines.Length == 0) return;
         exitCount = enterCount = usedCount = 0;
-        var root = def.machines[0];
+        var root = definition.machines[0];
         Entry(root, out var kind, out int dest);
         int state = Continue(kind, dest, 0);
         if (state < 0) return;
         for (int i = 0; i < enterCount; i++) EnqueueMachine(CallbackKind.MachineEnter, routeEnters[i]);
-        cur = Begin(state, def.states[state].cycleOffset);
-        Enqueue(CallbackKind.Enter, cur);
+        current = Begin(state, definition.states[state].cycleOffset);
+        Enqueue(CallbackKind.Enter, current);
     }
 
     public void RequestPlay(int state, float normalizedTime)
@@ -145,30 +145,30 @@ internal sealed class LayerRuntime
         rootTurn = 0f;
         hasRootMotion = false;
         if (requestKind != RequestKind.None) ApplyRequest();
-        if (!cur.IsValid) return;
+        if (!current.IsValid) return;
 
-        Prepare(ref cur);
-        if (inTransition) Prepare(ref nxt);
-        Advance(ref cur, dt);
+        Prepare(ref current);
+        if (inTransition) Prepare(ref next);
+        Advance(ref current, dt);
         float w = 0f;
         if (inTransition)
         {
-            Advance(ref nxt, dt);
+            Advance(ref next, dt);
             transElapsed += MathF.Abs(dt);
             w = TransitionWeight;
         }
-        AddRootMotion(cur, 1f - w);
-        if (inTransition) AddRootMotion(nxt, w);
+        AddRootMotion(current, 1f - w);
+        if (inTransition) AddRootMotion(next, w);
 
         if (inTransition && transElapsed + CompletionSlack >= transDuration) Complete();
         EvaluateTransitions();
 
-        Enqueue(CallbackKind.Update, cur);
-        if (inTransition) Enqueue(CallbackKind.Update, nxt);
+        Enqueue(CallbackKind.Update, current);
+        if (inTransition) Enqueue(CallbackKind.Update, next);
     }
 
-    public AnimatorStateInfo CurrentInfo => Info(cur);
-    public AnimatorStateInfo NextInfo => inTransition ? Info(nxt) : default;
+    public AnimatorStateInfo CurrentInfo => Info(current);
+    public AnimatorStateInfo NextInfo => inTransition ? Info(next) : default;
 
     public AnimatorTransitionInfo TransitionInfo => inTransition
         ? new AnimatorTransitionInfo(transNameHash, transFullHash, transUserHash, TransitionWeight,
@@ -178,7 +178,7 @@ internal sealed class LayerRuntime
     public AnimatorStateInfo Info(in StatePlayback pb)
     {
         if (!pb.IsValid) return default;
-        var s = def.states[pb.state];
+        var s = definition.states[pb.state];
         return new AnimatorStateInfo(s.fullPathHash, s.shortNameHash, s.tagHash, (float)pb.time, pb.length, s.speed,
             pb.speedMultiplier, pb.loop);
     }
@@ -192,7 +192,7 @@ internal sealed class LayerRuntime
 
     private void Prepare(ref StatePlayback pb)
     {
-        var s = def.states[pb.state];
+        var s = definition.states[pb.state];
         pb.speedMultiplier = s.speedParameter >= 0 ? parameters.GetFloatAt(s.speedParameter) : 1f;
         pb.mirrored = s.mirrorParameter >= 0 ? parameters.RawInt(s.mirrorParameter) != 0 : s.mirror;
         var m = s.motion;
@@ -221,7 +221,7 @@ internal sealed class LayerRuntime
 
     private void Advance(ref StatePlayback pb, float dt)
     {
-        float rate = def.states[pb.state].speed * pb.speedMultiplier / pb.length;
+        float rate = definition.states[pb.state].speed * pb.speedMultiplier / pb.length;
         pb.prevTime = pb.time;
         pb.time += (double)dt * rate;
         if (advancedCount < advanced.Length)
@@ -232,7 +232,7 @@ internal sealed class LayerRuntime
     private void AddRootMotion(in StatePlayback pb, float share)
     {
         if (share <= 0f) return;
-        var m = def.states[pb.state].motion;
+        var m = definition.states[pb.state].motion;
         if (m == null) return;
         var w = leafWeights[pb.state];
         Vector3 d = Vector3.Zero;
@@ -260,9 +260,9 @@ internal sealed class LayerRuntime
 
     private void Complete()
     {
-        Enqueue(CallbackKind.Exit, cur);
-        cur = nxt;
-        nxt = StatePlayback.None;
+        Enqueue(CallbackKind.Exit, current);
+        current = next;
+        next = StatePlayback.None;
         inTransition = false;
         activeTransition = null;
     }
@@ -283,16 +283,16 @@ internal sealed class LayerRuntime
     {
         if (!inTransition)
         {
-            if (TryList(def.anyState, def.anyState.Length, TransitionOrigin.Any)) return;
-            var own = def.states[cur.state].transitions;
+            if (TryList(definition.anyState, definition.anyState.Length, TransitionOrigin.Any)) return;
+            var own = definition.states[current.state].transitions;
             TryList(own, own.Length, TransitionOrigin.Current);
             return;
         }
         var t = activeTransition;
         if (t == null || t.interruptionSource == TransitionInterruptionSource.None) return;
         bool ordered = t.orderedInterruption;
-        int anyLimit = activeOrigin == TransitionOrigin.Any && ordered ? t.listIndex : def.anyState.Length;
-        if (TryList(def.anyState, anyLimit, TransitionOrigin.Any)) return;
+        int anyLimit = activeOrigin == TransitionOrigin.Any && ordered ? t.listIndex : definition.anyState.Length;
+        if (TryList(definition.anyState, anyLimit, TransitionOrigin.Any)) return;
         switch (t.interruptionSource)
         {
             case TransitionInterruptionSource.Source:
@@ -312,14 +312,14 @@ internal sealed class LayerRuntime
 
     private bool TryFromCurrent(CompiledTransition active, bool ordered)
     {
-        var list = def.states[cur.state].transitions;
+        var list = definition.states[current.state].transitions;
         int limit = activeOrigin == TransitionOrigin.Current && ordered ? active.listIndex : list.Length;
         return TryList(list, limit, TransitionOrigin.Current);
     }
 
     private bool TryFromNext()
     {
-        var list = def.states[nxt.state].transitions;
+        var list = definition.states[next.state].transitions;
         return TryList(list, list.Length, TransitionOrigin.Next);
     }
 
@@ -330,14 +330,14 @@ internal sealed class LayerRuntime
             var t = list[i];
             if (inTransition && ReferenceEquals(t, activeTransition)) continue;
             if (!parameters.AllHold(t.conditions)) continue;
-            if (t.hasExitTime && !ExitReady(origin == TransitionOrigin.Next ? nxt : cur, t.exitTime)) continue;
-            int fromMachine = def.states[origin == TransitionOrigin.Next ? nxt.state : cur.state].machine;
+            if (t.hasExitTime && !ExitReady(origin == TransitionOrigin.Next ? next : current, t.exitTime)) continue;
+            int fromMachine = definition.states[origin == TransitionOrigin.Next ? next.state : current.state].machine;
             int dest = Resolve(t.kind, t.destination, fromMachine);
             if (dest < 0) continue;
             if (origin == TransitionOrigin.Any && !t.canTransitionToSelf
-                && (dest == cur.state || (inTransition && dest == nxt.state))) continue;
+                && (dest == current.state || (inTransition && dest == next.state))) continue;
             // An interruption that would only restart the blend already under way is not one.
-            if (inTransition && origin != TransitionOrigin.Next && dest == nxt.state) continue;
+            if (inTransition && origin != TransitionOrigin.Next && dest == next.state) continue;
             Fire(t, origin, dest);
             return true;
         }
@@ -352,25 +352,25 @@ internal sealed class LayerRuntime
         {
             if (origin == TransitionOrigin.Next)
             {
-                Enqueue(CallbackKind.Exit, cur);
-                cur = nxt;
+                Enqueue(CallbackKind.Exit, current);
+                current = next;
             }
             else
             {
-                Enqueue(CallbackKind.Exit, nxt);
+                Enqueue(CallbackKind.Exit, next);
             }
-            nxt = StatePlayback.None;
+            next = StatePlayback.None;
             inTransition = false;
         }
         for (int i = 0; i < exitCount; i++) EnqueueMachine(CallbackKind.MachineExit, routeExits[i]);
         for (int i = 0; i < enterCount; i++) EnqueueMachine(CallbackKind.MachineEnter, routeEnters[i]);
 
-        var src = def.states[cur.state];
-        var dst = def.states[dest];
+        var src = definition.states[current.state];
+        var dst = definition.states[dest];
         bool any = origin == TransitionOrigin.Any;
         int shortHash = any ? NameHash.Of("AnyState", " -> ", dst.name) : NameHash.Of(src.name, " -> ", dst.name);
         int fullHash = any ? NameHash.Of("AnyState", " -> ", dst.fullPath) : NameHash.Of(src.fullPath, " -> ", dst.fullPath);
-        float seconds = t.hasFixedDuration ? t.duration : t.duration * cur.length;
+        float seconds = t.hasFixedDuration ? t.duration : t.duration * current.length;
         activeOrigin = origin;
         BeginTransition(dest, seconds, t.offset + dst.cycleOffset, shortHash, fullHash, t.userNameHash,
             t.duration, t.hasFixedDuration, any, t);
@@ -379,8 +379,8 @@ internal sealed class LayerRuntime
     private void BeginTransition(int dest, float seconds, float startTime, int shortHash, int fullHash, int userHash,
         float authoredDuration, bool fixedDuration, bool any, CompiledTransition? t)
     {
-        nxt = Begin(dest, startTime);
-        Enqueue(CallbackKind.Enter, nxt);
+        next = Begin(dest, startTime);
+        Enqueue(CallbackKind.Enter, next);
         transNameHash = shortHash;
         transFullHash = fullHash;
         transUserHash = userHash;
@@ -399,21 +399,21 @@ internal sealed class LayerRuntime
         var kind = requestKind;
         requestKind = RequestKind.None;
         int target = requestState;
-        if (target < 0 || target >= def.states.Length) return;
+        if (target < 0 || target >= definition.states.Length) return;
         bool unspecified = float.IsNaN(requestTime) || float.IsNegativeInfinity(requestTime);
-        if (kind == RequestKind.CrossFade && cur.IsValid)
+        if (kind == RequestKind.CrossFade && current.IsValid)
         {
             // Asking again for the fade already under way (or for the state already playing) changes nothing.
-            if (unspecified && ((!inTransition && target == cur.state) || (inTransition && target == nxt.state))) return;
+            if (unspecified && ((!inTransition && target == current.state) || (inTransition && target == next.state))) return;
             if (inTransition)
             {
-                Enqueue(CallbackKind.Exit, nxt);
-                nxt = StatePlayback.None;
+                Enqueue(CallbackKind.Exit, next);
+                next = StatePlayback.None;
                 inTransition = false;
             }
-            var src = def.states[cur.state];
-            var dst = def.states[target];
-            float seconds = requestFixedDuration ? requestDuration : requestDuration * cur.length;
+            var src = definition.states[current.state];
+            var dst = definition.states[target];
+            float seconds = requestFixedDuration ? requestDuration : requestDuration * current.length;
             float start;
             if (unspecified) start = dst.cycleOffset;
             else if (requestTimeInSeconds)
@@ -429,35 +429,35 @@ internal sealed class LayerRuntime
             return;
         }
 
-        if (cur.IsValid && target == cur.state)
+        if (current.IsValid && target == current.state)
         {
             if (inTransition)
             {
-                Enqueue(CallbackKind.Exit, nxt);
-                nxt = StatePlayback.None;
+                Enqueue(CallbackKind.Exit, next);
+                next = StatePlayback.None;
                 inTransition = false;
                 activeTransition = null;
             }
-            if (!unspecified) cur.time = cur.prevTime = requestTime;
+            if (!unspecified) current.time = current.prevTime = requestTime;
             return;
         }
-        if (inTransition && target == nxt.state)
+        if (inTransition && target == next.state)
         {
-            Enqueue(CallbackKind.Exit, cur);
-            cur = nxt;
-            nxt = StatePlayback.None;
+            Enqueue(CallbackKind.Exit, current);
+            current = next;
+            next = StatePlayback.None;
             inTransition = false;
             activeTransition = null;
-            if (!unspecified) cur.time = cur.prevTime = requestTime;
+            if (!unspecified) current.time = current.prevTime = requestTime;
             return;
         }
-        if (cur.IsValid) Enqueue(CallbackKind.Exit, cur);
-        if (inTransition) Enqueue(CallbackKind.Exit, nxt);
+        if (current.IsValid) Enqueue(CallbackKind.Exit, current);
+        if (inTransition) Enqueue(CallbackKind.Exit, next);
         inTransition = false;
         activeTransition = null;
-        nxt = StatePlayback.None;
-        cur = Begin(target, unspecified ? def.states[target].cycleOffset : requestTime);
-        Enqueue(CallbackKind.Enter, cur);
+        next = StatePlayback.None;
+        current = Begin(target, unspecified ? definition.states[target].cycleOffset : requestTime);
+        Enqueue(CallbackKind.Enter, current);
     }
 
     private int Resolve(DestinationKind kind, int dest, int fromMachine)
@@ -477,7 +477,7 @@ internal sealed class LayerRuntime
                     return dest;
                 case DestinationKind.Machine:
                 {
-                    var m = def.machines[dest];
+                    var m = definition.machines[dest];
                     routeEnters[enterCount++] = m.index;
                     Entry(m, out kind, out dest);
                     fromMachine = m.index;
@@ -485,7 +485,7 @@ internal sealed class LayerRuntime
                 }
                 case DestinationKind.Exit:
                 {
-                    var m = def.machines[fromMachine];
+                    var m = definition.machines[fromMachine];
                     routeExits[exitCount++] = m.index;
                     CompiledRoute? route = null;
                     if (m.parent >= 0)
@@ -505,7 +505,7 @@ internal sealed class LayerRuntime
                     else if (m.parent >= 0)
                     {
                         // Back through the parent's entry node; the parent was never left.
-                        Entry(def.machines[m.parent], out kind, out dest);
+                        Entry(definition.machines[m.parent], out kind, out dest);
                         fromMachine = m.parent;
                     }
                     else
@@ -520,7 +520,7 @@ internal sealed class LayerRuntime
                     return -1;
             }
         }
-        report($"layer '{def.name}': a transition route through entry and exit nodes does not reach a state");
+        report($"layer '{definition.name}': a transition route through entry and exit nodes does not reach a state");
         return -1;
     }
 

@@ -225,7 +225,7 @@ internal sealed class SkeletonBinding
             {
                 var layer = layers[l];
                 float lw = l == 0 ? 1f : layer.weight;
-                if (lw <= 0f || !layer.cur.IsValid) continue;
+                if (lw <= 0f || !layer.current.IsValid) continue;
                 Array.Clear(acc);
                 Array.Clear(accPos);
                 Array.Clear(accW);
@@ -234,10 +234,10 @@ internal sealed class SkeletonBinding
                 bool any = false;
                 float tw = layer.TransitionWeight;
                 var mask = layerMasks[l];
-                Accumulate(layer, layer.cur, 1f - tw, mask, ref total, ref any);
-                if (layer.inTransition) Accumulate(layer, layer.nxt, tw, mask, ref total, ref any);
+                Accumulate(layer, layer.current, 1f - tw, mask, ref total, ref any);
+                if (layer.inTransition) Accumulate(layer, layer.next, tw, mask, ref total, ref any);
                 if (!any || total <= 0f) continue;
-                bool additive = layer.def.blending == AnimatorLayerBlendingMode.Additive;
+                bool additive = layer.definition.blending == AnimatorLayerBlendingMode.Additive;
                 for (int b = 0; b < n; b++)
                 {
                     if (accW[b] <= 0f) continue;
@@ -269,7 +269,7 @@ internal sealed class SkeletonBinding
     private void Accumulate(LayerRuntime layer, in StatePlayback pb, float weight, bool[]? mask, ref float total, ref bool any)
     {
         if (weight <= 0f) return;
-        var motion = layer.def.states[pb.state].motion;
+        var motion = layer.definition.states[pb.state].motion;
         if (motion == null) return;
         var leafW = layer.LeafWeights(pb.state);
         for (int i = 0; i < leafW.Length; i++)

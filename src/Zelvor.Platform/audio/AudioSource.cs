@@ -17,10 +17,10 @@ public sealed class AudioSource : Behaviour
 
     private struct OneShotVoice
     {
-        public AudioClip Clip;
-        public float Position;
-        public float VolumeScale;
-        public int StartFrame;
+        public AudioClip clip;
+        public float position;
+        public float volumeScale;
+        public int startFrame;
     }
 
     private AudioClip? clipValue;
@@ -162,7 +162,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!CanPlay(engine, "PlayOneShot")) return;
-        oneShots.Add(new OneShotVoice { Clip = oneShotClip, VolumeScale = MathF.Max(0f, volumeScale), StartFrame = engine!.frameCount });
+        oneShots.Add(new OneShotVoice { clip = oneShotClip, volumeScale = MathF.Max(0f, volumeScale), startFrame = engine!.frameCount });
         Record(engine, AudioEventKind.Started, oneShotClip, true, volumeValue * MathF.Max(0f, volumeScale));
         engine.Audio.Track(this);
     }
@@ -269,7 +269,7 @@ public sealed class AudioSource : Behaviour
     {
         var engine = Engine.CurrentOrNull;
         for (int i = 0; i < oneShots.Count; i++)
-            if (engine is not null) Record(engine, AudioEventKind.Stopped, oneShots[i].Clip, true, volumeValue * oneShots[i].VolumeScale);
+            if (engine is not null) Record(engine, AudioEventKind.Stopped, oneShots[i].clip, true, volumeValue * oneShots[i].volumeScale);
         oneShots.Clear();
     }
 
@@ -294,12 +294,12 @@ public sealed class AudioSource : Behaviour
             for (int i = oneShots.Count - 1; i >= 0; i--)
             {
                 var v = oneShots[i];
-                if (v.StartFrame == frame) continue;
-                v.Position += step * rate;
-                if (v.Position >= v.Clip.length - EndTolerance)
+                if (v.startFrame == frame) continue;
+                v.position += step * rate;
+                if (v.position >= v.clip.length - EndTolerance)
                 {
                     oneShots.RemoveAt(i);
-                    Record(engine, AudioEventKind.Ended, v.Clip, true, volumeValue * v.VolumeScale);
+                    Record(engine, AudioEventKind.Ended, v.clip, true, volumeValue * v.volumeScale);
                 }
                 else oneShots[i] = v;
             }
@@ -343,7 +343,7 @@ public sealed class AudioSource : Behaviour
         if (paused || destroyed) return false;
         if (state == MainState.Playing && clipValue != null && clipValue.name == clipName) return true;
         for (int i = 0; i < oneShots.Count; i++)
-            if (oneShots[i].Clip.name == clipName) return true;
+            if (oneShots[i].clip.name == clipName) return true;
         return false;
     }
 

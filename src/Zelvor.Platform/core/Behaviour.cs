@@ -117,9 +117,7 @@ public abstract partial class Behaviour : Component
 
     internal void ReportHookException(Engine? engine, string hookName, Exception ex)
     {
-        var text = $"Exception in {hookName} of '{name}' ({GetType().Name}): {ex.GetType().Name}: {ex.Message}";
-        if (engine is not null) engine.Log.Error(text);
-        else System.Console.Error.WriteLine(text);
+        CaughtExceptions.Report(engine, $"{hookName} of '{name}' ({GetType().Name})", ex);
     }
 
     /// <summary>Runs the animator's inverse-kinematics hook for one layer, with the exception rule.</summary>

@@ -50,7 +50,7 @@ public sealed class Engine : IDisposable
         Messages = new MessageDispatcher(this);
         Cloner = new Cloner(this);
         Services = new ServiceHub(this, options);
-        Storage = options.StorePath is null ? KeyValueStore.InMemory() : KeyValueStore.OpenFile(options.StorePath, Log);
+        Storage = options.StorePath is null ? KeyValueStore.InMemory() : KeyValueStore.OpenFile(options.StorePath, Log, new StoreOpenOptions { Wait = options.StoreWait });
         Scenes = new SceneCatalogue(this);
         Input = new InputSystem(this);
         Physics = new PhysicsWorld(this);
@@ -150,7 +150,6 @@ public sealed class Engine : IDisposable
         // 1. input edges (scripted input first); advert events that fell due since the last frame
         Input.BeginFrame();
         Services.BeginFrame();
-        Storage.BeginFrame();
 
         // 2. pending Starts
         Frame.RunStarts();

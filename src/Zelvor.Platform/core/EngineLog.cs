@@ -36,14 +36,25 @@ public sealed class EngineLog
     /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Writes an error line for an exception, with its type and message.</summary>
-    public void Exception(Exception ex, string context) =>
-        Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}");
+    /// <summary>Writes an error line that keeps the exception it was caused by.</summary>
+    public void Error(string message, Exception cause) => Write(LogLevel.Error, message, cause);
+
+    /// <summary>
+    /// Writes an error line "context: Type: Message" for a caught exception; the line keeps the exception,
+    /// so sinks and tests can read its stack.
+    /// </summary>
+    public void Exception(Exception ex, string context)
+    {
+        ArgumentNullException.ThrowIfNull(ex);
+        Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}", ex);
+    }
 
     /// <summary>Writes a line at a level.</summary>
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, null);
+
+    private void Write(LogLevel level, string message, Exception? ex)
     {
-        var line = new LogLine(level, message, engine?.frameCount ?? 0, engine is null ? 0f : (float)engine.time);
+        var line = new LogLine(level, message, engine?.frameCount ?? 0, engine is null ? 0f : (float)engine.time, ex);
         if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 10);
         lines.Add(line);
         if (level == LogLevel.Warning) WarningCount++;
@@ -65,6 +76,13 @@ public sealed class EngineLog
         for (int i = 0; i < lines.Count; i++)
             if (lines[i].Level == level && lines[i].Message.Contains(text, StringComparison.Ordinal)) return true;
         return false;
+    }
+
+    /// <summary>The kept lines that carry a caught exception, oldest first.</summary>
+    public IEnumerable<LogLine> ExceptionLines()
+    {
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].Exception is not null) yield return lines[i];
     }
 
     /// <summary>Number of kept lines that contain the text.</summary>

@@ -15,6 +15,9 @@ public sealed class EngineOptions
     /// <summary>Path of the persistent store's file; null keeps the store in memory.</summary>
     public string? StorePath { get; init; }
 
+    /// <summary>How long opening the store waits while another running game holds its file (then it runs in memory).</summary>
+    public TimeSpan StoreWait { get; init; } = StoreOpenOptions.DefaultWait;
+
     /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; init; } = 1280;
 

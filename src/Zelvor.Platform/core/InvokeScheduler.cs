@@ -7,13 +7,13 @@ internal sealed class InvokeScheduler
 {
     private sealed class Pending
     {
-        public required Behaviour Target;
-        public required string Name;
-        public required MethodInfo Method;
-        public double At;
-        public float Repeat;
-        public long Order;
-        public bool Cancelled;
+        public required Behaviour target;
+        public required string name;
+        public required MethodInfo method;
+        public double at;
+        public float repeat;
+        public long order;
+        public bool cancelled;
     }
 
     private readonly Engine engine;
@@ -32,7 +32,7 @@ internal sealed class InvokeScheduler
             return;
         }
         if (repeat == 0f) repeat = -1f;
-        pending.Add(new Pending { Target = target, Name = name, Method = m, At = engine.time + Math.Max(0f, delay), Repeat = repeat, Order = order++ });
+        pending.Add(new Pending { target = target, name = name, method = m, at = engine.time + Math.Max(0f, delay), repeat = repeat, order = order++ });
     }
 
     public void Cancel(Behaviour target, string? name)
@@ -40,7 +40,7 @@ internal sealed class InvokeScheduler
         for (int i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
-            if (ReferenceEquals(p.Target, target) && (name is null || p.Name == name)) p.Cancelled = true;
+            if (ReferenceEquals(p.target, target) && (name is null || p.name == name)) p.cancelled = true;
         }
     }
 
@@ -49,7 +49,7 @@ internal sealed class InvokeScheduler
         for (int i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
-            if (!p.Cancelled && ReferenceEquals(p.Target, target) && (name is null || p.Name == name)) return true;
+            if (!p.cancelled && ReferenceEquals(p.target, target) && (name is null || p.name == name)) return true;
         }
         return false;
     }
@@ -59,17 +59,17 @@ internal sealed class InvokeScheduler
         if (pending.Count == 0) return;
         due.Clear();
         for (int i = 0; i < pending.Count; i++)
-            if (!pending[i].Cancelled && pending[i].At <= engine.time + Engine.TimeEpsilon) due.Add(pending[i]);
-        if (due.Count > 1) due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
+            if (!pending[i].cancelled && pending[i].at <= engine.time + Engine.TimeEpsilon) due.Add(pending[i]);
+        if (due.Count > 1) due.Sort(static (a, b) => a.at != b.at ? a.at.CompareTo(b.at) : a.order.CompareTo(b.order));
         for (int i = 0; i < due.Count; i++)
         {
             var p = due[i];
-            if (p.Cancelled) continue;
-            if (p.Target.destroyed) { p.Cancelled = true; continue; }
-            if (p.Repeat > 0f) p.At += p.Repeat; else p.Cancelled = true;
-            try { p.Method.Invoke(p.Target, null); }
-            catch (TargetInvocationException ex) { p.Target.ReportHookException(engine, p.Name, ex.InnerException ?? ex); }
+            if (p.cancelled) continue;
+            if (p.target.destroyed) { p.cancelled = true; continue; }
+            if (p.repeat > 0f) p.at += p.repeat; else p.cancelled = true;
+            try { p.method.Invoke(p.target, null); }
+            catch (TargetInvocationException ex) { p.target.ReportHookException(engine, p.name, ex.InnerException ?? ex); }
         }
-        pending.RemoveAll(static p => p.Cancelled);
+        pending.RemoveAll(static p => p.cancelled);
     }
 }

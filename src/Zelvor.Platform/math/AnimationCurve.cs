@@ -6,23 +6,23 @@ namespace Zelvor.Platform;
 /// </summary>
 public sealed class AnimationCurve
 {
-    private Keyframe[] _keys;
+    private Keyframe[] keysValue;
 
     /// <summary>A curve through the keys (sorted by time; later duplicates of a time are dropped).</summary>
-    public AnimationCurve(params Keyframe[] keys) => _keys = Sorted(keys);
+    public AnimationCurve(params Keyframe[] keys) => keysValue = Sorted(keys);
 
     /// <summary>A copy of the keys in time order; assigning replaces them (sorted).</summary>
     public Keyframe[] keys
     {
-        get => (Keyframe[])_keys.Clone();
-        set => _keys = Sorted(value);
+        get => (Keyframe[])keysValue.Clone();
+        set => keysValue = Sorted(value);
     }
 
     /// <summary>Number of keys.</summary>
-    public int length => _keys.Length;
+    public int length => keysValue.Length;
 
     /// <summary>The key at index, in time order.</summary>
-    public Keyframe this[int index] => _keys[index];
+    public Keyframe this[int index] => keysValue[index];
 
     /// <summary>A straight line from (timeStart, valueStart) to (timeEnd, valueEnd).</summary>
     public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
@@ -51,7 +51,7 @@ public sealed class AnimationCurve
     /// <summary>The curve's value at time; 0 with no keys, the end values outside the keys.</summary>
     public float Evaluate(float time)
     {
-        Keyframe[] k = _keys;
+        Keyframe[] k = keysValue;
         int n = k.Length;
         if (n == 0) return 0f;
         if (n == 1 || !(time > k[0].time)) return k[0].value;
@@ -75,23 +75,23 @@ public sealed class AnimationCurve
     public int AddKey(Keyframe key)
     {
         int index = 0;
-        while (index < _keys.Length && _keys[index].time < key.time) index++;
-        if (index < _keys.Length && _keys[index].time == key.time) return -1;
-        var next = new Keyframe[_keys.Length + 1];
-        Array.Copy(_keys, 0, next, 0, index);
+        while (index < keysValue.Length && keysValue[index].time < key.time) index++;
+        if (index < keysValue.Length && keysValue[index].time == key.time) return -1;
+        var next = new Keyframe[keysValue.Length + 1];
+        Array.Copy(keysValue, 0, next, 0, index);
         next[index] = key;
-        Array.Copy(_keys, index, next, index + 1, _keys.Length - index);
-        _keys = next;
+        Array.Copy(keysValue, index, next, index + 1, keysValue.Length - index);
+        keysValue = next;
         return index;
     }
 
     /// <summary>Replaces the key at index (re-sorting by time); returns the key's new index, or -1 when another key holds that time.</summary>
     public int MoveKey(int index, Keyframe key)
     {
-        if ((uint)index >= (uint)_keys.Length)
-            throw new ArgumentOutOfRangeException(nameof(index), $"AnimationCurve has {_keys.Length} keys; there is no key {index}.");
-        for (int i = 0; i < _keys.Length; i++)
-            if (i != index && _keys[i].time == key.time) return -1;
+        if ((uint)index >= (uint)keysValue.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), $"AnimationCurve has {keysValue.Length} keys; there is no key {index}.");
+        for (int i = 0; i < keysValue.Length; i++)
+            if (i != index && keysValue[i].time == key.time) return -1;
         RemoveKey(index);
         return AddKey(key);
     }
@@ -99,12 +99,12 @@ public sealed class AnimationCurve
     /// <summary>Removes the key at index.</summary>
     public void RemoveKey(int index)
     {
-        if ((uint)index >= (uint)_keys.Length)
-            throw new ArgumentOutOfRangeException(nameof(index), $"AnimationCurve has {_keys.Length} keys; there is no key {index}.");
-        var next = new Keyframe[_keys.Length - 1];
-        Array.Copy(_keys, 0, next, 0, index);
-        Array.Copy(_keys, index + 1, next, index, _keys.Length - index - 1);
-        _keys = next;
+        if ((uint)index >= (uint)keysValue.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), $"AnimationCurve has {keysValue.Length} keys; there is no key {index}.");
+        var next = new Keyframe[keysValue.Length - 1];
+        Array.Copy(keysValue, 0, next, 0, index);
+        Array.Copy(keysValue, index + 1, next, index, keysValue.Length - index - 1);
+        keysValue = next;
     }
 
     private static float Segment(Keyframe a, Keyframe b, float time)

@@ -6,8 +6,8 @@ namespace Zelvor.Platform;
 /// </summary>
 public sealed class Gradient
 {
-    private GradientColorKey[] _colorKeys = [new(Color.white, 0f), new(Color.white, 1f)];
-    private GradientAlphaKey[] _alphaKeys = [new(1f, 0f), new(1f, 1f)];
+    private GradientColorKey[] colorKeysValue = [new(Color.white, 0f), new(Color.white, 1f)];
+    private GradientAlphaKey[] alphaKeysValue = [new(1f, 0f), new(1f, 1f)];
 
     /// <summary>How the ramp fills between keys.</summary>
     public GradientMode mode { get; set; } = GradientMode.Blend;
@@ -15,22 +15,22 @@ public sealed class Gradient
     /// <summary>A copy of the colour keys in time order; assigning replaces them (sorted, times clamped to [0, 1]).</summary>
     public GradientColorKey[] colorKeys
     {
-        get => (GradientColorKey[])_colorKeys.Clone();
-        set => _colorKeys = SortColors(value);
+        get => (GradientColorKey[])colorKeysValue.Clone();
+        set => colorKeysValue = SortColors(value);
     }
 
     /// <summary>A copy of the alpha keys in time order; assigning replaces them (sorted, times clamped to [0, 1]).</summary>
     public GradientAlphaKey[] alphaKeys
     {
-        get => (GradientAlphaKey[])_alphaKeys.Clone();
-        set => _alphaKeys = SortAlphas(value);
+        get => (GradientAlphaKey[])alphaKeysValue.Clone();
+        set => alphaKeysValue = SortAlphas(value);
     }
 
     /// <summary>Replaces both key sets.</summary>
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {
-        _colorKeys = SortColors(colorKeys);
-        _alphaKeys = SortAlphas(alphaKeys);
+        colorKeysValue = SortColors(colorKeys);
+        alphaKeysValue = SortAlphas(alphaKeys);
     }
 
     /// <summary>The colour at time (clamped to [0, 1]); with no colour keys the colour is white, with no alpha keys alpha is 1.</summary>
@@ -44,7 +44,7 @@ public sealed class Gradient
 
     private Color EvaluateColor(float time)
     {
-        GradientColorKey[] k = _colorKeys;
+        GradientColorKey[] k = colorKeysValue;
         if (k.Length == 0) return Color.white;
         if (time <= k[0].time) return k[0].color;
         for (int i = 1; i < k.Length; i++)
@@ -59,7 +59,7 @@ public sealed class Gradient
 
     private float EvaluateAlpha(float time)
     {
-        GradientAlphaKey[] k = _alphaKeys;
+        GradientAlphaKey[] k = alphaKeysValue;
         if (k.Length == 0) return 1f;
         if (time <= k[0].time) return k[0].alpha;
         for (int i = 1; i < k.Length; i++)

@@ -18,13 +18,13 @@ internal sealed class NavAgentStepper
     private const float SeparationWeight = 0.6f;
     private const int OverlapPasses = 3;
 
-    private readonly NavigationSystem _system;
+    private readonly NavigationSystem system;
 
-    public NavAgentStepper(NavigationSystem system) { _system = system; }
+    public NavAgentStepper(NavigationSystem system) { this.system = system; }
 
     public void Step(List<NavAgent> agents, float dt)
     {
-        var query = _system.Query;
+        var query = system.Query;
         if (query.Mesh == null) return;
 
         for (int i = 0; i < agents.Count; i++) FollowTransform(agents[i]);
@@ -183,7 +183,7 @@ internal sealed class NavAgentStepper
             float len = step.Length();
             if (len > room && len > 0f) step *= room / len;
         }
-        var query = _system.Query;
+        var query = system.Query;
         a.wallContact = query.MoveAlongSurface(a.poly, a.simPosition, a.simPosition + step, a.areaMask, out a.poly, out a.simPosition);
         // Pushed against a wall, the next corner may be out of sight: plan again from here.
         if (a.wallContact && a.pathed && a.hasTarget && !a.arrived)
@@ -196,7 +196,7 @@ internal sealed class NavAgentStepper
     /// <summary>Moves overlapping agents apart along the mesh; true when any pair overlapped.</summary>
     private bool PushApart(List<NavAgent> agents)
     {
-        var query = _system.Query;
+        var query = system.Query;
         bool any = false;
         for (int i = 0; i < agents.Count; i++)
         {

@@ -18,36 +18,36 @@ public sealed class NavAreas
     /// <summary>Mask that accepts every area.</summary>
     public const int AllAreas = -1;
 
-    private readonly string[] _names = new string[Count];
-    private readonly float[] _costs = new float[Count];
+    private readonly string[] names = new string[Count];
+    private readonly float[] costs = new float[Count];
 
     internal NavAreas()
     {
-        for (int i = 0; i < Count; i++) { _names[i] = ""; _costs[i] = 1f; }
-        _names[0] = "Walkable";
-        _names[1] = "Not Walkable";
-        _names[2] = "Jump";
-        _costs[2] = 2f;
+        for (int i = 0; i < Count; i++) { names[i] = ""; costs[i] = 1f; }
+        names[0] = "Walkable";
+        names[1] = "Not Walkable";
+        names[2] = "Jump";
+        costs[2] = 2f;
     }
 
-    internal ReadOnlySpan<float> Costs => _costs;
+    internal ReadOnlySpan<float> Costs => costs;
 
     /// <summary>Index of the area with this name, or -1 when no area has it.</summary>
     public int GetAreaFromName(string name)
     {
         for (int i = 0; i < Count; i++)
-            if (_names[i].Length > 0 && _names[i] == name) return i;
+            if (names[i].Length > 0 && names[i] == name) return i;
         return -1;
     }
 
     /// <summary>Name of an area ("" for an unnamed one).</summary>
-    public string GetAreaName(int area) => _names[CheckIndex(area)];
+    public string GetAreaName(int area) => names[CheckIndex(area)];
 
     /// <summary>Names an area so that content can find it by name.</summary>
-    public void SetAreaName(int area, string name) => _names[CheckIndex(area)] = name ?? "";
+    public void SetAreaName(int area, string name) => names[CheckIndex(area)] = name ?? "";
 
     /// <summary>Cost per metre of walking through an area (1 for plain ground).</summary>
-    public float GetAreaCost(int area) => _costs[CheckIndex(area)];
+    public float GetAreaCost(int area) => costs[CheckIndex(area)];
 
     /// <summary>
     /// Sets the cost per metre of an area. Costs below 1 are raised to 1: paths are searched with the
@@ -55,7 +55,7 @@ public sealed class NavAreas
     /// </summary>
     public void SetAreaCost(int area, float cost)
     {
-        _costs[CheckIndex(area)] = float.IsFinite(cost) ? MathF.Max(1f, cost) : 1f;
+        costs[CheckIndex(area)] = float.IsFinite(cost) ? MathF.Max(1f, cost) : 1f;
     }
 
     private static int CheckIndex(int area)

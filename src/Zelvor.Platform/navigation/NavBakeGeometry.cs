@@ -5,23 +5,23 @@ namespace Zelvor.Platform.Navigation;
 /// <summary>World-space triangles to bake a navigation mesh from, each with an area.</summary>
 public sealed class NavBakeGeometry
 {
-    internal readonly List<Vector3> Vertices = new();
-    internal readonly List<byte> Areas = new();
+    internal readonly List<Vector3> vertices = new();
+    internal readonly List<byte> areas = new();
     // Per triangle: the convex solid it bounds (filled in from its lowest to its highest point in every
     // column), or -1 for a plain surface.
-    internal readonly List<int> Solids = new();
-    private int _solidCount;
+    internal readonly List<int> solids = new();
+    private int solidCount;
 
     /// <summary>Number of triangles collected.</summary>
-    public int triangleCount => Areas.Count;
+    public int triangleCount => areas.Count;
 
     /// <summary>Removes every triangle.</summary>
     public void Clear()
     {
-        Vertices.Clear();
-        Areas.Clear();
-        Solids.Clear();
-        _solidCount = 0;
+        vertices.Clear();
+        areas.Clear();
+        solids.Clear();
+        solidCount = 0;
     }
 
     /// <summary>Adds one triangle (either winding).</summary>
@@ -29,11 +29,11 @@ public sealed class NavBakeGeometry
 
     private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, int area, int solid)
     {
-        Vertices.Add(a);
-        Vertices.Add(b);
-        Vertices.Add(c);
-        Areas.Add((byte)Math.Clamp(area, 0, 31));
-        Solids.Add(solid);
+        vertices.Add(a);
+        vertices.Add(b);
+        vertices.Add(c);
+        areas.Add((byte)Math.Clamp(area, 0, 31));
+        solids.Add(solid);
     }
 
     /// <summary>
@@ -42,7 +42,7 @@ public sealed class NavBakeGeometry
     /// </summary>
     public void AddConvexSolid(ReadOnlySpan<Vector3> triangleCorners, int area = NavAreas.Walkable)
     {
-        int solid = _solidCount++;
+        int solid = solidCount++;
         for (int i = 0; i + 2 < triangleCorners.Length; i += 3)
             AddTriangle(triangleCorners[i], triangleCorners[i + 1], triangleCorners[i + 2], area, solid);
     }

@@ -6,38 +6,38 @@ namespace Zelvor.Platform.Navigation;
 /// </summary>
 internal sealed class NavCellGraph
 {
-    public readonly int Width, Depth;
-    public readonly float CellSize, OriginX, OriginZ;
+    public readonly int width, depth;
+    public readonly float cellSize, originX, originZ;
 
     /// <summary>Cells of column c are ColumnStart[c] .. ColumnStart[c + 1].</summary>
-    public readonly int[] ColumnStart;
-    public readonly float[] Floor;
-    public readonly float[] Ceiling;
-    public readonly byte[] Area;
+    public readonly int[] columnStart;
+    public readonly float[] floor;
+    public readonly float[] ceiling;
+    public readonly byte[] area;
     /// <summary>Neighbour cell per direction (-x, +z, +x, -z), or -1.</summary>
-    public readonly int[] Links;
-    public readonly bool[] Alive;
-    public int CellCount => Floor.Length;
+    public readonly int[] links;
+    public readonly bool[] alive;
+    public int CellCount => floor.Length;
 
     public static readonly int[] Dx = { -1, 0, 1, 0 };
     public static readonly int[] Dz = { 0, 1, 0, -1 };
 
     public NavCellGraph(NavHeightField field, NavBakeSettings settings)
     {
-        Width = field.Width;
-        Depth = field.Depth;
-        CellSize = field.CellSize;
-        OriginX = field.OriginX;
-        OriginZ = field.OriginZ;
+        width = field.width;
+        depth = field.depth;
+        cellSize = field.cellSize;
+        originX = field.originX;
+        originZ = field.originZ;
 
-        int columns = Width * Depth;
-        ColumnStart = new int[columns + 1];
+        int columns = width * depth;
+        columnStart = new int[columns + 1];
         var floors = new List<float>();
         var ceilings = new List<float>();
         var areas = new List<byte>();
         for (int c = 0; c < columns; c++)
         {
-            ColumnStart[c] = floors.Count;
+            columnStart[c] = floors.Count;
             for (int s = field.Head(c); s >= 0; s = field.Next(s))
             {
                 if (field.Area(s) == NavHeightField.Blocked) continue;
@@ -49,38 +49,38 @@ internal sealed class NavCellGraph
                 areas.Add(field.Area(s));
             }
         }
-        ColumnStart[columns] = floors.Count;
-        Floor = floors.ToArray();
-        Ceiling = ceilings.ToArray();
-        Area = areas.ToArray();
-        Links = new int[Floor.Length * 4];
-        Alive = new bool[Floor.Length];
-        Array.Fill(Alive, true);
+        columnStart[columns] = floors.Count;
+        floor = floors.ToArray();
+        ceiling = ceilings.ToArray();
+        area = areas.ToArray();
+        links = new int[floor.Length * 4];
+        alive = new bool[floor.Length];
+        Array.Fill(alive, true);
         BuildLinks(settings);
         Erode(settings.agentRadius);
     }
 
     private void BuildLinks(NavBakeSettings settings)
     {
-        for (int z = 0; z < Depth; z++)
-            for (int x = 0; x < Width; x++)
+        for (int z = 0; z < depth; z++)
+            for (int x = 0; x < width; x++)
             {
-                int col = z * Width + x;
-                for (int i = ColumnStart[col]; i < ColumnStart[col + 1]; i++)
+                int col = z * width + x;
+                for (int i = columnStart[col]; i < columnStart[col + 1]; i++)
                     for (int d = 0; d < 4; d++)
                     {
-                        Links[i * 4 + d] = -1;
+                        links[i * 4 + d] = -1;
                         int nx = x + Dx[d], nz = z + Dz[d];
-                        if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) continue;
-                        int ncol = nz * Width + nx;
+                        if (nx < 0 || nz < 0 || nx >= width || nz >= depth) continue;
+                        int ncol = nz * width + nx;
                         float bestStep = float.MaxValue;
-                        for (int j = ColumnStart[ncol]; j < ColumnStart[ncol + 1]; j++)
+                        for (int j = columnStart[ncol]; j < columnStart[ncol + 1]; j++)
                         {
-                            float step = MathF.Abs(Floor[j] - Floor[i]);
+                            float step = MathF.Abs(floor[j] - floor[i]);
                             if (step > settings.stepHeight) continue;
-                            float room = MathF.Min(Ceiling[i], Ceiling[j]) - MathF.Max(Floor[i], Floor[j]);
+                            float room = MathF.Min(ceiling[i], ceiling[j]) - MathF.Max(floor[i], floor[j]);
                             if (room < settings.agentHeight) continue;
-                            if (step < bestStep) { bestStep = step; Links[i * 4 + d] = j; }
+                            if (step < bestStep) { bestStep = step; links[i * 4 + d] = j; }
                         }
                     }
             }
@@ -90,12 +90,12 @@ internal sealed class NavCellGraph
     private void Erode(float radius)
     {
         if (radius <= 0f) return;
-        int n = Floor.Length;
+        int n = floor.Length;
         var dist = new float[n];
         for (int i = 0; i < n; i++)
         {
             bool border = false;
-            for (int d = 0; d < 4; d++) border |= Links[i * 4 + d] < 0;
+            for (int d = 0; d < 4; d++) border |= links[i * 4 + d] < 0;
             dist[i] = border ? 0f : float.MaxValue;
         }
         const float diag = 1.41421356f;
@@ -103,17 +103,17 @@ internal sealed class NavCellGraph
         for (int i = 0; i < n; i++)
         {
             float di = dist[i];
-            int w = Links[i * 4 + 0], s = Links[i * 4 + 3];
+            int w = links[i * 4 + 0], s = links[i * 4 + 3];
             if (w >= 0)
             {
                 di = MathF.Min(di, dist[w] + 1f);
-                int ws = Links[w * 4 + 3];
+                int ws = links[w * 4 + 3];
                 if (ws >= 0) di = MathF.Min(di, dist[ws] + diag);
             }
             if (s >= 0)
             {
                 di = MathF.Min(di, dist[s] + 1f);
-                int se = Links[s * 4 + 2];
+                int se = links[s * 4 + 2];
                 if (se >= 0) di = MathF.Min(di, dist[se] + diag);
             }
             dist[i] = di;
@@ -121,48 +121,48 @@ internal sealed class NavCellGraph
         for (int i = n - 1; i >= 0; i--)
         {
             float di = dist[i];
-            int e = Links[i * 4 + 2], no = Links[i * 4 + 1];
+            int e = links[i * 4 + 2], no = links[i * 4 + 1];
             if (e >= 0)
             {
                 di = MathF.Min(di, dist[e] + 1f);
-                int en = Links[e * 4 + 1];
+                int en = links[e * 4 + 1];
                 if (en >= 0) di = MathF.Min(di, dist[en] + diag);
             }
             if (no >= 0)
             {
                 di = MathF.Min(di, dist[no] + 1f);
-                int nw = Links[no * 4 + 0];
+                int nw = links[no * 4 + 0];
                 if (nw >= 0) di = MathF.Min(di, dist[nw] + diag);
             }
             dist[i] = di;
         }
         // A cell at distance k has its outer side k cells from the border cell's far side, which touches
         // the obstacle or the drop: keep it when that is at least the radius.
-        float need = radius / CellSize - 1e-4f;
+        float need = radius / cellSize - 1e-4f;
         for (int i = 0; i < n; i++)
-            if (dist[i] < need) Alive[i] = false;
+            if (dist[i] < need) alive[i] = false;
         for (int i = 0; i < n; i++)
-            if (!Alive[i])
-                for (int d = 0; d < 4; d++) Links[i * 4 + d] = -1;
+            if (!alive[i])
+                for (int d = 0; d < 4; d++) links[i * 4 + d] = -1;
             else
                 for (int d = 0; d < 4; d++)
                 {
-                    int j = Links[i * 4 + d];
-                    if (j >= 0 && !Alive[j]) Links[i * 4 + d] = -1;
+                    int j = links[i * 4 + d];
+                    if (j >= 0 && !alive[j]) links[i * 4 + d] = -1;
                 }
     }
 
     public int ColumnOf(int cell, out int x, out int z)
     {
         // Binary search over column starts; used by the rectangle pass only.
-        int lo = 0, hi = Width * Depth - 1;
+        int lo = 0, hi = width * depth - 1;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) >> 1;
-            if (ColumnStart[mid] <= cell) lo = mid; else hi = mid - 1;
+            if (columnStart[mid] <= cell) lo = mid; else hi = mid - 1;
         }
-        x = lo % Width;
-        z = lo / Width;
+        x = lo % width;
+        z = lo / width;
         return lo;
     }
 }

@@ -16,32 +16,32 @@ internal sealed class NavHeightField
     // Spans closer than this are one solid.
     private const float Touch = 1e-3f;
 
-    public readonly int Width, Depth;
-    public readonly float CellSize, OriginX, OriginZ;
+    public readonly int width, depth;
+    public readonly float cellSize, originX, originZ;
 
-    private readonly int[] _head;
-    private float[] _min = new float[1024], _max = new float[1024], _floor = new float[1024];
-    private byte[] _area = new byte[1024];
-    private int[] _next = new int[1024];
-    private int _count, _free = -1;
+    private readonly int[] head;
+    private float[] min = new float[1024], max = new float[1024], floor = new float[1024];
+    private byte[] area = new byte[1024];
+    private int[] next = new int[1024];
+    private int count, free = -1;
 
     public NavHeightField(float originX, float originZ, int width, int depth, float cellSize)
     {
-        OriginX = originX;
-        OriginZ = originZ;
-        Width = width;
-        Depth = depth;
-        CellSize = cellSize;
-        _head = new int[width * depth];
-        Array.Fill(_head, -1);
+        this.originX = originX;
+        this.originZ = originZ;
+        this.width = width;
+        this.depth = depth;
+        this.cellSize = cellSize;
+        head = new int[width * depth];
+        Array.Fill(head, -1);
     }
 
-    public int Head(int column) => _head[column];
-    public int Next(int span) => _next[span];
-    public float Min(int span) => _min[span];
-    public float Max(int span) => _max[span];
-    public float Floor(int span) => _floor[span];
-    public byte Area(int span) => _area[span];
+    public int Head(int column) => head[column];
+    public int Next(int span) => next[span];
+    public float Min(int span) => min[span];
+    public float Max(int span) => max[span];
+    public float Floor(int span) => floor[span];
+    public byte Area(int span) => area[span];
 
     /// <summary>Rasterises a triangle; <paramref name="area"/> is <see cref="Blocked"/> for steep or cut-out faces.</summary>
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, byte area) => AddTriangle(a, b, c, area, null);
@@ -54,11 +54,11 @@ internal sealed class NavHeightField
     {
         float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
         float minZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), maxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
-        int x0 = (int)MathF.Floor((minX - OriginX) / CellSize), x1 = (int)MathF.Floor((maxX - OriginX) / CellSize);
-        int z0 = (int)MathF.Floor((minZ - OriginZ) / CellSize), z1 = (int)MathF.Floor((maxZ - OriginZ) / CellSize);
-        if (x1 < 0 || z1 < 0 || x0 >= Width || z0 >= Depth) return;
+        int x0 = (int)MathF.Floor((minX - originX) / cellSize), x1 = (int)MathF.Floor((maxX - originX) / cellSize);
+        int z0 = (int)MathF.Floor((minZ - originZ) / cellSize), z1 = (int)MathF.Floor((maxZ - originZ) / cellSize);
+        if (x1 < 0 || z1 < 0 || x0 >= width || z0 >= depth) return;
         x0 = Math.Max(x0, 0); z0 = Math.Max(z0, 0);
-        x1 = Math.Min(x1, Width - 1); z1 = Math.Min(z1, Depth - 1);
+        x1 = Math.Min(x1, width - 1); z1 = Math.Min(z1, depth - 1);
 
         // The top's height at a cell centre comes from the triangle's plane where it is not vertical.
         Vector3 n = Vector3.Cross(b - a, c - a);
@@ -70,17 +70,17 @@ internal sealed class NavHeightField
         Span<Vector3> cell = stackalloc Vector3[8];
         for (int z = z0; z <= z1; z++)
         {
-            float cz0 = OriginZ + z * CellSize, cz1 = cz0 + CellSize;
+            float cz0 = originZ + z * cellSize, cz1 = cz0 + cellSize;
             int nr = Clip(tri, tmp, 2, cz0, false);
             nr = Clip(tmp[..nr], row, 2, cz1, true);
             if (nr < 3) continue;
             float rMinX = float.MaxValue, rMaxX = float.MinValue;
             for (int i = 0; i < nr; i++) { rMinX = MathF.Min(rMinX, row[i].X); rMaxX = MathF.Max(rMaxX, row[i].X); }
-            int cx0 = Math.Max(x0, (int)MathF.Floor((rMinX - OriginX) / CellSize));
-            int cx1 = Math.Min(x1, (int)MathF.Floor((rMaxX - OriginX) / CellSize));
+            int cx0 = Math.Max(x0, (int)MathF.Floor((rMinX - originX) / cellSize));
+            int cx1 = Math.Min(x1, (int)MathF.Floor((rMaxX - originX) / cellSize));
             for (int x = cx0; x <= cx1; x++)
             {
-                float lx0 = OriginX + x * CellSize, lx1 = lx0 + CellSize;
+                float lx0 = originX + x * cellSize, lx1 = lx0 + cellSize;
                 int nc = Clip(row[..nr], tmp, 0, lx0, false);
                 nc = Clip(tmp[..nc], cell, 0, lx1, true);
                 if (nc < 3 || OnCellBorder(cell[..nc], lx0, lx1, cz0, cz1)) continue;
@@ -89,11 +89,11 @@ internal sealed class NavHeightField
                 float floor = hi;
                 if (hasPlane)
                 {
-                    float cx = lx0 + CellSize * 0.5f, czc = cz0 + CellSize * 0.5f;
+                    float cx = lx0 + cellSize * 0.5f, czc = cz0 + cellSize * 0.5f;
                     floor = Math.Clamp(a.Y - (n.X * (cx - a.X) + n.Z * (czc - a.Z)) / n.Y, lo, hi);
                 }
-                if (solid == null) AddSpan(z * Width + x, lo, hi, floor, area);
-                else AccumulateSolid(solid, z * Width + x, lo, hi, floor, area);
+                if (solid == null) AddSpan(z * width + x, lo, hi, floor, area);
+                else AccumulateSolid(solid, z * width + x, lo, hi, floor, area);
             }
         }
     }
@@ -101,31 +101,31 @@ internal sealed class NavHeightField
     /// <summary>One column's extent of a convex solid being rasterised, with the surface on its top.</summary>
     public struct SolidColumn
     {
-        public float Min, Max, Floor;
-        public byte Area;
+        public float min, max, floor;
+        public byte area;
     }
 
     private static void AccumulateSolid(Dictionary<int, SolidColumn> solid, int column, float lo, float hi, float floor, byte area)
     {
         if (!solid.TryGetValue(column, out var s))
         {
-            solid[column] = new SolidColumn { Min = lo, Max = hi, Floor = floor, Area = area };
+            solid[column] = new SolidColumn { min = lo, max = hi, floor = floor, area = area };
             return;
         }
-        if (hi > s.Max + TopTie || (hi >= s.Max - TopTie && area != Blocked && (s.Area == Blocked || floor > s.Floor)))
+        if (hi > s.max + TopTie || (hi >= s.max - TopTie && area != Blocked && (s.area == Blocked || floor > s.floor)))
         {
-            s.Floor = floor;
-            s.Area = area;
+            s.floor = floor;
+            s.area = area;
         }
-        s.Min = MathF.Min(s.Min, lo);
-        s.Max = MathF.Max(s.Max, hi);
+        s.min = MathF.Min(s.min, lo);
+        s.max = MathF.Max(s.max, hi);
         solid[column] = s;
     }
 
     /// <summary>Adds the gathered columns of a solid as spans and empties the gathering.</summary>
     public void FlushSolid(Dictionary<int, SolidColumn> solid)
     {
-        foreach (var (column, s) in solid) AddSpan(column, s.Min, s.Max, s.Floor, s.Area);
+        foreach (var (column, s) in solid) AddSpan(column, s.min, s.max, s.floor, s.area);
         solid.Clear();
     }
 
@@ -167,70 +167,70 @@ internal sealed class NavHeightField
 
     private void AddSpan(int column, float min, float max, float floor, byte area)
     {
-        int prev = -1, cur = _head[column];
+        int prev = -1, cur = head[column];
         while (cur >= 0)
         {
-            if (_min[cur] > max + Touch) break;
-            if (_max[cur] < min - Touch)
+            if (this.min[cur] > max + Touch) break;
+            if (this.max[cur] < min - Touch)
             {
                 prev = cur;
-                cur = _next[cur];
+                cur = this.next[cur];
                 continue;
             }
             // Merge the overlapping span into the new one; the higher top decides the surface.
-            if (_max[cur] > max + TopTie)
+            if (this.max[cur] > max + TopTie)
             {
-                floor = _floor[cur];
-                area = _area[cur];
+                floor = this.floor[cur];
+                area = this.area[cur];
             }
-            else if (_max[cur] >= max - TopTie)
+            else if (this.max[cur] >= max - TopTie)
             {
-                bool curWalk = _area[cur] != Blocked, newWalk = area != Blocked;
-                if (curWalk && (!newWalk || _floor[cur] > floor))
+                bool curWalk = this.area[cur] != Blocked, newWalk = area != Blocked;
+                if (curWalk && (!newWalk || this.floor[cur] > floor))
                 {
-                    floor = _floor[cur];
-                    area = _area[cur];
+                    floor = this.floor[cur];
+                    area = this.area[cur];
                 }
             }
-            min = MathF.Min(min, _min[cur]);
-            max = MathF.Max(max, _max[cur]);
-            int next = _next[cur];
+            min = MathF.Min(min, this.min[cur]);
+            max = MathF.Max(max, this.max[cur]);
+            int next = this.next[cur];
             Release(cur);
-            if (prev >= 0) _next[prev] = next; else _head[column] = next;
+            if (prev >= 0) this.next[prev] = next; else head[column] = next;
             cur = next;
         }
         int s = Allocate();
-        _min[s] = min;
-        _max[s] = max;
-        _floor[s] = floor;
-        _area[s] = area;
-        _next[s] = cur;
-        if (prev >= 0) _next[prev] = s; else _head[column] = s;
+        this.min[s] = min;
+        this.max[s] = max;
+        this.floor[s] = floor;
+        this.area[s] = area;
+        next[s] = cur;
+        if (prev >= 0) next[prev] = s; else head[column] = s;
     }
 
     private int Allocate()
     {
-        if (_free >= 0)
+        if (free >= 0)
         {
-            int f = _free;
-            _free = _next[f];
+            int f = free;
+            free = next[f];
             return f;
         }
-        if (_count == _min.Length)
+        if (count == min.Length)
         {
-            int size = _count * 2;
-            Array.Resize(ref _min, size);
-            Array.Resize(ref _max, size);
-            Array.Resize(ref _floor, size);
-            Array.Resize(ref _area, size);
-            Array.Resize(ref _next, size);
+            int size = count * 2;
+            Array.Resize(ref min, size);
+            Array.Resize(ref max, size);
+            Array.Resize(ref floor, size);
+            Array.Resize(ref area, size);
+            Array.Resize(ref next, size);
         }
-        return _count++;
+        return count++;
     }
 
     private void Release(int s)
     {
-        _next[s] = _free;
-        _free = s;
+        next[s] = free;
+        free = s;
     }
 }

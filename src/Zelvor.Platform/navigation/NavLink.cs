@@ -9,10 +9,10 @@ namespace Zelvor.Platform.Navigation;
 /// </summary>
 internal struct NavLink
 {
-    public int Neighbour;
+    public int neighbour;
     // The neighbour's area, copied here so the path search need not read the neighbour's polygon.
-    public byte NeighbourArea;
-    public int Edge;
-    public float T0, T1;
-    public Vector3 Left, Right;
+    public byte neighbourArea;
+    public int edge;
+    public float t0, t1;
+    public Vector3 left, right;
 }

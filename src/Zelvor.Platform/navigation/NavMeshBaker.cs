@@ -19,7 +19,7 @@ internal static class NavMeshBaker
             report = new NavBakeReport { error = bad };
             return null;
         }
-        var verts = geometry.Vertices;
+        var verts = geometry.vertices;
         if (geometry.triangleCount == 0)
         {
             report = new NavBakeReport { error = "no geometry to bake" };
@@ -62,7 +62,7 @@ internal static class NavMeshBaker
         int currentSolid = -1;
         for (int t = 0; t < geometry.triangleCount; t++)
         {
-            int solidId = geometry.Solids[t];
+            int solidId = geometry.solids[t];
             if (solidId != currentSolid)
             {
                 field.FlushSolid(solid);
@@ -73,7 +73,7 @@ internal static class NavMeshBaker
             var n = Vector3.Cross(b - a, c - a);
             float len = n.Length();
             if (len < 1e-12f) continue;
-            byte area = geometry.Areas[t];
+            byte area = geometry.areas[t];
             // Winding is not trusted: a face counts as ground when it is flat enough either way up.
             bool flat = MathF.Abs(n.Y) / len >= cosSlope - 1e-6f;
             if (!flat || area == NavAreas.NotWalkable) area = NavHeightField.Blocked;
@@ -83,7 +83,7 @@ internal static class NavMeshBaker
 
         var graph = new NavCellGraph(field, settings);
         int kept = 0;
-        foreach (bool alive in graph.Alive) if (alive) kept++;
+        foreach (bool alive in graph.alive) if (alive) kept++;
         var mesh = new NavRectangleBuilder(graph, settings.maxPolygonCells).Build();
         clock.Stop();
         report = new NavBakeReport

@@ -8,24 +8,24 @@ namespace Zelvor.Platform.Navigation;
 /// </summary>
 public sealed class NavMeshData
 {
-    internal readonly Vector3[] Verts;
-    internal readonly NavPoly[] Polys;
-    internal readonly NavLink[] Links;
+    internal readonly Vector3[] verts;
+    internal readonly NavPoly[] polys;
+    internal readonly NavLink[] links;
 
     // Ground-plane grid of polygon indices (compressed rows: TileStart[t] .. TileStart[t + 1]).
-    internal readonly float GridMinX, GridMinZ, TileSize;
-    internal readonly int TilesX, TilesZ;
-    internal readonly int[] TileStart;
-    internal readonly int[] TileItems;
+    internal readonly float gridMinX, gridMinZ, tileSize;
+    internal readonly int tilesX, tilesZ;
+    internal readonly int[] tileStart;
+    internal readonly int[] tileItems;
 
     /// <summary>Number of polygons.</summary>
-    public int polygonCount => Polys.Length;
+    public int polygonCount => polys.Length;
 
     /// <summary>Number of vertices over all polygons.</summary>
-    public int vertexCount => Verts.Length;
+    public int vertexCount => verts.Length;
 
     /// <summary>Number of one-way openings between polygons.</summary>
-    public int linkCount => Links.Length;
+    public int linkCount => links.Length;
 
     /// <summary>Lowest corner of the box holding the mesh.</summary>
     public Vector3 boundsMin { get; }
@@ -35,18 +35,18 @@ public sealed class NavMeshData
 
     internal NavMeshData(Vector3[] verts, NavPoly[] polys, NavLink[] links)
     {
-        Verts = verts;
-        Polys = polys;
-        Links = links;
+        this.verts = verts;
+        this.polys = polys;
+        this.links = links;
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         double area = 0;
         foreach (ref readonly var p in polys.AsSpan())
         {
-            min = Vector3.Min(min, new Vector3(p.MinX, p.MinY, p.MinZ));
-            max = Vector3.Max(max, new Vector3(p.MaxX, p.MaxY, p.MaxZ));
-            area += (p.MaxX - p.MinX) * (p.MaxZ - p.MinZ);
+            min = Vector3.Min(min, new Vector3(p.minX, p.minY, p.minZ));
+            max = Vector3.Max(max, new Vector3(p.maxX, p.maxY, p.maxZ));
+            area += (p.maxX - p.minX) * (p.maxZ - p.minZ);
         }
         if (polys.Length == 0) { min = max = Vector3.Zero; }
         boundsMin = min;
@@ -55,53 +55,53 @@ public sealed class NavMeshData
         // A tile a few polygons wide keeps the lists short without making the grid large.
         float typical = polys.Length > 0 ? MathF.Sqrt((float)(area / polys.Length)) : 1f;
         float extent = MathF.Max(max.X - min.X, max.Z - min.Z);
-        TileSize = Math.Clamp(typical * 2f, 1f, 32f);
-        if (extent / TileSize > 512f) TileSize = extent / 512f;
-        GridMinX = min.X;
-        GridMinZ = min.Z;
-        TilesX = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / TileSize) + 1);
-        TilesZ = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / TileSize) + 1);
+        tileSize = Math.Clamp(typical * 2f, 1f, 32f);
+        if (extent / tileSize > 512f) tileSize = extent / 512f;
+        gridMinX = min.X;
+        gridMinZ = min.Z;
+        tilesX = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / tileSize) + 1);
+        tilesZ = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / tileSize) + 1);
 
-        var counts = new int[TilesX * TilesZ + 1];
+        var counts = new int[tilesX * tilesZ + 1];
         for (int i = 0; i < polys.Length; i++)
         {
             TileRange(polys[i], out int x0, out int z0, out int x1, out int z1);
             for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++) counts[z * TilesX + x + 1]++;
+                for (int x = x0; x <= x1; x++) counts[z * tilesX + x + 1]++;
         }
         for (int t = 1; t < counts.Length; t++) counts[t] += counts[t - 1];
-        TileStart = counts;
-        TileItems = new int[counts[^1]];
-        var fill = new int[TilesX * TilesZ];
+        tileStart = counts;
+        tileItems = new int[counts[^1]];
+        var fill = new int[tilesX * tilesZ];
         for (int i = 0; i < polys.Length; i++)
         {
             TileRange(polys[i], out int x0, out int z0, out int x1, out int z1);
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {
-                    int t = z * TilesX + x;
-                    TileItems[TileStart[t] + fill[t]++] = i;
+                    int t = z * tilesX + x;
+                    tileItems[tileStart[t] + fill[t]++] = i;
                 }
         }
     }
 
     private void TileRange(in NavPoly p, out int x0, out int z0, out int x1, out int z1)
     {
-        x0 = TileX(p.MinX); x1 = TileX(p.MaxX);
-        z0 = TileZ(p.MinZ); z1 = TileZ(p.MaxZ);
+        x0 = TileX(p.minX); x1 = TileX(p.maxX);
+        z0 = TileZ(p.minZ); z1 = TileZ(p.maxZ);
     }
 
-    internal int TileX(float x) => Math.Clamp((int)MathF.Floor((x - GridMinX) / TileSize), 0, TilesX - 1);
-    internal int TileZ(float z) => Math.Clamp((int)MathF.Floor((z - GridMinZ) / TileSize), 0, TilesZ - 1);
+    internal int TileX(float x) => Math.Clamp((int)MathF.Floor((x - gridMinX) / tileSize), 0, tilesX - 1);
+    internal int TileZ(float z) => Math.Clamp((int)MathF.Floor((z - gridMinZ) / tileSize), 0, tilesZ - 1);
 
     internal ReadOnlySpan<Vector3> PolyVerts(int poly)
     {
-        ref readonly var p = ref Polys[poly];
-        return new ReadOnlySpan<Vector3>(Verts, p.VertStart, p.VertCount);
+        ref readonly var p = ref polys[poly];
+        return new ReadOnlySpan<Vector3>(verts, p.vertStart, p.vertCount);
     }
 
     /// <summary>Area index of a polygon (0 to 31).</summary>
-    public int GetPolygonArea(int polygon) => Polys[polygon].Area;
+    public int GetPolygonArea(int polygon) => polys[polygon].area;
 
     /// <summary>Copies the vertices of a polygon into a list, for drawing and inspection.</summary>
     public void GetPolygonVertices(int polygon, List<Vector3> into)
@@ -114,7 +114,7 @@ public sealed class NavMeshData
     public float GetWalkableArea()
     {
         double sum = 0;
-        for (int i = 0; i < Polys.Length; i++)
+        for (int i = 0; i < polys.Length; i++)
         {
             var v = PolyVerts(i);
             for (int k = 1; k + 1 < v.Length; k++) sum += NavGeometry.Side(v[0], v[k], v[k + 1]) * 0.5;
@@ -125,8 +125,8 @@ public sealed class NavMeshData
     /// <summary>True when the point's ground-plane projection lies inside the polygon (edges included).</summary>
     internal bool ContainsXZ(int poly, Vector3 p)
     {
-        ref readonly var pl = ref Polys[poly];
-        if (p.X < pl.MinX - 1e-4f || p.X > pl.MaxX + 1e-4f || p.Z < pl.MinZ - 1e-4f || p.Z > pl.MaxZ + 1e-4f) return false;
+        ref readonly var pl = ref polys[poly];
+        if (p.X < pl.minX - 1e-4f || p.X > pl.maxX + 1e-4f || p.Z < pl.minZ - 1e-4f || p.Z > pl.maxZ + 1e-4f) return false;
         var v = PolyVerts(poly);
         for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
             if (NavGeometry.Side(v[j], v[i], p) < -1e-5f) return false;
@@ -136,10 +136,10 @@ public sealed class NavMeshData
     /// <summary>The point of a polygon closest to p, in space.</summary>
     internal Vector3 ClosestPointOnPoly(int poly, Vector3 p)
     {
-        ref readonly var pl = ref Polys[poly];
+        ref readonly var pl = ref polys[poly];
         // The foot of the perpendicular on the plane, when it falls inside, is the closest point.
-        float dist = Vector3.Dot(pl.Normal, p) - pl.PlaneD;
-        Vector3 foot = p - pl.Normal * dist;
+        float dist = Vector3.Dot(pl.normal, p) - pl.planeD;
+        Vector3 foot = p - pl.normal * dist;
         if (ContainsXZ(poly, foot)) return foot;
         var v = PolyVerts(poly);
         Vector3 best = v[0];
@@ -157,7 +157,7 @@ public sealed class NavMeshData
     /// <summary>The point of a polygon closest to p on the ground plane, lifted onto the polygon.</summary>
     internal Vector3 ClosestPointOnPolyXZ(int poly, Vector3 p)
     {
-        ref readonly var pl = ref Polys[poly];
+        ref readonly var pl = ref polys[poly];
         if (ContainsXZ(poly, p)) return new Vector3(p.X, pl.HeightAt(p.X, p.Z), p.Z);
         var v = PolyVerts(poly);
         Vector3 best = v[0];

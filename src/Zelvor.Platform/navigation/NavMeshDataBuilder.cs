@@ -5,11 +5,11 @@ namespace Zelvor.Platform.Navigation;
 /// <summary>Collects convex polygons and their openings, then freezes them into a <see cref="NavMeshData"/>.</summary>
 internal sealed class NavMeshDataBuilder
 {
-    private readonly List<Vector3> _verts = new();
-    private readonly List<NavPoly> _polys = new();
-    private readonly List<(int Poly, NavLink Link)> _links = new();
+    private readonly List<Vector3> verts = new();
+    private readonly List<NavPoly> polys = new();
+    private readonly List<(int Poly, NavLink Link)> links = new();
 
-    public int PolygonCount => _polys.Count;
+    public int PolygonCount => polys.Count;
 
     /// <summary>
     /// Adds a convex polygon (either winding). Returns its index, or -1 with a reason when it is degenerate,
@@ -27,9 +27,9 @@ internal sealed class NavMeshDataBuilder
         if (Math.Abs(signed) < 1e-8) { problem = "the polygon has no area seen from above"; return -1; }
         bool reverse = signed < 0;
 
-        int start = _verts.Count;
-        for (int k = 0; k < verts.Length; k++) _verts.Add(verts[reverse ? verts.Length - 1 - k : k]);
-        var v = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts).Slice(start, verts.Length);
+        int start = this.verts.Count;
+        for (int k = 0; k < verts.Length; k++) this.verts.Add(verts[reverse ? verts.Length - 1 - k : k]);
+        var v = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(this.verts).Slice(start, verts.Length);
 
         for (int i = 0; i < v.Length; i++)
         {
@@ -38,7 +38,7 @@ internal sealed class NavMeshDataBuilder
             var c = v[(i + 2) % v.Length];
             if (NavGeometry.Side(a, b, c) < -1e-5f)
             {
-                _verts.RemoveRange(start, verts.Length);
+                this.verts.RemoveRange(start, verts.Length);
                 problem = "the polygon is not convex";
                 return -1;
             }
@@ -58,37 +58,37 @@ internal sealed class NavMeshDataBuilder
         n = Vector3.Normalize(n);
         if (n.Y < 0.05f)
         {
-            _verts.RemoveRange(start, verts.Length);
+            this.verts.RemoveRange(start, verts.Length);
             problem = "the polygon is too steep to walk on";
             return -1;
         }
 
         var poly = new NavPoly
         {
-            VertStart = start,
-            VertCount = v.Length,
-            Area = area,
-            Normal = n,
-            PlaneD = Vector3.Dot(n, centre),
-            Centre = centre,
-            MinX = float.MaxValue, MinZ = float.MaxValue, MinY = float.MaxValue,
-            MaxX = float.MinValue, MaxZ = float.MinValue, MaxY = float.MinValue,
+            vertStart = start,
+            vertCount = v.Length,
+            area = area,
+            normal = n,
+            planeD = Vector3.Dot(n, centre),
+            centre = centre,
+            minX = float.MaxValue, minZ = float.MaxValue, minY = float.MaxValue,
+            maxX = float.MinValue, maxZ = float.MinValue, maxY = float.MinValue,
         };
         foreach (var p in v)
         {
-            poly.MinX = MathF.Min(poly.MinX, p.X); poly.MaxX = MathF.Max(poly.MaxX, p.X);
-            poly.MinY = MathF.Min(poly.MinY, p.Y); poly.MaxY = MathF.Max(poly.MaxY, p.Y);
-            poly.MinZ = MathF.Min(poly.MinZ, p.Z); poly.MaxZ = MathF.Max(poly.MaxZ, p.Z);
+            poly.minX = MathF.Min(poly.minX, p.X); poly.maxX = MathF.Max(poly.maxX, p.X);
+            poly.minY = MathF.Min(poly.minY, p.Y); poly.maxY = MathF.Max(poly.maxY, p.Y);
+            poly.minZ = MathF.Min(poly.minZ, p.Z); poly.maxZ = MathF.Max(poly.maxZ, p.Z);
         }
-        _polys.Add(poly);
-        return _polys.Count - 1;
+        polys.Add(poly);
+        return polys.Count - 1;
     }
 
     /// <summary>Opens part [t0, t1] of edge <paramref name="edge"/> of <paramref name="poly"/> into <paramref name="neighbour"/>.</summary>
     public void AddLink(int poly, int edge, float t0, float t1, int neighbour)
     {
         if (t1 < t0) (t0, t1) = (t1, t0);
-        _links.Add((poly, new NavLink { Neighbour = neighbour, Edge = edge, T0 = t0, T1 = t1 }));
+        links.Add((poly, new NavLink { neighbour = neighbour, edge = edge, t0 = t0, t1 = t1 }));
     }
 
     /// <summary>
@@ -97,26 +97,26 @@ internal sealed class NavMeshDataBuilder
     /// </summary>
     public void ConnectTouchingEdges(float lineTolerance = 0.01f, float heightTolerance = 0.1f)
     {
-        var verts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_verts);
-        var polys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_polys);
+        var verts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(this.verts);
+        var polys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(this.polys);
         for (int a = 0; a < polys.Length; a++)
         {
             for (int b = a + 1; b < polys.Length; b++)
             {
                 ref readonly var pa = ref polys[a];
                 ref readonly var pb = ref polys[b];
-                if (pa.MaxX + lineTolerance < pb.MinX || pb.MaxX + lineTolerance < pa.MinX ||
-                    pa.MaxZ + lineTolerance < pb.MinZ || pb.MaxZ + lineTolerance < pa.MinZ) continue;
-                for (int ea = 0; ea < pa.VertCount; ea++)
+                if (pa.maxX + lineTolerance < pb.minX || pb.maxX + lineTolerance < pa.minX ||
+                    pa.maxZ + lineTolerance < pb.minZ || pb.maxZ + lineTolerance < pa.minZ) continue;
+                for (int ea = 0; ea < pa.vertCount; ea++)
                 {
-                    var a0 = verts[pa.VertStart + ea];
-                    var a1 = verts[pa.VertStart + (ea + 1) % pa.VertCount];
+                    var a0 = verts[pa.vertStart + ea];
+                    var a1 = verts[pa.vertStart + (ea + 1) % pa.vertCount];
                     float lenA = NavGeometry.DistanceXZ(a0, a1);
                     if (lenA < 1e-5f) continue;
-                    for (int eb = 0; eb < pb.VertCount; eb++)
+                    for (int eb = 0; eb < pb.vertCount; eb++)
                     {
-                        var b0 = verts[pb.VertStart + eb];
-                        var b1 = verts[pb.VertStart + (eb + 1) % pb.VertCount];
+                        var b0 = verts[pb.vertStart + eb];
+                        var b1 = verts[pb.vertStart + (eb + 1) % pb.vertCount];
                         // Both ends of b must lie on a's line, and the edges must run in opposite directions.
                         if (MathF.Abs(NavGeometry.Side(a0, a1, b0)) / lenA > lineTolerance) continue;
                         if (MathF.Abs(NavGeometry.Side(a0, a1, b1)) / lenA > lineTolerance) continue;
@@ -147,30 +147,30 @@ internal sealed class NavMeshDataBuilder
 
     public NavMeshData Build()
     {
-        var polys = _polys.ToArray();
-        var verts = _verts.ToArray();
+        var polys = this.polys.ToArray();
+        var verts = this.verts.ToArray();
         // Links grouped by polygon, in the order they were added, so the mesh is the same for the same input.
         var counts = new int[polys.Length + 1];
-        foreach (var (p, _) in _links) counts[p + 1]++;
+        foreach (var (p, _) in this.links) counts[p + 1]++;
         for (int i = 1; i < counts.Length; i++) counts[i] += counts[i - 1];
-        var links = new NavLink[_links.Count];
+        var links = new NavLink[this.links.Count];
         var fill = new int[polys.Length];
-        foreach (var (p, l) in _links)
+        foreach (var (p, l) in this.links)
         {
             var link = l;
             ref readonly var poly = ref polys[p];
-            var v0 = verts[poly.VertStart + link.Edge];
-            var v1 = verts[poly.VertStart + (link.Edge + 1) % poly.VertCount];
+            var v0 = verts[poly.vertStart + link.edge];
+            var v1 = verts[poly.vertStart + (link.edge + 1) % poly.vertCount];
             // Interior lies left of each edge, so leaving the polygon the edge's far end is on the left.
-            link.Right = Vector3.Lerp(v0, v1, link.T0);
-            link.Left = Vector3.Lerp(v0, v1, link.T1);
-            link.NeighbourArea = polys[link.Neighbour].Area;
+            link.right = Vector3.Lerp(v0, v1, link.t0);
+            link.left = Vector3.Lerp(v0, v1, link.t1);
+            link.neighbourArea = polys[link.neighbour].area;
             links[counts[p] + fill[p]++] = link;
         }
         for (int i = 0; i < polys.Length; i++)
         {
-            polys[i].LinkStart = counts[i];
-            polys[i].LinkCount = counts[i + 1] - counts[i];
+            polys[i].linkStart = counts[i];
+            polys[i].linkCount = counts[i + 1] - counts[i];
         }
         return new NavMeshData(verts, polys, links);
     }

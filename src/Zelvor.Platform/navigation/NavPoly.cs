@@ -5,16 +5,16 @@ namespace Zelvor.Platform.Navigation;
 /// <summary>One convex polygon of a navigation mesh, its vertices wound with the interior on the left of every edge.</summary>
 internal struct NavPoly
 {
-    public int VertStart;
-    public int VertCount;
-    public int LinkStart;
-    public int LinkCount;
-    public byte Area;
-    public Vector3 Normal;
-    public float PlaneD;
-    public Vector3 Centre;
-    public float MinX, MinZ, MaxX, MaxZ, MinY, MaxY;
+    public int vertStart;
+    public int vertCount;
+    public int linkStart;
+    public int linkCount;
+    public byte area;
+    public Vector3 normal;
+    public float planeD;
+    public Vector3 centre;
+    public float minX, minZ, maxX, maxZ, minY, maxY;
 
     /// <summary>Height of the polygon's plane above the point (x, z).</summary>
-    public readonly float HeightAt(float x, float z) => (PlaneD - Normal.X * x - Normal.Z * z) / Normal.Y;
+    public readonly float HeightAt(float x, float z) => (planeD - normal.X * x - normal.Z * z) / normal.Y;
 }

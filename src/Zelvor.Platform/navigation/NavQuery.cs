@@ -13,45 +13,45 @@ internal sealed class NavQuery
     public const float LocateHorizontal = 1.0f;
     public const float LocateVertical = 2.0f;
 
-    private readonly NavAreas _areas;
-    private NavMeshData? _mesh;
+    private readonly NavAreas areas;
+    private NavMeshData? mesh;
 
     // Per-polygon search state, valid for the current search stamp only.
-    private NavSearchNode[] _nodes = Array.Empty<NavSearchNode>();
-    private int _search;
-    private readonly NavNodeHeap _heap = new();
+    private NavSearchNode[] nodes = Array.Empty<NavSearchNode>();
+    private int search;
+    private readonly NavNodeHeap heap = new();
 
-    private int[] _corridor = new int[64];
-    private Vector3[] _lefts = new Vector3[64];
-    private Vector3[] _rights = new Vector3[64];
+    private int[] corridor = new int[64];
+    private Vector3[] lefts = new Vector3[64];
+    private Vector3[] rights = new Vector3[64];
 
-    public NavQuery(NavAreas areas) { _areas = areas; }
+    public NavQuery(NavAreas areas) { this.areas = areas; }
 
-    public NavMeshData? Mesh => _mesh;
+    public NavMeshData? Mesh => mesh;
 
     /// <summary>Polygons the last path search expanded, for the benchmarks.</summary>
     public int LastExpanded { get; private set; }
 
     public void SetMesh(NavMeshData? mesh)
     {
-        _mesh = mesh;
+        this.mesh = mesh;
         int n = mesh?.polygonCount ?? 0;
-        _nodes = new NavSearchNode[n];
-        _search = 0;
-        _heap.Resize(n);
-        _heap.ResetMembership();
+        nodes = new NavSearchNode[n];
+        search = 0;
+        heap.Resize(n);
+        heap.ResetMembership();
     }
 
-    public bool Passable(int poly, int areaMask) => (areaMask & (1 << _mesh!.Polys[poly].Area)) != 0;
+    public bool Passable(int poly, int areaMask) => (areaMask & (1 << mesh!.polys[poly].area)) != 0;
 
     private int NextSearch()
     {
-        if (++_search == int.MaxValue)
+        if (++search == int.MaxValue)
         {
-            Array.Clear(_nodes);
-            _search = 1;
+            Array.Clear(nodes);
+            search = 1;
         }
-        return _search;
+        return search;
     }
 
     // ---- nearest polygons -------------------------------------------------------------------------
@@ -61,7 +61,7 @@ internal sealed class NavQuery
     {
         poly = -1;
         nearest = p;
-        var mesh = _mesh;
+        var mesh = this.mesh;
         if (mesh == null || !(maxDistance >= 0) || !float.IsFinite(p.X + p.Y + p.Z)) return false;
         float r = MathF.Min(maxDistance, 1e7f);
         int stamp = NextSearch();
@@ -70,16 +70,16 @@ internal sealed class NavQuery
         for (int tz = z0; tz <= z1; tz++)
             for (int tx = x0; tx <= x1; tx++)
             {
-                int t = tz * mesh.TilesX + tx;
-                for (int k = mesh.TileStart[t]; k < mesh.TileStart[t + 1]; k++)
+                int t = tz * mesh.tilesX + tx;
+                for (int k = mesh.tileStart[t]; k < mesh.tileStart[t + 1]; k++)
                 {
-                    int i = mesh.TileItems[k];
-                    if (_nodes[i].Stamp == stamp) continue;
-                    _nodes[i].Stamp = stamp;
-                    ref readonly var pl = ref mesh.Polys[i];
-                    if ((areaMask & (1 << pl.Area)) == 0) continue;
-                    if (p.X < pl.MinX - r || p.X > pl.MaxX + r || p.Z < pl.MinZ - r || p.Z > pl.MaxZ + r ||
-                        p.Y < pl.MinY - r || p.Y > pl.MaxY + r) continue;
+                    int i = mesh.tileItems[k];
+                    if (nodes[i].stamp == stamp) continue;
+                    nodes[i].stamp = stamp;
+                    ref readonly var pl = ref mesh.polys[i];
+                    if ((areaMask & (1 << pl.area)) == 0) continue;
+                    if (p.X < pl.minX - r || p.X > pl.maxX + r || p.Z < pl.minZ - r || p.Z > pl.maxZ + r ||
+                        p.Y < pl.minY - r || p.Y > pl.maxY + r) continue;
                     var c = mesh.ClosestPointOnPoly(i, p);
                     float d = Vector3.DistanceSquared(c, p);
                     if (d <= best) { best = d; poly = i; nearest = c; }
@@ -96,7 +96,7 @@ internal sealed class NavQuery
     {
         poly = -1;
         onMesh = p;
-        var mesh = _mesh;
+        var mesh = this.mesh;
         if (mesh == null || !float.IsFinite(p.X + p.Y + p.Z)) return false;
         int stamp = NextSearch();
         float best = float.MaxValue;
@@ -105,16 +105,16 @@ internal sealed class NavQuery
         for (int tz = z0; tz <= z1; tz++)
             for (int tx = x0; tx <= x1; tx++)
             {
-                int t = tz * mesh.TilesX + tx;
-                for (int k = mesh.TileStart[t]; k < mesh.TileStart[t + 1]; k++)
+                int t = tz * mesh.tilesX + tx;
+                for (int k = mesh.tileStart[t]; k < mesh.tileStart[t + 1]; k++)
                 {
-                    int i = mesh.TileItems[k];
-                    if (_nodes[i].Stamp == stamp) continue;
-                    _nodes[i].Stamp = stamp;
-                    ref readonly var pl = ref mesh.Polys[i];
-                    if ((areaMask & (1 << pl.Area)) == 0) continue;
-                    if (p.X < pl.MinX - horizontal || p.X > pl.MaxX + horizontal || p.Z < pl.MinZ - horizontal ||
-                        p.Z > pl.MaxZ + horizontal || p.Y < pl.MinY - vertical || p.Y > pl.MaxY + vertical) continue;
+                    int i = mesh.tileItems[k];
+                    if (nodes[i].stamp == stamp) continue;
+                    nodes[i].stamp = stamp;
+                    ref readonly var pl = ref mesh.polys[i];
+                    if ((areaMask & (1 << pl.area)) == 0) continue;
+                    if (p.X < pl.minX - horizontal || p.X > pl.maxX + horizontal || p.Z < pl.minZ - horizontal ||
+                        p.Z > pl.maxZ + horizontal || p.Y < pl.minY - vertical || p.Y > pl.maxY + vertical) continue;
                     var c = mesh.ClosestPointOnPolyXZ(i, p);
                     float dxz = NavGeometry.DistanceXZSquared(c, p);
                     float dy = MathF.Abs(c.Y - p.Y);
@@ -135,7 +135,7 @@ internal sealed class NavQuery
     public NavPathStatus FindPath(Vector3 from, Vector3 to, int areaMask, NavPath path)
     {
         path.ClearCorners();
-        var mesh = _mesh;
+        var mesh = this.mesh;
         if (mesh == null || !float.IsFinite(to.X + to.Y + to.Z)) return NavPathStatus.Invalid;
         if (!Locate(from, LocateHorizontal, LocateVertical, areaMask, out int startPoly, out Vector3 start))
             return NavPathStatus.Invalid;
@@ -162,64 +162,64 @@ internal sealed class NavQuery
     /// </summary>
     private int Search(int startPoly, Vector3 start, int endPoly, Vector3 end, Vector3 target, int areaMask)
     {
-        var mesh = _mesh!;
-        var costs = _areas.Costs;
+        var mesh = this.mesh!;
+        var costs = areas.Costs;
         int stamp = NextSearch();
-        _heap.Clear();
+        heap.Clear();
 
-        var nodes = _nodes;
-        nodes[startPoly] = new NavSearchNode { Stamp = stamp, G = 0f, Parent = -1, ParentLink = -1, Pos = start };
+        var nodes = this.nodes;
+        nodes[startPoly] = new NavSearchNode { stamp = stamp, g = 0f, parent = -1, parentLink = -1, pos = start };
         Vector3 goal = endPoly >= 0 ? end : target;
-        _heap.Push(startPoly, Vector3.Distance(start, goal));
+        heap.Push(startPoly, Vector3.Distance(start, goal));
 
         int nearest = startPoly;
         float nearestDist = float.MaxValue;
         int expanded = 0;
-        while (_heap.Count > 0)
+        while (heap.Count > 0)
         {
-            int cur = _heap.Pop();
+            int cur = heap.Pop();
             if (cur == endPoly) { LastExpanded = expanded; return cur; }
             expanded++;
             ref var curNode = ref nodes[cur];
-            curNode.Closed = true;
+            curNode.closed = true;
             // Remembered for a partial path, should the end never be reached. The polygon's box is a lower
             // bound on its distance, so most polygons are passed over without the exact test.
-            ref readonly var pb = ref mesh.Polys[cur];
-            float bx = MathF.Max(0f, MathF.Max(pb.MinX - target.X, target.X - pb.MaxX));
-            float bz = MathF.Max(0f, MathF.Max(pb.MinZ - target.Z, target.Z - pb.MaxZ));
+            ref readonly var pb = ref mesh.polys[cur];
+            float bx = MathF.Max(0f, MathF.Max(pb.minX - target.X, target.X - pb.maxX));
+            float bz = MathF.Max(0f, MathF.Max(pb.minZ - target.Z, target.Z - pb.maxZ));
             if (bx * bx + bz * bz < nearestDist)
             {
                 float d = NavGeometry.DistanceXZSquared(mesh.ClosestPointOnPolyXZ(cur, target), target);
                 if (d < nearestDist) { nearestDist = d; nearest = cur; }
             }
 
-            ref readonly var poly = ref mesh.Polys[cur];
-            float curCost = costs[poly.Area];
-            Vector3 curPos = curNode.Pos;
-            float curG = curNode.G;
-            for (int li = poly.LinkStart, le = li + poly.LinkCount; li < le; li++)
+            ref readonly var poly = ref mesh.polys[cur];
+            float curCost = costs[poly.area];
+            Vector3 curPos = curNode.pos;
+            float curG = curNode.g;
+            for (int li = poly.linkStart, le = li + poly.linkCount; li < le; li++)
             {
-                ref readonly var link = ref mesh.Links[li];
-                int nb = link.Neighbour;
-                if ((areaMask & (1 << link.NeighbourArea)) == 0) continue;
+                ref readonly var link = ref mesh.links[li];
+                int nb = link.neighbour;
+                if ((areaMask & (1 << link.neighbourArea)) == 0) continue;
                 // Closed polygons stay closed: entry points differ by parent, so a reopened polygon rarely
                 // gives a shorter path after string pulling and costs a second expansion. Tested before
                 // the geometry, since every polygon links back to the one it was entered from.
                 ref var nbNode = ref nodes[nb];
-                bool seen = nbNode.Stamp == stamp;
-                if (seen && nbNode.Closed) continue;
-                Vector3 mid = CrossingPoint(curPos, goal, link.Right, link.Left);
+                bool seen = nbNode.stamp == stamp;
+                if (seen && nbNode.closed) continue;
+                Vector3 mid = CrossingPoint(curPos, goal, link.right, link.left);
                 float g = curG + Vector3.Distance(curPos, mid) * curCost;
-                if (nb == endPoly) g += Vector3.Distance(mid, end) * costs[link.NeighbourArea];
-                if (seen && g >= nbNode.G) continue;
-                nbNode.Stamp = stamp;
-                nbNode.Closed = false;
-                nbNode.G = g;
-                nbNode.Parent = cur;
-                nbNode.ParentLink = li;
-                nbNode.Pos = mid;
+                if (nb == endPoly) g += Vector3.Distance(mid, end) * costs[link.neighbourArea];
+                if (seen && g >= nbNode.g) continue;
+                nbNode.stamp = stamp;
+                nbNode.closed = false;
+                nbNode.g = g;
+                nbNode.parent = cur;
+                nbNode.parentLink = li;
+                nbNode.pos = mid;
                 float h = nb == endPoly ? 0f : Vector3.Distance(mid, goal);
-                _heap.Push(nb, g + h);
+                heap.Push(nb, g + h);
             }
         }
         LastExpanded = expanded;
@@ -243,42 +243,42 @@ internal sealed class NavQuery
     private int BuildCorridor(int last)
     {
         int n = 0;
-        for (int p = last; p >= 0; p = _nodes[p].Parent) n++;
-        if (_corridor.Length < n)
+        for (int p = last; p >= 0; p = nodes[p].parent) n++;
+        if (corridor.Length < n)
         {
-            int size = Math.Max(n, _corridor.Length * 2);
-            _corridor = new int[size];
-            _lefts = new Vector3[size + 1];
-            _rights = new Vector3[size + 1];
+            int size = Math.Max(n, corridor.Length * 2);
+            corridor = new int[size];
+            lefts = new Vector3[size + 1];
+            rights = new Vector3[size + 1];
         }
         int i = n;
-        for (int p = last; p >= 0; p = _nodes[p].Parent) _corridor[--i] = p;
+        for (int p = last; p >= 0; p = nodes[p].parent) corridor[--i] = p;
         return n;
     }
 
     /// <summary>The funnel over the corridor's openings: the shortest line through them, as corners.</summary>
     private void StringPull(Vector3 start, Vector3 end, int corridorLength, NavPath path)
     {
-        var mesh = _mesh!;
+        var mesh = this.mesh!;
         // Openings: start point, one per step along the corridor, end point.
         int m = 0;
-        _lefts[m] = start; _rights[m] = start; m++;
+        lefts[m] = start; rights[m] = start; m++;
         for (int i = 1; i < corridorLength; i++)
         {
-            ref readonly var link = ref mesh.Links[_nodes[_corridor[i]].ParentLink];
-            _lefts[m] = link.Left;
-            _rights[m] = link.Right;
+            ref readonly var link = ref mesh.links[nodes[corridor[i]].parentLink];
+            lefts[m] = link.left;
+            rights[m] = link.right;
             m++;
         }
-        if (_lefts.Length <= m) { Array.Resize(ref _lefts, m + 1); Array.Resize(ref _rights, m + 1); }
-        _lefts[m] = end; _rights[m] = end; m++;
+        if (lefts.Length <= m) { Array.Resize(ref lefts, m + 1); Array.Resize(ref rights, m + 1); }
+        lefts[m] = end; rights[m] = end; m++;
 
         path.AddCorner(start);
         Vector3 apex = start, left = start, right = start;
         int leftIndex = 0, rightIndex = 0;
         for (int i = 1; i < m; i++)
         {
-            Vector3 l = _lefts[i], r = _rights[i];
+            Vector3 l = lefts[i], r = rights[i];
 
             // Right side: the new right point narrows the funnel when it lies left of (or on) apex->right.
             if (NavGeometry.Side(apex, right, r) >= 0f)
@@ -340,7 +340,7 @@ internal sealed class NavQuery
     public bool Walk(int startPoly, Vector3 start, Vector3 target, int areaMask, out int endPoly, out Vector3 end,
         out Vector3 wallNormal, out Vector3 wallA, out Vector3 wallB)
     {
-        var mesh = _mesh!;
+        var mesh = this.mesh!;
         int cur = startPoly;
         wallNormal = Vector3.Zero;
         wallA = wallB = start;
@@ -351,7 +351,7 @@ internal sealed class NavQuery
             if (mesh.ContainsXZ(cur, target))
             {
                 endPoly = cur;
-                end = new Vector3(target.X, mesh.Polys[cur].HeightAt(target.X, target.Z), target.Z);
+                end = new Vector3(target.X, mesh.polys[cur].HeightAt(target.X, target.Z), target.Z);
                 return false;
             }
             // The ray leaves a convex polygon through the outward-facing edge it crosses first.
@@ -382,15 +382,15 @@ internal sealed class NavQuery
             var cross = new Vector3(start.X + dx * exitS, 0f, start.Z + dz * exitS);
             float t = NavGeometry.ClosestParameterXZ(ea, eb, cross);
             int next = -1;
-            ref readonly var poly = ref mesh.Polys[cur];
+            ref readonly var poly = ref mesh.polys[cur];
             float edgeLen = MathF.Max(NavGeometry.DistanceXZ(ea, eb), 1e-6f);
             float slack = 1e-4f / edgeLen;
-            for (int li = poly.LinkStart, le = li + poly.LinkCount; li < le; li++)
+            for (int li = poly.linkStart, le = li + poly.linkCount; li < le; li++)
             {
-                ref readonly var link = ref mesh.Links[li];
-                if (link.Edge != exitEdge || t < link.T0 - slack || t > link.T1 + slack) continue;
-                if (!Passable(link.Neighbour, areaMask)) continue;
-                next = link.Neighbour;
+                ref readonly var link = ref mesh.links[li];
+                if (link.edge != exitEdge || t < link.t0 - slack || t > link.t1 + slack) continue;
+                if (!Passable(link.neighbour, areaMask)) continue;
+                next = link.neighbour;
                 break;
             }
             // A walk that meets a wall right at a corner of the polygon may be sliding along the line
@@ -407,12 +407,12 @@ internal sealed class NavQuery
                 {
                     float otherLen = MathF.Max(NavGeometry.DistanceXZ(v[other], v[(other + 1) % v.Length]), 1e-6f);
                     float oSlack = 1e-3f / otherLen;
-                    for (int li = poly.LinkStart, le = li + poly.LinkCount; li < le; li++)
+                    for (int li = poly.linkStart, le = li + poly.linkCount; li < le; li++)
                     {
-                        ref readonly var link = ref mesh.Links[li];
-                        if (link.Edge != other || link.Neighbour == came || otherT < link.T0 - oSlack || otherT > link.T1 + oSlack) continue;
-                        if (!Passable(link.Neighbour, areaMask)) continue;
-                        next = link.Neighbour;
+                        ref readonly var link = ref mesh.links[li];
+                        if (link.edge != other || link.neighbour == came || otherT < link.t0 - oSlack || otherT > link.t1 + oSlack) continue;
+                        if (!Passable(link.neighbour, areaMask)) continue;
+                        next = link.neighbour;
                         break;
                     }
                     // Never straight back to the polygon the walk came from, so two cannot hand it back and forth.
@@ -455,11 +455,11 @@ internal sealed class NavQuery
     /// </summary>
     private Vector3 KeepInside(int poly, Vector3 p)
     {
-        var mesh = _mesh!;
+        var mesh = this.mesh!;
         if (mesh.ContainsXZ(poly, p)) return p;
         var c = mesh.ClosestPointOnPolyXZ(poly, p);
-        c = NavGeometry.NudgeXZ(c, mesh.Polys[poly].Centre, 1e-3f);
-        return new Vector3(c.X, mesh.Polys[poly].HeightAt(c.X, c.Z), c.Z);
+        c = NavGeometry.NudgeXZ(c, mesh.polys[poly].centre, 1e-3f);
+        return new Vector3(c.X, mesh.polys[poly].HeightAt(c.X, c.Z), c.Z);
     }
 
     private bool MoveAndSlide(int startPoly, Vector3 start, Vector3 target, int areaMask, out int endPoly, out Vector3 end)
@@ -494,14 +494,14 @@ internal sealed class NavQuery
     private Vector3 Inset(int poly, Vector3 onEdge, Vector3 outward)
     {
         var p = onEdge - outward * 1e-3f;
-        return new Vector3(p.X, _mesh!.Polys[poly].HeightAt(p.X, p.Z), p.Z);
+        return new Vector3(p.X, mesh!.polys[poly].HeightAt(p.X, p.Z), p.Z);
     }
 
     /// <summary>Casts a walk along the mesh surface; true when a wall (or a polygon outside the mask) blocks it.</summary>
     public bool Raycast(Vector3 source, Vector3 target, int areaMask, out NavMeshHit hit)
     {
         hit = default;
-        if (_mesh == null || !Locate(source, LocateHorizontal, LocateVertical, areaMask, out int poly, out var start))
+        if (mesh == null || !Locate(source, LocateHorizontal, LocateVertical, areaMask, out int poly, out var start))
         {
             hit.position = source;
             hit.hit = true;
@@ -509,9 +509,9 @@ internal sealed class NavQuery
         }
         bool blocked = Walk(poly, start, target, areaMask, out int endPoly, out var end, out var normal, out _, out _);
         hit.position = end;
-        hit.normal = blocked ? -normal : _mesh.Polys[endPoly].Normal;
+        hit.normal = blocked ? -normal : mesh.polys[endPoly].normal;
         hit.distance = NavGeometry.DistanceXZ(start, end);
-        hit.mask = 1 << _mesh.Polys[endPoly].Area;
+        hit.mask = 1 << mesh.polys[endPoly].area;
         hit.hit = blocked;
         return blocked;
     }
@@ -520,27 +520,27 @@ internal sealed class NavQuery
     public bool FindClosestEdge(Vector3 source, int areaMask, out NavMeshHit hit)
     {
         hit = default;
-        var mesh = _mesh;
+        var mesh = this.mesh;
         if (mesh == null || !Locate(source, LocateHorizontal, LocateVertical, areaMask, out int startPoly, out var start))
         {
             hit.position = source;
             return false;
         }
         int stamp = NextSearch();
-        _heap.Clear();
-        _nodes[startPoly].Stamp = stamp;
-        _nodes[startPoly].G = 0f;
-        _heap.Push(startPoly, 0f);
+        heap.Clear();
+        nodes[startPoly].stamp = stamp;
+        nodes[startPoly].g = 0f;
+        heap.Push(startPoly, 0f);
         float best = float.MaxValue;
         Vector3 bestPoint = start, bestNormal = Vector3.Zero;
         int bestPoly = startPoly;
         Span<float> spans = stackalloc float[128];
-        while (_heap.Count > 0)
+        while (heap.Count > 0)
         {
-            if (_heap.PeekKey() >= best) break;
-            int cur = _heap.Pop();
-            float curKey = _nodes[cur].G;
-            ref readonly var poly = ref mesh.Polys[cur];
+            if (heap.PeekKey() >= best) break;
+            int cur = heap.Pop();
+            float curKey = nodes[cur].g;
+            ref readonly var poly = ref mesh.polys[cur];
             var v = mesh.PolyVerts(cur);
             for (int e = 0; e < v.Length; e++)
             {
@@ -548,14 +548,14 @@ internal sealed class NavQuery
                 var b = v[(e + 1) % v.Length];
                 // Gather the openings along this edge, sorted, then test the walls between them.
                 int n = 0;
-                for (int li = poly.LinkStart, le = li + poly.LinkCount; li < le; li++)
+                for (int li = poly.linkStart, le = li + poly.linkCount; li < le; li++)
                 {
-                    ref readonly var link = ref mesh.Links[li];
-                    if (link.Edge != e || !Passable(link.Neighbour, areaMask) || n + 2 > spans.Length) continue;
+                    ref readonly var link = ref mesh.links[li];
+                    if (link.edge != e || !Passable(link.neighbour, areaMask) || n + 2 > spans.Length) continue;
                     int k = n;
-                    while (k > 0 && spans[k - 2] > link.T0) { spans[k] = spans[k - 2]; spans[k + 1] = spans[k - 1]; k -= 2; }
-                    spans[k] = link.T0;
-                    spans[k + 1] = link.T1;
+                    while (k > 0 && spans[k - 2] > link.t0) { spans[k] = spans[k - 2]; spans[k + 1] = spans[k - 1]; k -= 2; }
+                    spans[k] = link.t0;
+                    spans[k + 1] = link.t1;
                     n += 2;
                 }
                 float from = 0f;
@@ -582,25 +582,25 @@ internal sealed class NavQuery
                     if (k < n) from = MathF.Max(from, spans[k + 1]);
                 }
             }
-            for (int li = poly.LinkStart, le = li + poly.LinkCount; li < le; li++)
+            for (int li = poly.linkStart, le = li + poly.linkCount; li < le; li++)
             {
-                ref readonly var link = ref mesh.Links[li];
-                int nb = link.Neighbour;
+                ref readonly var link = ref mesh.links[li];
+                int nb = link.neighbour;
                 if (!Passable(nb, areaMask)) continue;
-                float t = NavGeometry.ClosestParameterXZ(link.Right, link.Left, start);
-                float key = MathF.Max(curKey, NavGeometry.DistanceXZ(Vector3.Lerp(link.Right, link.Left, t), start));
-                if (_nodes[nb].Stamp == stamp && _nodes[nb].G <= key) continue;
-                if (_nodes[nb].Stamp != stamp && key >= best) continue;
-                _nodes[nb].Stamp = stamp;
-                _nodes[nb].G = key;
-                _heap.Push(nb, key);
+                float t = NavGeometry.ClosestParameterXZ(link.right, link.left, start);
+                float key = MathF.Max(curKey, NavGeometry.DistanceXZ(Vector3.Lerp(link.right, link.left, t), start));
+                if (nodes[nb].stamp == stamp && nodes[nb].g <= key) continue;
+                if (nodes[nb].stamp != stamp && key >= best) continue;
+                nodes[nb].stamp = stamp;
+                nodes[nb].g = key;
+                heap.Push(nb, key);
             }
         }
         if (best == float.MaxValue) return false;
         hit.position = bestPoint;
         hit.normal = -bestNormal;
         hit.distance = best;
-        hit.mask = 1 << mesh.Polys[bestPoly].Area;
+        hit.mask = 1 << mesh.polys[bestPoly].area;
         hit.hit = true;
         return true;
     }

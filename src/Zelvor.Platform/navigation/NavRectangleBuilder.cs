@@ -11,60 +11,60 @@ internal sealed class NavRectangleBuilder
     // Cells whose heights stray further than this from the rectangle's plane start a new rectangle.
     private const float PlaneTolerance = 0.05f;
 
-    private readonly NavCellGraph _g;
-    private readonly int _maxCells;
-    private readonly int[] _rectOf;
-    private readonly List<Rect> _rects = new();
+    private readonly NavCellGraph g;
+    private readonly int maxCells;
+    private readonly int[] rectOf;
+    private readonly List<Rect> rects = new();
 
     private struct Rect
     {
-        public int X0, Z0, W, D;
-        public int Seed;
-        public float H0, Sx, Sz;
-        public byte Area;
+        public int x0, z0, w, d;
+        public int seed;
+        public float h0, sx, sz;
+        public byte area;
     }
 
     public NavRectangleBuilder(NavCellGraph graph, int maxCells)
     {
-        _g = graph;
-        _maxCells = maxCells;
-        _rectOf = new int[graph.CellCount];
-        Array.Fill(_rectOf, -1);
+        g = graph;
+        this.maxCells = maxCells;
+        rectOf = new int[graph.CellCount];
+        Array.Fill(rectOf, -1);
     }
 
     public NavMeshData Build()
     {
-        var row = new int[_maxCells];
-        var next = new int[_maxCells];
-        for (int z = 0; z < _g.Depth; z++)
-            for (int x = 0; x < _g.Width; x++)
+        var row = new int[maxCells];
+        var next = new int[maxCells];
+        for (int z = 0; z < g.depth; z++)
+            for (int x = 0; x < g.width; x++)
             {
-                int col = z * _g.Width + x;
-                for (int c = _g.ColumnStart[col]; c < _g.ColumnStart[col + 1]; c++)
-                    if (_g.Alive[c] && _rectOf[c] < 0) Grow(c, x, z, row, next);
+                int col = z * g.width + x;
+                for (int c = g.columnStart[col]; c < g.columnStart[col + 1]; c++)
+                    if (g.alive[c] && rectOf[c] < 0) Grow(c, x, z, row, next);
             }
 
         var builder = new NavMeshDataBuilder();
         Span<Vector3> quad = stackalloc Vector3[4];
-        foreach (var r in _rects)
+        foreach (var r in rects)
         {
-            float cs = _g.CellSize;
-            float x0 = _g.OriginX + r.X0 * cs, x1 = x0 + r.W * cs;
-            float z0 = _g.OriginZ + r.Z0 * cs, z1 = z0 + r.D * cs;
+            float cs = g.cellSize;
+            float x0 = g.originX + r.x0 * cs, x1 = x0 + r.w * cs;
+            float z0 = g.originZ + r.z0 * cs, z1 = z0 + r.d * cs;
             quad[0] = new Vector3(x0, Height(r, 0, 0), z0);
-            quad[1] = new Vector3(x1, Height(r, r.W, 0), z0);
-            quad[2] = new Vector3(x1, Height(r, r.W, r.D), z1);
-            quad[3] = new Vector3(x0, Height(r, 0, r.D), z1);
-            builder.AddPolygon(quad, r.Area, out _);
+            quad[1] = new Vector3(x1, Height(r, r.w, 0), z0);
+            quad[2] = new Vector3(x1, Height(r, r.w, r.d), z1);
+            quad[3] = new Vector3(x0, Height(r, 0, r.d), z1);
+            builder.AddPolygon(quad, r.area, out _);
         }
-        for (int i = 0; i < _rects.Count; i++) LinkSides(builder, i);
+        for (int i = 0; i < rects.Count; i++) LinkSides(builder, i);
         return builder.Build();
     }
 
     // Plane height at a corner, given in cells from the rectangle's low corner (cell centres sit at k + 0.5).
-    private static float Height(in Rect r, float u, float v) => r.H0 + (u - 0.5f) * r.Sx + (v - 0.5f) * r.Sz;
+    private static float Height(in Rect r, float u, float v) => r.h0 + (u - 0.5f) * r.sx + (v - 0.5f) * r.sz;
 
-    private bool Free(int cell, byte area) => cell >= 0 && _g.Alive[cell] && _rectOf[cell] < 0 && _g.Area[cell] == area;
+    private bool Free(int cell, byte area) => cell >= 0 && g.alive[cell] && rectOf[cell] < 0 && g.area[cell] == area;
 
     private void Grow(int seed, int x, int z, int[] row, int[] next)
     {
@@ -77,20 +77,20 @@ internal sealed class NavRectangleBuilder
         if (ax * aw >= az * bd) { w = aw; d = ax; sx = asx; sz = asz; }
         else { w = az; d = bd; sx = bsx; sz = bsz; }
 
-        int rectIndex = _rects.Count;
-        var links = _g.Links;
+        int rectIndex = rects.Count;
+        var links = g.links;
         int rowStart = seed;
         for (int j = 0; j < d; j++)
         {
             int c = rowStart;
             for (int k = 0; k < w; k++)
             {
-                _rectOf[c] = rectIndex;
+                rectOf[c] = rectIndex;
                 if (k + 1 < w) c = links[c * 4 + 2];
             }
             if (j + 1 < d) rowStart = links[rowStart * 4 + 1];
         }
-        _rects.Add(new Rect { X0 = x, Z0 = z, W = w, D = d, Seed = seed, H0 = _g.Floor[seed], Sx = sx, Sz = sz, Area = _g.Area[seed] });
+        rects.Add(new Rect { x0 = x, z0 = z, w = w, d = d, seed = seed, h0 = g.floor[seed], sx = sx, sz = sz, area = g.area[seed] });
     }
 
     /// <summary>
@@ -101,27 +101,27 @@ internal sealed class NavRectangleBuilder
     private int Measure(int seed, int x, int z, int first, int second, int[] line, int[] next,
         out int length, out float slopeFirst, out float slopeSecond)
     {
-        var links = _g.Links;
-        byte area = _g.Area[seed];
-        float h0 = _g.Floor[seed];
-        int room1 = first == 2 ? _g.Width - x : _g.Depth - z;
-        int room2 = second == 2 ? _g.Width - x : _g.Depth - z;
+        var links = g.links;
+        byte area = g.area[seed];
+        float h0 = g.floor[seed];
+        int room1 = first == 2 ? g.width - x : g.depth - z;
+        int room2 = second == 2 ? g.width - x : g.depth - z;
         slopeFirst = 0f;
         slopeSecond = 0f;
         int w = 1;
         line[0] = seed;
-        while (w < _maxCells && w < room1)
+        while (w < maxCells && w < room1)
         {
             int n = links[line[w - 1] * 4 + first];
             if (!Free(n, area)) break;
-            if (w == 1) slopeFirst = _g.Floor[n] - h0;
-            else if (MathF.Abs(_g.Floor[n] - (h0 + w * slopeFirst)) > PlaneTolerance) break;
+            if (w == 1) slopeFirst = g.floor[n] - h0;
+            else if (MathF.Abs(g.floor[n] - (h0 + w * slopeFirst)) > PlaneTolerance) break;
             line[w++] = n;
         }
         length = w;
 
         int d = 1;
-        while (d < _maxCells && d < room2)
+        while (d < maxCells && d < room2)
         {
             bool ok = true;
             float s2 = slopeSecond;
@@ -130,8 +130,8 @@ internal sealed class NavRectangleBuilder
                 int n = links[line[k] * 4 + second];
                 if (!Free(n, area)) { ok = false; break; }
                 if (k > 0 && links[next[k - 1] * 4 + first] != n) { ok = false; break; }
-                if (d == 1 && k == 0) s2 = _g.Floor[n] - h0;
-                if (MathF.Abs(_g.Floor[n] - (h0 + k * slopeFirst + d * s2)) > PlaneTolerance) { ok = false; break; }
+                if (d == 1 && k == 0) s2 = g.floor[n] - h0;
+                if (MathF.Abs(g.floor[n] - (h0 + k * slopeFirst + d * s2)) > PlaneTolerance) { ok = false; break; }
                 next[k] = n;
             }
             if (!ok) break;
@@ -145,26 +145,26 @@ internal sealed class NavRectangleBuilder
     /// <summary>Links one rectangle to the rectangles beyond each of its four sides, one link per run of cells.</summary>
     private void LinkSides(NavMeshDataBuilder builder, int ri)
     {
-        var r = _rects[ri];
-        var links = _g.Links;
+        var r = rects[ri];
+        var links = g.links;
         // Corners of the rectangle as cells: walk its sides through the cell links.
-        int bottomLeft = r.Seed;
+        int bottomLeft = r.seed;
         int bottomRight = bottomLeft;
-        for (int k = 1; k < r.W; k++) bottomRight = links[bottomRight * 4 + 2];
+        for (int k = 1; k < r.w; k++) bottomRight = links[bottomRight * 4 + 2];
         int topLeft = bottomLeft;
-        for (int k = 1; k < r.D; k++) topLeft = links[topLeft * 4 + 1];
+        for (int k = 1; k < r.d; k++) topLeft = links[topLeft * 4 + 1];
 
         // Edge 0 runs along the bottom (-z side) from x0 to x1; edge 1 up the right (+x) side; edge 2 along
         // the top (+z) from x1 back to x0; edge 3 down the left (-x) side.
-        LinkRun(builder, ri, 0, bottomLeft, 2, 3, r.W, false);
-        LinkRun(builder, ri, 1, bottomRight, 1, 2, r.D, false);
-        LinkRun(builder, ri, 2, topLeft, 2, 1, r.W, true);
-        LinkRun(builder, ri, 3, bottomLeft, 1, 0, r.D, true);
+        LinkRun(builder, ri, 0, bottomLeft, 2, 3, r.w, false);
+        LinkRun(builder, ri, 1, bottomRight, 1, 2, r.d, false);
+        LinkRun(builder, ri, 2, topLeft, 2, 1, r.w, true);
+        LinkRun(builder, ri, 3, bottomLeft, 1, 0, r.d, true);
     }
 
     private void LinkRun(NavMeshDataBuilder builder, int ri, int edge, int first, int alongDir, int outDir, int length, bool reversed)
     {
-        var links = _g.Links;
+        var links = g.links;
         int cell = first;
         int runStart = 0, runRect = -1;
         for (int k = 0; k <= length; k++)
@@ -173,7 +173,7 @@ internal sealed class NavRectangleBuilder
             if (k < length)
             {
                 int n = links[cell * 4 + outDir];
-                other = n >= 0 ? _rectOf[n] : -1;
+                other = n >= 0 ? rectOf[n] : -1;
             }
             if (other != runRect || k == length)
             {

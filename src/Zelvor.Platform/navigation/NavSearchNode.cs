@@ -8,10 +8,10 @@ namespace Zelvor.Platform.Navigation;
 /// </summary>
 internal struct NavSearchNode
 {
-    public int Stamp;
-    public bool Closed;
-    public float G;
-    public int Parent;
-    public int ParentLink;
-    public Vector3 Pos;
+    public int stamp;
+    public bool closed;
+    public float g;
+    public int parent;
+    public int parentLink;
+    public Vector3 pos;
 }

@@ -9,40 +9,40 @@ namespace Zelvor.Platform.Navigation;
 /// </summary>
 public sealed class NavigationSystem
 {
-    private readonly Engine _engine;
-    private readonly NavQuery _query;
-    private readonly List<NavAgent> _agents = new();
-    private readonly NavAgentStepper _stepper;
-    private NavMeshData? _mesh;
+    private readonly Engine engine;
+    private readonly NavQuery query;
+    private readonly List<NavAgent> agentsValue = new();
+    private readonly NavAgentStepper stepper;
+    private NavMeshData? meshValue;
 
     // What the current mesh was made from, so a re-bake repeats it.
-    private NavBakeSettings? _lastSettings;
-    private NavBakeGeometry? _lastGeometry;
-    private bool _lastFromScene;
-    private List<NavPolygon>? _lastPolygons;
+    private NavBakeSettings? lastSettings;
+    private NavBakeGeometry? lastGeometry;
+    private bool lastFromScene;
+    private List<NavPolygon>? lastPolygons;
 
     internal NavigationSystem(Engine engine)
     {
-        _engine = engine;
+        this.engine = engine;
         areas = new NavAreas();
-        _query = new NavQuery(areas);
-        _stepper = new NavAgentStepper(this);
+        query = new NavQuery(areas);
+        stepper = new NavAgentStepper(this);
     }
 
     /// <summary>The area names and costs.</summary>
     public NavAreas areas { get; }
 
     /// <summary>The current mesh, or null before the first bake.</summary>
-    public NavMeshData? mesh => _mesh;
+    public NavMeshData? mesh => meshValue;
 
     /// <summary>The report of the last bake, or null.</summary>
     public NavBakeReport? lastBake { get; private set; }
 
     /// <summary>Agents that are active, enabled and registered, in registration order.</summary>
-    public IReadOnlyList<NavAgent> agents => _agents;
+    public IReadOnlyList<NavAgent> agents => agentsValue;
 
-    internal Engine Engine => _engine;
-    internal NavQuery Query => _query;
+    internal Engine Engine => engine;
+    internal NavQuery Query => query;
 
     // ---- building ---------------------------------------------------------------------------------
 
@@ -50,10 +50,10 @@ public sealed class NavigationSystem
     public NavBakeReport Bake(NavBakeGeometry geometry, NavBakeSettings settings)
     {
         var report = BakeCore(geometry, settings);
-        _lastGeometry = geometry;
-        _lastSettings = settings.Clone();
-        _lastFromScene = false;
-        _lastPolygons = null;
+        lastGeometry = geometry;
+        lastSettings = settings.Clone();
+        lastFromScene = false;
+        lastPolygons = null;
         return report;
     }
 
@@ -64,13 +64,13 @@ public sealed class NavigationSystem
     public NavBakeReport BakeScene(NavBakeSettings settings)
     {
         var geometry = new NavBakeGeometry();
-        int colliders = NavSceneGeometry.Collect(_engine, settings, geometry);
-        _engine.Log.Info($"Navigation: {colliders} static colliders collected for the bake");
+        int colliders = NavSceneGeometry.Collect(engine, settings, geometry);
+        engine.Log.Info($"Navigation: {colliders} static colliders collected for the bake");
         var report = BakeCore(geometry, settings);
-        _lastGeometry = null;
-        _lastSettings = settings.Clone();
-        _lastFromScene = true;
-        _lastPolygons = null;
+        lastGeometry = null;
+        lastSettings = settings.Clone();
+        lastFromScene = true;
+        lastPolygons = null;
         return report;
     }
 
@@ -80,14 +80,14 @@ public sealed class NavigationSystem
     /// </summary>
     public NavBakeReport? Rebake()
     {
-        if (_lastSettings != null && _lastFromScene) return BakeScene(_lastSettings);
-        if (_lastSettings != null && _lastGeometry != null) return BakeCore(_lastGeometry, _lastSettings);
-        if (_lastPolygons != null)
+        if (lastSettings != null && lastFromScene) return BakeScene(lastSettings);
+        if (lastSettings != null && lastGeometry != null) return BakeCore(lastGeometry, lastSettings);
+        if (lastPolygons != null)
         {
-            BuildFromPolygons(_lastPolygons);
+            BuildFromPolygons(lastPolygons);
             return lastBake;
         }
-        _engine.Log.Warning("Navigation: nothing to re-bake; bake or build a mesh first");
+        engine.Log.Warning("Navigation: nothing to re-bake; bake or build a mesh first");
         return null;
     }
 
@@ -97,10 +97,10 @@ public sealed class NavigationSystem
         lastBake = report;
         if (data == null)
         {
-            _engine.Log.Error("Navigation: " + report);
+            engine.Log.Error("Navigation: " + report);
             return report;
         }
-        _engine.Log.Info("Navigation: " + report);
+        engine.Log.Info("Navigation: " + report);
         SetMesh(data);
         return report;
     }
@@ -122,17 +122,17 @@ public sealed class NavigationSystem
             else if (p.area == NavAreas.NotWalkable) problem = "the polygon's area is \"Not Walkable\"";
             else if (p.area < 0 || p.area > 31) problem = $"area {p.area} is outside 0..31";
             else builder.AddPolygon(p.vertices, (byte)p.area, out problem);
-            if (problem != null) _engine.Log.Warning($"Navigation: authored polygon {index} left out: {problem}");
+            if (problem != null) engine.Log.Warning($"Navigation: authored polygon {index} left out: {problem}");
             index++;
         }
         builder.ConnectTouchingEdges();
         var data = builder.Build();
         clock.Stop();
         lastBake = new NavBakeReport { polygons = data.polygonCount, milliseconds = clock.Elapsed.TotalMilliseconds };
-        _lastPolygons = list;
-        _lastGeometry = null;
-        _lastSettings = null;
-        _lastFromScene = false;
+        lastPolygons = list;
+        lastGeometry = null;
+        lastSettings = null;
+        lastFromScene = false;
         SetMesh(data);
         return data.polygonCount;
     }
@@ -142,9 +142,9 @@ public sealed class NavigationSystem
 
     private void SetMesh(NavMeshData? data)
     {
-        _mesh = data;
-        _query.SetMesh(data);
-        for (int i = 0; i < _agents.Count; i++) _agents[i].OnMeshChanged();
+        meshValue = data;
+        query.SetMesh(data);
+        for (int i = 0; i < agentsValue.Count; i++) agentsValue[i].OnMeshChanged();
     }
 
     // ---- queries ----------------------------------------------------------------------------------
@@ -153,17 +153,17 @@ public sealed class NavigationSystem
     public bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)
     {
         hit = default;
-        if (!_query.FindNearest(sourcePosition, maxDistance, areaMask, out int poly, out var nearest))
+        if (!query.FindNearest(sourcePosition, maxDistance, areaMask, out int poly, out var nearest))
         {
             hit.position = new Vector3(float.PositiveInfinity);
             hit.distance = float.PositiveInfinity;
             return false;
         }
-        var p = _mesh!.Polys[poly];
+        var p = meshValue!.polys[poly];
         hit.position = nearest;
-        hit.normal = p.Normal;
+        hit.normal = p.normal;
         hit.distance = Vector3.Distance(nearest, sourcePosition);
-        hit.mask = 1 << p.Area;
+        hit.mask = 1 << p.area;
         hit.hit = true;
         return true;
     }
@@ -175,30 +175,30 @@ public sealed class NavigationSystem
     public bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavPath path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        return _query.FindPath(sourcePosition, targetPosition, areaMask, path) != NavPathStatus.Invalid;
+        return query.FindPath(sourcePosition, targetPosition, areaMask, path) != NavPathStatus.Invalid;
     }
 
     /// <summary>Walks the mesh surface from source towards target; true when a wall stops the walk.</summary>
     public bool Raycast(Vector3 sourcePosition, Vector3 targetPosition, out NavMeshHit hit, int areaMask)
-        => _query.Raycast(sourcePosition, targetPosition, areaMask, out hit);
+        => query.Raycast(sourcePosition, targetPosition, areaMask, out hit);
 
     /// <summary>The nearest wall of the mesh region around the source; false when the source is off the mesh.</summary>
     public bool FindClosestEdge(Vector3 sourcePosition, out NavMeshHit hit, int areaMask)
-        => _query.FindClosestEdge(sourcePosition, areaMask, out hit);
+        => query.FindClosestEdge(sourcePosition, areaMask, out hit);
 
     // ---- agents -----------------------------------------------------------------------------------
 
     internal void Register(NavAgent agent)
     {
-        if (!_agents.Contains(agent)) _agents.Add(agent);
+        if (!agentsValue.Contains(agent)) agentsValue.Add(agent);
     }
 
-    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+    internal void Unregister(NavAgent agent) => agentsValue.Remove(agent);
 
     /// <summary>The engine's per-frame call: every agent advances by the scaled frame time.</summary>
     internal void Update(float dt)
     {
-        if (dt <= 0f || _agents.Count == 0) return;
-        _stepper.Step(_agents, dt);
+        if (dt <= 0f || agentsValue.Count == 0) return;
+        stepper.Step(agentsValue, dt);
     }
 }

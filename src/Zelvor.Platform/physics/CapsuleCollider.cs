@@ -6,28 +6,28 @@ namespace Zelvor.Platform.Physics;
 /// <summary>A capsule collider: a radius and a total height (caps included) along one local axis.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 m_Center;
-    private float m_Radius = 0.5f;
-    private float m_Height = 2f;
-    private int m_Direction = 1;
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+    private float heightValue = 2f;
+    private int directionValue = 1;
 
     /// <summary>Centre of the capsule in the object's local space.</summary>
-    public Vector3 center { get => m_Center; set { m_Center = value; GeometryChanged(); } }
+    public Vector3 center { get => centerValue; set { centerValue = value; GeometryChanged(); } }
 
     /// <summary>Radius in metres before the object's scale.</summary>
-    public float radius { get => m_Radius; set { m_Radius = value; GeometryChanged(); } }
+    public float radius { get => radiusValue; set { radiusValue = value; GeometryChanged(); } }
 
     /// <summary>Total height in metres, both caps included, before the object's scale.</summary>
-    public float height { get => m_Height; set { m_Height = value; GeometryChanged(); } }
+    public float height { get => heightValue; set { heightValue = value; GeometryChanged(); } }
 
     /// <summary>The local axis the capsule lies along: 0 = x, 1 = y, 2 = z.</summary>
     public int direction
     {
-        get => m_Direction;
+        get => directionValue;
         set
         {
             if (value is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(value), $"Capsule direction of '{name}' must be 0, 1 or 2");
-            m_Direction = value;
+            directionValue = value;
             GeometryChanged();
         }
     }
@@ -43,20 +43,20 @@ public sealed class CapsuleCollider : Collider
     {
         var s = Vector3.Abs(scale);
         float axis, across;
-        switch (m_Direction)
+        switch (directionValue)
         {
             case 0: axis = s.X; across = MathF.Max(s.Y, s.Z); break;
             case 2: axis = s.Z; across = MathF.Max(s.X, s.Y); break;
             default: axis = s.Y; across = MathF.Max(s.X, s.Z); break;
         }
-        r = MathF.Max(1e-4f, MathF.Abs(m_Radius) * across);
-        length = MathF.Max(1e-4f, MathF.Abs(m_Height) * axis - 2f * r);
+        r = MathF.Max(1e-4f, MathF.Abs(radiusValue) * across);
+        length = MathF.Max(1e-4f, MathF.Abs(heightValue) * axis - 2f * r);
     }
 
     internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
-        offset = m_Center * scale;
-        rotation = AxisRotation(m_Direction);
+        offset = centerValue * scale;
+        rotation = AxisRotation(directionValue);
     }
 
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)

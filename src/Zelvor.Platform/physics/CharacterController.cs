@@ -13,52 +13,52 @@ public sealed class CharacterController : Collider
     private const int MaxSlides = 4;
     private const int MaxReportedHits = 8;
 
-    private Vector3 m_Center;
-    private float m_Radius = 0.5f;
-    private float m_Height = 2f;
-    private float m_SlopeLimit = 45f;
-    private float m_StepOffset = 0.3f;
-    private float m_SkinWidth = 0.08f;
-    private float m_MinMoveDistance;
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+    private float heightValue = 2f;
+    private float slopeLimitValue = 45f;
+    private float stepOffsetValue = 0.3f;
+    private float skinWidthValue = 0.08f;
+    private float minMoveDistanceValue;
 
-    [NotCloned] private CollisionFlags m_Flags;
-    [NotCloned] private Vector3 m_Velocity;
-    [NotCloned] private float m_FallSpeed;
-    [NotCloned] private readonly ControllerColliderHit m_Record = new();
-    [NotCloned] private readonly RaycastHit[] m_Hits = new RaycastHit[MaxReportedHits];
-    [NotCloned] private readonly Vector3[] m_HitDirections = new Vector3[MaxReportedHits];
-    [NotCloned] private readonly float[] m_HitLengths = new float[MaxReportedHits];
-    [NotCloned] private int m_HitCount;
+    [NotCloned] private CollisionFlags flags;
+    [NotCloned] private Vector3 velocityValue;
+    [NotCloned] private float fallSpeed;
+    [NotCloned] private readonly ControllerColliderHit record = new();
+    [NotCloned] private readonly RaycastHit[] hits = new RaycastHit[MaxReportedHits];
+    [NotCloned] private readonly Vector3[] hitDirections = new Vector3[MaxReportedHits];
+    [NotCloned] private readonly float[] hitLengths = new float[MaxReportedHits];
+    [NotCloned] private int hitCount;
 
     /// <summary>Centre of the capsule relative to the object's position, in its local axes.</summary>
-    public Vector3 center { get => m_Center; set { m_Center = value; GeometryChanged(); } }
+    public Vector3 center { get => centerValue; set { centerValue = value; GeometryChanged(); } }
 
     /// <summary>Radius of the capsule in metres.</summary>
-    public float radius { get => m_Radius; set { m_Radius = MathF.Max(0.001f, value); GeometryChanged(); } }
+    public float radius { get => radiusValue; set { radiusValue = MathF.Max(0.001f, value); GeometryChanged(); } }
 
     /// <summary>Total height of the capsule in metres, caps included.</summary>
-    public float height { get => m_Height; set { m_Height = MathF.Max(0.002f, value); GeometryChanged(); } }
+    public float height { get => heightValue; set { heightValue = MathF.Max(0.002f, value); GeometryChanged(); } }
 
     /// <summary>Steepest slope in degrees the controller walks up; steeper ground blocks it like a wall.</summary>
-    public float slopeLimit { get => m_SlopeLimit; set => m_SlopeLimit = Math.Clamp(value, 0f, 180f); }
+    public float slopeLimit { get => slopeLimitValue; set => slopeLimitValue = Math.Clamp(value, 0f, 180f); }
 
     /// <summary>Tallest step in metres the controller climbs while walking on the ground.</summary>
-    public float stepOffset { get => m_StepOffset; set => m_StepOffset = MathF.Max(0f, value); }
+    public float stepOffset { get => stepOffsetValue; set => stepOffsetValue = MathF.Max(0f, value); }
 
     /// <summary>Gap in metres kept between the capsule and what it touches.</summary>
-    public float skinWidth { get => m_SkinWidth; set => m_SkinWidth = MathF.Max(0.0001f, value); }
+    public float skinWidth { get => skinWidthValue; set => skinWidthValue = MathF.Max(0.0001f, value); }
 
     /// <summary>Moves shorter than this (metres) are skipped.</summary>
-    public float minMoveDistance { get => m_MinMoveDistance; set => m_MinMoveDistance = MathF.Max(0f, value); }
+    public float minMoveDistance { get => minMoveDistanceValue; set => minMoveDistanceValue = MathF.Max(0f, value); }
 
     /// <summary>True when the last move ended standing on walkable ground.</summary>
-    public bool isGrounded => (m_Flags & CollisionFlags.Below) != 0;
+    public bool isGrounded => (flags & CollisionFlags.Below) != 0;
 
     /// <summary>Where the last move touched something.</summary>
-    public CollisionFlags collisionFlags => m_Flags;
+    public CollisionFlags collisionFlags => flags;
 
     /// <summary>The distance actually travelled in the last move divided by the frame time (m/s).</summary>
-    public Vector3 velocity => m_Velocity;
+    public Vector3 velocity => velocityValue;
 
     /// <summary>
     /// Moves by a world displacement, sliding along walls and floors. On the ground the move first rises
@@ -76,37 +76,37 @@ public sealed class CharacterController : Collider
         }
         var t = transform;
         float dt = Time.deltaTime;
-        if (motion.Length() < m_MinMoveDistance)
+        if (motion.Length() < minMoveDistanceValue)
         {
-            m_Velocity = Vector3.Zero;
-            return m_Flags;
+            velocityValue = Vector3.Zero;
+            return this.flags;
         }
         GetCapsule(out var start, out float r, out float half);
-        m_HitCount = 0;
+        hitCount = 0;
         bool wasGrounded = isGrounded;
         var pos = w.ControllerDepenetrate(this, start, r, half);
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float vertical = motion.Y;
-        float step = wasGrounded && horizontal.LengthSquared() > 1e-12f ? m_StepOffset : 0f;
+        float step = wasGrounded && horizontal.LengthSquared() > 1e-12f ? stepOffsetValue : 0f;
         var flags = Pass(w, ref pos, r, half, horizontal, vertical, step);
         if (step > 0f && (flags & CollisionFlags.Below) == 0 && (flags & SteepLanding) != 0)
         {
             // Stepping up landed on ground too steep to stand on: move again without the step, so
             // steep slopes cannot be climbed a step at a time.
             pos = w.ControllerDepenetrate(this, start, r, half);
-            m_HitCount = 0;
+            hitCount = 0;
             flags = Pass(w, ref pos, r, half, horizontal, vertical, 0f);
         }
-        m_Flags = flags & ~SteepLanding;
+        this.flags = flags & ~SteepLanding;
 
         var offset = pos - start;
         t.position += offset;
         w.PlaceStatic(this);
         syncedVersion = t.version;
-        m_Velocity = dt > 0f ? offset / dt : Vector3.Zero;
+        velocityValue = dt > 0f ? offset / dt : Vector3.Zero;
         ReportHits();
-        return m_Flags;
+        return this.flags;
     }
 
     /// <summary>
@@ -117,9 +117,9 @@ public sealed class CharacterController : Collider
     {
         float dt = Time.deltaTime;
         var g = world is null ? new Vector3(0f, -9.81f, 0f) : world.gravity;
-        m_FallSpeed = isGrounded ? g.Y * dt : m_FallSpeed + g.Y * dt;
-        Move(new Vector3(speed.X, 0f, speed.Z) * dt + new Vector3(0f, m_FallSpeed * dt, 0f));
-        if (isGrounded) m_FallSpeed = 0f;
+        fallSpeed = isGrounded ? g.Y * dt : fallSpeed + g.Y * dt;
+        Move(new Vector3(speed.X, 0f, speed.Z) * dt + new Vector3(0f, fallSpeed * dt, 0f));
+        if (isGrounded) fallSpeed = 0f;
         return isGrounded;
     }
 
@@ -196,13 +196,13 @@ public sealed class CharacterController : Collider
             return false;
         }
         var dir = motion / dist;
-        if (!w.ControllerSweep(this, pos, r, half, dir, dist + m_SkinWidth, out hit))
+        if (!w.ControllerSweep(this, pos, r, half, dir, dist + skinWidthValue, out hit))
         {
             pos += motion;
             travel = dist;
             return false;
         }
-        travel = Math.Clamp(hit.distance - m_SkinWidth, 0f, dist);
+        travel = Math.Clamp(hit.distance - skinWidthValue, 0f, dist);
         pos += dir * travel;
         return true;
     }
@@ -217,33 +217,33 @@ public sealed class CharacterController : Collider
         return w.ControllerRay(this, origin, -Vector3.UnitY, 0.1f, out var probe) && Walkable(probe.normal);
     }
 
-    private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(m_SlopeLimit * MathF.PI / 180f) - 1e-4f;
+    private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(slopeLimitValue * MathF.PI / 180f) - 1e-4f;
 
     private void Record(in RaycastHit hit, Vector3 dir, float travel)
     {
-        if (m_HitCount == MaxReportedHits || hit.collider == null) return;
-        m_Hits[m_HitCount] = hit;
-        m_HitDirections[m_HitCount] = dir;
-        m_HitLengths[m_HitCount] = travel;
-        m_HitCount++;
+        if (hitCount == MaxReportedHits || hit.collider == null) return;
+        hits[hitCount] = hit;
+        hitDirections[hitCount] = dir;
+        hitLengths[hitCount] = travel;
+        hitCount++;
     }
 
     private void ReportHits()
     {
-        int n = m_HitCount;
-        m_HitCount = 0;
+        int n = hitCount;
+        hitCount = 0;
         for (int i = 0; i < n; i++)
         {
-            var hit = m_Hits[i];
+            var hit = hits[i];
             if (hit.collider == null) continue;
-            m_Record.controller = this;
-            m_Record.collider = hit.collider;
-            m_Record.point = hit.point;
-            m_Record.normal = hit.normal;
-            m_Record.moveDirection = m_HitDirections[i];
-            m_Record.moveLength = m_HitLengths[i];
-            Callbacks.ControllerHit(this, m_Record);
-            m_Hits[i] = default;
+            record.controller = this;
+            record.collider = hit.collider;
+            record.point = hit.point;
+            record.normal = hit.normal;
+            record.moveDirection = hitDirections[i];
+            record.moveLength = hitLengths[i];
+            Callbacks.ControllerHit(this, record);
+            hits[i] = default;
         }
     }
 
@@ -251,15 +251,15 @@ public sealed class CharacterController : Collider
     {
         var t = transform;
         var s = Vector3.Abs(t.lossyScale);
-        r = m_Radius * MathF.Max(s.X, s.Z);
-        float h = MathF.Max(m_Height * s.Y, 2f * r);
+        r = radiusValue * MathF.Max(s.X, s.Z);
+        float h = MathF.Max(heightValue * s.Y, 2f * r);
         halfLength = h / 2f - r;
-        worldCenter = t.position + t.rotation * (m_Center * t.lossyScale);
+        worldCenter = t.position + t.rotation * (centerValue * t.lossyScale);
     }
 
     internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
-        offset = m_Center * scale;
+        offset = centerValue * scale;
         // The controller stays upright whatever its object's rotation: undo the rotation PlaceStatic applies.
         rotation = Quaternion.Inverse(transform.rotation);
     }
@@ -267,8 +267,8 @@ public sealed class CharacterController : Collider
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         var s = Vector3.Abs(scale);
-        float r = MathF.Max(1e-3f, m_Radius * MathF.Max(s.X, s.Z));
-        float h = MathF.Max(m_Height * s.Y, 2f * r);
+        float r = MathF.Max(1e-3f, radiusValue * MathF.Max(s.X, s.Z));
+        float h = MathF.Max(heightValue * s.Y, 2f * r);
         into.Add(new CapsuleProxy(this, r, MathF.Max(1e-4f, h - 2f * r)));
     }
 }

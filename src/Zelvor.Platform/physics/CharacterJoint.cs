@@ -37,7 +37,7 @@ public sealed class CharacterJoint : Joint
     /// </summary>
     public float damping { get; set; } = 0.5f;
 
-    [NotCloned] private readonly AngularMotor?[] m_Motors = new AngularMotor?[3];
+    [NotCloned] private readonly AngularMotor?[] motors = new AngularMotor?[3];
 
     internal override void CreateConstraints(World jw, JBody first, JBody second, Vector3 pivot, Quaternion rotation, List<Constraint> into)
     {
@@ -62,7 +62,7 @@ public sealed class CharacterJoint : Joint
         cone.Initialize(twist.ToJ(), reference.ToJ(), AngularLimit.FromDegree(0f, SwingLimit(swing1Limit.limit)), AngularLimit.FromDegree(0f, SwingLimit(swing2Limit.limit)));
         into.Add(cone);
 
-        Array.Clear(m_Motors);
+        Array.Clear(motors);
         if (damping <= 0f) return;
         // Three motors that aim at zero relative spin; each step their torque budget is set to
         // damping × relative spin about their axis, which makes them a damper rather than a brake.
@@ -74,16 +74,16 @@ public sealed class CharacterJoint : Joint
             motor.TargetVelocity = 0f;
             motor.MaximumTorque = 0f;
             into.Add(motor);
-            m_Motors[i] = motor;
+            motors[i] = motor;
         }
     }
 
     internal override void BeforeStep()
     {
-        if (m_Motors[0] is null) return;
+        if (motors[0] is null) return;
         for (int i = 0; i < 3; i++)
         {
-            var motor = m_Motors[i]!;
+            var motor = motors[i]!;
             if (!motor.IsValid) return;
             var b1 = motor.Body1;
             var b2 = motor.Body2;

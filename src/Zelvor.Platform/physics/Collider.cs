@@ -10,8 +10,8 @@ namespace Zelvor.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool m_Enabled = true;
-    private bool m_IsTrigger;
+    private bool enabledValue = true;
+    private bool isTriggerValue;
 
     [NotCloned] internal PhysicsWorld? world;
     [NotCloned] internal int id;
@@ -33,11 +33,11 @@ public abstract class Collider : Component
     /// <summary>A disabled collider takes no part in contacts, triggers or queries.</summary>
     public bool enabled
     {
-        get => m_Enabled;
+        get => enabledValue;
         set
         {
-            if (m_Enabled == value) return;
-            m_Enabled = value;
+            if (enabledValue == value) return;
+            enabledValue = value;
             Refresh();
         }
     }
@@ -45,11 +45,11 @@ public abstract class Collider : Component
     /// <summary>A trigger reports overlaps through the trigger callbacks and never pushes anything.</summary>
     public bool isTrigger
     {
-        get => m_IsTrigger;
+        get => isTriggerValue;
         set
         {
-            if (m_IsTrigger == value) return;
-            m_IsTrigger = value;
+            if (isTriggerValue == value) return;
+            isTriggerValue = value;
             if (registered && body != null) body.massDirty = true;
         }
     }
@@ -107,7 +107,7 @@ public abstract class Collider : Component
     internal virtual bool HasShapes => true;
 
     /// <summary>Whether the collider adds to its body's mass.</summary>
-    internal virtual bool IsSolid => !m_IsTrigger;
+    internal virtual bool IsSolid => !isTriggerValue;
 
     /// <summary>Where the shapes sit relative to the transform: an offset in the transform's rotated axes and a rotation.</summary>
     internal abstract void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation);
@@ -126,7 +126,7 @@ public abstract class Collider : Component
 
     internal void Refresh()
     {
-        bool want = objectActive && m_Enabled && !destroyed;
+        bool want = objectActive && enabledValue && !destroyed;
         if (want == registered) return;
         var w = world ?? Engine.CurrentOrNull?.Physics;
         if (w is null) return;

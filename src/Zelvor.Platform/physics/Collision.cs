@@ -9,23 +9,23 @@ namespace Zelvor.Platform.Physics;
 /// </summary>
 public sealed class Collision
 {
-    private ContactPoint[] m_Points = new ContactPoint[4];
-    private ContactPoint[]? m_Exact;
-    private int m_Count;
-    internal Collider? m_Other;
-    internal RigidBody? m_OtherBody;
+    private ContactPoint[] points = new ContactPoint[4];
+    private ContactPoint[]? exact;
+    private int count;
+    internal Collider? other;
+    internal RigidBody? otherBody;
 
     /// <summary>The other collider of the contact.</summary>
-    public Collider collider => m_Other!;
+    public Collider collider => other!;
 
     /// <summary>The other collider's rigid body, or null for a static collider.</summary>
-    public RigidBody? rigidbody => m_OtherBody;
+    public RigidBody? rigidbody => otherBody;
 
     /// <summary>The other collider's body transform, or the collider's own when it has no body.</summary>
-    public Transform transform => m_OtherBody != null ? m_OtherBody.transform : m_Other!.transform;
+    public Transform transform => otherBody != null ? otherBody.transform : other!.transform;
 
     /// <summary>The other collider's object.</summary>
-    public SceneObject sceneObject => m_Other!.sceneObject;
+    public SceneObject sceneObject => other!.sceneObject;
 
     /// <summary>
     /// The velocity of this collider relative to the other one (m/s) as they met: taken before the step
@@ -37,46 +37,46 @@ public sealed class Collision
     public Vector3 impulse { get; internal set; }
 
     /// <summary>Number of contact points.</summary>
-    public int contactCount => m_Count;
+    public int contactCount => count;
 
     /// <summary>The contact points; the array is reused while the count stays the same.</summary>
     public ContactPoint[] contacts
     {
         get
         {
-            if (m_Exact is null || m_Exact.Length != m_Count) m_Exact = new ContactPoint[m_Count];
-            Array.Copy(m_Points, m_Exact, m_Count);
-            return m_Exact;
+            if (exact is null || exact.Length != count) exact = new ContactPoint[count];
+            Array.Copy(points, exact, count);
+            return exact;
         }
     }
 
     /// <summary>One contact point (0 is the first).</summary>
     public ContactPoint GetContact(int index)
     {
-        if ((uint)index >= (uint)m_Count) throw new ArgumentOutOfRangeException(nameof(index), $"Contact {index} of {m_Count}");
-        return m_Points[index];
+        if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), $"Contact {index} of {count}");
+        return points[index];
     }
 
     /// <summary>Copies the contact points into a buffer and returns how many were written.</summary>
     public int GetContacts(ContactPoint[] buffer)
     {
-        int n = Math.Min(buffer.Length, m_Count);
-        Array.Copy(m_Points, buffer, n);
+        int n = Math.Min(buffer.Length, count);
+        Array.Copy(points, buffer, n);
         return n;
     }
 
     internal void Reset(Collider other, RigidBody? otherBody)
     {
-        m_Other = other;
-        m_OtherBody = otherBody;
-        m_Count = 0;
+        this.other = other;
+        this.otherBody = otherBody;
+        count = 0;
         relativeVelocity = Vector3.Zero;
         impulse = Vector3.Zero;
     }
 
     internal void AddContact(in ContactPoint point)
     {
-        if (m_Count == m_Points.Length) Array.Resize(ref m_Points, m_Count * 2);
-        m_Points[m_Count++] = point;
+        if (count == points.Length) Array.Resize(ref points, count * 2);
+        points[count++] = point;
     }
 }

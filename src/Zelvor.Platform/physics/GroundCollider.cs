@@ -10,16 +10,16 @@ namespace Zelvor.Platform.Physics;
 public sealed class GroundCollider : Collider
 {
     private const float SlabThickness = 10f;
-    private Vector2 m_Size = new(2000f, 2000f);
-    private float[] m_Heights = Array.Empty<float>();
-    private int m_Rows;
-    private int m_Columns;
+    private Vector2 sizeValue = new(2000f, 2000f);
+    private float[] heights = Array.Empty<float>();
+    private int rows;
+    private int columns;
 
     /// <summary>Extent of the ground along local x (X) and local z (Y), in metres before the object's scale.</summary>
-    public Vector2 size { get => m_Size; set { m_Size = value; GeometryChanged(); } }
+    public Vector2 size { get => sizeValue; set { sizeValue = value; GeometryChanged(); } }
 
     /// <summary>True when the ground is a height field rather than a plane.</summary>
-    public bool isHeightField => m_Rows > 1 && m_Columns > 1;
+    public bool isHeightField => rows > 1 && columns > 1;
 
     /// <summary>
     /// Makes the ground a height field: heights[row, column] in metres above the object, rows running
@@ -35,17 +35,17 @@ public sealed class GroundCollider : Collider
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
                 flat[r * cols + c] = heights[r, c];
-        m_Heights = flat;
-        m_Rows = rows;
-        m_Columns = cols;
+        this.heights = flat;
+        this.rows = rows;
+        columns = cols;
         GeometryChanged();
     }
 
     /// <summary>Makes the ground a plane again.</summary>
     public void SetFlat()
     {
-        m_Heights = Array.Empty<float>();
-        m_Rows = m_Columns = 0;
+        heights = Array.Empty<float>();
+        rows = columns = 0;
         GeometryChanged();
     }
 
@@ -61,8 +61,8 @@ public sealed class GroundCollider : Collider
     internal override bool IsSolid => false;
 
     // Read by the navigation baker: the height grid's size and its points in the collider's own space.
-    internal int HeightRows => m_Rows;
-    internal int HeightColumns => m_Columns;
+    internal int HeightRows => rows;
+    internal int HeightColumns => columns;
     internal Vector3 LocalGridPoint(int row, int column) => GridPoint(row, column);
 
     internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
@@ -76,19 +76,19 @@ public sealed class GroundCollider : Collider
         var s = Vector3.Abs(scale);
         if (!isHeightField)
         {
-            into.Add(new BoxProxy(this, new Vector3(MathF.Max(1e-3f, m_Size.X * s.X), SlabThickness, MathF.Max(1e-3f, m_Size.Y * s.Z)).ToJ()));
+            into.Add(new BoxProxy(this, new Vector3(MathF.Max(1e-3f, sizeValue.X * s.X), SlabThickness, MathF.Max(1e-3f, sizeValue.Y * s.Z)).ToJ()));
             return;
         }
-        var vertices = new Vector3[m_Rows * m_Columns];
-        for (int r = 0; r < m_Rows; r++)
-            for (int c = 0; c < m_Columns; c++)
-                vertices[r * m_Columns + c] = GridPoint(r, c) * scale;
-        var indices = new int[(m_Rows - 1) * (m_Columns - 1) * 6];
+        var vertices = new Vector3[rows * columns];
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+                vertices[r * columns + c] = GridPoint(r, c) * scale;
+        var indices = new int[(rows - 1) * (columns - 1) * 6];
         int k = 0;
-        for (int r = 0; r < m_Rows - 1; r++)
-            for (int c = 0; c < m_Columns - 1; c++)
+        for (int r = 0; r < rows - 1; r++)
+            for (int c = 0; c < columns - 1; c++)
             {
-                int a = r * m_Columns + c, b = a + 1, cc = a + m_Columns, d = cc + 1;
+                int a = r * columns + c, b = a + 1, cc = a + columns, d = cc + 1;
                 // Wound clockwise seen from above, so the faces look up.
                 indices[k++] = a; indices[k++] = cc; indices[k++] = b;
                 indices[k++] = b; indices[k++] = cc; indices[k++] = d;
@@ -98,20 +98,20 @@ public sealed class GroundCollider : Collider
 
     private Vector3 GridPoint(int row, int column)
     {
-        float x = -m_Size.X / 2f + m_Size.X * column / (m_Columns - 1);
-        float z = -m_Size.Y / 2f + m_Size.Y * row / (m_Rows - 1);
-        return new Vector3(x, m_Heights[row * m_Columns + column], z);
+        float x = -sizeValue.X / 2f + sizeValue.X * column / (columns - 1);
+        float z = -sizeValue.Y / 2f + sizeValue.Y * row / (rows - 1);
+        return new Vector3(x, heights[row * columns + column], z);
     }
 
     // Height on the same two triangles per cell that the shapes use.
     private float LocalHeight(float x, float z)
     {
-        float fx = Math.Clamp((x + m_Size.X / 2f) / m_Size.X * (m_Columns - 1), 0f, m_Columns - 1 - 1e-4f);
-        float fz = Math.Clamp((z + m_Size.Y / 2f) / m_Size.Y * (m_Rows - 1), 0f, m_Rows - 1 - 1e-4f);
+        float fx = Math.Clamp((x + sizeValue.X / 2f) / sizeValue.X * (columns - 1), 0f, columns - 1 - 1e-4f);
+        float fz = Math.Clamp((z + sizeValue.Y / 2f) / sizeValue.Y * (rows - 1), 0f, rows - 1 - 1e-4f);
         int c = (int)fx, r = (int)fz;
         float u = fx - c, v = fz - r;
-        float ha = m_Heights[r * m_Columns + c], hb = m_Heights[r * m_Columns + c + 1];
-        float hc = m_Heights[(r + 1) * m_Columns + c], hd = m_Heights[(r + 1) * m_Columns + c + 1];
+        float ha = heights[r * columns + c], hb = heights[r * columns + c + 1];
+        float hc = heights[(r + 1) * columns + c], hd = heights[(r + 1) * columns + c + 1];
         // Triangle (a, c, b) covers u + v <= 1; triangle (b, c, d) the rest.
         return u + v <= 1f ? ha + (hb - ha) * u + (hc - ha) * v : hd + (hc - hd) * (1f - u) + (hb - hd) * (1f - v);
     }

@@ -12,26 +12,26 @@ namespace Zelvor.Platform.Physics;
 /// </summary>
 public abstract class Joint : Component
 {
-    private RigidBody? m_ConnectedBody;
-    private Vector3 m_Anchor;
-    private bool m_EnableCollision;
+    private RigidBody? connectedBodyValue;
+    private Vector3 anchorValue;
+    private bool enableCollisionValue;
 
     [NotCloned] internal PhysicsWorld? world;
     [NotCloned] internal bool registered;
     [NotCloned] internal bool bodiesChanged = true;
     [NotCloned] internal readonly List<Constraint> constraints = new();
-    [NotCloned] private RigidBody? m_Own;
-    [NotCloned] private RigidBody? m_Other;
-    [NotCloned] private long m_PairKey;
-    [NotCloned] private bool m_Reported;
+    [NotCloned] private RigidBody? own;
+    [NotCloned] private RigidBody? other;
+    [NotCloned] private long pairKey;
+    [NotCloned] private bool reported;
 
     /// <summary>The body this one is tied to; null ties it to a fixed point in the world.</summary>
     public RigidBody? connectedBody
     {
-        get => m_ConnectedBody;
+        get => connectedBodyValue;
         set
         {
-            m_ConnectedBody = value;
+            connectedBodyValue = value;
             bodiesChanged = true;
         }
     }
@@ -39,10 +39,10 @@ public abstract class Joint : Component
     /// <summary>The joint's pivot in this object's local space.</summary>
     public Vector3 anchor
     {
-        get => m_Anchor;
+        get => anchorValue;
         set
         {
-            m_Anchor = value;
+            anchorValue = value;
             bodiesChanged = true;
         }
     }
@@ -50,10 +50,10 @@ public abstract class Joint : Component
     /// <summary>Whether the two joined bodies still collide with each other (false by default).</summary>
     public bool enableCollision
     {
-        get => m_EnableCollision;
+        get => enableCollisionValue;
         set
         {
-            m_EnableCollision = value;
+            enableCollisionValue = value;
             bodiesChanged = true;
         }
     }
@@ -61,8 +61,8 @@ public abstract class Joint : Component
     /// <summary>True once the joint holds its bodies.</summary>
     public bool isConnected => constraints.Count > 0;
 
-    internal bool Uses(RigidBody rb) => ReferenceEquals(m_Own, rb) || ReferenceEquals(m_Other, rb) ||
-                                        ReferenceEquals(m_ConnectedBody, rb) || ReferenceEquals(GetComponent<RigidBody>(), rb);
+    internal bool Uses(RigidBody rb) => ReferenceEquals(own, rb) || ReferenceEquals(other, rb) ||
+                                        ReferenceEquals(connectedBodyValue, rb) || ReferenceEquals(GetComponent<RigidBody>(), rb);
 
     /// <summary>Creates the Jitter2 constraints between two bodies, with the pivot and this object's pose in world space.</summary>
     internal abstract void CreateConstraints(World jw, JBody first, JBody second, Vector3 pivot, Quaternion rotation, List<Constraint> into);
@@ -78,35 +78,35 @@ public abstract class Joint : Component
         var own = GetComponent<RigidBody>();
         if (own == null || own.jbody is null)
         {
-            if (own == null && !m_Reported)
+            if (own == null && !reported)
             {
-                m_Reported = true;
+                reported = true;
                 w.engine.Log.Error($"Joint on '{name}' needs a rigid body on the same object");
             }
             return;
         }
-        var other = m_ConnectedBody;
+        var other = connectedBodyValue;
         if (other != null && other.jbody is null) return;
         if (ReferenceEquals(other, own))
         {
-            if (!m_Reported)
+            if (!reported)
             {
-                m_Reported = true;
+                reported = true;
                 w.engine.Log.Error($"Joint on '{name}' is connected to its own body");
             }
             return;
         }
         var t = transform;
         var first = other != null ? other.jbody! : w.jworld.NullBody;
-        CreateConstraints(w.jworld, first, own.jbody, t.TransformPoint(m_Anchor), t.rotation, constraints);
-        m_Own = own;
-        m_Other = other;
-        if (!m_EnableCollision && other != null)
+        CreateConstraints(w.jworld, first, own.jbody, t.TransformPoint(anchorValue), t.rotation, constraints);
+        this.own = own;
+        this.other = other;
+        if (!enableCollisionValue && other != null)
         {
-            m_PairKey = PhysicsWorld.PairKey(own.order, other.order);
-            w.AddUnjointed(m_PairKey);
+            pairKey = PhysicsWorld.PairKey(own.order, other.order);
+            w.AddUnjointed(pairKey);
         }
-        else m_PairKey = 0;
+        else pairKey = 0;
     }
 
     internal void DestroyConstraints()
@@ -116,12 +116,12 @@ public abstract class Joint : Component
         {
             for (int i = 0; i < constraints.Count; i++)
                 if (constraints[i].IsValid) w.jworld.Remove(constraints[i]);
-            if (m_PairKey != 0) w.RemoveUnjointed(m_PairKey);
+            if (pairKey != 0) w.RemoveUnjointed(pairKey);
         }
         constraints.Clear();
-        m_PairKey = 0;
-        m_Own = null;
-        m_Other = null;
+        pairKey = 0;
+        own = null;
+        other = null;
         bodiesChanged = true;
     }
 

@@ -9,11 +9,11 @@ namespace Zelvor.Platform.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    private Vector3[] m_Vertices = Array.Empty<Vector3>();
-    private int[] m_Triangles = Array.Empty<int>();
+    private Vector3[] vertices = Array.Empty<Vector3>();
+    private int[] triangles = Array.Empty<int>();
 
     /// <summary>Number of triangles given to the collider.</summary>
-    public int triangleCount => m_Triangles.Length / 3;
+    public int triangleCount => triangles.Length / 3;
 
     /// <summary>Sets the mesh: vertices in the object's local space and three indices per triangle, wound clockwise seen from the front.</summary>
     public void SetMesh(Vector3[] vertices, int[] triangles)
@@ -25,16 +25,16 @@ public sealed class MeshCollider : Collider
         foreach (int i in triangles)
             if ((uint)i >= (uint)vertices.Length)
                 throw new ArgumentException($"Mesh collider '{name}': index {i} is outside the {vertices.Length} vertices");
-        m_Vertices = (Vector3[])vertices.Clone();
-        m_Triangles = (int[])triangles.Clone();
+        this.vertices = (Vector3[])vertices.Clone();
+        this.triangles = (int[])triangles.Clone();
         GeometryChanged();
     }
 
     internal override bool IsSolid => false;
 
     // Read by the navigation baker, which rasterises the collider's triangles.
-    internal Vector3[] SharedVertices => m_Vertices;
-    internal int[] SharedTriangles => m_Triangles;
+    internal Vector3[] SharedVertices => vertices;
+    internal int[] SharedTriangles => triangles;
 
     internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
@@ -44,9 +44,9 @@ public sealed class MeshCollider : Collider
 
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {
-        if (m_Triangles.Length == 0) return;
-        var scaled = new Vector3[m_Vertices.Length];
-        for (int i = 0; i < scaled.Length; i++) scaled[i] = m_Vertices[i] * scale;
-        TriangleMeshes.AddTriangles(this, scaled, m_Triangles, into);
+        if (triangles.Length == 0) return;
+        var scaled = new Vector3[vertices.Length];
+        for (int i = 0; i < scaled.Length; i++) scaled[i] = vertices[i] * scale;
+        TriangleMeshes.AddTriangles(this, scaled, triangles, into);
     }
 }

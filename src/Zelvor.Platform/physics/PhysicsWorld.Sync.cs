@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Gravity, the forces added since the last step, drag, and the kinematic targets, as Jitter2 velocities.</summary>
     private void IntegrateForces(float dt)
     {
-        var g = m_Gravity;
+        var g = gravityValue;
         float substepDt = dt / jworld.SubstepCount;
         for (int i = 0; i < bodies.Count; i++)
         {

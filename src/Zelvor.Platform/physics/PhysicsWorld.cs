@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
 
     internal readonly Engine engine;
     internal readonly World jworld;
-    private Vector3 m_Gravity = new(0f, -9.81f, 0f);
+    private Vector3 gravityValue = new(0f, -9.81f, 0f);
     private readonly string[] layerNames = new string[32];
     private readonly int[] layerMasks = new int[32];
     internal readonly HashSet<long> ignoredColliderPairs = new();
@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Gravity in m/s², (0, -9.81, 0) by default.</summary>
-    public Vector3 gravity { get => m_Gravity; set => m_Gravity = value; }
+    public Vector3 gravity { get => gravityValue; set => gravityValue = value; }
 
     /// <summary>Whether queries that say <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers (true by default).</summary>
     public bool queriesHitTriggers { get; set; } = true;

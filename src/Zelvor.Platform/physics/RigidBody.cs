@@ -10,19 +10,19 @@ namespace Zelvor.Platform.Physics;
 /// </summary>
 public sealed class RigidBody : Component
 {
-    private float m_Mass = 1f;
-    private float m_Drag;
-    private float m_AngularDrag = 0.05f;
-    private float m_MaxAngularVelocity = 7f;
-    private bool m_UseGravity = true;
-    private bool m_IsKinematic;
-    private bool m_DetectCollisions = true;
-    private RigidbodyConstraints m_Constraints;
-    private CollisionDetectionMode m_CollisionDetection;
-    private Vector3 m_CenterOfMass;
-    private bool m_CustomCenterOfMass;
-    private Vector3 m_Velocity;
-    private Vector3 m_AngularVelocity;
+    private float massValue = 1f;
+    private float dragValue;
+    private float angularDragValue = 0.05f;
+    private float maxAngularVelocityValue = 7f;
+    private bool useGravityValue = true;
+    private bool isKinematicValue;
+    private bool detectCollisionsValue = true;
+    private RigidbodyConstraints constraintsValue;
+    private CollisionDetectionMode collisionDetection;
+    private Vector3 centerOfMassValue;
+    private bool customCenterOfMassValue;
+    private Vector3 velocityValue;
+    private Vector3 angularVelocityValue;
 
     [NotCloned] internal PhysicsWorld? world;
     [NotCloned] internal JBody? jbody;
@@ -57,48 +57,48 @@ public sealed class RigidBody : Component
     /// <summary>Mass in kilograms (above 0).</summary>
     public float mass
     {
-        get => m_Mass;
+        get => massValue;
         set
         {
-            m_Mass = MathF.Max(1e-7f, value);
+            massValue = MathF.Max(1e-7f, value);
             massDirty = true;
         }
     }
 
     /// <summary>Linear drag per second: each step velocity is divided by 1 + drag × dt.</summary>
-    public float drag { get => m_Drag; set => m_Drag = MathF.Max(0f, value); }
+    public float drag { get => dragValue; set => dragValue = MathF.Max(0f, value); }
 
     /// <summary>Angular drag per second, applied like <see cref="drag"/> to the angular velocity.</summary>
-    public float angularDrag { get => m_AngularDrag; set => m_AngularDrag = MathF.Max(0f, value); }
+    public float angularDrag { get => angularDragValue; set => angularDragValue = MathF.Max(0f, value); }
 
     /// <summary>The largest angular speed the body may reach, in radians per second (7 by default).</summary>
-    public float maxAngularVelocity { get => m_MaxAngularVelocity; set => m_MaxAngularVelocity = MathF.Max(0f, value); }
+    public float maxAngularVelocity { get => maxAngularVelocityValue; set => maxAngularVelocityValue = MathF.Max(0f, value); }
 
     /// <summary>Whether the world's gravity pulls the body.</summary>
-    public bool useGravity { get => m_UseGravity; set => m_UseGravity = value; }
+    public bool useGravity { get => useGravityValue; set => useGravityValue = value; }
 
     /// <summary>A kinematic body follows its transform (or MovePosition) and pushes dynamic bodies without being pushed.</summary>
     public bool isKinematic
     {
-        get => m_IsKinematic;
+        get => isKinematicValue;
         set
         {
-            if (m_IsKinematic == value) return;
-            m_IsKinematic = value;
+            if (isKinematicValue == value) return;
+            isKinematicValue = value;
             if (world is not null && jbody is not null) world.ApplyMotionType(this);
         }
     }
 
     /// <summary>When false, the body's colliders touch nothing (queries and triggers still see them).</summary>
-    public bool detectCollisions { get => m_DetectCollisions; set => m_DetectCollisions = value; }
+    public bool detectCollisions { get => detectCollisionsValue; set => detectCollisionsValue = value; }
 
     /// <summary>World axes along which the body may not move or about which it may not turn.</summary>
     public RigidbodyConstraints constraints
     {
-        get => m_Constraints;
+        get => constraintsValue;
         set
         {
-            m_Constraints = value;
+            constraintsValue = value;
             if (world is not null && jbody is not null) world.ApplyConstraints(this);
         }
     }
@@ -106,10 +106,10 @@ public sealed class RigidBody : Component
     /// <summary>Whether contacts are also found along the body's path within a step (for fast projectiles).</summary>
     public CollisionDetectionMode collisionDetectionMode
     {
-        get => m_CollisionDetection;
+        get => collisionDetection;
         set
         {
-            m_CollisionDetection = value;
+            collisionDetection = value;
             if (jbody is not null) jbody.EnableCcd = value != CollisionDetectionMode.Discrete;
         }
     }
@@ -120,11 +120,11 @@ public sealed class RigidBody : Component
     /// </summary>
     public Vector3 centerOfMass
     {
-        get => m_CustomCenterOfMass || jbody is null ? m_CenterOfMass : com;
+        get => customCenterOfMassValue || jbody is null ? centerOfMassValue : com;
         set
         {
-            m_CenterOfMass = value;
-            m_CustomCenterOfMass = true;
+            centerOfMassValue = value;
+            customCenterOfMassValue = true;
             layoutDirty = true;
             world?.RefreshBodyNow(this);
         }
@@ -136,13 +136,13 @@ public sealed class RigidBody : Component
     /// <summary>Returns the centre of mass to the weighted centre of the colliders.</summary>
     public void ResetCenterOfMass()
     {
-        m_CustomCenterOfMass = false;
+        customCenterOfMassValue = false;
         layoutDirty = true;
         world?.RefreshBodyNow(this);
     }
 
-    internal bool customCenterOfMass => m_CustomCenterOfMass;
-    internal Vector3 customCenter => m_CenterOfMass;
+    internal bool customCenterOfMass => customCenterOfMassValue;
+    internal Vector3 customCenter => centerOfMassValue;
 
     /// <summary>
     /// Linear velocity in m/s. Read inside a collision-enter callback of this step, it is still the
@@ -153,24 +153,24 @@ public sealed class RigidBody : Component
         get
         {
             if (world is not null && world.dispatchingStep == approachStep && approachStep >= 0) return approachVelocity;
-            return jbody is not null ? jbody.Velocity.ToV() : m_Velocity;
+            return jbody is not null ? jbody.Velocity.ToV() : velocityValue;
         }
         set
         {
             approachStep = -1;
-            m_Velocity = value;
-            if (jbody is not null && !m_IsKinematic) jbody.Velocity = value.ToJ();
+            velocityValue = value;
+            if (jbody is not null && !isKinematicValue) jbody.Velocity = value.ToJ();
         }
     }
 
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 angularVelocity
     {
-        get => jbody is not null ? jbody.AngularVelocity.ToV() : m_AngularVelocity;
+        get => jbody is not null ? jbody.AngularVelocity.ToV() : angularVelocityValue;
         set
         {
-            m_AngularVelocity = value;
-            if (jbody is not null && !m_IsKinematic) jbody.AngularVelocity = value.ToJ();
+            angularVelocityValue = value;
+            if (jbody is not null && !isKinematicValue) jbody.AngularVelocity = value.ToJ();
         }
     }
 
@@ -293,12 +293,12 @@ public sealed class RigidBody : Component
 
     internal void StoreVelocities(Vector3 v, Vector3 w)
     {
-        m_Velocity = v;
-        m_AngularVelocity = w;
+        velocityValue = v;
+        angularVelocityValue = w;
     }
 
-    internal Vector3 StoredVelocity => m_Velocity;
-    internal Vector3 StoredAngularVelocity => m_AngularVelocity;
+    internal Vector3 StoredVelocity => velocityValue;
+    internal Vector3 StoredAngularVelocity => angularVelocityValue;
 
     internal void ClearPending()
     {

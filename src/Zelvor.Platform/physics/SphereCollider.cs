@@ -6,24 +6,24 @@ namespace Zelvor.Platform.Physics;
 /// <summary>A sphere collider around a local centre; the largest axis of the object's scale sizes it.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 m_Center;
-    private float m_Radius = 0.5f;
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
 
     /// <summary>Centre of the sphere in the object's local space.</summary>
-    public Vector3 center { get => m_Center; set { m_Center = value; GeometryChanged(); } }
+    public Vector3 center { get => centerValue; set { centerValue = value; GeometryChanged(); } }
 
     /// <summary>Radius in metres before the object's scale.</summary>
-    public float radius { get => m_Radius; set { m_Radius = value; GeometryChanged(); } }
+    public float radius { get => radiusValue; set { radiusValue = value; GeometryChanged(); } }
 
     internal float ScaledRadius(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
-        return MathF.Max(1e-4f, MathF.Abs(m_Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        return MathF.Max(1e-4f, MathF.Abs(radiusValue) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 
     internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
-        offset = m_Center * scale;
+        offset = centerValue * scale;
         rotation = Quaternion.Identity;
     }
 

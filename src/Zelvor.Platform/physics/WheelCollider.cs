@@ -11,50 +11,50 @@ namespace Zelvor.Platform.Physics;
 /// </summary>
 public sealed class WheelCollider : Collider
 {
-    private Vector3 m_Center;
-    private float m_Radius = 0.5f;
-    private float m_SuspensionDistance = 0.3f;
-    private float m_Mass = 20f;
-    private float m_DampingRate = 0.25f;
-    private float m_ForceAppPointDistance;
-    private JointSpring m_Spring = new(35000f, 4500f, 0.5f);
-    private WheelFrictionCurve m_Forward = new(0.4f, 1f, 0.8f, 0.5f, 1f);
-    private WheelFrictionCurve m_Sideways = new(0.2f, 1f, 0.5f, 0.75f, 1f);
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+    private float suspensionDistanceValue = 0.3f;
+    private float massValue = 20f;
+    private float dampingRate = 0.25f;
+    private float forceAppPointDistanceValue;
+    private JointSpring spring = new(35000f, 4500f, 0.5f);
+    private WheelFrictionCurve forward = new(0.4f, 1f, 0.8f, 0.5f, 1f);
+    private WheelFrictionCurve sideways = new(0.2f, 1f, 0.5f, 0.75f, 1f);
 
-    [NotCloned] private float m_AngularSpeed;
-    [NotCloned] private float m_SpinAngle;
-    [NotCloned] private float m_Compression;
-    [NotCloned] private bool m_Grounded;
-    [NotCloned] private WheelHit m_Hit;
-    [NotCloned] private float m_SprungMass;
+    [NotCloned] private float angularSpeed;
+    [NotCloned] private float spinAngle;
+    [NotCloned] private float compression;
+    [NotCloned] private bool grounded;
+    [NotCloned] private WheelHit hit;
+    [NotCloned] private float sprungMassValue;
     [NotCloned] internal bool missingBodyReported;
 
     /// <summary>Where the suspension is attached (the wheel centre when fully compressed), in the object's local space.</summary>
-    public Vector3 center { get => m_Center; set => m_Center = value; }
+    public Vector3 center { get => centerValue; set => centerValue = value; }
 
     /// <summary>Wheel radius in metres.</summary>
-    public float radius { get => m_Radius; set => m_Radius = MathF.Max(0.01f, value); }
+    public float radius { get => radiusValue; set => radiusValue = MathF.Max(0.01f, value); }
 
     /// <summary>How far the wheel can hang below <see cref="center"/>, in metres.</summary>
-    public float suspensionDistance { get => m_SuspensionDistance; set => m_SuspensionDistance = MathF.Max(0f, value); }
+    public float suspensionDistance { get => suspensionDistanceValue; set => suspensionDistanceValue = MathF.Max(0f, value); }
 
     /// <summary>Mass of the wheel in kilograms (its inertia is that of a disc).</summary>
-    public float mass { get => m_Mass; set => m_Mass = MathF.Max(0.01f, value); }
+    public float mass { get => massValue; set => massValue = MathF.Max(0.01f, value); }
 
     /// <summary>Rolling resistance of the wheel, in N·m per rad/s of its spin.</summary>
-    public float wheelDampingRate { get => m_DampingRate; set => m_DampingRate = MathF.Max(0f, value); }
+    public float wheelDampingRate { get => dampingRate; set => dampingRate = MathF.Max(0f, value); }
 
     /// <summary>Height above the contact point, in metres, where the tyre forces act on the body (higher rolls the body less).</summary>
-    public float forceAppPointDistance { get => m_ForceAppPointDistance; set => m_ForceAppPointDistance = value; }
+    public float forceAppPointDistance { get => forceAppPointDistanceValue; set => forceAppPointDistanceValue = value; }
 
     /// <summary>The suspension spring: stiffness, damping, and the rest position under the wheel's share of the weight.</summary>
-    public JointSpring suspensionSpring { get => m_Spring; set => m_Spring = value; }
+    public JointSpring suspensionSpring { get => spring; set => spring = value; }
 
     /// <summary>Grip along the rolling direction against forward slip.</summary>
-    public WheelFrictionCurve forwardFriction { get => m_Forward; set => m_Forward = value; }
+    public WheelFrictionCurve forwardFriction { get => forward; set => forward = value; }
 
     /// <summary>Grip across the rolling direction against sideways slip.</summary>
-    public WheelFrictionCurve sidewaysFriction { get => m_Sideways; set => m_Sideways = value; }
+    public WheelFrictionCurve sidewaysFriction { get => sideways; set => sideways = value; }
 
     /// <summary>Driving torque on the axle in N·m (negative drives backward).</summary>
     public float motorTorque { get; set; }
@@ -66,13 +66,13 @@ public sealed class WheelCollider : Collider
     public float steerAngle { get; set; }
 
     /// <summary>True when the wheel touched the ground at the last physics step.</summary>
-    public bool isGrounded => m_Grounded;
+    public bool isGrounded => grounded;
 
     /// <summary>The wheel's spin in revolutions per minute.</summary>
-    public float rpm => m_AngularSpeed * 60f / (2f * MathF.PI);
+    public float rpm => angularSpeed * 60f / (2f * MathF.PI);
 
     /// <summary>The share of the body's mass this wheel carries (the body's mass over its wheel count).</summary>
-    public float sprungMass => m_SprungMass;
+    public float sprungMass => sprungMassValue;
 
     /// <summary>The wheel's bounds: a box around the wheel at its current pose.</summary>
     public override Bounds bounds
@@ -80,15 +80,15 @@ public sealed class WheelCollider : Collider
         get
         {
             GetWorldPose(out var p, out _);
-            return new Bounds(p, new Vector3(2f * m_Radius));
+            return new Bounds(p, new Vector3(2f * radiusValue));
         }
     }
 
     /// <summary>The ground contact of the last step; false (and an empty record) in the air.</summary>
     public bool GetGroundHit(out WheelHit hit)
     {
-        hit = m_Grounded ? m_Hit : default;
-        return m_Grounded;
+        hit = grounded ? this.hit : default;
+        return grounded;
     }
 
     /// <summary>Where the wheel is and how it is turned (steer and spin), for placing its visible model.</summary>
@@ -96,9 +96,9 @@ public sealed class WheelCollider : Collider
     {
         var t = transform;
         var up = t.up;
-        pos = t.TransformPoint(m_Center) - up * (m_SuspensionDistance - m_Compression);
+        pos = t.TransformPoint(centerValue) - up * (suspensionDistanceValue - compression);
         quat = t.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * MathF.PI / 180f)
-                          * Quaternion.CreateFromAxisAngle(Vector3.UnitX, m_SpinAngle);
+                          * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle);
     }
 
     internal override bool HasShapes => false;
@@ -107,7 +107,7 @@ public sealed class WheelCollider : Collider
 
     internal override void GetLocalFrame(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
-        offset = m_Center * scale;
+        offset = centerValue * scale;
         rotation = Quaternion.Identity;
     }
 
@@ -119,29 +119,29 @@ public sealed class WheelCollider : Collider
         var rb = body;
         if (rb == null) return;
         var t = transform;
-        float inertia = 0.5f * m_Mass * m_Radius * m_Radius;
-        m_SprungMass = rb.mass / Math.Max(1, wheelsOnBody);
+        float inertia = 0.5f * massValue * radiusValue * radiusValue;
+        sprungMassValue = rb.mass / Math.Max(1, wheelsOnBody);
         var up = t.up;
-        var attach = t.TransformPoint(m_Center);
-        float d = m_SuspensionDistance;
-        float previous = m_Compression;
-        if (rb.isKinematic || !w.WheelRay(this, rb, attach, -up, d + m_Radius, out var ground))
+        var attach = t.TransformPoint(centerValue);
+        float d = suspensionDistanceValue;
+        float previous = compression;
+        if (rb.isKinematic || !w.WheelRay(this, rb, attach, -up, d + radiusValue, out var ground))
         {
-            m_Grounded = false;
-            m_Compression = 0f;
-            m_Hit = default;
+            grounded = false;
+            compression = 0f;
+            hit = default;
             Spin(inertia, dt);
-            m_SpinAngle = Wrap(m_SpinAngle + m_AngularSpeed * dt);
+            spinAngle = Wrap(spinAngle + angularSpeed * dt);
             return;
         }
 
-        m_Compression = Math.Clamp(d + m_Radius - ground.distance, 0f, d);
-        float compressionSpeed = (m_Compression - previous) / dt;
-        float weight = m_SprungMass * MathF.Max(0f, -Vector3.Dot(w.gravity, up));
-        float load = MathF.Max(0f, weight + m_Spring.spring * (m_Compression - m_Spring.targetPosition * d) + m_Spring.damper * compressionSpeed);
+        compression = Math.Clamp(d + radiusValue - ground.distance, 0f, d);
+        float compressionSpeed = (compression - previous) / dt;
+        float weight = sprungMassValue * MathF.Max(0f, -Vector3.Dot(w.gravity, up));
+        float load = MathF.Max(0f, weight + spring.spring * (compression - spring.targetPosition * d) + spring.damper * compressionSpeed);
         var n = ground.normal;
         var contact = ground.point;
-        var forcePoint = contact + up * m_ForceAppPointDistance;
+        var forcePoint = contact + up * forceAppPointDistanceValue;
         rb.AddForceAtPosition(up * load, forcePoint);
 
         var steer = Quaternion.CreateFromAxisAngle(up, steerAngle * MathF.PI / 180f);
@@ -158,14 +158,14 @@ public sealed class WheelCollider : Collider
         float reference = MathF.Max(MathF.Abs(vLong), 1f);
 
         // Longitudinal: the motor turns the wheel; the tyre and the brake then act together (see SolveRolling).
-        float spin = m_AngularSpeed + motorTorque / inertia * dt;
-        float brake = MathF.Max(0f, brakeTorque) + m_DampingRate * MathF.Abs(spin);
+        float spin = angularSpeed + motorTorque / inertia * dt;
+        float brake = MathF.Max(0f, brakeTorque) + dampingRate * MathF.Abs(spin);
         float fLong = SolveRolling(spin, brake, inertia, dt, vLong, reference, load, out bool held, out float brakeUsed, out float maxLong);
 
         // Sideways: cancel this wheel's share of the sideways motion, as far as grip at this slip allows.
         float sidewaysSlip = MathF.Atan2(vLat, reference);
-        float maxLat = m_Sideways.Evaluate(sidewaysSlip) * load;
-        float fLat = Math.Clamp(-vLat * m_SprungMass / dt, -maxLat, maxLat);
+        float maxLat = sideways.Evaluate(sidewaysSlip) * load;
+        float fLat = Math.Clamp(-vLat * sprungMassValue / dt, -maxLat, maxLat);
 
         // One tyre cannot give full grip both ways at once: the two forces together stay within the larger grip.
         float limit = MathF.Max(maxLong, maxLat);
@@ -175,15 +175,15 @@ public sealed class WheelCollider : Collider
             fLong *= limit / total;
             fLat *= limit / total;
         }
-        m_AngularSpeed = held ? 0f : spin - (fLong * m_Radius + brakeUsed) * dt / inertia;
-        float forwardSlip = (m_AngularSpeed * m_Radius - (vLong + fLong * dt / m_SprungMass)) / reference;
+        angularSpeed = held ? 0f : spin - (fLong * radiusValue + brakeUsed) * dt / inertia;
+        float forwardSlip = (angularSpeed * radiusValue - (vLong + fLong * dt / sprungMassValue)) / reference;
         var tyreForce = fwd * fLong + side * fLat;
         rb.AddForceAtPosition(tyreForce, forcePoint);
         if (groundBody != null && !groundBody.isKinematic) groundBody.AddForceAtPosition(-(tyreForce + up * load), contact);
 
-        m_SpinAngle = Wrap(m_SpinAngle + m_AngularSpeed * dt);
-        m_Grounded = true;
-        m_Hit = new WheelHit
+        spinAngle = Wrap(spinAngle + angularSpeed * dt);
+        grounded = true;
+        hit = new WheelHit
         {
             point = contact,
             normal = n,
@@ -206,8 +206,8 @@ public sealed class WheelCollider : Collider
     /// </summary>
     private float SolveRolling(float spin, float brake, float inertia, float dt, float vLong, float reference, float load, out bool held, out float brakeUsed, out float grip)
     {
-        float share = m_SprungMass;
-        float r = m_Radius;
+        float share = sprungMassValue;
+        float r = radiusValue;
         held = false;
         brakeUsed = 0f;
         // The slip the step ends with is linear in the pull f: slip = s0 + k × f.
@@ -239,25 +239,25 @@ public sealed class WheelCollider : Collider
         for (int i = 0; i < 16; i++)
         {
             float mid = 0.5f * (lo + hi);
-            if (mid < m_Forward.Evaluate(s0 + k * sign * mid) * load) lo = mid;
+            if (mid < forward.Evaluate(s0 + k * sign * mid) * load) lo = mid;
             else hi = mid;
         }
-        grip = m_Forward.Evaluate(s0 + k * sign * lo) * load;
+        grip = forward.Evaluate(s0 + k * sign * lo) * load;
         return sign * lo;
     }
 
     // Motor torque speeds the wheel; brakes and rolling resistance slow it toward 0 without reversing it.
     private void Spin(float inertia, float dt)
     {
-        m_AngularSpeed += motorTorque / inertia * dt;
-        float slow = (MathF.Max(0f, brakeTorque) + m_DampingRate * MathF.Abs(m_AngularSpeed)) / inertia * dt;
-        m_AngularSpeed = MathF.Abs(m_AngularSpeed) <= slow ? 0f : m_AngularSpeed - MathF.Sign(m_AngularSpeed) * slow;
+        angularSpeed += motorTorque / inertia * dt;
+        float slow = (MathF.Max(0f, brakeTorque) + dampingRate * MathF.Abs(angularSpeed)) / inertia * dt;
+        angularSpeed = MathF.Abs(angularSpeed) <= slow ? 0f : angularSpeed - MathF.Sign(angularSpeed) * slow;
     }
 
     private static float Wrap(float angle)
     {
-        const float Tau = 2f * MathF.PI;
-        angle %= Tau;
-        return angle < 0f ? angle + Tau : angle;
+        const float tau = 2f * MathF.PI;
+        angle %= tau;
+        return angle < 0f ? angle + tau : angle;
     }
 }

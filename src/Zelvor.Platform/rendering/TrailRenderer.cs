@@ -10,8 +10,8 @@ public sealed class TrailRenderer : Renderer
 {
     private struct TrailPoint
     {
-        public Vector3 Position;
-        public double Born;
+        public Vector3 position;
+        public double born;
     }
 
     [NotCloned] private readonly List<TrailPoint> trail = new();
@@ -45,7 +45,7 @@ public sealed class TrailRenderer : Renderer
     public int positionCount => trail.Count;
 
     /// <summary>A point of the trail, oldest first.</summary>
-    public Vector3 GetPosition(int index) => (uint)index < (uint)trail.Count ? trail[index].Position : Vector3.Zero;
+    public Vector3 GetPosition(int index) => (uint)index < (uint)trail.Count ? trail[index].position : Vector3.Zero;
 
     /// <summary>Removes every point.</summary>
     public void Clear() => trail.Clear();
@@ -54,7 +54,7 @@ public sealed class TrailRenderer : Renderer
     public void AddPosition(Vector3 position)
     {
         var engine = Engine.CurrentOrNull;
-        trail.Add(new TrailPoint { Position = position, Born = engine is null ? 0 : engine.time });
+        trail.Add(new TrailPoint { position = position, born = engine is null ? 0 : engine.time });
     }
 
     /// <summary>The world box around the trail's points.</summary>
@@ -63,12 +63,12 @@ public sealed class TrailRenderer : Renderer
         get
         {
             if (trail.Count == 0) return base.bounds;
-            var min = trail[0].Position;
+            var min = trail[0].position;
             var max = min;
             for (int i = 1; i < trail.Count; i++)
             {
-                min = Vector3.Min(min, trail[i].Position);
-                max = Vector3.Max(max, trail[i].Position);
+                min = Vector3.Min(min, trail[i].position);
+                max = Vector3.Max(max, trail[i].position);
             }
             var b = new Bounds((min + max) * 0.5f, max - min);
             b.Expand(MathF.Max(startWidth, endWidth));
@@ -90,9 +90,9 @@ public sealed class TrailRenderer : Renderer
         if (destroyed || !isActiveAndEnabled) return false;
         double now = engine.time;
         var p = transform.position;
-        bool moved = trail.Count == 0 || Vector3.DistanceSquared(trail[^1].Position, p) >= minVertexDistance * minVertexDistance;
+        bool moved = trail.Count == 0 || Vector3.DistanceSquared(trail[^1].position, p) >= minVertexDistance * minVertexDistance;
         int old = 0;
-        while (old < trail.Count && now - trail[old].Born > time) old++;
+        while (old < trail.Count && now - trail[old].born > time) old++;
         if (old > 0)
         {
             trail.RemoveRange(0, old);
@@ -103,7 +103,7 @@ public sealed class TrailRenderer : Renderer
                 return true;
             }
         }
-        if (emitting && (moved || trail.Count == 0)) trail.Add(new TrailPoint { Position = p, Born = now });
+        if (emitting && (moved || trail.Count == 0)) trail.Add(new TrailPoint { position = p, born = now });
         return true;
     }
 }

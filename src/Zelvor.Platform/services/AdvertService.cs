@@ -13,13 +13,14 @@ public sealed class AdvertService
 {
     private sealed record Pending(AdvertBase Target, AdEventKind Kind, double Due, long Sequence, string Detail, Reward? Reward);
 
-    internal readonly object Gate = new();
+    internal readonly object gate = new();
     private readonly Engine engine;
     private readonly List<Pending> pending = new();
     private readonly List<Pending> due = new();
     private readonly List<AdRecord> records = new();
     private readonly List<BannerView> banners = new();
-    private readonly List<string> threadFaults = new();
+    private const string AdvertHandlerPlace = "an advert event handler";
+    private readonly List<Exception> threadFaults = new();
     private Task advertThread = Task.CompletedTask;
     private long sequence;
     private int mainThreadId;
@@ -52,13 +53,13 @@ public sealed class AdvertService
     /// <summary>Number of events scheduled and not yet delivered.</summary>
     public int PendingCount
     {
-        get { lock (Gate) return pending.Count; }
+        get { lock (gate) return pending.Count; }
     }
 
     /// <summary>Initialises the package with the application identifier (repeated calls are recorded and harmless).</summary>
     public void Initialize(string? applicationId)
     {
-        lock (Gate)
+        lock (gate)
         {
             IsInitialized = true;
             ApplicationId = applicationId ?? string.Empty;
@@ -70,13 +71,13 @@ public sealed class AdvertService
     /// <summary>A copy of the record of calls and events, oldest first.</summary>
     public AdRecord[] GetRecords()
     {
-        lock (Gate) return records.ToArray();
+        lock (gate) return records.ToArray();
     }
 
     /// <summary>The actions recorded for one advert kind, in order (handy in tests).</summary>
     public string[] Actions(AdKind kind)
     {
-        lock (Gate)
+        lock (gate)
         {
             var list = new List<string>();
             foreach (var r in records)
@@ -88,14 +89,14 @@ public sealed class AdvertService
     /// <summary>The banners created so far (destroyed ones included).</summary>
     public BannerView[] GetBanners()
     {
-        lock (Gate) return banners.ToArray();
+        lock (gate) return banners.ToArray();
     }
 
     /// <summary>Waits until the events handed to the package's own thread have all been raised; false on timeout.</summary>
     public bool WaitForAdvertThread(TimeSpan timeout)
     {
         Task t;
-        lock (Gate) t = advertThread;
+        lock (gate) t = advertThread;
         // Waiting on the handle rather than the task: Task.Wait may run a queued task on the waiting
         // (main) thread, and the events must never arrive there in this mode.
         return t.IsCompleted || ((IAsyncResult)t).AsyncWaitHandle.WaitOne(timeout);
@@ -129,7 +130,7 @@ public sealed class AdvertService
         // The clock has already moved on to this frame; events due up to the previous frame's time go now.
         double now = engine.RealTime - engine.frameStep + 1e-9;
         AdDelivery delivery;
-        lock (Gate)
+        lock (gate)
         {
             if (pending.Count == 0) return;
             int n = 0;
@@ -153,7 +154,7 @@ public sealed class AdvertService
     // Kept apart from BeginFrame so that the closure is only made when there is something to hand over.
     private void HandToAdvertThread(Pending[] batch)
     {
-        lock (Gate)
+        lock (gate)
         {
             // One batch after the other keeps the order even across frames.
             advertThread = advertThread.ContinueWith(_ => { foreach (var p in batch) DeliverOne(p); },
@@ -163,7 +164,7 @@ public sealed class AdvertService
 
     private void DeliverOne(Pending p)
     {
-        lock (Gate)
+        lock (gate)
         {
             // Already handed to the advert thread when its advert was destroyed: dropped too.
             if (p.Target.GoneLocked) return;
@@ -182,9 +183,8 @@ public sealed class AdvertService
             try { h(sender, args); }
             catch (Exception ex)
             {
-                var text = $"Exception in an advert event handler: {ex.GetType().Name}: {ex.Message}";
-                if (Environment.CurrentManagedThreadId == mainThreadId) engine.Log.Error(text);
-                else lock (Gate) threadFaults.Add(text);
+                if (Environment.CurrentManagedThreadId == mainThreadId) CaughtExceptions.Report(engine, AdvertHandlerPlace, ex);
+                else lock (gate) threadFaults.Add(ex);
             }
         }
     }
@@ -192,14 +192,14 @@ public sealed class AdvertService
     // The engine's log belongs to the main thread, so faults on the package's thread are written at the next frame.
     private void ReportThreadFaults()
     {
-        string[] faults;
-        lock (Gate)
+        Exception[] faults;
+        lock (gate)
         {
             if (threadFaults.Count == 0) return;
             faults = threadFaults.ToArray();
             threadFaults.Clear();
         }
-        foreach (var f in faults) engine.Log.Error(f);
+        foreach (var f in faults) CaughtExceptions.Report(engine, AdvertHandlerPlace, f);
     }
 
     private static string ActionName(AdEventKind k) => k switch

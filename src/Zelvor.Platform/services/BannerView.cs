@@ -14,7 +14,7 @@ public sealed class BannerView : AdvertBase
     {
         Size = size;
         Position = position;
-        lock (service.Gate)
+        lock (service.gate)
         {
             service.RecordLocked(Kind, "create", UnitId, $"{size.Width}x{size.Height} {position}");
             service.AddBannerLocked(this);
@@ -36,25 +36,25 @@ public sealed class BannerView : AdvertBase
     /// <summary>True once a banner arrived (and the view is not destroyed).</summary>
     public bool IsLoaded
     {
-        get { lock (service.Gate) return loaded && !destroyed; }
+        get { lock (service.gate) return loaded && !destroyed; }
     }
 
     /// <summary>True while the player sees the banner: loaded, not hidden, not destroyed.</summary>
     public bool IsVisible
     {
-        get { lock (service.Gate) return loaded && !hidden && !destroyed; }
+        get { lock (service.gate) return loaded && !hidden && !destroyed; }
     }
 
     /// <summary>True once destroyed.</summary>
     public bool IsDestroyed
     {
-        get { lock (service.Gate) return destroyed; }
+        get { lock (service.gate) return destroyed; }
     }
 
     /// <summary>Asks for a banner; a request while one is on its way is ignored.</summary>
     public void LoadAd(AdRequest? request)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (!destroyed) RequestLoadLocked();
         }
@@ -69,7 +69,7 @@ public sealed class BannerView : AdvertBase
     /// <summary>Removes the banner for good.</summary>
     public void Destroy()
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (destroyed) return;
             destroyed = true;
@@ -80,7 +80,7 @@ public sealed class BannerView : AdvertBase
 
     private void SetHidden(bool value, string action)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (destroyed) return;
             hidden = value;
@@ -92,7 +92,7 @@ public sealed class BannerView : AdvertBase
 
     internal override void Deliver(AdEventKind kind, string detail, Reward? reward)
     {
-        lock (service.Gate)
+        lock (service.gate)
         {
             if (destroyed) return;
             loading = false;

@@ -5,25 +5,31 @@ namespace Zelvor.Platform;
 
 /// <summary>
 /// The persistent key-value store of ints, floats and strings. Each key holds one type; reading it as
-/// another type gives the caller's default. Reads come from a cache loaded at open; every set and
-/// delete is written through to the file at once, so there is nothing to save and a killed process
-/// loses nothing that was set. The in-memory store behaves the same without a file.
+/// another type gives the caller's default (with one warning per key). Reads come from a cache loaded at open;
+/// every set and delete is written through to the file at once, so there is nothing to save and a killed
+/// process loses nothing that was set. A store file belongs to one running game at a time
+/// (<see cref="StoreHold"/>), so the cache is the file's truth for the store's whole life. The in-memory store
+/// behaves the same without a file.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> cache = new(StringComparer.Ordinal);
     private readonly Action<string> error;
+    private readonly Action<string> warning;
     // Changes the file has not taken yet (null: a deletion), written again with the next write that works.
     private readonly Dictionary<string, StoredValue?> unwritten = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     private bool unwrittenDeleteAll;
     private SqliteStoreFile? file;
+    private StoreHold? hold;
     private bool writeFailing;
     private bool disposed;
 
-    private KeyValueStore(string? path, Action<string> error)
+    private KeyValueStore(string? path, Action<string> error, Action<string> warning)
     {
         this.path = path;
         this.error = error;
+        this.warning = warning;
     }
 
     /// <summary>The file behind the store, or null for a store in memory.</summary>
@@ -32,93 +38,234 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>True when values are written to a file (false in memory, or after the file could not be used).</summary>
     public bool isPersistent => file != null;
 
+    /// <summary>Where a damaged file found at <see cref="path"/> was moved when the store opened; null when none was.</summary>
+    public string? movedAsideTo { get; private set; }
+
+    /// <summary>Changes the file has not taken yet (a write failed); they are tried again with every write.</summary>
+    public int unwrittenChanges => unwritten.Count + (unwrittenDeleteAll ? 1 : 0);
+
+    /// <summary>Changes that were never written when the store closed; 0 while it is open.</summary>
+    public int lostChanges { get; private set; }
+
     /// <summary>A store without a file, for tests; same rules as a file store.</summary>
-    public static KeyValueStore InMemory() => new(null, _ => { });
+    public static KeyValueStore InMemory() => new(null, _ => { }, _ => { });
 
     /// <summary>
     /// The usual store file: Zelvor/zelvor.db in the user's local application data folder (the folder is
-    /// created when missing).
+    /// created when missing). Throws <see cref="StoreUnavailableException"/> when the user has no data folder
+    /// that can be made.
     /// </summary>
     public static string DefaultPath()
     {
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+        string root;
+        try
+        {
+            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException(StoreProblem.CannotCreate, "", $"The user's data folder cannot be made ({ex.Message})");
+        }
+        if (string.IsNullOrEmpty(root))
+            throw new StoreUnavailableException(StoreProblem.CannotCreate, "", "The user has no data folder to keep the store in");
         string folder = Path.Combine(root, "Zelvor");
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException(StoreProblem.CannotCreate, folder, $"The store's folder {folder} cannot be made ({ex.Message})");
+        }
         return Path.Combine(folder, "zelvor.db");
     }
 
     /// <summary>
-    /// Opens the store file at a path, creating it when missing. A file that is not a readable store is
-    /// reported, moved aside (with its -wal and -shm files) to "&lt;name&gt;.corrupt-&lt;timestamp&gt;", and a
-    /// fresh file takes its place; when no file can be used at all the store runs in memory. Either way
-    /// the game starts.
+    /// Opens the store file at a path for the game, creating it when missing. A file that is not a readable
+    /// store is reported, moved aside (with its -wal and -shm files) to "&lt;name&gt;.corrupt-&lt;timestamp&gt;", and a
+    /// fresh file takes its place; when no file can be used at all (another running game holds it, it cannot
+    /// be created) the store runs in memory. Either way the game starts.
     /// </summary>
-    public static KeyValueStore OpenFile(string path, EngineLog log)
+    public static KeyValueStore OpenFile(string path, EngineLog log) => OpenFile(path, log, new StoreOpenOptions());
+
+    /// <summary>
+    /// Opens the store file at a path with the given options; a strict open throws
+    /// <see cref="StoreUnavailableException"/> for a file it will not use, and leaves that file as it was.
+    /// </summary>
+    public static KeyValueStore OpenFile(string path, EngineLog log, StoreOpenOptions options)
     {
         ArgumentNullException.ThrowIfNull(log);
-        return OpenFile(path, log.Error);
+        return OpenFile(path, log.Error, log.Warning, options);
     }
 
-    internal static KeyValueStore OpenFile(string path, Action<string> error)
+    internal static KeyValueStore OpenFile(string path, Action<string> report) => OpenFile(path, report, report, new StoreOpenOptions());
+
+    internal static KeyValueStore OpenFile(string path, Action<string> error, Action<string> warning, StoreOpenOptions options)
     {
         ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(options);
         string fullPath = Path.GetFullPath(path);
-        var store = new KeyValueStore(fullPath, error);
+        var store = new KeyValueStore(fullPath, error, warning);
+        StoreHold held;
         try
         {
             string? folder = Path.GetDirectoryName(fullPath);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            store.file = SqliteStoreFile.Open(fullPath, store.cache, error);
-            return store;
-        }
-        catch (Exception ex) when (IsUnreadableStore(ex))
-        {
-            store.cache.Clear();
-            string aside;
             try
             {
-                aside = MoveAside(fullPath);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                error($"Store file {fullPath} is not readable ({Describe(ex)}) and could not be moved aside ({moveEx.Message}); " +
-                      "the game runs with a store in memory and keeps nothing");
-                return store;
+                throw new StoreUnavailableException(StoreProblem.CannotCreate, fullPath, $"Store file {fullPath} cannot be created: its folder cannot be made ({ex.Message})");
             }
-            error($"Store file {fullPath} is not readable ({Describe(ex)}); moved aside to {aside}; starting with an empty store");
+            held = StoreHold.Acquire(fullPath, options.Wait);
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        catch (StoreUnavailableException ex) when (!options.Strict)
         {
-            // Locked, read-only or on a missing drive: the file may be fine, so it is left alone.
-            store.cache.Clear();
-            error($"Store file {fullPath} cannot be opened ({Describe(ex)}); the game runs with a store in memory and keeps nothing");
+            error($"{ex.Message}; the game runs with a store in memory and keeps nothing");
             return store;
         }
 
         try
         {
-            store.file = SqliteStoreFile.Open(fullPath, store.cache, error);
+            store.OpenHeld(options.Strict);
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or StoreFileCorruptException)
+        catch (StoreUnavailableException)
         {
-            store.cache.Clear();
-            error($"Fresh store file {fullPath} cannot be created ({Describe(ex)}); the game runs with a store in memory and keeps nothing");
+            held.Release(removeLockFile: true);
+            throw;
         }
+        if (store.file == null)
+        {
+            held.Release(removeLockFile: true);
+            return store;
+        }
+        store.hold = held;
         return store;
     }
 
+    // Under the hold: look at what is there, then open it, or refuse it, or move it aside.
+    private void OpenHeld(bool strict)
+    {
+        string fullPath = path!;
+        StoreFileKind kind;
+        string found;
+        try
+        {
+            kind = StoreFileInspection.Inspect(fullPath, out found);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Unusable(strict, StoreProblem.CannotCreate, $"Store file {fullPath} cannot be read ({ex.Message})");
+            return;
+        }
+
+        if (kind is StoreFileKind.Foreign or StoreFileKind.Unreadable)
+        {
+            if (strict)
+                throw new StoreUnavailableException(StoreProblem.NotAStore, fullPath, $"Store file {fullPath} is {found}; it was left as it is");
+            if (!MoveAsideAndReport(found, asWarning: false)) return;
+            OpenFresh(strict);
+            return;
+        }
+
+        if (strict && kind == StoreFileKind.Ours && File.GetAttributes(fullPath).HasFlag(FileAttributes.ReadOnly))
+            throw new StoreUnavailableException(StoreProblem.CannotWrite, fullPath, $"Store file {fullPath} is read-only; nothing could be kept in it");
+        try
+        {
+            file = SqliteStoreFile.Open(fullPath, cache, error);
+            return;
+        }
+        catch (StoreReadOnlyException ex)
+        {
+            Unusable(strict, StoreProblem.CannotWrite, $"Store file {fullPath} is read-only ({ex.Message}); nothing could be kept in it");
+            return;
+        }
+        catch (Exception ex) when (IsDamagedStore(ex))
+        {
+            cache.Clear();
+            // A damaged store of ours: the runner says where it went as a warning; the game reports an error.
+            if (!MoveAsideAndReport($"damaged: {Describe(ex)}", asWarning: strict)) return;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // Cannot be opened at all (a directory, a missing drive): the file may be fine, so it is left alone.
+            cache.Clear();
+            Unusable(strict, StoreProblem.CannotCreate, $"Store file {fullPath} cannot be opened ({Describe(ex)})");
+            return;
+        }
+        OpenFresh(strict);
+    }
+
+    private void OpenFresh(bool strict)
+    {
+        try
+        {
+            file = SqliteStoreFile.Open(path!, cache, error);
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or StoreFileCorruptException or StoreReadOnlyException)
+        {
+            cache.Clear();
+            Unusable(strict, StoreProblem.CannotCreate, $"Fresh store file {path} cannot be created ({Describe(ex)})");
+        }
+    }
+
+    private void Unusable(bool strict, StoreProblem problem, string message)
+    {
+        if (strict) throw new StoreUnavailableException(problem, path!, message);
+        error(message + "; the game runs with a store in memory and keeps nothing");
+    }
+
+    // Moves the file and its journals aside; false (and the store stays in memory) when that fails.
+    private bool MoveAsideAndReport(string what, bool asWarning)
+    {
+        string fullPath = path!;
+        string aside;
+        try
+        {
+            aside = MoveAside(fullPath);
+        }
+        catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+        {
+            if (asWarning)
+                throw new StoreUnavailableException(StoreProblem.CannotWrite, fullPath,
+                    $"Store file {fullPath} is not readable ({what}) and could not be moved aside ({moveEx.Message})");
+            error($"Store file {fullPath} is not readable ({what}) and could not be moved aside ({moveEx.Message}); " +
+                  "the game runs with a store in memory and keeps nothing");
+            return false;
+        }
+        movedAsideTo = aside;
+        if (asWarning) warning($"Store file {fullPath} was damaged ({what}); moved aside to {aside}; starting with an empty store");
+        else error($"Store file {fullPath} is not readable ({what}); moved aside to {aside}; starting with an empty store");
+        return true;
+    }
+
     /// <summary>The int at the key; <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        Find(key, out var v) && v.type == StoredType.Int ? v.intValue : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!Find(key, out var v)) return defaultValue;
+        if (v.type == StoredType.Int) return v.intValue;
+        WarnWrongType(key, v, "an int", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
     /// <summary>The float at the key; <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        Find(key, out var v) && v.type == StoredType.Float ? v.floatValue : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!Find(key, out var v)) return defaultValue;
+        if (v.type == StoredType.Float) return v.floatValue;
+        WarnWrongType(key, v, "a float", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
     /// <summary>The string at the key; <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
-    public string GetString(string key, string defaultValue = "") =>
-        Find(key, out var v) && v.type == StoredType.String ? v.stringValue! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!Find(key, out var v)) return defaultValue;
+        if (v.type == StoredType.String) return v.stringValue!;
+        WarnWrongType(key, v, "a string", Quote(defaultValue));
+        return defaultValue;
+    }
 
     /// <summary>Makes the key hold an int (whatever it held before) and writes it to the file.</summary>
     public void SetInt(string key, int value) => Put(key, StoredValue.Of(value));
@@ -131,6 +278,9 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => Find(key, out _);
+
+    /// <summary>True when a change to the key (or a deletion of every key) has not reached the file yet.</summary>
+    public bool IsUnwritten(string key) => unwrittenDeleteAll || unwritten.ContainsKey(key);
 
     /// <summary>Removes the key and its value.</summary>
     public void DeleteKey(string key)
@@ -167,68 +317,47 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>Closes the file; the store cannot be used afterwards.</summary>
+    /// <summary>
+    /// Writes what is still queued, closes the file and lets go of it; the store cannot be used afterwards.
+    /// Changes that still cannot be written are reported as an error and counted in <see cref="lostChanges"/>.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        if (file != null && (unwritten.Count > 0 || unwrittenDeleteAll))
+        if (file != null && unwrittenChanges > 0)
         {
             Flush();
-            if (unwritten.Count > 0 || unwrittenDeleteAll)
-                error($"Store file {path} closed with {unwritten.Count + (unwrittenDeleteAll ? 1 : 0)} change(s) it could not write; they are lost");
+            lostChanges = unwrittenChanges;
+            if (lostChanges > 0) error($"Store file {path} closed with {lostChanges} change(s) it could not write; they are lost");
         }
         file?.Dispose();
         file = null;
-    }
-
-    private bool framePaced;
-    private bool checkDue;
-
-    /// <summary>Called by the engine at the start of each frame: the next read looks for other writers once.</summary>
-    internal void BeginFrame()
-    {
-        framePaced = true;
-        checkDue = true;
+        hold?.Dispose();
+        hold = null;
     }
 
     private bool Find(string key, out StoredValue value)
     {
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(key);
-        RefreshIfChangedElsewhere();
         return cache.TryGetValue(key, out value);
     }
 
-    // Another store on the same file wrote: read the file again, keeping this session's unwritten
-    // changes on top, so that a read-modify-write here does not undo the other store's write.
-    private void RefreshIfChangedElsewhere()
+    // Once per key: a value of the wrong type (cash stored as "lots") is a fault in the file or the game worth one line.
+    private void WarnWrongType(string key, in StoredValue found, string wanted, string defaultText)
     {
-        if (file == null) return;
-        // Driven by an engine, the file is looked at once per frame: reads in a frame then cost
-        // nothing, and another writer is seen within a frame.
-        if (framePaced)
+        if (!warnedKeys.Add(key)) return;
+        string held = found.type switch
         {
-            if (!checkDue) return;
-            checkDue = false;
-        }
-        try
-        {
-            if (!file.ChangedElsewhere()) return;
-            file.Reload(cache, error);
-        }
-        catch (SqliteException ex)
-        {
-            error($"Store file {path} could not be read again after another store wrote to it ({Describe(ex)}); values from this session are used");
-            return;
-        }
-        if (unwrittenDeleteAll) cache.Clear();
-        foreach (var (key, value) in unwritten)
-        {
-            if (value is StoredValue v) cache[key] = v;
-            else cache.Remove(key);
-        }
+            StoredType.Int => "an int " + found.intValue.ToString(CultureInfo.InvariantCulture),
+            StoredType.Float => "a float " + found.floatValue.ToString(CultureInfo.InvariantCulture),
+            _ => "a string " + Quote(found.stringValue ?? ""),
+        };
+        warning($"Store key \"{key}\" holds {held}, not {wanted}; {defaultText} is read in its place");
     }
+
+    private static string Quote(string text) => text.Length <= 40 ? $"\"{text}\"" : $"\"{text[..40]}...\"";
 
     private void Put(string key, StoredValue value)
     {
@@ -291,7 +420,7 @@ public sealed class KeyValueStore : IDisposable
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
-    private static bool IsUnreadableStore(Exception ex) => ex switch
+    private static bool IsDamagedStore(Exception ex) => ex switch
     {
         StoreFileCorruptException => true,
         // SQLITE_ERROR during our own fixed open statements means the file holds a table we cannot read.

@@ -18,9 +18,6 @@ internal sealed class SqliteStoreFile : IDisposable
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
     private readonly SqliteCommand deleteAll;
-    // Stepped through the native API so that asking costs no managed allocation on every read.
-    private readonly sqlite3_stmt dataVersion;
-    private long lastDataVersion;
 
     private SqliteStoreFile(SqliteConnection connection)
     {
@@ -44,21 +41,15 @@ internal sealed class SqliteStoreFile : IDisposable
         deleteAll = connection.CreateCommand();
         deleteAll.CommandText = "DELETE FROM kv";
         deleteAll.Prepare();
-
-        if (raw.sqlite3_prepare_v2(connection.Handle, "PRAGMA data_version", out dataVersion) != raw.SQLITE_OK)
-            throw new SqliteException($"Store file cannot watch for other writers: {raw.sqlite3_errmsg(connection.Handle).utf8_to_string()}", raw.sqlite3_errcode(connection.Handle));
-        lastDataVersion = ReadDataVersion();
     }
 
     /// <summary>
-    /// Opens (or creates) the file, checks it and reads every row into <paramref name="into"/>. Rows
-    /// that cannot be read are reported and left in the file.
+    /// Opens (or creates) the file, checks it, marks it as ours and reads every row into <paramref name="into"/>.
+    /// Rows that cannot be read are reported and left in the file. The caller holds the file
+    /// (<see cref="StoreHold"/>) and has already looked at what it is (<see cref="StoreFileInspection"/>).
     /// </summary>
     public static SqliteStoreFile Open(string path, Dictionary<string, StoredValue> into, Action<string> error)
     {
-        // SQLite deletes a journal it cannot use when it closes a file that is not a database, so a
-        // file that is plainly not one is refused before SQLite sees it, leaving its journal intact.
-        CheckHeader(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -71,10 +62,17 @@ internal sealed class SqliteStoreFile : IDisposable
         try
         {
             connection.Open();
+            // SQLite falls back to reading a file it may not write; nothing has touched the file yet.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new StoreReadOnlyException("SQLite can only read it");
             var check = Scalar(connection, "PRAGMA quick_check") as string;
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
                 throw new StoreFileCorruptException($"integrity check failed: {check}");
             CheckSchema(connection);
+            // The mark goes in while a new file is still in its first journal mode, so it is in the main file
+            // from the start and a store killed before its first checkpoint is still known as ours.
+            if (Convert.ToInt64(Scalar(connection, "PRAGMA application_id"), System.Globalization.CultureInfo.InvariantCulture) != StoreFileInspection.ApplicationId)
+                Scalar(connection, $"PRAGMA application_id = {StoreFileInspection.ApplicationId}");
             Scalar(connection, "PRAGMA journal_mode = WAL");
             // In WAL mode NORMAL keeps every commit across a killed process; only a power cut may
             // lose the last few, and never corrupts the file.
@@ -104,26 +102,6 @@ internal sealed class SqliteStoreFile : IDisposable
         upsert.ExecuteNonQuery();
     }
 
-    /// <summary>
-    /// True when another connection (a second store on the same file, in this process or another) has
-    /// committed since the last call or the load; the caller then reloads, so that it never writes back
-    /// a value computed from one it no longer holds.
-    /// </summary>
-    public bool ChangedElsewhere()
-    {
-        long version = ReadDataVersion();
-        if (version == lastDataVersion) return false;
-        lastDataVersion = version;
-        return true;
-    }
-
-    /// <summary>Reads every row again into <paramref name="into"/> (cleared first).</summary>
-    public void Reload(Dictionary<string, StoredValue> into, Action<string> error)
-    {
-        into.Clear();
-        Load(connection, into, error);
-    }
-
     public void Delete(string key)
     {
         deleteKey.Value = key;
@@ -134,32 +112,10 @@ internal sealed class SqliteStoreFile : IDisposable
 
     public void Dispose()
     {
-        dataVersion.Dispose();
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();
         connection.Dispose();
-    }
-
-    private long ReadDataVersion()
-    {
-        int rc = raw.sqlite3_step(dataVersion);
-        long version = rc == raw.SQLITE_ROW ? raw.sqlite3_column_int64(dataVersion, 0) : lastDataVersion;
-        raw.sqlite3_reset(dataVersion);
-        return version;
-    }
-
-    private static void CheckHeader(string path)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists || info.Length == 0) return;
-        ReadOnlySpan<byte> expected = "SQLite format 3\0"u8;
-        Span<byte> header = stackalloc byte[16];
-        int read;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-        if (read < header.Length || !header.SequenceEqual(expected))
-            throw new StoreFileCorruptException("not a database file");
     }
 
     /// <summary>Our file holds a table kv of our shape, or no tables at all (a new file).</summary>

@@ -14,8 +14,8 @@ public sealed class GuiSystem
 {
     private sealed class WindowState
     {
-        public bool Dragging;
-        public Vector2 Last;
+        public bool dragging;
+        public Vector2 last;
     }
 
     private readonly Engine engine;
@@ -145,7 +145,7 @@ public sealed class GuiSystem
         engine.Rendering.EndInterfacePass();
         if (upNow) hotControl = 0;
         foreach (var w in windows.Values)
-            if (w.Dragging && !held) w.Dragging = false;
+            if (w.dragging && !held) w.dragging = false;
     }
 
     internal void Draw(GuiDrawKind kind, Rect rect, string? text, Texture? texture, GuiStyle? style, ScaleMode scaleMode = ScaleMode.StretchToFill)
@@ -180,13 +180,13 @@ public sealed class GuiSystem
             state = new WindowState();
             windows[id] = state;
         }
-        if (state.Dragging)
+        if (state.dragging)
         {
-            rect.position += pointer - state.Last;
-            state.Last = pointer;
-            if (!held) state.Dragging = false;
+            rect.position += pointer - state.last;
+            state.last = pointer;
+            if (!held) state.dragging = false;
         }
-        Record(GuiDrawKind.Window, rect, title, null, style ?? skin.window, 0, state.Dragging, ScaleMode.StretchToFill);
+        Record(GuiDrawKind.Window, rect, title, null, style ?? skin.window, 0, state.dragging, ScaleMode.StretchToFill);
         int outerWindow = currentWindow;
         var outerRect = currentWindowRect;
         int depth = offsets.Count;
@@ -220,8 +220,8 @@ public sealed class GuiSystem
                                    MathF.Min(abs.xMax, currentWindowRect.xMax), MathF.Min(abs.yMax, currentWindowRect.yMax));
         if (area.width <= 0f || area.height <= 0f || !area.Contains(downAt)) return;
         var state = windows[currentWindow];
-        state.Dragging = true;
-        state.Last = downAt;
+        state.dragging = true;
+        state.last = downAt;
         downTaken = true;
     }
 

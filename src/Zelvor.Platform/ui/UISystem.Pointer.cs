@@ -267,7 +267,7 @@ public sealed partial class UISystem
             }
             catch (Exception ex)
             {
-                engine.Log.Error($"Exception in pointer handler {kind} of '{c.name}' ({c.GetType().Name}): {ex.GetType().Name}: {ex.Message}");
+                CaughtExceptions.Report(engine, $"pointer handler {kind} of '{c.name}' ({c.GetType().Name})", ex);
             }
         }
         handlerScratch.Clear();

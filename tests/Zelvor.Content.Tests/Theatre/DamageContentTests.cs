@@ -190,8 +190,12 @@ public class DamageContentTests
 
             unit.ApplyDamage(unit.HP);
 
-            // A second store on the same file stands for the next run after this process is killed here.
-            using var next = KeyValueStore.OpenFile(path, run.Engine.Log);
+            // The files as they are on disk now stand for what the next run finds after this process is killed
+            // here (the running store holds the file itself, so the next run opens a copy).
+            string copy = Path.Combine(folder, "after-kill.db");
+            foreach (var suffix in new[] { "", "-wal" })
+                if (File.Exists(path + suffix)) File.Copy(path + suffix, copy + suffix);
+            using var next = KeyValueStore.OpenFile(copy, run.Engine.Log);
             Assert.Equal(950, next.GetInt("TotalCredits"));
         }
         finally

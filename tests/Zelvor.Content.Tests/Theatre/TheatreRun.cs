@@ -9,7 +9,7 @@ internal sealed class TheatreRun : IDisposable
 {
     public TheatreRun(int seed = 1, string? storePath = null)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Engine = new Engine(new EngineOptions { Seed = seed, StorePath = storePath });
         GameCatalogue.RegisterAll(Engine.Scenes);
         Engine.Scenes.LoadImmediately(SceneNames.Zelvor);
@@ -21,16 +21,6 @@ internal sealed class TheatreRun : IDisposable
     public ZelvorManager Manager => ZelvorManager.instance!;
 
     public LevelManagerZelvor Missions => EngineObject.FindObjectOfType<LevelManagerZelvor>()!;
-
-    public static void ResetStatics()
-    {
-        GameManagerVesk.isPaused = false;
-        ZelvorManager.isPlaying = false;
-        ZelvorManager.instance = null;
-        AmmoUI.instance = null;
-        Player_AmmoBox_Sale.isOn = false;
-        Player_AmmoBox_Sale._Cash = null;
-    }
 
     /// <summary>Presses the button at the path and runs a frame; fails the test when the button did not take it.</summary>
     public void Press(string path)
@@ -56,7 +46,7 @@ internal sealed class TheatreRun : IDisposable
         Engine.MakeCurrent();
         foreach (var root in Engine.Scenes.GetActiveScene().GetRootGameObjects())
             EngineObject.DestroyImmediate(root);
-        ResetStatics();
+        GameStatics.Reset();
         Engine.Dispose();
     }
 }

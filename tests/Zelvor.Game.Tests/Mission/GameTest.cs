@@ -11,23 +11,11 @@ internal sealed class GameTest : IDisposable
 {
     public GameTest(int seed = 1)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Engine = new Engine(new EngineOptions { Seed = seed });
     }
 
     public Engine Engine { get; }
-
-    public static void ResetStatics()
-    {
-        GameManagerVesk.isPaused = false;
-        ZelvorManager.isPlaying = false;
-        ZelvorManager.instance = null;
-        AmmoUI.instance = null;
-        AmmoUI.shieldWarning = false;
-        Player_AmmoBox_Sale.isOn = false;
-        Player_AmmoBox_Sale._Cash = null;
-        SoundManager.isShop = false;
-    }
 
     /// <summary>Runs frames.</summary>
     public void Step(int frames = 1) => Engine.RunFrames(frames);
@@ -58,7 +46,7 @@ internal sealed class GameTest : IDisposable
         Engine.MakeCurrent();
         foreach (var root in Engine.Scenes.GetActiveScene().GetRootGameObjects())
             EngineObject.DestroyImmediate(root);
-        ResetStatics();
+        GameStatics.Reset();
         Engine.Dispose();
     }
 

@@ -103,8 +103,18 @@ public class MissionButtonTests
     {
         Action button = mission switch
         {
-            1 => lm.Mission1, 2 => lm.Mission2, 3 => lm.Mission3, 4 => lm.Mission4, 5 => lm.Mission5, 6 => lm.Mission6,
-            7 => lm.Mission7, 8 => lm.Mission8, 9 => lm.Mission9, 10 => lm.Mission10, 11 => lm.Mission11, _ => lm.Mission12,
+            1 => lm.Mission1,
+            2 => lm.Mission2,
+            3 => lm.Mission3,
+            4 => lm.Mission4,
+            5 => lm.Mission5,
+            6 => lm.Mission6,
+            7 => lm.Mission7,
+            8 => lm.Mission8,
+            9 => lm.Mission9,
+            10 => lm.Mission10,
+            11 => lm.Mission11,
+            _ => lm.Mission12,
         };
         button();
     }

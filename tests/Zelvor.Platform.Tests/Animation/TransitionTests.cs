@@ -16,6 +16,10 @@ public class TransitionTests
     [InlineData(2f, true, 1f, 0.9f, true, 0.25f, 108, 123)]
     [InlineData(1f, false, 1f, 1f, true, 0.25f, 60, 75)]      // the end of a clip that holds
     [InlineData(1f, true, 1f, 2f, true, 0.25f, 120, 135)]     // the end of the second loop, not a frame later
+    // No frame of these loops lands between the exit time and the loop's end: the frame that steps across the
+    // end passes the exit time, rather than waiting for a later loop that never lands there either.
+    [InlineData(0.1f, true, 1f, 0.9f, true, 0f, 6, 6)]
+    [InlineData(1f, true, 1f, 0.995f, true, 0f, 60, 60)]
     public void ExitTimeAndDurationAt60Fps(float clipLength, bool loop, float stateSpeed, float exitTime, bool fixedDuration,
         float duration, int startFrame, int endFrame)
     {

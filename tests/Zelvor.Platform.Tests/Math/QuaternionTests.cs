@@ -79,15 +79,15 @@ public class QuaternionTests
     public void EulerAngles_AlwaysRebuildTheSameRotationAndStayInRange()
     {
         for (float x = -180f; x <= 180f; x += 22.5f)
-        for (float y = -180f; y <= 180f; y += 37f)
-        for (float z = -180f; z <= 180f; z += 41f)
-        {
-            Quaternion q = Quaternion.Euler(x, y, z);
-            Vector3 e = q.EulerAngles;
-            foreach (float c in new[] { e.X, e.Y, e.Z })
-                Assert.True(c >= 0f && c < 360f, $"({x}, {y}, {z}) read back {e}");
-            MathAssert.SameRotation(q, Quaternion.Euler(e), 0.1f);
-        }
+            for (float y = -180f; y <= 180f; y += 37f)
+                for (float z = -180f; z <= 180f; z += 41f)
+                {
+                    Quaternion q = Quaternion.Euler(x, y, z);
+                    Vector3 e = q.EulerAngles;
+                    foreach (float c in new[] { e.X, e.Y, e.Z })
+                        Assert.True(c >= 0f && c < 360f, $"({x}, {y}, {z}) read back {e}");
+                    MathAssert.SameRotation(q, Quaternion.Euler(e), 0.1f);
+                }
     }
 
     [Theory]

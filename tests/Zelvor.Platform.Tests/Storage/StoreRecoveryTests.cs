@@ -28,10 +28,6 @@ public class StoreRecoveryTests
             Assert.Equal("F2_Key", reopened.GetString("Friends"));
         }
 
-        // A second store on the very file, beside the one that was never closed, reads the same.
-        using (var beside = KeyValueStore.OpenFile(path, engine.Log))
-            Assert.Equal(1300, beside.GetInt("TotalCredits"));
-
         GC.KeepAlive(crashed);
         Assert.Equal(0, engine.Log.ErrorCount);
     }

@@ -1,43 +1,89 @@
+using System.Buffers;
+
 namespace Zelvor;
 
-// The area part of a projectile's blast, shared by the damage kinds.
+// The area part of a projectile's blast, shared by the damage kinds. Its scratch arrays come from the shared
+// pools, so a blast allocates nothing once the pools hold arrays of its size.
 internal static class BlastArea
 {
-    // Every receiver in the sphere is hurt once, however many of its colliders the sphere holds.
+    private const int FirstOverlapBuffer = 64;
+
+    // Every receiver in the sphere is hurt once, however many of its colliders the sphere holds; with a
+    // force, every body with a collider in the sphere is pushed once.
     internal static void Hurt<TReceiver>(Vector3 centre, float radius, int damage, Action<TReceiver, int> apply, float force)
         where TReceiver : Component
     {
-        var hits = Physics.OverlapSphere(centre, radius, Physics.AllLayers);
-        var receivers = new List<TReceiver>();
-        var bodies = new List<RigidBody>();
-        for (int i = 0; i < hits.Length; i++)
+        var hits = Overlaps(centre, radius, out int count);
+        var receivers = ArrayPool<TReceiver>.Shared.Rent(count);
+        var bodies = ArrayPool<RigidBody>.Shared.Rent(count);
+        int hurt = 0, pushed = 0;
+        try
         {
-            var hit = hits[i];
-            if (hit == null) continue;
-            var receiver = hit.GetComponent<TReceiver>();
-            if (receiver != null && !receivers.Contains(receiver))
+            for (int i = 0; i < count; i++)
             {
-                receivers.Add(receiver);
-                apply(receiver, damage);
+                var hit = hits[i];
+                if (hit == null) continue;
+                var receiver = hit.GetComponent<TReceiver>();
+                if (receiver != null && Array.IndexOf(receivers, receiver, 0, hurt) < 0)
+                {
+                    receivers[hurt++] = receiver;
+                    apply(receiver, damage);
+                }
+                if (force != 0f) Push(hit, bodies, ref pushed, force, centre, radius);
             }
-            if (force != 0f) Push(hit, bodies, force, centre, radius);
+        }
+        finally
+        {
+            Return(hits, count);
+            Return(receivers, hurt);
+            Return(bodies, pushed);
         }
     }
 
     // Pushes every body with a collider in the sphere once.
     internal static void PushAll(Vector3 centre, float radius, float force)
     {
-        var hits = Physics.OverlapSphere(centre, radius, Physics.AllLayers);
-        var bodies = new List<RigidBody>();
-        for (int i = 0; i < hits.Length; i++)
-            if (hits[i] != null) Push(hits[i], bodies, force, centre, radius);
+        var hits = Overlaps(centre, radius, out int count);
+        var bodies = ArrayPool<RigidBody>.Shared.Rent(count);
+        int pushed = 0;
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (hits[i] != null) Push(hits[i], bodies, ref pushed, force, centre, radius);
+        }
+        finally
+        {
+            Return(hits, count);
+            Return(bodies, pushed);
+        }
     }
 
-    private static void Push(Collider hit, List<RigidBody> pushed, float force, Vector3 centre, float radius)
+    // Every collider in the sphere on all layers, in creation order, in a pooled array (a full one is retried larger).
+    private static Collider[] Overlaps(Vector3 centre, float radius, out int count)
+    {
+        var buffer = ArrayPool<Collider>.Shared.Rent(FirstOverlapBuffer);
+        while (true)
+        {
+            count = Physics.OverlapSphereNonAlloc(centre, radius, buffer, Physics.AllLayers);
+            if (count < buffer.Length) return buffer;
+            int larger = buffer.Length * 2;
+            Return(buffer, count);
+            buffer = ArrayPool<Collider>.Shared.Rent(larger);
+        }
+    }
+
+    private static void Push(Collider hit, RigidBody[] pushed, ref int count, float force, Vector3 centre, float radius)
     {
         var body = hit.attachedRigidbody;
-        if (body == null || pushed.Contains(body)) return;
-        pushed.Add(body);
+        if (body == null || Array.IndexOf(pushed, body, 0, count) >= 0) return;
+        pushed[count++] = body;
         body.AddExplosionForce(force, centre, radius, 3f);
+    }
+
+    // Pooled arrays go back cleared, so they keep no destroyed object alive.
+    private static void Return<T>(T[] array, int used)
+    {
+        Array.Clear(array, 0, used);
+        ArrayPool<T>.Shared.Return(array);
     }
 }

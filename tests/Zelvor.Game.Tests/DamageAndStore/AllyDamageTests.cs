@@ -78,6 +78,28 @@ public class AllyDamageTests
     }
 
     [Fact]
+    public void AnAllyBlastPushesNoBody()
+    {
+        using var game = new GameTest();
+        var ally = Ally(game, "Near", new Vector3(0f, 0f, 10f));
+        var crate = new SceneObject("Crate");
+        crate.transform.position = new Vector3(-4f, 0f, 8f);
+        crate.AddComponent<BoxCollider>();
+        var crateBody = crate.AddComponent<RigidBody>(b => b.useGravity = false);
+
+        DamageScene.Projectile<FriendDamageManager>(Vector3.Zero, new Vector3(0f, 0f, 30f), d =>
+        {
+            d.Explosive = true;
+            d.ExplosionRadius = 12f;
+            d.ExplosionForce = 5000f;
+        });
+        game.Seconds(1f);
+
+        Assert.Equal(80, ally.HP);
+        Assert.True(crateBody.velocity.Length() < 1e-3f, $"crate {crateBody.velocity}");
+    }
+
+    [Fact]
     public void WithContactsOffTheShotPassesAndGoesOffOnItsFuse()
     {
         using var game = new GameTest();

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Zelvor.Content;
+
+namespace Zelvor.Cli.Plays;
+
+/// <summary>
+/// One headless play of a range scene: the scene loaded by name, its bot ticked before and read after every frame
+/// at the fixed frame rate, the record written as it happens, and a summary of the bot's own rows.
+/// </summary>
+internal static class RangeSession
+{
+    // Frames played on after the bot's script is done, so what its last press caused is in the record.
+    private const int EndFrames = 30;
+
+    /// <summary>Runs a play and prints its record and summary; returns the process exit code.</summary>
+    public static int Run(RangeOptions options, BotEntry entry, TextWriter output)
+    {
+        var wall = Stopwatch.StartNew();
+        using var engine = new Engine(new EngineOptions
+        {
+            FrameStep = 1f / options.FrameRate,
+            Seed = options.Seed,
+            StorePath = options.StorePath,
+        });
+        var record = new RunRecord(output);
+        var log = new LogTally(record);
+        engine.Log.AddSink(log);
+        GameCatalogue.RegisterAll(engine.Scenes);
+
+        output.WriteLine($"zelvor play: scene {options.Scene}, bot {options.Bot}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}");
+        output.WriteLine($"store: {options.StorePath ?? "in memory"}");
+
+        engine.Scenes.LoadImmediately(options.Scene);
+        if (Scenes.GetActiveScene().name != options.Scene)
+        {
+            Console.Error.WriteLine($"zelvor: the scene \"{options.Scene}\" did not load");
+            return 1;
+        }
+        var driver = new InterfaceDriver(engine, record);
+        var bot = entry.Create!();
+        var context = new RangeContext(engine, record, driver, options);
+        record.Add($"scene \"{options.Scene}\" loaded");
+        engine.Step();
+        driver.AfterFrame();
+
+        float start = Time.unscaledTime;
+        bot.Begin(context);
+        int frames = (int)MathF.Ceiling(options.Seconds * options.FrameRate - 1e-3f);
+        int played = 0, after = -1;
+        while (played < frames && !engine.QuitRequested)
+        {
+            context.Frame = played;
+            context.Seconds = Time.unscaledTime - start;
+            bot.Tick(context);
+            engine.Step();
+            driver.AfterFrame();
+            played++;
+            context.Seconds = Time.unscaledTime - start;
+            bot.Observe(context);
+            if (after < 0 && bot.Done) after = 0;
+            if (after >= 0 && ++after > EndFrames) break;
+        }
+        wall.Stop();
+
+        var rows = new SummaryRows();
+        rows.Add("scene", options.Scene);
+        rows.Add("bot", options.Bot);
+        rows.Add("seed", options.Seed);
+        rows.Add("played", $"{PlayCommand.F(played / options.FrameRate, "0.##")} s ({played} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
+        rows.Add("result", bot.Done ? "script done" : engine.QuitRequested ? "quit" : "time up");
+        bot.Summarize(rows);
+        rows.Add("log", $"{log.Warnings} warnings, {log.Errors} errors");
+        rows.Add("wall time", $"{PlayCommand.F((float)wall.Elapsed.TotalSeconds)} s");
+        rows.Write(output);
+        return 0;
+    }
+}

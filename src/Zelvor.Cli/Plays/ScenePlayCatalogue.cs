@@ -1,0 +1,39 @@
+using Zelvor.Content;
+
+namespace Zelvor.Cli.Plays;
+
+/// <summary>
+/// The scenes `zelvor play --scene` can play and the bots each one declares. A new range adds its entry here, and
+/// a new bot one line in its scene's list (the first bot of a list is the scene's default).
+/// </summary>
+internal static class ScenePlayCatalogue
+{
+    /// <summary>The scene played when `--scene` is not given.</summary>
+    public const string DefaultScene = SceneNames.Zelvor;
+
+    /// <summary>Every playable scene, in the order `zelvor scenes` lists them.</summary>
+    public static IReadOnlyList<SceneEntry> All { get; } =
+    [
+        new(SceneNames.Zelvor, "the helicopter theatre: the front end, a mission's button and \"Play\", then the mission",
+        [
+            new("pilot", "boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires"),
+            new("none", "nobody: the mission plays on by itself"),
+            new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again"),
+        ], IsTheatre: true),
+        new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
+        [
+            BotEntry.Idle,
+        ]),
+    ];
+
+    /// <summary>The scene of that name, or null.</summary>
+    public static SceneEntry? Scene(string name)
+    {
+        foreach (var scene in All)
+            if (string.Equals(scene.Name, name, StringComparison.Ordinal)) return scene;
+        return null;
+    }
+
+    /// <summary>The scenes' names, for messages.</summary>
+    public static string SceneNamesList => string.Join(", ", All.Select(s => s.Name));
+}

@@ -1,0 +1,78 @@
+namespace Zelvor;
+
+/// <summary>
+/// What every projectile damage does: a contact sets it off (or its fuse, when contacts are off); it hurts the
+/// receiver it hit, or every receiver in its blast radius when explosive; it leaves its effect for 3 s and goes.
+/// The launchers' damage (<see cref="LauncherDamage{TReceiver}"/>) also pushes bodies in the blast; the ally and
+/// shield damage (<see cref="ReceiverProjectileDamage{TReceiver}"/>) push nothing.
+/// </summary>
+public abstract class ProjectileDamage<TReceiver> : DamageBase where TReceiver : Component
+{
+    private const float EffectSeconds = 3f;
+    private const string ParticleTag = "Particle";
+
+    /// <summary>Blow up with area damage instead of a direct hit.</summary>
+    public bool Explosive;
+
+    /// <summary>Radius of the area damage (and of the push, for the kinds that push), in metres.</summary>
+    public float ExplosionRadius = 20f;
+
+    /// <summary>Explosion push on rigid bodies, for the kinds that push.</summary>
+    public float ExplosionForce = 1000f;
+
+    /// <summary>A contact sets it off; when false it goes off on its fuse.</summary>
+    public bool HitedActive = true;
+
+    /// <summary>Fuse length in seconds when <see cref="HitedActive"/> is false.</summary>
+    public float TimeActive;
+
+    [NotCloned] private bool detonated;
+
+    // The game time the projectile started; each kind keeps it in its own field.
+    private protected abstract ref float fuseStart { get; }
+
+    // How one receiver takes the damage; a static lambda, so the blast allocates no delegate.
+    private protected abstract Action<TReceiver, int> Hurt { get; }
+
+    // Whether the blast pushes the bodies in its radius.
+    private protected abstract bool pushesBodies { get; }
+
+    /// <inheritdoc />
+    protected override void Start() => fuseStart = Time.time;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!HitedActive && Time.time >= fuseStart + TimeActive) Active();
+    }
+
+    /// <inheritdoc />
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!HitedActive) return;
+        var other = collision.sceneObject;
+        if (other.CompareTag(ParticleTag) || other.CompareTag(tag)) return;
+        if (!Explosive)
+        {
+            var receiver = other.GetComponent<TReceiver>();
+            if (receiver != null) Hurt(receiver, Damage);
+        }
+        Active();
+    }
+
+    /// <summary>Goes off now: its effect for 3 s, the area damage when explosive, and the projectile is removed.</summary>
+    public void Active()
+    {
+        // Two contacts in one physics step, or a contact and the fuse, would otherwise set it off twice.
+        if (detonated) return;
+        detonated = true;
+        var t = transform;
+        if (Effect != null)
+        {
+            var fx = Instantiate(Effect, t.position, t.rotation);
+            Destroy(fx, EffectSeconds);
+        }
+        if (Explosive) BlastArea.Hurt(t.position, ExplosionRadius, Damage, Hurt, pushesBodies ? ExplosionForce : 0f);
+        Destroy(sceneObject);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Zelvor.Content.Theatre;
+using Zelvor.Platform;
+
+namespace Zelvor.Content.Tests.Theatre;
+
+/// <summary>What a kill pays is what its message on screen says it pays.</summary>
+[Collection("GameStatics")]
+public class KillRewardMessageTests
+{
+    private static int AnnouncedReward(string message)
+    {
+        var m = Regex.Match(message, @"\+(\d+)\s*$");
+        Assert.True(m.Success, $"the kill message \"{message}\" names no reward");
+        return int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void EveryEnemyTemplatePaysIntoTheStoreExactlyThePlusOfItsKillMessage()
+    {
+        using var run = new TheatreRun();
+        run.StartMission(1);
+        var lm = run.Missions;
+        int checkedKinds = 0;
+        foreach (var kind in new[] { lm.humanEnemies, lm.vehicleEnemies, lm.waterEnemies })
+        {
+            for (int i = 1; i < kind.Length; i++)
+            {
+                var template = kind[i]!;
+                var design = template.GetComponent<DamageManager>()!;
+                int announced = AnnouncedReward(design.message);
+                Assert.Equal(announced, design.addCredit);
+
+                var unit = EngineObject.Instantiate(template, new Vector3(0f, 5f, 40f), Quaternion.Identity).GetComponent<DamageManager>()!;
+                run.Engine.Step();
+                int before = Storage.GetInt("TotalCredits", 0);
+                unit.ApplyDamage(unit.HP);
+                run.Engine.Step();
+                Assert.True(unit == null || !unit.sceneObject.activeInHierarchy || unit.HP <= 0, $"{template.name} did not die");
+                Assert.Equal(before + announced, Storage.GetInt("TotalCredits", 0));
+                checkedKinds++;
+            }
+        }
+        Assert.Equal(DamageDesign.Units.Length, checkedKinds);
+    }
+}
