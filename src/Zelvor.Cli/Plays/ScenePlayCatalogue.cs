@@ -24,6 +24,10 @@ internal static class ScenePlayCatalogue
         [
             BotEntry.Idle,
         ]),
+        new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
+        [
+            BotEntry.Idle,
+        ]),
     ];
 
     /// <summary>The scene of that name, or null.</summary>

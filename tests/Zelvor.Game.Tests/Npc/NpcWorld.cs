@@ -19,7 +19,7 @@ internal sealed class NpcWorld : IDisposable
 
     public NpcWorld(float frameStep = 1f / 60f, int seed = 3)
     {
-        GameTest.ResetStatics();
+        GameStatics.Reset();
         Engine = new Engine(new EngineOptions { FrameStep = frameStep, Seed = seed });
         Engine.Physics.SetLayerName(GuardLayer, "Guards");
         Engine.Physics.SetLayerName(RaiderLayer, "Raiders");
@@ -102,7 +102,7 @@ internal sealed class NpcWorld : IDisposable
         Engine.MakeCurrent();
         foreach (var root in Engine.Scenes.GetActiveScene().GetRootGameObjects())
             EngineObject.DestroyImmediate(root);
-        GameTest.ResetStatics();
+        GameStatics.Reset();
         Engine.Dispose();
     }
 }
