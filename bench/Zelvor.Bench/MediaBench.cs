@@ -67,7 +67,7 @@ public class MediaBench
     {
         engine.MakeCurrent();
         // Stands in for the engine's frame step, so one-shots age and end as they would in play.
-        engine.frameCount++;
+        engine.CountFrameOnly();
         sources[frame++ % sources.Length].PlayOneShot(shot);
         engine.Audio.Update(1f / 60f);
         return engine.Audio.soundingCount;
@@ -77,7 +77,7 @@ public class MediaBench
     public int ParticleFrame()
     {
         engine.MakeCurrent();
-        engine.frameCount++;
+        engine.CountFrameOnly();
         engine.Rendering.Update(1f / 60f);
         return engine.Rendering.activeParticleSystemCount;
     }

@@ -98,6 +98,8 @@ internal static class PlayCommand
         {
             scene, mission, seconds, seed, store, frameRate, bot, buy,
         };
+        var pictures = new Pictures.PictureOptionSet();
+        pictures.AddTo(command);
         command.Validators.Add(r =>
         {
             string name = r.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene;
@@ -121,9 +123,11 @@ internal static class PlayCommand
             var entry = ScenePlayCatalogue.Scene(parse.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene)!;
             var botEntry = entry.Bot(parse.GetValue(bot) ?? entry.DefaultBot.Name)!;
             string? storePath = ResolveStore(parse.GetValue(store));
+            var picturesWanted = pictures.Read(parse);
+            if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return Program.UsageError;
             if (!entry.IsTheatre)
             {
-                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate));
+                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate), picturesWanted);
                 return RangeSession.Run(range, botEntry, Console.Out);
             }
             var options = new PlayOptions(
@@ -133,7 +137,8 @@ internal static class PlayCommand
                 storePath,
                 parse.GetValue(frameRate),
                 Enum.Parse<BotKind>(botEntry.Name, ignoreCase: true),
-                Items(parse.GetValue(buy)));
+                Items(parse.GetValue(buy)),
+                picturesWanted);
             return PlaySession.Run(options, Console.Out);
         });
         return command;

@@ -8,4 +8,5 @@ namespace Zelvor.Cli;
 /// <param name="FrameRate">Frames per simulated second.</param>
 /// <param name="Bot">What drives the interface after "Play".</param>
 /// <param name="Buy">Store items bought through the store's buttons before the mission starts, in order.</param>
-internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot, IReadOnlyList<StoreItem> Buy);
+/// <param name="Pictures">The pictures to write as the play goes, or null for none.</param>
+internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot, IReadOnlyList<StoreItem> Buy, Pictures.PictureOptions? Pictures = null);

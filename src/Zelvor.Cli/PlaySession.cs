@@ -31,7 +31,10 @@ internal static class PlaySession
             FrameStep = 1f / options.FrameRate,
             Seed = options.Seed,
             StorePath = options.StorePath,
+            ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
+            ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
         });
+        using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
         // Lines go out as they happen unless the progress bar shares the terminal with them; then they follow the bar.
         var record = new RunRecord(Console.IsOutputRedirected || Console.IsErrorRedirected || output != Console.Out ? output : null);
         var observer = new RunObserver(record);
@@ -52,9 +55,9 @@ internal static class PlaySession
 
         // The front end first, as the game starts; its menu would load the game scene by name.
         engine.Scenes.LoadImmediately(0);
-        Frame(engine, driver, observer);
+        Frame(engine, driver, observer, pictures);
         Scenes.LoadScene(SceneNames.Zelvor);
-        for (int i = 0; i < LoadFrames; i++) Frame(engine, driver, observer);
+        for (int i = 0; i < LoadFrames; i++) Frame(engine, driver, observer, pictures);
         if (Scenes.GetActiveScene().name != SceneNames.Zelvor || ZelvorManager.instance == null)
         {
             if (!record.IsLive) Print(output, record);
@@ -66,7 +69,7 @@ internal static class PlaySession
         while (buyer.Busy && !engine.QuitRequested)
         {
             buyer.Tick();
-            Frame(engine, driver, observer);
+            Frame(engine, driver, observer, pictures);
         }
         // The last press's result is read after its frame.
         buyer.Tick();
@@ -75,7 +78,7 @@ internal static class PlaySession
         while (starter.Busy && !engine.QuitRequested)
         {
             starter.Tick();
-            Frame(engine, driver, observer);
+            Frame(engine, driver, observer, pictures);
         }
         if (!starter.Started)
         {
@@ -95,7 +98,7 @@ internal static class PlaySession
             if (starter.Busy) starter.Tick();
             bot?.Tick(Time.unscaledTime - playStart, starter);
             pilot?.Tick();
-            Frame(engine, driver, observer);
+            Frame(engine, driver, observer, pictures);
             pilot?.Observe();
             if (!endsWithMission) return false;
             if (endedFrames < 0 && IsOver(ZelvorManager.CurrentState)) endedFrames = 0;
@@ -105,14 +108,16 @@ internal static class PlaySession
         wall.Stop();
         if (!record.IsLive) Print(output, record);
         Summary.Write(output, options, engine, observer, played, wall.Elapsed, pilot, buyer.Bought);
+        pictures?.Finish();
         return 0;
     }
 
-    private static void Frame(Engine engine, InterfaceDriver driver, RunObserver observer)
+    private static void Frame(Engine engine, InterfaceDriver driver, RunObserver observer, Pictures.PictureTaker? pictures)
     {
         engine.Step();
         driver.AfterFrame();
         observer.Look();
+        pictures?.AfterFrame();
     }
 
     private static bool IsOver(ZelvorManager.GameState state) =>

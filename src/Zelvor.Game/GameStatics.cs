@@ -20,6 +20,7 @@ public static class GameStatics
         AmmoUI.helthWarning = false;
         AmmoUI.energyWarning = false;
         AmmoUI.shieldWarning = false;
+        GameManagerVantor.isPaused = false;
 
         // The objects that registered themselves as the one of their kind.
         ZelvorManager.instance = null;
@@ -35,6 +36,8 @@ public static class GameStatics
         Ravik_Manager.store = null;
         Sorvel_Manager.store = null;
         Tamrix_Manager.store = null;
+        GameManagerVantor.ClearInstance();
+        MapCanvasController._instance = null;
 
         // Designer values a run may have changed.
         Zelvor_Manager._CostVantor = Zelvor_Manager.DefaultCost;
@@ -42,5 +45,11 @@ public static class GameStatics
         Sorvel_Manager._CostSorvel = Sorvel_Manager.DefaultCost;
         Tamrix_Manager._CostTamrix = Tamrix_Manager.DefaultCost;
         CameraShaker._minMultip = CameraShaker.DefaultMinMultip;
+        LocomotionStyle.layerEnableSpeed = LocomotionStyle.DefaultLayerSpeed;
+        LocomotionStyle.layerDisableSpeed = LocomotionStyle.DefaultLayerSpeed;
+        AutoWayPoint.kLineOfSightCapsuleRadius = AutoWayPoint.DefaultCapsuleRadius;
+
+        // The script soldiers' waypoint graph of the last scene.
+        AutoWayPoint.waypoints = null;
     }
 }

@@ -7,4 +7,5 @@ namespace Zelvor.Cli.Plays;
 /// <param name="Seed">Seed of the engine's random stream.</param>
 /// <param name="StorePath">The store file, or null for a store in memory.</param>
 /// <param name="FrameRate">Frames per simulated second.</param>
-internal sealed record RangeOptions(string Scene, string Bot, float Seconds, int Seed, string? StorePath, float FrameRate);
+/// <param name="Pictures">The pictures to write as the play goes, or null for none.</param>
+internal sealed record RangeOptions(string Scene, string Bot, float Seconds, int Seed, string? StorePath, float FrameRate, Pictures.PictureOptions? Pictures = null);

@@ -21,7 +21,10 @@ internal static class RangeSession
             FrameStep = 1f / options.FrameRate,
             Seed = options.Seed,
             StorePath = options.StorePath,
+            ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
+            ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
         });
+        using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
         var record = new RunRecord(output);
         var log = new LogTally(record);
         engine.Log.AddSink(log);
@@ -42,6 +45,7 @@ internal static class RangeSession
         record.Add($"scene \"{options.Scene}\" loaded");
         engine.Step();
         driver.AfterFrame();
+        pictures?.AfterFrame();
 
         float start = Time.unscaledTime;
         bot.Begin(context);
@@ -54,6 +58,7 @@ internal static class RangeSession
             bot.Tick(context);
             engine.Step();
             driver.AfterFrame();
+            pictures?.AfterFrame();
             played++;
             context.Seconds = Time.unscaledTime - start;
             bot.Observe(context);
@@ -72,6 +77,7 @@ internal static class RangeSession
         rows.Add("log", $"{log.Warnings} warnings, {log.Errors} errors");
         rows.Add("wall time", $"{PlayCommand.F((float)wall.Elapsed.TotalSeconds)} s");
         rows.Write(output);
+        pictures?.Finish();
         return 0;
     }
 }

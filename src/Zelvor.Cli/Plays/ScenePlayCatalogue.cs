@@ -23,6 +23,7 @@ internal static class ScenePlayCatalogue
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
             BotEntry.Idle,
+            new("soldier", "walks, runs, sprints, quick-turns, orbits the camera, crouches, jumps standing and running, climbs the ramp and the step", () => new SoldierBot()),
         ]),
         new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
         [

@@ -15,7 +15,7 @@ internal static class Ui
     public static SceneObject Panel(SceneObject parent, string name, bool active = true)
     {
         var o = new SceneObject(name, parent.transform);
-        o.AddComponent<Image>();
+        o.AddComponent<Image>(i => i.color = Palette.Panel);
         if (!active) o.SetActive(false);
         return o;
     }
@@ -31,11 +31,20 @@ internal static class Ui
     public static Button Button(SceneObject parent, string name, string caption, params Action[] onClick)
     {
         var o = new SceneObject(name, parent.transform);
-        o.AddComponent<Image>();
+        o.AddComponent<Image>(i => i.color = Palette.Button);
         var button = o.AddComponent<Button>();
         for (int i = 0; i < onClick.Length; i++) button.onClick.AddListener(onClick[i]);
-        Label(o, "Text", caption);
+        Caption(o, caption);
         return button;
+    }
+
+    /// <summary>A button's caption: centred on it, bold.</summary>
+    public static Text Caption(SceneObject button, string caption)
+    {
+        var t = Label(button, "Text", caption);
+        t.alignment = TextAnchor.MiddleCenter;
+        t.fontStyle = FontStyle.Bold;
+        return t;
     }
 
     /// <summary>A slider from 0 to a maximum.</summary>

@@ -1,10 +1,205 @@
+using Zelvor.Pemrod;
+
 namespace Zelvor.Content.FrontEnd;
 
-/// <summary>The front end at build index 0: empty until the menus are built.</summary>
+/// <summary>
+/// The front end at build index 0: the intro, the animated title, the main menu (Play, How to play, Share, Rate us,
+/// Watch video, Exit with its confirmation), the rating prompts, the paged help, the frame-rate window, the banner and
+/// rewarded-video hooks, and the tap-to-start screen that loads "Zelvor" with its spinners and progress bar.
+/// </summary>
 public static class FrontEndSceneBuilder
 {
-    /// <summary>Creates the front end's objects in the scene being loaded (none yet).</summary>
+    private const int PageCount = 3;
+    private const float PageWidth = 600f;
+    private const float PageHeight = 400f;
+
+    /// <summary>Creates the front end's objects in the scene being loaded.</summary>
     public static void Build()
     {
+        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>();
+
+        var canvas = Ui.Canvas(FrontEndPaths.Canvas);
+        BuildIntro(canvas);
+        BuildTitle(canvas);
+        var menu = BuildMainMenu(canvas);
+        BuildConfirmation(canvas, menu);
+        BuildRatingPrompts(canvas);
+        BuildHowToPlay(canvas);
+        BuildTapToStart(canvas);
+
+        var services = new SceneObject("Services");
+        services.AddComponent<FPSDisplay>();
+        services.AddComponent<BannerAds>();
+        services.AddComponent<RewardVideo>();
+    }
+
+    private static void BuildIntro(SceneObject canvas)
+    {
+        var intro = new SceneObject("Intro", canvas.transform);
+        SceneObject Piece(string name)
+        {
+            var o = Ui.Panel(intro, name, active: false);
+            return o;
+        }
+        intro.AddComponent<Intro>(i =>
+        {
+            i._Blast = Piece("Blast");
+            i._Logo = Piece("Logo");
+            i._Lettering1 = Piece("Lettering1");
+            i._Lettering2 = Piece("Lettering2");
+            i._Lettering3 = Piece("Lettering3");
+            i._Lettering4 = Piece("Lettering4");
+            i._Lettering5 = Piece("Lettering5");
+            i._Presents = Piece("Presents");
+        });
+    }
+
+    private static void BuildTitle(SceneObject canvas)
+    {
+        var title = new SceneObject("Title", canvas.transform);
+        var letters = FrontEndAnimators.Letter();
+        foreach (char c in "ZELVOR")
+        {
+            var letter = new SceneObject(c.ToString(), title.transform);
+            letter.AddComponent<Text>(t => t.text = c.ToString());
+            letter.AddComponent<Animator>(a => a.controller = letters);
+        }
+        title.AddComponent<AnimationText>();
+    }
+
+    private static MainMenu BuildMainMenu(SceneObject canvas)
+    {
+        var panel = Ui.Panel(canvas, "MainMenu");
+        var menu = panel.AddComponent<MainMenu>();
+        var share = panel.AddComponent<ShareAndRate>();
+        Ui.Button(panel, "PlayButton", "PLAY", () => Show(FrontEndPaths.TapToStart, true));
+        Ui.Button(panel, "HowToPlayButton", "HOW TO PLAY", () => Show(FrontEndPaths.HowToPlay, true));
+        Ui.Button(panel, "ShareButton", "SHARE", share.OnPhoneTextSharingClick);
+        Ui.Button(panel, "RateButton", "RATE US", share.RateUs);
+        Ui.Button(panel, "VideoButton", "WATCH VIDEO", () =>
+        {
+            var video = EngineObject.FindObjectOfType<RewardVideo>();
+            if (video != null) video.ShowAd();
+        });
+        Ui.Button(panel, "ExitButton", "EXIT", menu.ExitFromMenu);
+        return menu;
+    }
+
+    private static void BuildConfirmation(SceneObject canvas, MainMenu menu)
+    {
+        var panel = Ui.Panel(canvas, "areyousure_Panel", active: false);
+        Ui.Label(panel, "Question", "Are you sure you want to exit?");
+        Ui.Button(panel, "YesButton", "YES", menu.Yes);
+        Ui.Button(panel, "NoButton", "NO", menu.No);
+        // The dimming behind the question fades in while the panel's switch asks for it.
+        var dim = new SceneObject("Dim", panel.transform);
+        dim.AddComponent<Image>(i => i.color = new Color(0f, 0f, 0f, 0f));
+        dim.AddComponent<FadeInOut>();
+        panel.AddComponent<EnableDisable>(e => e.fade = true);
+        menu.areYouSure = panel;
+    }
+
+    private static void BuildRatingPrompts(SceneObject canvas)
+    {
+        // Active at first: the prompt finds its panel by path when it starts (a search skips hidden objects), then hides it.
+        var rater = Ui.Panel(canvas, "Rater");
+        Ui.Label(rater, "Text", "Enjoying the game? Rate it!");
+        var raterHost = new SceneObject("RatingPrompt");
+        var raterComponent = raterHost.AddComponent<Rater>();
+        Ui.Button(rater, "RateButton", "RATE NOW", raterComponent.btnRatingRateIt);
+        Ui.Button(rater, "RemindButton", "REMIND ME LATER", raterComponent.btnRatingRemindMeLater);
+
+        var friends = Ui.Panel(canvas, "FriendsPanel", active: false);
+        Ui.Label(friends, "Text", "Try our other game!");
+        var friendsHost = new SceneObject("FriendsPrompt");
+        var win = friendsHost.AddComponent<WinFriends>(w =>
+        {
+            w.shif_Friend = friends;
+            w.serialNo = FrontEndPaths.FriendsFirstRunKey;
+            w.counterKey = FrontEndPaths.FriendsCounterKey;
+        });
+        Ui.Button(friends, "RemindButton", "LATER", win.btnRatingRemindMeLater);
+    }
+
+    private static void BuildHowToPlay(SceneObject canvas)
+    {
+        var help = Ui.Panel(canvas, "HowToPlay", active: false);
+        var pages = new SceneObject("Pages", help.transform);
+        var view = pages.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(PageWidth, PageHeight));
+        var content = new SceneObject("Content", pages.transform).AddComponent<RectTransform>();
+        string[] texts =
+        {
+            "Walk into the helicopter or the vehicle to board it.",
+            "Hold the fire button to launch missiles at the locked target.",
+            "Each kill pays cash: spend it in the store on shields, lives and allies.",
+        };
+        for (int i = 0; i < PageCount; i++)
+        {
+            var page = new SceneObject("Page" + (i + 1), content.transform);
+            page.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(PageWidth, PageHeight));
+            page.AddComponent<Image>();
+            Ui.Label(page, "Text", texts[i]);
+        }
+        pages.AddComponent<ScrollRect>(s =>
+        {
+            s.content = content;
+            s.viewport = view;
+            s.horizontal = true;
+            s.vertical = false;
+        });
+        pages.AddComponent<Image>();
+        var icons = new SceneObject("PageIcons", help.transform);
+        for (int i = 0; i < PageCount; i++) new SceneObject("Icon" + (i + 1), icons.transform).AddComponent<Image>();
+        var next = Ui.Button(help, "NextButton", ">");
+        var prev = Ui.Button(help, "PrevButton", "<");
+        Ui.Button(help, "CloseButton", "CLOSE", () => Show(FrontEndPaths.HowToPlay, false));
+        pages.AddComponent<ScrollSnapRect>(s =>
+        {
+            s.nextButton = next.sceneObject;
+            s.prevButton = prev.sceneObject;
+            s.pageSelectionIcons = icons.transform;
+            s.selectedPage = Sprite.Create("PageSelected", 16, 16);
+            s.unselectedPage = Sprite.Create("PageUnselected", 12, 12);
+        });
+    }
+
+    private static void BuildTapToStart(SceneObject canvas)
+    {
+        var screen = Ui.Panel(canvas, "TapToStart", active: false);
+        Ui.Label(screen, "Text", "TAP TO START");
+        var ring = new SceneObject("Ring", screen.transform);
+        ring.AddComponent<Image>(i => { i.type = Image.Type.Filled; i.fillMethod = Image.FillMethod.Radial360; i.fillAmount = 0f; });
+        ring.AddComponent<Loading_1>();
+        Spinner<loadingbar>(screen, "Bar", filled: true, s => s.speed = 0.5f);
+        Spinner<loadingcolorful>(screen, "ColourBar", filled: true, s => s.speed = 0.8f);
+        Spinner<rotatetotate>(screen, "Spinner", filled: false);
+        Spinner<SimpleLoading>(screen, "BackSpinner", filled: false);
+        Spinner<simplerotate>(screen, "StepSpinner", filled: false);
+        screen.AddComponent<LoadingComponent>(l =>
+        {
+            l.levelName = SceneNames.Zelvor;
+            l.backgroundImage = new Texture2D("LoadingBackground", 4, 4);
+            l.loadingBarImage = new Texture2D("LoadingBarFull", 4, 4);
+            l.emptyBarImage = new Texture2D("LoadingBarEmpty", 4, 4);
+            l.loadingBarPosition = new Vector2(0f, 0.85f);
+            l.normalized = true;
+            l.loadingTextColor = Color.white;
+        });
+        screen.AddComponent<LoadLevelOnClick>();
+    }
+
+    private static void Spinner<T>(SceneObject parent, string name, bool filled, Action<T>? set = null) where T : Behaviour, new()
+    {
+        var o = new SceneObject(name, parent.transform);
+        o.AddComponent<Image>(i => { if (filled) { i.type = Image.Type.Filled; i.fillMethod = Image.FillMethod.Horizontal; } });
+        if (set is null) o.AddComponent<T>();
+        else o.AddComponent<T>(set);
+    }
+
+    private static void Show(string path, bool shown)
+    {
+        var o = SceneObject.Find(path);
+        if (o != null) o.SetActive(shown);
     }
 }

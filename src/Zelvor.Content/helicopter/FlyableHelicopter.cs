@@ -11,10 +11,21 @@ public static class FlyableHelicopter
     public const float Mass = 2000f;
 
     /// <summary>The lock-on marker of a candidate target.</summary>
-    public static Texture LockOnTexture() => new("TargetLockOn", 64, 64);
+    public static Texture LockOnTexture() => Frame("TargetLockOn", 64, new Color(0.3f, 1f, 0.4f, 1f));
 
     /// <summary>The lock-on marker of the locked target.</summary>
-    public static Texture LockedTexture() => new("TargetLocked", 96, 96);
+    public static Texture LockedTexture() => Frame("TargetLocked", 96, new Color(1f, 0.25f, 0.2f, 1f));
+
+    // A square frame drawn in code: clear inside, a band of the colour round the edge.
+    private static Texture2D Frame(string name, int side, Color color)
+    {
+        var t = new Texture2D(name, side, side);
+        int band = Math.Max(2, side / 12);
+        for (int y = 0; y < side; y++)
+            for (int x = 0; x < side; x++)
+                if (x < band || y < band || x >= side - band || y >= side - band) t.SetPixel(x, y, color);
+        return t;
+    }
 
     /// <summary>Equips the form; its rotor children "MainRotor" and "TailRotor" must exist.</summary>
     public static WeaponController Equip(SceneObject form, HelicopterController flight, ProjectileTemplates projectiles)

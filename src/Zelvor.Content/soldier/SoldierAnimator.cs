@@ -3,26 +3,141 @@ using Zelvor.Player;
 namespace Zelvor.Content.Soldier;
 
 /// <summary>
-/// The player soldier's animator controller: the base layer with locomotion (and ground check) and the
-/// cover sub-machine, then the look-at, weapon and throw layers, each carrying its system behaviour once.
+/// The player soldier's animator controller. The base layer holds the locomotion machine (a move
+/// blend per style and the quick turns), the jump machine and the cover machine, with the ground
+/// check on the layer's root so it hears every state, the jump included. Then the look-at, weapon and
+/// throw layers, each carrying its system behaviour once.
 /// </summary>
 public static class SoldierAnimator
 {
+    /// <summary>"LocomotionStyle" of the standing styles.</summary>
+    public const int StandingStyle = 0;
+    /// <summary>"LocomotionStyle" of the crouching styles.</summary>
+    public const int CrouchingStyle = 1;
+
     /// <summary>Builds a fresh controller asset.</summary>
     public static AnimatorController Build()
     {
-        var controller = new AnimatorController("Soldier").AddInt(SoldierNames.WeaponPull);
+        var controller = new AnimatorController("Soldier")
+            .AddInt(SoldierNames.WeaponPull)
+            .AddInt(SoldierNames.LocomotionStyle)
+            .AddFloat(SoldierNames.VelX).AddFloat(SoldierNames.VelY).AddFloat(SoldierNames.Speed).AddFloat(SoldierNames.Angle)
+            .AddFloat(SoldierNames.VelocityY)
+            .AddTrigger(SoldierNames.QuickTurn).AddTrigger(SoldierNames.Jump)
+            .AddBool(SoldierNames.Grounded, true);
 
-        // The base layer's IK pass is where the feet are planted.
+        // The base layer's IK pass is where the feet are planted and the ground is checked.
         var baseLayer = controller.AddLayer("Base Layer").WithIKPass();
-        var locomotion = baseLayer.AddState("Locomotion");
-        locomotion.AddBehaviour<LocomotionCSMB>();
-        locomotion.AddBehaviour<GroundedCheckSMB>();
+        baseLayer.stateMachine.AddBehaviour<GroundedCheckSMB>();
+        var locomotion = baseLayer.AddStateMachine(SoldierNames.LocomotionMachine);
+        var (standing, crouching) = BuildLocomotion(locomotion);
+        var jump = baseLayer.AddStateMachine(SoldierNames.JumpMachine);
+        BuildJump(jump);
+        baseLayer.stateMachine.Default(standing);
+
+        // Leaving the ground, by the jump press (which clears "Grounded") or by walking off an edge.
+        foreach (var move in new[] { standing, crouching })
+            move.AddTransition(jump).IfNot(SoldierNames.Grounded).Duration(0.1f);
+        jump.AddExitTransition(locomotion);
+
         baseLayer.AddStateMachine("Cover").AddBehaviour<CoverCSMB>().AddState("Cover Idle");
 
         controller.AddLayer("Look IK").WithIKPass().AddState("Look").AddBehaviour<LookIKCSMB>();
         controller.AddLayer("Weapon").AddState("Empty").AddBehaviour<WeaponCSMB>();
         controller.AddLayer("Throw").AddState("Empty").AddBehaviour<ThrowCSMB>();
         return controller;
+    }
+
+    private static (AnimatorState Standing, AnimatorState Crouching) BuildLocomotion(AnimatorStateMachine machine)
+    {
+        machine.AddBehaviour<LocomotionCSMB>();
+        // The surface only matters while a move blend plays alone: during a blend into a quick turn the
+        // turn's own root turn is applied once, by the built-in motion the locomotion asks for.
+        var standing = machine.AddState(SoldierNames.StandingMove, SoldierClips.MoveTree("Standing", 1.6f, 4f, 6f))
+            .Tag(SoldierNames.LocomotionTag);
+        standing.AddBehaviour<RootMotionSMB>();
+        var crouching = machine.AddState(SoldierNames.CrouchingMove, SoldierClips.MoveTree("Crouching", 0.9f, 1.8f, 2.4f))
+            .Tag(SoldierNames.LocomotionTag);
+        crouching.AddBehaviour<RootMotionSMB>();
+        machine.Default(standing);
+        machine.AddEntryTransition(crouching).Equal(SoldierNames.LocomotionStyle, CrouchingStyle);
+
+        standing.AddTransition(crouching).Equal(SoldierNames.LocomotionStyle, CrouchingStyle).Duration(0.2f);
+        crouching.AddTransition(standing).Equal(SoldierNames.LocomotionStyle, StandingStyle).Duration(0.2f);
+
+        var right90 = machine.AddState("Turn Right 90", SoldierClips.Turn("Turn Right 90", 90f, 0.5f)).Tag(SoldierNames.TurningTag);
+        var left90 = machine.AddState("Turn Left 90", SoldierClips.Turn("Turn Left 90", -90f, 0.5f)).Tag(SoldierNames.TurningTag);
+        var right180 = machine.AddState("Turn Right 180", SoldierClips.Turn("Turn Right 180", 180f, 0.7f)).Tag(SoldierNames.TurningTag);
+        var left180 = machine.AddState("Turn Left 180", SoldierClips.Turn("Turn Left 180", -180f, 0.7f)).Tag(SoldierNames.TurningTag);
+        foreach (var move in new[] { standing, crouching })
+        {
+            move.AddTransition(right180).If(SoldierNames.QuickTurn).Greater(SoldierNames.Angle, 135f).Duration(0.1f);
+            move.AddTransition(left180).If(SoldierNames.QuickTurn).Less(SoldierNames.Angle, -135f).Duration(0.1f);
+            move.AddTransition(right90).If(SoldierNames.QuickTurn).Greater(SoldierNames.Angle, 0f).Duration(0.1f);
+            move.AddTransition(left90).If(SoldierNames.QuickTurn).Less(SoldierNames.Angle, 0f).Duration(0.1f);
+        }
+        // A turn plays to its end, so the body turns by the whole angle, then blends back into the move.
+        foreach (var turn in new[] { right90, left90, right180, left180 })
+        {
+            turn.AddTransition(crouching).ExitTime(1f).Equal(SoldierNames.LocomotionStyle, CrouchingStyle).Duration(0.1f);
+            turn.AddTransition(standing).ExitTime(1f).Duration(0.1f);
+        }
+        return (standing, crouching);
+    }
+
+    private static void BuildJump(AnimatorStateMachine machine)
+    {
+        machine.AddBehaviour<JumpAirControlSMB>();
+        var idleStart = machine.AddState("IdleJumpStart", SoldierClips.Still("IdleJumpStart", 0.3f));
+        idleStart.AddBehaviour<JumpForceApplySMB>(j =>
+        {
+            j.whenToApplyForce = JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter;
+            j.whichForceToApply = JumpForceApplySMB.WhichForceToApply.IdleJumping;
+            j.timeAfterEnterToApplyForce = 0.2f;
+        });
+        var runStart = machine.AddState("RunJumpStart", SoldierClips.Move("RunJumpStart", 0.15f, new Vector3(0f, 0f, 4f)));
+        runStart.AddBehaviour<JumpForceApplySMB>(j =>
+        {
+            j.whenToApplyForce = JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter;
+            j.whichForceToApply = JumpForceApplySMB.WhichForceToApply.RunJumping;
+            j.timeAfterEnterToApplyForce = 0.05f;
+        });
+
+        // In the air the body flies on its own momentum and the air forces: these states take the
+        // root-motion pass and apply nothing.
+        AnimatorState Air(string name, float length, bool loop = false)
+        {
+            var state = machine.AddState(name, SoldierClips.Still(name, length, loop));
+            state.AddBehaviour<RootMotionSMB>(r => r.motionApplication = RootMotionSMB.MotionApplication.None);
+            return state;
+        }
+        var idleToRise = Air("IdleToRise", 0.15f);
+        var riseToTop = Air("RiseToTop", 0.2f);
+        var topPose = Air("TopPose", 0.1f);
+        var topToFall = Air("TopToFall", 0.15f);
+        var fall = Air("Fall", 0.5f, loop: true);
+
+        var footOnGround = machine.AddState("FootOnGround", SoldierClips.Still("FootOnGround", 0.2f));
+        var toIdle = machine.AddState("ToIdle", SoldierClips.Still("ToIdle", 0.2f));
+        var toRun = machine.AddState("ToRun", SoldierClips.Move("ToRun", 0.25f, new Vector3(0f, 0f, 3.5f)));
+
+        machine.Default(fall);
+        machine.AddEntryTransition(runStart).If(SoldierNames.Jump).Greater(SoldierNames.Speed, 0.3f);
+        machine.AddEntryTransition(idleStart).If(SoldierNames.Jump);
+
+        idleStart.AddTransition(idleToRise).ExitTime(1f).Duration(0.05f);
+        idleToRise.AddTransition(riseToTop).ExitTime(1f).Duration(0.05f);
+        runStart.AddTransition(riseToTop).ExitTime(1f).Duration(0.05f);
+        riseToTop.AddTransition(topPose).ExitTime(1f).Duration(0.05f);
+        topPose.AddTransition(topToFall).ExitTime(1f).Duration(0.05f);
+        topToFall.AddTransition(fall).ExitTime(1f).Duration(0.05f);
+        foreach (var air in new[] { topPose, topToFall, fall })
+        {
+            air.AddTransition(toRun).If(SoldierNames.Grounded).Greater(SoldierNames.Speed, 0.3f).Duration(0.05f);
+            air.AddTransition(footOnGround).If(SoldierNames.Grounded).Duration(0.05f);
+        }
+        footOnGround.AddTransition(toIdle).ExitTime(1f).Duration(0.05f);
+        toIdle.AddExitTransition().ExitTime(1f).Duration(0.1f);
+        toRun.AddExitTransition().ExitTime(1f).Duration(0.1f);
     }
 }

@@ -23,4 +23,40 @@ public static class SoldierNames
 
     /// <summary>Animator integer: the weapon in hand is drawn (above 0).</summary>
     public const string WeaponPull = "Weapon Pull";
+
+    /// <summary>Animator integer: the locomotion style's blend (standing, crouching).</summary>
+    public const string LocomotionStyle = "LocomotionStyle";
+    /// <summary>Animator float: sideways blend velocity.</summary>
+    public const string VelX = "VelX";
+    /// <summary>Animator float: forward blend velocity.</summary>
+    public const string VelY = "VelY";
+    /// <summary>Animator float: the blend's speed.</summary>
+    public const string Speed = "Speed";
+    /// <summary>Animator float: the turn asked for, degrees.</summary>
+    public const string Angle = "Angle";
+    /// <summary>Animator float: the body's vertical speed in the air.</summary>
+    public const string VelocityY = "VelocityY";
+    /// <summary>Animator trigger: a quick turn.</summary>
+    public const string QuickTurn = "QuickTurn";
+    /// <summary>Animator trigger: a jump.</summary>
+    public const string Jump = "Jump";
+    /// <summary>Animator bool: standing on ground.</summary>
+    public const string Grounded = "Grounded";
+    /// <summary>Tag of the move states.</summary>
+    public const string LocomotionTag = "Locomotion";
+    /// <summary>Tag of the turn animations.</summary>
+    public const string TurningTag = "Turning";
+    /// <summary>The base layer's locomotion machine.</summary>
+    public const string LocomotionMachine = "Locomotion";
+    /// <summary>The base layer's jump machine.</summary>
+    public const string JumpMachine = "Jump";
+    /// <summary>The standing move blend.</summary>
+    public const string StandingMove = "Standing Move";
+    /// <summary>The crouching move blend.</summary>
+    public const string CrouchingMove = "Crouching Move";
+
+    /// <summary>The physics layer of ground and walls.</summary>
+    public const string CollisionLayer = "Collision";
+    /// <summary>The physics layer of the player and its ragdoll, outside the ground, wall and camera masks.</summary>
+    public const string PlayerLayer = "Player";
 }

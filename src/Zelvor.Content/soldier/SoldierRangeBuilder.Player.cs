@@ -31,6 +31,7 @@ public sealed partial class SoldierRangeBuilder
         {
             a.avatar = avatar;
             a.controller = SoldierAnimator.Build();
+            a.applyRootMotion = true;
         });
         Player.AddComponent<RigidBody>(b =>
         {
@@ -59,8 +60,7 @@ public sealed partial class SoldierRangeBuilder
         });
         Player.AddComponent<PlayerAtts>(p =>
         {
-            p.groundLayer = 1 << 0;
-            p.footStepFx.footStepSoundAndFxLayermask = 1 << 0;
+            ConfigureMovement(p);
             p.jumpProps.airControlForce = 300f;
             p.jumpProps.airDownForce = 2f;
             // The death camera pulls back and up from the body and looks at its middle.

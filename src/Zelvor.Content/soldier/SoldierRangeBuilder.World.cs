@@ -6,6 +6,9 @@ public sealed partial class SoldierRangeBuilder
     /// <summary>The yard's ground.</summary>
     public SceneObject Ground { get; private set; } = null!;
 
+    /// <summary>The parent of the yard's walls.</summary>
+    public SceneObject WallsRoot { get; private set; } = null!;
+
     /// <summary>The object tagged "EnvFx" with the impact-effect registry.</summary>
     public SceneObject EnvFx { get; private set; } = null!;
 
@@ -21,12 +24,12 @@ public sealed partial class SoldierRangeBuilder
 
     private void BuildWorld()
     {
-        Ground = new SceneObject("Ground");
+        Ground = new SceneObject("Ground") { layer = CollisionLayerIndex };
         Ground.AddComponent<GroundCollider>(g => g.size = new Vector2(60f, 60f));
-        var walls = new SceneObject("Walls");
+        var walls = WallsRoot = new SceneObject("Walls");
         foreach (var (name, position, size) in Walls)
         {
-            var wall = new SceneObject(name, walls.transform);
+            var wall = new SceneObject(name, walls.transform) { layer = CollisionLayerIndex };
             wall.transform.position = position;
             wall.AddComponent<BoxCollider>(c => c.size = size);
         }

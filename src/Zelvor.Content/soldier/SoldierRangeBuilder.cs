@@ -17,12 +17,17 @@ public sealed partial class SoldierRangeBuilder
     public void Build()
     {
         RegisterControls();
+        NameLayers();
         BuildWorld();
+        BuildCourse();
         // Before the player: its foot planting looks the registry up when the player wakes.
         BuildEnvFx();
         BuildCameraRig();
         BuildPlayer();
+        BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();
+        AssignLayers();
+        BakeNavigation();
     }
 
     // The on-screen sticks and buttons feed these names; a reload finds them registered already.

@@ -54,9 +54,12 @@ public sealed partial class ZelvorSceneBuilder
         return o;
     }
 
+    /// <summary>The pad where the player's form switch panel is shown.</summary>
+    public SceneObject FormSwitchPad { get; private set; } = null!;
+
     private void BuildFormSwitchPad()
     {
-        var pad = new SceneObject("FormSwitchPad");
+        var pad = FormSwitchPad = new SceneObject("FormSwitchPad");
         pad.transform.position = new Vector3(10f, 0f, -25f);
         pad.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(6f, 3f, 6f); c.center = new Vector3(0f, 1.5f, 0f); });
         pad.AddComponent<PlayerActivator>();

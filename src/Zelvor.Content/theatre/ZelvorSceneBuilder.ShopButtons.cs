@@ -47,14 +47,14 @@ public sealed partial class ZelvorSceneBuilder
     private static SceneObject VirtualButtonWidget(SceneObject holder, string buttonName, string caption, Vector2 at)
     {
         var o = new SceneObject(buttonName + "Button", holder.transform);
-        var image = o.AddComponent<Image>();
+        var image = o.AddComponent<Image>(i => i.color = Palette.ControlButton);
         var rect = image.rectTransform;
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.Zero;
         rect.sizeDelta = new Vector2(100f, 100f);
         rect.anchoredPosition = at;
         o.AddComponent<VirtualHoldButton>(b => b.buttonName = buttonName);
-        Ui.Label(o, "Text", caption);
+        Ui.Caption(o, caption);
         return o;
     }
 }

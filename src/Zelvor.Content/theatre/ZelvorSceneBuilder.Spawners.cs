@@ -23,6 +23,9 @@ public sealed partial class ZelvorSceneBuilder
     /// <summary>Seconds after play starts when mission n's soldier spawners are removed.</summary>
     public static float SpawnerTimeOf(int mission) => 90f + 30f * mission;
 
+    /// <summary>The template of the smoke columns rising round the valley.</summary>
+    public SceneObject SmokeColumnTemplate { get; private set; } = null!;
+
     private void BuildSpawners()
     {
         var groups = new SceneObject("SpawnerGroups");
@@ -82,7 +85,7 @@ public sealed partial class ZelvorSceneBuilder
         smoke.AddComponent<MeshRenderer>();
         smoke.AddComponent<Spawner>(s =>
         {
-            s.ObjectSpawn = new SceneObject?[] { SceneObject.CreateTemplate("SmokeColumn") };
+            s.ObjectSpawn = new SceneObject?[] { SmokeColumnTemplate = SceneObject.CreateTemplate("SmokeColumn") };
             s.ObjectCount = 3f;
             s.TimeSpawn = 30f;
             s.Radiun = 20;

@@ -33,6 +33,8 @@ public sealed partial class ZelvorSceneBuilder
         BuildFormSwitchPad();
         BuildHelicopter();
         BuildShopButtons();
+        BuildLooks();
+        BuildPeriphery();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }

@@ -25,6 +25,10 @@ public class PlayerAtts : Behaviour
     public bool useStaticMovement;
     /// <summary>Jump tuning; its air forces are applied by <see cref="playerPhysic"/>.</summary>
     public JumpProps jumpProps = new();
+    /// <summary>Locomotion styles (standing, crouching, per weapon).</summary>
+    public List<LocomotionStyle> locomotionStyles = new();
+    /// <summary>Look-at styles.</summary>
+    public List<LookAtIKStyle> lookAtIKStyles = new();
     /// <summary>Default locomotion style index.</summary>
     public int defaultLocomStyleIndex;
     /// <summary>Default aiming and firing style index.</summary>

@@ -62,7 +62,7 @@ public partial class SetupAndUserInput
     /// <summary>A right swipe (one-shot).</summary>
     public bool MenuRightDown { get => m_MenuRightDown; set => m_MenuRightDown = value; }
     /// <summary>No input reaches it: always false.</summary>
-    public bool FirstPersonLookDown { get => m_FirstPersonLookDown; private set => m_FirstPersonLookDown = value; }
+    public bool FirstPersonLookDown { get => m_FirstPersonLookDown; internal set => m_FirstPersonLookDown = value; }
     /// <summary>No input reaches it: always false.</summary>
     public bool CameraResetDown { get => m_CameraResetDown; private set => m_CameraResetDown = value; }
 

@@ -30,7 +30,7 @@ public sealed class AnimationSystem
     /// <summary>The engine's per-frame call, with the scaled frame time.</summary>
     internal void Update(float dt)
     {
-        float unscaled = engine.frameStep;
+        float unscaled = engine.Clock.frameStep;
         int count = animators.Count;
         for (int i = 0; i < count; i++)
         {

@@ -31,7 +31,6 @@ public sealed partial class Animator : Behaviour
     /// <summary>Whether clips' animation events are sent.</summary>
     public bool fireEvents = true;
 
-    [NotCloned] private Engine? engine;
     [NotCloned] private CompiledController? compiled;
     [NotCloned] private ParameterStore? parameters;
     [NotCloned] private LayerRuntime[] layers = Array.Empty<LayerRuntime>();
@@ -76,13 +75,11 @@ public sealed partial class Animator : Behaviour
 
     internal override void OnEngineAwake()
     {
-        engine = Engine.CurrentOrNull;
         Build();
     }
 
     internal override void OnEngineEnable()
     {
-        engine ??= Engine.CurrentOrNull;
         engine?.Animation.Register(this);
     }
 
@@ -156,7 +153,7 @@ public sealed partial class Animator : Behaviour
 
     private StateBehaviour CreateBehaviour(StateBehaviour prototype)
     {
-        var e = engine ?? Engine.CurrentOrNull;
+        var e = engine;
         var instance = e != null ? e.Cloner.Instantiate(prototype, null, null, null, false) : prototype;
         instance.name = name;
         return instance;

@@ -22,7 +22,6 @@ public sealed class ClipPlayer : Behaviour
 
     [NotCloned] private readonly List<ClipState> states = new();
     [NotCloned] private readonly Dictionary<string, ClipState> byName = new(StringComparer.Ordinal);
-    [NotCloned] private Engine? engine;
     [NotCloned] internal int systemSlot = -1;
     [NotCloned] private readonly List<Transform> posed = new();
     [NotCloned] private readonly Dictionary<Transform, int> posedIndex = new(ReferenceEqualityComparer.Instance);
@@ -34,13 +33,11 @@ public sealed class ClipPlayer : Behaviour
 
     internal override void OnEngineAwake()
     {
-        engine = Engine.CurrentOrNull;
         EnsureBuilt();
     }
 
     internal override void OnEngineEnable()
     {
-        engine ??= Engine.CurrentOrNull;
         engine?.Animation.Register(this);
         if (playAutomatically && clip != null && !isPlaying) Play(clip.name);
     }
@@ -209,7 +206,7 @@ public sealed class ClipPlayer : Behaviour
 
     private void Warn(string text)
     {
-        var e = engine ?? Engine.CurrentOrNull;
+        var e = engine;
         if (e != null) e.Log.Warning(text);
         else Console.Error.WriteLine(text);
     }

@@ -20,7 +20,7 @@ public sealed class AudioListener : Behaviour
         set => Engine.Current.Audio.listenerPaused = value;
     }
 
-    internal override void OnEngineEnable() => Engine.CurrentOrNull?.Audio.AddListener(this);
+    internal override void OnEngineEnable() => engine?.Audio.AddListener(this);
 
-    internal override void OnEngineDisable() => Engine.CurrentOrNull?.Audio.RemoveListener(this);
+    internal override void OnEngineDisable() => engine?.Audio.RemoveListener(this);
 }

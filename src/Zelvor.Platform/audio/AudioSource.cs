@@ -155,14 +155,13 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays a clip once on top of whatever the source plays, without changing <see cref="clip"/>.</summary>
     public void PlayOneShot(AudioClip? oneShotClip, float volumeScale = 1f)
     {
-        var engine = Engine.CurrentOrNull;
         if (oneShotClip == null)
         {
             engine?.Log.Warning($"PlayOneShot on '{name}' was given no clip; nothing plays");
             return;
         }
         if (!CanPlay(engine, "PlayOneShot")) return;
-        oneShots.Add(new OneShotVoice { clip = oneShotClip, volumeScale = MathF.Max(0f, volumeScale), startFrame = engine!.frameCount });
+        oneShots.Add(new OneShotVoice { clip = oneShotClip, volumeScale = MathF.Max(0f, volumeScale), startFrame = engine!.Clock.frameCount });
         Record(engine, AudioEventKind.Started, oneShotClip, true, volumeValue * MathF.Max(0f, volumeScale));
         engine.Audio.Track(this);
     }
@@ -181,7 +180,6 @@ public sealed class AudioSource : Behaviour
     {
         if (paused || !isPlaying) return;
         paused = true;
-        var engine = Engine.CurrentOrNull;
         if (engine is not null) Record(engine, AudioEventKind.Paused, clipValue, false, volumeValue);
     }
 
@@ -190,7 +188,6 @@ public sealed class AudioSource : Behaviour
     {
         if (!paused) return;
         paused = false;
-        var engine = Engine.CurrentOrNull;
         if (engine is not null) Record(engine, AudioEventKind.Resumed, clipValue, false, volumeValue);
     }
 
@@ -214,7 +211,6 @@ public sealed class AudioSource : Behaviour
 
     private void StartMain(float delay)
     {
-        var engine = Engine.CurrentOrNull;
         if (!CanPlay(engine, delay > 0f ? "PlayDelayed" : "Play")) return;
         if (clipValue == null)
         {
@@ -232,7 +228,7 @@ public sealed class AudioSource : Behaviour
             paused = false;
             StopOneShots();
         }
-        startFrame = engine!.frameCount;
+        startFrame = engine!.Clock.frameCount;
         if (delay > 0f)
         {
             state = MainState.Delayed;
@@ -257,7 +253,6 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain(AudioEventKind why)
     {
-        var engine = Engine.CurrentOrNull;
         // A delayed voice that never started was never heard, so only a started one is recorded as stopped.
         bool wasAudible = state == MainState.Playing;
         state = MainState.Stopped;
@@ -267,7 +262,6 @@ public sealed class AudioSource : Behaviour
 
     private void StopOneShots()
     {
-        var engine = Engine.CurrentOrNull;
         for (int i = 0; i < oneShots.Count; i++)
             if (engine is not null) Record(engine, AudioEventKind.Stopped, oneShots[i].clip, true, volumeValue * oneShots[i].volumeScale);
         oneShots.Clear();
@@ -276,7 +270,7 @@ public sealed class AudioSource : Behaviour
     private void Record(Engine engine, AudioEventKind kind, AudioClip? c, bool oneShot, float vol)
     {
         var pos = owner != null ? transform.position : Vector3.Zero;
-        engine.Audio.Record(new AudioEvent(kind, c == null ? string.Empty : c.name, name, pos, (float)engine.time, engine.frameCount, oneShot, vol, this));
+        engine.Audio.Record(new AudioEvent(kind, c == null ? string.Empty : c.name, name, pos, (float)engine.Clock.time, engine.Clock.frameCount, oneShot, vol, this));
     }
 
     /// <summary>Advances the voices by one frame; returns true while any voice is left.</summary>
@@ -286,7 +280,7 @@ public sealed class AudioSource : Behaviour
         if (paused) return true;
         if (listenerPaused && !ignoreListenerPause) return true;
         float step = ignoreTimeScale ? unscaledStep : scaledStep;
-        int frame = engine.frameCount;
+        int frame = engine.Clock.frameCount;
         if (step > 0f)
         {
             float rate = MathF.Abs(pitchValue);
@@ -350,7 +344,6 @@ public sealed class AudioSource : Behaviour
     /// <summary>The voice volume a listener hears from this source now (0 when silent, muted or out of earshot).</summary>
     public float GetAudibleVolume()
     {
-        var engine = Engine.CurrentOrNull;
         return engine is null ? 0f : engine.Audio.AudibleVolume(this);
     }
 }

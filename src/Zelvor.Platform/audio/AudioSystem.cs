@@ -116,7 +116,7 @@ public sealed class AudioSystem
     /// <summary>The engine's per-frame call: advances every sounding source by this frame's time.</summary>
     internal void Update(float dt)
     {
-        float unscaled = engine.frameStep;
+        float unscaled = engine.Clock.frameStep;
         int kept = 0;
         for (int i = 0; i < sounding.Count; i++)
         {

@@ -13,7 +13,7 @@ public abstract partial class Behaviour : Component
     [NotCloned] internal bool started;
     [NotCloned] internal bool startQueued;
     [NotCloned] internal bool running;
-    [NotCloned] internal readonly int[] slots = { -1, -1, -1, -1, -1 };
+    [NotCloned] internal readonly int[] slots = { -1, -1, -1, -1, -1, -1 };
     private bool enabledFlag = true;
 
     /// <summary>Whether the behaviour gets its frame, physics, late and interface hooks.</summary>
@@ -25,7 +25,6 @@ public abstract partial class Behaviour : Component
             if (enabledFlag == value) return;
             enabledFlag = value;
             if (destroyed || owner is null || !awakened || !owner.activeCached) return;
-            var engine = Engine.CurrentOrNull;
             if (value) Enable(engine); else Disable(engine);
         }
     }
@@ -38,7 +37,7 @@ public abstract partial class Behaviour : Component
     internal override void Attach(SceneObject o)
     {
         base.Attach(o);
-        var engine = Engine.CurrentOrNull;
+        var engine = o.engine;
         hooks = engine is null ? HookTable.Compute(GetType()) : engine.Hooks.For(GetType());
     }
 
@@ -107,6 +106,7 @@ public abstract partial class Behaviour : Component
                 case HookMask.OnAnimatorMove: OnAnimatorMove(); break;
                 case HookMask.OnGui: OnGui(); break;
                 case HookMask.OnDrawGizmos: OnDrawGizmos(); break;
+                case HookMask.OnDrawGizmosSelected: OnDrawGizmosSelected(); break;
             }
         }
         catch (Exception ex)
@@ -124,19 +124,19 @@ public abstract partial class Behaviour : Component
     internal void CallAnimatorIK(int layerIndex)
     {
         try { OnAnimatorIK(layerIndex); }
-        catch (Exception ex) { ReportHookException(Engine.CurrentOrNull, "OnAnimatorIK", ex); }
+        catch (Exception ex) { ReportHookException(engine, "OnAnimatorIK", ex); }
     }
 
     /// <summary>Runs the animator's root-motion hook, with the exception rule.</summary>
-    internal void CallAnimatorMove() => Guard(Engine.CurrentOrNull, "OnAnimatorMove", HookMask.OnAnimatorMove);
+    internal void CallAnimatorMove() => Guard(engine, "OnAnimatorMove", HookMask.OnAnimatorMove);
 
-    internal void CallTriggerEnter(Collider other) { try { OnTriggerEnter(other); } catch (Exception ex) { ReportHookException(Engine.CurrentOrNull, "OnTriggerEnter", ex); } }
-    internal void CallTriggerStay(Collider other) { try { OnTriggerStay(other); } catch (Exception ex) { ReportHookException(Engine.CurrentOrNull, "OnTriggerStay", ex); } }
-    internal void CallTriggerExit(Collider other) { try { OnTriggerExit(other); } catch (Exception ex) { ReportHookException(Engine.CurrentOrNull, "OnTriggerExit", ex); } }
-    internal void CallCollisionEnter(Collision c) { try { OnCollisionEnter(c); } catch (Exception ex) { ReportHookException(Engine.CurrentOrNull, "OnCollisionEnter", ex); } }
-    internal void CallCollisionStay(Collision c) { try { OnCollisionStay(c); } catch (Exception ex) { ReportHookException(Engine.CurrentOrNull, "OnCollisionStay", ex); } }
-    internal void CallCollisionExit(Collision c) { try { OnCollisionExit(c); } catch (Exception ex) { ReportHookException(Engine.CurrentOrNull, "OnCollisionExit", ex); } }
-    internal void CallControllerColliderHit(ControllerColliderHit hit) { try { OnControllerColliderHit(hit); } catch (Exception ex) { ReportHookException(Engine.CurrentOrNull, "OnControllerColliderHit", ex); } }
+    internal void CallTriggerEnter(Collider other) { try { OnTriggerEnter(other); } catch (Exception ex) { ReportHookException(engine, "OnTriggerEnter", ex); } }
+    internal void CallTriggerStay(Collider other) { try { OnTriggerStay(other); } catch (Exception ex) { ReportHookException(engine, "OnTriggerStay", ex); } }
+    internal void CallTriggerExit(Collider other) { try { OnTriggerExit(other); } catch (Exception ex) { ReportHookException(engine, "OnTriggerExit", ex); } }
+    internal void CallCollisionEnter(Collision c) { try { OnCollisionEnter(c); } catch (Exception ex) { ReportHookException(engine, "OnCollisionEnter", ex); } }
+    internal void CallCollisionStay(Collision c) { try { OnCollisionStay(c); } catch (Exception ex) { ReportHookException(engine, "OnCollisionStay", ex); } }
+    internal void CallCollisionExit(Collision c) { try { OnCollisionExit(c); } catch (Exception ex) { ReportHookException(engine, "OnCollisionExit", ex); } }
+    internal void CallControllerColliderHit(ControllerColliderHit hit) { try { OnControllerColliderHit(hit); } catch (Exception ex) { ReportHookException(engine, "OnControllerColliderHit", ex); } }
 
     /// <summary>Runs once when the behaviour is first active, before OnEnable.</summary>
     protected internal virtual void Awake() { }
@@ -176,45 +176,52 @@ public abstract partial class Behaviour : Component
     protected internal virtual void OnGui() { }
     /// <summary>The gizmo drawing pass, when gizmos are asked for.</summary>
     protected internal virtual void OnDrawGizmos() { }
+    /// <summary>The gizmo pass for the selected objects (see <see cref="Rendering.GizmoRecorder.Selection"/>).</summary>
+    protected internal virtual void OnDrawGizmosSelected() { }
+
+    // Routines and delayed calls run on the engine of the behaviour's own object, whichever engine is current.
+    private Engine OwnEngine => owner is null
+        ? throw new InvalidOperationException($"{GetType().Name} is not attached to an object")
+        : owner.OwnEngine;
 
     /// <summary>Starts a routine; it runs to its first yield at once.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine, null);
+    public Routine StartRoutine(IEnumerator routine) => OwnEngine.Routines.Start(this, routine, null);
 
     /// <summary>Starts a routine by the name of a method returning IEnumerator (optionally taking one argument).</summary>
     public Routine StartRoutine(string methodName, object? value = null)
     {
-        var engine = Engine.Current;
+        var engine = OwnEngine;
         var e = engine.Messages.CreateRoutineByName(this, methodName, value);
         return e is null ? Routine.Finished(this) : engine.Routines.Start(this, e, methodName);
     }
 
     /// <summary>Stops a routine started by this behaviour.</summary>
-    public void StopRoutine(Routine? routine) { if (routine is not null) Engine.Current.Routines.Stop(routine); }
+    public void StopRoutine(Routine? routine) { if (routine is not null) OwnEngine.Routines.Stop(routine); }
 
     /// <summary>Stops the routine that runs this enumerator.</summary>
-    public void StopRoutine(IEnumerator? routine) { if (routine is not null) Engine.Current.Routines.Stop(this, routine); }
+    public void StopRoutine(IEnumerator? routine) { if (routine is not null) OwnEngine.Routines.Stop(this, routine); }
 
     /// <summary>Stops every routine started by this method name on this behaviour.</summary>
-    public void StopRoutine(string methodName) => Engine.Current.Routines.Stop(this, methodName);
+    public void StopRoutine(string methodName) => OwnEngine.Routines.Stop(this, methodName);
 
     /// <summary>Stops every routine of this behaviour.</summary>
-    public void StopAllRoutines() => Engine.Current.Routines.StopAll(this);
+    public void StopAllRoutines() => OwnEngine.Routines.StopAll(this);
 
     /// <summary>Calls a method of this behaviour by name after a scaled delay.</summary>
-    public void Invoke(string methodName, float delay) => Engine.Current.Invokes.Add(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => OwnEngine.Invokes.Add(this, methodName, delay, -1f);
 
     /// <summary>Calls a method by name after a scaled delay, then every <paramref name="repeatRate"/> seconds.</summary>
-    public void InvokeRepeating(string methodName, float delay, float repeatRate) => Engine.Current.Invokes.Add(this, methodName, delay, repeatRate);
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) => OwnEngine.Invokes.Add(this, methodName, delay, repeatRate);
 
     /// <summary>Cancels every pending delayed call of this behaviour.</summary>
-    public void CancelInvoke() => Engine.Current.Invokes.Cancel(this, null);
+    public void CancelInvoke() => OwnEngine.Invokes.Cancel(this, null);
 
     /// <summary>Cancels the pending delayed calls of a method.</summary>
-    public void CancelInvoke(string methodName) => Engine.Current.Invokes.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => OwnEngine.Invokes.Cancel(this, methodName);
 
     /// <summary>True while a delayed call of the method is pending.</summary>
-    public bool IsInvoking(string methodName) => Engine.Current.Invokes.IsPending(this, methodName);
+    public bool IsInvoking(string methodName) => OwnEngine.Invokes.IsPending(this, methodName);
 
     /// <summary>True while any delayed call of this behaviour is pending.</summary>
-    public bool IsInvoking() => Engine.Current.Invokes.IsPending(this, null);
+    public bool IsInvoking() => OwnEngine.Invokes.IsPending(this, null);
 }

@@ -81,7 +81,7 @@ internal sealed class Cloner
 
     private SceneObject ShellCopy(SceneObject from, Transform? parent, Dictionary<object, object> map, List<(SceneObject, SceneObject)> pairs)
     {
-        var to = new SceneObject(from.name, null, forClone: true)
+        var to = new SceneObject(from.name, engine, null, forClone: true)
         {
             tag = from.tag,
             layer = from.layer,

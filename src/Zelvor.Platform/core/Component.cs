@@ -14,6 +14,9 @@ public abstract class Component : EngineObject
     /// <summary>The object this component is attached to.</summary>
     public SceneObject sceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
+    // The engine of the component's object (through its scene), if it has one.
+    internal override Engine? engine => owner?.engine;
+
     /// <summary>The transform of the object this component is attached to.</summary>
     public Transform transform => sceneObject.transform;
 
@@ -104,6 +107,22 @@ public abstract class Component : EngineObject
 
     /// <summary>Calls a method by name with no argument, choosing whether a receiver is required.</summary>
     public void SendMessage(string methodName, SendMessageOptions options) => sceneObject.SendMessage(methodName, null, options);
+    /// <summary>Calls the method of that name on every component of this object with a float, without boxing for a float receiver.</summary>
+    public void SendMessage(string methodName, float value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        sceneObject.SendMessage(methodName, value, options);
+
+    /// <summary>Calls the method of that name on every component of this object with a whole number.</summary>
+    public void SendMessage(string methodName, int value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        sceneObject.SendMessage(methodName, value, options);
+
+    /// <summary>Calls the method of that name on this object and every ancestor with a float, without boxing for a float receiver.</summary>
+    public void SendMessageUpwards(string methodName, float value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        sceneObject.SendMessageUpwards(methodName, value, options);
+
+    /// <summary>Calls the method of that name on this object and every ancestor with a whole number.</summary>
+    public void SendMessageUpwards(string methodName, int value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        sceneObject.SendMessageUpwards(methodName, value, options);
+
 
     /// <summary>Calls the method of that name on this object and every ancestor.</summary>
     public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>

@@ -23,7 +23,7 @@ internal sealed class Destroyer
             engine.Log.Error($"Destroying the transform of '{t.name}' is not allowed; destroy its object instead");
             return;
         }
-        double at = engine.time + Math.Max(0f, delay);
+        double at = engine.Clock.time + Math.Max(0f, delay);
         if (due.TryGetValue(obj, out var existing) && existing <= at) return;
         due[obj] = at;
     }
@@ -35,7 +35,7 @@ internal sealed class Destroyer
         {
             ready.Clear();
             foreach (var kv in due)
-                if (kv.Value <= engine.time + Engine.TimeEpsilon) ready.Add(kv.Key);
+                if (kv.Value <= engine.Clock.time + Engine.TimeEpsilon) ready.Add(kv.Key);
             if (ready.Count == 0) return;
             for (int i = 0; i < ready.Count; i++) due.Remove(ready[i]);
             for (int i = 0; i < ready.Count; i++) DestroyNow(ready[i]);

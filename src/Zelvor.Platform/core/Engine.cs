@@ -22,11 +22,8 @@ public sealed class Engine : IDisposable
 
     internal static Engine? CurrentOrNull => current;
 
-    // Clocks, in double so long runs do not drift; the facades hand out floats.
-    internal double time, unscaledTime, fixedTime, sceneLoadTime;
-    internal float deltaTime, frameStep, fixedStep, timeScale = 1f, maximumDeltaTime = 1f / 3f;
-    internal int frameCount;
-    internal bool inFixedStep;
+    // The clocks: subsystems read them through Clock; only this engine's frame moves them.
+    private readonly EngineClock.Writer clockWriter;
     private double physicsAccumulator;
     private readonly Stopwatch wallClock = Stopwatch.StartNew();
     private readonly bool useWallClock;
@@ -35,8 +32,7 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        frameStep = options.FrameStep;
-        fixedStep = options.FixedStep;
+        Clock = EngineClock.Create(options.FrameStep, options.FixedStep, out clockWriter);
         useWallClock = options.UseWallClock;
         current = this;
         Log = new EngineLog(this);
@@ -58,6 +54,7 @@ public sealed class Engine : IDisposable
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderingSystem(this);
+        Gizmos = new Rendering.GizmoRecorder();
         UI = new UISystem(this);
         Gui = new GuiSystem(this);
     }
@@ -85,6 +82,12 @@ public sealed class Engine : IDisposable
     public AudioSystem Audio { get; }
     /// <summary>Cameras and renderers.</summary>
     public RenderingSystem Rendering { get; }
+
+    /// <summary>What the last gizmo pass drew, and the selection its selected pass draws.</summary>
+    public Rendering.GizmoRecorder Gizmos { get; }
+
+    /// <summary>True while the gizmo pass runs.</summary>
+    internal bool InGizmoPass { get; private set; }
     /// <summary>Interface widgets and pointer routing.</summary>
     public UISystem UI { get; }
     /// <summary>The immediate-mode interface.</summary>
@@ -92,6 +95,7 @@ public sealed class Engine : IDisposable
     /// <summary>Application, cursor, screen and platform services.</summary>
     public ServiceHub Services { get; }
 
+    internal EngineClock Clock { get; }
     internal HookTable Hooks { get; }
     internal ObjectRegistry Registry { get; }
     internal FrameLoop Frame { get; }
@@ -102,16 +106,16 @@ public sealed class Engine : IDisposable
     internal Cloner Cloner { get; }
 
     /// <summary>Wall length of one frame in seconds.</summary>
-    public float FrameStep { get => frameStep; set => frameStep = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value)); }
+    public float FrameStep { get => Clock.frameStep; set => clockWriter.SetFrameStep(value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value))); }
 
     /// <summary>Length of one physics step in seconds.</summary>
-    public float FixedStep { get => fixedStep; set => fixedStep = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value)); }
+    public float FixedStep { get => Clock.fixedStep; set => clockWriter.SetFixedStep(value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value))); }
 
     /// <summary>Frames stepped so far.</summary>
-    public int FrameCount => frameCount;
+    public int FrameCount => Clock.frameCount;
 
     /// <summary>Scaled seconds since the engine started.</summary>
-    public double GameTime => time;
+    public double GameTime => Clock.time;
 
     /// <summary>Physics steps taken in the last frame.</summary>
     public int PhysicsStepsLastFrame { get; private set; }
@@ -125,9 +129,17 @@ public sealed class Engine : IDisposable
     // Waits and delays compare float seconds against double clocks; this absorbs the float rounding.
     internal const double TimeEpsilon = 1e-5;
 
-    internal double RealTime => useWallClock ? wallClock.Elapsed.TotalSeconds : unscaledTime;
+    internal double RealTime => useWallClock ? wallClock.Elapsed.TotalSeconds : Clock.unscaledTime;
 
-    internal float fixedStepScaled => fixedStep;
+    // The Time facade's settings; fixedDeltaTime and maximumDeltaTime take what they are given, as before.
+    internal void SetTimeScale(float value) => clockWriter.SetTimeScale(value < 0 ? 0 : value);
+
+    internal void SetFixedStepUnchecked(float value) => clockWriter.SetFixedStep(value);
+
+    internal void SetMaximumDeltaTime(float value) => clockWriter.SetMaximumDeltaTime(value);
+
+    // Counts a frame without running it, for measurements that stand in for the frame step.
+    internal void CountFrameOnly() => clockWriter.CountFrame();
 
     internal Scene? ActiveSceneForCreation => Scenes.SceneForCreation;
 
@@ -142,10 +154,10 @@ public sealed class Engine : IDisposable
     public void Step()
     {
         current = this;
-        frameCount++;
-        deltaTime = frameStep * timeScale;
-        unscaledTime += frameStep;
-        time += deltaTime;
+        clockWriter.BeginFrame();
+        var clock = Clock;
+        // The frame's delta is fixed at its start; the physics step is read at each step, as a hook may change it.
+        float deltaTime = clock.deltaTime;
 
         // 1. input edges (scripted input first); advert events that fell due since the last frame
         Input.BeginFrame();
@@ -155,18 +167,17 @@ public sealed class Engine : IDisposable
         Frame.RunStarts();
 
         // 3. physics steps from scaled time
-        physicsAccumulator += Math.Min(deltaTime, maximumDeltaTime);
+        physicsAccumulator += Math.Min(deltaTime, clock.maximumDeltaTime);
         int steps = 0;
-        while (physicsAccumulator + 1e-7 >= fixedStep)
+        while (physicsAccumulator + 1e-7 >= clock.fixedStep)
         {
-            physicsAccumulator -= fixedStep;
-            fixedTime += fixedStep;
-            inFixedStep = true;
+            physicsAccumulator -= clock.fixedStep;
+            clockWriter.BeginPhysicsStep();
             Frame.RunFixedUpdate();
-            Physics.Step(fixedStep);
+            Physics.Step(clock.fixedStep);
             // Routines waiting for the step belong to it: they read the fixed step as their delta.
             Routines.AfterPhysicsStep();
-            inFixedStep = false;
+            clockWriter.EndPhysicsStep();
             steps++;
         }
         if (physicsAccumulator < 0) physicsAccumulator = 0;
@@ -191,7 +202,12 @@ public sealed class Engine : IDisposable
         Gui.BeginFrame();
         Frame.RunGui();
         Gui.EndFrame();
-        if (DrawGizmos) Frame.RunGizmos();
+        if (DrawGizmos)
+        {
+            InGizmoPass = true;
+            try { Frame.RunGizmos(); }
+            finally { InGizmoPass = false; }
+        }
 
         // 8. deferred destruction, end-of-frame routines, a requested scene load
         Destroyer.ProcessDue();
@@ -208,7 +224,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Runs frames covering the given wall seconds (or until the application quits).</summary>
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / frameStep - 1e-4f));
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / Clock.frameStep - 1e-4f));
 
     /// <summary>Runs frames until the condition holds or the frame budget is spent; returns whether it held.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
@@ -221,7 +237,7 @@ public sealed class Engine : IDisposable
         return condition();
     }
 
-    internal void OnSceneLoaded() => sceneLoadTime = time;
+    internal void OnSceneLoaded() => clockWriter.SceneLoaded();
 
     /// <summary>Closes the store and releases the engine.</summary>
     public void Dispose()

@@ -49,12 +49,26 @@ public sealed class EngineLog
         Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}", ex);
     }
 
+    private readonly HashSet<string> once = new(StringComparer.Ordinal);
+
+    /// <summary>Writes a warning the first time this text is written in this engine; repeats are dropped.</summary>
+    public void WarningOnce(string message)
+    {
+        if (once.Add(message)) Write(LogLevel.Warning, message);
+    }
+
+    /// <summary>Writes an error the first time this text is written in this engine; repeats are dropped.</summary>
+    public void ErrorOnce(string message)
+    {
+        if (once.Add(message)) Write(LogLevel.Error, message);
+    }
+
     /// <summary>Writes a line at a level.</summary>
     public void Write(LogLevel level, string message) => Write(level, message, null);
 
     private void Write(LogLevel level, string message, Exception? ex)
     {
-        var line = new LogLine(level, message, engine?.frameCount ?? 0, engine is null ? 0f : (float)engine.time, ex);
+        var line = new LogLine(level, message, engine?.Clock.frameCount ?? 0, engine is null ? 0f : (float)engine.Clock.time, ex);
         if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 10);
         lines.Add(line);
         if (level == LogLevel.Warning) WarningCount++;

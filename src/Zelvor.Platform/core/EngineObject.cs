@@ -20,6 +20,10 @@ public abstract class EngineObject
         set => ownName = value;
     }
 
+    // The engine the object lives in: a scene object's through its scene, a component's through its object;
+    // assets belong to no engine.
+    internal virtual Engine? engine => null;
+
     /// <summary>True while the object has not been destroyed.</summary>
     public bool IsAlive => !destroyed;
 
@@ -50,14 +54,14 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj.destroyed) return;
-        Engine.Current.Destroyer.Request(obj, delay);
+        (obj.engine ?? Engine.Current).Destroyer.Request(obj, delay);
     }
 
     /// <summary>Destroys an object or component at once (its OnDisable and OnDestroy run now).</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.destroyed || obj.destroying) return;
-        Engine.Current.Destroyer.DestroyNow(obj);
+        (obj.engine ?? Engine.Current).Destroyer.DestroyNow(obj);
     }
 
     /// <summary>Keeps a root object (and its tree) alive across scene loads.</summary>

@@ -3,7 +3,7 @@ namespace Zelvor.Platform;
 /// <summary>The per-hook lists of running behaviours and the queue of pending Starts.</summary>
 internal sealed class FrameLoop
 {
-    private const int UpdateSlot = 0, FixedSlot = 1, LateSlot = 2, GuiSlot = 3, GizmoSlot = 4;
+    private const int UpdateSlot = 0, FixedSlot = 1, LateSlot = 2, GuiSlot = 3, GizmoSlot = 4, SelectedGizmoSlot = 5;
 
     private readonly Engine engine;
     private readonly HookList update = new(UpdateSlot);
@@ -11,6 +11,7 @@ internal sealed class FrameLoop
     private readonly HookList late = new(LateSlot);
     private readonly HookList gui = new(GuiSlot);
     private readonly HookList gizmos = new(GizmoSlot);
+    private readonly HookList selectedGizmos = new(SelectedGizmoSlot);
     private List<Behaviour> pendingStart = new();
     private List<Behaviour> startingNow = new();
 
@@ -23,6 +24,7 @@ internal sealed class FrameLoop
         if (b.Has(HookMask.LateUpdate)) late.Add(b);
         if (b.Has(HookMask.OnGui)) gui.Add(b);
         if (b.Has(HookMask.OnDrawGizmos)) gizmos.Add(b);
+        if (b.Has(HookMask.OnDrawGizmosSelected)) selectedGizmos.Add(b);
     }
 
     public void Unregister(Behaviour b)
@@ -32,6 +34,7 @@ internal sealed class FrameLoop
         late.Remove(b);
         gui.Remove(b);
         gizmos.Remove(b);
+        selectedGizmos.Remove(b);
     }
 
     public void QueueStart(Behaviour b) => pendingStart.Add(b);
@@ -56,7 +59,31 @@ internal sealed class FrameLoop
     public void RunUpdate() => Run(update, HookMask.Update, "Update");
     public void RunLateUpdate() => Run(late, HookMask.LateUpdate, "LateUpdate");
     public void RunGui() => Run(gui, HookMask.OnGui, "OnGui");
-    public void RunGizmos() => Run(gizmos, HookMask.OnDrawGizmos, "OnDrawGizmos");
+    public void RunGizmos()
+    {
+        var recorder = engine.Gizmos;
+        recorder.BeginPass();
+        RunDrawing(gizmos, HookMask.OnDrawGizmos, "OnDrawGizmos", selectedOnly: false);
+        recorder.drawingSelected = true;
+        RunDrawing(selectedGizmos, HookMask.OnDrawGizmosSelected, "OnDrawGizmosSelected", selectedOnly: true);
+        recorder.drawingSelected = false;
+    }
+
+    // Each behaviour draws from white and the identity matrix, whatever the one before it left.
+    private void RunDrawing(HookList list, HookMask hook, string hookName, bool selectedOnly)
+    {
+        var recorder = engine.Gizmos;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.started || !b.running) continue;
+            if (selectedOnly && !recorder.IsSelected(b.sceneObject)) continue;
+            recorder.ResetState();
+            b.Guard(engine, hookName, hook);
+        }
+        list.Compact();
+    }
 
     /// <summary>Closes the holes of lists whose pass did not run this frame (no physics step, gizmos off).</summary>
     public void CompactAll()
@@ -66,10 +93,11 @@ internal sealed class FrameLoop
         late.Compact();
         gui.Compact();
         gizmos.Compact();
+        selectedGizmos.Compact();
     }
 
     /// <summary>Entries held by all hook lists, holes included.</summary>
-    internal int EntryCount => update.Count + fixedUpdate.Count + late.Count + gui.Count + gizmos.Count;
+    internal int EntryCount => update.Count + fixedUpdate.Count + late.Count + gui.Count + gizmos.Count + selectedGizmos.Count;
 
     private void Run(HookList list, HookMask hook, string hookName)
     {

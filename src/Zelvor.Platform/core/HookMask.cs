@@ -24,4 +24,5 @@ internal enum HookMask
     OnAnimatorIK = 1 << 16,
     OnGui = 1 << 17,
     OnDrawGizmos = 1 << 18,
+    OnDrawGizmosSelected = 1 << 19,
 }

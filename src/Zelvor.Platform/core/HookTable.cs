@@ -16,6 +16,7 @@ internal sealed class HookTable
         ("OnCollisionEnter", HookMask.OnCollisionEnter), ("OnCollisionStay", HookMask.OnCollisionStay), ("OnCollisionExit", HookMask.OnCollisionExit),
         ("OnControllerColliderHit", HookMask.OnControllerColliderHit), ("OnAnimatorMove", HookMask.OnAnimatorMove),
         ("OnAnimatorIK", HookMask.OnAnimatorIK), ("OnGui", HookMask.OnGui), ("OnDrawGizmos", HookMask.OnDrawGizmos),
+        ("OnDrawGizmosSelected", HookMask.OnDrawGizmosSelected),
     };
 
     public HookMask For(Type type)

@@ -32,7 +32,7 @@ internal sealed class InvokeScheduler
             return;
         }
         if (repeat == 0f) repeat = -1f;
-        pending.Add(new Pending { target = target, name = name, method = m, at = engine.time + Math.Max(0f, delay), repeat = repeat, order = order++ });
+        pending.Add(new Pending { target = target, name = name, method = m, at = engine.Clock.time + Math.Max(0f, delay), repeat = repeat, order = order++ });
     }
 
     public void Cancel(Behaviour target, string? name)
@@ -59,7 +59,7 @@ internal sealed class InvokeScheduler
         if (pending.Count == 0) return;
         due.Clear();
         for (int i = 0; i < pending.Count; i++)
-            if (!pending[i].cancelled && pending[i].at <= engine.time + Engine.TimeEpsilon) due.Add(pending[i]);
+            if (!pending[i].cancelled && pending[i].at <= engine.Clock.time + Engine.TimeEpsilon) due.Add(pending[i]);
         if (due.Count > 1) due.Sort(static (a, b) => a.at != b.at ? a.at.CompareTo(b.at) : a.order.CompareTo(b.order));
         for (int i = 0; i < due.Count; i++)
         {

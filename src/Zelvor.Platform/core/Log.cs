@@ -11,4 +11,10 @@ public static class Log
 
     /// <summary>Writes an error line.</summary>
     public static void Error(string message) => Engine.Current.Log.Error(message);
+
+    /// <summary>Writes a warning once per engine for the same text.</summary>
+    public static void WarningOnce(string message) => Engine.Current.Log.WarningOnce(message);
+
+    /// <summary>Writes an error once per engine for the same text.</summary>
+    public static void ErrorOnce(string message) => Engine.Current.Log.ErrorOnce(message);
 }

@@ -114,6 +114,112 @@ internal sealed class MessageDispatcher
         }
     }
 
+    /// <summary>
+    /// A message with a float argument. Receivers that take a float are called through a cached typed
+    /// delegate, so a message sent every frame allocates nothing; other receivers get the argument as
+    /// <see cref="Send"/> would give it.
+    /// </summary>
+    public void SendFloat(SceneObject origin, string name, float value, SendMessageOptions options, MessageReach reach)
+    {
+        if (origin.destroyed || !origin.activeCached) return;
+        var targets = spareTargets.Count > 0 ? spareTargets.Pop() : new List<SceneObject>();
+        try
+        {
+            switch (reach)
+            {
+                case MessageReach.Self: targets.Add(origin); break;
+                case MessageReach.Upwards:
+                    for (var t = origin.transform; t is not null; t = t.parent) targets.Add(t.sceneObject);
+                    break;
+                case MessageReach.Downwards: CollectActive(origin, targets); break;
+            }
+            bool received = false;
+            for (int i = 0; i < targets.Count; i++) received |= DeliverFloat(targets[i], name, value);
+            if (!received && options == SendMessageOptions.RequireReceiver)
+                engine.Log.Error($"SendMessage {name} has no receiver! (sent to '{origin.name}')");
+        }
+        finally
+        {
+            targets.Clear();
+            spareTargets.Push(targets);
+        }
+    }
+
+    private bool DeliverFloat(SceneObject so, string name, float value)
+    {
+        if (so.destroyed || !so.activeCached) return false;
+        bool received = false;
+        var comps = so.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is not Behaviour b || b.destroyed || !b.awakened) continue;
+            var candidates = Lookup(c.GetType(), name);
+            if (candidates.Length == 0) continue;
+            var typed = FloatReceiver(candidates);
+            if (typed is not null)
+            {
+                received = true;
+                try { typed(c, value); }
+                catch (Exception ex) { b.ReportHookException(engine, name, ex); }
+                continue;
+            }
+            // No receiver takes a float as it is: the general path converts (and boxes) as any message would.
+            received |= DeliverOne(c, b, candidates, name, value);
+        }
+        return received;
+    }
+
+    private bool DeliverOne(Component c, Behaviour b, MethodInfo[] candidates, string name, object value)
+    {
+        var m = Choose(candidates, value, out var arg);
+        if (m is null) return false;
+        object?[]? args = null;
+        if (ParametersOf(m).Length == 1)
+        {
+            oneArg[0] = arg;
+            args = oneArg;
+        }
+        try { m.Invoke(c, args); }
+        catch (TargetInvocationException ex) { b.ReportHookException(engine, name, ex.InnerException ?? ex); }
+        finally { oneArg[0] = null; }
+        return true;
+    }
+
+    private readonly Dictionary<MethodInfo[], Action<object, float>?> floatReceivers = new(ReferenceEqualityComparer.Instance);
+
+    // The typed call for the overload that takes a float as it is, when that is the one a boxed float would choose.
+    private Action<object, float>? FloatReceiver(MethodInfo[] candidates)
+    {
+        if (floatReceivers.TryGetValue(candidates, out var found)) return found;
+        found = null;
+        for (int i = 0; i < candidates.Length; i++)
+        {
+            var ps = ParametersOf(candidates[i]);
+            if (ps.Length != 1) continue;
+            var pt = ps[0].ParameterType;
+            if (pt == typeof(float) && !candidates[i].IsStatic && candidates[i].DeclaringType is { IsValueType: false } declaring)
+            {
+                var make = typeof(FloatInvoker<>).MakeGenericType(declaring).GetMethod(nameof(FloatInvoker<object>.Make))!;
+                found = (Action<object, float>)make.Invoke(null, new object[] { candidates[i] })!;
+                break;
+            }
+            // A receiver that takes any object (or a float that may be missing) comes first for a boxed float: keep that path.
+            if (pt.IsAssignableFrom(typeof(float)) || pt == typeof(float?)) break;
+        }
+        floatReceivers[candidates] = found;
+        return found;
+    }
+
+    private static class FloatInvoker<T> where T : class
+    {
+        public static Action<object, float> Make(MethodInfo m)
+        {
+            var call = m.CreateDelegate<Action<T, float>>();
+            return (target, v) => call((T)target, v);
+        }
+    }
+
     private static void CollectActive(SceneObject so, List<SceneObject> targets)
     {
         if (!so.activeCached) return;

@@ -48,6 +48,17 @@ internal sealed class ObjectRegistry
     private static bool Visible(SceneObject o, bool includeInactive) =>
         !o.destroyed && (o.activeCached || (includeInactive && o.owningScene is not null));
 
+    /// <summary>Fills a list with every active live object in creation order (what a picture may show).</summary>
+    public void GetActive(List<SceneObject> results)
+    {
+        results.Clear();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is not null && Visible(o, false)) results.Add(o);
+        }
+    }
+
     public T? FindFirst<T>(bool includeInactive) where T : class
     {
         for (int i = 0; i < objects.Count; i++)

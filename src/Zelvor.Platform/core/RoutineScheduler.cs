@@ -88,11 +88,11 @@ internal sealed class RoutineScheduler
             case RoutineWait.EndOfFrame:
                 return point == RoutineWait.EndOfFrame;
             case RoutineWait.NextFrame:
-                return point == RoutineWait.NextFrame && engine.frameCount >= r.notBeforeFrame;
+                return point == RoutineWait.NextFrame && engine.Clock.frameCount >= r.notBeforeFrame;
             case RoutineWait.ScaledSeconds:
-                return point == RoutineWait.NextFrame && engine.frameCount >= r.notBeforeFrame && engine.time + Engine.TimeEpsilon >= r.until;
+                return point == RoutineWait.NextFrame && engine.Clock.frameCount >= r.notBeforeFrame && engine.Clock.time + Engine.TimeEpsilon >= r.until;
             case RoutineWait.RealSeconds:
-                return point == RoutineWait.NextFrame && engine.frameCount >= r.notBeforeFrame && engine.RealTime + Engine.TimeEpsilon >= r.until;
+                return point == RoutineWait.NextFrame && engine.Clock.frameCount >= r.notBeforeFrame && engine.RealTime + Engine.TimeEpsilon >= r.until;
             case RoutineWait.OtherRoutine:
                 return point == RoutineWait.NextFrame && (r.waitingFor is null || r.waitingFor.isDone);
             default:
@@ -132,7 +132,7 @@ internal sealed class RoutineScheduler
                     return;
                 case WaitSeconds ws:
                     Wait(r, RoutineWait.ScaledSeconds);
-                    r.until = engine.time + ws.seconds;
+                    r.until = engine.Clock.time + ws.seconds;
                     return;
                 case WaitRealSeconds wr:
                     Wait(r, RoutineWait.RealSeconds);
@@ -164,6 +164,6 @@ internal sealed class RoutineScheduler
     {
         r.wait = kind;
         r.waitingFor = null;
-        r.notBeforeFrame = engine.frameCount + 1;
+        r.notBeforeFrame = engine.Clock.frameCount + 1;
     }
 }

@@ -10,29 +10,34 @@ public sealed partial class SceneObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
     [NotCloned] internal Scene? owningScene;
+    // The engine the object was made on, for the times it is outside every scene (a template); an object
+    // in a scene reaches its engine through the scene.
+    [NotCloned] private readonly Engine? homeEngine;
     [NotCloned] internal bool activeCached;
     [NotCloned] internal int registryIndex = -1;
     private bool activeSelfFlag = true;
     private int layerValue;
 
     /// <summary>Creates an object at the root of the active scene (or of the scene being built).</summary>
-    public SceneObject(string name) : this(name, Engine.Current.ActiveSceneForCreation) { }
+    public SceneObject(string name) : this(name, Engine.Current, Engine.Current.ActiveSceneForCreation) { }
 
     /// <summary>Creates an object under a parent (inside the parent's scene or template).</summary>
-    public SceneObject(string name, Transform? parent) : this(name, parent is null ? Engine.Current.ActiveSceneForCreation : parent.sceneObject.owningScene)
+    public SceneObject(string name, Transform? parent)
+        : this(name, parent is null ? Engine.Current : parent.sceneObject.engine, parent is null ? Engine.Current.ActiveSceneForCreation : parent.sceneObject.owningScene)
     {
         if (parent is not null) transform.SetParent(parent, false);
     }
 
-    internal SceneObject(string name, Scene? scene, bool forClone = false)
+    internal SceneObject(string name, Engine? engine, Scene? scene, bool forClone = false)
     {
         this.name = name;
+        homeEngine = engine;
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
         if (forClone) return;
         owningScene = scene;
-        Engine.CurrentOrNull?.Registry.OnCreated(this);
+        engine?.Registry.OnCreated(this);
         if (scene is not null)
         {
             scene.roots.Add(this);
@@ -41,7 +46,10 @@ public sealed partial class SceneObject : EngineObject
     }
 
     /// <summary>Creates a template root: an inactive tree outside every scene whose components can be read and cloned.</summary>
-    public static SceneObject CreateTemplate(string name) => new(name, (Scene?)null);
+    public static SceneObject CreateTemplate(string name) => new(name, Engine.CurrentOrNull, null);
+
+    /// <summary>The engine the object lives in (through its scene; a template keeps the engine it was made on).</summary>
+    internal override Engine? engine => owningScene is { } s ? s.engine : homeEngine;
 
     /// <summary>The object's transform.</summary>
     public Transform transform { get; }
@@ -88,6 +96,9 @@ public sealed partial class SceneObject : EngineObject
 
     internal void SetActiveSelfForClone(bool value) => activeSelfFlag = value;
 
+    // For calls that need an engine: an object made with none current has none to send or schedule on.
+    internal Engine OwnEngine => engine ?? throw new InvalidOperationException($"'{name}' was made with no engine running");
+
     internal bool ParentChainActive()
     {
         var p = transform.parent;
@@ -113,7 +124,7 @@ public sealed partial class SceneObject : EngineObject
         // Children follow only their parent's state, so an unchanged parent leaves them as they are.
         if (now == activeCached) return;
         activeCached = now;
-        var engine = Engine.CurrentOrNull;
+        var engine = this.engine;
 
         // Hooks may add or destroy components, re-parent children or flip this object back, so the
         // walks go over copies and stop once the object no longer has the state being announced.
@@ -152,9 +163,10 @@ public sealed partial class SceneObject : EngineObject
 
     internal void MoveToPersistentScene()
     {
-        var engine = Engine.Current;
+        if (owningScene is null) return;
+        var engine = owningScene.engine;
         var target = engine.Scenes.PersistentScene;
-        if (owningScene == target || owningScene is null) return;
+        if (owningScene == target) return;
         owningScene.roots.Remove(this);
         target.roots.Add(this);
         SetSceneRecursive(target);
@@ -167,7 +179,7 @@ public sealed partial class SceneObject : EngineObject
     {
         owningScene = s;
         // Searches know scene objects only; an object moved between a template and a scene follows.
-        var registry = Engine.CurrentOrNull?.Registry;
+        var registry = engine?.Registry;
         if (registry is not null)
         {
             if (s is not null) registry.OnClonedIntoScene(this);
@@ -186,7 +198,7 @@ public sealed partial class SceneObject : EngineObject
         var c = new T();
         AttachNew(c);
         configure?.Invoke(c);
-        c.Initialise(Engine.CurrentOrNull);
+        c.Initialise(engine);
         return c;
     }
 
@@ -197,7 +209,7 @@ public sealed partial class SceneObject : EngineObject
             throw new ArgumentException($"Cannot add {type.Name} to '{name}'");
         var c = (Component)Activator.CreateInstance(type, true)!;
         AttachNew(c);
-        c.Initialise(Engine.CurrentOrNull);
+        c.Initialise(engine);
         return c;
     }
 
@@ -317,15 +329,31 @@ public sealed partial class SceneObject : EngineObject
 
     /// <summary>Calls the method of that name on every component of this object.</summary>
     public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
-        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Self);
+        OwnEngine.Messages.Send(this, methodName, value, options, MessageReach.Self);
 
     /// <summary>Calls the method of that name on this object and every ancestor.</summary>
     public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
-        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Upwards);
+        OwnEngine.Messages.Send(this, methodName, value, options, MessageReach.Upwards);
 
     /// <summary>Calls the method of that name on this object and every active descendant.</summary>
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
-        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Downwards);
+        OwnEngine.Messages.Send(this, methodName, value, options, MessageReach.Downwards);
+
+    /// <summary>Calls the method of that name on every component of this object with a float; a float receiver is called without boxing.</summary>
+    public void SendMessage(string methodName, float value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.SendFloat(this, methodName, value, options, MessageReach.Self);
+
+    /// <summary>Calls the method of that name with a whole number (as the general form does).</summary>
+    public void SendMessage(string methodName, int value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Self);
+
+    /// <summary>Calls the method of that name on this object and every ancestor with a float; a float receiver is called without boxing.</summary>
+    public void SendMessageUpwards(string methodName, float value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.SendFloat(this, methodName, value, options, MessageReach.Upwards);
+
+    /// <summary>Calls the method of that name on this object and every ancestor with a whole number.</summary>
+    public void SendMessageUpwards(string methodName, int value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Engine.Current.Messages.Send(this, methodName, value, options, MessageReach.Upwards);
 
     /// <summary>Calls a method by name with no argument, choosing whether a receiver is required.</summary>
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);

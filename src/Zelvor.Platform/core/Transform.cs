@@ -175,7 +175,7 @@ public sealed class Transform : Component
     {
         if (newParent is not null && newParent.destroyed)
         {
-            Engine.CurrentOrNull?.Log.Error($"Cannot parent '{name}' under destroyed '{newParent.name}'");
+            sceneObject.engine?.Log.Error($"Cannot parent '{name}' under destroyed '{newParent.name}'");
             return;
         }
         if (ReferenceEquals(newParent, parentTransform)) return;

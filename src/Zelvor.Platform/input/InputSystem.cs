@@ -271,8 +271,8 @@ public sealed partial class InputSystem
     /// <summary>Frame step 1: scripted input is applied, then every change since the last frame is latched.</summary>
     internal void BeginFrame()
     {
-        int frame = engine.frameCount;
-        double now = engine.unscaledTime;
+        int frame = engine.Clock.frameCount;
+        double now = engine.Clock.unscaledTime;
 
         for (int i = 0; i < scripts.Count; i++)
         {
@@ -310,7 +310,7 @@ public sealed partial class InputSystem
         anyHeld = held || Virtual.AnyHeld();
         anyDown = down || Virtual.AnyDown();
 
-        float dt = engine.frameStep;
+        float dt = engine.Clock.frameStep;
         for (int i = 0; i < axisList.Count; i++)
         {
             var axis = axisList[i];

@@ -41,6 +41,15 @@ public sealed class NavAgent : Behaviour
     /// <summary>Whether the agent turns the transform towards its direction of travel.</summary>
     public bool updateRotation = true;
 
+    /// <summary>
+    /// Height of the transform above the agent's point on the mesh, metres: a body whose origin stands at
+    /// its chest rather than at its feet sets it, and the transform is kept that far above the mesh.
+    /// </summary>
+    public float baseOffset;
+
+    /// <summary>How far below or above its transform an agent being enabled looks for the mesh, metres.</summary>
+    public const float ColumnSearchHeight = 1000f;
+
     [NotCloned] internal NavigationSystem? system;
     [NotCloned] internal readonly NavPath path = new();
     [NotCloned] internal int corner;
@@ -77,7 +86,7 @@ public sealed class NavAgent : Behaviour
     {
         if (!float.IsFinite(point.X + point.Y + point.Z))
         {
-            Engine.CurrentOrNull?.Log.Warning($"NavAgent on '{name}': destination {point} is not a finite point");
+            engine?.Log.Warning($"NavAgent on '{name}': destination {point} is not a finite point");
             return false;
         }
         // Asking again for the same point keeps the path, so callers may set it every frame.
@@ -242,7 +251,7 @@ public sealed class NavAgent : Behaviour
     {
         if (system == null || !system.Query.Locate(newPosition, NavQuery.LocateHorizontal, NavQuery.LocateVertical, areaMask, out int p, out var onMesh))
         {
-            Engine.CurrentOrNull?.Log.Warning($"NavAgent on '{name}': cannot warp to {newPosition}, no navigation mesh near it");
+            engine?.Log.Warning($"NavAgent on '{name}': cannot warp to {newPosition}, no navigation mesh near it");
             return false;
         }
         poly = p;
@@ -258,11 +267,22 @@ public sealed class NavAgent : Behaviour
 
     internal override void OnEngineEnable()
     {
-        var engine = Engine.CurrentOrNull;
         if (engine == null || sceneObject.isTemplate) return;
         system = engine.Navigation;
         system.Register(this);
-        PlaceOnMesh(transform.position);
+        var at = transform.position - BaseOffsetVector;
+        PlaceOnMesh(at);
+        if (poly >= 0) return;
+        // Units are dropped from above or scattered in height: one enabled well off the mesh would never move,
+        // so it is put down on the mesh in its own column, and a warning says when there is none.
+        if (system.Query.Locate(at, NavQuery.LocateHorizontal, ColumnSearchHeight, areaMask, out int p, out var onMesh))
+        {
+            poly = p;
+            simPosition = onMesh;
+            WriteTransform();
+        }
+        else if (system.mesh != null)
+            engine.Log.Warning($"NavAgent on '{name}': no navigation mesh below or above {at}; it will not move");
     }
 
     internal override void OnEngineDisable()
@@ -275,10 +295,12 @@ public sealed class NavAgent : Behaviour
         desired = Vector3.Zero;
     }
 
+    internal Vector3 BaseOffsetVector => new(0f, baseOffset, 0f);
+
     internal void PlaceOnMesh(Vector3 at)
     {
         simPosition = at;
-        lastWritten = at;
+        lastWritten = at + BaseOffsetVector;
         if (system != null && system.Query.Locate(at, NavQuery.LocateHorizontal, NavQuery.LocateVertical, areaMask, out int p, out var onMesh))
         {
             poly = p;
@@ -300,7 +322,8 @@ public sealed class NavAgent : Behaviour
 
     internal void WriteTransform()
     {
-        transform.position = simPosition;
-        lastWritten = simPosition;
+        var p = simPosition + BaseOffsetVector;
+        transform.position = p;
+        lastWritten = p;
     }
 }

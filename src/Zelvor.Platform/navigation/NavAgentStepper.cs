@@ -39,7 +39,7 @@ internal sealed class NavAgentStepper
             if (a.poly < 0) continue;
             a.RefreshRemaining();
             // Written only on a change: every write counts as a move of the object's colliders.
-            if (a.updatePosition && a.simPosition != a.lastWritten) a.WriteTransform();
+            if (a.updatePosition && a.simPosition + a.BaseOffsetVector != a.lastWritten) a.WriteTransform();
             if (a.updateRotation) Turn(a, dt);
         }
     }
@@ -50,7 +50,7 @@ internal sealed class NavAgentStepper
         if (!a.updatePosition) return;
         var p = a.transform.position;
         if (Vector3.DistanceSquared(p, a.lastWritten) < 1e-8f) return;
-        a.PlaceOnMesh(p);
+        a.PlaceOnMesh(p - a.BaseOffsetVector);
         if (a.hasTarget && a.poly >= 0) a.Repath();
     }
 

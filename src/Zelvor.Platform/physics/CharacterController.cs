@@ -71,7 +71,7 @@ public sealed class CharacterController : Collider
         var w = world;
         if (!registered || w is null)
         {
-            Engine.CurrentOrNull?.Log.Error($"Move called on character controller '{name}', which is not active");
+            engine?.Log.Error($"Move called on character controller '{name}', which is not active");
             return CollisionFlags.None;
         }
         var t = transform;

@@ -128,7 +128,7 @@ public abstract class Collider : Component
     {
         bool want = objectActive && enabledValue && !destroyed;
         if (want == registered) return;
-        var w = world ?? Engine.CurrentOrNull?.Physics;
+        var w = world ?? engine?.Physics;
         if (w is null) return;
         world = w;
         if (want) w.Register(this);

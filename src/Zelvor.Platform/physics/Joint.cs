@@ -127,7 +127,7 @@ public abstract class Joint : Component
 
     internal override void OnEngineEnable()
     {
-        var w = world ?? Engine.CurrentOrNull?.Physics;
+        var w = world ?? engine?.Physics;
         if (w is null || registered) return;
         world = w;
         registered = true;

@@ -310,7 +310,7 @@ public sealed class RigidBody : Component
     internal override void OnEngineEnable()
     {
         objectActive = true;
-        var w = world ?? Engine.CurrentOrNull?.Physics;
+        var w = world ?? engine?.Physics;
         if (w is null || jbody is not null) return;
         world = w;
         w.Register(this);

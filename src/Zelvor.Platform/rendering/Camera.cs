@@ -222,13 +222,12 @@ public sealed class Camera : Behaviour
 
     internal override void OnEngineAwake()
     {
-        var engine = Engine.CurrentOrNull;
         if (engine is not null && sequence < 0) sequence = engine.Rendering.NextSequence();
     }
 
-    internal override void OnEngineEnable() => Engine.CurrentOrNull?.Rendering.AddCamera(this);
+    internal override void OnEngineEnable() => engine?.Rendering.AddCamera(this);
 
-    internal override void OnEngineDisable() => Engine.CurrentOrNull?.Rendering.RemoveCamera(this);
+    internal override void OnEngineDisable() => engine?.Rendering.RemoveCamera(this);
 
     private float HalfHeightAtUnitDepth() => MathF.Tan(fieldOfViewValue * 0.5f * Mathf.Deg2Rad);
 
@@ -239,9 +238,8 @@ public sealed class Camera : Behaviour
         return new Vector3((v.X * 2f - 1f) * hx, (v.Y * 2f - 1f) * hy, z);
     }
 
-    private static (float W, float H) ScreenSize()
+    private (float W, float H) ScreenSize()
     {
-        var engine = Engine.CurrentOrNull;
         if (engine is null) return (1f, 1f);
         var s = engine.Services.Screen;
         return (MathF.Max(1, s.Width), MathF.Max(1, s.Height));

@@ -56,7 +56,7 @@ public sealed class LineRenderer : Renderer
     {
         if ((uint)index >= (uint)count)
         {
-            Engine.CurrentOrNull?.Log.Error($"LineRenderer on '{name}': position {index} is outside its {count} positions");
+            engine?.Log.Error($"LineRenderer on '{name}': position {index} is outside its {count} positions");
             return;
         }
         points[index] = position;

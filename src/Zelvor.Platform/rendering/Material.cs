@@ -67,6 +67,9 @@ public sealed class Material : EngineObject
     /// <summary>Sets a colour property.</summary>
     public void SetColor(string propertyName, Color value) => colors[propertyName] = value;
 
+    /// <summary>True when the material holds a colour property of that name.</summary>
+    public bool HasColor(string propertyName) => colors.ContainsKey(propertyName);
+
     /// <summary>A colour property; clear black when it was never set.</summary>
     public Color GetColor(string propertyName) => colors.TryGetValue(propertyName, out var c) ? c : Color.clear;
 

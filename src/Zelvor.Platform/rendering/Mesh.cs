@@ -176,6 +176,13 @@ public sealed class Mesh : EngineObject
     /// <summary>Tells the engine the mesh changes often (no effect headless).</summary>
     public void MarkDynamic() { }
 
+    // The drawing backend reads the mesh where it lies.
+    internal ReadOnlySpan<Vector3> VertexSpan => vertexData.AsSpan(0, vertexCountValue);
+
+    internal ReadOnlySpan<int> TriangleSpan => triangleData.AsSpan(0, indexCount);
+
+    internal ReadOnlySpan<Color> ColorSpan => colorData.AsSpan(0, colorCount);
+
     internal Mesh Copy(string copyName)
     {
         var m = new Mesh { name = copyName };

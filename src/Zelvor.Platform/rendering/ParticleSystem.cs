@@ -142,7 +142,6 @@ public sealed partial class ParticleSystem : Component
 
     internal override void OnEngineAwake()
     {
-        var engine = Engine.CurrentOrNull;
         if (randomSeedValue == 0 && engine is not null) randomSeedValue = (uint)(engine.Rendering.NextSequence() * 2654435761u + 12345u);
         rng = Mix(randomSeedValue);
     }
@@ -351,7 +350,6 @@ public sealed partial class ParticleSystem : Component
     private void Track()
     {
         if (listed) return;
-        var engine = Engine.CurrentOrNull;
         if (engine is null) return;
         listed = true;
         engine.Rendering.AddParticleSystem(this);

@@ -58,7 +58,6 @@ public abstract class Renderer : Behaviour
         get
         {
             if (!isActiveAndEnabled) return false;
-            var engine = Engine.CurrentOrNull;
             if (engine is null) return false;
             return engine.Rendering.AnyCameraSees(bounds);
         }

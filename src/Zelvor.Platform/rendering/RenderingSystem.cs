@@ -36,6 +36,7 @@ public sealed class RenderingSystem
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<TrailRenderer> trails = new();
     private readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> brokenImages = new(StringComparer.Ordinal);
     private int nextSequence;
 
     internal RenderingSystem(Engine engine)
@@ -117,6 +118,14 @@ public sealed class RenderingSystem
 
     internal int NextSequence() => nextSequence++;
 
+    // A picture file that cannot be read is named once per engine; every later load of it stays quiet.
+    internal void ReportBrokenImage(string path, string problem)
+    {
+        if (brokenImages.Add(path)) engine.Log.Error($"Image '{path}' cannot be read ({problem}); it is drawn as a plain rectangle");
+    }
+
+    internal List<Camera> EnabledCameras => cameras;
+
     internal void AddCamera(Camera c)
     {
         if (cameras.Contains(c)) return;
@@ -154,7 +163,7 @@ public sealed class RenderingSystem
     /// <summary>The engine's per-frame call: particle systems and trails move on by this frame's time.</summary>
     internal void Update(float dt)
     {
-        float unscaled = engine.frameStep;
+        float unscaled = engine.Clock.frameStep;
         int kept = 0;
         for (int i = 0; i < particleSystems.Count; i++)
         {

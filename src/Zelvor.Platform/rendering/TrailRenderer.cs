@@ -53,8 +53,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Adds a point now.</summary>
     public void AddPosition(Vector3 position)
     {
-        var engine = Engine.CurrentOrNull;
-        trail.Add(new TrailPoint { position = position, born = engine is null ? 0 : engine.time });
+        trail.Add(new TrailPoint { position = position, born = engine is null ? 0 : engine.Clock.time });
     }
 
     /// <summary>The world box around the trail's points.</summary>
@@ -78,7 +77,6 @@ public sealed class TrailRenderer : Renderer
 
     internal override void OnEngineEnable()
     {
-        var engine = Engine.CurrentOrNull;
         if (engine is null || listed) return;
         listed = true;
         engine.Rendering.AddTrail(this);
@@ -88,7 +86,7 @@ public sealed class TrailRenderer : Renderer
     internal bool Step(Engine engine)
     {
         if (destroyed || !isActiveAndEnabled) return false;
-        double now = engine.time;
+        double now = engine.Clock.time;
         var p = transform.position;
         bool moved = trail.Count == 0 || Vector3.DistanceSquared(trail[^1].position, p) >= minVertexDistance * minVertexDistance;
         int old = 0;

@@ -5,8 +5,12 @@ public sealed class Scene
 {
     internal readonly List<SceneObject> roots = new();
 
-    internal Scene(string name, int buildIndex)
+    // The engine that runs the scene: every object in it reaches its engine through here.
+    internal readonly Engine engine;
+
+    internal Scene(Engine engine, string name, int buildIndex)
     {
+        this.engine = engine;
         this.name = name;
         this.buildIndex = buildIndex;
     }

@@ -20,8 +20,8 @@ public sealed class SceneCatalogue
     internal SceneCatalogue(Engine engine)
     {
         this.engine = engine;
-        active = new Scene(string.Empty, -1) { isLoaded = true };
-        PersistentScene = new Scene("DontDestroyOnLoad", -1) { isLoaded = true };
+        active = new Scene(engine, string.Empty, -1) { isLoaded = true };
+        PersistentScene = new Scene(engine, "DontDestroyOnLoad", -1) { isLoaded = true };
     }
 
     internal Scene PersistentScene { get; }
@@ -158,7 +158,7 @@ public sealed class SceneCatalogue
         var (name, build) = entries[index];
         Unload(active);
 
-        var scene = new Scene(name, index);
+        var scene = new Scene(engine, name, index);
         active = scene;
         building = scene;
         try

@@ -103,7 +103,7 @@ public sealed class AdvertService
     }
 
     internal void RecordLocked(AdKind kind, string action, string unitId, string detail) =>
-        records.Add(new AdRecord(kind, action, unitId, detail, engine.frameCount, engine.RealTime));
+        records.Add(new AdRecord(kind, action, unitId, detail, engine.Clock.frameCount, engine.RealTime));
 
     internal void AddBannerLocked(BannerView b) => banners.Add(b);
 
@@ -128,7 +128,7 @@ public sealed class AdvertService
     {
         ReportThreadFaults();
         // The clock has already moved on to this frame; events due up to the previous frame's time go now.
-        double now = engine.RealTime - engine.frameStep + 1e-9;
+        double now = engine.RealTime - engine.Clock.frameStep + 1e-9;
         AdDelivery delivery;
         lock (gate)
         {

@@ -11,6 +11,9 @@ public static class Application
     /// <summary>Opens a link (recorded and reported).</summary>
     public static void OpenURL(string url) => App.OpenUrl(url);
 
+    /// <summary>The build's store page links (settings).</summary>
+    public static StoreLinks storeLinks => App.Links;
+
     /// <summary>Whether the network can be reached.</summary>
     public static NetworkReachability internetReachability => App.Reachability;
 

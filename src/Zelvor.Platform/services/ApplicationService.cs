@@ -14,6 +14,9 @@ public sealed class ApplicationService
     /// <summary>The reachability reported to the game (a setting).</summary>
     public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
+    /// <summary>The build's store page links (settings).</summary>
+    public StoreLinks Links { get; } = new();
+
     /// <summary>Links the game asked to open, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 

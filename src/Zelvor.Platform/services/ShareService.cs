@@ -23,7 +23,7 @@ public sealed class ShareService
     /// <summary>Offers a subject and a text to the apps that can send plain text, under a chooser title.</summary>
     public void ShareText(string? subject, string? text, string? chooserTitle = "Share Via", string mimeType = "text/plain")
     {
-        var r = new ShareRequest(subject ?? string.Empty, text ?? string.Empty, chooserTitle ?? string.Empty, mimeType, engine.frameCount, (float)engine.time);
+        var r = new ShareRequest(subject ?? string.Empty, text ?? string.Empty, chooserTitle ?? string.Empty, mimeType, engine.Clock.frameCount, (float)engine.Clock.time);
         requests.Add(r);
         engine.Log.Info($"Share \"{r.ChooserTitle}\" ({r.MimeType}): subject \"{r.Subject}\", text \"{r.Text}\"");
         Shared?.Invoke(r);

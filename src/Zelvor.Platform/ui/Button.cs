@@ -13,7 +13,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public bool Press()
     {
         if (!IsActive() || !IsInteractable()) return false;
-        onClick.Invoke();
+        onClick.Invoke(this);
         return true;
     }
 

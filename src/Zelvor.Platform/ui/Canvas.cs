@@ -70,7 +70,6 @@ public sealed class Canvas : Behaviour
         {
             var cam = ScreenCamera();
             if (cam != null) return cam.pixelRect;
-            var engine = Engine.CurrentOrNull;
             var s = engine?.Services.Screen;
             return new Rect(0f, 0f, s?.Width ?? 0, s?.Height ?? 0);
         }
@@ -88,7 +87,6 @@ public sealed class Canvas : Behaviour
                 case RenderMode.ScreenSpaceCamera: return root.worldCamera != null ? root.worldCamera : null;
                 default:
                     if (root.worldCamera != null) return root.worldCamera;
-                    var engine = Engine.CurrentOrNull;
                     return engine?.Rendering.mainCamera;
             }
         }
@@ -114,19 +112,18 @@ public sealed class Canvas : Behaviour
 
     internal override void OnEngineEnable()
     {
-        var ui = Engine.CurrentOrNull?.UI;
+        var ui = engine?.UI;
         if (ui is null) return;
         ui.AddCanvas(this);
         Fit();
     }
 
-    internal override void OnEngineDisable() => Engine.CurrentOrNull?.UI.RemoveCanvas(this);
+    internal override void OnEngineDisable() => engine?.UI.RemoveCanvas(this);
 
     /// <summary>Fits a root screen canvas to the screen (or its camera's view).</summary>
     internal void Fit()
     {
         if (renderMode == RenderMode.WorldSpace || !isRootCanvas) return;
-        var engine = Engine.CurrentOrNull;
         if (engine is null) return;
         var rt = rectTransform;
         var t = transform;

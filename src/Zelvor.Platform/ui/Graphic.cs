@@ -97,7 +97,7 @@ public abstract class Graphic : Behaviour
         if (!fading)
         {
             fading = true;
-            Engine.CurrentOrNull?.UI.AddFading(this);
+            engine?.UI.AddFading(this);
         }
     }
 
@@ -115,7 +115,7 @@ public abstract class Graphic : Behaviour
 
     internal override void OnEngineAwake() => UIObjects.EnsureRect(this);
 
-    internal override void OnEngineEnable() => Engine.CurrentOrNull?.UI.AddGraphic(this);
+    internal override void OnEngineEnable() => engine?.UI.AddGraphic(this);
 
-    internal override void OnEngineDisable() => Engine.CurrentOrNull?.UI.RemoveGraphic(this);
+    internal override void OnEngineDisable() => engine?.UI.RemoveGraphic(this);
 }

@@ -294,8 +294,8 @@ public sealed class GuiSystem
 
     private void Warn(string text)
     {
-        if (warnedFrame == engine.frameCount) return;
-        warnedFrame = engine.frameCount;
+        if (warnedFrame == engine.Clock.frameCount) return;
+        warnedFrame = engine.Clock.frameCount;
         engine.Log.Warning(text);
     }
 

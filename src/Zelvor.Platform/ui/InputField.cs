@@ -75,14 +75,14 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!IsActive() || !IsInteractable() || focused) return;
         focused = true;
-        Engine.CurrentOrNull?.UI.Focus(this);
+        engine?.UI.Focus(this);
     }
 
     /// <summary>Takes the keyboard away; editing ends.</summary>
     public void DeactivateInputField()
     {
         if (!focused) return;
-        var ui = Engine.CurrentOrNull?.UI;
+        var ui = engine?.UI;
         if (ui is not null && ReferenceEquals(ui.focusedField, this)) ui.Focus(null);
         else LoseFocus();
     }
@@ -100,7 +100,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             textValue += c;
             accepted++;
             Show();
-            onValueChanged.Invoke(textValue);
+            onValueChanged.Invoke(textValue, this);
         }
         return accepted;
     }
@@ -111,7 +111,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (readOnly || !focused || textValue.Length == 0) return;
         textValue = textValue[..^1];
         Show();
-        onValueChanged.Invoke(textValue);
+        onValueChanged.Invoke(textValue, this);
     }
 
     /// <summary>Ends editing as the enter key would.</summary>
@@ -134,7 +134,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!focused) return;
         focused = false;
-        onEndEdit.Invoke(textValue);
+        onEndEdit.Invoke(textValue, this);
     }
 
     internal override void OnEngineEnable()
@@ -155,7 +155,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (clean == textValue) return;
         textValue = clean;
         Show();
-        if (notify) onValueChanged.Invoke(textValue);
+        if (notify) onValueChanged.Invoke(textValue, this);
     }
 
     private string Clean(string value)

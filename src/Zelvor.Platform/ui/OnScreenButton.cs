@@ -33,7 +33,6 @@ public sealed class OnScreenButton : Behaviour, IPointerDownHandler, IPointerUpH
 
     internal override void OnEngineEnable()
     {
-        var engine = Engine.CurrentOrNull;
         if (engine is null || string.IsNullOrEmpty(buttonName)) return;
         button = new VirtualButton(buttonName);
         engine.Input.Virtual.RegisterButton(button);
@@ -44,7 +43,7 @@ public sealed class OnScreenButton : Behaviour, IPointerDownHandler, IPointerUpH
         if (button is null) return;
         if (holders > 0) button.Released();
         holders = 0;
-        Engine.CurrentOrNull?.Input.Virtual.UnregisterButton(button);
+        engine?.Input.Virtual.UnregisterButton(button);
         button = null;
     }
 }

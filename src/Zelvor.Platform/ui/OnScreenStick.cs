@@ -65,7 +65,6 @@ public sealed class OnScreenStick : Behaviour, IPointerDownHandler, IInitializeP
 
     internal override void OnEngineEnable()
     {
-        var engine = Engine.CurrentOrNull;
         if (engine is null || touchStick is not null) return;
         horizontal = new VirtualAxis(horizontalAxisName);
         vertical = new VirtualAxis(verticalAxisName);
@@ -77,7 +76,7 @@ public sealed class OnScreenStick : Behaviour, IPointerDownHandler, IInitializeP
     {
         Set(Vector2.Zero);
         holder = int.MinValue;
-        var layer = Engine.CurrentOrNull?.Input.Virtual;
+        var layer = engine?.Input.Virtual;
         if (horizontal is not null) layer?.UnregisterAxis(horizontal);
         if (vertical is not null) layer?.UnregisterAxis(vertical);
         horizontal = vertical = null;

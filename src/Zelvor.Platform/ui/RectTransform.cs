@@ -225,7 +225,7 @@ public sealed class RectTransform : Component
         if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
             throw new ArgumentException($"Layout value {value} of '{name}' is not a finite number");
         if (Get(field) == value) return;
-        var scratch = Engine.CurrentOrNull?.UI.layoutScratch;
+        var scratch = engine?.UI.layoutScratch;
         var saved = scratch is null ? new List<RectLayoutScratch.Entry>() : scratch.Rent();
         try
         {

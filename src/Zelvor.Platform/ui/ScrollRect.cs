@@ -151,11 +151,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     internal override void OnEngineAwake() => UIObjects.EnsureRect(this);
 
-    internal override void OnEngineEnable() => Engine.CurrentOrNull?.UI.AddScrollRect(this);
+    internal override void OnEngineEnable() => engine?.UI.AddScrollRect(this);
 
     internal override void OnEngineDisable()
     {
-        Engine.CurrentOrNull?.UI.RemoveScrollRect(this);
+        engine?.UI.RemoveScrollRect(this);
         dragging = false;
         velocity = Vector2.Zero;
     }
@@ -201,7 +201,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (viewBounds != previousViewBounds || contentBounds != previousContentBounds || content.anchoredPosition != previousPosition)
         {
             UpdatePrevious();
-            onValueChanged.Invoke(normalizedPosition);
+            onValueChanged.Invoke(normalizedPosition, this);
         }
     }
 

@@ -127,7 +127,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         if (v == valueField) return;
         valueField = v;
         UpdateVisuals();
-        if (notify) onValueChanged.Invoke(v);
+        if (notify) onValueChanged.Invoke(v, this);
     }
 
     private int Axis => directionField is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;

@@ -57,7 +57,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         isOnValue = value;
         if (value && groupValue != null && isActiveAndEnabled) groupValue.NotifyToggleOn(this, notify);
         ShowCheck();
-        if (notify) onValueChanged.Invoke(value);
+        if (notify) onValueChanged.Invoke(value, this);
     }
 
     internal override void OnEngineEnable()

@@ -84,7 +84,7 @@ public sealed partial class UISystem
         if (pressed != null && ReferenceEquals(pressed, clickTarget) && data.eligibleForClick)
         {
             data.clickCount = 1;
-            data.clickTime = (float)engine.unscaledTime;
+            data.clickTime = (float)engine.Clock.unscaledTime;
             Execute(pressed, data, PointerEvent.Click);
         }
         if (data.pointerDrag != null && data.dragging) Execute(data.pointerDrag, data, PointerEvent.EndDrag);

@@ -33,6 +33,11 @@ public sealed partial class UISystem
     /// <summary>The input field that has the keyboard, or null.</summary>
     public InputField? focusedField { get; private set; }
 
+    // The drawing backend walks the enabled canvases and the scroll views whose viewports clip their content.
+    internal List<Canvas> EnabledCanvases => canvases;
+
+    internal List<ScrollRect> EnabledScrollRects => scrollRects;
+
     internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
@@ -58,7 +63,7 @@ public sealed partial class UISystem
     /// <summary>The engine's per-frame call: canvases, fades, scroll views, then the engine's pointer.</summary>
     internal void Update(float dt)
     {
-        float unscaled = engine.frameStep;
+        float unscaled = engine.Clock.frameStep;
         for (int i = 0; i < canvases.Count; i++) canvases[i].Fit();
 
         int kept = 0;

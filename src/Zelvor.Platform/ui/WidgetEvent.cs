@@ -37,14 +37,17 @@ public sealed class WidgetEvent
     public void RemoveAllListeners() => listeners = Array.Empty<Action>();
 
     /// <summary>Calls the listeners present now, in order.</summary>
-    public void Invoke()
+    public void Invoke() => Invoke(null);
+
+    // A widget raises its own event: a failing listener is logged to the widget's engine.
+    internal void Invoke(Component? widget)
     {
         // Adding or removing replaces the array, so this snapshot stays as it was when the raise began.
         var snapshot = listeners;
         for (int i = 0; i < snapshot.Length; i++)
         {
             try { snapshot[i](); }
-            catch (Exception ex) { WidgetEventErrors.Report(ex); }
+            catch (Exception ex) { WidgetEventErrors.Report(widget, ex); }
         }
     }
 }

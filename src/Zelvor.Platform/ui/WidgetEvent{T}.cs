@@ -37,13 +37,16 @@ public sealed class WidgetEvent<T>
     public void RemoveAllListeners() => listeners = Array.Empty<Action<T>>();
 
     /// <summary>Calls the listeners present now, in order, with the value.</summary>
-    public void Invoke(T value)
+    public void Invoke(T value) => Invoke(value, null);
+
+    // A widget raises its own event: a failing listener is logged to the widget's engine.
+    internal void Invoke(T value, Component? widget)
     {
         var snapshot = listeners;
         for (int i = 0; i < snapshot.Length; i++)
         {
             try { snapshot[i](value); }
-            catch (Exception ex) { WidgetEventErrors.Report(ex); }
+            catch (Exception ex) { WidgetEventErrors.Report(widget, ex); }
         }
     }
 }

@@ -48,7 +48,8 @@ public class PlayerDeathTests
         Assert.False(f.Animator!.enabled);
         Assert.Equal(Physics.IgnoreRaycastLayer, f.Player.layer);
 
-        // The death camera is the strongest layer and the rig starts its way to the body.
+        // The death camera is the strongest layer and the rig is on its way to the body (the transition
+        // turns into the focus view in the rig's pass of the same frame).
         var stack = f.Camera.camTypeDict;
         Assert.Equal("PlayerDead", stack.LastId);
         Assert.Equal(-32767, stack.layers[^1].Priority);
@@ -56,7 +57,7 @@ public class PlayerDeathTests
         Assert.Same(f.Player.transform, focus.LerpToTransform);
         Assert.Same(f.Player.transform, focus.FocusTransform);
         Assert.Same(f.Atts.focusCamModifierOnDead, focus.FocusSerializedFields);
-        Assert.Equal(CamType.ThirdPersonToFocusTransition, f.Camera.cameraType);
+        Assert.Equal(CamType.Focus, f.Camera.cameraType);
         Assert.Equal(0, engine.Log.WarningCount);
 
         // Later hits, and health coming back, change nothing.
@@ -141,6 +142,8 @@ public class PlayerDeathTests
         f.Body.mass = 2;
         f.Atts.jumpProps.airControlForce = 10;
         f.Atts.jumpProps.airDownForce = 1;
+        // The physics object alone: the locomotion's root motion would set the body's velocity each frame.
+        f.Animator!.enabled = false;
         engine.Step();
         Assert.Equal(Vector3.Zero, f.Body.velocity);
 

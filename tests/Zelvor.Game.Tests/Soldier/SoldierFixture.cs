@@ -58,7 +58,9 @@ internal sealed class SoldierFixture
 
     public static AnimatorController Controller(params string[] probes)
     {
-        var controller = new AnimatorController("Soldier").AddInt("Weapon Pull").AddBool("Grounded", true);
+        var controller = new AnimatorController("Soldier").AddInt("Weapon Pull").AddBool("Grounded", true)
+            .AddInt("LocomotionStyle").AddFloat("VelX").AddFloat("VelY").AddFloat("Speed").AddFloat("Angle")
+            .AddFloat("VelocityY").AddTrigger("QuickTurn").AddTrigger("Jump");
         var baseLayer = controller.AddLayer("Base Layer");
         var locomotion = baseLayer.AddState("Locomotion");
         locomotion.AddBehaviour<LocomotionCSMB>();
@@ -115,7 +117,12 @@ internal sealed class SoldierFixture
         });
         f.Capsule = player.AddComponent<CapsuleCollider>(c => { c.height = 1.8f; c.radius = 0.3f; c.center = new Vector3(0, 0.9f, 0); });
         f.Health = player.AddComponent<Health>();
-        f.Atts = player.AddComponent<PlayerAtts>();
+        f.Atts = player.AddComponent<PlayerAtts>(a =>
+        {
+            // One standing style and one look style: the locomotion and the look-at refuse to start without.
+            a.locomotionStyles.Add(new LocomotionStyle());
+            a.lookAtIKStyles.Add(new LookAtIKStyle());
+        });
         var rigTransform = withRig ? f.Rig.transform : null;
         f.Hub = player.AddComponent<SetupAndUserInput>(h => h.cameraRig = rigTransform);
         return f;

@@ -17,7 +17,7 @@ internal static class TriangleMeshes
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
-            Engine.CurrentOrNull?.Log.Error($"Collider '{owner.name}': its triangles cannot be used ({ex.Message})", ex);
+            owner.engine?.Log.Error($"Collider '{owner.name}': its triangles cannot be used ({ex.Message})", ex);
             return;
         }
         int count = mesh.Indices.Length;

@@ -1,0 +1,118 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Zelvor.Cli.Pictures;
+
+/// <summary>
+/// The picture options every scene's play takes: `--pictures DIR`, `--picture-every S`, `--picture-size WxH` and
+/// `--view camera|map`. Bad values are option errors (exit 2 before the run).
+/// </summary>
+internal sealed class PictureOptionSet
+{
+    private const float MaxEvery = 86400f;
+    private const int MinSide = 16, MaxSide = 8192;
+
+    private readonly Option<string?> directory = new("--pictures")
+    {
+        Description = "Writes a PNG of the frame (the cameras with the interface on top) into this folder every --picture-every "
+            + "simulated seconds and at the end of the run, named by frame number; the folder is made when missing. "
+            + "Pictures change nothing in the run's record.",
+    };
+
+    private readonly Option<float> every = new("--picture-every")
+    {
+        Description = "Simulated seconds between two pictures (with --pictures). Above 0, at most 86400.",
+        DefaultValueFactory = _ => 5f,
+    };
+
+    private readonly Option<string> size = new("--picture-size")
+    {
+        Description = "Picture size WxH in pixels (with --pictures), also the screen's size for the run; each side 16 to 8192.",
+        DefaultValueFactory = _ => $"{PictureOptions.DefaultWidth}x{PictureOptions.DefaultHeight}",
+    };
+
+    private readonly Option<string> view = new("--view")
+    {
+        Description = "What the pictures show (with --pictures): 'camera' (the screen as the player sees it) or 'map' "
+            + "(a top-down view over the play area, so every unit, craft and shot can be seen at once).",
+        DefaultValueFactory = _ => "camera",
+    };
+
+    public PictureOptionSet()
+    {
+        directory.Validators.Add(r =>
+        {
+            var v = Value<string?>(r);
+            if (v is null) return;
+            if (string.IsNullOrWhiteSpace(v)) r.AddError("--pictures needs a folder");
+            else if (File.Exists(v)) r.AddError($"--pictures '{v}' is a file; give a folder");
+        });
+        every.Validators.Add(r =>
+        {
+            float v = Value<float>(r);
+            if (!(float.IsFinite(v) && v > 0f && v <= MaxEvery)) r.AddError("--picture-every must be above 0 and at most 86400 seconds");
+        });
+        size.Validators.Add(r =>
+        {
+            var v = Value<string?>(r);
+            if (v is not null && !TryParseSize(v, out _, out _))
+                r.AddError($"--picture-size '{v}' is not WxH with each side a whole number from {MinSide} to {MaxSide} (for example 1280x720)");
+        });
+        view.Validators.Add(r =>
+        {
+            var v = Value<string?>(r);
+            if (v is not null && v != "camera" && v != "map") r.AddError($"--view '{v}' is not a view; choose from camera, map");
+        });
+    }
+
+    /// <summary>Adds the options to a command, and the check that the others come with --pictures.</summary>
+    public void AddTo(Command command)
+    {
+        command.Options.Add(directory);
+        command.Options.Add(every);
+        command.Options.Add(size);
+        command.Options.Add(view);
+        command.Validators.Add(r =>
+        {
+            if (r.GetValue(directory) is not null) return;
+            foreach (Option o in new Option[] { every, size, view })
+            {
+                var found = r.GetResult(o);
+                if (found is not null && !found.Implicit) r.AddError($"{o.Name} shapes pictures; give --pictures DIR too");
+            }
+        });
+    }
+
+    /// <summary>The pictures asked for, or null for none.</summary>
+    public PictureOptions? Read(ParseResult parse)
+    {
+        var dir = parse.GetValue(directory);
+        if (dir is null) return null;
+        TryParseSize(parse.GetValue(size) ?? string.Empty, out int w, out int h);
+        return new PictureOptions(Path.GetFullPath(dir, Directory.GetCurrentDirectory()), parse.GetValue(every), w, h, parse.GetValue(view) == "map");
+    }
+
+    internal static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
+    }
+
+    // A value that does not convert already carries the parser's own error.
+    private static T Value<T>(OptionResult result)
+    {
+        try
+        {
+            return result.GetValueOrDefault<T>();
+        }
+        catch (InvalidOperationException)
+        {
+            return default!;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Zelvor.Cli.Pictures;
+
+/// <summary>What pictures a play writes.</summary>
+/// <param name="Directory">The folder the PNG files go to (made when missing).</param>
+/// <param name="Every">Simulated seconds between two pictures.</param>
+/// <param name="Width">Picture width in pixels, also the screen's width for the run.</param>
+/// <param name="Height">Picture height in pixels, also the screen's height for the run.</param>
+/// <param name="Map">True for a top-down view over the play area instead of the screen's cameras and interface.</param>
+internal sealed record PictureOptions(string Directory, float Every, int Width, int Height, bool Map)
+{
+    /// <summary>The screen of a play without pictures.</summary>
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Zelvor.Platform.Rendering.Drawing;
+
+namespace Zelvor.Cli.Pictures;
+
+/// <summary>
+/// Writes pictures of a play as it goes: one after the first frame, then one every few simulated seconds of the
+/// frame clock, and one at the end, each named by its frame number. It only reads the scene, and writes nothing
+/// to the run's record, so a seed's record is the same with and without pictures.
+/// </summary>
+internal sealed class PictureTaker : IDisposable
+{
+    private readonly Engine engine;
+    private readonly PictureOptions options;
+    private readonly FramePainter painter;
+    private readonly int startFrame;
+    private double next;
+    private int lastFrame = -1;
+    private bool failed;
+
+    private PictureTaker(Engine engine, PictureOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+        painter = new FramePainter(options.Width, options.Height);
+        startFrame = engine.FrameCount;
+    }
+
+    /// <summary>Pictures written so far.</summary>
+    public int Written { get; private set; }
+
+    /// <summary>
+    /// Makes the folder and checks that a file can be written in it; false with a message on standard error when
+    /// not (the run does not start).
+    /// </summary>
+    public static bool Prepare(PictureOptions options)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.Directory);
+            var probe = Path.Combine(options.Directory, $".zelvor-probe-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"zelvor: --pictures '{options.Directory}': cannot write pictures there ({ex.Message})");
+            return false;
+        }
+    }
+
+    /// <summary>A taker for the engine's play, or null when no pictures were asked for.</summary>
+    public static PictureTaker? Start(Engine engine, PictureOptions? options) => options is null ? null : new PictureTaker(engine, options);
+
+    /// <summary>After a frame: a picture when its time has come.</summary>
+    public void AfterFrame()
+    {
+        double elapsed = (engine.FrameCount - startFrame) * (double)engine.FrameStep;
+        if (elapsed + 1e-6 < next) return;
+        Take();
+        while (next <= elapsed + 1e-6) next += options.Every;
+    }
+
+    /// <summary>The run's end: the last frame's picture (unless it was just taken), and a line on standard error.</summary>
+    public void Finish()
+    {
+        if (lastFrame != engine.FrameCount) Take();
+        Console.Error.WriteLine($"zelvor: {Written} pictures in {options.Directory}");
+    }
+
+    private void Take()
+    {
+        if (failed) return;
+        if (options.Map) painter.PaintWorld(engine, WorldView.TopDown(PlayArea.Measure(engine), options.Width, options.Height));
+        else painter.Paint(engine);
+        var name = "frame-" + engine.FrameCount.ToString("D6", CultureInfo.InvariantCulture) + ".png";
+        lastFrame = engine.FrameCount;
+        try
+        {
+            painter.SavePng(Path.Combine(options.Directory, name));
+            Written++;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The play goes on; the pictures stop, said once.
+            failed = true;
+            Console.Error.WriteLine($"zelvor: picture {name} could not be written ({ex.Message}); no more pictures this run");
+        }
+    }
+
+    public void Dispose() => painter.Dispose();
+}

@@ -1,0 +1,37 @@
+namespace Zelvor.Content.Soldier;
+
+/// <summary>
+/// The soldier's clips as root motion: velocities in the body's own frame (m/s) and turn rates
+/// (degrees/s). The move clips carry no turn of their own, since the locomotion turns the body itself;
+/// only the quick turns turn by root motion.
+/// </summary>
+internal static class SoldierClips
+{
+    public static AnimationClip Move(string name, float length, Vector3 velocity) =>
+        new AnimationClip(name, length, loop: true).RootMotion(velocity);
+
+    public static AnimationClip Still(string name, float length, bool loop = false) => new(name, length, loop);
+
+    public static AnimationClip Turn(string name, float degrees, float length) =>
+        new AnimationClip(name, length).RootMotion(Vector3.Zero, degrees / length);
+
+    /// <summary>
+    /// A 2D tree over "VelX" and "VelY": standing still at the centre, walk, run and sprint ahead at
+    /// 0.5, 0.8 and 1 (the velocity limits), slower steps backward and sideways.
+    /// </summary>
+    public static BlendTree MoveTree(string style, float walk, float run, float sprint)
+    {
+        var tree = new BlendTree(style + " Move", SoldierNames.VelX, SoldierNames.VelY);
+        tree.AddChild(Still(style + " Idle", 1f, loop: true), new Vector2(0f, 0f));
+        tree.AddChild(Move(style + " Walk", 1f, new Vector3(0f, 0f, walk)), new Vector2(0f, 0.5f));
+        tree.AddChild(Move(style + " Run", 0.7f, new Vector3(0f, 0f, run)), new Vector2(0f, 0.8f));
+        tree.AddChild(Move(style + " Sprint", 0.6f, new Vector3(0f, 0f, sprint)), new Vector2(0f, 1f));
+        tree.AddChild(Move(style + " Walk Back", 1f, new Vector3(0f, 0f, -walk * 0.8f)), new Vector2(0f, -0.5f));
+        tree.AddChild(Move(style + " Run Back", 0.8f, new Vector3(0f, 0f, -run * 0.7f)), new Vector2(0f, -1f));
+        tree.AddChild(Move(style + " Strafe Right", 1f, new Vector3(walk * 0.9f, 0f, 0f)), new Vector2(0.5f, 0f));
+        tree.AddChild(Move(style + " Strafe Left", 1f, new Vector3(-walk * 0.9f, 0f, 0f)), new Vector2(-0.5f, 0f));
+        tree.AddChild(Move(style + " Run Right", 0.8f, new Vector3(run * 0.8f, 0f, 0f)), new Vector2(1f, 0f));
+        tree.AddChild(Move(style + " Run Left", 0.8f, new Vector3(-run * 0.8f, 0f, 0f)), new Vector2(-1f, 0f));
+        return tree;
+    }
+}

@@ -1,0 +1,22 @@
+using Zelvor.Platform.Rendering;
+
+namespace Zelvor.Content.Soldier;
+
+// What the range looks like: its sand, walls and low cover, and the soldier's body. Looks are renderers on
+// objects of their own, never colliders.
+public sealed partial class SoldierRangeBuilder
+{
+    private void BuildLooks()
+    {
+        var ground = Ground.GetComponent<GroundCollider>()!;
+        Looks.Add(Ground, PrimitiveMeshes.HeightField(ground.size, 6, 6, name: "Yard"), Palette.Sand);
+        foreach (var (name, _, size) in Walls)
+        {
+            var found = WallsRoot.transform.Find(name);
+            if (found == null) continue;
+            var wall = found.sceneObject;
+            Looks.Add(wall, PrimitiveMeshes.Box(size, name), size.Y < 2f ? Palette.Cover : Palette.Wall);
+        }
+        Looks.Add(Player, PrimitiveMeshes.Capsule(0.3f, 1.8f, name: "Soldier"), Palette.PlayerOnFoot, new Vector3(0f, 0.9f, 0f));
+    }
+}

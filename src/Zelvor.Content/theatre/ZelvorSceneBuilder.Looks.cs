@@ -1,0 +1,106 @@
+using Zelvor.Platform.Rendering;
+
+namespace Zelvor.Content.Theatre;
+
+// What the theatre looks like: a mesh and a colour for the ground, the bay, the base, the player's craft,
+// vehicle and body, each enemy kind, the allies, the shield, the shots and the effects, and a camera that
+// follows the player's form. Looks are renderers on objects of their own and never colliders, so they change
+// nothing a mission does.
+public sealed partial class ZelvorSceneBuilder
+{
+    /// <summary>The camera behind the player's form during play.</summary>
+    public SceneObject PlayCamera { get; private set; } = null!;
+
+    private void BuildLooks()
+    {
+        Looks.Add(Ground, PrimitiveMeshes.HeightField(new Vector2(800f, 800f), 20, 20, name: "Ground"), Palette.Ground);
+        var bay = new SceneObject("Bay");
+        Looks.Add(bay, PrimitiveMeshes.Box(new Vector3(600f, 0.1f, 250f), "Bay"), Palette.Water, new Vector3(30f, 0.05f, -275f));
+        foreach (var b in Buildings) Looks.Add(b, PrimitiveMeshes.Box(b.GetComponent<BoxCollider>()!.size, b.name), Palette.Building);
+        var helipad = new SceneObject("Helipad");
+        Looks.Add(helipad, PrimitiveMeshes.Cylinder(6f, 0.1f, 24, "Helipad"), Palette.Helipad, new Vector3(PlayerStart.X, 0.06f, PlayerStart.Z));
+        Looks.Add(FormSwitchPad, PrimitiveMeshes.Box(new Vector3(6f, 0.1f, 6f), "FormSwitchPad"), Palette.Pad, new Vector3(0f, 0.06f, 0f));
+
+        Looks.Add(OnFoot, PrimitiveMeshes.Capsule(0.4f, 1.8f), Palette.PlayerOnFoot);
+        Looks.Standing(VehicleForm, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle);
+        HelicopterLook(HelicopterForm, Palette.PlayerHelicopter);
+        foreach (var parked in new[] { ParkedHelicopter, ParkedHelicopterTemplate })
+            HelicopterLook(parked.transform.Find("Model")!.sceneObject, Palette.PlayerHelicopter * 0.8f);
+        foreach (var parked in new[] { ParkedVehicle, ParkedVehicleTemplate })
+            Looks.Standing(parked.transform.Find("Model")!.sceneObject, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle * 0.8f);
+
+        EnemyLook(SoldierTemplates[1], Palette.EnemySoldier);
+        EnemyLook(SoldierTemplates[2], Palette.EnemyRocketSoldier);
+        EnemyLook(VehicleTemplates[1], Palette.EnemyJeep);
+        EnemyLook(VehicleTemplates[2], Palette.EnemyTank);
+        EnemyLook(BoatTemplates[1], Palette.EnemyBoat);
+        EnemyLook(BoatTemplates[2], Palette.EnemyGunboat);
+
+        SupportLook(ZelvorStore._ZelvorPrefab, Palette.AllyAircraft);
+        SupportLook(RavikStore._RavikPrefab, Palette.AllyAircraft);
+        SupportLook(SorvelStore._SorvelPrefab, Palette.AllyAircraft * 0.85f);
+        SupportLook(TamrixStore._TamrixPrefab, Palette.AllyAircraft * 0.85f);
+        SupportLook(AllyStore.friendOnePreab, Palette.AllyGround);
+        SupportLook(AllyStore.friendTwoPreab, Palette.AllyGround);
+        SupportLook(AllyStore.friendThreePreab, Palette.AllyGround);
+        SupportLook(AllyStore.friendourPreab, Palette.AllyGround * 0.8f);
+        Looks.Add(PlayerShieldTemplate, PrimitiveMeshes.Sphere(7f, 10, 16, "Shield"), Palette.Shield);
+
+        Looks.Add(Projectiles.Missile, PrimitiveMeshes.Capsule(0.25f, 2f, name: "Missile"), Palette.Missile, rotation: Quaternion.Euler(90f, 0f, 0f));
+        Looks.Add(Projectiles.Bullet, PrimitiveMeshes.Sphere(0.3f, 4, 6, "CannonRound"), Palette.Round);
+        Looks.Add(Projectiles.Shell, PrimitiveMeshes.Box(new Vector3(0.06f, 0.06f, 0.18f), "Shell"), Palette.Casing);
+        Tint(Projectiles.Explosion, Palette.Fire);
+        Tint(Projectiles.Spark, Palette.Round);
+        Looks.Add(SmokeColumnTemplate, PrimitiveMeshes.Cylinder(2f, 12f, 10, "SmokeColumn"), Palette.Smoke, new Vector3(0f, 6f, 0f));
+
+        BuildPlayCamera();
+    }
+
+    private static void HelicopterLook(SceneObject craft, Color color)
+    {
+        Looks.Add(craft, PrimitiveMeshes.Box(new Vector3(2.4f, 2.2f, 6f), "Fuselage"), color, new Vector3(0f, 1.5f, 0.5f));
+        Looks.Add(craft, PrimitiveMeshes.Box(new Vector3(0.5f, 0.6f, 5f), "TailBoom"), color, new Vector3(0f, 2.1f, -4.5f));
+        var main = craft.transform.Find("MainRotor");
+        var tail = craft.transform.Find("TailRotor");
+        if (main != null) Looks.Add(main.sceneObject, PrimitiveMeshes.Box(new Vector3(11f, 0.08f, 0.5f), "MainRotor"), Palette.Rotor);
+        else Looks.Add(craft, PrimitiveMeshes.Box(new Vector3(11f, 0.08f, 0.5f), "MainRotor"), Palette.Rotor, new Vector3(0f, 3.2f, 0f));
+        if (tail != null) Looks.Add(tail.sceneObject, PrimitiveMeshes.Box(new Vector3(0.08f, 1.6f, 0.3f), "TailRotor"), Palette.Rotor);
+    }
+
+    // An enemy's look stands on its model object: soldiers are capsules, machines boxes of their body's size.
+    private static void EnemyLook(SceneObject template, Color color)
+    {
+        var size = template.GetComponent<BoxCollider>()!.size;
+        var model = template.transform.Find("Model")!.sceneObject;
+        if (size.X < 1f) Looks.Add(model, PrimitiveMeshes.Capsule(0.4f, size.Y, name: template.name), color, new Vector3(0f, size.Y / 2f, 0f));
+        else Looks.Add(model, PrimitiveMeshes.Box(size, template.name), color, new Vector3(0f, size.Y / 2f, 0f));
+    }
+
+    private static void SupportLook(SceneObject? template, Color color)
+    {
+        if (template == null) return;
+        Looks.Add(template, PrimitiveMeshes.Box(template.GetComponent<BoxCollider>()!.size, template.name), color);
+    }
+
+    private static void Tint(SceneObject effect, Color color)
+    {
+        var ps = effect.GetComponent<ParticleSystem>();
+        if (ps == null) return;
+        var main = ps.main;
+        main.startColor = color;
+    }
+
+    // Untagged, so that nothing the game asks of its main camera changes; the menu camera draws over it while menus are up.
+    private void BuildPlayCamera()
+    {
+        PlayCamera = new SceneObject("PlayCamera");
+        PlayCamera.transform.position = PlayerStart + new Vector3(0f, 8f, -18f);
+        PlayCamera.AddComponent<Camera>(c =>
+        {
+            c.depth = -1f;
+            c.fieldOfView = 60f;
+            c.backgroundColor = new Color(0.55f, 0.7f, 0.85f, 1f);
+        });
+        PlayCamera.AddComponent<ChaseView>(v => v.Targets = new[] { HelicopterForm, VehicleForm, OnFoot });
+    }
+}

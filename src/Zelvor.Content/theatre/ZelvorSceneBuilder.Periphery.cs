@@ -1,0 +1,141 @@
+namespace Zelvor.Content.Theatre;
+
+// The display's periphery: the radar with a marker on every enemy, parked craft and ally, the frame-rate window,
+// the reload ring, a chain of checkpoint rings with the helicopter form's arrow, a bird swarm over the bay, the
+// interstitial advert, and the MENU and NEXT buttons that leave for the front end or play again.
+public sealed partial class ZelvorSceneBuilder
+{
+    private const float RadarDiscSize = 160f;
+    private const float RadarRange = 150f;
+    private const float RadarMaxRange = 400f;
+    private const int BirdCount = 8;
+
+    /// <summary>The radar panel.</summary>
+    public SceneObject Minimap { get; private set; } = null!;
+
+    /// <summary>The checkpoint chain.</summary>
+    public CheckpointController Checkpoints { get; private set; } = null!;
+
+    private void BuildPeriphery()
+    {
+        BuildMinimap();
+        MarkUnits();
+        new SceneObject("FrameRate").AddComponent<FPSDisplay>();
+        BuildReloadRing();
+        BuildCheckpoints();
+        BuildSwarm();
+        BuildLeaveButtons();
+    }
+
+    private void BuildMinimap()
+    {
+        // A canvas of its own, made after the player: objects wake in the order of their roots, and the radar looks
+        // for the player when it wakes. The display's switch shows and hides it with the display.
+        var radar = Ui.Canvas("RadarCanvas", sortingOrder: 2);
+        Hud.AddComponent<EnableDisable>(e => e.ammoUICanvas = new SceneObject?[] { radar });
+        Minimap = new SceneObject("Minimap", radar.transform);
+        Minimap.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(RadarDiscSize, RadarDiscSize));
+        Minimap.AddComponent<Image>();
+        var inner = new SceneObject("InnerMap", Minimap.transform);
+        inner.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(RadarDiscSize, RadarDiscSize));
+        inner.AddComponent<Image>();
+        inner.AddComponent<InnerMap>();
+        new SceneObject("MarkerGroup", inner.transform).AddComponent<MarkerGroup>();
+        var arrow = new SceneObject("MapArrow", Minimap.transform);
+        arrow.AddComponent<Image>();
+        arrow.AddComponent<MapArrow>();
+        Minimap.AddComponent<MapCanvasController>(c =>
+        {
+            c.radarDistance = RadarRange;
+            c.maxRadarDistance = RadarMaxRange;
+            c.useOpacity = true;
+        });
+    }
+
+    private void MarkUnits()
+    {
+        var enemy = Sprite.Create("EnemyMarker", 8, 8);
+        var craft = Sprite.Create("CraftMarker", 8, 8);
+        var ally = Sprite.Create("AllyMarker", 8, 8);
+        foreach (var group in new[] { SoldierTemplates, VehicleTemplates, BoatTemplates })
+            foreach (var t in group)
+                if (t != null && t.GetComponent<MapMarker>() == null) t.AddComponent<MapMarker>(m => m.markerSprite = enemy);
+        foreach (var parked in new[] { ParkedHelicopter, ParkedVehicle, ParkedHelicopterTemplate, ParkedVehicleTemplate })
+            if (parked != null) parked.AddComponent<MapMarker>(m => m.markerSprite = craft);
+        var a = AllyStore;
+        foreach (var t in new[] { a.friendOnePreab, a.friendTwoPreab, a.friendThreePreab, a.friendourPreab })
+            if (t != null) t.AddComponent<MapMarker>(m => m.markerSprite = ally);
+    }
+
+    private void BuildReloadRing()
+    {
+        var ring = DisplayHolder.relodingProgress!;
+        ring.GetComponent<Image>()!.type = Image.Type.Filled;
+        var percent = Ui.Label(ring, "Percent", "0%");
+        var phrase = Ui.Label(ring, "Phrase", string.Empty);
+        ring.AddComponent<loadingtext>(l => { l.text = percent; l.textNormal = phrase; });
+    }
+
+    private void BuildCheckpoints()
+    {
+        var chain = new SceneObject("Checkpoints");
+        var rings = new Checkpoint?[CheckpointPlaces.Length];
+        var pulses = new List<Transform?>();
+        for (int i = 0; i < CheckpointPlaces.Length; i++)
+        {
+            var ring = new SceneObject("Ring" + (i + 1), chain.transform);
+            ring.transform.position = CheckpointPlaces[i];
+            ring.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = 12f; });
+            ring.AddComponent<MeshRenderer>();
+            rings[i] = ring.AddComponent<Checkpoint>();
+            pulses.Add(ring.transform);
+        }
+        chain.AddComponent<MaterialAlphaPulse>(p => { p.to_alpha = pulses.ToArray(); p.color_pick = new Color32(255, 210, 0, 255); });
+        var arrow = new SceneObject("CheckpointArrow", HelicopterForm.transform);
+        arrow.transform.localPosition = new Vector3(0f, 3f, 0f);
+        var look = arrow.AddComponent<LookAtTargetController>();
+        Checkpoints = chain.AddComponent<CheckpointController>(c => { c.CheckpointsList = rings; c.Arrow = look; });
+    }
+
+    // High over the bay and the hills, away from the base and the lanes the units use.
+    private static readonly Vector3[] CheckpointPlaces =
+    {
+        new(0f, 60f, 250f),
+        new(200f, 70f, 350f),
+        new(-200f, 80f, 450f),
+    };
+
+    private void BuildSwarm()
+    {
+        var bird = new SceneObject("Bird");
+        bird.SetActive(false);
+        bird.AddComponent<Animator>(a => { a.controller = TheatreAnimators.Bird(); a.applyRootMotion = true; });
+        bird.AddComponent<Bird>(b =>
+        {
+            b.speedX = 20f; b.speedY = 35f; b.speedZ = 25f;
+            b.amplitudeX = 2f; b.amplitudeY = 1f; b.amplitudeZ = 2f;
+        });
+        bird.AddComponent<MeshRenderer>();
+        var swarm = new SceneObject("Swarm");
+        swarm.transform.position = new Vector3(-150f, 45f, 300f);
+        swarm.AddComponent<Swarm>(s =>
+        {
+            s.bird = bird;
+            s.birdsCount = BirdCount;
+            s.swarmRadius = 12f;
+            s.birdsDistance = 3f;
+            s.amplitude = 2f;
+            s.speed = 30f;
+        });
+    }
+
+    private void BuildLeaveButtons()
+    {
+        var leave = new SceneObject("Leave");
+        var menu = leave.AddComponent<MainMenu>();
+        var advert = leave.AddComponent<InterstitialAdd>();
+        Ui.Button(PausedMenu, "MenuButton", "MENU", advert.ShowInterstitialAd, menu.ExitFromGame);
+        Ui.Button(RestartMenu, "MenuButton", "MENU", advert.ShowInterstitialAd, menu.ExitFromGame);
+        Ui.Button(LevelCompletePanel, "NextButton", "NEXT", menu.GoToGame);
+    }
+}

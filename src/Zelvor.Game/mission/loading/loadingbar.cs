@@ -1,0 +1,28 @@
+namespace Zelvor;
+
+/// <summary>A bar that fills at <see cref="speed"/> per second and starts over when full.</summary>
+// The scene knows the component by this lower-case name.
+#pragma warning disable CS8981
+public class loadingbar : Behaviour
+#pragma warning restore CS8981
+{
+    /// <summary>Its rectangle.</summary>
+    public RectTransform? rectComponent;
+
+    /// <summary>Its filled image.</summary>
+    public Image? imageComp;
+
+    /// <summary>Fill per second.</summary>
+    public float speed;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        rectComponent = GetComponent<RectTransform>();
+        imageComp = GetComponent<Image>();
+        if (imageComp != null) imageComp.fillAmount = 0f;
+    }
+
+    /// <inheritdoc />
+    protected override void Update() => Spinners.FillLoop(imageComp, speed);
+}

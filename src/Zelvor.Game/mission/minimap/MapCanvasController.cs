@@ -1,0 +1,159 @@
+namespace Zelvor;
+
+/// <summary>
+/// The circular radar: turns the player arrow (or the map) with the player's heading and places each marker's icon at
+/// its direction and scaled distance from the object tagged "Player", pinned to the rim or hidden beyond the ranges.
+/// </summary>
+public class MapCanvasController : Behaviour
+{
+    private const string PlayerTag = "Player";
+
+    /// <summary>The scene's controller.</summary>
+    public static MapCanvasController? _instance;
+
+    /// <summary>The object tagged "Player", looked up every frame.</summary>
+    public Transform? playerTransform;
+
+    /// <summary>World distance shown at the inner disc's rim.</summary>
+    public float radarDistance = 10f;
+
+    /// <summary>Hide markers beyond the radar distance instead of pinning them to the rim.</summary>
+    public bool hideOutOfRadius;
+
+    /// <summary>Fade pinned markers with distance.</summary>
+    public bool useOpacity;
+
+    /// <summary>Beyond this (times <see cref="scale"/>) markers are hidden.</summary>
+    public float maxRadarDistance = 10f;
+
+    /// <summary>Turn the map with the player instead of the arrow.</summary>
+    public bool rotateMap;
+
+    /// <summary>Multiplies both distances.</summary>
+    public float scale = 1f;
+
+    /// <summary>Lowest opacity of a fading marker.</summary>
+    public float minimalOpacity = 0.3f;
+
+    /// <summary>The panel's own rectangle.</summary>
+    public RectTransform? mapRect;
+
+    /// <summary>The inner disc.</summary>
+    public InnerMap? innerMap;
+
+    /// <summary>The player arrow.</summary>
+    public MapArrow? mapArrow;
+
+    /// <summary>The holder of the icons, a child of the inner disc.</summary>
+    public MarkerGroup? markerGroup;
+
+    /// <summary>Half the smaller side of the inner disc, taken when the controller is created.</summary>
+    public float innerMapRadius;
+
+    /// <summary>The scene's controller; when none is stored and exactly one exists, that one.</summary>
+    public static MapCanvasController? Instance
+    {
+        get
+        {
+            if (_instance == null)
+            {
+                var all = FindObjectsOfType<MapCanvasController>();
+                if (all.Length == 1) _instance = all[0];
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>The inner disc.</summary>
+    public InnerMap? InnerMapComponent => innerMap;
+
+    /// <summary>The holder of the icons.</summary>
+    public MarkerGroup? MarkerGroup => markerGroup;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var player = SceneObject.FindWithTag(PlayerTag);
+        playerTransform = player != null ? player.transform : null;
+        if (playerTransform == null) Log.Error("You must specify the player transform");
+        mapRect = GetComponent<RectTransform>();
+        innerMap = GetComponentInChildren<InnerMap>(true);
+        if (innerMap == null) Log.Error("InnerMap component is missing from children");
+        mapArrow = GetComponentInChildren<MapArrow>(true);
+        if (mapArrow == null) Log.Error("MapArrow component is missing from children");
+        markerGroup = innerMap != null ? innerMap.GetComponentInChildren<MarkerGroup>(true) : null;
+        if (markerGroup == null) Log.Error("MerkerGroup component is missing. It must be a child of InnerMap");
+        innerMapRadius = innerMap != null ? innerMap.getMapRadius() : 0f;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var player = SceneObject.FindWithTag(PlayerTag);
+        playerTransform = player != null ? player.transform : null;
+        if (playerTransform == null) return;
+        float yaw = playerTransform.eulerAngles.Y;
+        if (!rotateMap)
+        {
+            if (mapArrow != null) mapArrow.rotate(Quaternion.Euler(0f, 0f, -yaw));
+        }
+        else
+        {
+            if (mapRect != null) mapRect.rotation = Quaternion.Euler(0f, 0f, yaw);
+            if (mapArrow != null) mapArrow.rotate(Quaternion.Identity);
+        }
+    }
+
+    /// <summary>Places, fades, shows or hides one marker.</summary>
+    public void checkIn(MapMarker marker)
+    {
+        if (playerTransform == null) return;
+        float r = radarDistance * scale;
+        if (!marker.isActive)
+        {
+            if (marker.isVisible()) marker.hide();
+            return;
+        }
+        Vector3 position = marker.getPosition();
+        float d = distanceToPlayer(position);
+        float opacity = 1f;
+        float shown = d;
+        if (d > r)
+        {
+            float max = maxRadarDistance * scale;
+            if (hideOutOfRadius || d > max)
+            {
+                if (marker.isVisible()) marker.hide();
+                return;
+            }
+            shown = r;
+            if (useOpacity)
+            {
+                if (max - r <= 0f)
+                {
+                    Log.Error("Max radar distance should be bigger than radar distance");
+                    return;
+                }
+                opacity = MathF.Max(1f - (d - r) / (max - r), minimalOpacity);
+            }
+        }
+        if (!marker.isVisible()) marker.show();
+        var p = playerTransform.position;
+        var flat = new Vector2(position.X - p.X, position.Z - p.Z);
+        // A marker on the player has no direction: it sits at the centre.
+        Vector2 direction = flat.LengthSquared() > 0f ? Vector2.Normalize(flat) : Vector2.Zero;
+        float reach = r > 0f ? shown / r : 0f;
+        Vector2 local = direction * (reach * (innerMapRadius - marker.markerSize * 0.5f));
+        marker.setLocalPos(new Vector3(local.X, local.Y, 0f));
+        marker.setOpacity(opacity);
+    }
+
+    /// <summary>The distance between a position and the player in the horizontal plane.</summary>
+    public float distanceToPlayer(Vector3 position)
+    {
+        if (playerTransform == null) return 0f;
+        var p = playerTransform.position;
+        float dx = position.X - p.X, dz = position.Z - p.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}

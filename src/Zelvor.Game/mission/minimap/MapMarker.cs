@@ -1,0 +1,88 @@
+namespace Zelvor;
+
+/// <summary>Gives its object an icon on the radar, placed every frame by the scene's controller.</summary>
+public class MapMarker : Behaviour
+{
+    /// <summary>The icon's picture.</summary>
+    public Sprite? markerSprite;
+
+    /// <summary>Icon width and height.</summary>
+    public float markerSize = 6.5f;
+
+    /// <summary>Shown on the radar at all.</summary>
+    public bool isActive = true;
+
+    /// <summary>The icon image it creates.</summary>
+    [NotCloned] public Image? markerImage;
+
+    /// <summary>The icon image it creates.</summary>
+    public Image? MarkerImage => markerImage;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (markerSprite == null) Log.Error(" Please, specify the marker sprite.");
+        var icon = new SceneObject("Marker");
+        markerImage = icon.AddComponent<Image>();
+        var controller = MapCanvasController.Instance;
+        if (controller == null || controller.MarkerGroup == null)
+        {
+            // Only the icon goes: a radar-less scene keeps its units.
+            Destroy(icon);
+            markerImage = null;
+            return;
+        }
+        var rect = markerImage.rectTransform;
+        rect.SetParent(controller.MarkerGroup.MarkerGroupRect.transform, false);
+        markerImage.sprite = markerSprite;
+        rect.localPosition = Vector3.Zero;
+        rect.localScale = Vector3.One;
+        rect.sizeDelta = new Vector2(markerSize, markerSize);
+        icon.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var controller = MapCanvasController.Instance;
+        if (controller == null || markerImage == null) return;
+        controller.checkIn(this);
+        markerImage.transform.rotation = Quaternion.Identity;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (markerImage != null) Destroy(markerImage.sceneObject);
+    }
+
+    /// <summary>Shows the icon.</summary>
+    public void show()
+    {
+        if (markerImage != null) markerImage.sceneObject.SetActive(true);
+    }
+
+    /// <summary>Hides the icon.</summary>
+    public void hide()
+    {
+        if (markerImage != null) markerImage.sceneObject.SetActive(false);
+    }
+
+    /// <summary>True while the icon object itself is active.</summary>
+    public bool isVisible() => markerImage != null && markerImage.sceneObject.activeSelf;
+
+    /// <summary>The marked object's world position.</summary>
+    public Vector3 getPosition() => transform.position;
+
+    /// <summary>Places the icon on the radar.</summary>
+    public void setLocalPos(Vector3 position)
+    {
+        if (markerImage != null) markerImage.transform.localPosition = position;
+    }
+
+    /// <summary>The icon becomes white with that alpha.</summary>
+    public void setOpacity(float opacity)
+    {
+        if (markerImage != null) markerImage.color = new Color(1f, 1f, 1f, opacity);
+    }
+}

@@ -1,0 +1,233 @@
+namespace Zelvor.Player;
+
+// The per-frame view passes of the rig: third person (look, offset, limits, shakes, follow, walls,
+// "Move Reference", field of view), the way into first person and first person itself, and focus.
+public partial class PlayerCamera
+{
+    /// <summary>Look speed for horizontal and vertical deltas.</summary>
+    public Vector2 _XYMouseSpeedMultiplier = new(250, 125);
+    /// <summary>Third-person cap on positive look deltas.</summary>
+    public Vector2 ignoreMouseBiggerThanXY = new(2.5f, 2.5f);
+    /// <summary>Radius of the wall test around the rig, metres.</summary>
+    public float wallDetectRadius = 0.4f;
+    /// <summary>The wall line starts this far above the followed point, metres.</summary>
+    public float upRayFixFromFollow = 0.05f;
+    /// <summary>What counts as wall.</summary>
+    public LayerMask wallDetectLayerMask;
+    /// <summary>Shift of the followed point, in look space.</summary>
+    public Vector3 defaultFocusModder;
+    /// <summary>Smooth offset changes.</summary>
+    public bool useOffsetLerp = true;
+    /// <summary>Offset smoothing, per second.</summary>
+    public float defaultOffsetLerpSpeed = 2;
+    /// <summary>Smooth the rig's position.</summary>
+    public bool usePositionLerp = true;
+    /// <summary>Position smoothing: the smoothing time is this times the frame time.</summary>
+    public float defaultPositionLerpSpeed = 0.5f;
+    /// <summary>Smooth the rig's rotation.</summary>
+    public bool useRotationLerp;
+    /// <summary>Rotation smoothing factor, per frame.</summary>
+    public float defaultRotationLerpSpeed = 25;
+    /// <summary>Field of view, degrees.</summary>
+    public float defaultFieldOfView = 60;
+    /// <summary>Smooth field-of-view changes.</summary>
+    public bool useFieldOfViewLerp = true;
+    /// <summary>Field-of-view smoothing factor, per frame.</summary>
+    public float defaultFieldOfViewLerpSpeed = 0.2f;
+    /// <summary>First-person cap on positive look deltas.</summary>
+    public Vector2 ignoreFPSMouseBiggerThanXY = new(2.5f, 2.5f);
+    /// <summary>First-person camera point in the first-person bone's local space.</summary>
+    public Vector3 fpsLookCamPlayerOffset;
+    /// <summary>Its y bounds the first-person yaw on both sides.</summary>
+    public Vector2 limitFPSHorizontalAngle = new(-90, 90);
+    /// <summary>Its x bounds the first-person pitch on both sides.</summary>
+    public Vector2 limitFPSVerticalAngle = new(-90, 90);
+    /// <summary>Rotation speed entering first person, per second.</summary>
+    public float rotationTransitionLerpSpeed = 10;
+    /// <summary>Position speed in and into first person, per second.</summary>
+    public float positionTransitionLerpSpeed = 10;
+
+    /// <summary>First-person yaw when first person was reached, degrees.</summary>
+    public float fpsStartHorizontalRot;
+    /// <summary>Current first-person yaw, degrees.</summary>
+    public float fpsCurHorizontalRot;
+    /// <summary>First-person pitch when first person was reached, degrees.</summary>
+    public float fpsStartVerticalRot;
+    /// <summary>Current first-person pitch, degrees.</summary>
+    public float fpsCurVerticalRot;
+    /// <summary>The offset the third-person view moves toward.</summary>
+    public Vector3 targetOffset;
+    /// <summary>The rig position of this frame's third-person pass.</summary>
+    public Vector3 calculatedPosition;
+    /// <summary>The rig rotation of this frame's third-person pass.</summary>
+    public Quaternion calculatedRotation = Quaternion.Identity;
+    /// <summary>Velocity of the position smoothing.</summary>
+    public Vector3 posVel;
+
+    /// <inheritdoc />
+    protected override void Update() => FindFollowTransforms();
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (followTransform == null || positionFreeLookTransform == null || moveReference == null || Cam == null) return;
+        switch (cameraType)
+        {
+            case CamType.ThirdPerson: ThirdPersonPass(); break;
+            case CamType.ThirdPersonToFirstPersonTransition: IntoFirstPersonPass(); break;
+            case CamType.FirstPerson: FirstPersonPass(); break;
+            case CamType.ThirdPersonToFocusTransition: cameraType = CamType.Focus; break;
+            case CamType.Focus: FocusPass(); break;
+        }
+    }
+
+    /// <summary>Brings a pitch or yaw into (-360, 360) once and clamps it.</summary>
+    public static float ClampRotation(float angle, float min, float max)
+    {
+        if (angle < -360) angle += 360;
+        else if (angle > 360) angle -= 360;
+        return Mathf.Clamp(angle, min, max);
+    }
+
+    private void ThirdPersonPass()
+    {
+        float dt = Time.deltaTime;
+        var follow = followTransform!;
+        var rig = transform;
+
+        ChangePointerOfCamModderWithID(camTypeDict.LastValue, camTypeDict.LastId);
+        var added = currentTPModderParams;
+
+        // The look factor is per frame and not scaled by time; only positive deltas are capped.
+        float mouseX = userInput != null ? userInput!.MouseX : 0;
+        float mouseY = userInput != null ? userInput!.MouseY : 0;
+        HorizontalRotation += MathF.Min(mouseX, ignoreMouseBiggerThanXY.X) * _XYMouseSpeedMultiplier.X * 0.02f;
+        VerticalRotation += MathF.Min(mouseY, ignoreMouseBiggerThanXY.Y) * _XYMouseSpeedMultiplier.Y * -0.02f;
+
+        targetOffset = defaultCameraOffset + added.AddedThirdPersonOffset;
+        currentOffset = useOffsetLerp
+            ? Vector3.Lerp(currentOffset, targetOffset, Mathf.Clamp01(dt * (defaultOffsetLerpSpeed + added.AddedOffsetLerpSpeed)))
+            : targetOffset;
+
+        var limit = GetVerticalLimitsMaxMin();
+        VerticalRotation = ClampRotation(VerticalRotation, -limit.X, -limit.Y);
+        HorizontalRotation = ClampRotation(HorizontalRotation, -360, 360);
+
+        camPosShake = RunShakers(camPosShakers, camPosShake);
+        camRotShake = RunShakers(camRotShakers, camRotShake);
+
+        var r = Quaternion.Euler(VerticalRotation + camRotShake.X, HorizontalRotation + camRotShake.Y, camRotShake.Z);
+        Vector3 followPos = follow.position;
+        Vector3 toFollow = followPos - rig.position;
+        Vector3 lookDir = toFollow.LengthSquared() > 1e-12f ? Vector3.Normalize(toFollow) : Vector3.One;
+        var l = Quaternion.LookRotation(lookDir);
+        Vector3 target = followPos + l * (defaultFocusModder + added.AddedFocusModder + camPosShake) + r * currentOffset;
+
+        calculatedPosition = usePositionLerp
+            ? Vector3.SmoothDamp(rig.position, target, ref posVel, (defaultPositionLerpSpeed + added.AddedPositionLerpSpeed) * dt, dt)
+            : target;
+
+        KeepOutOfWalls(rig.position, followPos);
+
+        calculatedRotation = useRotationLerp
+            ? Quaternion.Lerp(rig.rotation, r, Mathf.Clamp01(defaultRotationLerpSpeed + added.AddedRotationLerpSpeed))
+            : r;
+        rig.SetPositionAndRotation(calculatedPosition, calculatedRotation);
+
+        var m = Quaternion.Euler(VerticalRotation, HorizontalRotation, 0);
+        moveReference!.SetPositionAndRotation(followPos + m * new Vector3(0, 0, -1), m);
+
+        float fovTarget = defaultFieldOfView + added.AddedFieldOfView;
+        var cam = Cam!;
+        if (useFieldOfViewLerp)
+        {
+            float s = fovTarget > cam.fieldOfView ? added.AddedFieldOfViewLerpSpeedUp : added.AddedFieldOfViewLerpSpeedDown;
+            cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, fovTarget, defaultFieldOfViewLerpSpeed + s * dt);
+        }
+        else cam.fieldOfView = fovTarget;
+    }
+
+    // Each shaker takes its last offset back out of the sum and adds its new one; ended ones go.
+    private static Vector3 RunShakers(List<CameraShaker> shakers, Vector3 sum)
+    {
+        for (int i = shakers.Count - 1; i >= 0; i--)
+        {
+            var shaker = shakers[i];
+            sum -= shaker.LastShake;
+            sum += shaker.Shake();
+            if (shaker.HasEnded) shakers.RemoveAt(i);
+        }
+        return shakers.Count == 0 ? Vector3.Zero : sum;
+    }
+
+    // The camera child slides forward toward the soldier when a wall stands near the rig or between
+    // the rig and the followed point; with no wall it sits at the rig.
+    private void KeepOutOfWalls(Vector3 rigPosition, Vector3 followPos)
+    {
+        var camTransform = Cam!.transform;
+        Vector3 local = camTransform.localPosition;
+        Vector3 lineStart = followPos + Vector3.UnitY * upRayFixFromFollow;
+        int mask = wallDetectLayerMask;
+        bool wall = Physics.CheckSphere(rigPosition, wallDetectRadius, mask) || Physics.Linecast(lineStart, rigPosition, mask);
+        float z = 0;
+        if (wall && Physics.Linecast(lineStart, rigPosition, out var hit, mask)) z = Vector3.Distance(rigPosition, hit.point);
+        camTransform.localPosition = new Vector3(local.X, local.Y, z);
+    }
+
+    private Vector3 FirstPersonPoint() => positionFreeLookTransform!.TransformPoint(fpsLookCamPlayerOffset);
+
+    private void IntoFirstPersonPass()
+    {
+        float dt = Time.deltaTime;
+        var rig = transform;
+        var playerRotation = plAnimator!.transform.rotation;
+        Vector3 p = FirstPersonPoint();
+        rig.rotation = Quaternion.Slerp(rig.rotation, playerRotation, Mathf.Clamp01(dt * rotationTransitionLerpSpeed));
+        rig.position = Vector3.Lerp(rig.position, p, Mathf.Clamp01(dt * positionTransitionLerpSpeed));
+        HorizontalRotation = rig.eulerAngles.Y;
+        if (Vector3.Distance(rig.position, p) >= 0.009f) return;
+
+        cameraType = CamType.FirstPerson;
+        rig.rotation = playerRotation;
+        rig.position = Vector3.Lerp(rig.position, p, Mathf.Clamp01(dt * positionTransitionLerpSpeed));
+        var euler = rig.eulerAngles;
+        fpsStartHorizontalRot = fpsCurHorizontalRot = euler.Y;
+        fpsStartVerticalRot = fpsCurVerticalRot = euler.X;
+    }
+
+    private void FirstPersonPass()
+    {
+        float dt = Time.deltaTime;
+        var rig = transform;
+        rig.position = Vector3.Lerp(rig.position, FirstPersonPoint(), Mathf.Clamp01(dt * positionTransitionLerpSpeed));
+        float mouseX = userInput != null ? userInput!.MouseX : 0;
+        float mouseY = userInput != null ? userInput!.MouseY : 0;
+        fpsCurHorizontalRot += MathF.Min(mouseX, ignoreFPSMouseBiggerThanXY.X) * _XYMouseSpeedMultiplier.X * 0.02f;
+        fpsCurVerticalRot += MathF.Min(mouseY, ignoreFPSMouseBiggerThanXY.Y) * _XYMouseSpeedMultiplier.Y * -0.02f;
+        float yawLimit = limitFPSHorizontalAngle.Y;
+        fpsCurHorizontalRot = Mathf.Clamp(fpsCurHorizontalRot, fpsStartHorizontalRot - yawLimit, fpsStartHorizontalRot + yawLimit);
+        float a = fpsStartVerticalRot + limitFPSVerticalAngle.X;
+        float b = fpsStartVerticalRot - limitFPSVerticalAngle.X;
+        fpsCurVerticalRot = Mathf.Clamp(fpsCurVerticalRot, MathF.Min(a, b), MathF.Max(a, b));
+        rig.rotation = Quaternion.Euler(fpsCurVerticalRot, fpsCurHorizontalRot, 0);
+    }
+
+    private void FocusPass()
+    {
+        var f = currentFocusModderParams;
+        if (f == null) return;
+        var s = f.FocusSerializedFields;
+        float dt = Time.deltaTime;
+        var rig = transform;
+        Vector3 travel = f.IsLerpingToTransform && f.LerpToTransform != null
+            ? f.LerpToTransform!.TransformPoint(s.LerpedTransformOffset)
+            : f.LerpToPosition;
+        Vector3 look = f.IsFocusingAtTransform && f.FocusTransform != null
+            ? f.FocusTransform!.TransformPoint(s.FocusedTransformOffset)
+            : f.FocusPosition;
+        Vector3 toLook = look - rig.position;
+        var lookRotation = toLook.LengthSquared() > 1e-12f ? Quaternion.LookRotation(Vector3.Normalize(toLook)) : rig.rotation;
+        rig.position = Vector3.Lerp(rig.position, travel, Mathf.Clamp01(dt * s.LerpPosSpeed));
+        rig.rotation = Quaternion.Slerp(rig.rotation, lookRotation, Mathf.Clamp01(dt * s.LerpRotSpeed));
+    }
+}

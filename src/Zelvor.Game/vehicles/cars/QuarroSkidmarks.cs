@@ -1,0 +1,165 @@
+namespace Zelvor;
+
+/// <summary>
+/// The scene's one skidmark mesh: a ring buffer of sections in world space that the wheels add to, rebuilt
+/// into quads after animation in any frame that added one.
+/// </summary>
+public class QuarroSkidmarks : Behaviour
+{
+    /// <summary>One section of a trail.</summary>
+    public class markSection
+    {
+        /// <summary>Centre, lifted off the surface.</summary>
+        public Vector3 pos;
+
+        /// <summary>Surface normal.</summary>
+        public Vector3 normal;
+
+        /// <summary>Across the trail, w = 1.</summary>
+        public Vector4 tangent;
+
+        /// <summary>Left edge.</summary>
+        public Vector3 posl;
+
+        /// <summary>Right edge.</summary>
+        public Vector3 posr;
+
+        /// <summary>Darkness, 0 to 1.</summary>
+        public float intensity;
+
+        /// <summary>Id of the previous section of the same trail, -1 at a trail's start.</summary>
+        public int lastIndex;
+    }
+
+    /// <summary>Sections kept.</summary>
+    public int maxMarks = 1024;
+
+    /// <summary>Trail width, metres.</summary>
+    public float markWidth = 0.275f;
+
+    /// <summary>Lift of each section along its normal.</summary>
+    public float groundOffset = 0.02f;
+
+    /// <summary>Never read.</summary>
+    public float minDistance = 0.1f;
+
+    /// <summary>Sections added so far (also the next section's id).</summary>
+    public int numMarks;
+
+    /// <summary>The ring buffer.</summary>
+    public List<markSection> skidmarks = new();
+
+    /// <summary>The mesh must be rebuilt.</summary>
+    public bool updated;
+
+    [NotCloned] private Mesh? mesh;
+    [NotCloned] private Vector3[] vertices = Array.Empty<Vector3>();
+    [NotCloned] private Vector3[] normals = Array.Empty<Vector3>();
+    [NotCloned] private Vector4[] tangents = Array.Empty<Vector4>();
+    [NotCloned] private Color[] colors = Array.Empty<Color>();
+    [NotCloned] private Vector2[] uvs = Array.Empty<Vector2>();
+    [NotCloned] private int[] triangles = Array.Empty<int>();
+
+    /// <summary>The quads drawn by the last rebuild.</summary>
+    [NotCloned] public int quadCount;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        skidmarks.Clear();
+        for (int i = 0; i < maxMarks; i++) skidmarks.Add(new markSection());
+        var filter = GetComponent<MeshFilter>();
+        if (filter != null)
+        {
+            if (filter.sharedMesh == null) filter.sharedMesh = new Mesh { name = "Skidmarks" };
+            mesh = filter.sharedMesh;
+        }
+        else mesh = new Mesh { name = "Skidmarks" };
+        vertices = new Vector3[maxMarks * 4];
+        normals = new Vector3[maxMarks * 4];
+        tangents = new Vector4[maxMarks * 4];
+        colors = new Color[maxMarks * 4];
+        uvs = new Vector2[maxMarks * 4];
+        triangles = new int[maxMarks * 6];
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (transform.position != Vector3.Zero) transform.position = Vector3.Zero;
+    }
+
+    /// <summary>The mesh the sections are built into.</summary>
+    public Mesh? Mesh => mesh;
+
+    /// <summary>Adds one section; returns its id, or -1 for a negative intensity.</summary>
+    public int AddSkidMark(Vector3 pos, Vector3 normal, float intensity, int lastIndex)
+    {
+        if (intensity > 1f) intensity = 1f;
+        if (intensity < 0f) return -1;
+        var cur = skidmarks[numMarks % maxMarks];
+        cur.pos = pos + normal * groundOffset;
+        cur.normal = normal;
+        cur.intensity = intensity;
+        cur.lastIndex = lastIndex;
+        if (lastIndex != -1)
+        {
+            var last = skidmarks[lastIndex % maxMarks];
+            var d = Vector3.Normalize(Vector3.Cross(cur.pos - last.pos, normal));
+            cur.posl = cur.pos + d * markWidth * 0.5f;
+            cur.posr = cur.pos - d * markWidth * 0.5f;
+            cur.tangent = new Vector4(d, 1f);
+            if (last.lastIndex == -1)
+            {
+                last.tangent = cur.tangent;
+                last.posl = cur.posl;
+                last.posr = cur.posr;
+            }
+        }
+        updated = true;
+        return numMarks++;
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (!updated) return;
+        updated = false;
+        Rebuild();
+    }
+
+    /// <summary>Builds the quads of every section whose predecessor is still in the buffer.</summary>
+    public void Rebuild()
+    {
+        int k = 0;
+        int n = Math.Min(numMarks, maxMarks);
+        for (int i = 0; i < n; i++)
+        {
+            var cur = skidmarks[i];
+            if (cur.lastIndex == -1 || cur.lastIndex <= numMarks - maxMarks) continue;
+            var prev = skidmarks[cur.lastIndex % maxMarks];
+            int b = 4 * k;
+            vertices[b] = prev.posl; vertices[b + 1] = prev.posr; vertices[b + 2] = cur.posl; vertices[b + 3] = cur.posr;
+            normals[b] = prev.normal; normals[b + 1] = prev.normal; normals[b + 2] = cur.normal; normals[b + 3] = cur.normal;
+            tangents[b] = prev.tangent; tangents[b + 1] = prev.tangent; tangents[b + 2] = cur.tangent; tangents[b + 3] = cur.tangent;
+            colors[b] = new Color(0f, 0f, 0f, prev.intensity); colors[b + 1] = new Color(0f, 0f, 0f, prev.intensity);
+            colors[b + 2] = new Color(0f, 0f, 0f, cur.intensity); colors[b + 3] = new Color(0f, 0f, 0f, cur.intensity);
+            uvs[b] = new Vector2(0f, 0f); uvs[b + 1] = new Vector2(1f, 0f); uvs[b + 2] = new Vector2(0f, 1f); uvs[b + 3] = new Vector2(1f, 1f);
+            int tri = 6 * k;
+            triangles[tri] = b; triangles[tri + 1] = b + 2; triangles[tri + 2] = b + 1;
+            triangles[tri + 3] = b + 2; triangles[tri + 4] = b + 3; triangles[tri + 5] = b + 1;
+            k++;
+        }
+        quadCount = k;
+        if (mesh == null) return;
+        int v = 4 * k;
+        // Triangles go first to an empty list so the shorter vertex list never leaves them pointing past it.
+        mesh.SetTriangles(ReadOnlySpan<int>.Empty);
+        mesh.SetVertices(vertices.AsSpan(0, v));
+        mesh.SetNormals(normals.AsSpan(0, v));
+        mesh.SetTangents(tangents.AsSpan(0, v));
+        mesh.SetTriangles(triangles.AsSpan(0, 6 * k));
+        mesh.SetColors(colors.AsSpan(0, v));
+        mesh.SetUVs(uvs.AsSpan(0, v));
+    }
+}

@@ -1,0 +1,28 @@
+namespace Zelvor;
+
+/// <summary>Drops a random enemy template near itself every <see cref="spawnTime"/> seconds, without end.</summary>
+public class SpawnHelicopter : Behaviour
+{
+    /// <summary>The templates, one picked per drop.</summary>
+    public List<SceneObject?> _EnemyPrefab = new();
+
+    /// <summary>Seconds between drops (and before the first).</summary>
+    public float spawnTime = 3f;
+
+    /// <summary>Scatter along x and z, metres.</summary>
+    public float radius = 20f;
+
+    /// <inheritdoc />
+    protected override void Start() => InvokeRepeating(nameof(SpawnBall), spawnTime, spawnTime);
+
+    /// <summary>One drop.</summary>
+    public void SpawnBall()
+    {
+        if (_EnemyPrefab.Count == 0) return;
+        var template = _EnemyPrefab[Rand.Range(0, _EnemyPrefab.Count)];
+        if (template == null) return;
+        var t = transform;
+        var at = t.position + new Vector3(Rand.Range(-radius, radius), 0f, Rand.Range(-radius, radius));
+        Instantiate(template, at, t.rotation);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Zelvor.Platform.Rendering.Drawing;
+
+/// <summary>
+/// The part of the world where things happen, for a map: the box around every drawn renderer that is not
+/// itself a ground or sea (anything wider than <see cref="GroundWidth"/>), with a margin. Without any such
+/// renderer it is a square around the origin.
+/// </summary>
+public static class PlayArea
+{
+    /// <summary>Renderers wider than this many metres are grounds and seas: under everything, never what the map is about.</summary>
+    public const float GroundWidth = 300f;
+
+    private const float Margin = 20f;
+    private const float Smallest = 60f;
+
+    /// <summary>The box around what the engine's active scenes draw now.</summary>
+    public static Bounds Measure(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var objects = new List<SceneObject>();
+        engine.Registry.GetActive(objects);
+        bool any = false;
+        var area = new Bounds(Vector3.Zero, Vector3.Zero);
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                if (comps[j] is not Renderer r || !r.enabled || r.destroyed) continue;
+                var b = r.bounds;
+                if (b.size.X > GroundWidth || b.size.Z > GroundWidth) continue;
+                if (!any) area = b;
+                else area.Encapsulate(b);
+                any = true;
+            }
+        }
+        if (!any) return new Bounds(Vector3.Zero, new Vector3(Smallest, 10f, Smallest));
+        var size = area.size;
+        area.size = new Vector3(MathF.Max(size.X + 2f * Margin, Smallest), size.Y, MathF.Max(size.Z + 2f * Margin, Smallest));
+        return area;
+    }
+}

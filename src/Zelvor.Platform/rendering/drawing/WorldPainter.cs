@@ -1,0 +1,421 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Zelvor.Platform.Rendering.Drawing;
+
+/// <summary>
+/// Draws what a view sees of the world: mesh renderers flat-shaded by their material's colour and the
+/// first directional light, lines, trails, particles, world texts and sprites. Everything is clipped at
+/// the near and far planes in view space before it is projected (so nothing behind the eye is drawn and
+/// nothing wraps round), then drawn back to front by depth, so a nearer thing covers a farther one.
+/// </summary>
+internal sealed class WorldPainter
+{
+    private enum Kind : byte { Polygon, Line, Dot, Text, Sprite }
+
+    private struct Item
+    {
+        public Kind kind;
+        public float depth;
+        public int order;
+        public int start;
+        public int count;
+        public SKColor color;
+        public SKColor color2;
+        public float size;
+        public object? reference;
+        public TextAnchor anchor;
+        // Grounds and seas are drawn first, lowest first, under everything that stands on them.
+        public bool ground;
+        public float groundHeight;
+    }
+
+    // Light that reaches every face, so the sides away from the sun are not black.
+    private const float Ambient = 0.4f;
+    private const float GroundSpan = 50f;
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+    private static readonly Comparison<Item> BackToFront = (a, b) =>
+    {
+        if (a.ground != b.ground) return a.ground ? -1 : 1;
+        int c = a.ground ? a.groundHeight.CompareTo(b.groundHeight) : 0;
+        if (c == 0) c = b.depth.CompareTo(a.depth);
+        return c != 0 ? c : a.order.CompareTo(b.order);
+    };
+
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Item> items = new();
+    private readonly List<SKPoint> points = new();
+    private readonly List<SKPoint> batchPositions = new();
+    private readonly List<SKColor> batchColors = new();
+    private readonly ParticleSystem.Particle[] particles = new ParticleSystem.Particle[256];
+    private readonly SKPaint fill = new() { IsAntialias = false, Style = SKPaintStyle.Fill };
+    private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Butt };
+    private WorldView view;
+    private float pictureHeight;
+    private Vector3 lightDirection;
+    private Color lightColor;
+
+    public void Paint(SKCanvas canvas, Engine engine, in WorldView worldView, float height, TextPainter text, TextureImages images)
+    {
+        view = worldView;
+        pictureHeight = height;
+        var r = view.PixelRect;
+        var area = SKRect.Create(r.x, height - r.yMax, r.width, r.height);
+        if (area.Width <= 0f || area.Height <= 0f) return;
+
+        canvas.Save();
+        canvas.ClipRect(area);
+        canvas.Clear(SkiaColors.Opaque(view.Background));
+
+        items.Clear();
+        points.Clear();
+        engine.Registry.GetActive(objects);
+        FindLight();
+        for (int i = 0; i < objects.Count; i++) Gather(objects[i]);
+        items.Sort(BackToFront);
+        Draw(canvas, text, images);
+        canvas.Restore();
+        objects.Clear();
+    }
+
+    private void FindLight()
+    {
+        lightDirection = DefaultLightDirection;
+        lightColor = Color.white;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var light = objects[i].GetComponent<Light>();
+            if (light == null || !light.isLit || light.type != LightType.Directional) continue;
+            lightDirection = Vector3.Normalize(light.transform.rotation * Vector3.UnitZ);
+            lightColor = light.color * MathF.Min(light.intensity, 2f);
+            return;
+        }
+    }
+
+    private bool Seen(SceneObject o) => (view.CullingMask & (1 << (o.layer & 31))) != 0;
+
+    private void Gather(SceneObject o)
+    {
+        if (!Seen(o)) return;
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case MeshRenderer mr when mr.enabled && !mr.destroyed: AddMesh(mr); break;
+                case LineRenderer lr when lr.enabled && !lr.destroyed: AddLine(lr); break;
+                case TrailRenderer tr when tr.enabled && !tr.destroyed: AddTrail(tr); break;
+                case SpriteRenderer sr when sr.enabled && !sr.destroyed: AddSprite(sr); break;
+                case ParticleSystem ps when !ps.destroyed: AddParticles(ps); break;
+                case TextMesh tm when !tm.destroyed: AddText(tm); break;
+            }
+        }
+    }
+
+    private static Color MaterialColor(Material? m)
+    {
+        if (m == null) return new Color(0.75f, 0.75f, 0.75f, 1f);
+        if (m.HasColor("_Color")) return m.GetColor("_Color");
+        if (m.HasColor("_TintColor")) return m.GetColor("_TintColor");
+        return m.color;
+    }
+
+    private void AddMesh(MeshRenderer mr)
+    {
+        var filter = mr.GetComponent<MeshFilter>();
+        var mesh = filter == null ? null : filter.sharedMesh;
+        if (mesh == null || !mesh.isValid) return;
+        var baseColor = MaterialColor(mr.sharedMaterial);
+        if (baseColor.a <= 0f) return;
+        var world = mr.transform.localToWorldMatrix;
+        var m3 = new Matrix4x4(world.M11, world.M12, world.M13, 0, world.M21, world.M22, world.M23, 0, world.M31, world.M32, world.M33, 0, 0, 0, 0, 1);
+        bool mirrored = m3.GetDeterminant() < 0f;
+        var inverseRotation = Quaternion.Inverse(view.Rotation);
+        // A wide flat thing is a ground or a sea: sorting its big faces by depth against the small things standing
+        // on it would let it cover them, so it goes under everything.
+        var box = mr.bounds;
+        float span = MathF.Max(box.size.X, box.size.Z);
+        bool ground = span >= GroundSpan && box.size.Y < 0.05f * span;
+        float groundHeight = box.max.Y;
+        var vertices = mesh.VertexSpan;
+        var triangles = mesh.TriangleSpan;
+        Span<Vector3> polygon = stackalloc Vector3[8];
+        Span<Vector3> scratch = stackalloc Vector3[8];
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            var wa = Vector3.Transform(vertices[triangles[t]], world);
+            var wb = Vector3.Transform(vertices[triangles[t + 1]], world);
+            var wc = Vector3.Transform(vertices[triangles[t + 2]], world);
+            // Clockwise corners face the viewer in a left-handed world.
+            var normal = Vector3.Cross(wb - wa, wc - wa);
+            if (mirrored) normal = -normal;
+            float len = normal.Length();
+            if (len <= 1e-12f) continue;
+            normal /= len;
+            var a = Vector3.Transform(wa - view.Position, inverseRotation);
+            var b = Vector3.Transform(wb - view.Position, inverseRotation);
+            var c = Vector3.Transform(wc - view.Position, inverseRotation);
+            var viewNormal = Vector3.Transform(normal, inverseRotation);
+            float facing = view.Orthographic ? viewNormal.Z : Vector3.Dot(viewNormal, a);
+            if (facing >= 0f) continue;
+            polygon[0] = a; polygon[1] = b; polygon[2] = c;
+            int n = Clip(polygon, 3, scratch);
+            if (n < 3) continue;
+            AddPolygon(polygon[..n], Shade(baseColor, normal), ground, groundHeight);
+        }
+    }
+
+    private SKColor Shade(Color baseColor, Vector3 normal)
+    {
+        float diffuse = MathF.Max(0f, -Vector3.Dot(normal, lightDirection));
+        var lit = new Color(Ambient + diffuse * lightColor.r * (1f - Ambient), Ambient + diffuse * lightColor.g * (1f - Ambient), Ambient + diffuse * lightColor.b * (1f - Ambient), 1f);
+        return SkiaColors.From(new Color(baseColor.r * lit.r, baseColor.g * lit.g, baseColor.b * lit.b, baseColor.a));
+    }
+
+    // Keeps the part of a convex polygon between the near and far planes; returns its corner count.
+    private int Clip(Span<Vector3> polygon, int count, Span<Vector3> scratch)
+    {
+        count = ClipPlane(polygon, count, scratch, view.Near, keepAbove: true);
+        if (count < 3) return 0;
+        scratch[..count].CopyTo(polygon);
+        count = ClipPlane(polygon, count, scratch, view.Far, keepAbove: false);
+        if (count < 3) return 0;
+        scratch[..count].CopyTo(polygon);
+        return count;
+    }
+
+    private static int ClipPlane(ReadOnlySpan<Vector3> input, int count, Span<Vector3> output, float z, bool keepAbove)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = input[i];
+            var q = input[(i + 1) % count];
+            bool pIn = keepAbove ? p.Z >= z : p.Z <= z;
+            bool qIn = keepAbove ? q.Z >= z : q.Z <= z;
+            if (pIn) output[n++] = p;
+            if (pIn != qIn && n < output.Length)
+            {
+                float t = (z - p.Z) / (q.Z - p.Z);
+                output[n++] = Vector3.Lerp(p, q, t);
+            }
+        }
+        return n;
+    }
+
+    private void AddPolygon(ReadOnlySpan<Vector3> polygon, SKColor color, bool ground, float groundHeight)
+    {
+        float depth = 0f;
+        int start = points.Count;
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            depth += polygon[i].Z;
+            points.Add(ToPoint(polygon[i]));
+        }
+        items.Add(new Item { kind = Kind.Polygon, depth = depth / polygon.Length, order = items.Count, start = start, count = polygon.Length, color = color, ground = ground, groundHeight = groundHeight });
+    }
+
+    private SKPoint ToPoint(Vector3 viewPoint)
+    {
+        var p = view.ToPicture(viewPoint, pictureHeight);
+        return new SKPoint(p.X, p.Y);
+    }
+
+    // A segment between two world points, clipped at the near plane, as wide as its world width there.
+    private void AddSegment(Vector3 worldA, Vector3 worldB, float widthA, float widthB, Color colorA, Color colorB)
+    {
+        var a = view.ToViewSpace(worldA);
+        var b = view.ToViewSpace(worldB);
+        if (a.Z < view.Near && b.Z < view.Near) return;
+        if (a.Z > view.Far && b.Z > view.Far) return;
+        if (a.Z < view.Near) a = Vector3.Lerp(a, b, (view.Near - a.Z) / (b.Z - a.Z));
+        else if (b.Z < view.Near) b = Vector3.Lerp(b, a, (view.Near - b.Z) / (a.Z - b.Z));
+        float depth = (a.Z + b.Z) * 0.5f;
+        float width = MathF.Max(1f, (widthA + widthB) * 0.5f * view.PixelsPerUnit(depth));
+        int start = points.Count;
+        points.Add(ToPoint(a));
+        points.Add(ToPoint(b));
+        items.Add(new Item { kind = Kind.Line, depth = depth, order = items.Count, start = start, count = 2, color = SkiaColors.From(colorA), color2 = SkiaColors.From(colorB), size = width });
+    }
+
+    private void AddLine(LineRenderer lr)
+    {
+        int n = lr.positionCount;
+        if (n < 2) return;
+        var tint = MaterialTint(lr.sharedMaterial);
+        int segments = lr.loop && n > 2 ? n : n - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            int j = (i + 1) % n;
+            float t0 = (float)i / (n - 1), t1 = (float)Math.Min(i + 1, n - 1) / (n - 1);
+            AddSegment(lr.GetWorldPosition(i), lr.GetWorldPosition(j), lr.WidthAt(t0), lr.WidthAt(t1),
+                Color.Lerp(lr.startColor, lr.endColor, t0) * tint, Color.Lerp(lr.startColor, lr.endColor, t1) * tint);
+        }
+    }
+
+    private void AddTrail(TrailRenderer tr)
+    {
+        int n = tr.positionCount;
+        if (n < 1) return;
+        var tint = MaterialTint(tr.sharedMaterial);
+        // The trail's newest point is the object itself; its start colour and width are there.
+        var head = tr.transform.position;
+        for (int i = n - 1; i >= 0; i--)
+        {
+            var from = i == n - 1 ? head : tr.GetPosition(i + 1);
+            float t0 = n <= 1 ? 0f : (float)(n - 1 - i) / n, t1 = (float)(n - i) / n;
+            AddSegment(from, tr.GetPosition(i), Mathf.Lerp(tr.startWidth, tr.endWidth, t0), Mathf.Lerp(tr.startWidth, tr.endWidth, t1),
+                Color.Lerp(tr.startColor, tr.endColor, t0) * tint, Color.Lerp(tr.startColor, tr.endColor, t1) * tint);
+        }
+    }
+
+    // A line's material tints it only when it names a colour of its own.
+    private static Color MaterialTint(Material? m)
+    {
+        if (m == null) return Color.white;
+        if (m.HasColor("_TintColor")) return m.GetColor("_TintColor");
+        return m.HasColor("_Color") ? m.GetColor("_Color") : Color.white;
+    }
+
+    private void AddParticles(ParticleSystem ps)
+    {
+        int n = ps.GetParticles(particles);
+        for (int i = 0; i < n; i++)
+        {
+            var p = particles[i];
+            var v = view.ToViewSpace(p.position);
+            if (v.Z < view.Near || v.Z > view.Far) continue;
+            float radius = MathF.Max(1f, p.startSize * 0.5f * view.PixelsPerUnit(v.Z));
+            int start = points.Count;
+            points.Add(ToPoint(v));
+            items.Add(new Item { kind = Kind.Dot, depth = v.Z, order = items.Count, start = start, count = 1, color = SkiaColors.From(p.startColor), size = radius });
+        }
+    }
+
+    private void AddText(TextMesh tm)
+    {
+        if (tm.text.Length == 0) return;
+        var v = view.ToViewSpace(tm.transform.position);
+        if (v.Z < view.Near || v.Z > view.Far) return;
+        // A world text's line is a tenth of a unit per point of its size, times its character size.
+        float lineHeight = MathF.Abs(tm.characterSize) * (tm.fontSize > 0 ? tm.fontSize : 13) * 0.1f * view.PixelsPerUnit(v.Z);
+        if (lineHeight < 1f) return;
+        int start = points.Count;
+        points.Add(ToPoint(v));
+        items.Add(new Item { kind = Kind.Text, depth = v.Z, order = items.Count, start = start, count = 1, color = SkiaColors.From(tm.color), size = lineHeight, reference = tm.text, anchor = tm.anchor });
+    }
+
+    private void AddSprite(SpriteRenderer sr)
+    {
+        var sprite = sr.sprite;
+        if (sprite == null) return;
+        var b = sprite.bounds;
+        var t = sr.transform;
+        float x0 = b.min.X, x1 = b.max.X, y0 = b.min.Y, y1 = b.max.Y;
+        if (sr.flipX) (x0, x1) = (x1, x0);
+        if (sr.flipY) (y0, y1) = (y1, y0);
+        // Corners: top left, top right, bottom right, bottom left.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        corners[0] = view.ToViewSpace(t.TransformPoint(new Vector3(x0, y1, 0f)));
+        corners[1] = view.ToViewSpace(t.TransformPoint(new Vector3(x1, y1, 0f)));
+        corners[2] = view.ToViewSpace(t.TransformPoint(new Vector3(x1, y0, 0f)));
+        corners[3] = view.ToViewSpace(t.TransformPoint(new Vector3(x0, y0, 0f)));
+        float depth = 0f;
+        for (int i = 0; i < 4; i++)
+        {
+            if (corners[i].Z < view.Near || corners[i].Z > view.Far) return;
+            depth += corners[i].Z * 0.25f;
+        }
+        int start = points.Count;
+        for (int i = 0; i < 4; i++) points.Add(ToPoint(corners[i]));
+        items.Add(new Item { kind = Kind.Sprite, depth = depth, order = items.Count, start = start, count = 4, color = SkiaColors.From(sr.color), reference = sprite });
+    }
+
+    private void Draw(SKCanvas canvas, TextPainter text, TextureImages images)
+    {
+        for (int i = 0; i < items.Count;)
+        {
+            var item = items[i];
+            if (item.kind == Kind.Polygon)
+            {
+                int end = i;
+                while (end < items.Count && items[end].kind == Kind.Polygon) end++;
+                DrawPolygons(canvas, i, end);
+                i = end;
+                continue;
+            }
+            switch (item.kind)
+            {
+                case Kind.Line:
+                    stroke.StrokeWidth = item.size;
+                    stroke.Color = Mix(item.color, item.color2);
+                    canvas.DrawLine(points[item.start], points[item.start + 1], stroke);
+                    break;
+                case Kind.Dot:
+                    fill.Color = item.color;
+                    fill.IsAntialias = true;
+                    canvas.DrawCircle(points[item.start], item.size, fill);
+                    fill.IsAntialias = false;
+                    break;
+                case Kind.Text:
+                    text.DrawAt(canvas, (string)item.reference!, points[item.start], item.size, item.anchor, item.color);
+                    break;
+                case Kind.Sprite:
+                    DrawSprite(canvas, item, images);
+                    break;
+            }
+            i++;
+        }
+    }
+
+    private void DrawPolygons(SKCanvas canvas, int from, int to)
+    {
+        batchPositions.Clear();
+        batchColors.Clear();
+        for (int i = from; i < to; i++)
+        {
+            var item = items[i];
+            var p0 = points[item.start];
+            for (int k = 1; k + 1 < item.count; k++)
+            {
+                batchPositions.Add(p0);
+                batchPositions.Add(points[item.start + k]);
+                batchPositions.Add(points[item.start + k + 1]);
+                batchColors.Add(item.color);
+                batchColors.Add(item.color);
+                batchColors.Add(item.color);
+            }
+        }
+        if (batchPositions.Count == 0) return;
+        fill.Color = SKColors.White;
+        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, batchPositions.ToArray(), null, batchColors.ToArray());
+        canvas.DrawVertices(vertices, SKBlendMode.Dst, fill);
+    }
+
+    private void DrawSprite(SKCanvas canvas, in Item item, TextureImages images)
+    {
+        var sprite = (Sprite)item.reference!;
+        SKPoint tl = points[item.start], tr = points[item.start + 1], br = points[item.start + 2], bl = points[item.start + 3];
+        var image = images.Get(sprite.texture);
+        if (image is null)
+        {
+            using var path = new SKPath();
+            path.MoveTo(tl); path.LineTo(tr); path.LineTo(br); path.LineTo(bl); path.Close();
+            fill.Color = item.color;
+            canvas.DrawPath(path, fill);
+            return;
+        }
+        var r = sprite.rect;
+        float w = MathF.Max(r.width, 1e-3f), h = MathF.Max(r.height, 1e-3f);
+        canvas.Save();
+        canvas.Concat(Affine.FromCorners(tl, tr, bl, w, h));
+        // Texture rows run from the bottom; the image's from the top.
+        var source = SKRect.Create(r.x, image.Height - r.yMax, r.width, r.height);
+        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(item.color, SKBlendMode.Modulate) };
+        canvas.DrawImage(image, source, SKRect.Create(0, 0, w, h), new SKSamplingOptions(SKFilterMode.Nearest), paint);
+        canvas.Restore();
+    }
+
+    private static SKColor Mix(SKColor a, SKColor b) =>
+        new((byte)((a.Red + b.Red) / 2), (byte)((a.Green + b.Green) / 2), (byte)((a.Blue + b.Blue) / 2), (byte)((a.Alpha + b.Alpha) / 2));
+}
