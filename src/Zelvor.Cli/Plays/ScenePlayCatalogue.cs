@@ -27,6 +27,7 @@ internal static class ScenePlayCatalogue
         ]),
         new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
         [
+            new("scout", "steps into a guard's view, runs beyond 40 m until nobody pursues, takes every item of the cache", () => new ScoutBot()),
             BotEntry.Idle,
         ]),
     ];

@@ -14,6 +14,7 @@ public sealed partial class OutpostSceneBuilder
         new("North Guard", false, new(-14f, 0f, 18f), 90f, new Vector3[] { new(-14f, 0f, 18f), new(14f, 0f, 18f), new(14f, 0f, 10f), new(-14f, 0f, 10f) }),
         new("Sergeant", false, new(-20f, 0f, -8f), 0f, new Vector3[] { new(-20f, 0f, -8f), new(-20f, 0f, 16f) }),
         new("Corporal", false, new(-22f, 0f, -10f), 0f, Array.Empty<Vector3>(), Follows: "Sergeant"),
+        new("East Guard", false, new(22f, 0f, -8f), 0f, new Vector3[] { new(22f, 0f, -8f), new(22f, 0f, 8f) }),
         new("Rifleman", false, new(6f, 0f, 2f), 90f, Array.Empty<Vector3>(), Rifle: true),
         new("Raider 1", true, new(62f, 0f, -3f), -90f, new Vector3[] { new(40f, 0f, 0f), new(18f, 0f, 0f), new(0f, 0f, 4f), new(-8f, 0f, 12f) }),
         new("Raider 2", true, new(66f, 0f, 2f), -90f, new Vector3[] { new(40f, 0f, 2f), new(18f, 0f, -4f), new(2f, 0f, -10f) }),

@@ -63,7 +63,7 @@ public sealed partial class OutpostSceneBuilder
 
         var boxes = new List<SceneObject?>
         {
-            AmmoTemplate("Rocket Box", "rocket", 4),
+            AmmoTemplate("Rocket Box", "bullet_rocket", 4),
             AmmoTemplate("Sniper Box", "m107_bullet", 10),
         };
         var spawner = new SceneObject("Item Spawner");

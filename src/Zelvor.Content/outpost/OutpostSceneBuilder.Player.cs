@@ -7,8 +7,8 @@ namespace Zelvor.Content.Outpost;
 // that the "Grab" button pushes into that volume.
 public sealed partial class OutpostSceneBuilder
 {
-    /// <summary>Where the player starts: outside the south gate, facing into the yard.</summary>
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -36f);
+    /// <summary>Where the player starts: on the road to the south gate, beyond the gate guard's sight, facing the yard.</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -66f);
 
     /// <summary>The first-person player.</summary>
     public SceneObject Player { get; private set; } = null!;
