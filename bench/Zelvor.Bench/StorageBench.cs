@@ -1,15 +1,25 @@
 using BenchmarkDotNet.Attributes;
+using Zelvor.Bench.StoreBefore;
 using Zelvor.Platform;
 
 namespace Zelvor.Bench;
 
-/// <summary>A write-through set on the store file, and a read from the cache.</summary>
+/// <summary>
+/// The store's set (written through to the file) and read (from the cache), and the store's share of a playing
+/// frame, today against the store before one game held its file, in one run.
+/// </summary>
 [MemoryDiagnoser]
 public class StorageBench
 {
+    // The keys a playing frame reads: the runner's cash, lives and shields, and the mission keys it watches.
+    private static readonly string[] FrameKeys =
+        ["TotalCredits", "TotalLife", "TotalShield", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9", "Level10", "Level11"];
+
     private string folder = null!;
     private Engine engine = null!;
     private KeyValueStore store = null!;
+    private KeyValueStoreBefore before = null!;
+    private KeyValueStoreBefore beforeInFrames = null!;
     private int credits;
 
     [GlobalSetup]
@@ -18,15 +28,24 @@ public class StorageBench
         folder = Path.Combine(Path.GetTempPath(), "zelvor-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         engine = new Engine();
-        store = KeyValueStore.OpenFile(Path.Combine(folder, "zelvor.db"), engine.Log);
-        for (int i = 0; i < 100; i++) store.SetInt("Level" + i, i);
-        store.SetInt("TotalCredits", 0);
+        store = KeyValueStore.OpenFile(Path.Combine(folder, "now.db"), engine.Log);
+        before = KeyValueStoreBefore.OpenFile(Path.Combine(folder, "before.db"), engine.Log);
+        beforeInFrames = KeyValueStoreBefore.OpenFile(Path.Combine(folder, "before-frames.db"), engine.Log);
+        foreach (var s in new Action<string, int>[] { store.SetInt, before.SetInt, beforeInFrames.SetInt })
+        {
+            for (int i = 0; i < 100; i++) s("Level" + i, i);
+            s("TotalCredits", 0);
+            s("TotalLife", 2);
+            s("TotalShield", 1);
+        }
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         store.Dispose();
+        before.Dispose();
+        beforeInFrames.Dispose();
         engine.Dispose();
         Directory.Delete(folder, recursive: true);
     }
@@ -34,6 +53,29 @@ public class StorageBench
     [Benchmark(Description = "SetInt, written through to the file")]
     public void SetInt() => store.SetInt("TotalCredits", ++credits);
 
+    [Benchmark(Description = "SetInt before the hold")]
+    public void SetIntBefore() => before.SetInt("TotalCredits", ++credits);
+
     [Benchmark(Description = "GetInt, from the cache")]
     public int GetInt() => store.GetInt("TotalCredits");
+
+    [Benchmark(Description = "GetInt before the hold (asked SQLite for other writers)")]
+    public int GetIntBefore() => before.GetInt("TotalCredits");
+
+    [Benchmark(Description = "a playing frame's store reads (14 keys)")]
+    public int FrameReads()
+    {
+        int sum = 0;
+        foreach (var key in FrameKeys) sum += store.GetInt(key);
+        return sum;
+    }
+
+    [Benchmark(Description = "a playing frame's store reads before the hold (one data-version check)")]
+    public int FrameReadsBefore()
+    {
+        beforeInFrames.BeginFrame();
+        int sum = 0;
+        foreach (var key in FrameKeys) sum += beforeInFrames.GetInt(key);
+        return sum;
+    }
 }

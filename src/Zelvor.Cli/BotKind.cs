@@ -11,4 +11,7 @@ internal enum BotKind
 
     /// <summary>A pilot: boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires.</summary>
     Pilot,
+
+    /// <summary>A player trying every menu of the front end and the theatre, adverts and prompts included.</summary>
+    Menus,
 }

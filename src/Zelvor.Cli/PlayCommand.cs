@@ -11,6 +11,10 @@ internal static class PlayCommand
     private const float MaxSeconds = 24f * 3600f;
     private const float MaxFrameRate = 1000f;
 
+    // The missions a run can start: the buttons of the theatre's mission menu, numbered from one.
+    private const int FirstMission = 1;
+    private const int LastMission = LevelManagerZelvor.MissionCount;
+
     /// <summary>The longest play when --seconds is not given: time for the pilot to finish the early missions.</summary>
     public const float DefaultSeconds = 900f;
 
@@ -19,16 +23,18 @@ internal static class PlayCommand
     {
         var mission = new Option<int>("--mission", "-m")
         {
-            Description = "Mission to start, 1 to 12: its button in the mission menu is pressed, then \"Play\".",
+            Description = $"Mission to start, {FirstMission} to {LastMission}: its button in the mission menu is pressed, then \"Play\".",
             DefaultValueFactory = _ => 1,
+            CustomParser = r => OptionNumbers.Int(r, "--mission must be a whole number from 1 to 12"),
         };
-        mission.Validators.Add(r => { if (TryValue(r, out int v)) Check(r, v is >= 1 and <= 12, "--mission must be a whole number from 1 to 12"); });
+        mission.Validators.Add(r => { if (TryValue(r, out int v)) Check(r, v is >= FirstMission and <= LastMission, $"--mission must be a whole number from {FirstMission} to {LastMission}"); });
 
         var seconds = new Option<float>("--seconds", "-s")
         {
             Description = "The longest play after \"Play\", in simulated seconds (the frame clock; a pause does not stop it). "
                 + "With the pilot or no bot the run ends when the mission is complete or lost. Above 0, at most 86400.",
             DefaultValueFactory = _ => DefaultSeconds,
+            CustomParser = r => OptionNumbers.Float(r, "--seconds must be a number of seconds above 0 and at most 86400"),
         };
         seconds.Validators.Add(r =>
         {
@@ -40,6 +46,7 @@ internal static class PlayCommand
         {
             Description = "Seed of the game's random stream; the same seed and store give the same run.",
             DefaultValueFactory = _ => 1,
+            CustomParser = r => OptionNumbers.Int(r, "--seed must be a whole number"),
         };
 
         var store = new Option<string?>("--store")
@@ -51,14 +58,28 @@ internal static class PlayCommand
         {
             if (!TryValue(r, out string? v)) return;
             Check(r, !string.IsNullOrWhiteSpace(v), "--store needs a file path (or ':memory:')");
-            if (!string.IsNullOrWhiteSpace(v) && v != PlaySession.MemoryStore && Directory.Exists(v))
+            if (!string.IsNullOrWhiteSpace(v) && !IsMemoryStore(v) && Directory.Exists(v))
                 r.AddError($"--store '{v}' is a folder; give the path of a file");
+        });
+
+        var storeWait = new Option<float>("--store-wait")
+        {
+            Description = "Seconds to wait while another run holds the store file, then stop with \"in use by another run\" "
+                + "(exit 3). 0 to 600; default 2.",
+            DefaultValueFactory = _ => (float)StoreOpenOptions.DefaultWait.TotalSeconds,
+            CustomParser = r => OptionNumbers.Float(r, "--store-wait must be a number of seconds from 0 to 600"),
+        };
+        storeWait.Validators.Add(r =>
+        {
+            if (!TryValue(r, out float v)) return;
+            Check(r, float.IsFinite(v) && v >= 0f && v <= 600f, "--store-wait must be a number of seconds from 0 to 600");
         });
 
         var frameRate = new Option<float>("--frame-rate", "-f")
         {
             Description = "Frames per simulated second (the fixed frame step is 1/F). Above 0, at most 1000.",
             DefaultValueFactory = _ => 60f,
+            CustomParser = r => OptionNumbers.Float(r, "--frame-rate must be a number above 0 and at most 1000"),
         };
         frameRate.Validators.Add(r =>
         {
@@ -89,17 +110,36 @@ internal static class PlayCommand
         buy.Validators.Add(r =>
         {
             if (!TryValue(r, out string[]? v) || v is null) return;
+            if (v.Length == 0 || Array.IndexOf(v, "") >= 0)
+                r.AddError($"--buy needs item names, comma separated, with none empty; choose from {StoreItem.Names}");
             foreach (var name in v)
-                if (StoreItem.Named(name) is null) r.AddError($"--buy: '{name}' is not a store item; choose from {StoreItem.Names}");
+                if (name.Length > 0 && StoreItem.Named(name) is null) r.AddError($"--buy: '{name}' is not a store item; choose from {StoreItem.Names}");
         });
 
         var command = new Command("play", "Plays a scene headless with one of its bots and prints what happened. The default, \"Zelvor\", "
-            + "loads the front end and the theatre, presses the mission's button and \"Play\" and plays the mission.")
+            + "loads the front end and the theatre, presses the mission's button and \"Play\" and plays the mission. " + ExitCodes.Text)
         {
-            scene, mission, seconds, seed, store, frameRate, bot, buy,
+            scene, mission, seconds, seed, store, storeWait, frameRate, bot, buy,
         };
         var pictures = new Pictures.PictureOptionSet();
         pictures.AddTo(command);
+        var ads = new Option<string>("--ads")
+        {
+            Description = "How the phone's advertising answers the game's requests in \"Zelvor\" and its front end: 'fill' (the default: "
+                + "each request is filled a second later) or 'fail' (each fails a second later).",
+            DefaultValueFactory = _ => "fill",
+        };
+        ads.Validators.Add(r =>
+        {
+            if (!TryValue(r, out string? v)) return;
+            if (v is not ("fill" or "fail")) r.AddError($"--ads: '{v}' is not a choice; choose fill or fail");
+        });
+        var offline = new Option<bool>("--offline")
+        {
+            Description = "The phone reports no network: the rating prompts stay hidden (their countdown still counts).",
+        };
+        command.Options.Add(ads);
+        command.Options.Add(offline);
         command.Validators.Add(r =>
         {
             string name = r.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene;
@@ -122,13 +162,16 @@ internal static class PlayCommand
         {
             var entry = ScenePlayCatalogue.Scene(parse.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene)!;
             var botEntry = entry.Bot(parse.GetValue(bot) ?? entry.DefaultBot.Name)!;
-            string? storePath = ResolveStore(parse.GetValue(store));
+            if (!TryResolveStore(parse.GetValue(store), out string? storePath)) return ExitCodes.Store;
+            var wait = TimeSpan.FromSeconds(parse.GetValue(storeWait));
             var picturesWanted = pictures.Read(parse);
-            if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return Program.UsageError;
+            if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return ExitCodes.Usage;
+            using var control = new RunControl();
+            using var output = GuardedOutput.StandardOutput(control);
             if (!entry.IsTheatre)
             {
                 var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate), picturesWanted);
-                return RangeSession.Run(range, botEntry, Console.Out);
+                return RangeSession.Run(range, botEntry, output, control, wait);
             }
             var options = new PlayOptions(
                 parse.GetValue(mission),
@@ -138,8 +181,11 @@ internal static class PlayCommand
                 parse.GetValue(frameRate),
                 Enum.Parse<BotKind>(botEntry.Name, ignoreCase: true),
                 Items(parse.GetValue(buy)),
-                picturesWanted);
-            return PlaySession.Run(options, Console.Out);
+                picturesWanted,
+                wait,
+                parse.GetValue(ads) == "fail" ? FrontEnd.AdsMode.Fail : FrontEnd.AdsMode.Fill,
+                parse.GetValue(offline));
+            return PlaySession.Run(options, output, control);
         });
         return command;
     }
@@ -169,7 +215,8 @@ internal static class PlayCommand
     {
         var names = new List<string>();
         foreach (var token in result.Tokens)
-            foreach (var part in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            // Empty names are kept so that the check can refuse them ("--buy ''", "shield,,life").
+            foreach (var part in token.Value.Split(',', StringSplitOptions.TrimEntries))
                 names.Add(part);
         return names.ToArray();
     }
@@ -191,11 +238,30 @@ internal static class PlayCommand
         if (!ok) result.AddError(message);
     }
 
-    private static string? ResolveStore(string? option)
+    /// <summary>True for the --store value that keeps the store in memory, in any case (":memory:", ":MEMORY:").</summary>
+    public static bool IsMemoryStore(string value) => string.Equals(value.Trim(), PlaySession.MemoryStore, StringComparison.OrdinalIgnoreCase);
+
+    // The file to open, or null for memory; false (with the reason on standard error) when the default has no home.
+    private static bool TryResolveStore(string? option, out string? path)
     {
-        if (option == PlaySession.MemoryStore) return null;
-        if (option is null) return KeyValueStore.DefaultPath();
-        return Path.GetFullPath(option, Directory.GetCurrentDirectory());
+        path = null;
+        if (option is not null && IsMemoryStore(option)) return true;
+        if (option is not null)
+        {
+            path = Path.GetFullPath(option, Directory.GetCurrentDirectory());
+            return true;
+        }
+        try
+        {
+            path = KeyValueStore.DefaultPath();
+            return true;
+        }
+        catch (StoreUnavailableException ex)
+        {
+            Console.Error.WriteLine($"zelvor: {ex.Message}, so the store has nowhere to go by default.");
+            Console.Error.WriteLine("Name a store file with --store PATH, or use --store :memory: to keep nothing.");
+            return false;
+        }
     }
 
     /// <summary>Invariant formatting for numbers in the run's record.</summary>

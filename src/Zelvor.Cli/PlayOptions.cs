@@ -9,4 +9,7 @@ namespace Zelvor.Cli;
 /// <param name="Bot">What drives the interface after "Play".</param>
 /// <param name="Buy">Store items bought through the store's buttons before the mission starts, in order.</param>
 /// <param name="Pictures">The pictures to write as the play goes, or null for none.</param>
-internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot, IReadOnlyList<StoreItem> Buy, Pictures.PictureOptions? Pictures = null);
+/// <param name="StoreWait">How long to wait while another run holds the store file.</param>
+/// <param name="Ads">How the advertising package answers requests.</param>
+/// <param name="Offline">True when the phone reports no network.</param>
+internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot, IReadOnlyList<StoreItem> Buy, Pictures.PictureOptions? Pictures, TimeSpan StoreWait, FrontEnd.AdsMode Ads = FrontEnd.AdsMode.Fill, bool Offline = false);

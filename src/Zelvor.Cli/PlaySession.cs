@@ -11,17 +11,15 @@ namespace Zelvor.Cli;
 /// </summary>
 internal static class PlaySession
 {
-    /// <summary>The --store value that keeps a fresh store in memory.</summary>
+    /// <summary>The --store value that keeps a fresh store in memory (in any case: ":MEMORY:" too).</summary>
     public const string MemoryStore = ":memory:";
 
-    // Frames given to the scene to load and to take each press before play starts.
-    private const int LoadFrames = 2;
     private const int ProgressEveryFrames = 30;
     // Frames played on after the mission is complete or lost before the run ends (half a second at 60 frames/s).
     private const int EndFrames = 30;
 
-    /// <summary>Runs a play and prints its record and summary; returns the process exit code.</summary>
-    public static int Run(PlayOptions options, TextWriter output)
+    /// <summary>Runs a play and prints its record and summary; returns the process exit code (<see cref="ExitCodes"/>).</summary>
+    public static int Run(PlayOptions options, TextWriter output, RunControl control)
     {
         var wall = Stopwatch.StartNew();
         // A run starts from the game's start values, whatever an earlier run in this process left behind.
@@ -30,17 +28,20 @@ internal static class PlaySession
         {
             FrameStep = 1f / options.FrameRate,
             Seed = options.Seed,
-            StorePath = options.StorePath,
             ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
             ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
         });
+        FrontEnd.RunServices.Apply(engine, options.Ads, options.Offline);
         using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
         // Lines go out as they happen unless the progress bar shares the terminal with them; then they follow the bar.
-        var record = new RunRecord(Console.IsOutputRedirected || Console.IsErrorRedirected || output != Console.Out ? output : null);
+        bool live = Console.IsOutputRedirected || Console.IsErrorRedirected || !IsConsole(output);
+        var record = new RunRecord(live ? output : null);
         var observer = new RunObserver(record);
         engine.Log.AddSink(observer);
         // A failing hook's stack goes to standard error (once per fault and place); the record keeps its one line.
         engine.Log.AddSink(new ConsoleLogSink(LogLevel.Error));
+        // Before anything is played, so that a store the run cannot honour stops it with nothing claimed.
+        if (!RunStore.Open(engine, options.StorePath, options.StoreWait)) return ExitCodes.Store;
         GameCatalogue.RegisterAll(engine.Scenes);
 
         var driver = new InterfaceDriver(engine, record);
@@ -50,23 +51,39 @@ internal static class PlaySession
         var pilot = options.Bot == BotKind.Pilot ? new PilotBot(engine, record) : null;
 
         output.WriteLine($"zelvor play: mission {options.Mission}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}, bot {options.Bot.ToString().ToLowerInvariant()}");
-        output.WriteLine($"store: {options.StorePath ?? "in memory"}");
+        output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
         if (options.Buy.Count > 0) output.WriteLine("buy: " + string.Join(", ", options.Buy.Select(i => i.Name)));
 
-        // The front end first, as the game starts; its menu would load the game scene by name.
-        engine.Scenes.LoadImmediately(0);
-        Frame(engine, driver, observer, pictures);
-        Scenes.LoadScene(SceneNames.Zelvor);
-        for (int i = 0; i < LoadFrames; i++) Frame(engine, driver, observer, pictures);
-        if (Scenes.GetActiveScene().name != SceneNames.Zelvor || ZelvorManager.instance == null)
+        // The front end first, as the game starts: the intro, "Play", a tap, and the load into "Zelvor".
+        var front = new FrontEnd.FrontEndPassage(engine, driver, record);
+        void Step() => Frame(engine, driver, observer, pictures);
+        if (options.Bot == BotKind.Menus)
+        {
+            var menus = new FrontEnd.MenusBot(engine, driver, record, front, starter);
+            bool reached = menus.Run(Step);
+            var menuRows = Summary.Rows(options, engine, observer, engine.FrameCount, interrupted: control.Interrupted);
+            foreach (var (key, value) in FrontEnd.MenusSummary.Rows(engine, menus, front)) menuRows.Add(key, value);
+            int unwritten = RunStore.Close(engine);
+            wall.Stop();
+            if (!record.IsLive) Print(output, record);
+            if (!reached) Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
+            Summary.Finish(menuRows, observer, wall.Elapsed);
+            menuRows.Write(output);
+            pictures?.Finish();
+            if (unwritten > 0) return ExitCodes.Store;
+            return reached ? ExitCodes.Done : ExitCodes.Failure;
+        }
+        front.Enter(Step);
+        front.WatchIntro(Step);
+        if (!front.PlayIntoGame(Step) || Scenes.GetActiveScene().name != SceneNames.Zelvor || ZelvorManager.instance == null)
         {
             if (!record.IsLive) Print(output, record);
             Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
-            return 1;
+            return End(engine, control, ExitCodes.Failure);
         }
 
         buyer.Begin();
-        while (buyer.Busy && !engine.QuitRequested)
+        while (buyer.Busy && !engine.QuitRequested && !control.StopRequested)
         {
             buyer.Tick();
             Frame(engine, driver, observer, pictures);
@@ -74,43 +91,70 @@ internal static class PlaySession
         // The last press's result is read after its frame.
         buyer.Tick();
 
-        starter.Begin();
-        while (starter.Busy && !engine.QuitRequested)
+        int played = 0;
+        if (!control.StopRequested)
         {
-            starter.Tick();
-            Frame(engine, driver, observer, pictures);
-        }
-        if (!starter.Started)
-        {
-            if (!record.IsLive) Print(output, record);
-            Console.Error.WriteLine($"zelvor: mission {options.Mission} could not be started through the interface");
-            return 1;
+            starter.Begin();
+            while (starter.Busy && !engine.QuitRequested && !control.StopRequested)
+            {
+                starter.Tick();
+                Frame(engine, driver, observer, pictures);
+            }
+            if (!starter.Started && !control.StopRequested)
+            {
+                if (!record.IsLive) Print(output, record);
+                Console.Error.WriteLine($"zelvor: mission {options.Mission} could not be started through the interface");
+                return End(engine, control, ExitCodes.Failure);
+            }
+
+            int frames = (int)MathF.Ceiling(options.Seconds * options.FrameRate - 1e-3f);
+            float playStart = Time.unscaledTime;
+            // The tour restarts the mission on purpose; otherwise the run ends with the mission, a moment after the
+            // end so that the completion's or the loss's own steps are in the record.
+            bool endsWithMission = options.Bot != BotKind.Tour;
+            int endedFrames = -1;
+            played = Play(frames, () =>
+            {
+                if (starter.Busy) starter.Tick();
+                bot?.Tick(Time.unscaledTime - playStart, starter);
+                pilot?.Tick();
+                Frame(engine, driver, observer, pictures);
+                pilot?.Observe();
+                if (!endsWithMission) return false;
+                if (endedFrames < 0 && IsOver(ZelvorManager.CurrentState)) endedFrames = 0;
+                return endedFrames >= 0 && ++endedFrames > EndFrames;
+            }, engine, observer, control);
         }
 
-        int frames = (int)MathF.Ceiling(options.Seconds * options.FrameRate - 1e-3f);
-        float playStart = Time.unscaledTime;
-        // The tour restarts the mission on purpose; otherwise the run ends with the mission, a moment after the
-        // end so that the completion's or the loss's own steps are in the record.
-        bool endsWithMission = options.Bot != BotKind.Tour;
-        int endedFrames = -1;
-        int played = Play(frames, () =>
-        {
-            if (starter.Busy) starter.Tick();
-            bot?.Tick(Time.unscaledTime - playStart, starter);
-            pilot?.Tick();
-            Frame(engine, driver, observer, pictures);
-            pilot?.Observe();
-            if (!endsWithMission) return false;
-            if (endedFrames < 0 && IsOver(ZelvorManager.CurrentState)) endedFrames = 0;
-            return endedFrames >= 0 && ++endedFrames > EndFrames;
-        }, engine, observer);
-
+        if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
+        var rows = Summary.Rows(options, engine, observer, played, pilot, buyer.Bought, control.Interrupted);
+        // The store closes before the log is counted: a change it could not write is an error of this run.
+        int lost = RunStore.Close(engine);
         wall.Stop();
         if (!record.IsLive) Print(output, record);
-        Summary.Write(output, options, engine, observer, played, wall.Elapsed, pilot, buyer.Bought);
+        Summary.Finish(rows, observer, wall.Elapsed);
+        rows.Write(output);
         pictures?.Finish();
-        return 0;
+        if (control.OutputClosed) return ExitCodes.Failure;
+        if (lost > 0)
+        {
+            Console.Error.WriteLine($"zelvor: {lost} change(s) could not be written to the store {options.StorePath}; they are lost");
+            return ExitCodes.Store;
+        }
+        return control.Interrupted ? ExitCodes.Interrupted : ExitCodes.Done;
     }
+
+    // A run that stops early still closes its store, and a change it could not write still counts.
+    private static int End(Engine engine, RunControl control, int code)
+    {
+        int lost = RunStore.Close(engine);
+        if (lost > 0) return ExitCodes.Store;
+        return control.OutputClosed ? ExitCodes.Failure : code;
+    }
+
+    /// <summary>True when the writer is the process's standard output.</summary>
+    public static bool IsConsole(TextWriter output) =>
+        ReferenceEquals(output, Console.Out) || output is GuardedOutput { IsStandardOutput: true };
 
     private static void Frame(Engine engine, InterfaceDriver driver, RunObserver observer, Pictures.PictureTaker? pictures)
     {
@@ -125,13 +169,13 @@ internal static class PlaySession
 
     // The progress bar goes to standard error, and only on a terminal, so the printed record stays the same.
     // A frame returns true when the run is over; the frames played are returned.
-    private static int Play(int frames, Func<bool> frame, Engine engine, RunObserver observer)
+    private static int Play(int frames, Func<bool> frame, Engine engine, RunObserver observer, RunControl control)
     {
         bool bar = !Console.IsErrorRedirected;
         int played = 0;
         if (!bar)
         {
-            while (played < frames && !engine.QuitRequested)
+            while (played < frames && !engine.QuitRequested && !control.StopRequested)
             {
                 played++;
                 if (frame()) break;
@@ -145,7 +189,7 @@ internal static class PlaySession
             .Start(ctx =>
             {
                 var task = ctx.AddTask("playing", maxValue: frames);
-                while (played < frames && !engine.QuitRequested)
+                while (played < frames && !engine.QuitRequested && !control.StopRequested)
                 {
                     bool over = frame();
                     played++;

@@ -1,5 +1,6 @@
-using Spectre.Console;
+using System.Globalization;
 using Zelvor.Cli.Bots;
+using Zelvor.Cli.Plays;
 
 namespace Zelvor.Cli;
 
@@ -11,59 +12,55 @@ internal static class Summary
     {
         if (mission > LevelManagerZelvor.LastMissionWithKey) return "none (the last mission stores no key)";
         string key = LevelManagerZelvor.LevelKey(mission);
-        return Storage.HasKey(key) ? $"\"{key}\" = {Storage.GetInt(key)}" : $"\"{key}\" not stored";
+        if (!Storage.HasKey(key)) return $"\"{key}\" not stored";
+        string value = $"\"{key}\" = {Storage.GetInt(key)}";
+        return Engine.Current.Storage.IsUnwritten(key) ? value + " (not written to the file)" : value;
     }
 
-    /// <summary>Writes the summary table (the wall time is its one line that differs between equal runs).</summary>
-    public static void Write(TextWriter output, PlayOptions options, Engine engine, RunObserver observer, int frames, TimeSpan wall, PilotBot? pilot = null, int bought = 0)
+    /// <summary>
+    /// The summary's rows up to the log's (the store is still open; the log row and the wall time follow in
+    /// <see cref="Finish"/> once it has closed). The wall time is the one line that differs between equal runs.
+    /// </summary>
+    public static SummaryRows Rows(PlayOptions options, Engine engine, RunObserver observer, int frames, PilotBot? pilot = null, int bought = 0, bool interrupted = false)
     {
         var missions = observer.Missions;
         var state = ZelvorManager.CurrentState;
         string result = state switch
         {
+            _ when interrupted => "interrupted",
             ZelvorManager.GameState.LevelComplete => "mission complete",
             ZelvorManager.GameState.Dead => "mission failed",
             _ when engine.QuitRequested => "quit",
             _ => "in progress",
         };
 
-        var table = new Table().Border(TableBorder.Rounded).Title("summary");
-        table.AddColumn("");
-        table.AddColumn("");
-        table.HideHeaders();
-        void Row(string k, string v) => table.AddRow(Markup.Escape(k), Markup.Escape(v));
-        Row("mission", options.Mission.ToString());
-        Row("seed", options.Seed.ToString());
-        Row("played", $"{PlayCommand.F(frames / options.FrameRate, "0.##")} s ({frames} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
-        Row("result", result);
-        Row("state", state.ToString());
-        Row("kills", observer.Kills.ToString());
-        Row("cash earned", observer.CashEarned.ToString());
-        Row("enemies spawned", observer.Spawned.ToString());
-        Row("enemies alive", missions != null ? $"{observer.Alive} (cap {missions.maxEnemyInScene})" : observer.Alive.ToString());
-        Row("kill target", missions != null ? missions.totalEnemyToKilled.ToString() : "-");
-        Row("cash", GameManagerVesk.TotalCredits.ToString());
-        Row("spare lives", GameManagerVesk.TotalLife.ToString());
-        Row("shields", GameManagerVesk.TotalShield.ToString());
-        Row("mission key", MissionKey(options.Mission));
-        Row("stored missions", observer.StoredLevels());
-        Row("open missions", observer.OpenMissions());
-        if (options.Buy.Count > 0) Row("bought", $"{bought} of {options.Buy.Count}");
-        if (pilot != null)
-        {
-            Row("shots fired", pilot.ShotsFired.ToString());
-            Row("hits", pilot.Hits.ToString());
-        }
-        Row("log", $"{observer.Warnings} warnings, {observer.Errors} errors");
-        Row("wall time", $"{wall.TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s");
+        var rows = new SummaryRows();
+        rows.Add("mission", options.Mission);
+        rows.Add("seed", options.Seed);
+        rows.Add("played", $"{PlayCommand.F(frames / options.FrameRate, "0.##")} s ({frames} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
+        rows.Add("result", result);
+        rows.Add("state", state.ToString());
+        rows.Add("kills", observer.Kills);
+        rows.Add("cash earned", observer.CashEarned);
+        rows.Add("enemies spawned", observer.Spawned);
+        rows.Add("enemies alive", missions != null ? $"{observer.Alive} (cap {missions.maxEnemyInScene})" : observer.Alive.ToString(CultureInfo.InvariantCulture));
+        rows.Add("kill target", missions != null ? missions.totalEnemyToKilled.ToString(CultureInfo.InvariantCulture) : "-");
+        rows.Add("cash", GameManagerVesk.TotalCredits);
+        rows.Add("spare lives", GameManagerVesk.TotalLife);
+        rows.Add("shields", GameManagerVesk.TotalShield);
+        rows.Add("mission key", MissionKey(options.Mission));
+        rows.Add("stored missions", observer.StoredLevels());
+        rows.Add("open missions", observer.OpenMissions());
+        rows.Add("store", RunStore.Describe(engine.Storage));
+        if (options.Buy.Count > 0) rows.Add("bought", $"{bought} of {options.Buy.Count}");
+        pilot?.Summarize(rows);
+        return rows;
+    }
 
-        var console = AnsiConsole.Create(new AnsiConsoleSettings
-        {
-            Out = new AnsiConsoleOutput(output),
-            Ansi = output == Console.Out && !Console.IsOutputRedirected ? AnsiSupport.Detect : AnsiSupport.No,
-            ColorSystem = ColorSystemSupport.NoColors,
-        });
-        output.WriteLine();
-        console.Write(table);
+    /// <summary>Adds the log's row (every warning and error of the run, the store's closing included) and the wall time.</summary>
+    public static void Finish(SummaryRows rows, RunObserver observer, TimeSpan wall)
+    {
+        rows.Add("log", $"{observer.Warnings} warnings, {observer.Errors} errors");
+        rows.Add("wall time", $"{wall.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s");
     }
 }

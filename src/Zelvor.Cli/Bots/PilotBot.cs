@@ -1,3 +1,4 @@
+using Zelvor.Cli.Plays;
 using Zelvor.Platform.Physics;
 
 namespace Zelvor.Cli.Bots;
@@ -6,19 +7,32 @@ namespace Zelvor.Cli.Bots;
 /// Flies the player's helicopter: walks the on-foot player into the parked helicopter, takes off, turns and
 /// flies toward the nearest enemy, and fires while the missile pod holds a lock (or the enemy is dead ahead
 /// and close). The helicopter is flown through the virtual input's buttons only; the bot reads the scene to
-/// decide. It counts the salvos fired and the hits on enemy receivers for the summary.
+/// decide. It counts the rounds fired and the hits enemy receivers take for the summary. When no enemy has
+/// been hit for a while it says so in the record, leaves that target alone for a time and tries another
+/// approach (another cruise height and stand-off), so a run never goes silent on one unreachable enemy.
 /// </summary>
 internal sealed class PilotBot
 {
     // Cruise: the lift step balances gravity at height h when EngineForce = g / (1 - h / EffectiveHeight).
-    private const float CruiseHeight = 30f;
     private const float CeilingHeight = 45f;
     private const float FloorHeight = 12f;
     private const float WalkSpeed = 6f;
     private const float TurnDeadband = 8f;
     private const float YawAbove = 30f;
     private const float ApproachAngle = 45f;
-    private const float StandOffDistance = 150f;
+    // The approaches tried in turn when no progress is made: cruise height and stand-off distance.
+    private static readonly (float Cruise, float StandOff, string Name)[] Approaches =
+    [
+        (30f, 150f, "cruise at 30 m, close to 150 m"),
+        (40f, 110f, "cruise at 40 m, close to 110 m"),
+        (22f, 190f, "cruise at 22 m, close to 190 m"),
+    ];
+    // No hit on any enemy for this long while flying is no progress.
+    private const float NoProgressSeconds = 20f;
+    // A target given up on is left alone this long.
+    private const float GiveUpSeconds = 60f;
+    // Flying out to come round again ends after this long even if some enemy is still near.
+    private const float LongestExtendSeconds = 10f;
     private const float CloseFireDistance = 120f;
     private const float CloseFireAngle = 8f;
     private const float LockedFireAngle = 15f;
@@ -31,8 +45,15 @@ internal sealed class PilotBot
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private readonly HashSet<string> wanted = new(StringComparer.Ordinal);
     private readonly List<SceneObject> enemies = new();
+    private readonly Dictionary<SceneObject, float> givenUp = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> expired = new();
     private bool boardedNoted, airborneNoted, extending;
     private SceneObject? lastLock;
+    private SceneObject? extendingFrom;
+    private float extendStarted;
+    private int approach;
+    private int hitsSeen;
+    private float lastProgress = float.NaN;
 
     public PilotBot(Engine engine, RunRecord record)
     {
@@ -40,11 +61,19 @@ internal sealed class PilotBot
         this.record = record;
     }
 
-    /// <summary>Salvos fired by the helicopter's launchers.</summary>
+    /// <summary>Rounds fired by the helicopter's launchers.</summary>
     public int ShotsFired => tally.ShotsFired;
 
-    /// <summary>Hits on enemy receivers.</summary>
+    /// <summary>Hits enemy receivers took, from any fire.</summary>
     public int Hits => tally.Hits;
+
+    /// <summary>Adds the pilot's rows to the summary: what it fired, and what enemies took from any fire.</summary>
+    public void Summarize(SummaryRows rows)
+    {
+        rows.Add("rounds fired", tally.ShotsFired);
+        // Not hits of those rounds: a blast hits several units and allies fire too, so this can exceed the rounds.
+        rows.Add("hits taken by enemies (any fire)", $"{tally.Hits} on {tally.UnitsHit} unit(s)");
+    }
 
     /// <summary>Decides this frame's buttons; called before every frame of play.</summary>
     public void Tick()
@@ -94,9 +123,10 @@ internal sealed class PilotBot
         var t = heli.transform;
         float height = t.position.Y;
 
-        float cruiseForce = 9.81f / (1f - CruiseHeight / flight.EffectiveHeight);
+        float cruiseHeight = Approaches[approach].Cruise;
+        float cruiseForce = 9.81f / (1f - cruiseHeight / flight.EffectiveHeight);
         bool low = height < FloorHeight;
-        if (flight.IsOnGround || low || (height < CruiseHeight && flight.EngineForce < cruiseForce + 1f)) wanted.Add("Start");
+        if (flight.IsOnGround || low || (height < cruiseHeight && flight.EngineForce < cruiseForce + 1f)) wanted.Add("Start");
         else if (height > CeilingHeight) wanted.Add("Down");
         if (!airborneNoted && !flight.IsOnGround && height > 10f)
         {
@@ -107,20 +137,39 @@ internal sealed class PilotBot
 
         var target = NearestEnemy(t.position);
         if (target == null) return;
+        if (WatchProgress(target)) target = NearestEnemy(t.position);
+        if (target == null) return;
         var to = target.transform.position - t.position;
         var flat = new Vector3(to.X, 0f, to.Z);
         var forward = new Vector3(t.forward.X, 0f, t.forward.Z);
         float distance = flat.Length();
         float angle = distance > 0.01f && forward.LengthSquared() > 1e-6f ? Vector3.SignedAngle(forward, flat, Vector3.UnitY) : 0f;
 
-        // Too close to shoot down at it: fly out and come round again.
-        if (distance < MinimumRange) extending = true;
-        else if (distance > ReturnRange) extending = false;
+        // Too close to shoot down at it: fly out from it and come round again. Only that enemy's distance ends
+        // the run out (another one is nearly always near), and a time limit does too.
+        if (!extending && distance < MinimumRange)
+        {
+            extending = true;
+            extendingFrom = target;
+            extendStarted = Time.unscaledTime;
+        }
+        if (extending)
+        {
+            var from = extendingFrom;
+            bool away = from == null || !from.activeInHierarchy || Vector3.Distance(Flat(from.transform.position), Flat(t.position)) > ReturnRange;
+            if (away || Time.unscaledTime - extendStarted > LongestExtendSeconds) extending = false;
+            else
+            {
+                to = from!.transform.position - t.position;
+                flat = new Vector3(to.X, 0f, to.Z);
+                angle = flat.LengthSquared() > 1e-4f && forward.LengthSquared() > 1e-6f ? Vector3.SignedAngle(forward, flat, Vector3.UnitY) : 0f;
+            }
+        }
         float steer = extending ? Mathf.DeltaAngle(0f, angle + 180f) : angle;
 
         if (steer > TurnDeadband) { wanted.Add("Right"); if (steer > YawAbove) wanted.Add("TRight"); }
         else if (steer < -TurnDeadband) { wanted.Add("Left"); if (steer < -YawAbove) wanted.Add("TLeft"); }
-        bool push = extending || distance > StandOffDistance;
+        bool push = extending || distance > Approaches[approach].StandOff;
         // Forward flight tilts the lift away; near the ground the bot levels out first.
         if (push && !low && MathF.Abs(steer) < ApproachAngle && !wanted.Contains("Down")) wanted.Add("Up");
         if (extending) return;
@@ -142,12 +191,39 @@ internal sealed class PilotBot
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (e == null || !Reachable(e)) continue;
+            if (e == null || !Reachable(e) || givenUp.ContainsKey(e)) continue;
             float d = Vector3.DistanceSquared(e.transform.position, from);
             if (d < bestDistance) { bestDistance = d; best = e; }
         }
         return best;
     }
+
+    // A hit on any enemy is progress. Without one for a while: say so, leave the target alone for a time and
+    // try the next approach. True when the target was given up on.
+    private bool WatchProgress(SceneObject target)
+    {
+        float now = Time.unscaledTime;
+        expired.Clear();
+        foreach (var (enemy, until) in givenUp)
+            if (enemy == null || now >= until) expired.Add(enemy!);
+        foreach (var enemy in expired) givenUp.Remove(enemy);
+
+        if (float.IsNaN(lastProgress) || tally.Hits > hitsSeen)
+        {
+            hitsSeen = tally.Hits;
+            lastProgress = now;
+            return false;
+        }
+        if (now - lastProgress < NoProgressSeconds) return false;
+        approach = (approach + 1) % Approaches.Length;
+        givenUp[target] = now + GiveUpSeconds;
+        extending = false;
+        lastProgress = now;
+        record.Add($"pilot: no hit on any enemy for {PlayCommand.F(NoProgressSeconds, "0")} s; leaving {target.name} at ({PlayCommand.F(target.transform.position.X, "0")}, {PlayCommand.F(target.transform.position.Z, "0")}) for {PlayCommand.F(GiveUpSeconds, "0")} s and trying: {Approaches[approach].Name}");
+        return true;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     // A unit spawned wholly below the ground cannot be hit directly; the bot leaves it for later.
     private static bool Reachable(SceneObject enemy)

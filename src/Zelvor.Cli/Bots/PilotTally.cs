@@ -1,8 +1,10 @@
 namespace Zelvor.Cli.Bots;
 
 /// <summary>
-/// Counts the helicopter's salvos (each drop of a launcher's rounds) and the hits on enemy receivers (each
-/// drop of a unit's hit points; a unit that vanishes with hit points left counts as one killing hit).
+/// Counts the rounds the helicopter's launchers fire (each drop of a launcher's rounds) and the hits enemy
+/// receivers take (each drop of a unit's hit points; a unit that vanishes with hit points left counts as one
+/// killing hit). A hit is not tied to a round: one blast can hit several units, burning goes on hitting, and
+/// allies and other enemies' fire hit too, so hits can outnumber rounds and the two are reported apart.
 /// </summary>
 internal sealed class PilotTally
 {
@@ -10,12 +12,16 @@ internal sealed class PilotTally
     private readonly Dictionary<DamageManager, int> hitPoints = new(ReferenceEqualityComparer.Instance);
     private readonly List<DamageManager> gone = new();
     private readonly HashSet<DamageManager> seen = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<DamageManager> hitUnits = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Salvos fired.</summary>
+    /// <summary>Rounds fired by the helicopter's launchers.</summary>
     public int ShotsFired { get; private set; }
 
-    /// <summary>Hits on enemy receivers.</summary>
+    /// <summary>Hits enemy receivers took, from any fire.</summary>
     public int Hits { get; private set; }
+
+    /// <summary>Enemy units that took at least one hit.</summary>
+    public int UnitsHit => hitUnits.Count;
 
     /// <summary>Compares the launchers and the receivers with the last look.</summary>
     public void Observe(WeaponController? weapons)
@@ -36,7 +42,11 @@ internal sealed class PilotTally
         {
             if (!receiver.CompareTag("Enemy")) continue;
             seen.Add(receiver);
-            if (hitPoints.TryGetValue(receiver, out int before) && receiver.HP < before) Hits++;
+            if (hitPoints.TryGetValue(receiver, out int before) && receiver.HP < before)
+            {
+                Hits++;
+                hitUnits.Add(receiver);
+            }
             hitPoints[receiver] = receiver.HP;
         }
         gone.Clear();
@@ -46,7 +56,12 @@ internal sealed class PilotTally
         {
             hitPoints.Remove(receiver, out int last);
             // Destroyed (not merely hidden) with hit points left: the last blow killed it in its frame.
-            if (last > 0 && receiver == null) Hits++;
+            if (last > 0 && receiver == null)
+            {
+                Hits++;
+                // The destroyed unit's reference still stands for it in the count.
+                hitUnits.Add(receiver!);
+            }
         }
     }
 }

@@ -13,14 +13,13 @@ internal static class RangeSession
     private const int EndFrames = 30;
 
     /// <summary>Runs a play and prints its record and summary; returns the process exit code.</summary>
-    public static int Run(RangeOptions options, BotEntry entry, TextWriter output)
+    public static int Run(RangeOptions options, BotEntry entry, TextWriter output, RunControl control, TimeSpan storeWait)
     {
         var wall = Stopwatch.StartNew();
         using var engine = new Engine(new EngineOptions
         {
             FrameStep = 1f / options.FrameRate,
             Seed = options.Seed,
-            StorePath = options.StorePath,
             ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
             ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
         });
@@ -28,16 +27,18 @@ internal static class RangeSession
         var record = new RunRecord(output);
         var log = new LogTally(record);
         engine.Log.AddSink(log);
+        if (!RunStore.Open(engine, options.StorePath, storeWait)) return ExitCodes.Store;
         GameCatalogue.RegisterAll(engine.Scenes);
 
         output.WriteLine($"zelvor play: scene {options.Scene}, bot {options.Bot}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}");
-        output.WriteLine($"store: {options.StorePath ?? "in memory"}");
+        output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
 
         engine.Scenes.LoadImmediately(options.Scene);
         if (Scenes.GetActiveScene().name != options.Scene)
         {
             Console.Error.WriteLine($"zelvor: the scene \"{options.Scene}\" did not load");
-            return 1;
+            RunStore.Close(engine);
+            return ExitCodes.Failure;
         }
         var driver = new InterfaceDriver(engine, record);
         var bot = entry.Create!();
@@ -51,7 +52,7 @@ internal static class RangeSession
         bot.Begin(context);
         int frames = (int)MathF.Ceiling(options.Seconds * options.FrameRate - 1e-3f);
         int played = 0, after = -1;
-        while (played < frames && !engine.QuitRequested)
+        while (played < frames && !engine.QuitRequested && !control.StopRequested)
         {
             context.Frame = played;
             context.Seconds = Time.unscaledTime - start;
@@ -72,12 +73,18 @@ internal static class RangeSession
         rows.Add("bot", options.Bot);
         rows.Add("seed", options.Seed);
         rows.Add("played", $"{PlayCommand.F(played / options.FrameRate, "0.##")} s ({played} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
-        rows.Add("result", bot.Done ? "script done" : engine.QuitRequested ? "quit" : "time up");
+        if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
+        rows.Add("result", control.Interrupted ? "interrupted" : bot.Done ? "script done" : engine.QuitRequested ? "quit" : "time up");
         bot.Summarize(rows);
+        rows.Add("store", RunStore.Describe(engine.Storage));
+        // Closed before the log is counted, so a change the store could not write is counted too.
+        int lost = RunStore.Close(engine);
         rows.Add("log", $"{log.Warnings} warnings, {log.Errors} errors");
         rows.Add("wall time", $"{PlayCommand.F((float)wall.Elapsed.TotalSeconds)} s");
         rows.Write(output);
         pictures?.Finish();
-        return 0;
+        if (control.OutputClosed) return ExitCodes.Failure;
+        if (lost > 0) return ExitCodes.Store;
+        return control.Interrupted ? ExitCodes.Interrupted : ExitCodes.Done;
     }
 }

@@ -19,6 +19,7 @@ internal static class ScenePlayCatalogue
             new("pilot", "boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires"),
             new("none", "nobody: the mission plays on by itself"),
             new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again"),
+            new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU"),
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [

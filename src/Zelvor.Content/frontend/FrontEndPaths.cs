@@ -64,7 +64,7 @@ public static class FrontEndPaths
     public const string HowToPlayCloseButton = "Canvas/HowToPlay/CloseButton";
 
     /// <summary>The tap-to-start screen with the loader.</summary>
-    public const string TapToStart = "Canvas/TapToStart";
+    public const string TapToStart = "TapToStart";
 
     /// <summary>The intro's last piece.</summary>
     public const string Presents = "Canvas/Intro/Presents";

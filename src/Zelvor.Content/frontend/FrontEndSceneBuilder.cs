@@ -22,11 +22,14 @@ public static class FrontEndSceneBuilder
         var canvas = Ui.Canvas(FrontEndPaths.Canvas);
         BuildIntro(canvas);
         BuildTitle(canvas);
-        var menu = BuildMainMenu(canvas);
+        var panel = Ui.Panel(canvas, "MainMenu");
+        var menu = panel.AddComponent<MainMenu>();
         BuildConfirmation(canvas, menu);
         BuildRatingPrompts(canvas);
-        BuildHowToPlay(canvas);
-        BuildTapToStart(canvas);
+        var help = BuildHowToPlay(canvas);
+        var tapToStart = BuildTapToStart();
+        // The buttons last: they show panels made above, which a search could not find while hidden.
+        AddMenuButtons(panel, menu, help, tapToStart);
 
         var services = new SceneObject("Services");
         services.AddComponent<FPSDisplay>();
@@ -68,13 +71,11 @@ public static class FrontEndSceneBuilder
         title.AddComponent<AnimationText>();
     }
 
-    private static MainMenu BuildMainMenu(SceneObject canvas)
+    private static void AddMenuButtons(SceneObject panel, MainMenu menu, SceneObject help, SceneObject tapToStart)
     {
-        var panel = Ui.Panel(canvas, "MainMenu");
-        var menu = panel.AddComponent<MainMenu>();
         var share = panel.AddComponent<ShareAndRate>();
-        Ui.Button(panel, "PlayButton", "PLAY", () => Show(FrontEndPaths.TapToStart, true));
-        Ui.Button(panel, "HowToPlayButton", "HOW TO PLAY", () => Show(FrontEndPaths.HowToPlay, true));
+        Ui.Button(panel, "PlayButton", "PLAY", () => tapToStart.SetActive(true));
+        Ui.Button(panel, "HowToPlayButton", "HOW TO PLAY", () => help.SetActive(true));
         Ui.Button(panel, "ShareButton", "SHARE", share.OnPhoneTextSharingClick);
         Ui.Button(panel, "RateButton", "RATE US", share.RateUs);
         Ui.Button(panel, "VideoButton", "WATCH VIDEO", () =>
@@ -83,7 +84,6 @@ public static class FrontEndSceneBuilder
             if (video != null) video.ShowAd();
         });
         Ui.Button(panel, "ExitButton", "EXIT", menu.ExitFromMenu);
-        return menu;
     }
 
     private static void BuildConfirmation(SceneObject canvas, MainMenu menu)
@@ -122,7 +122,7 @@ public static class FrontEndSceneBuilder
         Ui.Button(friends, "RemindButton", "LATER", win.btnRatingRemindMeLater);
     }
 
-    private static void BuildHowToPlay(SceneObject canvas)
+    private static SceneObject BuildHowToPlay(SceneObject canvas)
     {
         var help = Ui.Panel(canvas, "HowToPlay", active: false);
         var pages = new SceneObject("Pages", help.transform);
@@ -153,7 +153,12 @@ public static class FrontEndSceneBuilder
         for (int i = 0; i < PageCount; i++) new SceneObject("Icon" + (i + 1), icons.transform).AddComponent<Image>();
         var next = Ui.Button(help, "NextButton", ">");
         var prev = Ui.Button(help, "PrevButton", "<");
-        Ui.Button(help, "CloseButton", "CLOSE", () => Show(FrontEndPaths.HowToPlay, false));
+        var close = Ui.Button(help, "CloseButton", "CLOSE", () => help.SetActive(false));
+        // Beside and below the pages, so a drag across the pages' middle lands on the pages.
+        Place(next.sceneObject, new Vector2(PageWidth * 0.5f + 60f, 0f));
+        Place(prev.sceneObject, new Vector2(-PageWidth * 0.5f - 60f, 0f));
+        Place(close.sceneObject, new Vector2(0f, -PageHeight * 0.5f - 80f));
+        Place(icons, new Vector2(0f, -PageHeight * 0.5f - 30f));
         pages.AddComponent<ScrollSnapRect>(s =>
         {
             s.nextButton = next.sceneObject;
@@ -162,11 +167,16 @@ public static class FrontEndSceneBuilder
             s.selectedPage = Sprite.Create("PageSelected", 16, 16);
             s.unselectedPage = Sprite.Create("PageUnselected", 12, 12);
         });
+        return help;
     }
 
-    private static void BuildTapToStart(SceneObject canvas)
+    private static SceneObject BuildTapToStart()
     {
-        var screen = Ui.Panel(canvas, "TapToStart", active: false);
+        // A root canvas of its own: the loader keeps its object across the load, which takes the object's whole root
+        // along, and the menus must not come with it.
+        var screen = Ui.Canvas("TapToStart", sortingOrder: 10);
+        screen.AddComponent<Image>();
+        screen.SetActive(false);
         Ui.Label(screen, "Text", "TAP TO START");
         var ring = new SceneObject("Ring", screen.transform);
         ring.AddComponent<Image>(i => { i.type = Image.Type.Filled; i.fillMethod = Image.FillMethod.Radial360; i.fillAmount = 0f; });
@@ -187,6 +197,14 @@ public static class FrontEndSceneBuilder
             l.loadingTextColor = Color.white;
         });
         screen.AddComponent<LoadLevelOnClick>();
+        return screen;
+    }
+
+    private static void Place(SceneObject o, Vector2 position)
+    {
+        var rect = o.GetComponent<RectTransform>();
+        if (rect == null) rect = o.AddComponent<RectTransform>();
+        rect.anchoredPosition = position;
     }
 
     private static void Spinner<T>(SceneObject parent, string name, bool filled, Action<T>? set = null) where T : Behaviour, new()
@@ -195,11 +213,5 @@ public static class FrontEndSceneBuilder
         o.AddComponent<Image>(i => { if (filled) { i.type = Image.Type.Filled; i.fillMethod = Image.FillMethod.Horizontal; } });
         if (set is null) o.AddComponent<T>();
         else o.AddComponent<T>(set);
-    }
-
-    private static void Show(string path, bool shown)
-    {
-        var o = SceneObject.Find(path);
-        if (o != null) o.SetActive(shown);
     }
 }

@@ -55,7 +55,13 @@ internal sealed class LayerRuntime
     private readonly int[] routeEnters;
     private readonly CompiledRoute[] routesUsed;
     private int exitCount, enterCount, usedCount;
-    private readonly int routeGuard;
+    private readonly int maxRouteSteps;
+
+    // A route through entry and exit nodes that reaches a state enters and leaves each machine at most once
+    // (two steps a machine); the few steps more cover leaving the root and entering it again and the last step
+    // onto the state. A walk longer than that is going round a loop the controller's author left in its graph.
+    private const int RouteStepsPerMachine = 2;
+    private const int RouteStepsBeyondMachines = 4;
 
     /// <summary>States that moved through time this frame (for events).</summary>
     public readonly AdvancedState[] advanced = new AdvancedState[2];
@@ -83,10 +89,10 @@ internal sealed class LayerRuntime
             leafWeights[i] = new float[m?.leaves.Length ?? 0];
             blendScratch[i] = new float[m?.childNodes.Length ?? 0];
         }
-        routeGuard = def.machines.Length * 2 + 4;
-        routeExits = new int[routeGuard + 1];
-        routeEnters = new int[routeGuard + 1];
-        routesUsed = new CompiledRoute[routeGuard + 1];
+        maxRouteSteps = def.machines.Length * RouteStepsPerMachine + RouteStepsBeyondMachines;
+        routeExits = new int[maxRouteSteps + 1];
+        routeEnters = new int[maxRouteSteps + 1];
+        routesUsed = new CompiledRoute[maxRouteSteps + 1];
     }
 
     public int QueueCount => queueCount;
@@ -469,7 +475,7 @@ internal sealed class LayerRuntime
     // Walks entry and exit nodes until a state is reached, noting the machines entered and left.
     private int Continue(DestinationKind kind, int dest, int fromMachine)
     {
-        for (int guard = 0; guard < routeGuard; guard++)
+        for (int step = 0; step < maxRouteSteps; step++)
         {
             switch (kind)
             {

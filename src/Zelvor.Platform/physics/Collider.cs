@@ -24,9 +24,9 @@ public abstract class Collider : Component
     [NotCloned] internal Vector3 builtScale;
     [NotCloned] internal Vector3 relPos;
     [NotCloned] internal Quaternion relRot = Quaternion.Identity;
+    // Marks the collider as seen by the trigger pass (queries keep their own lists).
     [NotCloned] internal int stamp;
     [NotCloned] internal int slot = -1;
-    [NotCloned] internal int queryIndex;
     // Counts the times the collider left the world, so a pair it had before leaving is not taken for one it makes after.
     [NotCloned] internal int generation;
 

@@ -10,49 +10,65 @@ public sealed partial class PhysicsWorld
     /// <summary>Sweeps a controller's upright capsule against what it collides with (no triggers, not itself).</summary>
     internal bool ControllerSweep(CharacterController cc, Vector3 center, float radius, float halfLength, Vector3 dir, float distance, out RaycastHit hit)
     {
-        BeginQuery(layerMasks[cc.owner!.layer], QueryTriggerInteraction.Ignore);
-        qSkip = cc;
-        var q = JQuaternion.Identity;
-        var c = center.ToJ();
-        var d = dir.ToJ();
-        bool found = jworld.DynamicTree.SweepCastCapsule(radius, MathF.Max(halfLength, 1e-5f), in q, in c, in d, distance, sweepPre, sweepPost,
-            out var proxy, out _, out var pB, out var normal, out float lambda);
-        bool ok = SweepHit(found, proxy, pB, normal, lambda, dir, out hit);
-        qSkip = null;
-        return ok;
+        var query = BeginQuery(layerMasks[cc.owner!.layer], QueryTriggerInteraction.Ignore);
+        try
+        {
+            query.skip = cc;
+            var q = JQuaternion.Identity;
+            var c = center.ToJ();
+            var d = dir.ToJ();
+            bool found = jworld.DynamicTree.SweepCastCapsule(radius, MathF.Max(halfLength, 1e-5f), in q, in c, in d, distance, query.sweepPre, query.sweepPost,
+                out var proxy, out _, out var pB, out var normal, out float lambda);
+            return SweepHit(found, proxy, pB, normal, lambda, dir, out hit);
+        }
+        finally { EndQuery(); }
     }
 
     /// <summary>A ray with the controller's collision rules (no triggers, not itself).</summary>
     internal bool ControllerRay(CharacterController cc, Vector3 origin, Vector3 dir, float length, out RaycastHit hit)
     {
-        BeginQuery(layerMasks[cc.owner!.layer], QueryTriggerInteraction.Ignore);
-        qSkip = cc;
-        bool found = RayNearest(origin, dir, length, out hit);
-        qSkip = null;
-        return found;
+        var query = BeginQuery(layerMasks[cc.owner!.layer], QueryTriggerInteraction.Ignore);
+        try
+        {
+            query.skip = cc;
+            return RayNearest(query, origin, dir, length, out hit);
+        }
+        finally { EndQuery(); }
     }
 
     /// <summary>Pushes a controller's capsule out of whatever it overlaps; returns the corrected centre.</summary>
     internal Vector3 ControllerDepenetrate(CharacterController cc, Vector3 center, float radius, float halfLength)
     {
         var support = new SupportPrimitives.Capsule(radius, MathF.Max(halfLength, 1e-5f));
-        var q = JQuaternion.Identity;
         for (int pass = 0; pass < 4; pass++)
         {
-            BeginQuery(layerMasks[cc.owner!.layer], QueryTriggerInteraction.Ignore);
-            qSkip = cc;
+            if (!DeepestPush(cc, center, radius, halfLength, in support, out var push)) break;
+            center += push;
+        }
+        return center;
+    }
+
+    // The push that takes the capsule out of the shape it sinks deepest into; false when it overlaps nothing.
+    private bool DeepestPush(CharacterController cc, Vector3 center, float radius, float halfLength, in SupportPrimitives.Capsule support, out Vector3 push)
+    {
+        var q = JQuaternion.Identity;
+        var query = BeginQuery(layerMasks[cc.owner!.layer], QueryTriggerInteraction.Ignore);
+        try
+        {
+            query.skip = cc;
             var ext = new Vector3(radius, radius + halfLength, radius);
             var box = new JBoundingBox((center - ext).ToJ(), (center + ext).ToJ());
-            queryCandidates.Clear();
-            var sink = new ProxySink(queryCandidates);
+            var candidates = query.candidates;
+            candidates.Clear();
+            var sink = new ProxySink(candidates);
             jworld.DynamicTree.Query(ref sink, in box);
             var pos = center.ToJ();
-            var push = Vector3.Zero;
+            push = Vector3.Zero;
             float deepest = 0f;
-            var items = queryCandidates.items;
-            for (int i = 0; i < queryCandidates.count; i++)
+            var items = candidates.items;
+            for (int i = 0; i < candidates.count; i++)
             {
-                if (!Accept(items[i])) continue;
+                if (!query.Accepts(items[i])) continue;
                 var shape = (RigidBodyShape)items[i];
                 var jb = shape.RigidBody;
                 if (jb is null) continue;
@@ -64,11 +80,9 @@ public sealed partial class PhysicsWorld
                 // Moving the other shape along the normal separates them, so the capsule goes the other way.
                 push = -normal.ToV() * (depth + 1e-3f);
             }
-            queryCandidates.Clear();
-            qSkip = null;
-            if (deepest <= 0f) break;
-            center += push;
+            candidates.Clear();
+            return deepest > 0f;
         }
-        return center;
+        finally { EndQuery(); }
     }
 }

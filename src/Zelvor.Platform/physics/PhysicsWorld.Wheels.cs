@@ -30,10 +30,12 @@ public sealed partial class PhysicsWorld
     /// <summary>The wheel's suspension ray: solid colliders its layer collides with, not those of its own body.</summary>
     internal bool WheelRay(WheelCollider wheel, RigidBody own, Vector3 origin, Vector3 dir, float length, out RaycastHit hit)
     {
-        BeginQuery(layerMasks[wheel.owner!.layer], QueryTriggerInteraction.Ignore);
-        qSkipBody = own;
-        bool found = RayNearest(origin, dir, length, out hit);
-        qSkipBody = null;
-        return found;
+        var query = BeginQuery(layerMasks[wheel.owner!.layer], QueryTriggerInteraction.Ignore);
+        try
+        {
+            query.skipBody = own;
+            return RayNearest(query, origin, dir, length, out hit);
+        }
+        finally { EndQuery(); }
     }
 }

@@ -42,6 +42,14 @@ public sealed partial class PhysicsWorld
     internal int dispatchingStep = -1;
     internal float lastStep = 0.02f;
 
+    // The solver: two substeps per physics step, each with ten velocity passes and four relaxation passes
+    // (Jitter2's own defaults are one substep, six and four). A substep halves the time a contact or joint is
+    // solved over, which keeps them stiff at the 0.02 s step; the extra passes settle stacks and chains of
+    // bodies within the step. Every seeded replay depends on these numbers: changing them changes the records.
+    private const int Substeps = 2;
+    private const int SolverPasses = 10;
+    private const int RelaxationPasses = 4;
+
     internal PhysicsWorld(Engine engine)
     {
         this.engine = engine;
@@ -49,8 +57,8 @@ public sealed partial class PhysicsWorld
         {
             // Gravity, drag and forces are applied by us before each step, so Jitter2 gets none of its own.
             Gravity = Jitter2.LinearMath.JVector.Zero,
-            SubstepCount = 2,
-            SolverIterations = (10, 4),
+            SubstepCount = Substeps,
+            SolverIterations = (SolverPasses, RelaxationPasses),
             AllowDeactivation = true,
         };
         // Jitter2 lets a continuous contact close its factor × the gap over the whole step's time in
@@ -65,7 +73,6 @@ public sealed partial class PhysicsWorld
         layerNames[IgnoreRaycastLayer] = "Ignore Raycast";
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
-        InitQueries();
     }
 
     /// <summary>Gravity in m/s², (0, -9.81, 0) by default.</summary>

@@ -64,7 +64,7 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new StoreUnavailableException(StoreProblem.CannotCreate, "", $"The user's data folder cannot be made ({ex.Message})");
+            throw new StoreUnavailableException(StoreProblem.CannotCreate, "", $"The user's data folder cannot be made ({ex.Message.TrimEnd('.')})");
         }
         if (string.IsNullOrEmpty(root))
             throw new StoreUnavailableException(StoreProblem.CannotCreate, "", "The user has no data folder to keep the store in");
@@ -75,7 +75,7 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new StoreUnavailableException(StoreProblem.CannotCreate, folder, $"The store's folder {folder} cannot be made ({ex.Message})");
+            throw new StoreUnavailableException(StoreProblem.CannotCreate, folder, $"The store's folder {folder} cannot be made ({ex.Message.TrimEnd('.')})");
         }
         return Path.Combine(folder, "zelvor.db");
     }

@@ -121,19 +121,32 @@ public partial class WeaponLauncher : WeaponBase
 
     [NotCloned] private readonly List<SceneObject> scratch = new();
 
+    // Each shot spins the main rotor up by this much engine force and takes it back this many seconds later,
+    // so a burst of fire visibly revs the rotor; the rotor's speed is this many times the engine force.
+    private const float SpinUpPerShot = 0.3f;
+    private const float SpinUpSeconds = 3f;
+    private const float RotorSpeedPerEngineForce = 80f;
+
+    // Spread is designed in hundredths of the barrel's direction: a spread of 1 moves each axis of it by up to 0.01
+    // (about half a degree).
+    private const float SpreadUnitsPerDirection = 100f;
+
+    // Farther than any lock distance, so the first candidate in range and cone always wins.
+    private const float FartherThanAnyTarget = 2147483648f;
+
     /// <summary>Rotor spin-up: writing sets the main rotor's speed to 80 times the value.</summary>
     public float EngineForce
     {
         get => _engineForce;
         set
         {
-            if (MainRotorController != null) MainRotorController.RotarSpeed = value * 80f;
+            if (MainRotorController != null) MainRotorController.RotarSpeed = value * RotorSpeedPerEngineForce;
             _engineForce = value;
         }
     }
 
     /// <summary>Takes back the spin-up of one shot (called by name 3 s after it).</summary>
-    public void StopRotate() => EngineForce -= 0.3f;
+    public void StopRotate() => EngineForce -= SpinUpPerShot;
 
     /// <summary>Drops the lock-on target and restarts the lock delay.</summary>
     public void Unlock()
@@ -176,8 +189,8 @@ public partial class WeaponLauncher : WeaponBase
 
         if (MainRotorController != null)
         {
-            EngineForce += 0.3f;
-            Invoke(nameof(StopRotate), 3f);
+            EngineForce += SpinUpPerShot;
+            Invoke(nameof(StopRotate), SpinUpSeconds);
         }
 
         if (Muzzle != null)
@@ -203,7 +216,7 @@ public partial class WeaponLauncher : WeaponBase
         float ry = Rand.Range(-Spread, Spread);
         float rz = Rand.Range(-Spread, Spread);
         // Not normalised: the spread also changes the push a little.
-        var direction = forward + new Vector3(rx, ry, rz) / 100f;
+        var direction = forward + new Vector3(rx, ry, rz) / SpreadUnitsPerDirection;
 
         var shot = Instantiate(Missile!, position, rotation);
         var damage = shot.GetComponent<DamageBase>();
@@ -295,7 +308,7 @@ public partial class WeaponLauncher : WeaponBase
         {
             SceneObject.FindGameObjectsWithTag(TargetTag[k], scratch);
             if (scratch.Count == 0) continue;
-            float best = 2147483648f;
+            float best = FartherThanAnyTarget;
             for (int i = 0; i < scratch.Count; i++)
             {
                 var candidate = scratch[i];

@@ -231,4 +231,41 @@ public class InterfaceDrawingTests
         Assert.True(right.b > 200 && right.g < 30, $"{right}");
         Assert.True(DrawingFixture.IsReddish(f.At(200f, 30f)));
     }
+
+    [Fact]
+    public void A_slider_draws_through_its_fill_part_as_far_as_its_value()
+    {
+        using var f = new DrawingFixture();
+        var canvas = Overlay();
+        var back = Widget(canvas.transform, "Slider", new Color(0f, 0f, 1f, 1f), Vector2.Zero, Vector2.Zero, Vector2.Zero, new(200, 20), new(50, 50));
+        var fill = Widget(back.transform, "Fill", Color.red, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var slider = back.sceneObject.AddComponent<Slider>(s => { s.fillRect = fill.rectTransform; s.minValue = 0f; s.maxValue = 10f; });
+        slider.value = 2.5f;
+        f.Paint();
+        Assert.True(DrawingFixture.IsReddish(f.At(90f, 60f)));
+        var beyond = f.At(110f, 60f);
+        Assert.True(beyond.b > 200 && beyond.r < 30, $"{beyond}");
+    }
+
+    private sealed class Controls : Behaviour
+    {
+        protected internal override void OnGui()
+        {
+            Gui.Box(new Rect(10f, 10f, 100f, 60f), "BOX");
+            Gui.color = Color.red;
+            Gui.Button(new Rect(150f, 10f, 100f, 40f), "GO");
+        }
+    }
+
+    [Fact]
+    public void Immediate_mode_boxes_and_buttons_draw_framed_with_their_captions_tinted_by_the_colour_at_the_call()
+    {
+        using var f = new DrawingFixture();
+        new SceneObject("Gui").AddComponent<Controls>();
+        f.Paint();
+        // Picture rows from the top, as the interface counts them.
+        Assert.True(f.CountWhere(c => c.r > 150 && c.g > 150, 10, 10, 110, 70) > 10, "the box's frame and caption");
+        Assert.True(f.CountWhere(c => !DrawingFixture.IsBlack(c) && c.g < 20 && c.b < 20, 150, 10, 250, 50) > 100, "the red button");
+        Assert.Equal(0, f.CountDrawn(0, 80, DrawingFixture.Width, DrawingFixture.Height));
+    }
 }

@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace Zelvor.Cli.FrontEnd;
+
+/// <summary>The menus bot's rows of the summary: prompts, adverts, sharing, loading and what the theatre showed.</summary>
+internal static class MenusSummary
+{
+    public static IReadOnlyList<(string Key, string Value)> Rows(Engine engine, MenusBot bot, FrontEndPassage passage)
+    {
+        var adverts = engine.Services.Adverts;
+        int interstitials = 0;
+        foreach (var action in adverts.Actions(AdKind.Interstitial))
+            if (action == "show") interstitials++;
+        string countdown = Storage.GetString("CounterRater");
+        var t = bot.Tally;
+        return new List<(string, string)>
+        {
+            ("rating countdown", countdown.Length == 0 ? "not started" : countdown),
+            ("videos", $"{bot.VideosPaid} paid, {bot.VideoCash.ToString(CultureInfo.InvariantCulture)} cash"),
+            ("interstitials", interstitials.ToString(CultureInfo.InvariantCulture)),
+            ("banners", adverts.GetBanners().Length.ToString(CultureInfo.InvariantCulture)),
+            ("shares", engine.Services.Share.Requests.Count.ToString(CultureInfo.InvariantCulture)),
+            ("links", engine.Services.Application.OpenedUrls.Count.ToString(CultureInfo.InvariantCulture)),
+            ("loading frames", passage.LoadingFrames.ToString(CultureInfo.InvariantCulture)),
+            ("frame rate", t.FrameRateText.Length == 0 ? "-" : $"{t.FrameRateText} ({t.FrameRateColour})"),
+            ("radar markers", $"{t.MarkersOnRadar} on the radar, {t.MarkersPinned} pinned, {t.MarkersHidden} hidden"),
+            ("checkpoints", t.Checkpoints),
+            ("exit", bot.Finished ? "confirmed" : "not reached"),
+        };
+    }
+}

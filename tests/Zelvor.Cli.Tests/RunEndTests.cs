@@ -1,0 +1,114 @@
+using Zelvor.Platform;
+
+namespace Zelvor.Cli.Tests;
+
+// Two runs on one store, a run stopped by a signal, killed outright, or left with nobody reading its output:
+// nothing printed as paid is lost, and the exit code says how the run ended.
+public class RunEndTests
+{
+    // Mission 12 at a high frame rate runs long enough to be caught in the middle.
+    private static string[] LongRun(string store, params string[] more) =>
+        ["play", "--mission", "12", "--seconds", "3000", "--frame-rate", "1000", "--store", store, .. more];
+
+    [Fact]
+    public void ASecondRunOnAStoreInUseIsRefusedAndTheFirstKeepsEverything()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("zelvor.db");
+        using var first = ZelvorProcess.Start(folder.Path, LongRun(path));
+        first.WaitForLine(l => l.Contains("state InMenus -> Playing", StringComparison.Ordinal), "play starting");
+
+        using var second = ZelvorProcess.Run(folder.Path, "play", "--mission", "11", "--seconds", "100", "--store", path, "--store-wait", "0.3");
+
+        Assert.Equal(3, second.ExitCode);
+        Assert.Contains($"Store file {path} is in use by another run", second.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("cash", second.Output, StringComparison.Ordinal);
+
+        first.Signal(15);
+        Assert.Equal(130, first.WaitForExit());
+        int printed = RunOutput.Number(first.Output, "cash");
+        using var after = KeyValueStore.OpenFile(path, new Engine().Log, new StoreOpenOptions { Strict = true, Wait = TimeSpan.Zero });
+        Assert.Equal(printed, after.GetInt("TotalCredits"));
+    }
+
+    [Fact]
+    public void RunsStartedTogetherOnANewStoreTakeTurnsAndTheirRewardsAddUp()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("new.db");
+        var runs = Enumerable.Range(1, 3)
+            .Select(seed => ZelvorProcess.Start(folder.Path, ["play", "--mission", "1", "--seconds", "40", "--seed", seed.ToString(), "--store", path, "--store-wait", "60"]))
+            .ToList();
+        try
+        {
+            foreach (var run in runs) Assert.Equal(0, run.WaitForExit());
+
+            Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+            Assert.DoesNotContain(runs, r => r.Output.Contains("log error", StringComparison.Ordinal));
+            int earned = runs.Sum(r => RunOutput.Number(r.Output, "cash earned"));
+            Assert.True(earned > 0);
+            // The run that went first started from the game's opening cash; each later one from where the last left off.
+            int opening = runs.Min(r => RunOutput.Cash(r.Output.Split('\n').First(l => RunOutput.Cash(l) is not null))!.Value);
+            using var after = KeyValueStore.OpenFile(path, new Engine().Log);
+            Assert.Equal(opening + earned, after.GetInt("TotalCredits"));
+            Assert.Equal(runs.Max(r => RunOutput.Number(r.Output, "cash")), after.GetInt("TotalCredits"));
+        }
+        finally
+        {
+            foreach (var run in runs) run.Dispose();
+        }
+    }
+
+    [Fact]
+    public void CtrlCStopsTheRunAtTheNextFrameWithTheSummaryAndAClosedStore()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("zelvor.db");
+        using var zelvor = ZelvorProcess.Start(folder.Path, LongRun(path));
+        int opening = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is not null, "the opening cash"))!.Value;
+        zelvor.WaitForLine(l => RunOutput.Cash(l) > opening, "a kill reward");
+
+        zelvor.Signal(2);
+
+        Assert.Equal(130, zelvor.WaitForExit());
+        Assert.Contains("run interrupted by a signal; stopping", zelvor.Output, StringComparison.Ordinal);
+        Assert.Equal("interrupted", RunOutput.Row(zelvor.Output, "result"));
+        Assert.Equal("0 warnings, 0 errors", RunOutput.Row(zelvor.Output, "log"));
+        Assert.Equal("", zelvor.Error);
+        // Closed: its journal was folded in and removed, and the file can be held again at once.
+        Assert.False(File.Exists(path + "-wal"));
+        using var after = KeyValueStore.OpenFile(path, new Engine().Log, new StoreOpenOptions { Strict = true, Wait = TimeSpan.Zero });
+        Assert.Equal(RunOutput.Number(zelvor.Output, "cash"), after.GetInt("TotalCredits"));
+    }
+
+    [Fact]
+    public void KillNineInTheMiddleLosesNothingThatWasPrintedAsPaid()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("zelvor.db");
+        using var zelvor = ZelvorProcess.Start(folder.Path, LongRun(path));
+        int paid = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is not null, "the opening cash"))!.Value;
+        for (int rewards = 0; rewards < 5; rewards++)
+            paid = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is int c && c > paid, "a kill reward"))!.Value;
+
+        zelvor.Kill();
+
+        using var after = KeyValueStore.OpenFile(path, new Engine().Log, new StoreOpenOptions { Strict = true, Wait = TimeSpan.Zero });
+        Assert.True(after.GetInt("TotalCredits") >= paid, $"stored {after.GetInt("TotalCredits")}, printed as paid {paid}");
+    }
+
+    [Fact]
+    public void AReaderThatGoesAwayEndsTheRunQuietlyWithExit1()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("zelvor.db");
+        using var zelvor = ZelvorProcess.Start(folder.Path, LongRun(path), readOutput: false);
+        Assert.StartsWith("zelvor play: mission 12", zelvor.ReadFirstLine());
+
+        zelvor.CloseOutput();
+
+        Assert.Equal(1, zelvor.WaitForExit());
+        Assert.Equal("", zelvor.Error);
+        Assert.False(File.Exists(path + "-wal"));
+    }
+}

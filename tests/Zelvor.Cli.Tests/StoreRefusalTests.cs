@@ -1,0 +1,106 @@
+using Microsoft.Data.Sqlite;
+using Zelvor.Platform;
+
+namespace Zelvor.Cli.Tests;
+
+// A --store the run cannot honour stops it before it starts (exit 3) and the file is left as it was; only a
+// damaged store of ours is moved aside, with a warning in the record and the summary.
+public class StoreRefusalTests
+{
+    [Fact]
+    public void AnotherProgramsSqliteFileIsRefusedAndLeftByteForByte()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("photos.db");
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE photos (id INTEGER PRIMARY KEY, name TEXT); INSERT INTO photos (name) VALUES ('beach')";
+            command.ExecuteNonQuery();
+        }
+        byte[] before = File.ReadAllBytes(path);
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--seconds", "5", "--store", path);
+
+        Assert.Equal(3, zelvor.ExitCode);
+        Assert.Contains($"Store file {path} is another program's SQLite database (tables: photos); it was left as it is", zelvor.Error, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal(["photos.db"], folder.Names());
+        Assert.DoesNotContain("stored", zelvor.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ATextFileIsRefusedAndLeftAsItWas()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("notes.txt");
+        File.WriteAllText(path, "remember the milk\n");
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--seconds", "5", "--store", path);
+
+        Assert.Equal(3, zelvor.ExitCode);
+        Assert.Contains("is a text file (18 bytes), not a store", zelvor.Error, StringComparison.Ordinal);
+        Assert.Equal("remember the milk\n", File.ReadAllText(path));
+        Assert.Equal(["notes.txt"], folder.Names());
+    }
+
+    [Fact]
+    public void AStoreThatCannotBeCreatedStopsTheRunBeforeAnythingIsClaimed()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("afile"), "a plain file");
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--seconds", "200", "--store", "afile/x.db");
+
+        Assert.Equal(3, zelvor.ExitCode);
+        Assert.Contains($"Store file {folder.File("afile/x.db")} cannot be created", zelvor.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("stored", zelvor.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("summary", zelvor.Output, StringComparison.Ordinal);
+        Assert.Equal(["afile"], folder.Names());
+    }
+
+    [Fact]
+    public void AReadOnlyStoreExitsNonZeroAndLeavesNoJournalsBehind()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("zelvor.db");
+        using (var store = KeyValueStore.OpenFile(path, new Engine().Log)) store.SetInt("TotalCredits", 9000);
+        File.Delete(path + ".lock");
+        File.SetAttributes(path, FileAttributes.ReadOnly);
+        byte[] before = File.ReadAllBytes(path);
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--seconds", "200", "--store", path);
+
+        Assert.Equal(3, zelvor.ExitCode);
+        Assert.Contains("is read-only", zelvor.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("stored", zelvor.Output, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal(["zelvor.db"], folder.Names());
+    }
+
+    [Fact]
+    public void ADamagedStoreOfOursIsMovedAsideWithAWarningInTheRecordAndTheSummary()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("zelvor.db");
+        using (var store = KeyValueStore.OpenFile(path, new Engine().Log))
+            for (int i = 0; i < 500; i++) store.SetString("note" + i, new string('x', 40));
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = 4096 + 8;
+            file.Write(Enumerable.Repeat((byte)0xEE, 600).ToArray());
+        }
+        byte[] damaged = File.ReadAllBytes(path);
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--seconds", "3", "--store", path);
+
+        Assert.Equal(0, zelvor.ExitCode);
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "zelvor.db.corrupt-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Contains($"log warning: Store file {path} was damaged", zelvor.Output, StringComparison.Ordinal);
+        Assert.Contains($"moved aside to {aside}", zelvor.Output, StringComparison.Ordinal);
+        Assert.Contains(aside, RunOutput.Row(zelvor.Output, "store"), StringComparison.Ordinal);
+        Assert.Equal("1 warnings, 0 errors", RunOutput.Row(zelvor.Output, "log"));
+    }
+}
