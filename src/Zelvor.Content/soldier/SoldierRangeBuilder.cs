@@ -24,6 +24,7 @@ public sealed partial class SoldierRangeBuilder
         BuildEnvFx();
         BuildCameraRig();
         BuildPlayer();
+        BuildGunRange();
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();
         AssignLayers();

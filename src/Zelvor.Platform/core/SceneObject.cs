@@ -10,9 +10,6 @@ public sealed partial class SceneObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
     [NotCloned] internal Scene? owningScene;
-    // The engine the object was made on, for the times it is outside every scene (a template); an object
-    // in a scene reaches its engine through the scene.
-    [NotCloned] private readonly Engine? homeEngine;
     [NotCloned] internal bool activeCached;
     [NotCloned] internal int registryIndex = -1;
     private bool activeSelfFlag = true;
@@ -31,7 +28,6 @@ public sealed partial class SceneObject : EngineObject
     internal SceneObject(string name, Engine? engine, Scene? scene, bool forClone = false)
     {
         this.name = name;
-        homeEngine = engine;
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
@@ -49,7 +45,9 @@ public sealed partial class SceneObject : EngineObject
     public static SceneObject CreateTemplate(string name) => new(name, Engine.CurrentOrNull, null);
 
     /// <summary>The engine the object lives in (through its scene; a template keeps the engine it was made on).</summary>
-    internal override Engine? engine => owningScene is { } s ? s.engine : homeEngine;
+    // A scene object reaches its engine through its scene. A template lives in no scene, so it works with
+    // the current engine, the one that builds and clones it (and the object keeps no field of its own for it).
+    internal override Engine? engine => owningScene is { } s ? s.engine : Engine.CurrentOrNull;
 
     /// <summary>The object's transform.</summary>
     public Transform transform { get; }
@@ -97,7 +95,7 @@ public sealed partial class SceneObject : EngineObject
     internal void SetActiveSelfForClone(bool value) => activeSelfFlag = value;
 
     // For calls that need an engine: an object made with none current has none to send or schedule on.
-    internal Engine OwnEngine => engine ?? throw new InvalidOperationException($"'{name}' was made with no engine running");
+    internal Engine OwnEngine => engine ?? throw new InvalidOperationException($"'{name}' is a template and no engine is running");
 
     internal bool ParentChainActive()
     {
@@ -177,6 +175,8 @@ public sealed partial class SceneObject : EngineObject
 
     internal void SetSceneRecursive(Scene? s)
     {
+        // The engine of the scene it joins, or of the scene it leaves for a template.
+        var engine = s is not null ? s.engine : this.engine;
         owningScene = s;
         // Searches know scene objects only; an object moved between a template and a scene follows.
         var registry = engine?.Registry;

@@ -61,7 +61,7 @@ internal sealed class SoldierFixture
         var controller = new AnimatorController("Soldier").AddInt("Weapon Pull").AddBool("Grounded", true)
             .AddInt("LocomotionStyle").AddFloat("VelX").AddFloat("VelY").AddFloat("Speed").AddFloat("Angle")
             .AddFloat("VelocityY").AddTrigger("QuickTurn").AddTrigger("Jump");
-        var baseLayer = controller.AddLayer("Base Layer");
+        var baseLayer = controller.AddLayer("Base Layer").WithIKPass();
         var locomotion = baseLayer.AddState("Locomotion");
         locomotion.AddBehaviour<LocomotionCSMB>();
         locomotion.AddBehaviour<GroundedCheckSMB>();
