@@ -20,6 +20,12 @@ public sealed class VirtualInputLayer
     /// <summary>True when a button of that name is registered.</summary>
     public bool ButtonExists(string name) => buttons.ContainsKey(name);
 
+    /// <summary>Adds the names of the registered buttons to the list (the same order for the same registrations).</summary>
+    public void ButtonNames(List<string> into)
+    {
+        foreach (var name in buttons.Keys) into.Add(name);
+    }
+
     /// <summary>
     /// Makes the axis readable by its name. A different axis already registered under the name is
     /// replaced (with a warning): the control enabled last wins.
