@@ -20,6 +20,9 @@ internal enum MonkeyActionKind
 
     /// <summary>A key (the phone's back key is escape), held.</summary>
     Key,
+
+    /// <summary>The primary pointer pressed at a point (on a widget or not), perhaps moved, and let go.</summary>
+    PointerPress,
 }
 
 /// <summary>One running action: a finger, a virtual button or a key, from its start to its end frame.</summary>

@@ -4,8 +4,9 @@ namespace Zelvor.Cli.Monkey;
 
 /// <summary>
 /// Random input for any scene, as a restless player gives it: fingers on random widgets (buttons, on-screen
-/// controls) and random points of the screen, swipes, on-screen sticks pushed and held, the scene's virtual
-/// buttons and the keys (the back key included), at random rhythms: single frames, long holds, several at once.
+/// controls) and random points of the screen, swipes, on-screen sticks pushed and held, the primary pointer
+/// pressed and dragged, the scene's virtual buttons and the keys (the back key included), at random rhythms:
+/// single frames, long holds, several at once.
 /// Everything goes through the input layer, so the interface reacts to the touches as it would to a finger;
 /// no game code is called. Its random stream is seeded from --seed, so a seed replays the same input.
 /// </summary>
@@ -31,6 +32,7 @@ internal sealed class MonkeyBot : RangeBot
     private readonly Vector3[] corners = new Vector3[4];
     private readonly MonkeyTally tally = new();
     private Random random = new(1);
+    private Scene? scene;
 
     /// <summary>
     /// A monkey that keeps off the widgets at the given paths ("Scene:Panel/Button", matched at the end of the path
@@ -63,6 +65,16 @@ internal sealed class MonkeyBot : RangeBot
     }
 
     /// <inheritdoc />
+    public override void Observe(RangeContext context)
+    {
+        // The monkey's presses take it from scene to scene (the front end into the theatre and back): say where it is.
+        var now = Scenes.GetActiveScene();
+        if (ReferenceEquals(now, scene)) return;
+        if (scene is not null) context.Record.Add($"scene \"{now.name}\" loaded");
+        scene = now;
+    }
+
+    /// <inheritdoc />
     public override void Summarize(SummaryRows rows) => tally.Summarize(rows);
 
     private void StartAction(RangeContext context)
@@ -71,11 +83,12 @@ internal sealed class MonkeyBot : RangeBot
         int roll = random.Next(100);
         var kind = roll switch
         {
-            < 35 => MonkeyActionKind.WidgetTap,
-            < 50 => MonkeyActionKind.ScreenTap,
-            < 62 => MonkeyActionKind.Swipe,
-            < 74 => MonkeyActionKind.Stick,
-            < 88 => MonkeyActionKind.VirtualButton,
+            < 30 => MonkeyActionKind.WidgetTap,
+            < 42 => MonkeyActionKind.ScreenTap,
+            < 52 => MonkeyActionKind.Swipe,
+            < 62 => MonkeyActionKind.Stick,
+            < 74 => MonkeyActionKind.VirtualButton,
+            < 86 => MonkeyActionKind.PointerPress,
             _ => MonkeyActionKind.Key,
         };
         var action = new MonkeyAction { Kind = kind, Frames = Rhythm() };
@@ -99,6 +112,17 @@ internal sealed class MonkeyBot : RangeBot
                 if (!PickStick(context, out action.From, out action.To, out action.Name)) return;
                 action.Frames = Math.Max(action.Frames, 2);
                 break;
+            case MonkeyActionKind.PointerPress:
+                // One pointer: a press while it is down already would be no press at all.
+                if (active.Exists(a => a.Kind == kind)) return;
+                bool onWidget = random.Next(2) == 0;
+                if (!(onWidget ? PickWidget(context, out action.From, out action.Name) : PickPoint(context, out action.From, out action.Name))) return;
+                action.To = random.Next(4) == 0 ? new Vector2(random.NextSingle() * Screen.width, random.NextSingle() * Screen.height) : action.From;
+                input.SetPointer(action.From);
+                input.SetMouseButton(0, true);
+                tally.Count(kind, "pointer on " + action.Name);
+                active.Add(action);
+                return;
             case MonkeyActionKind.VirtualButton:
                 virtualButtons.Clear();
                 input.Virtual.ButtonNames(virtualButtons);
@@ -138,6 +162,10 @@ internal sealed class MonkeyBot : RangeBot
                 return last;
             case MonkeyActionKind.Key:
                 if (last) input.SetKey(a.Key, false);
+                return last;
+            case MonkeyActionKind.PointerPress:
+                if (a.From != a.To) input.SetPointer(Vector2.Lerp(a.From, a.To, Math.Min(1f, a.Frame / (float)a.Frames)));
+                if (last) input.SetMouseButton(0, false);
                 return last;
         }
         if (a.From != a.To)

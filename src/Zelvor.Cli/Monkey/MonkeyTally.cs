@@ -61,6 +61,7 @@ internal sealed class MonkeyTally : ILogSink
         MonkeyActionKind.Swipe => "swipes",
         MonkeyActionKind.Stick => "stick pushes",
         MonkeyActionKind.VirtualButton => "virtual buttons",
+        MonkeyActionKind.PointerPress => "pointer presses",
         _ => "keys",
     };
 
