@@ -37,6 +37,12 @@ internal static class ScenePlayCatalogue
             new("soldier", "walks, runs, sprints, quick-turns, orbits the camera, crouches, jumps standing and running, climbs the ramp and the step", () => new SoldierBot()),
             new("gunner", "holds \"Fire\": the gun rig fires rifle, shotgun, grenade and rocket launchers and a customised rifle at a humanoid target", () => new GunnerBot()),
         ]),
+        new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
+        [
+            new("scout", "steps into a guard's view, runs beyond 40 m until nobody pursues, takes every item of the cache", () => new ScoutBot()),
+            BotEntry.Idle,
+            BotEntry.Monkey(),
+        ]),
     ];
 
     /// <summary>The scene of that name, or null.</summary>
