@@ -57,9 +57,10 @@ public sealed class AudioSystem
         return false;
     }
 
-    /// <summary>Number of times a clip of that name was started (main voices and one-shots).</summary>
+    /// <summary>Number of times a clip of that name was started (main voices and one-shots) in the kept record; throws when not recording.</summary>
     public int CountStarted(string clipName)
     {
+        RequireRecord();
         int n = 0;
         for (int i = 0; i < record.Count; i++)
             if (record[i].Kind == AudioEventKind.Started && record[i].ClipName == clipName) n++;
@@ -69,12 +70,19 @@ public sealed class AudioSystem
     /// <summary>True when a clip of that name was ever started.</summary>
     public bool WasStarted(string clipName) => CountStarted(clipName) > 0;
 
-    /// <summary>The last record entry about a clip of that name, or null.</summary>
+    /// <summary>The last record entry about a clip of that name, or null; throws when not recording.</summary>
     public AudioEvent? LastEvent(string clipName)
     {
+        RequireRecord();
         for (int i = record.Count - 1; i >= 0; i--)
             if (record[i].ClipName == clipName) return record[i];
         return null;
+    }
+
+    // A question about the past with no record would read as "never played": say so instead.
+    private void RequireRecord()
+    {
+        if (!recording) throw new InvalidOperationException("Audio playback is not recorded in this engine: create it with EngineOptions.AudioRecord set");
     }
 
     /// <summary>Forgets the record (sources keep playing).</summary>

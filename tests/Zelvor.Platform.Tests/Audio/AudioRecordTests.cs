@@ -20,7 +20,7 @@ public class AudioRecordTests
 
         Assert.False(engine.Audio.recording);
         Assert.Empty(engine.Audio.events);
-        Assert.Equal(0, engine.Audio.CountStarted("Shot"));
+        Assert.Throws<InvalidOperationException>(() => engine.Audio.CountStarted("Shot"));
     }
 
     [Fact]
