@@ -21,9 +21,14 @@ public sealed partial class OutpostSceneBuilder
         new("Raider 3", true, new(70f, 0f, 0f), -90f, new Vector3[] { new(40f, 0f, -2f), new(20f, 0f, 6f), new(4f, 0f, 14f) }),
     };
 
+    private readonly IReadOnlyList<CharacterSpec> roster;
+
+    /// <summary>A builder of the outpost with its own roster, or with <see cref="Roster"/> when none is given.</summary>
+    public OutpostSceneBuilder(IReadOnlyList<CharacterSpec>? roster = null) => this.roster = roster ?? Roster;
+
     private void BuildCharacters()
     {
-        foreach (var spec in Roster) AddCharacter(spec);
+        foreach (var spec in roster) AddCharacter(spec);
     }
 
     /// <summary>Places one character and returns its root.</summary>
