@@ -97,7 +97,8 @@ internal static class PlayCommand
         {
             Description = "What drives the scene, one of the scene's bots ('zelvor scenes' lists them). For \"Zelvor\": 'pilot' "
                 + "(the default: board the helicopter, take off, fly toward the nearest enemy, lock on and fire), 'none' (the "
-                + "mission plays on by itself) or 'tour' (pause and resume, open and close the shop, restart and start the mission again).",
+                + "mission plays on by itself) or 'tour' (pause and resume, open and close the shop, restart and start the mission again). "
+                + "For \"SoldierRange\": 'gunner' holds \"Fire\", and the gun lane's rig fires its guns at the target and the props.",
         };
 
         var buy = new Option<string[]>("--buy")
@@ -168,9 +169,12 @@ internal static class PlayCommand
             if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return ExitCodes.Usage;
             using var control = new RunControl();
             using var output = GuardedOutput.StandardOutput(control);
-            if (!entry.IsTheatre)
+            // A bot that makes itself (a range's, or one for every scene such as the monkey) plays the scene on its own;
+            // in the theatre it starts where the game does, at the front end.
+            if (!entry.IsTheatre || botEntry.Create is not null)
             {
-                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate), picturesWanted);
+                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate), picturesWanted,
+                    entry.IsTheatre ? Zelvor.Content.SceneNames.FrontEnd : null);
                 return RangeSession.Run(range, botEntry, output, control, wait);
             }
             var options = new PlayOptions(

@@ -37,6 +37,7 @@ internal static class PlaySession
         bool live = Console.IsOutputRedirected || Console.IsErrorRedirected || !IsConsole(output);
         var record = new RunRecord(live ? output : null);
         var observer = new RunObserver(record);
+        var units = new UnitObserver(record);
         engine.Log.AddSink(observer);
         // A failing hook's stack goes to standard error (once per fault and place); the record keeps its one line.
         engine.Log.AddSink(new ConsoleLogSink(LogLevel.Error));
@@ -113,13 +114,16 @@ internal static class PlaySession
             // end so that the completion's or the loss's own steps are in the record.
             bool endsWithMission = options.Bot != BotKind.Tour;
             int endedFrames = -1;
+            var caller = pilot != null ? new SupportCaller(driver, record) : null;
             played = Play(frames, () =>
             {
                 if (starter.Busy) starter.Tick();
                 bot?.Tick(Time.unscaledTime - playStart, starter);
                 pilot?.Tick();
                 Frame(engine, driver, observer, pictures);
+                units.Look();
                 pilot?.Observe();
+                if (pilot != null) caller?.Tick(pilot.Airborne);
                 if (!endsWithMission) return false;
                 if (endedFrames < 0 && IsOver(ZelvorManager.CurrentState)) endedFrames = 0;
                 return endedFrames >= 0 && ++endedFrames > EndFrames;
@@ -128,6 +132,7 @@ internal static class PlaySession
 
         if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
         var rows = Summary.Rows(options, engine, observer, played, pilot, buyer.Bought, control.Interrupted);
+        units.Summarize(rows);
         // The store closes before the log is counted: a change it could not write is an error of this run.
         int lost = RunStore.Close(engine);
         wall.Stop();

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Zelvor.Platform;
 
 namespace Zelvor.Cli.Tests;
@@ -95,6 +96,35 @@ public class RunEndTests
 
         using var after = KeyValueStore.OpenFile(path, new Engine().Log, new StoreOpenOptions { Strict = true, Wait = TimeSpan.Zero });
         Assert.True(after.GetInt("TotalCredits") >= paid, $"stored {after.GetInt("TotalCredits")}, printed as paid {paid}");
+    }
+
+    [Fact]
+    public void ChangesTheStoreCouldNotWriteAreCountedInTheSummaryAndMakeTheExitNonZero()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("zelvor.db");
+        using var zelvor = ZelvorProcess.Start(folder.Path, LongRun(path));
+        int opening = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is not null, "the opening cash"))!.Value;
+
+        // Another program makes the file refuse every write from now on, as a full disk would.
+        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText =
+                "CREATE TRIGGER refuse_insert BEFORE INSERT ON kv BEGIN SELECT RAISE(ABORT, 'disk full'); END;" +
+                "CREATE TRIGGER refuse_update BEFORE UPDATE ON kv BEGIN SELECT RAISE(ABORT, 'disk full'); END;";
+            command.ExecuteNonQuery();
+        }
+        zelvor.WaitForLine(l => l.Contains("could not be written", StringComparison.Ordinal), "the failed write");
+        zelvor.Signal(15);
+
+        Assert.Equal(3, zelvor.WaitForExit());
+        Assert.Contains("change(s) it could not write; they are lost", zelvor.Output, StringComparison.Ordinal);
+        Assert.Contains("could not be written to the store", zelvor.Error, StringComparison.Ordinal);
+        // The failed write and the closing's loss are both in the log row.
+        Assert.Equal("0 warnings, 2 errors", RunOutput.Row(zelvor.Output, "log"));
+        Assert.True(RunOutput.Number(zelvor.Output, "cash") > opening);
     }
 
     [Fact]

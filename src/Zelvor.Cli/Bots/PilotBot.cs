@@ -61,6 +61,9 @@ internal sealed class PilotBot
         this.record = record;
     }
 
+    /// <summary>True once the helicopter has left the ground above 10 m.</summary>
+    public bool Airborne => airborneNoted;
+
     /// <summary>Rounds fired by the helicopter's launchers.</summary>
     public int ShotsFired => tally.ShotsFired;
 

@@ -24,6 +24,7 @@ internal sealed class PictureOptionSet
     {
         Description = "Simulated seconds between two pictures (with --pictures). Above 0, at most 86400.",
         DefaultValueFactory = _ => 5f,
+        CustomParser = r => OptionNumbers.Float(r, "--picture-every must be a number of seconds above 0 and at most 86400"),
     };
 
     private readonly Option<string> size = new("--picture-size")

@@ -26,4 +26,7 @@ public static class Tags
 
     /// <summary>The player's shield.</summary>
     public const string Shield = "Shield";
+
+    /// <summary>The object that holds the foot enemies' animator hashes.</summary>
+    public const string GameManager = "GameManager";
 }

@@ -18,6 +18,10 @@ public static class DamageDesign
         new("EnemyTank", 200, 500, "Tank destroyed +500"),
         new("EnemyPatrolBoat", 120, 300, "Patrol boat sunk +300"),
         new("EnemyGunboat", 240, 600, "Gunboat sunk +600"),
+        new("EnemyGunship", 160, 700, "Gunship down +700"),
+        new("EnemyJet", 120, 800, "Jet down +800"),
+        new("EnemyCreature", 30, 80, "Creature down +80"),
+        new("EnemyScriptSoldier", 50, 120, "Soldier down +120"),
     };
 
     /// <summary>The templates that carry a hit-point label over them.</summary>

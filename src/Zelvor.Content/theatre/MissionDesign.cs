@@ -5,7 +5,7 @@ namespace Zelvor.Content.Theatre;
 /// and how fast. The quotas of each mission add up to a little more than its kill target, so that every
 /// mission can be won from its own spawns; early missions are small and later ones grow.
 /// </summary>
-public static class MissionDesign
+public static partial class MissionDesign
 {
     /// <summary>One mission's quotas.</summary>
     public readonly record struct Quotas(int Soldiers, int Vehicles, int Boats)

@@ -20,4 +20,7 @@ public static class StorePaths
 
     /// <summary>The buy button of ally n (1 to 4).</summary>
     public static string Ally(int n) => $"Canvas/SupportStore/Ally{n}Button";
+
+    /// <summary>The display's call-in button of a support unit ("Zelvor", "Ravik", "Sorvel", "Tamrix").</summary>
+    public static string CallIn(string kind) => $"Canvas/Hud/Call{kind}";
 }

@@ -20,6 +20,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildAmmoShop();
         BuildAmmoDisplay();
         BuildWorld();
+        BuildNavigation();
         BuildEnemyTemplates();
         BuildEnemyDamage();
         BuildMissions();
@@ -33,6 +34,9 @@ public sealed partial class ZelvorSceneBuilder
         BuildFormSwitchPad();
         BuildHelicopter();
         BuildShopButtons();
+        BuildFieldUnits();
+        BuildPlayerFormDamage();
+        BuildSupportUnits();
         BuildLooks();
         BuildPeriphery();
         // Last: the manager's components refer to everything above.

@@ -128,7 +128,8 @@ public class DamageContentTests
         var units = SceneObject.Find("SupportUnits")!;
         Assert.Equal(1, units.transform.childCount);
         Assert.Equal("SorvelDrone(Clone)", units.transform.GetChild(0).sceneObject.name);
-        TestMath.Near(ZelvorSceneBuilder.SupportArrival, units.transform.GetChild(0).position);
+        // It arrives over the base and hovers there.
+        TestMath.Near(ZelvorSceneBuilder.SupportArrival, units.transform.GetChild(0).position, 1f);
         Assert.Equal(0, Sorvel_Manager.TotalSorvel);
     }
 

@@ -24,7 +24,14 @@ public class KillRewardMessageTests
         run.StartMission(1);
         var lm = run.Missions;
         int checkedKinds = 0;
-        foreach (var kind in new[] { lm.humanEnemies, lm.vehicleEnemies, lm.waterEnemies })
+        // Every kind any mission spawns: the mission manager's kinds of this mission, and what the spawners add.
+        var spawned = new HashSet<SceneObject>();
+        foreach (var spawner in EngineObject.FindObjectsOfType<SpawnHelicopter>(includeInactive: true))
+            foreach (var t in spawner._EnemyPrefab) if (t != null) spawned.Add(t);
+        foreach (var wave in EngineObject.FindObjectsOfType<SpawnerHuman_M>(includeInactive: true))
+            foreach (var t in wave.ObjectSpawn) if (t != null) spawned.Add(t);
+        var extra = new SceneObject?[] { null }.Concat(spawned.Where(t => Array.IndexOf(lm.humanEnemies, t) < 0 && Array.IndexOf(lm.vehicleEnemies, t) < 0)).ToArray();
+        foreach (var kind in new[] { lm.humanEnemies, lm.vehicleEnemies, lm.waterEnemies, extra })
         {
             for (int i = 1; i < kind.Length; i++)
             {
@@ -43,6 +50,9 @@ public class KillRewardMessageTests
                 checkedKinds++;
             }
         }
-        Assert.Equal(DamageDesign.Units.Length, checkedKinds);
+        // Mission 1's four kinds, its waves' creature and script soldier, and the helicopter spawners' craft of later
+        // missions' groups (hidden, but their templates are there); every design's message names its own reward.
+        Assert.True(checkedKinds >= 8, $"{checkedKinds} kinds checked");
+        foreach (var u in DamageDesign.Units) Assert.Equal(AnnouncedReward(u.Message), u.Reward);
     }
 }

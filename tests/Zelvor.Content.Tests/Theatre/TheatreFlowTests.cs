@@ -31,7 +31,9 @@ public class TheatreFlowTests
         // The mission's spawner group sends its waves besides the quotas, regardless of the cap.
         Assert.True(most >= cap, $"at most {most} enemies");
         Assert.InRange(mostFromQuotas, 1, cap + 2);
-        Assert.Equal("15", SceneObject.Find(InterfacePaths.KillTargetText)!.GetComponent<Zelvor.Platform.UI.Text>()!.text);
+        // Read through the mission manager: the enemies fight now, and a body left standing at the base may have
+        // been shot down by then, which hides the display.
+        Assert.Equal("15", run.Missions.totalEnemyToKilledText!.text);
         Assert.Equal(0, run.Engine.Log.ErrorCount + run.Engine.Log.WarningCount);
     }
 

@@ -47,11 +47,19 @@ public sealed class FramePainter : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
-            world.Paint(canvas, engine, WorldView.Of(cam), screenHeight, text, images);
+            var view = WorldView.Of(cam);
+            world.Paint(canvas, engine, view, screenHeight, text, images);
+            // A camera's own canvases show inside its screen area only.
+            var r = view.PixelRect;
+            canvas.Save();
+            canvas.ClipRect(SKRect.Create(r.x, screenHeight - r.yMax, r.width, r.height));
             ui.Paint(canvas, engine, screenHeight, InterfacePainter.Pass.WithCamera, cam, text, images);
+            canvas.Restore();
         }
         cameras.Clear();
         ui.Paint(canvas, engine, screenHeight, InterfacePainter.Pass.Overlay, null, text, images);
+        // Screen textures lie over the canvases and under the immediate-mode interface.
+        gui.PaintScreenTextures(canvas, engine.Registry.FindAll<UI.ScreenTexture>(false), images);
         gui.Paint(canvas, engine.Gui.drawList, text, images);
     }
 

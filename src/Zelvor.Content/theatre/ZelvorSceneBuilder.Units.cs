@@ -1,0 +1,429 @@
+using Zelvor.Content.Helicopter;
+
+namespace Zelvor.Content.Theatre;
+
+// The enemy units that fight back. Riflemen and rocket soldiers are ranged foot enemies on the navigation mesh,
+// moved by the animator's root motion along their agent and walking their spawn point's route, which passes
+// the base; rocket soldiers also carry a non-turning launcher. Jeeps are AI cars on skidmark wheels with a
+// turret; tanks hover on their tracks and turn a launcher; boats cross the bay with a gunner; gunships hover
+// with a turning launcher and come from a helicopter spawner; jets pursue and fire. The spawner groups add
+// creatures and script soldiers, who walk the waypoint graph by the base. Enemy launchers name their unit as
+// their owner, draw no markers and fire rounds that hurt the player's forms and the allies.
+public sealed partial class ZelvorSceneBuilder
+{
+    /// <summary>Tags enemy gunners aim at: the player's form, or an ally (the last tag with objects decides).</summary>
+    public static readonly string[] EnemyTargetTags = { Tags.Player, Tags.Friend };
+
+    /// <summary>The enemies' missile: homes on its launcher's lock and hurts the player's forms and allies.</summary>
+    public SceneObject EnemyMissileTemplate { get; private set; } = null!;
+
+    /// <summary>The enemies' cannon round.</summary>
+    public SceneObject EnemyRoundTemplate { get; private set; } = null!;
+
+    /// <summary>The script soldiers' rifle round.</summary>
+    public SceneObject ScriptRoundTemplate { get; private set; } = null!;
+
+    /// <summary>The gunship that the helicopter spawners drop.</summary>
+    public SceneObject GunshipTemplate { get; private set; } = null!;
+
+    /// <summary>The jet that passes over from mission 8.</summary>
+    public SceneObject JetTemplate { get; private set; } = null!;
+
+    /// <summary>The creature the soldier waves bring.</summary>
+    public SceneObject CreatureTemplate { get; private set; } = null!;
+
+    /// <summary>The script soldier the soldier waves bring.</summary>
+    public SceneObject ScriptSoldierTemplate { get; private set; } = null!;
+
+    /// <summary>The scene's skidmark mesh.</summary>
+    public QuarroSkidmarks Skidmarks { get; private set; } = null!;
+
+    /// <summary>The jeeps' road loop round the valley.</summary>
+    public Transform[] JeepRoute { get; private set; } = Array.Empty<Transform>();
+
+    /// <summary>The jeeps' road loop, as ground positions.</summary>
+    public static readonly Vector3[] JeepRoutePoints =
+    {
+        new(150f, 0f, 60f), new(90f, 0f, 150f), new(-20f, 0f, 170f), new(-140f, 0f, 40f), new(-110f, 0f, -70f), new(60f, 0f, -80f),
+    };
+
+    private void BuildFieldUnits()
+    {
+        EnemyMissileTemplate = EnemyMissile();
+        EnemyRoundTemplate = EnemyRound("EnemyRound", 0.2f, 120f);
+        ScriptRoundTemplate = EnemyRound("ScriptRound", 0.1f, 20f);
+
+        var skid = new SceneObject("Skidmarks");
+        skid.AddComponent<MeshFilter>();
+        skid.AddComponent<MeshRenderer>();
+        Skidmarks = skid.AddComponent<QuarroSkidmarks>();
+        var route = new SceneObject("JeepRoute");
+        JeepRoute = JeepRoutePoints.Select((p, i) =>
+        {
+            var o = new SceneObject("Road" + (i + 1), route.transform);
+            o.transform.position = p;
+            return o.transform;
+        }).ToArray();
+
+        FootSoldier(SoldierTemplates[1], rockets: false);
+        FootSoldier(SoldierTemplates[2], rockets: true);
+        Jeep(VehicleTemplates[1]);
+        Tank(VehicleTemplates[2]);
+        Boat(BoatTemplates[1], 0.6f);
+        Boat(BoatTemplates[2], 0.4f);
+        GunshipTemplate = Gunship();
+        JetTemplate = Jet();
+        CreatureTemplate = Creature();
+        ScriptSoldierTemplate = ScriptSoldier();
+        var hitSound = new AudioClip("UnitHit", 0.3f);
+        foreach (var t in new[] { GunshipTemplate, JetTemplate, CreatureTemplate, ScriptSoldierTemplate }) AddUnitDamage(t, hitSound);
+        SoldierRoutes();
+        AddSpawnerUnits();
+        MissionStrengthOnPlay();
+    }
+
+    private SceneObject EnemyMissile()
+    {
+        var t = SceneObject.CreateTemplate("EnemyMissile");
+        t.tag = HelicopterNames.ProjectileTag;
+        t.AddComponent<RigidBody>(b => { b.mass = 1f; b.useGravity = false; b.collisionDetectionMode = CollisionDetectionMode.Continuous; });
+        t.AddComponent<SphereCollider>(c => c.radius = 0.6f);
+        t.AddComponent<MoverMissile>(m =>
+        {
+            m.Speed = 2500f;
+            m.SpeedMax = 3000f;
+            m.SpeedMult = 500f;
+            m.Noise = new Vector3(1f, 1f, 1f);
+            m.Damping = 3f;
+            m.LifeTime = 6f;
+            m.Seeker = true;
+            m.TargetTag = new List<string>(EnemyTargetTags);
+        });
+        t.AddComponent<EnemyDamage>(d => { d.Damage = 8; d.Effect = Projectiles.Explosion; });
+        t.AddComponent<FriendDamageManager>(d => d.Damage = 8);
+        Looks.Add(t, PrimitiveMeshes.Capsule(0.2f, 1.6f, name: "EnemyMissile"), Palette.Fire, rotation: Quaternion.Euler(90f, 0f, 0f));
+        return t;
+    }
+
+    private SceneObject EnemyRound(string name, float radius, float speed)
+    {
+        var t = SceneObject.CreateTemplate(name);
+        t.tag = HelicopterNames.ProjectileTag;
+        t.AddComponent<RigidBody>(b => { b.mass = 0.1f; b.useGravity = false; b.collisionDetectionMode = CollisionDetectionMode.Continuous; });
+        t.AddComponent<SphereCollider>(c => c.radius = radius);
+        t.AddComponent<MoverBullet>(m => { m.Lifetime = 3; m.Speed = speed; m.SpeedMax = speed; });
+        t.AddComponent<EnemyDamage>(d => { d.Damage = 2; d.Effect = Projectiles.Spark; });
+        t.AddComponent<FriendDamageManager>(d => d.Damage = 2);
+        Looks.Add(t, PrimitiveMeshes.Sphere(radius * 1.5f, 4, 6, name), Palette.Round);
+        return t;
+    }
+
+    // A launcher child of a unit: the unit is its owner, it locks the player's forms and allies, shows no markers.
+    private SceneObject EnemyLauncher(SceneObject unit, Transform parent, string name, SceneObject round, float fireRate, int ammo, bool seeker, float aimDirection = 0.8f)
+    {
+        var gun = new SceneObject(name, parent);
+        gun.AddComponent<WeaponLauncher>(l =>
+        {
+            l.Owner = unit;
+            l.Missile = round;
+            l.FireRate = fireRate;
+            l.Ammo = ammo;
+            l.AmmoMax = ammo;
+            l.ReloadTime = 4f;
+            l.ShowHUD = false;
+            l.Seeker = seeker;
+            l.TargetTag = new List<string>(EnemyTargetTags);
+            l.DistanceLock = 260f;
+            l.AimDirection = aimDirection;
+            l.Spread = 2f;
+            l.ForceShoot = 2000f;
+            l.RigidbodyProjectile = true;
+            l.Muzzle = Projectiles.Muzzle;
+            l.MuzzleLifeTime = 0.1f;
+        });
+        return gun;
+    }
+
+    private static WeaponController Weapons(SceneObject holder, params SceneObject[] launchers) =>
+        holder.AddComponent<WeaponController>(w => w.WeaponLists = new List<SceneObject?>(launchers));
+
+    private void FootSoldier(SceneObject t, bool rockets)
+    {
+        var s = MissionDesign.StrengthOf(1);
+        // The transform stands at the chest: the shot ray starts there, above the mesh by the agent's base offset.
+        var box = t.GetComponent<BoxCollider>()!;
+        box.center = Vector3.Zero;
+        t.transform.Find("Model")!.localPosition = new Vector3(0f, -0.9f, 0f);
+        var muzzle = new SceneObject("Muzzle", t.transform);
+        muzzle.transform.localPosition = new Vector3(0.2f, 0.4f, 0.6f);
+        t.AddComponent<NavAgent>(a => { a.baseOffset = 0.9f; a.radius = 0.4f; a.height = 1.8f; a.speed = 2f; a.angularSpeed = 240f; });
+        t.AddComponent<Animator>(a => a.controller = FootEnemyAnimator.Build());
+        t.AddComponent<Aggro>(a =>
+        {
+            a.sphereDetectionRange = s.SightRange;
+            a.coneDetectionRange = s.SightRange * 1.5f;
+            a.maxChaseDistance = s.SightRange * 2f;
+            a.maxAwayDistance = 400f;
+        });
+        t.AddComponent<Attack>(a =>
+        {
+            a.type = Attack.attackType.RANGED;
+            a.raycastShoot = !rockets;
+            a.raycastDamage = s.ShotDamage;
+            a.rangedAttackCoolDown = s.ShotInterval;
+            a.Muzzle = Projectiles.Muzzle;
+            a.MuzzleLifeTime = 0.1f;
+            a.fireProjectileAnchor = muzzle.transform;
+            a.ShellOuter = muzzle.transform;
+        });
+        t.AddComponent<PatrolE>(p => p.patrolSpeed = 2f);
+        t.AddComponent<EnemyController>();
+        t.AddComponent<EnemyAnimation>();
+        t.AddComponent<EnemyHeadLook>();
+        if (!rockets) return;
+        var tube = new SceneObject("RocketTube", t.transform);
+        // Clear of the soldier's own box: an enemy round goes off on the first thing it touches, its unit included.
+        tube.transform.localPosition = new Vector3(0f, 1.6f, 0f);
+        // Pointed up and locking at any angle: the rocket climbs and homes on what the tube has locked.
+        tube.transform.localRotation = Quaternion.Euler(-60f, 0f, 0f);
+        var launcher = EnemyLauncher(t, tube.transform, "Launcher", EnemyMissileTemplate, s.ShotInterval * 2f, 2, seeker: true, aimDirection: -1f);
+        Weapons(tube, launcher);
+        tube.AddComponent<AILookNotTurn>(g => { g.TargetTag = (string[])EnemyTargetTags.Clone(); g.getRdius = s.FireRange * 0.6f; });
+    }
+
+    private void Jeep(SceneObject t)
+    {
+        var s = MissionDesign.StrengthOf(1);
+        var box = t.GetComponent<BoxCollider>()!;
+        box.size = new Vector3(2.2f, 1.2f, 4.5f);
+        box.center = new Vector3(0f, 1.3f, 0f);
+        t.AddComponent<RigidBody>(b => { b.mass = 1500f; b.drag = 0.05f; b.angularDrag = 2f; });
+        var car = t.AddComponent<QuarroSmartAICar>(c =>
+        {
+            c.waypoints = new List<Transform?>(JeepRoute);
+            c.maxSpeed = 40f;
+            c.motorTorque = 1200f;
+        });
+        foreach (var (name, x, z, front) in new[] { ("WheelFL", -1f, 1.5f, true), ("WheelFR", 1f, 1.5f, true), ("WheelRL", -1f, -1.5f, false), ("WheelRR", 1f, -1.5f, false) })
+        {
+            var w = new SceneObject(name, t.transform);
+            w.transform.localPosition = new Vector3(x, 0.8f, z);
+            var collider = w.AddComponent<WheelCollider>(c => { c.radius = 0.45f; c.suspensionDistance = 0.3f; c.mass = 20f; });
+            w.AddComponent<QuarroWheelCollider>();
+            w.AddComponent<RotateWheel>(r => r.speed = 0f);
+            (front ? car.frontWheels : car.rearWheels).Add(collider);
+        }
+        var turret = new SceneObject("Turret", t.transform);
+        turret.transform.localPosition = new Vector3(0f, 3f, -0.5f);
+        // Rockets that home on what the turret faces: a round fired at a moving craft from a jolting jeep would never land.
+        var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, s.ShotInterval * 1.5f, 2, seeker: true);
+        Weapons(turret, gun);
+        turret.AddComponent<LookAtTargetHumvee>(h => { h.TargetTag = new List<string>(EnemyTargetTags); h.getRdius = s.FireRange; });
+        new SceneObject("CockpitCamera", t.transform).AddComponent<QorvCockpitCamera>();
+    }
+
+    private void Tank(SceneObject t)
+    {
+        var s = MissionDesign.StrengthOf(MissionDesign.RocketsAndTanksFrom);
+        t.AddComponent<RigidBody>(b => { b.mass = 20000f; b.constraints = RigidbodyConstraints.FreezeRotation; });
+        t.AddComponent<TankController>(c => { c.speedY = 40f; c.amplitudeY = 0.05f; });
+        t.AddComponent<Track_Mover>(m => { m.z = true; m.speed = 0.3f; });
+        var turret = new SceneObject("Turret", t.transform);
+        turret.transform.localPosition = new Vector3(0f, 3.8f, 0f);
+        var gun = EnemyLauncher(t, turret.transform, "Cannon", EnemyMissileTemplate, s.ShotInterval * 1.5f, 4, seeker: true);
+        Weapons(turret, gun);
+        turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
+    }
+
+    private void Boat(SceneObject t, float speed)
+    {
+        var s = MissionDesign.StrengthOf(1);
+        t.AddComponent<RigidBody>(b => { b.mass = 8000f; b.constraints = RigidbodyConstraints.FreezeRotation; });
+        t.AddComponent<boatMove>(m => { m.x = true; m.speed = speed; });
+        var gunner = new SceneObject("Gunner", t.transform);
+        gunner.transform.localPosition = new Vector3(0f, t.GetComponent<BoxCollider>()!.size.Y + 1f, 2f);
+        gunner.transform.localRotation = Quaternion.Euler(-45f, 0f, 0f);
+        var gun = EnemyLauncher(t, gunner.transform, "Launcher", EnemyMissileTemplate, s.ShotInterval * 2f, 2, seeker: true, aimDirection: -1f);
+        Weapons(gunner, gun);
+        gunner.AddComponent<AILookNotTurn>(g => { g.TargetTag = (string[])EnemyTargetTags.Clone(); g.getRdius = s.FireRange; });
+    }
+
+    private SceneObject Gunship()
+    {
+        var s = MissionDesign.StrengthOf(MissionDesign.GunshipsFrom);
+        var t = EnemyTemplate("EnemyGunship", new Vector3(3f, 2.5f, 8f));
+        t.AddComponent<AirCraft>(a => { a.speedX = 20f; a.amplitudeX = 6f; a.speedY = 35f; a.amplitudeY = 2f; a.speedZ = 15f; a.amplitudeZ = 6f; });
+        var model = t.transform.Find("Model")!;
+        var main = new SceneObject("MainRotor", model).transform;
+        main.localPosition = new Vector3(0f, 3f, 0f);
+        var tail = new SceneObject("TailRotor", model).transform;
+        tail.localPosition = new Vector3(0.4f, 2f, -5f);
+        var pod = new SceneObject("GunPod", model).transform;
+        pod.localPosition = new Vector3(0f, 0.2f, 3f);
+        var guns = new SceneObject("Guns", pod).transform;
+        var sound = t.AddComponent<AudioSource>(a => { a.clip = new AudioClip("GunshipRotor", 2f); a.loop = true; a.volume = 0.6f; });
+        t.AddComponent<Vantor_AnimationHelper>(v =>
+        {
+            v.mainRotor = main; v.tailRotor = tail; v.gunPod = pod; v.guns = guns; v.hasRotatableGuns = true;
+            v.helicopterSound = sound; v.engineOn = true; v.targetRPM = 1f; v.useAcceleration = true;
+        });
+        var turret = new SceneObject("Turret", t.transform);
+        turret.transform.localPosition = new Vector3(0f, -0.8f, 2f);
+        var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, s.ShotInterval, 4, seeker: true);
+        Weapons(turret, gun);
+        turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
+        HelicopterLook(model.sceneObject, Palette.EnemyTank);
+        return t;
+    }
+
+    private SceneObject Jet()
+    {
+        var s = MissionDesign.StrengthOf(MissionDesign.JetsFrom);
+        var t = EnemyTemplate("EnemyJet", new Vector3(8f, 2f, 10f));
+        new SceneObject("SP1", t.transform).transform.localPosition = new Vector3(-2f, 0.5f, 4f);
+        new SceneObject("SP2", t.transform).transform.localPosition = new Vector3(2f, 0.5f, 4f);
+        t.AddComponent<FlyingAI>(f =>
+        {
+            f.enemy = Tags.Player;
+            f.pursue = true;
+            f.speed = 40f;
+            f.rotateDamp = 0.6f;
+            f.bullet = EnemyRoundTemplate;
+            f.fireRate = s.ShotInterval * 0.2f;
+            f.rounds = 400;
+            f.attackRange = s.FireRange * 0.6f;
+            f.mapCenter = new Vector3(0f, 60f, 0f);
+        });
+        EnemyLook(t, Palette.EnemyJeep);
+        return t;
+    }
+
+    private SceneObject Creature()
+    {
+        var t = SceneObject.CreateTemplate("EnemyCreature");
+        t.tag = Tags.Enemy;
+        t.AddComponent<CharacterController>(c => { c.radius = 0.5f; c.height = 1.2f; });
+        t.AddComponent<AI>(a => { a.walkSpeed = 4; a.runSpeed = 7; a.randomSpeed = 3; a.rotationSpeed = 6f; a.visualRadius = 60f; a.moveableRadius = 300f; a.attackRange = 2f; a.runDistance = 3f; });
+        Looks.Add(t, PrimitiveMeshes.Box(new Vector3(1f, 1.2f, 1.6f), "EnemyCreature"), Palette.EnemyGunboat);
+        return t;
+    }
+
+    private SceneObject ScriptSoldier()
+    {
+        var t = SceneObject.CreateTemplate("EnemyScriptSoldier");
+        t.tag = Tags.Enemy;
+        t.AddComponent<CharacterController>(c => { c.radius = 0.4f; c.height = 1.8f; });
+        t.AddComponent<ClipPlayer>(p =>
+        {
+            // The clips a copy starts with: the list, which copies carry (clips added by call stay with the template).
+            p.clips.Add(new AnimationClip("Idle", 1f, loop: true));
+            p.clips.Add(new AnimationClip("Walk", 1f, loop: true));
+            p.clips.Add(new AnimationClip("StandingFire", 1.2f));
+            p.playAutomatically = false;
+        });
+        t.AddComponent<AI_soldier_Animation>();
+        var body = ScriptRoundTemplate.GetComponent<RigidBody>()!;
+        t.AddComponent<Ai_Solider>(s => { s.myTransform = t.transform; s.projectile = body; s.upPos = 0.6f; s.forward = 1f; s.rightPos = 0.3f; s.attackRange = 40f; s.StandingFireRange = 25f; s.StandingFireAngle = 6f; });
+        Looks.Add(t, PrimitiveMeshes.Capsule(0.4f, 1.8f, name: "EnemyScriptSoldier"), Palette.EnemySoldier * 0.8f);
+        return t;
+    }
+
+    // Each soldier spawn point holds a route out toward the base and back; the riflemen spawned under it walk it.
+    private void SoldierRoutes()
+    {
+        var missions = Missions;
+        foreach (var point in missions.spawnPointsHuman)
+        {
+            if (point == null) continue;
+            var start = point.position;
+            var towardBase = Vector3.Normalize(new Vector3(-start.X, 0f, -start.Z));
+            var side = new Vector3(towardBase.Z, 0f, -towardBase.X);
+            var stops = new[] { start + side * 12f, start + towardBase * (start.Length() - 28f), start - side * 12f };
+            var way = point.sceneObject.AddComponent<WayMannger>();
+            way.points = stops.Select((p, i) =>
+            {
+                var o = new SceneObject("Route" + (i + 1), point);
+                o.transform.position = p;
+                return (Transform?)o.transform;
+            }).ToArray();
+        }
+    }
+
+    // The soldier waves bring creatures and script soldiers; gunships come from a helicopter spawner from mission
+    // 5 and jets from mission 8, each with a long interval (the spawner has no cap of its own).
+    private void AddSpawnerUnits()
+    {
+        for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
+        {
+            var group = SpawnerGroups[n - 1];
+            var s = MissionDesign.StrengthOf(n);
+            foreach (var wave in group.GetComponentsInChildren<SpawnerHuman_M>(includeInactive: true))
+            {
+                var list = new List<SceneObject?>(wave.ObjectSpawn) { CreatureTemplate, ScriptSoldierTemplate };
+                wave.ObjectSpawn = list.ToArray();
+            }
+            if (s.Gunships) HelicopterSpawner(group, "GunshipSpawner", new Vector3(80f, 45f, 120f), GunshipTemplate, 90f);
+            if (s.Jets) HelicopterSpawner(group, "JetSpawner", new Vector3(-150f, 70f, 180f), JetTemplate, 75f);
+        }
+    }
+
+    private static void HelicopterSpawner(SceneObject group, string name, Vector3 at, SceneObject template, float interval)
+    {
+        var o = new SceneObject(name, group.transform);
+        o.transform.position = at;
+        o.AddComponent<SpawnHelicopter>(h => { h._EnemyPrefab = new List<SceneObject?> { template }; h.spawnTime = interval; h.radius = 30f; });
+    }
+
+    // The mission buttons give the mission manager that mission's kinds and write its strength into the templates.
+    private void MissionStrengthOnPlay()
+    {
+        for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
+        {
+            var buttonObject = LevelMenu.transform.Find("Mission" + n);
+            var button = buttonObject != null ? buttonObject.GetComponent<Button>() : null;
+            if (button == null) continue;
+            int mission = n;
+            button.onClick.AddListener(() => ApplyMission(mission));
+        }
+    }
+
+    /// <summary>Sets the mission manager's kinds and the units' strength for mission n.</summary>
+    public void ApplyMission(int mission)
+    {
+        var s = MissionDesign.StrengthOf(mission);
+        Missions.humanEnemies = s.Rockets ? SoldierTemplates : SoldierTemplates[..2];
+        Missions.vehicleEnemies = s.Tanks ? VehicleTemplates : VehicleTemplates[..2];
+        foreach (var soldier in SoldierTemplates.Skip(1))
+        {
+            var aggro = soldier.GetComponent<Aggro>()!;
+            aggro.sphereDetectionRange = s.SightRange;
+            aggro.coneDetectionRange = s.SightRange * 1.5f;
+            aggro.maxChaseDistance = s.SightRange * 2f;
+            var attack = soldier.GetComponent<Attack>()!;
+            attack.raycastDamage = s.ShotDamage;
+            attack.rangedAttackCoolDown = s.ShotInterval;
+        }
+        int roundDamage = Math.Max(1, s.ShotDamage / 2);
+        int missileDamage = s.ShotDamage * 2;
+        foreach (var d in EnemyRoundTemplate.GetComponents<DamageBase>()) d.Damage = roundDamage;
+        foreach (var d in EnemyMissileTemplate.GetComponents<DamageBase>()) d.Damage = missileDamage;
+        foreach (var d in ScriptRoundTemplate.GetComponents<DamageBase>()) d.Damage = s.ShotDamage;
+        foreach (var g in new[] { VehicleTemplates[1], BoatTemplates[1], BoatTemplates[2] })
+        {
+            var humvee = g.GetComponentInChildren<LookAtTargetHumvee>(includeInactive: true);
+            if (humvee != null) humvee.getRdius = s.FireRange;
+            var gunner = g.GetComponentInChildren<AILookNotTurn>(includeInactive: true);
+            if (gunner != null) gunner.getRdius = s.FireRange;
+        }
+        var rocketTube = SoldierTemplates[2].GetComponentInChildren<AILookNotTurn>(includeInactive: true);
+        if (rocketTube != null) rocketTube.getRdius = s.FireRange * 0.6f;
+        foreach (var launcher in AllEnemyLaunchers()) launcher.FireRate = s.ShotInterval * (launcher.Missile == EnemyRoundTemplate ? 0.6f : 1.5f);
+    }
+
+    private IEnumerable<WeaponLauncher> AllEnemyLaunchers()
+    {
+        var units = SoldierTemplates.Skip(1).Concat(VehicleTemplates.Skip(1)).Concat(BoatTemplates.Skip(1)).Append(GunshipTemplate);
+        foreach (var t in units)
+            foreach (var l in t.GetComponentsInChildren<WeaponLauncher>(includeInactive: true)) yield return l;
+    }
+}

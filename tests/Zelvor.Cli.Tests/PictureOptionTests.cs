@@ -1,0 +1,64 @@
+namespace Zelvor.Cli.Tests;
+
+// `zelvor play --pictures`: bad values are refused before the run, and a run with pictures writes them and
+// prints the same record as a run without.
+public class PictureOptionTests
+{
+    [Theory]
+    [InlineData("--pictures {file}", "is a file; give a folder")]
+    [InlineData("--pictures {dir} --picture-every 0", "--picture-every must be above 0 and at most 86400 seconds")]
+    [InlineData("--pictures {dir} --picture-every soon", "--picture-every must be a number of seconds above 0 and at most 86400; got 'soon'")]
+    [InlineData("--pictures {dir} --picture-size 1280", "--picture-size '1280' is not WxH")]
+    [InlineData("--pictures {dir} --picture-size 8x8", "--picture-size '8x8' is not WxH")]
+    [InlineData("--pictures {dir} --view side", "--view 'side' is not a view; choose from camera, map")]
+    [InlineData("--view map", "--view shapes pictures; give --pictures DIR too")]
+    [InlineData("--picture-every 3", "--picture-every shapes pictures; give --pictures DIR too")]
+    public void A_bad_picture_option_exits_2_before_the_run(string options, string message)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("taken"), "");
+        var args = new List<string> { "play", "--store", ":memory:", "--seconds", "1" };
+        args.AddRange(options.Replace("{file}", folder.File("taken")).Replace("{dir}", folder.File("pictures")).Split(' '));
+        using var zelvor = ZelvorProcess.Run(folder.Path, args.ToArray());
+
+        Assert.Equal(2, zelvor.ExitCode);
+        Assert.Contains(message, zelvor.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", zelvor.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("zelvor play:", zelvor.Output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(folder.File("pictures")));
+    }
+
+    private static string Record(string output) =>
+        string.Join('\n', output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
+
+    [Fact]
+    public void A_play_with_pictures_writes_them_by_frame_number_and_prints_the_same_record_as_one_without()
+    {
+        using var folder = new TempFolder();
+        using var plain = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seconds", "12", "--seed", "1", "--store", ":memory:");
+        using var pictured = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seconds", "12", "--seed", "1", "--store", ":memory:",
+            "--pictures", "shots", "--picture-every", "5", "--picture-size", "320x180");
+        Assert.Equal(0, plain.ExitCode);
+        Assert.Equal(0, pictured.ExitCode);
+
+        var names = Directory.GetFiles(folder.File("shots")).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        // After the first frame, every 5 s of the frame clock, and at the end.
+        Assert.True(names.Length >= 4, string.Join(", ", names));
+        Assert.All(names, n => Assert.Matches(@"^frame-\d{6}\.png$", n!));
+        Assert.Equal("frame-000001.png", names[0]);
+        var png = File.ReadAllBytes(folder.File(Path.Combine("shots", names[^1]!)));
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png.Take(4).ToArray());
+        Assert.Contains($"{names.Length} pictures in", pictured.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Pictures_at_the_default_size_leave_the_record_as_it_is()
+    {
+        using var folder = new TempFolder();
+        using var plain = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seconds", "20", "--seed", "1", "--store", ":memory:");
+        using var pictured = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seconds", "20", "--seed", "1", "--store", ":memory:",
+            "--pictures", "shots", "--picture-every", "4");
+        Assert.Equal(0, pictured.ExitCode);
+        Assert.Equal(Record(plain.Output), Record(pictured.Output));
+    }
+}
