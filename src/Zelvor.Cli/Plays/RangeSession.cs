@@ -22,6 +22,8 @@ internal static class RangeSession
             Seed = options.Seed,
             ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
             ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
+            // The recent playback, in a ring of fixed size, for a look at what was heard.
+            AudioRecord = EngineOptions.DefaultAudioRecord,
         });
         using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
         var record = new RunRecord(output);
