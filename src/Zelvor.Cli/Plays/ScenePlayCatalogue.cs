@@ -32,6 +32,11 @@ internal static class ScenePlayCatalogue
             new("scout", "steps into a guard's view, runs beyond 40 m until nobody pursues, takes every item of the cache", () => new ScoutBot()),
             BotEntry.Idle,
         ]),
+        new(SceneNames.AiRange, "the AI range: one AI soldier patrolling a walled yard, a target board the drill raises",
+        [
+            BotEntry.Idle,
+            new("drill", "at 20 s raises the board and hands it to the soldier as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
+        ]),
     ];
 
     /// <summary>The scene of that name, or null.</summary>
