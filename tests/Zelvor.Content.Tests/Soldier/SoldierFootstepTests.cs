@@ -17,7 +17,7 @@ public class SoldierFootstepTests
     [Fact]
     public void The_soldiers_feet_sound_the_concrete_and_the_grass_and_mark_the_ground()
     {
-        using var engine = new Engine(new EngineOptions { Seed = 2 });
+        using var engine = new Engine(new EngineOptions { Seed = 2, AudioRecord = EngineOptions.DefaultAudioRecord });
         GameCatalogue.RegisterAll(engine.Scenes);
         engine.Scenes.LoadImmediately(SceneNames.SoldierRange);
         engine.RunFrames(10);
