@@ -47,6 +47,7 @@ internal static class ScenePlayCatalogue
         [
             BotEntry.Idle,
             new("drill", "at 20 s raises the board and hands it to the soldier as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
+            BotEntry.Monkey(),
         ]),
     ];
 
