@@ -98,7 +98,8 @@ internal static class PlayCommand
             Description = "What drives the scene, one of the scene's bots ('zelvor scenes' lists them). For \"Zelvor\": 'pilot' "
                 + "(the default: board the helicopter, take off, fly toward the nearest enemy, lock on and fire), 'none' (the "
                 + "mission plays on by itself) or 'tour' (pause and resume, open and close the shop, restart and start the mission again). "
-                + "For \"SoldierRange\": 'gunner' holds \"Fire\", and the gun lane's rig fires its guns at the target and the props.",
+                + "For \"SoldierRange\": 'gunner' holds \"Fire\", and the gun lane's rig fires its guns at the target and the props. "
+                + "For \"AiRange\": 'drill' hands the AI soldier a target board at 20 s and clears it when the board falls.",
         };
 
         var buy = new Option<string[]>("--buy")
