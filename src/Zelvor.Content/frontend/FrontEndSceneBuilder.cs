@@ -95,6 +95,8 @@ public static class FrontEndSceneBuilder
         // The dimming behind the question fades in while the panel's switch asks for it.
         var dim = new SceneObject("Dim", panel.transform);
         dim.AddComponent<Image>(i => i.color = new Color(0f, 0f, 0f, 0f));
+        // Behind the question and its answers: on top it would catch every touch meant for YES and NO.
+        dim.transform.SetAsFirstSibling();
         dim.AddComponent<FadeInOut>();
         panel.AddComponent<EnableDisable>(e => e.fade = true);
         menu.areYouSure = panel;
