@@ -140,8 +140,15 @@ internal static class PlayCommand
         {
             Description = "The phone reports no network: the rating prompts stay hidden (their countdown still counts).",
         };
+        var stats = new Option<bool>("--stats")
+        {
+            Description = "Adds a table of frame statistics after the summary: the engine's wall time per frame (p50, p99, max after "
+                + "a warm-up), the worst frame and what happened in it, bytes allocated per frame (game and runner apart) and "
+                + "garbage collections. Only these rows differ between runs of one seed.",
+        };
         command.Options.Add(ads);
         command.Options.Add(offline);
+        command.Options.Add(stats);
         command.Validators.Add(r =>
         {
             string name = r.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene;
@@ -189,7 +196,8 @@ internal static class PlayCommand
                 picturesWanted,
                 wait,
                 parse.GetValue(ads) == "fail" ? FrontEnd.AdsMode.Fail : FrontEnd.AdsMode.Fill,
-                parse.GetValue(offline));
+                parse.GetValue(offline),
+                parse.GetValue(stats));
             return PlaySession.Run(options, output, control);
         });
         return command;
