@@ -86,15 +86,21 @@ internal sealed class ObjectRegistry
     public T[] FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public void FindAll<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (o is null || !Visible(o, includeInactive)) continue;
             var comps = o.components;
             for (int j = 0; j < comps.Count; j++)
-                if (comps[j] is T t && !comps[j].destroyed) list.Add(t);
+                if (comps[j] is T t && !comps[j].destroyed) results.Add(t);
         }
-        return list.ToArray();
     }
 
     public SceneObject? FindWithTag(string tag)
