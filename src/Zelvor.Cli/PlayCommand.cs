@@ -171,9 +171,12 @@ internal static class PlayCommand
             if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return ExitCodes.Usage;
             using var control = new RunControl();
             using var output = GuardedOutput.StandardOutput(control);
-            if (!entry.IsTheatre)
+            // A bot that makes itself (a range's, or one for every scene such as the monkey) plays the scene on its own;
+            // in the theatre it starts where the game does, at the front end.
+            if (!entry.IsTheatre || botEntry.Create is not null)
             {
-                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate), picturesWanted);
+                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate), picturesWanted,
+                    entry.IsTheatre ? Zelvor.Content.SceneNames.FrontEnd : null);
                 return RangeSession.Run(range, botEntry, output, control, wait);
             }
             var options = new PlayOptions(

@@ -30,6 +30,8 @@ internal static class PlaySession
             Seed = options.Seed,
             ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
             ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
+            // The recent playback, in a ring of fixed size, for a look at what was heard.
+            AudioRecord = EngineOptions.DefaultAudioRecord,
         });
         FrontEnd.RunServices.Apply(engine, options.Ads, options.Offline);
         using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);

@@ -1,4 +1,5 @@
 using Zelvor.Content.FrontEnd;
+using Zelvor.Content.Outpost;
 using Zelvor.Content.Soldier;
 using Zelvor.Content.Theatre;
 
@@ -14,5 +15,6 @@ public static class GameCatalogue
         catalogue.Register(SceneNames.FrontEnd, FrontEndSceneBuilder.Build);
         catalogue.Register(SceneNames.Zelvor, () => new ZelvorSceneBuilder().Build());
         catalogue.Register(SceneNames.SoldierRange, () => new SoldierRangeBuilder().Build());
+        catalogue.Register(SceneNames.Outpost, () => new OutpostSceneBuilder().Build());
     }
 }

@@ -11,4 +11,7 @@ public static class SceneNames
 
     /// <summary>The soldier's test range.</summary>
     public const string SoldierRange = "SoldierRange";
+
+    /// <summary>The outpost: characters, items and destructible props around a first-person player.</summary>
+    public const string Outpost = "Outpost";
 }

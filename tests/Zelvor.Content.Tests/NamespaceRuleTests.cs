@@ -13,6 +13,7 @@ public class NamespaceRuleTests
         { "common", "Zelvor.Content" },
         { "frontend", "Zelvor.Content.FrontEnd" },
         { "helicopter", "Zelvor.Content.Helicopter" },
+        { "outpost", "Zelvor.Content.Outpost" },
         { "soldier", "Zelvor.Content.Soldier" },
         { "theatre", "Zelvor.Content.Theatre" },
     };

@@ -72,21 +72,32 @@ internal sealed class PictureTaker : IDisposable
     private void Take()
     {
         if (failed) return;
-        if (options.Map) painter.PaintWorld(engine, WorldView.TopDown(PlayArea.Measure(engine), options.Width, options.Height));
-        else painter.Paint(engine);
         var name = "frame-" + engine.FrameCount.ToString("D6", CultureInfo.InvariantCulture) + ".png";
         lastFrame = engine.FrameCount;
         try
         {
+            if (options.Map) painter.PaintWorld(engine, WorldView.TopDown(PlayArea.Measure(engine), options.Width, options.Height));
+            else painter.Paint(engine);
             painter.SavePng(Path.Combine(options.Directory, name));
             Written++;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // The play goes on; the pictures stop, said once.
-            failed = true;
-            Console.Error.WriteLine($"zelvor: picture {name} could not be written ({ex.Message}); no more pictures this run");
+            Stop($"picture {name} could not be written ({ex.Message})");
         }
+        catch (Exception ex)
+        {
+            // A fault in drawing must not end the play it only watches.
+            Stop($"picture {name} could not be drawn ({ex.GetType().Name}: {ex.Message})", ex.StackTrace);
+        }
+    }
+
+    // The play goes on; the pictures stop, said once.
+    private void Stop(string why, string? stack = null)
+    {
+        failed = true;
+        Console.Error.WriteLine($"zelvor: {why}; no more pictures this run");
+        if (stack is not null) Console.Error.WriteLine(stack);
     }
 
     public void Dispose() => painter.Dispose();

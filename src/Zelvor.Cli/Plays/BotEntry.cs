@@ -8,4 +8,13 @@ internal sealed record BotEntry(string Name, string Description, Func<RangeBot>?
 {
     /// <summary>The bot that touches nothing; every range has it.</summary>
     public static BotEntry Idle { get; } = new("none", "touches nothing: the scene and its rigs play on by themselves", () => new IdleBot());
+
+    /// <summary>
+    /// Random input, seeded from --seed: every scene has it. <paramref name="avoid"/> names the widgets that quit the
+    /// application ("Panel/Button"), which would end the run at once.
+    /// </summary>
+    public static BotEntry Monkey(params string[] avoid) => new(
+        "monkey",
+        "random fingers on widgets and the screen, swipes, sticks, virtual buttons and keys, at random rhythms (seeded from --seed)",
+        () => new Monkey.MonkeyBot(avoid));
 }

@@ -8,4 +8,9 @@ namespace Zelvor.Cli.Plays;
 /// <param name="StorePath">The store file, or null for a store in memory.</param>
 /// <param name="FrameRate">Frames per simulated second.</param>
 /// <param name="Pictures">The pictures to write as the play goes, or null for none.</param>
-internal sealed record RangeOptions(string Scene, string Bot, float Seconds, int Seed, string? StorePath, float FrameRate, Pictures.PictureOptions? Pictures = null);
+/// <param name="StartScene">The scene loaded first when it is not <paramref name="Scene"/> itself (the theatre starts at the front end).</param>
+internal sealed record RangeOptions(string Scene, string Bot, float Seconds, int Seed, string? StorePath, float FrameRate, Pictures.PictureOptions? Pictures = null, string? StartScene = null)
+{
+    /// <summary>The scene the run loads first.</summary>
+    public string FirstScene => StartScene ?? Scene;
+}

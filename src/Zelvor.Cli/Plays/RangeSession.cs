@@ -22,6 +22,8 @@ internal static class RangeSession
             Seed = options.Seed,
             ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
             ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
+            // The recent playback, in a ring of fixed size, for a look at what was heard.
+            AudioRecord = EngineOptions.DefaultAudioRecord,
         });
         using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
         var record = new RunRecord(output);
@@ -33,17 +35,17 @@ internal static class RangeSession
         output.WriteLine($"zelvor play: scene {options.Scene}, bot {options.Bot}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}");
         output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
 
-        engine.Scenes.LoadImmediately(options.Scene);
-        if (Scenes.GetActiveScene().name != options.Scene)
+        engine.Scenes.LoadImmediately(options.FirstScene);
+        if (Scenes.GetActiveScene().name != options.FirstScene)
         {
-            Console.Error.WriteLine($"zelvor: the scene \"{options.Scene}\" did not load");
+            Console.Error.WriteLine($"zelvor: the scene \"{options.FirstScene}\" did not load");
             RunStore.Close(engine);
             return ExitCodes.Failure;
         }
         var driver = new InterfaceDriver(engine, record);
         var bot = entry.Create!();
         var context = new RangeContext(engine, record, driver, options);
-        record.Add($"scene \"{options.Scene}\" loaded");
+        record.Add($"scene \"{options.FirstScene}\" loaded");
         engine.Step();
         driver.AfterFrame();
         pictures?.AfterFrame();

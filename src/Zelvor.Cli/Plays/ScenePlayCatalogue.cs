@@ -11,6 +11,14 @@ internal static class ScenePlayCatalogue
     /// <summary>The scene played when `--scene` is not given.</summary>
     public const string DefaultScene = SceneNames.Zelvor;
 
+    // The theatre's presses that quit the application: the front end's "YES" to the exit question, and EXIT on the menus.
+    private static readonly string[] QuitButtons =
+    [
+        SceneNames.FrontEnd + ":areyousure_Panel/YesButton",
+        SceneNames.Zelvor + ":MainMenu/ExitButton", SceneNames.Zelvor + ":PausedMenu/ExitButton",
+        SceneNames.Zelvor + ":RestartMenu/ExitButton", SceneNames.Zelvor + ":LevelCompletePanel/ExitButton",
+    ];
+
     /// <summary>Every playable scene, in the order `zelvor scenes` lists them.</summary>
     public static IReadOnlyList<SceneEntry> All { get; } =
     [
@@ -20,12 +28,20 @@ internal static class ScenePlayCatalogue
             new("none", "nobody: the mission plays on by itself"),
             new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again"),
             new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU"),
+            BotEntry.Monkey(QuitButtons),
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
             BotEntry.Idle,
+            BotEntry.Monkey(),
             new("soldier", "walks, runs, sprints, quick-turns, orbits the camera, crouches, jumps standing and running, climbs the ramp and the step", () => new SoldierBot()),
             new("gunner", "holds \"Fire\": the gun rig fires rifle, shotgun, grenade and rocket launchers and a customised rifle at a humanoid target", () => new GunnerBot()),
+        ]),
+        new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
+        [
+            new("scout", "steps into a guard's view, runs beyond 40 m until nobody pursues, takes every item of the cache", () => new ScoutBot()),
+            BotEntry.Idle,
+            BotEntry.Monkey(),
         ]),
     ];
 

@@ -27,11 +27,25 @@ internal static class Ui
         return o.AddComponent<Text>(t => t.text = text);
     }
 
-    /// <summary>A push button with a caption, calling the operations in order when pressed.</summary>
+    // Buttons of one parent are laid out in columns from the top of the screen's middle, so each has its own
+    // place under a finger (stacked on one spot, only the topmost could ever be pressed). A builder that places a
+    // button itself sets its rectangle afterwards.
+    private const float ButtonWidth = 260f, ButtonHeight = 56f, ButtonStepY = 66f, ButtonStepX = 280f, FirstButtonY = 200f;
+    private const int ButtonsPerColumn = 7;
+
+    /// <summary>A push button with a caption, calling the operations in order when pressed, below its parent's earlier buttons.</summary>
     public static Button Button(SceneObject parent, string name, string caption, params Action[] onClick)
     {
+        int before = 0;
+        var siblings = parent.transform;
+        for (int i = 0; i < siblings.childCount; i++)
+            if (siblings.GetChild(i).GetComponent<Button>() != null) before++;
         var o = new SceneObject(name, parent.transform);
         o.AddComponent<Image>(i => i.color = Palette.Button);
+        var rect = o.GetComponent<RectTransform>();
+        if (rect == null) rect = o.AddComponent<RectTransform>();
+        rect.sizeDelta = new Vector2(ButtonWidth, ButtonHeight);
+        rect.anchoredPosition = new Vector2(before / ButtonsPerColumn * ButtonStepX, FirstButtonY - before % ButtonsPerColumn * ButtonStepY);
         var button = o.AddComponent<Button>();
         for (int i = 0; i < onClick.Length; i++) button.onClick.AddListener(onClick[i]);
         Caption(o, caption);

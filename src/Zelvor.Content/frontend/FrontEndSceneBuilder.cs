@@ -95,6 +95,8 @@ public static class FrontEndSceneBuilder
         // The dimming behind the question fades in while the panel's switch asks for it.
         var dim = new SceneObject("Dim", panel.transform);
         dim.AddComponent<Image>(i => i.color = new Color(0f, 0f, 0f, 0f));
+        // Behind the question and its answers: on top it would catch every touch meant for YES and NO.
+        dim.transform.SetAsFirstSibling();
         dim.AddComponent<FadeInOut>();
         panel.AddComponent<EnableDisable>(e => e.fade = true);
         menu.areYouSure = panel;
@@ -189,15 +191,31 @@ public static class FrontEndSceneBuilder
         screen.AddComponent<LoadingComponent>(l =>
         {
             l.levelName = SceneNames.Zelvor;
-            l.backgroundImage = new Texture2D("LoadingBackground", 4, 4);
-            l.loadingBarImage = new Texture2D("LoadingBarFull", 4, 4);
-            l.emptyBarImage = new Texture2D("LoadingBarEmpty", 4, 4);
+            l.backgroundImage = Filled("LoadingBackground", LoadingBackground);
+            l.loadingBarImage = Filled("LoadingBarFull", LoadingBarFull);
+            l.emptyBarImage = Filled("LoadingBarEmpty", LoadingBarEmpty);
             l.loadingBarPosition = new Vector2(0f, 0.85f);
             l.normalized = true;
             l.loadingTextColor = Color.white;
         });
         screen.AddComponent<LoadLevelOnClick>();
         return screen;
+    }
+
+    /// <summary>The loader's full-screen background.</summary>
+    public static readonly Color LoadingBackground = new(0.05f, 0.08f, 0.2f, 1f);
+
+    /// <summary>The loader's bar, loaded part.</summary>
+    public static readonly Color LoadingBarFull = new(0.2f, 0.85f, 0.25f, 1f);
+
+    /// <summary>The loader's bar, part still to load.</summary>
+    public static readonly Color LoadingBarEmpty = new(0.35f, 0.35f, 0.35f, 1f);
+
+    private static Texture2D Filled(string name, Color color)
+    {
+        var texture = new Texture2D(name, 4, 4);
+        texture.Fill(color);
+        return texture;
     }
 
     private static void Place(SceneObject o, Vector2 position)

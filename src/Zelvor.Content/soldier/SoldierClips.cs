@@ -7,8 +7,12 @@ namespace Zelvor.Content.Soldier;
 /// </summary>
 internal static class SoldierClips
 {
+    // Each foot rests for a little under half the cycle, the left first: the foot planting hears a
+    // footstep each time one comes to rest.
     public static AnimationClip Move(string name, float length, Vector3 velocity) =>
-        new AnimationClip(name, length, loop: true).RootMotion(velocity);
+        new AnimationClip(name, length, loop: true).RootMotion(velocity)
+            .FootPlant(AvatarIKGoal.LeftFoot, 0f, 0.45f)
+            .FootPlant(AvatarIKGoal.RightFoot, 0.5f, 0.95f);
 
     public static AnimationClip Still(string name, float length, bool loop = false) => new(name, length, loop);
 

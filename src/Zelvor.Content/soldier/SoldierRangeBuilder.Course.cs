@@ -73,8 +73,9 @@ public sealed partial class SoldierRangeBuilder
     }
 
     // The soldier's movement tuning, set before the input hub sets the state behaviours up.
-    private static void ConfigureMovement(PlayerAtts p)
+    private void ConfigureMovement(PlayerAtts p)
     {
+        ConfigureFeet(p);
         p.groundLayer = CollisionMask;
         p.footStepFx.footStepSoundAndFxLayermask = CollisionMask;
         p.locomotionStyles.Add(Style(SoldierAnimator.StandingStyle, crouching: false, switchTo: 1));

@@ -20,11 +20,13 @@ public sealed partial class SoldierRangeBuilder
         NameLayers();
         BuildWorld();
         BuildCourse();
+        BuildGround();
         // Before the player: its foot planting looks the registry up when the player wakes.
         BuildEnvFx();
         BuildCameraRig();
         BuildPlayer();
         BuildGunRange();
+        BuildFootstepEffects();
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();
         AssignLayers();

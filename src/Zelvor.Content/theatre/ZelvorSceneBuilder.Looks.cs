@@ -67,13 +67,17 @@ public sealed partial class ZelvorSceneBuilder
         if (tail != null) Looks.Add(tail.sceneObject, PrimitiveMeshes.Box(new Vector3(0.08f, 1.6f, 0.3f), "TailRotor"), Palette.Rotor);
     }
 
-    // An enemy's look stands on its model object: soldiers are capsules, machines boxes of their body's size.
+    // An enemy's look stands on its model object where its body is: soldiers are capsules, machines boxes of
+    // their body's size with their wheels.
     private static void EnemyLook(SceneObject template, Color color)
     {
-        var size = template.GetComponent<BoxCollider>()!.size;
+        var body = template.GetComponent<BoxCollider>()!;
+        var size = body.size;
         var model = template.transform.Find("Model")!.sceneObject;
-        if (size.X < 1f) Looks.Add(model, PrimitiveMeshes.Capsule(0.4f, size.Y, name: template.name), color, new Vector3(0f, size.Y / 2f, 0f));
-        else Looks.Add(model, PrimitiveMeshes.Box(size, template.name), color, new Vector3(0f, size.Y / 2f, 0f));
+        if (size.X < 1f) Looks.Add(model, PrimitiveMeshes.Capsule(0.4f, size.Y, name: template.name), color, body.center);
+        else Looks.Add(model, PrimitiveMeshes.Box(size, template.name), color, body.center);
+        foreach (var wheel in template.GetComponentsInChildren<WheelCollider>(true))
+            Looks.Add(wheel.sceneObject, PrimitiveMeshes.Cylinder(wheel.radius, 0.35f, 12, "Wheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));
     }
 
     private static void SupportLook(SceneObject? template, Color color)

@@ -9,6 +9,16 @@ public sealed partial class ZelvorSceneBuilder
     private const float RadarRange = 150f;
     private const float RadarMaxRange = 400f;
     private const int BirdCount = 8;
+    private const float RadarMargin = 20f;
+
+    /// <summary>The radar's rim.</summary>
+    public static readonly Color RadarRim = new(0.1f, 0.25f, 0.1f, 1f);
+
+    /// <summary>The radar's disc, under the white marker icons.</summary>
+    public static readonly Color RadarDisc = new(0.02f, 0.12f, 0.04f, 1f);
+
+    /// <summary>The player arrow.</summary>
+    public static readonly Color RadarArrow = new(1f, 0.85f, 0f, 1f);
 
     /// <summary>The radar panel.</summary>
     public SceneObject Minimap { get; private set; } = null!;
@@ -34,15 +44,22 @@ public sealed partial class ZelvorSceneBuilder
         var radar = Ui.Canvas("RadarCanvas", sortingOrder: 2);
         Hud.AddComponent<EnableDisable>(e => e.ammoUICanvas = new SceneObject?[] { radar });
         Minimap = new SceneObject("Minimap", radar.transform);
-        Minimap.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(RadarDiscSize, RadarDiscSize));
-        Minimap.AddComponent<Image>();
+        // On the left, between the frame-rate window and the flight controls, clear of every button.
+        Minimap.AddComponent<RectTransform>(r =>
+        {
+            r.anchorMin = r.anchorMax = new Vector2(0f, 0.5f);
+            r.sizeDelta = new Vector2(RadarDiscSize, RadarDiscSize);
+            r.anchoredPosition = new Vector2(RadarMargin + RadarDiscSize * 0.5f, RadarMargin);
+        });
+        Minimap.AddComponent<Image>(i => i.color = RadarRim);
         var inner = new SceneObject("InnerMap", Minimap.transform);
-        inner.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(RadarDiscSize, RadarDiscSize));
-        inner.AddComponent<Image>();
+        inner.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(RadarDiscSize - 8f, RadarDiscSize - 8f));
+        inner.AddComponent<Image>(i => i.color = RadarDisc);
         inner.AddComponent<InnerMap>();
         new SceneObject("MarkerGroup", inner.transform).AddComponent<MarkerGroup>();
         var arrow = new SceneObject("MapArrow", Minimap.transform);
-        arrow.AddComponent<Image>();
+        arrow.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(10f, 14f));
+        arrow.AddComponent<Image>(i => i.color = RadarArrow);
         arrow.AddComponent<MapArrow>();
         Minimap.AddComponent<MapCanvasController>(c =>
         {

@@ -1,23 +1,46 @@
 namespace Zelvor;
 
 /// <summary>
-/// Footstep effects and sounds of a soldier body, driven from its animator's inverse-kinematics pass.
-/// Each soldier owns one; the player's attribute hub builds it at creation.
+/// Footstep effects and sounds of a soldier body, made from its animation without events: each
+/// inverse-kinematics pass tracks the feet, and a foot coming to rest is a plant, which casts a short
+/// ray down and, by the ground's tag, places a footstep effect and plays a surface sound. Each soldier
+/// owns one; the player's attribute hub builds it at creation.
 /// </summary>
 public class FootPlanting
 {
+    /// <summary>The foot ray starts this far above the foot.</summary>
+    public const float c_FootRayStartUpFix = 0.05f;
+    private const float FootRayLength = 1.5f;
+
+    /// <summary>A foot planted.</summary>
+    public delegate void FootPlantHandler();
+
     /// <summary>The settings it was built with.</summary>
     public FootStepSoundsAndFx footStepProps;
+    /// <summary>The settings' surfaces (shared, not copied).</summary>
+    public AudioSurface[] surfaces;
     /// <summary>The body's animator.</summary>
     public Animator? m_Animator;
+    /// <summary>Foot tracking.</summary>
+    public AnimatorKinematics m_AnimatorKinematics;
+    /// <summary>Raised when the left foot plants.</summary>
+    public FootPlantHandler? OnLeftFootPlantAction;
+    /// <summary>Raised when the right foot plants.</summary>
+    public FootPlantHandler? OnRightFootPlantAction;
     /// <summary>The impact-effect registry on the object tagged "EnvFx".</summary>
     public Decals? decalScript;
 
-    /// <summary>Builds the planting for a body and finds the scene's effect registry.</summary>
+    private bool warnedNoRegistry;
+
+    /// <summary>Builds the planting for a body, subscribes its own footstep handlers and finds the scene's effect registry.</summary>
     public FootPlanting(FootStepSoundsAndFx props, Animator? animator)
     {
         footStepProps = props;
+        surfaces = props.surfaces;
         m_Animator = animator;
+        m_AnimatorKinematics = new AnimatorKinematics(animator);
+        OnLeftFootPlantAction += LeftFootStep;
+        OnRightFootPlantAction += RightFootStep;
         var envFx = SceneObject.FindWithTag("EnvFx");
         decalScript = envFx != null ? envFx!.GetComponent<Decals>() : null;
     }
@@ -26,6 +49,48 @@ public class FootPlanting
     public void FootPlantOnAnimatorIK(int layerIndex)
     {
         if (layerIndex != 0) return;
-        // The foot tracking and the footstep itself come with the foot-planting feature.
+        float dt = Time.deltaTime;
+        // A paused frame has no travel to measure (the speeds would be a division by zero).
+        if (!(dt > 0)) return;
+        m_AnimatorKinematics.Update(dt);
+        if (m_AnimatorKinematics.m_LeftFootStabilizer.m_Stabilizing) OnLeftFootPlantAction?.Invoke();
+        if (m_AnimatorKinematics.m_RightFootStabilizer.m_Stabilizing) OnRightFootPlantAction?.Invoke();
+    }
+
+    private void LeftFootStep() => FootStep(AvatarIKGoal.LeftFoot);
+
+    private void RightFootStep() => FootStep(AvatarIKGoal.RightFoot);
+
+    private void FootStep(AvatarIKGoal foot)
+    {
+        if (m_Animator == null) return;
+        var anim = m_Animator!;
+        float bottom = foot == AvatarIKGoal.LeftFoot ? anim.leftFeetBottomHeight : anim.rightFeetBottomHeight;
+        Vector3 position = anim.GetIKPosition(foot) + anim.GetIKRotation(foot) * new Vector3(0, -bottom, 0);
+        if (!Physics.Raycast(position + Vector3.UnitY * c_FootRayStartUpFix, -Vector3.UnitY, out var hit, FootRayLength, footStepProps.footStepSoundAndFxLayermask)) return;
+        var ground = hit.collider;
+        if (ground == null) return;
+        string tag = ground!.sceneObject.tag;
+
+        if (footStepProps.useFootStepFx) PlaceEffect(tag, hit);
+        if (!footStepProps.useFootStepSound || surfaces == null) return;
+        for (int i = 0; i < surfaces.Length; i++)
+        {
+            var surface = surfaces[i];
+            if (surface != null && string.Equals(surface.tag, tag, StringComparison.Ordinal)) surface.PlayRandomClip();
+        }
+    }
+
+    private void PlaceEffect(string tag, RaycastHit hit)
+    {
+        if (decalScript == null)
+        {
+            // A scene without the registry: said once, and the footsteps keep their sounds.
+            if (!warnedNoRegistry) Log.Warning("No object tagged \"EnvFx\" with Decals: footstep effects are not placed");
+            warnedNoRegistry = true;
+            return;
+        }
+        var template = decalScript!.getRandomFootStepFx(tag);
+        if (template != null) EngineObject.Instantiate(template!, hit.point, Quaternion.FromToRotation(Vector3.UnitY, hit.normal));
     }
 }

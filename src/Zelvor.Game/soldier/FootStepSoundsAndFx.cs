@@ -9,4 +9,6 @@ public class FootStepSoundsAndFx
     public bool useFootStepFx;
     /// <summary>What the foot ray can hit.</summary>
     public LayerMask footStepSoundAndFxLayermask;
+    /// <summary>Sound sets by ground tag.</summary>
+    public AudioSurface[] surfaces = [];
 }

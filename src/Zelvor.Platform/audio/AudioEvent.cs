@@ -11,7 +11,7 @@ namespace Zelvor.Platform.Audio;
 /// <param name="Frame">The engine frame number.</param>
 /// <param name="OneShot">True for a one-shot voice.</param>
 /// <param name="Volume">The voice's volume (source volume times the one-shot scale).</param>
-/// <param name="Source">The source itself.</param>
+/// <param name="SourceId">The source's id in this engine's record (the same for every entry of one source).</param>
 public readonly record struct AudioEvent(
     AudioEventKind Kind,
     string ClipName,
@@ -21,4 +21,4 @@ public readonly record struct AudioEvent(
     int Frame,
     bool OneShot,
     float Volume,
-    AudioSource Source);
+    int SourceId);

@@ -37,6 +37,7 @@ public sealed class AudioSource : Behaviour
     [NotCloned] private int startFrame = -1;
     [NotCloned] private readonly List<OneShotVoice> oneShots = new();
     [NotCloned] internal bool listed;
+    [NotCloned] internal int recordId;
     [NotCloned] internal bool removeObjectWhenDone;
 
     /// <summary>The clip of the main voice; assigning another clip stops the main voice.</summary>
@@ -269,8 +270,9 @@ public sealed class AudioSource : Behaviour
 
     private void Record(Engine engine, AudioEventKind kind, AudioClip? c, bool oneShot, float vol)
     {
+        if (!engine.Audio.recording) return;
         var pos = owner != null ? transform.position : Vector3.Zero;
-        engine.Audio.Record(new AudioEvent(kind, c == null ? string.Empty : c.name, name, pos, (float)engine.Clock.time, engine.Clock.frameCount, oneShot, vol, this));
+        engine.Audio.Record(new AudioEvent(kind, c == null ? string.Empty : c.name, name, pos, (float)engine.Clock.time, engine.Clock.frameCount, oneShot, vol, engine.Audio.IdOf(this)));
     }
 
     /// <summary>Advances the voices by one frame; returns true while any voice is left.</summary>

@@ -4,19 +4,27 @@ namespace Zelvor.Platform.Audio;
 
 /// <summary>
 /// The engine's audio: advances the sounding sources each frame on game time, keeps the listener's
-/// volume and pause, and records what started and stopped, when and where, for tests and the runner.
+/// volume and pause, and, when the engine's options ask for it, records what started and stopped, when and
+/// where, in a ring of fixed size (names and ids only, so a record never keeps a destroyed source alive).
 /// </summary>
 public sealed class AudioSystem
 {
-    // Long headless runs must not grow the record without bound; the oldest tenth goes first.
-    private const int MaxKeptEvents = 100_000;
+    private static readonly RingRecord<AudioEvent> NoRecord = new(0);
 
     private readonly Engine engine;
     private readonly List<AudioSource> sounding = new();
     private readonly List<AudioListener> listeners = new();
-    private readonly List<AudioEvent> record = new();
+    private RingRecord<AudioEvent> record = NoRecord;
+    private int nextSourceId;
 
-    internal AudioSystem(Engine engine) => this.engine = engine;
+    internal AudioSystem(Engine engine, int recordCapacity)
+    {
+        this.engine = engine;
+        if (recordCapacity > 0) record = new RingRecord<AudioEvent>(recordCapacity);
+    }
+
+    /// <summary>True when playback is recorded (<see cref="EngineOptions.AudioRecord"/>).</summary>
+    public bool recording => record.Capacity > 0;
 
     /// <summary>Master volume, 0 to 1 (also <see cref="AudioListener.volume"/>).</summary>
     public float listenerVolume { get; set; } = 1f;
@@ -27,8 +35,8 @@ public sealed class AudioSystem
     /// <summary>The listener that hears placed sounds: the first one enabled; null without one.</summary>
     public AudioListener? listener => listeners.Count > 0 ? listeners[0] : null;
 
-    /// <summary>The playback record, oldest first (at most the last 100,000 entries).</summary>
-    public IReadOnlyList<AudioEvent> events => record;
+    /// <summary>The playback record, oldest first: the last entries up to the ring's size; empty when not recording.</summary>
+    public RingRecord<AudioEvent> events => record;
 
     /// <summary>Number of sources with a voice playing, waiting out a delay or paused.</summary>
     public int soundingCount => sounding.Count;
@@ -49,9 +57,10 @@ public sealed class AudioSystem
         return false;
     }
 
-    /// <summary>Number of times a clip of that name was started (main voices and one-shots).</summary>
+    /// <summary>Number of times a clip of that name was started (main voices and one-shots) in the kept record; throws when not recording.</summary>
     public int CountStarted(string clipName)
     {
+        RequireRecord();
         int n = 0;
         for (int i = 0; i < record.Count; i++)
             if (record[i].Kind == AudioEventKind.Started && record[i].ClipName == clipName) n++;
@@ -61,12 +70,19 @@ public sealed class AudioSystem
     /// <summary>True when a clip of that name was ever started.</summary>
     public bool WasStarted(string clipName) => CountStarted(clipName) > 0;
 
-    /// <summary>The last record entry about a clip of that name, or null.</summary>
+    /// <summary>The last record entry about a clip of that name, or null; throws when not recording.</summary>
     public AudioEvent? LastEvent(string clipName)
     {
+        RequireRecord();
         for (int i = record.Count - 1; i >= 0; i--)
             if (record[i].ClipName == clipName) return record[i];
         return null;
+    }
+
+    // A question about the past with no record would read as "never played": say so instead.
+    private void RequireRecord()
+    {
+        if (!recording) throw new InvalidOperationException("Audio playback is not recorded in this engine: create it with EngineOptions.AudioRecord set");
     }
 
     /// <summary>Forgets the record (sources keep playing).</summary>
@@ -97,10 +113,13 @@ public sealed class AudioSystem
         sounding.Add(source);
     }
 
-    internal void Record(in AudioEvent e)
+    internal void Record(in AudioEvent e) => record.Add(e);
+
+    /// <summary>A source's id in the record: handed out on its first entry, never reused in this engine.</summary>
+    internal int IdOf(AudioSource source)
     {
-        if (record.Count >= MaxKeptEvents) record.RemoveRange(0, MaxKeptEvents / 10);
-        record.Add(e);
+        if (source.recordId == 0) source.recordId = ++nextSourceId;
+        return source.recordId;
     }
 
     internal void AddListener(AudioListener l)

@@ -52,7 +52,7 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(this);
         Animation = new AnimationSystem(this);
-        Audio = new AudioSystem(this);
+        Audio = new AudioSystem(this, options.AudioRecord);
         Rendering = new RenderingSystem(this);
         Gizmos = new Rendering.GizmoRecorder();
         UI = new UISystem(this);

@@ -3,16 +3,16 @@ namespace Zelvor.Platform;
 /// <summary>The engine's log: keeps the lines it was given (for tests and the runner) and passes them to sinks.</summary>
 public sealed class EngineLog
 {
-    // Long headless runs must not grow without bound; the oldest lines go first.
-    private const int MaxKeptLines = 100_000;
+    // Long headless runs must not grow without bound: a ring keeps the latest lines, the oldest go first.
+    private const int MaxKeptLines = 10_000;
 
     private readonly Engine? engine;
-    private readonly List<LogLine> lines = new();
+    private readonly RingRecord<LogLine> lines = new(MaxKeptLines);
     private readonly List<ILogSink> sinks = new();
 
     internal EngineLog(Engine? engine) => this.engine = engine;
 
-    /// <summary>Lines written so far (at most the last 100,000).</summary>
+    /// <summary>Lines written so far (at most the last 10,000).</summary>
     public IReadOnlyList<LogLine> Lines => lines;
 
     /// <summary>Number of warnings written since the engine started.</summary>
@@ -69,7 +69,6 @@ public sealed class EngineLog
     private void Write(LogLevel level, string message, Exception? ex)
     {
         var line = new LogLine(level, message, engine?.Clock.frameCount ?? 0, engine is null ? 0f : (float)engine.Clock.time, ex);
-        if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 10);
         lines.Add(line);
         if (level == LogLevel.Warning) WarningCount++;
         else if (level == LogLevel.Error) ErrorCount++;

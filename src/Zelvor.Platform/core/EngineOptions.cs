@@ -26,4 +26,13 @@ public sealed class EngineOptions
 
     /// <summary>When true, real-time clocks follow the wall clock instead of simulated time.</summary>
     public bool UseWallClock { get; init; }
+
+    /// <summary>
+    /// How many audio playback entries to keep (the last ones, in a fixed ring); 0, the default, records none.
+    /// Tests and the runner that read <see cref="Audio.AudioSystem.events"/> ask for it.
+    /// </summary>
+    public int AudioRecord { get; init; }
+
+    /// <summary>A ring size for <see cref="AudioRecord"/> that covers any test and a long run's recent past.</summary>
+    public const int DefaultAudioRecord = 4096;
 }

@@ -20,6 +20,12 @@ public sealed class VirtualInputLayer
     /// <summary>True when a button of that name is registered.</summary>
     public bool ButtonExists(string name) => buttons.ContainsKey(name);
 
+    /// <summary>Adds the names of the registered buttons to the list (the same order for the same registrations).</summary>
+    public void ButtonNames(List<string> into)
+    {
+        foreach (var name in buttons.Keys) into.Add(name);
+    }
+
     /// <summary>
     /// Makes the axis readable by its name. A different axis already registered under the name is
     /// replaced (with a warning): the control enabled last wins.
@@ -102,8 +108,16 @@ public sealed class VirtualInputLayer
     /// <summary>Presses a button from the next frame on, registering the button when it does not exist.</summary>
     public void SetButtonDown(string name) => ButtonFor(name).Pressed();
 
-    /// <summary>Releases a button from the next frame on, registering the button when it does not exist.</summary>
-    public void SetButtonUp(string name) => ButtonFor(name).Released();
+    /// <summary>
+    /// Releases a button from the next frame on. A name no control holds (never registered, or on its way out)
+    /// is left as it is: registering it here would keep a stray button that the control's next registration
+    /// reports as a second one.
+    /// </summary>
+    public void SetButtonUp(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (buttons.TryGetValue(name, out var button)) button.Released();
+    }
 
     /// <summary>The axis value in this frame; 0 when no such axis is registered (no on-screen control feeds it).</summary>
     public float GetAxis(string name) => axes.TryGetValue(name, out var axis) ? axis.value : 0f;

@@ -156,6 +156,8 @@ public sealed class NavAgent : Behaviour
         int i = Math.Min(corner, c.Length - 1);
         float sum = Vector3.Distance(simPosition, c[i]);
         for (; i + 1 < c.Length; i++) sum += Vector3.Distance(c[i], c[i + 1]);
+        // An agent that stopped within the arrival tolerance reports what its stopping distance promises.
+        if (arrived && sum > stoppingDistance && sum <= stoppingDistance + NavAgentStepper.ArrivalTolerance) sum = stoppingDistance;
         remaining = sum;
     }
 

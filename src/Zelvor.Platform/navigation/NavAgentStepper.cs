@@ -9,6 +9,9 @@ namespace Zelvor.Platform.Navigation;
 /// </summary>
 internal sealed class NavAgentStepper
 {
+    /// <summary>An agent this close beyond its stopping distance has arrived (its remaining distance then reads as the stopping distance).</summary>
+    internal const float ArrivalTolerance = 1e-3f;
+
     // Agents closer than their radii plus this start to steer apart.
     private const float SeparationReach = 0.6f;
     // How hard the steering push is, as a share of the agent's speed.
@@ -65,7 +68,7 @@ internal sealed class NavAgentStepper
             if (a.corner < last && !query.Walk(a.poly, a.simPosition, c[a.corner + 1], a.areaMask, out _, out _, out _, out _, out _))
                 a.corner++;
             a.RefreshRemaining();
-            if (a.remaining <= a.stoppingDistance + 1e-3f || (a.corner >= last && NavGeometry.DistanceXZ(a.simPosition, c[last]) < 1e-3f))
+            if (a.remaining <= a.stoppingDistance + ArrivalTolerance || (a.corner >= last && NavGeometry.DistanceXZ(a.simPosition, c[last]) < 1e-3f))
             {
                 Arrive(a);
                 return;

@@ -23,7 +23,8 @@ public class GunRangeTests
         var envFx = SceneObject.FindWithTag("EnvFx")!;
         Assert.NotNull(envFx.GetComponent<AudiosBeingPlayedMGR>());
         var table = envFx.GetComponent<Decals>()!.TagList;
-        Assert.Equal(new[] { "Wood", "Metal", "Flesh", "Crate" }, table.Select(e => e.tagName));
+        // The lane's surfaces, then the footstep surfaces of the soldier's ground.
+        Assert.Equal(new[] { "Wood", "Metal", "Flesh", "Crate", "Concrete", "Grass" }, table.Select(e => e.tagName));
         Assert.Empty(table.Single(e => e.tagName == "Flesh").bulletHoles!);
         Assert.Equal("Wood", table.Single(e => e.tagName == "Crate").otherTagName);
 

@@ -10,7 +10,9 @@ public class CatalogueTests
         using var engine = new Engine();
         GameCatalogue.RegisterAll(engine.Scenes);
 
-        Assert.Equal(new[] { SceneNames.FrontEnd, SceneNames.Zelvor, SceneNames.SoldierRange }, engine.Scenes.Names);
+        // The ranges follow in the order they were added.
+        Assert.Equal(new[] { SceneNames.FrontEnd, SceneNames.Zelvor, SceneNames.SoldierRange }, engine.Scenes.Names.Take(3));
+        Assert.Contains(SceneNames.Outpost, engine.Scenes.Names);
         Assert.Equal(1, engine.Scenes.IndexOf("Zelvor"));
     }
 

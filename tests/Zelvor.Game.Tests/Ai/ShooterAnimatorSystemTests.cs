@@ -184,8 +184,10 @@ public class ShooterAnimatorSystemTests
         r.System.OnActionExit(r.Brain, ET.StateType.Animate);
         Assert.Equal(1f, layers[0].LayerTarget);                // the same target restored again
 
-        r.System.SetLayerTargetWeight(r.Brain, 7, 0.5f, true, true); // untracked: nothing
+        r.System.SetLayerTargetWeight(r.Brain, 7, 0.5f, true, true); // untracked: nothing but one line
+        r.System.EnableLayer(r.Brain, 0, true, true);
         Assert.Equal(new[] { 1f, 1f, 0f }, layers.Select(l => l.LayerTarget));
+        Assert.Equal(1, r.Engine.Log.Lines.Count(l => l.Message.Contains("not one of the tracked layers")));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ internal sealed class CombatFixture : IDisposable
 
     public CombatFixture(bool withEnvFx = true, float frameStep = 1f / 60f, int seed = 7)
     {
-        Engine = new Engine(new EngineOptions { FrameStep = frameStep, FixedStep = 0.02f, Seed = seed });
+        Engine = new Engine(new EngineOptions { FrameStep = frameStep, FixedStep = 0.02f, Seed = seed, AudioRecord = EngineOptions.DefaultAudioRecord });
         Hole = MarkTemplate("Hole", "hole");
         Effect = MarkTemplate("Effect", "effect");
         HitSound = MarkTemplate("HitSound", "sound");

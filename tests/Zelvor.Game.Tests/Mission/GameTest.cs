@@ -12,7 +12,7 @@ internal sealed class GameTest : IDisposable
     public GameTest(int seed = 1)
     {
         GameStatics.Reset();
-        Engine = new Engine(new EngineOptions { Seed = seed });
+        Engine = new Engine(new EngineOptions { Seed = seed, AudioRecord = EngineOptions.DefaultAudioRecord });
     }
 
     public Engine Engine { get; }

@@ -6,7 +6,7 @@ namespace Zelvor.Game.Tests.Soldier;
 internal static class SoldierTestEngine
 {
     public static Engine Create(float frameStep = 1f / 60f, float fixedStep = 0.02f, int seed = 7) =>
-        new(new EngineOptions { FrameStep = frameStep, FixedStep = fixedStep, Seed = seed });
+        new(new EngineOptions { FrameStep = frameStep, FixedStep = fixedStep, Seed = seed, AudioRecord = EngineOptions.DefaultAudioRecord });
 
     /// <summary>The messages of the log lines written so far.</summary>
     public static string[] Messages(this Engine engine)

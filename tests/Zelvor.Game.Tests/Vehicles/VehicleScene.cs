@@ -12,7 +12,7 @@ internal sealed class VehicleScene : IDisposable
 
     public VehicleScene(int seed = 11)
     {
-        Engine = new Engine(new EngineOptions { FrameStep = Frame, FixedStep = PhysicsStep, Seed = seed });
+        Engine = new Engine(new EngineOptions { FrameStep = Frame, FixedStep = PhysicsStep, Seed = seed, AudioRecord = EngineOptions.DefaultAudioRecord });
     }
 
     public Engine Engine { get; }

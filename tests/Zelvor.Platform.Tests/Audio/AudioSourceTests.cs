@@ -15,7 +15,7 @@ public class AudioSourceTests
     [InlineData(2f, 1.5f, 80)]
     public void A_source_stops_playing_after_its_clip_length_divided_by_its_pitch(float length, float pitch, int frames)
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var source = Source(clip: new AudioClip("Shot", length));
         source.pitch = pitch;
         source.Play();
@@ -31,7 +31,7 @@ public class AudioSourceTests
     [Fact]
     public void Playback_holds_at_time_scale_0_unless_the_source_ignores_it()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var clip = new AudioClip("IntroLoop", 1f);
         var game = Source("Game", clip);
         var menu = Source("Menu", clip);
@@ -52,7 +52,7 @@ public class AudioSourceTests
     [Fact]
     public void A_looping_source_wraps_and_keeps_playing()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var music = Source("Music", new AudioClip("GameLoop", 1f));
         music.loop = true;
         music.Play();
@@ -64,7 +64,7 @@ public class AudioSourceTests
     [Fact]
     public void Pause_holds_the_position_and_UnPause_resumes_it()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var s = Source(clip: new AudioClip("Helicopter", 2f));
         s.Play();
         engine.RunFrames(30);
@@ -81,7 +81,7 @@ public class AudioSourceTests
     [Fact]
     public void Play_restarts_from_the_beginning_but_a_time_set_at_rest_is_kept()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var s = Source(clip: new AudioClip("IntroLoop", 4f));
         s.time = 1.5f;
         s.Play();
@@ -95,7 +95,7 @@ public class AudioSourceTests
     [Fact]
     public void PlayDelayed_starts_after_its_delay_and_is_busy_meanwhile()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var s = Source(clip: new AudioClip("Reloaded", 0.5f));
         s.PlayDelayed(1f);
         Assert.True(s.isPlaying);
@@ -111,7 +111,7 @@ public class AudioSourceTests
     [Fact]
     public void One_shots_play_on_top_without_changing_the_clip_and_Stop_silences_everything()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var music = new AudioClip("Helicopter", 10f);
         var s = Source(clip: music);
         s.Play();
@@ -131,7 +131,7 @@ public class AudioSourceTests
     [Fact]
     public void Play_on_awake_starts_when_the_source_becomes_active_and_a_switched_off_source_falls_silent()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var go = new SceneObject("Alarm");
         go.SetActive(false);
         var s = go.AddComponent<AudioSource>(a => { a.clip = new AudioClip("Alarm", 5f); a.loop = true; });
@@ -146,7 +146,7 @@ public class AudioSourceTests
     [Fact]
     public void Playing_a_disabled_source_or_no_clip_is_logged_and_does_nothing()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var s = Source();
         s.Play();
         Assert.True(engine.Log.Contains(LogLevel.Warning, "has no clip"));
@@ -160,7 +160,7 @@ public class AudioSourceTests
     [Fact]
     public void PlayClipAtPoint_plays_at_the_position_on_an_object_removed_after_the_clip()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         AudioSource.PlayClipAtPoint(new AudioClip("Explosion", 0.5f), new Vector3(3, 0, 4), 0.8f);
         var started = engine.Audio.events[0];
         Assert.Equal(new Vector3(3, 0, 4), started.Position);
@@ -173,7 +173,7 @@ public class AudioSourceTests
     [Fact]
     public void Placed_sounds_fade_with_distance_from_the_listener()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         new SceneObject("Ears").AddComponent<AudioListener>();
         var s = Source(clip: new AudioClip("Engine", 5f));
         s.spatialBlend = 1f;
@@ -194,7 +194,7 @@ public class AudioSourceTests
     [Fact]
     public void The_listener_pause_holds_sources_except_those_that_ignore_it()
     {
-        using var engine = new Engine();
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
         var clip = new AudioClip("ButtonPress", 1f);
         var world = Source("World", clip);
         var ui = Source("Ui", clip);

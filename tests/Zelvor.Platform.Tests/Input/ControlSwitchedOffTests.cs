@@ -31,6 +31,31 @@ public class ControlSwitchedOffTests
     }
 
     [Fact]
+    public void ABotLettingGoOfAButtonWhoseControlWentAwayLeavesNoStrayButtonBehind()
+    {
+        using var engine = new Engine();
+        var holder = new SceneObject("Start button");
+        var widget = holder.AddComponent<OnScreenButton>();
+        widget.buttonName = "Start";
+        widget.enabled = false;
+        widget.enabled = true;
+        // A bot holds the control's button, the control goes (the craft is left), then the bot lets go.
+        engine.Input.PressButton("Start");
+        engine.RunFrames(2);
+        widget.enabled = false;
+        engine.Input.ReleaseButton("Start");
+        engine.RunFrames(2);
+        engine.Input.ReleaseButton("Never registered");
+
+        Assert.False(VirtualInput.ButtonExists("Start"));
+        Assert.False(VirtualInput.ButtonExists("Never registered"));
+        widget.enabled = true;
+        engine.Step();
+        Assert.False(Input.GetButton("Start"));
+        Assert.False(engine.Log.Contains(LogLevel.Warning, "Virtual button registered twice"));
+    }
+
+    [Fact]
     public void AnOnScreenButtonDisabledWhileHeldReleasesAndANewOneTakesTheNameQuietly()
     {
         using var engine = new Engine();

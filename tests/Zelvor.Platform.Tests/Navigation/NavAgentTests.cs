@@ -41,7 +41,8 @@ public class NavAgentTests
         }
         Assert.True(agent.hasArrived);
         Assert.Equal(0, rises);
-        Assert.InRange(agent.remainingDistance, 0f, stoppingDistance + 1e-3f);
+        // Game code judges arrival by "remaining at most the stopping distance": an arrived agent must read so.
+        Assert.InRange(agent.remainingDistance, 0f, stoppingDistance);
         Assert.InRange(stoppingDistance - agent.remainingDistance, -1e-3f, 0.05f);
         Assert.InRange(Vector3.Distance(agent.transform.position, goal), 0f, stoppingDistance + 0.05f);
         Assert.Equal(Vector3.Zero, agent.velocity);

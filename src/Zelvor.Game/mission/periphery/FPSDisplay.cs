@@ -41,6 +41,10 @@ public class FPSDisplay : Behaviour
 
     [NotCloned] private Gui.WindowFunction? drawWindow;
     [NotCloned] private string label = " FPS";
+    // The shown rate in its last digit and the decimals it was made with: a steady rate makes no new text.
+    [NotCloned] private long shownUnits = long.MinValue;
+    [NotCloned] private int shownDecimals = -1;
+    [NotCloned] private string format = "F1";
 
     /// <inheritdoc />
     protected override void Start() => StartRoutine(FPS());
@@ -61,8 +65,15 @@ public class FPSDisplay : Behaviour
             // Before the first frame there is nothing to average: 0, not NaN.
             float rate = frames > 0 ? accum / frames : 0f;
             int decimals = Math.Clamp(nbDecimal, 0, MaxDecimals);
-            sFPS = rate.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-            label = sFPS + " FPS";
+            long units = (long)Math.Round(rate * Math.Pow(10, decimals), MidpointRounding.AwayFromZero);
+            if (units != shownUnits || decimals != shownDecimals)
+            {
+                if (decimals != shownDecimals) format = "F" + decimals.ToString(CultureInfo.InvariantCulture);
+                shownUnits = units;
+                shownDecimals = decimals;
+                sFPS = rate.ToString(format, CultureInfo.InvariantCulture);
+                label = sFPS + " FPS";
+            }
             color = rate >= Fast ? Color.green : rate <= Slow ? Color.yellow : Color.red;
             accum = 0f;
             frames = 0;
@@ -79,9 +90,12 @@ public class FPSDisplay : Behaviour
             style = new GuiStyle(Gui.skin.label) { alignment = TextAnchor.MiddleCenter };
             style.normal.textColor = Color.white;
         }
+        var before = Gui.color;
         Gui.color = updateColor ? color : Color.white;
         drawWindow ??= DoMyWindow;
         startRect = Gui.Window(0, startRect, drawWindow, string.Empty);
+        // The window's colour is its own: whatever the interface draws after it keeps its colour.
+        Gui.color = before;
     }
 
     private void DoMyWindow(int id)

@@ -58,6 +58,8 @@ public sealed class FramePainter : IDisposable
         }
         cameras.Clear();
         ui.Paint(canvas, engine, screenHeight, InterfacePainter.Pass.Overlay, null, text, images);
+        // Screen textures lie over the canvases and under the immediate-mode interface.
+        gui.PaintScreenTextures(canvas, engine.Registry.FindAll<UI.ScreenTexture>(false), images);
         gui.Paint(canvas, engine.Gui.drawList, text, images);
     }
 

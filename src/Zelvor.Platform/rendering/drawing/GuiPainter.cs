@@ -39,6 +39,25 @@ internal sealed class GuiPainter
         }
     }
 
+    /// <summary>The full-screen texture elements (a loader's background), stretched over their pixel rectangles.</summary>
+    public void PaintScreenTextures(SKCanvas canvas, ScreenTexture[] elements, TextureImages images)
+    {
+        for (int i = 0; i < elements.Length; i++)
+        {
+            var e = elements[i];
+            if (!e.isActiveAndEnabled) continue;
+            var inset = e.pixelInset;
+            var r = SKRect.Create(inset.x, inset.y, inset.width, inset.height);
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            if (e.texture == null)
+            {
+                fill.Color = SkiaColors.From(e.color);
+                canvas.DrawRect(r, fill);
+            }
+            else Picture(canvas, r, e.texture, ScaleMode.StretchToFill, e.color, images);
+        }
+    }
+
     private void Panel(SKCanvas canvas, SKRect r, in GuiDrawCommand cmd, Color look, TextureImages images)
     {
         var background = images.Get(cmd.Background);

@@ -268,7 +268,7 @@ internal sealed class InterfacePainter
     {
         if (label.text.Length == 0 || label.fontSize <= 0) return;
         var box = SKRect.Create(0, 0, w, h);
-        text.DrawInBox(canvas, label.text, box, label.fontSize, label.fontStyle, label.alignment, SkiaColors.From(c), wrap: true, label.lineSpacing, label.supportRichText);
+        text.DrawInBox(canvas, label.text, box, label.fontSize, label.fontStyle, label.alignment, SkiaColors.From(c), wrap: true, label.lineSpacing, label.supportRichText, label.resizeTextForBestFit);
     }
 
     internal static SKRect Fit(SKRect area, float aspect)

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Zelvor.Platform.Rendering.Drawing;
 
 /// <summary>
-/// The part of the world where things happen, for a map: the box around every drawn renderer that is not
-/// itself a ground or sea (anything wider than <see cref="GroundWidth"/>), with a margin. Without any such
+/// The part of the world where things happen, for a map: the box around every drawn renderer that has a size
+/// and is not itself a ground or sea (anything wider than <see cref="GroundWidth"/>), with a margin. Without any such
 /// renderer it is a square around the origin.
 /// </summary>
 public static class PlayArea
@@ -30,6 +30,8 @@ public static class PlayArea
             {
                 if (comps[j] is not Renderer r || !r.enabled || r.destroyed) continue;
                 var b = r.bounds;
+                // A renderer with nothing to draw (a mesh renderer without a mesh) has no size and shows nothing.
+                if (b.size == Vector3.Zero) continue;
                 if (b.size.X > GroundWidth || b.size.Z > GroundWidth) continue;
                 if (!any) area = b;
                 else area.Encapsulate(b);

@@ -17,13 +17,23 @@ internal sealed class TextPainter : IDisposable
     private readonly StringBuilder builder = new();
 
     /// <summary>Writes text inside a box (picture pixels); wrapped to its width when asked, clipped to it.</summary>
-    public void DrawInBox(SKCanvas canvas, string text, SKRect box, float size, FontStyle style, TextAnchor alignment, SKColor color, bool wrap, float lineSpacing = 1f, bool richText = true)
+    public void DrawInBox(SKCanvas canvas, string text, SKRect box, float size, FontStyle style, TextAnchor alignment, SKColor color, bool wrap, float lineSpacing = 1f, bool richText = true, bool bestFit = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.Alpha == 0 || box.Width <= 0f || box.Height <= 0f) return;
-        using var font = Font(size, style);
         string shown = richText ? StripTags(text) : text;
+        float spacing = 1.15f * MathF.Max(0.1f, lineSpacing);
+        var font = Font(size, style);
         SplitLines(shown, font, wrap ? box.Width : float.PositiveInfinity);
-        float lineHeight = size * 1.15f * MathF.Max(0.1f, lineSpacing);
+        // Best fit shrinks the size, a point at a time, until the lines fit the box (or the size is 1).
+        while (bestFit && size > 1f && (lines.Count * size * spacing > box.Height || Widest(font) > box.Width))
+        {
+            font.Dispose();
+            size = MathF.Max(1f, size - 1f);
+            font = Font(size, style);
+            SplitLines(shown, font, wrap ? box.Width : float.PositiveInfinity);
+        }
+        using var _ = font;
+        float lineHeight = size * spacing;
         float total = lines.Count * lineHeight;
         int row = (int)alignment / 3, column = (int)alignment % 3;
         float top = row switch
@@ -61,6 +71,13 @@ internal sealed class TextPainter : IDisposable
         int row = (int)anchor / 3, column = (int)anchor % 3;
         float left = at.X - width * column * 0.5f, top = at.Y - height * row * 0.5f;
         DrawInBox(canvas, text, SKRect.Create(left, top, width + 1f, height + 1f), size, FontStyle.Normal, anchor, color, wrap: false);
+    }
+
+    private float Widest(SKFont font)
+    {
+        float w = 0f;
+        for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, Measure(font, lines[i]));
+        return w;
     }
 
     private SKFont Font(float size, FontStyle style)

@@ -137,6 +137,7 @@ internal sealed class WorldPainter
         float span = MathF.Max(box.size.X, box.size.Z);
         bool ground = span >= GroundSpan && box.size.Y < 0.05f * span;
         float groundHeight = box.max.Y;
+        if (view.MinimumPixels > 0f && !ground) MarkIfSmall(box, baseColor);
         var vertices = mesh.VertexSpan;
         var triangles = mesh.TriangleSpan;
         Span<Vector3> polygon = stackalloc Vector3[8];
@@ -163,6 +164,19 @@ internal sealed class WorldPainter
             if (n < 3) continue;
             AddPolygon(polygon[..n], Shade(baseColor, normal), ground, groundHeight);
         }
+    }
+
+    // A thing drawn smaller than the view's least size also gets a dot of its colour over it.
+    private void MarkIfSmall(Bounds box, Color color)
+    {
+        var v = view.ToViewSpace(box.center);
+        if (v.Z < view.Near || v.Z > view.Far) return;
+        float across = MathF.Max(box.size.X, MathF.Max(box.size.Y, box.size.Z)) * view.PixelsPerUnit(v.Z);
+        if (across >= view.MinimumPixels) return;
+        int start = points.Count;
+        points.Add(ToPoint(v));
+        // A little nearer than the thing itself, so the dot is not covered by the thing's own faces.
+        items.Add(new Item { kind = Kind.Dot, depth = v.Z - 0.01f, order = items.Count, start = start, count = 1, color = SkiaColors.From(color.WithAlpha(1f)), size = view.MinimumPixels * 0.5f });
     }
 
     private SKColor Shade(Color baseColor, Vector3 normal)

@@ -42,6 +42,12 @@ public readonly struct WorldView
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; init; }
 
+    /// <summary>
+    /// The least size in pixels a mesh is shown at: a smaller one is marked by a dot of its colour this wide, so
+    /// that a map still shows every unit (0: things are drawn at their own size only).
+    /// </summary>
+    public float MinimumPixels { get; init; }
+
     /// <summary>The view of a camera as it is now.</summary>
     public static WorldView Of(Camera camera)
     {
@@ -86,6 +92,7 @@ public readonly struct WorldView
             PixelRect = new Rect(0f, 0f, screenWidth, screenHeight),
             CullingMask = -1,
             Background = new Color(0.08f, 0.1f, 0.12f, 1f),
+            MinimumPixels = 5f,
         };
     }
 

@@ -268,4 +268,32 @@ public class InterfaceDrawingTests
         Assert.True(f.CountWhere(c => !DrawingFixture.IsBlack(c) && c.g < 20 && c.b < 20, 150, 10, 250, 50) > 100, "the red button");
         Assert.Equal(0, f.CountDrawn(0, 80, DrawingFixture.Width, DrawingFixture.Height));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_best_fit_text_shrinks_until_it_fits_its_rectangle(bool bestFit)
+    {
+        using var f = new DrawingFixture();
+        var canvas = Overlay();
+        var label = new SceneObject("Label", canvas.transform).AddComponent<Text>(t =>
+        {
+            t.text = "WWWWWWWWWW";
+            t.fontSize = 40;
+            t.resizeTextForBestFit = bestFit;
+        });
+        var rt = label.rectTransform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
+        rt.sizeDelta = new Vector2(100, 40);
+        rt.anchoredPosition = new Vector2(50, 50);
+        f.Paint();
+        // Picture rows from the top: the box spans x 50..150 and y 90..130. At 40 points the letters stand about 29
+        // rows tall and run out of the box (clipped); shrunk to fit ten of them across 100 pixels, about 10.
+        int rows = 0;
+        for (int y = 90; y < 130; y++)
+            if (f.CountDrawn(50, y, 150, y + 1) > 0) rows++;
+        Assert.True(f.CountDrawn(50, 90, 150, 130) > 20);
+        if (bestFit) Assert.InRange(rows, 4, 16);
+        else Assert.InRange(rows, 24, 40);
+    }
 }

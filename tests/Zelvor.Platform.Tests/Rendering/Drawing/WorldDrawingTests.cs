@@ -165,4 +165,25 @@ public class WorldDrawingTests
         Assert.Equal(0, f.CountWhere(DrawingFixture.IsReddish, 0, DrawingFixture.Height / 2, DrawingFixture.Width, DrawingFixture.Height));
         Assert.Equal(0, f.CountWhere(DrawingFixture.IsReddish, 0, 0, DrawingFixture.Width / 2, DrawingFixture.Height));
     }
+
+    [Fact]
+    public void A_map_marks_a_thing_too_small_to_see_with_a_dot_and_measures_the_area_without_the_ground()
+    {
+        using var f = new DrawingFixture();
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<MeshFilter>(m => m.sharedMesh = PrimitiveMeshes.HeightField(new Vector2(1000f, 1000f), 4, 4));
+        ground.AddComponent<MeshRenderer>(r => r.sharedMaterial = new Material(Shader.Find("Standard")!) { color = Color.green });
+        f.Box("Soldier", new Vector3(40f, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), Color.red);
+        f.Box("Tower", new Vector3(-40f, 0f, 0f), new Vector3(4f, 10f, 4f), Color.blue);
+        f.Engine.Step();
+        var area = PlayArea.Measure(f.Engine);
+        Assert.InRange(area.size.X, 80f, 140f);
+        Assert.InRange(area.size.Z, 59f, 61f);
+
+        var view = WorldView.TopDown(area, DrawingFixture.Width, DrawingFixture.Height);
+        f.Painter.PaintWorld(f.Engine, view);
+        // Half a metre is under two pixels here; the mark makes it five across.
+        var soldier = view.ToPicture(view.ToViewSpace(new Vector3(40f, 0.9f, 0f)), DrawingFixture.Height);
+        Assert.True(f.CountWhere(DrawingFixture.IsReddish, (int)soldier.X - 4, (int)soldier.Y - 4, (int)soldier.X + 5, (int)soldier.Y + 5) >= 12);
+    }
 }

@@ -120,7 +120,13 @@ public partial class AIShooterStateSystemAnimator : AIStateSystemAnimator
             layer.switchToLastTargetAtActionExit = !isContinuous;
             return;
         }
+        // Only layers 1 to 3 are eased; a request for another is a content fault, said once.
+        if (reportedUntrackedLayer) return;
+        reportedUntrackedLayer = true;
+        Log.Warning($"AI animator system on \"{(Animator != null ? Animator.name : "?")}\": layer {layerIndex} is not one of the tracked layers 1 to 3; its weight is left alone");
     }
+
+    private bool reportedUntrackedLayer;
 
     /// <summary>One tracked animator layer and the weight it moves toward.</summary>
     public class QLayerED

@@ -1,0 +1,40 @@
+namespace Zelvor.Content.Outpost;
+
+// "Manager": the scene manager with the message line the pick-ups write into, and the hurt overlay's canvas.
+public sealed partial class OutpostSceneBuilder
+{
+    /// <summary>The object tagged "Manager".</summary>
+    public SceneObject ManagerObject { get; private set; } = null!;
+
+    /// <summary>The scene manager whose message line the pick-ups use.</summary>
+    public ZelvorManager SceneManager { get; private set; } = null!;
+
+    /// <summary>The interface canvas.</summary>
+    public SceneObject Canvas { get; private set; } = null!;
+
+    /// <summary>The message line's panel.</summary>
+    public SceneObject MessagePanel { get; private set; } = null!;
+
+    /// <summary>The message line's text.</summary>
+    public Text MessageText { get; private set; } = null!;
+
+    /// <summary>The overlay shown while the player is hurt.</summary>
+    public SceneObject HurtOverlay { get; private set; } = null!;
+
+    private void BuildManager()
+    {
+        Canvas = Ui.Canvas("Canvas");
+        MessagePanel = Ui.Panel(Canvas, "MessagePanel", active: false);
+        MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty);
+        HurtOverlay = Ui.Panel(Canvas, "HurtOverlay", active: false);
+        ManagerObject = new SceneObject("Manager") { tag = Tags.Manager };
+        ManagerObject.AddComponent<AudioSource>();
+        var panel = MessagePanel;
+        var text = MessageText;
+        SceneManager = ManagerObject.AddComponent<ZelvorManager>(m =>
+        {
+            m.messagePanel = panel;
+            m.messageText = text;
+        });
+    }
+}

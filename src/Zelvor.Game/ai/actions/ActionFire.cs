@@ -1,0 +1,69 @@
+using Zelvor.StateSystems;
+
+namespace Zelvor.Actions;
+
+/// <summary>Fires at the current target from where the soldier stands, one burst of a random length per run.</summary>
+public class ActionFire : AIAction
+{
+    /// <summary>Range of a burst's length, seconds.</summary>
+    public Vector2 randomFinishTimeBw = new(2, 6);
+    /// <summary>Seconds left in the burst.</summary>
+    public float _finishTime;
+
+    /// <inheritdoc />
+    public override void OnStart(AIBrain ai)
+    {
+        AddNeededStateSystem<AIStateSystemWeapon>();
+        AddNeededStateSystem<AIStateSystemAnimator>();
+        AddNeededStateSystem<AIStateSystemMove>();
+        AddNeededStateSystem<AIStateSystemLookAt>();
+        repeatType = ET.ActionType.Repetitive;
+        correspondingState = ET.StateType.Animate;
+        preConditions.Add(DS.weaponLoaded, true);
+        preConditions.Add(DS.weaponArmed, true);
+        preConditions.Add(DS.haveTarget, true);
+        preConditions.Add(DS.weaponAimed, true);
+        preConditions.Add(DS.isNearCurrentTarget, false);
+        postEffects.Add(DS.killTarget, true);
+    }
+
+    /// <inheritdoc />
+    public override void Activate(AIBrain ai)
+    {
+        ai.GetStateSystem<AIStateSystemWeapon>()!.StartFiring(ai);
+        ai.GetStateSystem<AIStateSystemLookAt>()!.SetLookAtPosNStartLook(ai, ET.LookAtType.ToCurrentTarget);
+        ai.GetStateSystem<AIStateSystemMove>()!.SetTurnToPosNStartTurn(ai, ET.TurnToType.ToCurrentTarget);
+        _finishTime = Rand.Range(randomFinishTimeBw.X, randomFinishTimeBw.Y);
+    }
+
+    /// <summary>A target, a round in the clip, and not yet near the target.</summary>
+    public override bool IsStillValid(AIBrain ai) =>
+        ai.HaveCurrentTarget() && ai.GetStateSystem<AIStateSystemWeapon>()!.HaveAmmoOnClip(ai) && !ai.WorldState.CompareKey(DS.isNearCurrentTarget, true);
+
+    /// <inheritdoc />
+    public override void OnUpdate(AIBrain ai) => _finishTime -= Time.deltaTime;
+
+    /// <inheritdoc />
+    public override bool IsCompleted(AIBrain ai) => _finishTime < 0;
+
+    /// <inheritdoc />
+    public override bool CanBeAddedToPlan(AIBrain ai) => ai.HaveCurrentTarget() && ai.HaveCurrentWeapon();
+
+    /// <inheritdoc />
+    public override bool CanActivate(AIBrain ai) => ai.HaveCurrentTarget() && ai.HaveCurrentWeapon();
+
+    /// <summary>Between bursts: firing and turning stop, the head keeps looking; the kill is never written.</summary>
+    public override void GeneralPostEffects(AIBrain ai)
+    {
+        ai.GetStateSystem<AIStateSystemWeapon>()!.StopFiring(ai);
+        ai.GetStateSystem<AIStateSystemMove>()!.StopTurning(ai);
+    }
+
+    /// <inheritdoc />
+    public override void DeActivate(AIBrain ai)
+    {
+        ai.GetStateSystem<AIStateSystemWeapon>()!.StopFiring(ai);
+        ai.GetStateSystem<AIStateSystemMove>()!.StopTurning(ai);
+        ai.GetStateSystem<AIStateSystemLookAt>()!.StopLooking(ai);
+    }
+}
