@@ -59,26 +59,51 @@ internal static class PlaySession
 
         // The front end first, as the game starts: the intro, "Play", a tap, and the load into "Zelvor".
         var front = new FrontEnd.FrontEndPassage(engine, driver, record);
-        void Step() => Frame(engine, driver, observer, pictures);
+        // The scripted parts wait frame by frame; a signal or a closed output stops them at the next one.
+        void Step()
+        {
+            if (control.StopRequested) throw new RunStoppedException();
+            Frame(engine, driver, observer, pictures);
+        }
         if (options.Bot == BotKind.Menus)
         {
             var menus = new FrontEnd.MenusBot(engine, driver, record, front, starter);
-            bool reached = menus.Run(Step);
+            bool reached;
+            try
+            {
+                reached = menus.Run(Step);
+            }
+            catch (RunStoppedException)
+            {
+                reached = false;
+            }
+            if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
             var menuRows = Summary.Rows(options, engine, observer, engine.FrameCount, interrupted: control.Interrupted);
             foreach (var (key, value) in FrontEnd.MenusSummary.Rows(engine, menus, front)) menuRows.Add(key, value);
             int unwritten = RunStore.Close(engine);
             wall.Stop();
             if (!record.IsLive) Print(output, record);
-            if (!reached) Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
+            if (!reached && !control.StopRequested) Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
             Summary.Finish(menuRows, observer, wall.Elapsed);
             menuRows.Write(output);
             pictures?.Finish();
+            if (control.OutputClosed) return ExitCodes.Failure;
             if (unwritten > 0) return ExitCodes.Store;
+            if (control.Interrupted) return ExitCodes.Interrupted;
             return reached ? ExitCodes.Done : ExitCodes.Failure;
         }
-        front.Enter(Step);
-        front.WatchIntro(Step);
-        if (!front.PlayIntoGame(Step) || Scenes.GetActiveScene().name != SceneNames.Zelvor || ZelvorManager.instance == null)
+        bool entered;
+        try
+        {
+            front.Enter(Step);
+            front.WatchIntro(Step);
+            entered = front.PlayIntoGame(Step);
+        }
+        catch (RunStoppedException)
+        {
+            entered = false;
+        }
+        if (!control.StopRequested && (!entered || Scenes.GetActiveScene().name != SceneNames.Zelvor || ZelvorManager.instance == null))
         {
             if (!record.IsLive) Print(output, record);
             Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
@@ -92,7 +117,7 @@ internal static class PlaySession
             Frame(engine, driver, observer, pictures);
         }
         // The last press's result is read after its frame.
-        buyer.Tick();
+        if (!control.StopRequested) buyer.Tick();
 
         int played = 0;
         if (!control.StopRequested)

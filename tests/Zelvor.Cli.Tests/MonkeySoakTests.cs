@@ -53,6 +53,20 @@ public class MonkeySoakTests
     }
 
     [Fact]
+    public void SeedTwoReachesTheTheatreAndLetsGoOfTheCraftsButtonsQuietly()
+    {
+        // The soak's finds, replayed to their frames: seed 2 first reaches the theatre through the front end's
+        // buttons (they lay on one spot before), and at frame 2361 lets go of "Start" after leaving the craft,
+        // which warned "Virtual button registered twice" when the control came back.
+        using var folder = new TempFolder();
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--bot", "monkey", "--seed", "2", "--seconds", "40", "--store", ":memory:");
+
+        Assert.Equal(0, zelvor.ExitCode);
+        Assert.Contains("scene \"Zelvor\" loaded", zelvor.Output, StringComparison.Ordinal);
+        Assert.Equal("0 warnings, 0 errors", RunOutput.Row(zelvor.Output, "log"));
+    }
+
+    [Fact]
     public void TheSameSeedGivesTheSameRecord()
     {
         using var folder = new TempFolder();
