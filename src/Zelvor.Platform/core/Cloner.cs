@@ -44,7 +44,7 @@ internal sealed class Cloner
     /// <summary>Compiles the copy plans of every type in a template's tree ahead of its first clone.</summary>
     public void Prepare(SceneObject root)
     {
-        for (int i = 1; i < root.components.Count; i++) PlanOf(root.components[i].GetType());
+        for (int i = 1; i < root.components.Count; i++) _ = PlanOf(root.components[i].GetType());
         var kids = root.transform.children;
         for (int i = 0; i < kids.Count; i++) Prepare(kids[i].sceneObject);
     }

@@ -6,6 +6,9 @@ internal sealed class ObjectRegistry
     private readonly List<SceneObject?> objects = new();
     private int holes;
 
+    /// <summary>The live objects in creation order (with holes where objects were destroyed).</summary>
+    public IReadOnlyList<SceneObject?> All => objects;
+
     public void OnCreated(SceneObject o)
     {
         if (o.owningScene is null) return;
