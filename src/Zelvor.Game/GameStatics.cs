@@ -45,6 +45,7 @@ public static class GameStatics
         Sorvel_Manager._CostSorvel = Sorvel_Manager.DefaultCost;
         Tamrix_Manager._CostTamrix = Tamrix_Manager.DefaultCost;
         CameraShaker._minMultip = CameraShaker.DefaultMinMultip;
+        CoverTargetLogic.ResetStatics();
         LocomotionStyle.layerEnableSpeed = LocomotionStyle.DefaultLayerSpeed;
         LocomotionStyle.layerDisableSpeed = LocomotionStyle.DefaultLayerSpeed;
         AutoWayPoint.kLineOfSightCapsuleRadius = AutoWayPoint.DefaultCapsuleRadius;

@@ -188,7 +188,8 @@ internal sealed class OutpostWatch
         foreach (var c in characters)
         {
             var m = c.Machine;
-            if (m == null || m == caller || !ReferenceEquals(c.State, m.patrolState)) continue;
+            if (m == null || m == caller || !m.CompareTag(caller.tag) || !ReferenceEquals(c.State, m.patrolState)) continue;
+            if (Vector3.Distance(m.transform.position, caller.transform.position) > caller.sightRange + 1f) continue;
             if (m.currentState == m.alertState || m.currentState == m.investigateHarmState) names.Add(m.name);
         }
         return names.Count > 0 ? string.Join(", ", names) : "none";

@@ -15,15 +15,26 @@ public sealed partial class OutpostSceneBuilder
         new("Sergeant", false, new(-20f, 0f, -8f), 0f, new Vector3[] { new(-20f, 0f, -8f), new(-20f, 0f, 16f) }),
         new("Corporal", false, new(-22f, 0f, -10f), 0f, Array.Empty<Vector3>(), Follows: "Sergeant"),
         new("East Guard", false, new(22f, 0f, -8f), 0f, new Vector3[] { new(22f, 0f, -8f), new(22f, 0f, 8f) }),
+        // Faces the north wall by the barracks: it sees nothing of the yard and hears of a fight only from a stunned ally.
+        new("Barracks Guard", false, new(-24f, 0f, 24f), 0f, new Vector3[] { new(-24f, 0f, 24f) }),
         new("Rifleman", false, new(6f, 0f, 2f), 90f, Array.Empty<Vector3>(), Rifle: true),
+        // Two sentries on the plain west of the yard, facing the wall; a raider scout creeps up behind them.
+        new("West Sentry", false, new(-60f, 0f, 20f), 90f, new Vector3[] { new(-60f, 0f, 20f) }),
+        new("West Sentry 2", false, new(-62f, 0f, 32f), 90f, new Vector3[] { new(-62f, 0f, 32f) }),
+        new("Raider Scout", true, new(-92f, 0f, 70f), 180f, new Vector3[] { new(-84f, 0f, 40f), new(-80f, 0f, 20f) }),
         new("Raider 1", true, new(62f, 0f, -3f), -90f, new Vector3[] { new(40f, 0f, 0f), new(18f, 0f, 0f), new(0f, 0f, 4f), new(-8f, 0f, 12f) }),
         new("Raider 2", true, new(66f, 0f, 2f), -90f, new Vector3[] { new(40f, 0f, 2f), new(18f, 0f, -4f), new(2f, 0f, -10f) }),
         new("Raider 3", true, new(70f, 0f, 0f), -90f, new Vector3[] { new(40f, 0f, -2f), new(20f, 0f, 6f), new(4f, 0f, 14f) }),
     };
 
+    private readonly IReadOnlyList<CharacterSpec> roster;
+
+    /// <summary>A builder of the outpost with its own roster, or with <see cref="Roster"/> when none is given.</summary>
+    public OutpostSceneBuilder(IReadOnlyList<CharacterSpec>? roster = null) => this.roster = roster ?? Roster;
+
     private void BuildCharacters()
     {
-        foreach (var spec in Roster) AddCharacter(spec);
+        foreach (var spec in roster) AddCharacter(spec);
     }
 
     /// <summary>Places one character and returns its root.</summary>

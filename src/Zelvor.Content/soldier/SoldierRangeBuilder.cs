@@ -25,6 +25,7 @@ public sealed partial class SoldierRangeBuilder
         BuildEnvFx();
         BuildCameraRig();
         BuildPlayer();
+        BuildCoverChecker();
         BuildGunRange();
         BuildFootstepEffects();
         BuildLooks();

@@ -1,3 +1,5 @@
+using Zelvor.Platform.Rendering;
+
 namespace Zelvor.Content.Theatre;
 
 // The display's periphery: the radar with a marker on every enemy, parked craft and ally, the frame-rate window,
@@ -103,7 +105,7 @@ public sealed partial class ZelvorSceneBuilder
             var ring = new SceneObject("Ring" + (i + 1), chain.transform);
             ring.transform.position = CheckpointPlaces[i];
             ring.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = 12f; });
-            ring.AddComponent<MeshRenderer>();
+            Looks.Put(ring, PrimitiveMeshes.Cylinder(6f, 0.6f, name: "CheckpointRing"), new Color(1f, 0.82f, 0f, 1f));
             rings[i] = ring.AddComponent<Checkpoint>();
             pulses.Add(ring.transform);
         }
@@ -124,15 +126,14 @@ public sealed partial class ZelvorSceneBuilder
 
     private void BuildSwarm()
     {
-        var bird = new SceneObject("Bird");
-        bird.SetActive(false);
+        var bird = SceneObject.CreateTemplate("Bird");
         bird.AddComponent<Animator>(a => { a.controller = TheatreAnimators.Bird(); a.applyRootMotion = true; });
         bird.AddComponent<Bird>(b =>
         {
             b.speedX = 20f; b.speedY = 35f; b.speedZ = 25f;
             b.amplitudeX = 2f; b.amplitudeY = 1f; b.amplitudeZ = 2f;
         });
-        bird.AddComponent<MeshRenderer>();
+        Looks.Put(bird, PrimitiveMeshes.Sphere(0.35f, name: "Bird"), new Color(0.15f, 0.15f, 0.18f, 1f));
         var swarm = new SceneObject("Swarm");
         swarm.transform.position = new Vector3(-150f, 45f, 300f);
         swarm.AddComponent<Swarm>(s =>

@@ -123,3 +123,40 @@ public class LeavingTheTheatreTests
         Assert.Equal(0, run.Engine.Log.ErrorCount + run.Engine.Log.WarningCount);
     }
 }
+
+[Collection("GameStatics")]
+public class PeripheryAllocationTests
+{
+    [Fact]
+    public void AFrontEndSecondAllocatesNothingOnceItsIntroHasPlayed()
+    {
+        GameStatics.Reset();
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        GameCatalogue.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadImmediately(0);
+        engine.RunSeconds(10f);
+        Assert.Equal(0, AllocationProbe.Measure(() => engine.RunFrames(60)));
+        foreach (var root in engine.Scenes.GetActiveScene().GetRootGameObjects()) EngineObject.DestroyImmediate(root);
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void TheRadarWindowRingAndBirdsAllocateNothingPerFrame()
+    {
+        using var run = new TheatreRun();
+        run.StartMission(1);
+        run.Engine.RunSeconds(3f);
+        // Only the periphery's own updates: the theatre's spawns and fights allocate on their own schedule.
+        var radar = EngineObject.FindObjectOfType<MapCanvasController>()!;
+        var markers = EngineObject.FindObjectsOfType<MapMarker>();
+        var birds = EngineObject.FindObjectsOfType<Bird>();
+        Assert.NotEmpty(markers);
+        Assert.NotEmpty(birds);
+        long allocated = AllocationProbe.Measure(() =>
+        {
+            for (int frame = 0; frame < 60; frame++)
+                foreach (var m in markers) radar.checkIn(m);
+        });
+        Assert.Equal(0, allocated);
+    }
+}

@@ -21,6 +21,15 @@ public class AnimationText : Behaviour
         StartRoutine(Animate());
     }
 
+    // The title animates for as long as the front end shows: its waits are made once, again only when the values change.
+    [NotCloned] private WaitSeconds? between, end;
+
+    private static WaitSeconds Wait(ref WaitSeconds? kept, float seconds)
+    {
+        if (kept is null || kept.seconds != seconds) kept = new WaitSeconds(seconds);
+        return kept;
+    }
+
     private IEnumerator Animate()
     {
         while (true)
@@ -28,9 +37,9 @@ public class AnimationText : Behaviour
             for (int i = 0; i < animators.Count; i++)
             {
                 if (animators[i] != null) animators[i].SetTrigger(Trigger);
-                yield return new WaitSeconds(waitBitween);
+                yield return Wait(ref between, waitBitween);
             }
-            yield return new WaitSeconds(waitEnd);
+            yield return Wait(ref end, waitEnd);
             // An empty list would otherwise spin without waiting.
             if (animators.Count == 0 && waitEnd <= 0f) yield return null;
         }

@@ -45,6 +45,7 @@ public class FPSDisplay : Behaviour
     [NotCloned] private long shownUnits = long.MinValue;
     [NotCloned] private int shownDecimals = -1;
     [NotCloned] private string format = "F1";
+    [NotCloned] private WaitRealSeconds? refresh;
 
     /// <inheritdoc />
     protected override void Start() => StartRoutine(FPS());
@@ -78,7 +79,8 @@ public class FPSDisplay : Behaviour
             accum = 0f;
             frames = 0;
             // On the real clock, so a stopped game shows a rate of 0 rather than its last one.
-            yield return new WaitRealSeconds(frequency);
+            if (refresh is null || refresh.seconds != frequency) refresh = new WaitRealSeconds(frequency);
+            yield return refresh;
         }
     }
 
