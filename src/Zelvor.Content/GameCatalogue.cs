@@ -1,3 +1,4 @@
+using Zelvor.Content.Ai;
 using Zelvor.Content.FrontEnd;
 using Zelvor.Content.Outpost;
 using Zelvor.Content.Soldier;
@@ -16,5 +17,6 @@ public static class GameCatalogue
         catalogue.Register(SceneNames.Zelvor, () => new ZelvorSceneBuilder().Build());
         catalogue.Register(SceneNames.SoldierRange, () => new SoldierRangeBuilder().Build());
         catalogue.Register(SceneNames.Outpost, () => new OutpostSceneBuilder().Build());
+        catalogue.Register(SceneNames.AiRange, () => new AiRangeBuilder().Build());
     }
 }

@@ -14,4 +14,7 @@ public static class SceneNames
 
     /// <summary>The outpost: characters, items and destructible props around a first-person player.</summary>
     public const string Outpost = "Outpost";
+
+    /// <summary>The AI soldier's test range.</summary>
+    public const string AiRange = "AiRange";
 }

@@ -10,6 +10,7 @@ public class NamespaceRuleTests
 
     public static TheoryData<string, string> Rule => new()
     {
+        { "ai", "Zelvor.Content.Ai" },
         { "common", "Zelvor.Content" },
         { "frontend", "Zelvor.Content.FrontEnd" },
         { "helicopter", "Zelvor.Content.Helicopter" },

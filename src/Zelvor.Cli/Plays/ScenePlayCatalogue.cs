@@ -43,6 +43,12 @@ internal static class ScenePlayCatalogue
             BotEntry.Idle,
             BotEntry.Monkey(),
         ]),
+        new(SceneNames.AiRange, "the AI range: one AI soldier patrolling a walled yard, a target board the drill raises",
+        [
+            BotEntry.Idle,
+            new("drill", "at 20 s raises the board and hands it to the soldier as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
+            BotEntry.Monkey(),
+        ]),
     ];
 
     /// <summary>The scene of that name, or null.</summary>

@@ -2,7 +2,7 @@ using Zelvor.Platform.Rendering;
 
 namespace Zelvor.Content.Soldier;
 
-// What the range looks like: its sand, walls and low cover, and the soldier's body. Looks are renderers on
+// What the range looks like: its sand and grass, walls, low cover and course, and the soldier's body. Looks are renderers on
 // objects of their own, never colliders.
 public sealed partial class SoldierRangeBuilder
 {
@@ -10,6 +10,7 @@ public sealed partial class SoldierRangeBuilder
     {
         var ground = Ground.GetComponent<GroundCollider>()!;
         Looks.Add(Ground, PrimitiveMeshes.HeightField(ground.size, 6, 6, name: "Yard"), Palette.Sand);
+        if (Grass != null) Looks.Add(Grass, PrimitiveMeshes.Box(Grass.GetComponent<BoxCollider>()!.size, "Grass"), Palette.Ground);
         foreach (var (name, _, size) in Walls)
         {
             var found = WallsRoot.transform.Find(name);

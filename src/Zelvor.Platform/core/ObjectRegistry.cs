@@ -12,8 +12,18 @@ internal sealed class ObjectRegistry
     // the main list renumbers the objects but keeps their order, so these lists stay sorted.
     private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
 
+    // A search by type that finds nothing among the active objects keeps finding nothing until an object joins
+    // the scene, an object becomes active or a component is added: the game asks every frame for things that
+    // a scene may not have, and each such ask would otherwise walk every object.
+    private int shape;
+    private readonly Dictionary<Type, int> absentSince = new();
+
+    /// <summary>Something that can make a search by type find more has happened.</summary>
+    public void Changed() => shape++;
+
     public void OnCreated(SceneObject o)
     {
+        shape++;
         if (o.owningScene is null) return;
         o.registryIndex = objects.Count;
         objects.Add(o);
@@ -22,6 +32,7 @@ internal sealed class ObjectRegistry
 
     public void OnClonedIntoScene(SceneObject o)
     {
+        shape++;
         if (o.registryIndex >= 0) return;
         o.registryIndex = objects.Count;
         objects.Add(o);
@@ -94,6 +105,7 @@ internal sealed class ObjectRegistry
 
     public T? FindFirst<T>(bool includeInactive) where T : class
     {
+        if (!includeInactive && absentSince.TryGetValue(typeof(T), out int since) && since == shape) return null;
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
@@ -101,21 +113,28 @@ internal sealed class ObjectRegistry
             var c = o.GetComponent<T>();
             if (c is not null) return c;
         }
+        if (!includeInactive) absentSince[typeof(T)] = shape;
         return null;
     }
 
     public T[] FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public void FindAll<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (o is null || !Visible(o, includeInactive)) continue;
             var comps = o.components;
             for (int j = 0; j < comps.Count; j++)
-                if (comps[j] is T t && !comps[j].destroyed) list.Add(t);
+                if (comps[j] is T t && !comps[j].destroyed) results.Add(t);
         }
-        return list.ToArray();
     }
 
     public SceneObject? FindWithTag(string tag)

@@ -135,6 +135,7 @@ public sealed partial class SceneObject : EngineObject
         if (now == activeCached) return;
         activeCached = now;
         var engine = this.engine;
+        if (now) engine?.Registry.Changed();
 
         // Hooks may add or destroy components, re-parent children or flip this object back, so the
         // walks go over copies and stop once the object no longer has the state being announced.

@@ -99,6 +99,17 @@ public class ShooterLookAtTests
     }
 
     [Fact]
+    public void A_look_point_straight_above_the_soldier_gives_a_bearing_of_0_never_NaN()
+    {
+        using var r = new Rig();
+        r.Look.SetLookAtPosNStartLook(r.Brain, new Vector3(0, 30, 0), ET.LookAtType.ToPosition);
+        r.Frames(60);
+        Assert.Equal(0f, r.Look.LookIKProps.tAngle);
+        Assert.False(float.IsNaN(r.Look.LookIKProps.realLookPos.X));
+        Assert.Equal(0f, AIShooterStateSystemLookAt.Angle(Vector3.Zero, Vector3.UnitZ));
+    }
+
+    [Fact]
     public void The_current_target_is_looked_at_and_the_aim_point_logic_gets_the_system()
     {
         using var r = new Rig();

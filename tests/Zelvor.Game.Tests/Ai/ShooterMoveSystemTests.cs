@@ -183,5 +183,15 @@ public class ShooterMoveSystemTests
         Assert.Equal(new Vector3(1, 0.1f, 1), route.patrolPoints[0]);
         Assert.Equal(new Vector3(-3, 0.1f, 4), route.patrolPoints[1]);
         Assert.Equal(new Vector3(50, 3, 50), route.patrolPoints[2]); // nothing below
+
+        // Drawn in the editor's view: a green ray up from each point and a white line to the next, closing the loop.
+        engine.DrawGizmos = true;
+        engine.Step();
+        var lines = engine.Gizmos.Commands.Where(c => c.kind == Zelvor.Platform.Rendering.GizmoKind.Line).ToList();
+        Assert.Equal(6, lines.Count);
+        Assert.Equal(3, lines.Count(l => l.color.g == 1 && l.color.r == 0));
+        route.patrolPoints.RemoveRange(1, 2);
+        engine.Step();
+        Assert.Empty(engine.Gizmos.Commands);
     }
 }

@@ -1,0 +1,32 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Zelvor.Content;
+using Zelvor.Content.Ai;
+using Zelvor.Platform;
+
+namespace Zelvor.Bench;
+
+/// <summary>A whole "AiRange" frame with its soldier and 19 copies of it, all patrolling the route.</summary>
+[MemoryDiagnoser]
+public class AiRangeBench
+{
+    private Engine engine = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        engine = new Engine(new EngineOptions { Seed = 1 });
+        GameCatalogue.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadImmediately(SceneNames.AiRange);
+        engine.Step();
+        var soldier = EngineObject.FindObjectOfType<AiDrillHost>()!.sceneObject;
+        for (int i = 1; i < 20; i++) EngineObject.Instantiate(soldier, soldier.transform.position + new Vector3(0.7f * i, 0f, 0f), Quaternion.Identity);
+        engine.RunSeconds(5);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => engine.Dispose();
+
+    [Benchmark(Description = "AiRange frame, 20 patrolling soldiers")]
+    public void Frame() => engine.Step();
+}

@@ -1,0 +1,88 @@
+namespace Zelvor.Content.Ai;
+
+// The AI soldier: body, animator, agent and health on the root; the aim point with its logic under an
+// aim parent; the hand holds and the right-hand IK goal, each with its "PosRotFixer"; and a rifle (clip
+// 30, a magazine that can fall, fixers for the soldier) slung on the back until drawn.
+public sealed partial class AiRangeBuilder
+{
+    /// <summary>The soldier's object name, which the rifle's fixers serve.</summary>
+    public const string SoldierName = "AI Soldier";
+
+    /// <summary>The soldier's rifle.</summary>
+    public GunAtt Rifle { get; private set; } = null!;
+
+    private void BuildSoldier(PatrolRoute route)
+    {
+        Soldier = new SceneObject(SoldierName);
+        Soldier.transform.position = new Vector3(-6f, 0f, -6f);
+        Soldier.AddComponent<Animator>(a => a.controller = AiAnimator.Build());
+        Soldier.AddComponent<CapsuleCollider>(c => { c.center = new Vector3(0f, 0.9f, 0f); c.radius = 0.3f; c.height = 1.8f; c.isTrigger = true; });
+        Soldier.AddComponent<NavAgent>(a => { a.radius = 0.3f; a.height = 1.8f; });
+        Soldier.AddComponent<Health>(h => h.isRegenerative = false);
+        Looks.Add(Soldier, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(new Vector3(0.5f, 1.8f, 0.3f)), Palette.Wall, new Vector3(0f, 0.9f, 0f));
+
+        var aimParent = Child(Soldier.transform, "Aim Parent", new Vector3(0f, 1.5f, 0f), "Untagged");
+        var aim = Child(aimParent, "Aim Target", new Vector3(0f, 0f, 5f), "Target");
+        aim.sceneObject.AddComponent<AiTargetLogic>();
+        var rightHand = Child(Soldier.transform, "Right Hand Hold", new Vector3(0.2f, 1.3f, 0.3f), "RightHandHold");
+        Child(rightHand, "PosRotFixer", Vector3.Zero, "Untagged");
+        var leftHand = Child(Soldier.transform, "Left Hand Hold", new Vector3(-0.15f, 1.3f, 0.5f), "LeftHandHold");
+        Child(leftHand, "PosRotFixer", Vector3.Zero, "Untagged");
+        var weaponIK = Child(Soldier.transform, "Weapon IK", new Vector3(0.2f, 1.3f, 0.3f), "WeaponIK");
+        Child(weaponIK, "PosRotFixer", Vector3.Zero, "Untagged");
+
+        Rifle = BuildRifle();
+        var rifle = Rifle.transform;
+        Soldier.AddComponent<AiDrillHost>(h =>
+        {
+            h.Route = route;
+            h.Weapons.Add(rifle);
+        });
+    }
+
+    private GunAtt BuildRifle()
+    {
+        var magazine = SceneObject.CreateTemplate("Rifle Magazine");
+        magazine.AddComponent<RigidBody>(b => b.mass = 0.4f);
+        magazine.AddComponent<BoxCollider>(c => c.size = new Vector3(0.04f, 0.2f, 0.08f));
+        magazine.AddComponent<Destroy>(d => d.destroyTime = 1000f);
+        Looks.Add(magazine, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(new Vector3(0.04f, 0.2f, 0.08f)), Palette.Wall);
+
+        var rifle = new SceneObject("AI Rifle", Soldier.transform);
+        rifle.transform.localPosition = new Vector3(0.2f, 1.3f, -0.2f);
+        Looks.Add(rifle, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(new Vector3(0.06f, 0.12f, 0.8f)), Palette.Helipad, new Vector3(0f, 0f, 0.3f));
+        var spawn = Child(rifle.transform, "Muzzle", new Vector3(0f, 0f, 0.7f), "Untagged");
+        var fixers = new DefaultWeaponFixers
+        {
+            animRightHand = Child(rifle.transform, "Right Hand", Vector3.Zero, "Untagged"),
+            aimSight = Child(rifle.transform, "Aim Sight", new Vector3(0f, 0.05f, 0.1f), "Untagged"),
+            aimHipFire = Child(rifle.transform, "Aim Hip", new Vector3(0.05f, -0.1f, 0f), "Untagged"),
+            aimCover = Child(rifle.transform, "Aim Cover", Vector3.Zero, "Untagged"),
+            leftHandle = Child(rifle.transform, "Left Handle", new Vector3(0f, -0.05f, 0.35f), "Untagged"),
+            leftHandClip = Child(rifle.transform, "Left Hand Clip", Vector3.Zero, "Untagged"),
+        };
+        var inGun = EngineObject.Instantiate(magazine, rifle.transform);
+        inGun.transform.localPosition = new Vector3(0f, -0.1f, 0.15f);
+        var clipTemplate = magazine.transform;
+        return rifle.AddComponent<GunAtt>(g =>
+        {
+            g.weaponName = "AI Rifle";
+            g.spawn = spawn;
+            g.damage = 30f;
+            g.fireSpeed = 8f;
+            g.maxClipCapacity = 30;
+            g.currentClipCapacity = 30;
+            g.gunStyle = 1;
+            g.characterFixHolders.Add(new CharacterWeaponFixer { characterName = SoldierName, allFixHolders = fixers });
+            g.curClipObject = inGun.transform;
+            g.curClipPrefab = clipTemplate;
+        });
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 at, string tag)
+    {
+        var o = new SceneObject(name, parent) { tag = tag };
+        o.transform.localPosition = at;
+        return o.transform;
+    }
+}

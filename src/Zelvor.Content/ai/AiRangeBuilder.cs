@@ -1,0 +1,80 @@
+namespace Zelvor.Content.Ai;
+
+/// <summary>
+/// Builds the AI range: a walled yard with its navigation mesh, "EnvFx" with the surface table and
+/// the sound registry, a four-point patrol route, a target board lying hidden until the drill raises it,
+/// and one AI soldier with a rifle, driven by the drill host.
+/// </summary>
+public sealed partial class AiRangeBuilder
+{
+    /// <summary>The scene's name in the catalogue.</summary>
+    public const string SceneName = SceneNames.AiRange;
+
+    /// <summary>The board's tag in the surface table.</summary>
+    public const string BoardTag = "Wood";
+
+    /// <summary>The soldier.</summary>
+    public SceneObject Soldier { get; private set; } = null!;
+
+    /// <summary>The target board (inactive until raised).</summary>
+    public SceneObject Board { get; private set; } = null!;
+
+    /// <summary>Creates the range's objects in the scene being loaded.</summary>
+    public void Build()
+    {
+        BuildYard();
+        BuildEnvFx();
+        var route = BuildRoute();
+        BuildBoard();
+        BuildSoldier(route);
+    }
+
+    private static void BuildYard()
+    {
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<GroundCollider>(g => g.size = new Vector2(40f, 40f));
+        Looks.Add(ground, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(new Vector3(40f, 0.02f, 40f)), Palette.Sand);
+        foreach (var (name, at, size) in new[]
+        {
+            ("North Wall", new Vector3(0f, 1.5f, 20f), new Vector3(40f, 3f, 0.5f)), ("South Wall", new Vector3(0f, 1.5f, -20f), new Vector3(40f, 3f, 0.5f)),
+            ("East Wall", new Vector3(20f, 1.5f, 0f), new Vector3(0.5f, 3f, 40f)), ("West Wall", new Vector3(-20f, 1.5f, 0f), new Vector3(0.5f, 3f, 40f)),
+        })
+        {
+            var wall = new SceneObject(name);
+            wall.transform.position = at;
+            wall.AddComponent<BoxCollider>(c => c.size = size);
+            Looks.Add(wall, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(size), Palette.Wall);
+        }
+        var floor = new NavBakeGeometry();
+        floor.AddQuad(new(-19.5f, 0f, -19.5f), new(19.5f, 0f, -19.5f), new(19.5f, 0f, 19.5f), new(-19.5f, 0f, 19.5f));
+        NavMesh.Bake(floor, new NavBakeSettings { agentRadius = 0.3f, agentHeight = 1.8f });
+    }
+
+    private static void BuildEnvFx()
+    {
+        var envFx = new SceneObject("EnvFx") { tag = "EnvFx" };
+        var hole = SceneObject.CreateTemplate("Board Hole");
+        hole.AddComponent<Destroy>(d => d.destroyTime = 20f);
+        envFx.AddComponent<Decals>(d => d.TagList.Add(new TagProps { tagName = BoardTag, bulletPowerDecreaser = 0.05f, bulletHoles = [hole] }));
+        envFx.AddComponent<AudiosBeingPlayedMGR>();
+    }
+
+    private static PatrolRoute BuildRoute()
+    {
+        var route = new SceneObject("Patrol Route").AddComponent<PatrolRoute>();
+        route.patrolPoints.AddRange([new Vector3(-6f, 0.1f, -6f), new Vector3(-6f, 0.1f, 6f), new Vector3(6f, 0.1f, 6f), new Vector3(6f, 0.1f, -6f)]);
+        return route;
+    }
+
+    // Health for well over one clip of hits, so the soldier has to reload before the board falls.
+    private void BuildBoard()
+    {
+        Board = new SceneObject("Target Board") { tag = BoardTag };
+        Board.transform.position = new Vector3(0f, 1.2f, 14f);
+        var health = Board.AddComponent<Health>(h => { h.health = 1200f; h.maxHealth = 1200f; h.isRegenerative = false; });
+        Board.AddComponent<BoxCollider>(c => c.size = new Vector3(1.5f, 2f, 0.1f));
+        Board.AddComponent<ApplyDamageScript>(a => a.health = health);
+        Looks.Add(Board, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(new Vector3(1.5f, 2f, 0.1f)), Palette.Cover);
+        Board.SetActive(false);
+    }
+}
