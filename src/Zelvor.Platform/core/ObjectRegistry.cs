@@ -11,7 +11,6 @@ internal sealed class ObjectRegistry
     // The live objects of each tag in creation order, so that a search by tag looks only at those. Compacting
     // the main list renumbers the objects but keeps their order, so these lists stay sorted.
     private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
-
     // A search by type that finds nothing among the active objects keeps finding nothing until an object joins
     // the scene, an object becomes active or a component is added: the game asks every frame for things that
     // a scene may not have, and each such ask would otherwise walk every object.
