@@ -24,9 +24,10 @@ public sealed partial class SoldierRangeBuilder
         // Before the player: its foot planting looks the registry up when the player wakes.
         BuildEnvFx();
         BuildCameraRig();
+        // Before the player: the soldier carries copies of the lane's guns.
+        BuildGunRange();
         BuildPlayer();
         BuildCoverChecker();
-        BuildGunRange();
         BuildFootstepEffects();
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();
