@@ -20,6 +20,8 @@ public partial class WeaponCSMB
         BlendLayer(anim, c_RightArmLayer, RightArmLayerTarget, props.rightArmLayerEnableSpeed, props.rightArmLayerDisableSpeed, dt);
         BlendLayer(anim, c_LeftArmLayer, LeftHandEnabled ? LeftArmLayerTarget : 0, props.leftArmLayerEnableSpeed, props.leftArmLayerDisableSpeed, dt);
 
+        // A controller without the hand pose layers (a test soldier) simply has no hand poses.
+        if (anim.layerCount <= c_LeftHandLayer) return;
         var gun = cGunAtt;
         int armState = anim.GetCurrentAnimatorStateInfo(c_RightArmLayer).shortNameHash;
         if (gun != null && gun!.overrideRightHand)
@@ -46,6 +48,7 @@ public partial class WeaponCSMB
 
     private static void BlendLayer(Animator anim, int layer, float target, float enableSpeed, float disableSpeed, float dt)
     {
+        if (layer >= anim.layerCount) return;
         float weight = anim.GetLayerWeight(layer);
         if (AtMinEpsilon(weight) && target == 0) anim.SetLayerWeight(layer, 0);
         else anim.SetLayerWeight(layer, Mathf.Lerp(weight, target, dt * (target > 0.5f ? enableSpeed : disableSpeed)));
