@@ -12,4 +12,5 @@ namespace Zelvor.Cli;
 /// <param name="StoreWait">How long to wait while another run holds the store file.</param>
 /// <param name="Ads">How the advertising package answers requests.</param>
 /// <param name="Offline">True when the phone reports no network.</param>
-internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot, IReadOnlyList<StoreItem> Buy, Pictures.PictureOptions? Pictures, TimeSpan StoreWait, FrontEnd.AdsMode Ads = FrontEnd.AdsMode.Fill, bool Offline = false);
+/// <param name="Stats">True to add the frame statistics table (wall times, allocation, collections) after the summary.</param>
+internal sealed record PlayOptions(int Mission, float Seconds, int Seed, string? StorePath, float FrameRate, BotKind Bot, IReadOnlyList<StoreItem> Buy, Pictures.PictureOptions? Pictures, TimeSpan StoreWait, FrontEnd.AdsMode Ads = FrontEnd.AdsMode.Fill, bool Offline = false, bool Stats = false);

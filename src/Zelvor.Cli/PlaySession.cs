@@ -59,11 +59,12 @@ internal static class PlaySession
 
         // The front end first, as the game starts: the intro, "Play", a tap, and the load into "Zelvor".
         var front = new FrontEnd.FrontEndPassage(engine, driver, record);
+        var stats = options.Stats ? new FrameStats(record, options.FrameRate, (int)MathF.Ceiling(options.Seconds * options.FrameRate)) : null;
         // The scripted parts wait frame by frame; a signal or a closed output stops them at the next one.
         void Step()
         {
             if (control.StopRequested) throw new RunStoppedException();
-            Frame(engine, driver, observer, pictures);
+            Frame(engine, driver, observer, pictures, stats);
         }
         if (options.Bot == BotKind.Menus)
         {
@@ -114,7 +115,7 @@ internal static class PlaySession
         while (buyer.Busy && !engine.QuitRequested && !control.StopRequested)
         {
             buyer.Tick();
-            Frame(engine, driver, observer, pictures);
+            Frame(engine, driver, observer, pictures, stats);
         }
         // The last press's result is read after its frame.
         if (!control.StopRequested) buyer.Tick();
@@ -126,7 +127,7 @@ internal static class PlaySession
             while (starter.Busy && !engine.QuitRequested && !control.StopRequested)
             {
                 starter.Tick();
-                Frame(engine, driver, observer, pictures);
+                Frame(engine, driver, observer, pictures, stats);
             }
             if (!starter.Started && !control.StopRequested)
             {
@@ -142,15 +143,18 @@ internal static class PlaySession
             bool endsWithMission = options.Bot != BotKind.Tour;
             int endedFrames = -1;
             var caller = pilot != null ? new SupportCaller(driver, record) : null;
+            stats?.PlayBegins();
             played = Play(frames, () =>
             {
+                stats?.BeginFrame();
                 if (starter.Busy) starter.Tick();
                 bot?.Tick(Time.unscaledTime - playStart, starter);
                 pilot?.Tick();
-                Frame(engine, driver, observer, pictures);
+                Frame(engine, driver, observer, pictures, stats);
                 units.Look();
                 pilot?.Observe();
                 if (pilot != null) caller?.Tick(pilot.Airborne);
+                stats?.EndFrame(engine);
                 if (!endsWithMission) return false;
                 if (endedFrames < 0 && IsOver(ZelvorManager.CurrentState)) endedFrames = 0;
                 return endedFrames >= 0 && ++endedFrames > EndFrames;
@@ -166,6 +170,8 @@ internal static class PlaySession
         if (!record.IsLive) Print(output, record);
         Summary.Finish(rows, observer, wall.Elapsed);
         rows.Write(output);
+        // A table of its own, so that its varying widths leave the summary's lines as they are between runs.
+        stats?.Rows().Write(output, "frame statistics");
         pictures?.Finish();
         if (control.OutputClosed) return ExitCodes.Failure;
         if (lost > 0)
@@ -188,12 +194,18 @@ internal static class PlaySession
     public static bool IsConsole(TextWriter output) =>
         ReferenceEquals(output, Console.Out) || output is GuardedOutput { IsStandardOutput: true };
 
-    private static void Frame(Engine engine, InterfaceDriver driver, RunObserver observer, Pictures.PictureTaker? pictures)
+    private static void Frame(Engine engine, InterfaceDriver driver, RunObserver observer, Pictures.PictureTaker? pictures, FrameStats? stats)
     {
+        // The play loop brackets its own frames (bots and observers included); the others are bracketed here.
+        bool own = stats != null && !stats.InFrame;
+        if (own) stats!.BeginFrame();
+        stats?.BeginStep();
         engine.Step();
+        stats?.EndStep();
         driver.AfterFrame();
         observer.Look();
         pictures?.AfterFrame();
+        if (own) stats!.EndFrame(engine);
     }
 
     private static bool IsOver(ZelvorManager.GameState state) =>

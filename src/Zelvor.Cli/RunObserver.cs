@@ -13,6 +13,7 @@ internal sealed class RunObserver : ILogSink
     private readonly List<SceneObject> alive = new();
     private readonly HashSet<SceneObject> aliveSet = new();
     private readonly List<SceneObject> scratch = new();
+    private readonly HashSet<SceneObject> present = new();
     private readonly int[] levelKeys = new int[LevelManagerZelvor.LastMissionWithKey];
 
     private Scene? scene;
@@ -159,12 +160,14 @@ internal sealed class RunObserver : ILogSink
     private void LookAtEnemies()
     {
         SceneObject.FindGameObjectsWithTag("Enemy", scratch);
+        present.Clear();
+        for (int i = 0; i < scratch.Count; i++) present.Add(scratch[i]);
         // Gone first, in spawn order, so the record reads the same on every run.
         int kept = 0;
         for (int i = 0; i < alive.Count; i++)
         {
             var o = alive[i];
-            if (o != null && o.activeInHierarchy && scratch.Contains(o))
+            if (o != null && o.activeInHierarchy && present.Contains(o))
             {
                 alive[kept++] = o;
                 continue;

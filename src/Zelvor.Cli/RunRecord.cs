@@ -7,10 +7,26 @@ namespace Zelvor.Cli;
 /// </summary>
 internal sealed class RunRecord(TextWriter? live = null)
 {
-    private readonly List<string> lines = new();
+    private const int RecentKept = 16;
 
-    /// <summary>The lines so far.</summary>
+    // A live record has written its lines already and keeps only the latest few, so a long run does not grow it.
+    private readonly List<string> lines = new();
+    private readonly RingRecord<string> recent = new(RecentKept);
+
+    /// <summary>The lines so far (empty for a live record, which has written them).</summary>
     public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Lines added so far.</summary>
+    public int Added { get; private set; }
+
+    /// <summary>The last lines added, up to <paramref name="n"/> (at most 16), oldest first.</summary>
+    public string[] Recent(int n)
+    {
+        n = Math.Min(n, recent.Count);
+        var result = new string[n];
+        for (int i = 0; i < n; i++) result[i] = recent[recent.Count - n + i];
+        return result;
+    }
 
     /// <summary>True when lines are written as they happen.</summary>
     public bool IsLive => live is not null;
@@ -19,8 +35,13 @@ internal sealed class RunRecord(TextWriter? live = null)
     public void Add(string text)
     {
         string line = $"{PlayCommand.F(Time.unscaledTime, "0.000"),9}s  {text}";
-        lines.Add(line);
-        if (live is null) return;
+        Added++;
+        recent.Add(line);
+        if (live is null)
+        {
+            lines.Add(line);
+            return;
+        }
         live.WriteLine(line);
         live.Flush();
     }

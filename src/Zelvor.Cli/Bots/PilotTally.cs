@@ -12,7 +12,10 @@ internal sealed class PilotTally
     private readonly Dictionary<DamageManager, int> hitPoints = new(ReferenceEqualityComparer.Instance);
     private readonly List<DamageManager> gone = new();
     private readonly HashSet<DamageManager> seen = new(ReferenceEqualityComparer.Instance);
+    // Units alive (or hidden) that took a hit; a destroyed one leaves the set and stays in the count.
     private readonly HashSet<DamageManager> hitUnits = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DamageManager> receivers = new();
+    private int destroyedUnitsHit;
 
     /// <summary>Rounds fired by the helicopter's launchers.</summary>
     public int ShotsFired { get; private set; }
@@ -21,7 +24,7 @@ internal sealed class PilotTally
     public int Hits { get; private set; }
 
     /// <summary>Enemy units that took at least one hit.</summary>
-    public int UnitsHit => hitUnits.Count;
+    public int UnitsHit => hitUnits.Count + destroyedUnitsHit;
 
     /// <summary>Compares the launchers and the receivers with the last look.</summary>
     public void Observe(WeaponController? weapons)
@@ -38,7 +41,8 @@ internal sealed class PilotTally
         }
 
         seen.Clear();
-        foreach (var receiver in EngineObject.FindObjectsOfType<DamageManager>())
+        EngineObject.FindObjectsOfType(receivers);
+        foreach (var receiver in receivers)
         {
             if (!receiver.CompareTag("Enemy")) continue;
             seen.Add(receiver);
@@ -55,13 +59,12 @@ internal sealed class PilotTally
         foreach (var receiver in gone)
         {
             hitPoints.Remove(receiver, out int last);
+            // A hidden unit may come back; a destroyed one never does, so only its count is kept.
+            if (receiver != null) continue;
+            bool wasHit = hitUnits.Remove(receiver!);
             // Destroyed (not merely hidden) with hit points left: the last blow killed it in its frame.
-            if (last > 0 && receiver == null)
-            {
-                Hits++;
-                // The destroyed unit's reference still stands for it in the count.
-                hitUnits.Add(receiver!);
-            }
+            if (last > 0) Hits++;
+            if (wasHit || last > 0) destroyedUnitsHit++;
         }
     }
 }

@@ -42,6 +42,7 @@ internal sealed class OutpostWatch
     public int PropsDestroyed { get; private set; }
     public int Distractions { get; private set; }
     public int PlayerHits { get; private set; }
+    public int RifleShots { get; private set; }
 
     /// <summary>True once the aimed item has been taken.</summary>
     public bool AimedItemTaken { get; private set; }
@@ -72,6 +73,16 @@ internal sealed class OutpostWatch
                 npcHub.EventNpcStruckAnim += () => Stun(c);
                 npcHub.EventNpcDeductHealth += amount => Hurt(c, amount);
                 npcHub.EventNpcDie += () => Died(c);
+            }
+            var rifle = machine.rangeWeapon != null ? machine.rangeWeapon.GetComponent<Gun_Master>() : null;
+            if (rifle != null)
+            {
+                var shooter = machine.name;
+                rifle.EventShootDefault += (hit, struck) =>
+                {
+                    RifleShots++;
+                    record.Add($"rifle shot: {shooter} hits {struck.sceneObject.name} at {F(hit.distance)} m");
+                };
             }
             var dropper = machine.GetComponent<Npc_DropItem>();
             if (dropper != null)
@@ -141,6 +152,7 @@ internal sealed class OutpostWatch
         rows.Add("props destroyed", PropsDestroyed);
         rows.Add("distractions", Distractions);
         rows.Add("player hits", PlayerHits);
+        rows.Add("rifle shots", RifleShots);
         rows.Add("spare lives", GameManagerVesk.TotalLife);
         if (carried != null)
         {

@@ -20,9 +20,9 @@ internal sealed class SummaryRows
     public void Add(string key, float value, string format = "0.00") => rows.Add((key, PlayCommand.F(value, format)));
 
     /// <summary>Writes the rows as the run's summary table.</summary>
-    public void Write(TextWriter output)
+    public void Write(TextWriter output, string title = "summary")
     {
-        var table = new Table().Border(TableBorder.Rounded).Title("summary");
+        var table = new Table().Border(TableBorder.Rounded).Title(title);
         table.AddColumn("");
         table.AddColumn("");
         table.HideHeaders();

@@ -1,6 +1,9 @@
+using Zelvor.Content.Soldier;
+
 namespace Zelvor.Content.Ai;
 
-// The AI soldier: body, animator, agent and health on the root; the aim point with its logic under an
+// The AI soldier: the player soldier's humanoid skeleton and ragdoll, and on the root the animator, a
+// trigger capsule, the agent and health; the aim point with its logic under an
 // aim parent; the hand holds and the right-hand IK goal, each with its "PosRotFixer"; and a rifle (clip
 // 30, a magazine that can fall, fixers for the soldier) slung on the back until drawn.
 public sealed partial class AiRangeBuilder
@@ -15,11 +18,24 @@ public sealed partial class AiRangeBuilder
     {
         Soldier = new SceneObject(SoldierName);
         Soldier.transform.position = new Vector3(-6f, 0f, -6f);
-        Soldier.AddComponent<Animator>(a => a.controller = AiAnimator.Build());
+        var skeleton = SoldierSkeleton.Build(Soldier.transform);
+        var avatar = skeleton.CreateAvatar("AI Soldier");
+        Soldier.AddComponent<Animator>(a =>
+        {
+            a.avatar = avatar;
+            a.controller = AiAnimator.Build();
+        });
         Soldier.AddComponent<CapsuleCollider>(c => { c.center = new Vector3(0f, 0.9f, 0f); c.radius = 0.3f; c.height = 1.8f; c.isTrigger = true; });
         Soldier.AddComponent<NavAgent>(a => { a.radius = 0.3f; a.height = 1.8f; });
-        Soldier.AddComponent<Health>(h => h.isRegenerative = false);
-        Looks.Add(Soldier, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(new Vector3(0.5f, 1.8f, 0.3f)), Palette.Wall, new Vector3(0f, 0.9f, 0f));
+        var bodies = skeleton.Bodies.ToArray();
+        var colliders = skeleton.Colliders.ToArray();
+        Soldier.AddComponent<Health>(h =>
+        {
+            h.isRegenerative = false;
+            h.rbzRagdoll = bodies;
+            h.colzRagdoll = colliders;
+        });
+        Looks.Add(Soldier, Zelvor.Platform.Rendering.PrimitiveMeshes.Capsule(0.3f, 1.8f, name: "AI Soldier"), Palette.Wall, new Vector3(0f, 0.9f, 0f));
 
         var aimParent = Child(Soldier.transform, "Aim Parent", new Vector3(0f, 1.5f, 0f), "Untagged");
         var aim = Child(aimParent, "Aim Target", new Vector3(0f, 0f, 5f), "Target");

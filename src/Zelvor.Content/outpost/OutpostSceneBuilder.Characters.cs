@@ -80,6 +80,9 @@ public sealed partial class OutpostSceneBuilder
             rightGrip.localPosition = new Vector3(0f, -0.05f, -0.2f);
             leftGrip = new SceneObject("Left Grip", rifle.transform).transform;
             leftGrip.localPosition = new Vector3(0f, -0.03f, 0.25f);
+            rifle.AddComponent<Gun_Master>();
+            rifle.AddComponent<Gun_NpcInput>();
+            rifle.AddComponent<RifleTrigger>();
         }
 
         var pouch = new SceneObject(spec.Name + " Pouch", root.transform) { layer = OutpostNames.ItemLayer };

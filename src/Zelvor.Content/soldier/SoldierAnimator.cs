@@ -40,10 +40,10 @@ public static class SoldierAnimator
             move.AddTransition(jump).IfNot(SoldierNames.Grounded).Duration(0.1f);
         jump.AddExitTransition(locomotion);
 
-        baseLayer.AddStateMachine("Cover").AddBehaviour<CoverCSMB>().AddState("Cover Idle");
-
         controller.AddLayer("Look IK").WithIKPass().AddState("Look").AddBehaviour<LookIKCSMB>();
         WeaponLayers.Add(controller);
+        // After the weapon's: the weapon behaviour addresses its layers 2 to 6 by number.
+        SoldierCoverLayer.Build(controller);
         return controller;
     }
 

@@ -27,7 +27,6 @@ public sealed partial class SoldierRangeBuilder
         // Before the player: the soldier carries copies of the lane's guns.
         BuildGunRange();
         BuildPlayer();
-        BuildCoverChecker();
         BuildFootstepEffects();
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();

@@ -33,7 +33,12 @@ public abstract class Component : EngineObject
     /// <summary>True when the object's tag equals the given one.</summary>
     public bool CompareTag(string t) => sceneObject.CompareTag(t);
 
-    internal virtual void Attach(SceneObject o) => owner = o;
+    internal virtual void Attach(SceneObject o)
+    {
+        owner = o;
+        // A new component may be what a search by type found missing before.
+        o.engine?.Registry.Changed();
+    }
 
     internal void Initialise(Engine? engine)
     {

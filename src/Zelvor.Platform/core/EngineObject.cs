@@ -95,4 +95,8 @@ public abstract class EngineObject
     /// <summary>Every component of a type on active objects, in creation order.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         Engine.Current.Registry.FindAll<T>(includeInactive);
+
+    /// <summary>Fills a list (cleared first) with every component of a type on active objects, in creation order.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        Engine.Current.Registry.FindAll(results, includeInactive);
 }

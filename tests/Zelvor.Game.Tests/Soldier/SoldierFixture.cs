@@ -98,6 +98,7 @@ internal sealed class SoldierFixture
         var chest = new SceneObject("Chest", hips.transform);
         chest.transform.localPosition = new Vector3(0, 0.4f, 0);
         var head = new SceneObject("Head", chest.transform);
+        _ = new SceneObject("CoverChecker", player.transform).AddComponent<CoverTargetLogic>(c => c.rayMask = 1 << 8);
         head.transform.localPosition = new Vector3(0, 0.3f, 0);
         f.ChestBody = chest.AddComponent<RigidBody>(b => b.isKinematic = true);
         f.ChestCollider = chest.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.4f, 0.4f, 0.3f); });
@@ -132,6 +133,7 @@ internal sealed class SoldierFixture
             a.locomotionStyles.Add(new LocomotionStyle());
             a.lookAtIKStyles.Add(new LookAtIKStyle());
             a.weaponFireStyles.Add(new WeaponFireStyle());
+            a.coverStyles.Add(new CoverStyle());
         });
         var rigTransform = withRig ? f.Rig.transform : null;
         f.Hub = player.AddComponent<SetupAndUserInput>(h => h.cameraRig = rigTransform);

@@ -276,6 +276,7 @@ public partial class WeaponCSMB : CustomPlayerSystemSMB
         if (animator != null && gun != null) animator!.SetFloat(cap_WeaponStyle, gun!.gunStyle);
         IsChangingWeapon = false;
         cGunAtt = gun;
+        CurrentGunStyle = gun != null ? gun!.gunStyle : -1;
         var ammo = gun != null ? gun!.currentProjectilePrefab : null;
         var extra = ammo != null ? ammo!.GetComponent<RaycastBullet>() : null;
         projectilePrefabDamage = extra != null ? extra!.damage : 0;
@@ -292,9 +293,6 @@ public partial class WeaponCSMB : CustomPlayerSystemSMB
         return weapons[index].GetComponent<GunAtt>();
     }
 
-    /// <summary>The gun style of the gun in use, -1 without one.</summary>
-    public int GetCGunStyle() => cGunAtt != null ? cGunAtt!.gunStyle : -1;
-
     /// <summary>The gun in use.</summary>
     public GunAtt? GetCurrentWeaponScript() => cGunAtt;
 
@@ -307,8 +305,7 @@ public partial class WeaponCSMB : CustomPlayerSystemSMB
         return weapons.Count > 0;
     }
 
-    // Cover is not built yet: the soldier is never in cover.
-    private bool IsInCover() => false;
+    private bool IsInCover() => player != null && player!.SmbCover != null && player!.SmbCover!.IsInCover;
 
     private static Transform? FixerOf(Transform? holder) => holder != null ? holder!.Find("PosRotFixer") : null;
 

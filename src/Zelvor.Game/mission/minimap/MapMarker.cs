@@ -47,7 +47,9 @@ public class MapMarker : Behaviour
         var controller = MapCanvasController.Instance;
         if (controller == null || markerImage == null) return;
         controller.checkIn(this);
-        markerImage.transform.rotation = Quaternion.Identity;
+        // Upright on a turning map; an icon already upright is left alone (a write would move it again).
+        var t = markerImage.transform;
+        if (t.rotation != Quaternion.Identity) t.rotation = Quaternion.Identity;
     }
 
     /// <inheritdoc />
@@ -77,12 +79,16 @@ public class MapMarker : Behaviour
     /// <summary>Places the icon on the radar.</summary>
     public void setLocalPos(Vector3 position)
     {
-        if (markerImage != null) markerImage.transform.localPosition = position;
+        if (markerImage == null) return;
+        var t = markerImage.transform;
+        if (t.localPosition != position) t.localPosition = position;
     }
 
     /// <summary>The icon becomes white with that alpha.</summary>
     public void setOpacity(float opacity)
     {
-        if (markerImage != null) markerImage.color = new Color(1f, 1f, 1f, opacity);
+        if (markerImage == null) return;
+        var c = new Color(1f, 1f, 1f, opacity);
+        if (markerImage.color != c) markerImage.color = c;
     }
 }
