@@ -38,10 +38,14 @@ public sealed partial class SoldierRangeBuilder
         }
         // The customisable rifle comes with a long barrel, a grip and the under-barrel launcher.
         var custom = PlayerGuns[2].GetComponent<ModifiableGun>()!;
-        foreach (var part in new[] { t.LongBarrel, t.Grip, t.UnderBarrelLauncher }) custom.CreateClonePart(part);
-        custom.ManageParts();
-        var launcher = custom.SecFireGp;
-        if (launcher != null) launcher.reloadAnimParam = 1f;
+        foreach (var part in new[] { t.LongBarrel, t.Grip, t.UnderBarrelLauncher })
+        {
+            var fitted = custom.CreateClonePart(part);
+            // The launcher's reload plays the part-reload state (any number above 0).
+            var launcher = fitted != null ? fitted.GetComponent<GPSecondaryFire>() : null;
+            if (launcher != null) launcher.reloadAnimParam = 1f;
+        }
+        custom.sceneObject.AddComponent<PartsReadOnFirstDraw>();
     }
 
     private void ArmPlayer(PlayerAtts p)
