@@ -62,7 +62,8 @@ public sealed partial class SoldierRangeBuilder
         p.ammoBag.Add(new AmmoBag(TracerRounds, 60, 300));
         p.ammoBag.Add(new AmmoBag(t.ShotgunShells.GetComponent<ProjectileBase>(), 24, 60));
         p.ammoBag.Add(new AmmoBag(t.Grenade.GetComponent<ProjectileBase>(), 3, 10));
-        foreach (var part in new[] { t.ShortBarrel, t.RedDot, t.Handle, t.Flashlight, t.Compensator })
+        // Every part the range offers (the fitted ones too: the carried guns are stored before their parts wake).
+        foreach (var part in new[] { t.LongBarrel, t.ShortBarrel, t.RedDot, t.Grip, t.Handle, t.UnderBarrelLauncher, t.Flashlight, t.Compensator })
             p.learnedGunPartPrefabs.Add(part.GetComponent<GunPart>()!);
     }
 

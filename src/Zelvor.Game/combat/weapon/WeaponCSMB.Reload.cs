@@ -145,8 +145,10 @@ public partial class WeaponCSMB
         var part = modifiable != null ? modifiable!.SecFireGp : null;
         // The part's caliber is its firable caliber, loaded round or not.
         if (part == null || part!.currentClipCapacity > 0 || !HaveAmmoWithCaliber(part!.firableBulletCaliber)) return false;
-        var chosen = part!.currentProjectilePrefab != null && PlayerHaveBulletPrefab(part!.currentProjectilePrefab!)
-            ? part!.currentProjectilePrefab
+        // The loaded type is taken again only when it is of the part's caliber.
+        var loaded = part!.currentProjectilePrefab;
+        var chosen = loaded != null && loaded!.bulletCaliber == part!.firableBulletCaliber && PlayerHaveBulletPrefab(loaded!)
+            ? loaded
             : FirstBagTemplateOfCaliber(part!.firableBulletCaliber);
         if (chosen == null) return false;
         int bagIndex = BagIndexOf(chosen);
