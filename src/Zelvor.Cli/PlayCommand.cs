@@ -44,7 +44,8 @@ internal static class PlayCommand
 
         var seed = new Option<int>("--seed")
         {
-            Description = "Seed of the game's random stream; the same seed and store give the same run.",
+            Description = "Seed of the game's random stream; the same seed and store give the same run, its record (engagements, "
+                + "hits on the player's forms, lives spent, allies) and its summary included.",
             DefaultValueFactory = _ => 1,
             CustomParser = r => OptionNumbers.Int(r, "--seed must be a whole number"),
         };
@@ -96,8 +97,9 @@ internal static class PlayCommand
         var bot = new Option<string?>("--bot")
         {
             Description = "What drives the scene, one of the scene's bots ('zelvor scenes' lists them). For \"Zelvor\": 'pilot' "
-                + "(the default: board the helicopter, take off, fly toward the nearest enemy, lock on and fire), 'none' (the "
-                + "mission plays on by itself) or 'tour' (pause and resume, open and close the shop, restart and start the mission again). "
+                + "(the default: board the helicopter, take off, fly toward the nearest enemy, lock on and fire, and call in the "
+                + "support units bought with --buy once airborne), 'none' (the mission plays on by itself: the enemies fight back, "
+                + "so the body left at the base is shot and the mission fails) or 'tour' (pause and resume, open and close the shop, restart and start the mission again). "
                 + "For \"SoldierRange\": 'gunner' holds \"Fire\", and the gun lane's rig fires its guns at the target and the props. "
                 + "For \"AiRange\": 'drill' hands the AI soldier a target board at 20 s and clears it when the board falls.",
         };

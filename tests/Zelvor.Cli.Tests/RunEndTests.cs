@@ -87,7 +87,8 @@ public class RunEndTests
     {
         using var folder = new TempFolder();
         string path = folder.File("zelvor.db");
-        using var zelvor = ZelvorProcess.Start(folder.Path, LongRun(path));
+        // Mission 1: the pilot wins it with fifteen kills; mission 12's enemies may shoot it down before five.
+        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--mission", "1", "--seconds", "3000", "--frame-rate", "1000", "--store", path]);
         int paid = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is not null, "the opening cash"))!.Value;
         for (int rewards = 0; rewards < 5; rewards++)
             paid = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is int c && c > paid, "a kill reward"))!.Value;

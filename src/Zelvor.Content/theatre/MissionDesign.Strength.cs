@@ -37,6 +37,6 @@ public static partial class MissionDesign
             ShotDamage: 4 + (int)MathF.Round(8f * t),
             ShotInterval: 2.5f - 1.5f * t,
             SightRange: 30f + 20f * t,
-            FireRange: 140f + 80f * t);
+            FireRange: 200f + 60f * t);
     }
 }

@@ -216,7 +216,7 @@ public sealed partial class ZelvorSceneBuilder
         var turret = new SceneObject("Turret", t.transform);
         turret.transform.localPosition = new Vector3(0f, 3f, -0.5f);
         // Rockets that home on what the turret faces: a round fired at a moving craft from a jolting jeep would never land.
-        var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, s.ShotInterval * 1.5f, 2, seeker: true);
+        var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, s.ShotInterval * LauncherPace("Rockets"), 2, seeker: true);
         Weapons(turret, gun);
         turret.AddComponent<LookAtTargetHumvee>(h => { h.TargetTag = new List<string>(EnemyTargetTags); h.getRdius = s.FireRange; });
         new SceneObject("CockpitCamera", t.transform).AddComponent<QorvCockpitCamera>();
@@ -417,8 +417,17 @@ public sealed partial class ZelvorSceneBuilder
         }
         var rocketTube = SoldierTemplates[2].GetComponentInChildren<AILookNotTurn>(includeInactive: true);
         if (rocketTube != null) rocketTube.getRdius = s.FireRange * 0.6f;
-        foreach (var launcher in AllEnemyLaunchers()) launcher.FireRate = s.ShotInterval * (launcher.Missile == EnemyRoundTemplate ? 0.6f : 1.5f);
+        // A launcher's shots come at least twice its fire rate apart.
+        foreach (var launcher in AllEnemyLaunchers()) launcher.FireRate = s.ShotInterval * LauncherPace(launcher.name);
     }
+
+    // The turrets' rockets come fastest, the heavy cannons and the gunners' launchers slower.
+    private static float LauncherPace(string launcher) => launcher switch
+    {
+        "Rockets" => 0.75f,
+        "Cannon" => 1.5f,
+        _ => 1f,
+    };
 
     private IEnumerable<WeaponLauncher> AllEnemyLaunchers()
     {

@@ -3,8 +3,14 @@ namespace Zelvor.Platform;
 /// <summary>Every live scene object in creation order, for the searches by type, tag and name.</summary>
 internal sealed class ObjectRegistry
 {
+    /// <summary>The tag every object starts with; it has no index of its own (nearly everything bears it).</summary>
+    public const string Untagged = "Untagged";
+
     private readonly List<SceneObject?> objects = new();
     private int holes;
+    // The live objects of each tag in creation order, so that a search by tag looks only at those. Compacting
+    // the main list renumbers the objects but keeps their order, so these lists stay sorted.
+    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
     // A search by type that finds nothing among the active objects keeps finding nothing until an object joins
     // the scene, an object becomes active or a component is added: the game asks every frame for things that
     // a scene may not have, and each such ask would otherwise walk every object.
@@ -20,6 +26,7 @@ internal sealed class ObjectRegistry
         if (o.owningScene is null) return;
         o.registryIndex = objects.Count;
         objects.Add(o);
+        AddToTag(o, o.tag);
     }
 
     public void OnClonedIntoScene(SceneObject o)
@@ -28,15 +35,41 @@ internal sealed class ObjectRegistry
         if (o.registryIndex >= 0) return;
         o.registryIndex = objects.Count;
         objects.Add(o);
+        AddToTag(o, o.tag);
     }
 
     public void OnDestroyed(SceneObject o)
     {
         if (o.registryIndex < 0) return;
+        RemoveFromTag(o, o.tag);
         objects[o.registryIndex] = null;
         o.registryIndex = -1;
         holes++;
     }
+
+    public void OnTagChanged(SceneObject o, string old)
+    {
+        RemoveFromTag(o, old);
+        AddToTag(o, o.tag);
+    }
+
+    private void AddToTag(SceneObject o, string? tag)
+    {
+        if (tag is null || tag == Untagged) return;
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>();
+        // Mostly appended (new objects come last); a re-tagged older object goes in its creation place.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].registryIndex > o.registryIndex) at--;
+        list.Insert(at, o);
+    }
+
+    private void RemoveFromTag(SceneObject o, string? tag)
+    {
+        if (tag is null || tag == Untagged || !byTag.TryGetValue(tag, out var list)) return;
+        list.Remove(o);
+    }
+
+    private static bool Live(SceneObject o) => o.activeCached && !o.destroyed;
 
     /// <summary>Closes the holes left by destroyed objects (between frames).</summary>
     public void Compact()
@@ -105,6 +138,12 @@ internal sealed class ObjectRegistry
 
     public SceneObject? FindWithTag(string tag)
     {
+        if (tag != Untagged)
+        {
+            if (!byTag.TryGetValue(tag, out var tagged)) return null;
+            for (int i = 0; i < tagged.Count; i++) if (Live(tagged[i])) return tagged[i];
+            return null;
+        }
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
@@ -123,6 +162,12 @@ internal sealed class ObjectRegistry
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         results.Clear();
+        if (tag != Untagged)
+        {
+            if (!byTag.TryGetValue(tag, out var tagged)) return;
+            for (int i = 0; i < tagged.Count; i++) if (Live(tagged[i])) results.Add(tagged[i]);
+            return;
+        }
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
@@ -133,6 +178,12 @@ internal sealed class ObjectRegistry
     public int CountWithTag(string tag)
     {
         int n = 0;
+        if (tag != Untagged)
+        {
+            if (!byTag.TryGetValue(tag, out var tagged)) return 0;
+            for (int i = 0; i < tagged.Count; i++) if (Live(tagged[i])) n++;
+            return n;
+        }
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];

@@ -53,7 +53,19 @@ public sealed partial class SceneObject : EngineObject
     public Transform transform { get; }
 
     /// <summary>The object's tag ("Untagged" by default).</summary>
-    public string tag { get; set; } = "Untagged";
+    public string tag
+    {
+        get => tagValue;
+        set
+        {
+            if (string.Equals(tagValue, value, StringComparison.Ordinal)) return;
+            string old = tagValue;
+            tagValue = value;
+            if (registryIndex >= 0) engine?.Registry.OnTagChanged(this, old);
+        }
+    }
+
+    private string tagValue = ObjectRegistry.Untagged;
 
     /// <summary>The object's physics layer, 0 to 31.</summary>
     public int layer

@@ -137,4 +137,25 @@ public class SkidmarkTests
         Assert.Equal(1, s.transform.childCount);
         Assert.Equal("Enemy", s.transform.GetChild(0).sceneObject.tag);
     }
+
+    [Fact]
+    public void Spawners_with_empty_slots_or_missing_points_say_so_once_and_go_on()
+    {
+        using var scene = new UnitScene();
+        var point = new SceneObject("Point");
+        new SceneObject("Vehicles").AddComponent<NormalVehicleSpawner>(s =>
+        {
+            s.sceneVehicles = new List<SceneObject?> { null, null };
+            s.spawnPointsVehicle = new List<Transform?> { point.transform };
+            s.TimeSpawnVehicle = 0.1f;
+        });
+        new SceneObject("Helicopters").AddComponent<SpawnHelicopter>(h => { h._EnemyPrefab = new List<SceneObject?> { null }; h.spawnTime = 0.5f; });
+        new SceneObject("Cars").AddComponent<CarSpawner>(c => c._PrefabsForSpawn = new List<SceneObject?> { null });
+        scene.Seconds(3f);
+
+        Assert.Equal(1, scene.Engine.Log.Count("NormalVehicleSpawner on 'Vehicles': vehicle slot 1 is empty"));
+        Assert.Equal(1, scene.Engine.Log.Count("SpawnHelicopter on 'Helicopters': template slot 0 is empty"));
+        Assert.Equal(1, scene.Engine.Log.Count("CarSpawner on 'Cars': template slot 0 is empty"));
+        Assert.Equal(0, scene.Engine.Log.ErrorCount);
+    }
 }

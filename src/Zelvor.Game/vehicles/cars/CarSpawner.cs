@@ -31,7 +31,11 @@ public class CarSpawner : Behaviour
         if (_PrefabsForSpawn.Count == 0) return;
         indexSpawn = Rand.Range(0, _PrefabsForSpawn.Count);
         var template = _PrefabsForSpawn[indexSpawn];
-        if (template == null) return;
+        if (template == null)
+        {
+            Log.WarningOnce($"CarSpawner on '{name}': template slot {indexSpawn} is empty; no car is spawned");
+            return;
+        }
         var offset = new Vector3(Rand.Range(-radius, radius), 0f, Rand.Range(-radius, radius));
         var car = Instantiate(template, transform.position + offset, template.transform.rotation, transform);
         car.tag = Tag;

@@ -42,7 +42,12 @@ public class NormalVehicleSpawner : Behaviour
         if (!(Time.time >= timeSpawnTempV + TimeSpawnVehicle)) return;
         var template = sceneVehicles[vehicle];
         var at = spawnPointsVehicle[point];
-        if (template == null || at == null) return;
+        if (template == null || at == null)
+        {
+            // An empty slot or a removed spawn point is a scene fault: said once, and that draw spawns nothing.
+            Log.WarningOnce($"NormalVehicleSpawner on '{name}': {(template == null ? $"vehicle slot {vehicle} is empty" : $"spawn point {point} is missing")}; nothing is spawned from it");
+            return;
+        }
         var offset = new Vector3(Rand.Range(-Radius, Radius), 20f, Rand.Range(-Radius, Radius));
         Instantiate(template, at.position + offset, Quaternion.Identity, at);
         timeSpawnTempV = Time.time;

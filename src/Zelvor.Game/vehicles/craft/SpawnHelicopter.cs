@@ -19,8 +19,13 @@ public class SpawnHelicopter : Behaviour
     public void SpawnBall()
     {
         if (_EnemyPrefab.Count == 0) return;
-        var template = _EnemyPrefab[Rand.Range(0, _EnemyPrefab.Count)];
-        if (template == null) return;
+        int slot = Rand.Range(0, _EnemyPrefab.Count);
+        var template = _EnemyPrefab[slot];
+        if (template == null)
+        {
+            Log.WarningOnce($"SpawnHelicopter on '{name}': template slot {slot} is empty; nothing is dropped from it");
+            return;
+        }
         var t = transform;
         var at = t.position + new Vector3(Rand.Range(-radius, radius), 0f, Rand.Range(-radius, radius));
         Instantiate(template, at, t.rotation);

@@ -2,6 +2,9 @@ namespace Zelvor;
 
 public partial class AI
 {
+    [NotCloned] private WaitSeconds? attackWait;
+    [NotCloned] private float attackWaitLength = float.NaN;
+
     /// <summary>The attack loop: stamps the time every <see cref="attackTime"/> while it may attack.</summary>
     public IEnumerator Attack()
     {
@@ -11,7 +14,13 @@ public partial class AI
         while (enemyCanAttack)
         {
             lastShotFired = Time.time;
-            yield return new WaitSeconds(attackTime);
+            // One wait object per creature, made again only when the attack time changes.
+            if (attackWait == null || attackWaitLength != attackTime)
+            {
+                attackWaitLength = attackTime;
+                attackWait = new WaitSeconds(attackTime);
+            }
+            yield return attackWait;
         }
     }
 

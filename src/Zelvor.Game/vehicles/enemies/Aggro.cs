@@ -56,7 +56,8 @@ public class Aggro : Behaviour
     /// <summary>Where the enemy stood when the detector was enabled.</summary>
     public Vector3 _initialPosition;
 
-    [NotCloned] private Collider[] found = new Collider[32];
+    [NotCloned] private readonly List<SceneObject> tagged = new();
+    [NotCloned] private readonly List<Collider> colliders = new();
 
     /// <summary>The detection result; writing CLEAR also clears the target.</summary>
     public engagementArea state
@@ -99,25 +100,17 @@ public class Aggro : Behaviour
     /// <summary>Every tagged collider within the radius becomes the target and sets SPHERE (the last one found wins).</summary>
     public void radiusDetection(Vector3 center, float radius)
     {
-        int n = Overlap(center, radius);
-        for (int i = 0; i < n; i++)
-        {
-            var so = found[i].sceneObject;
-            if (!so.CompareTag(tagOfTarget)) continue;
-            _target = so;
-            _state = engagementArea.SPHERE;
-        }
+        var found = TaggedWithin(center, radius);
+        if (found == null) return;
+        _target = found;
+        _state = engagementArea.SPHERE;
     }
 
     /// <summary>Every tagged collider within the radius becomes the target; it sets CONE when it lies in the cone in front.</summary>
     public void coneDetection(Vector3 center, float radius)
     {
-        int n = Overlap(center, radius);
-        for (int i = 0; i < n; i++)
-        {
-            var so = found[i].sceneObject;
-            if (so.CompareTag(tagOfTarget)) _target = so;
-        }
+        var found = TaggedWithin(center, radius);
+        if (found != null) _target = found;
         if (_target == null) return;
         var to = _target.transform.position - center;
         float d = to.Length();
@@ -138,14 +131,28 @@ public class Aggro : Behaviour
         if (Vector3.Distance(transform.position, _initialPosition) > maxAwayDistance) state = engagementArea.CLEAR;
     }
 
-    private int Overlap(Vector3 center, float radius)
+    // The last object bearing the tag with a collider that touches the sphere, as an overlap query would list them
+    // (creation order, triggers included, "Ignore Raycast" left out). Only the tagged objects are looked at: a
+    // query over everything in a wide sight range costs far more and throws the rest away.
+    private SceneObject? TaggedWithin(Vector3 center, float radius)
     {
-        while (true)
+        SceneObject.FindGameObjectsWithTag(tagOfTarget, tagged);
+        SceneObject? last = null;
+        float r2 = radius * radius;
+        for (int i = 0; i < tagged.Count; i++)
         {
-            int n = Physics.OverlapSphereNonAlloc(center, radius, found);
-            if (n < found.Length) return n;
-            found = new Collider[found.Length * 2];
+            var so = tagged[i];
+            so.GetComponents(colliders);
+            for (int k = 0; k < colliders.Count; k++)
+            {
+                var c = colliders[k];
+                if (!c.enabled || so.layer == Physics.IgnoreRaycastLayer) continue;
+                if (Vector3.DistanceSquared(c.ClosestPoint(center), center) <= r2) { last = so; break; }
+            }
         }
+        colliders.Clear();
+        tagged.Clear();
+        return last;
     }
 
     /// <inheritdoc />

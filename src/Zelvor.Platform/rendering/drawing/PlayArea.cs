@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Zelvor.Platform.Rendering.Drawing;
 
 /// <summary>
-/// The part of the world where things happen, for a map: the box around every drawn renderer that has a size
-/// and is not itself a ground or sea (anything wider than <see cref="GroundWidth"/>), with a margin. Without any such
+/// The part of the world where things happen, for a map: the box around every drawn renderer (a mesh renderer
+/// without a mesh by its object's collider) that is not itself a ground or sea (anything wider than
+/// <see cref="GroundWidth"/>), with a margin. Without any such
 /// renderer it is a square around the origin.
 /// </summary>
 public static class PlayArea
@@ -20,6 +21,7 @@ public static class PlayArea
     {
         ArgumentNullException.ThrowIfNull(engine);
         var objects = new List<SceneObject>();
+        var shapes = new ColliderShapes();
         engine.Registry.GetActive(objects);
         bool any = false;
         var area = new Bounds(Vector3.Zero, Vector3.Zero);
@@ -30,8 +32,12 @@ public static class PlayArea
             {
                 if (comps[j] is not Renderer r || !r.enabled || r.destroyed) continue;
                 var b = r.bounds;
-                // A renderer with nothing to draw (a mesh renderer without a mesh) has no size and shows nothing.
-                if (b.size == Vector3.Zero) continue;
+                // A mesh renderer without a mesh shows its object's collider, if any; without one it shows nothing.
+                if (b.size == Vector3.Zero)
+                {
+                    if (r is not MeshRenderer || !shapes.TryGet(r.sceneObject, out var body, out var local)) continue;
+                    b = ColliderShapes.Transform(body.bounds, local * r.transform.localToWorldMatrix);
+                }
                 if (b.size.X > GroundWidth || b.size.Z > GroundWidth) continue;
                 if (!any) area = b;
                 else area.Encapsulate(b);

@@ -43,6 +43,7 @@ internal sealed class WorldPainter
     };
 
     private readonly List<SceneObject> objects = new();
+    private readonly ColliderShapes shapes = new();
     private readonly List<Item> items = new();
     private readonly List<SKPoint> points = new();
     private readonly List<SKPoint> batchPositions = new();
@@ -124,16 +125,23 @@ internal sealed class WorldPainter
     {
         var filter = mr.GetComponent<MeshFilter>();
         var mesh = filter == null ? null : filter.sharedMesh;
-        if (mesh == null || !mesh.isValid) return;
+        var world = mr.transform.localToWorldMatrix;
+        if (mesh == null)
+        {
+            // No mesh: the body of a primitive collider on the same object, if it has one.
+            if (!shapes.TryGet(mr.sceneObject, out var shape, out var local)) return;
+            mesh = shape;
+            world = local * world;
+        }
+        if (!mesh.isValid) return;
         var baseColor = MaterialColor(mr.sharedMaterial);
         if (baseColor.a <= 0f) return;
-        var world = mr.transform.localToWorldMatrix;
         var m3 = new Matrix4x4(world.M11, world.M12, world.M13, 0, world.M21, world.M22, world.M23, 0, world.M31, world.M32, world.M33, 0, 0, 0, 0, 1);
         bool mirrored = m3.GetDeterminant() < 0f;
         var inverseRotation = Quaternion.Inverse(view.Rotation);
         // A wide flat thing is a ground or a sea: sorting its big faces by depth against the small things standing
         // on it would let it cover them, so it goes under everything.
-        var box = mr.bounds;
+        var box = ColliderShapes.Transform(mesh.bounds, world);
         float span = MathF.Max(box.size.X, box.size.Z);
         bool ground = span >= GroundSpan && box.size.Y < 0.05f * span;
         float groundHeight = box.max.Y;

@@ -186,4 +186,26 @@ public class WorldDrawingTests
         var soldier = view.ToPicture(view.ToViewSpace(new Vector3(40f, 0.9f, 0f)), DrawingFixture.Height);
         Assert.True(f.CountWhere(DrawingFixture.IsReddish, (int)soldier.X - 4, (int)soldier.Y - 4, (int)soldier.X + 5, (int)soldier.Y + 5) >= 12);
     }
+
+    [Fact]
+    public void A_renderer_without_a_mesh_shows_its_objects_collider_and_a_collider_without_a_renderer_shows_nothing()
+    {
+        using var f = new DrawingFixture();
+        var cam = f.Camera(Vector3.Zero, Vector3.UnitZ);
+        var bare = new SceneObject("Bare");
+        bare.transform.position = new Vector3(-1.5f, 0f, 6f);
+        bare.AddComponent<Zelvor.Platform.Physics.BoxCollider>(c => c.size = Vector3.One);
+        var shown = new SceneObject("Shown");
+        shown.transform.position = new Vector3(1.5f, 0f, 6f);
+        shown.AddComponent<Zelvor.Platform.Physics.SphereCollider>(c => { c.radius = 0.5f; c.center = new Vector3(0f, 0.5f, 0f); });
+        shown.AddComponent<MeshRenderer>(r => r.sharedMaterial = new Material(Shader.Find("Standard")!) { color = Color.red });
+        f.Paint();
+        var b = cam.WorldToScreenPoint(bare.transform.position);
+        Assert.True(DrawingFixture.IsBlack(f.At(b.X, b.Y)));
+        // The sphere stands half a metre up, where its collider is.
+        var s = cam.WorldToScreenPoint(shown.transform.position + new Vector3(0f, 0.5f, 0f));
+        Assert.True(DrawingFixture.IsReddish(f.At(s.X, s.Y)), $"{f.At(s.X, s.Y)}");
+        var below = cam.WorldToScreenPoint(shown.transform.position + new Vector3(0f, -0.3f, 0f));
+        Assert.True(DrawingFixture.IsBlack(f.At(below.X, below.Y)));
+    }
 }
