@@ -40,8 +40,8 @@ public static class SoldierAnimator
             move.AddTransition(jump).IfNot(SoldierNames.Grounded).Duration(0.1f);
         jump.AddExitTransition(locomotion);
 
-        baseLayer.AddStateMachine("Cover").AddBehaviour<CoverCSMB>().AddState("Cover Idle");
 
+        SoldierCoverLayer.Build(controller);
         controller.AddLayer("Look IK").WithIKPass().AddState("Look").AddBehaviour<LookIKCSMB>();
         controller.AddLayer("Weapon").AddState("Empty").AddBehaviour<WeaponCSMB>();
         controller.AddLayer("Throw").AddState("Empty").AddBehaviour<ThrowCSMB>();

@@ -76,6 +76,7 @@ public sealed partial class SoldierRangeBuilder
     private void ConfigureMovement(PlayerAtts p)
     {
         ConfigureFeet(p);
+        ConfigureCover(p);
         p.groundLayer = CollisionMask;
         p.footStepFx.footStepSoundAndFxLayermask = CollisionMask;
         p.locomotionStyles.Add(Style(SoldierAnimator.StandingStyle, crouching: false, switchTo: 1));

@@ -9,6 +9,21 @@ public sealed partial class SoldierRangeBuilder
     /// <summary>The soldier's cover finder.</summary>
     public CoverTargetLogic CoverChecker { get; private set; } = null!;
 
+    // One cover style: the camera moves over the leaning shoulder, closer while peeking.
+    private void ConfigureCover(PlayerAtts p)
+    {
+        BuildCoverChecker();
+        var props = new CoverProps { rayLength = 1.5f, sideRayDist = 0.4f, yRotationFixer = 15f };
+        props.cameraModifiersIdleRight.AddedThirdPersonOffset = new Vector3(0.6f, 0f, 0.5f);
+        props.cameraModifiersIdleLeft.AddedThirdPersonOffset = new Vector3(-0.6f, 0f, 0.5f);
+        props.cameraModifiersEdgePeekRight.AddedThirdPersonOffset = new Vector3(0.9f, 0f, 1.2f);
+        props.cameraModifiersEdgePeekLeft.AddedThirdPersonOffset = new Vector3(-0.9f, 0f, 1.2f);
+        props.cameraModifiersUpPeekRight.AddedThirdPersonOffset = new Vector3(0.5f, 0.4f, 1.2f);
+        props.cameraModifiersUpPeekLeft.AddedThirdPersonOffset = new Vector3(-0.5f, 0.4f, 1.2f);
+        p.coverStyles.Add(new CoverStyle { coverProps = props });
+        p.defaultCoverStyleIndex = 0;
+    }
+
     private void BuildCoverChecker()
     {
         var checker = Player.transform.Find(SoldierNames.CoverChecker)!.sceneObject;

@@ -25,7 +25,6 @@ public sealed partial class SoldierRangeBuilder
         BuildEnvFx();
         BuildCameraRig();
         BuildPlayer();
-        BuildCoverChecker();
         BuildGunRange();
         BuildFootstepEffects();
         BuildLooks();

@@ -3,7 +3,7 @@ using Zelvor.Player.Triggers;
 namespace Zelvor.Player;
 
 /// <summary>The throw system: selecting, aiming and throwing grenades.</summary>
-public class ThrowCSMB : CustomPlayerSystemSMB
+public partial class ThrowCSMB : CustomPlayerSystemSMB
 {
     /// <inheritdoc />
     public override void OnEnabled(Animator anim)

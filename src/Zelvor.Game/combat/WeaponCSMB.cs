@@ -3,7 +3,7 @@ using Zelvor.Player.Triggers;
 namespace Zelvor.Player;
 
 /// <summary>The weapon system: drawing, holstering, switching, aiming, firing and reloading.</summary>
-public class WeaponCSMB : CustomPlayerSystemSMB
+public partial class WeaponCSMB : CustomPlayerSystemSMB
 {
     /// <inheritdoc />
     public override void OnEnabled(Animator anim)

@@ -51,14 +51,15 @@ public partial class CoverTargetLogic : Behaviour
     /// <summary>Skip the camera search (set by the cover behaviour).</summary>
     public bool StopUpdateForCameraCovers { get; set; }
 
-    // Class-wide settings, taken when a checker is created; the static ray tests read them.
-    internal static int s_rayMask;
-    internal static Transform? s_checker;
-    internal static List<OverlapSphereClass>? s_overlapSpheres;
-    internal static float s_afterHitBackDist;
-    internal static float s_minAllowedCameraCoverDistance;
-    internal static Transform? s_mainCamera;
-    internal static Transform? s_player;
+    // Class-wide settings, taken when a checker is created; the static ray tests read them. They are
+    // per thread, as the engine is: one game per thread, and games on other threads never share them.
+    [ThreadStatic] internal static int s_rayMask;
+    [ThreadStatic] internal static Transform? s_checker;
+    [ThreadStatic] internal static List<OverlapSphereClass>? s_overlapSpheres;
+    [ThreadStatic] internal static float s_afterHitBackDist;
+    [ThreadStatic] internal static float s_minAllowedCameraCoverDistance;
+    [ThreadStatic] internal static Transform? s_mainCamera;
+    [ThreadStatic] internal static Transform? s_player;
 
     // The searches' candidate lists, kept and refilled every frame.
     [NotCloned] private readonly CandidateList aroundCandidates = new();

@@ -37,6 +37,8 @@ public class PlayerAtts : Behaviour
     public int defaultLookAtIKStyleIndex;
     /// <summary>Default throwing style index.</summary>
     public int defaultThrowStyleIndex;
+    /// <summary>Cover styles.</summary>
+    public List<CoverStyle> coverStyles = new();
     /// <summary>Default cover style index.</summary>
     public int defaultCoverStyleIndex;
     /// <summary>Footstep settings handed to the foot planting.</summary>

@@ -84,6 +84,8 @@ internal sealed class SoldierFixture
             cam.AddComponent<Camera>();
         }
         _ = new SceneObject("Move Reference", f.Rig.transform);
+        var aim = new SceneObject("Aim Target", f.Rig.transform) { tag = "Target" };
+        aim.transform.localPosition = new Vector3(0, 0, 10);
         f.Camera = f.Rig.AddComponent<PlayerCamera>();
 
         var player = f.Player = new SceneObject("Player") { tag = "Player" };
@@ -92,6 +94,7 @@ internal sealed class SoldierFixture
         var chest = new SceneObject("Chest", hips.transform);
         chest.transform.localPosition = new Vector3(0, 0.4f, 0);
         var head = new SceneObject("Head", chest.transform);
+        _ = new SceneObject("CoverChecker", player.transform).AddComponent<CoverTargetLogic>(c => c.rayMask = 1 << 8);
         head.transform.localPosition = new Vector3(0, 0.3f, 0);
         f.ChestBody = chest.AddComponent<RigidBody>(b => b.isKinematic = true);
         f.ChestCollider = chest.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.4f, 0.4f, 0.3f); });
@@ -122,6 +125,7 @@ internal sealed class SoldierFixture
             // One standing style and one look style: the locomotion and the look-at refuse to start without.
             a.locomotionStyles.Add(new LocomotionStyle());
             a.lookAtIKStyles.Add(new LookAtIKStyle());
+            a.coverStyles.Add(new CoverStyle());
         });
         var rigTransform = withRig ? f.Rig.transform : null;
         f.Hub = player.AddComponent<SetupAndUserInput>(h => h.cameraRig = rigTransform);

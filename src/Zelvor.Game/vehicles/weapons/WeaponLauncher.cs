@@ -119,7 +119,7 @@ public partial class WeaponLauncher : WeaponBase
     /// <summary>Outlet index used for the casing.</summary>
     public int currentOuter;
 
-    [NotCloned] private readonly List<SceneObject> scratch = new();
+    [NotCloned] private readonly LockOn lockOn = new();
 
     // Each shot spins the main rotor up by this much engine force and takes it back this many seconds later,
     // so a burst of fire visibly revs the rotor; the rotor's speed is this many times the engine force.
@@ -132,7 +132,6 @@ public partial class WeaponLauncher : WeaponBase
     private const float SpreadUnitsPerDirection = 100f;
 
     // Farther than any lock distance, so the first candidate in range and cone always wins.
-    private const float FartherThanAnyTarget = 2147483648f;
 
     /// <summary>Rotor spin-up: writing sets the main rotor's speed to 80 times the value.</summary>
     public float EngineForce
@@ -267,11 +266,7 @@ public partial class WeaponLauncher : WeaponBase
 
         if (Seeker) SeekTarget();
 
-        if (target != null)
-        {
-            var to = target.transform.position - transform.position;
-            if (to.Length() > DistanceLock || Cosine(to) <= AimDirection) Unlock();
-        }
+        if (target != null && LockOn.Lost(transform, target, AimDirection, DistanceLock)) Unlock();
 
         UpdateReload();
     }
@@ -301,34 +296,7 @@ public partial class WeaponLauncher : WeaponBase
     // The nearest object in range and cone wins within a tag; a later tag with a candidate overrides an earlier one.
     private void SeekTarget()
     {
-        float now = Time.time;
-        if (!(now > timetolockcount + TimeToLock)) return;
-        var from = transform.position;
-        for (int k = 0; k < TargetTag.Count; k++)
-        {
-            SceneObject.FindGameObjectsWithTag(TargetTag[k], scratch);
-            if (scratch.Count == 0) continue;
-            float best = FartherThanAnyTarget;
-            for (int i = 0; i < scratch.Count; i++)
-            {
-                var candidate = scratch[i];
-                if (candidate == null) continue;
-                var to = candidate.transform.position - from;
-                float d = to.Length();
-                if (Cosine(to) >= AimDirection && d < best && d < DistanceLock)
-                {
-                    target = candidate;
-                    best = d;
-                }
-            }
-        }
-        scratch.Clear();
-    }
-
-    private float Cosine(Vector3 to)
-    {
-        float length = to.Length();
-        if (length <= 0f) return 0f;
-        return Vector3.Dot(to / length, transform.forward);
+        if (!(Time.time > timetolockcount + TimeToLock)) return;
+        target = lockOn.Seek(transform, TargetTag, AimDirection, DistanceLock, target);
     }
 }
