@@ -20,6 +20,7 @@ public sealed partial class SoldierRangeBuilder
         NameLayers();
         BuildWorld();
         BuildCourse();
+        BuildCoverWalls();
         BuildGround();
         // Before the player: its foot planting looks the registry up when the player wakes.
         BuildEnvFx();

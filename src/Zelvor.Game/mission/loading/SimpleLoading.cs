@@ -1,23 +1,10 @@
 namespace Zelvor;
 
 /// <summary>A spinner turning backwards about its own z axis.</summary>
-public class SimpleLoading : Behaviour
+public class SimpleLoading : LoadingSpinner
 {
-    /// <summary>Its rectangle.</summary>
-    public RectTransform? rectComponent;
-
-    /// <summary>Its image.</summary>
-    public Image? imageComp;
-
     /// <summary>Degrees per second.</summary>
     public float rotateSpeed = 200f;
-
-    /// <inheritdoc />
-    protected override void Start()
-    {
-        rectComponent = GetComponent<RectTransform>();
-        imageComp = GetComponent<Image>();
-    }
 
     /// <inheritdoc />
     protected override void Update()

@@ -3,26 +3,19 @@ namespace Zelvor;
 /// <summary>A bar that fills at <see cref="speed"/> per second and starts over when full.</summary>
 // The scene knows the component by this lower-case name.
 #pragma warning disable CS8981
-public class loadingbar : Behaviour
+public class loadingbar : LoadingSpinner
 #pragma warning restore CS8981
 {
-    /// <summary>Its rectangle.</summary>
-    public RectTransform? rectComponent;
-
-    /// <summary>Its filled image.</summary>
-    public Image? imageComp;
-
     /// <summary>Fill per second.</summary>
     public float speed;
 
     /// <inheritdoc />
     protected override void Start()
     {
-        rectComponent = GetComponent<RectTransform>();
-        imageComp = GetComponent<Image>();
+        base.Start();
         if (imageComp != null) imageComp.fillAmount = 0f;
     }
 
     /// <inheritdoc />
-    protected override void Update() => Spinners.FillLoop(imageComp, speed);
+    protected override void Update() => FillLoop(speed);
 }

@@ -3,27 +3,14 @@ namespace Zelvor;
 /// <summary>A spinner turning about its own z axis.</summary>
 // The scene knows the component by this lower-case name.
 #pragma warning disable CS8981
-public class rotatetotate : Behaviour
+public class rotatetotate : LoadingSpinner
 #pragma warning restore CS8981
 {
-    /// <summary>Its rectangle.</summary>
-    public RectTransform? rectComponent;
-
-    /// <summary>Its image.</summary>
-    public Image? imageComp;
-
     /// <summary>Degrees per second.</summary>
     public float rotateSpeed = 200f;
 
     /// <summary>Kept for the scene (never read).</summary>
     public bool up;
-
-    /// <inheritdoc />
-    protected override void Start()
-    {
-        rectComponent = GetComponent<RectTransform>();
-        imageComp = GetComponent<Image>();
-    }
 
     /// <inheritdoc />
     protected override void Update()
