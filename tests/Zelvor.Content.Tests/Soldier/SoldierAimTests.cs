@@ -137,6 +137,25 @@ public class SoldierAimTests
     }
 
     [Fact]
+    public void A_reload_from_a_sight_aim_ends_it_and_releases_the_aim_layers()
+    {
+        using var r = new WeaponRange();
+        r.Draw();
+        r.Tap("Ready");
+        Assert.True(r.Until("AimingWithWeapon"));
+        Assert.True(AimLayersHeld(r));
+        r.Gun.currentClipCapacity = 10;
+        r.Tap("Reload");
+        Assert.False(r.Weapon.IsAiming);
+        Assert.False(AimLayersHeld(r));
+        Assert.True(r.Atts.SmbCover!.TriggS!.IsOverridenWithKey("Weapon csmb"));
+        Assert.True(r.Until("ReloadWeapon", 1));
+        Assert.True(r.Until("IdleWithWeapon", 4));
+        Assert.False(r.Atts.SmbCover!.TriggS!.IsOverridenWithKey("Weapon csmb"));
+        Assert.Equal(30, r.Gun.currentClipCapacity);
+    }
+
+    [Fact]
     public void A_gun_without_an_aim_fixer_warns_once_and_keeps_the_pose()
     {
         using var r = new WeaponRange();
