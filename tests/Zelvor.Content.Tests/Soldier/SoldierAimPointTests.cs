@@ -43,6 +43,18 @@ public class SoldierAimPointTests
         Assert.Same(r.Atts.weaponFireStyles[1].fireProps, r.Weapon.CFireProps);
     }
 
+    [Fact]
+    public void Set_up_without_a_default_style_disables_the_player()
+    {
+        using var r = new WeaponRange();
+        r.Atts.weaponFireStyles.Clear();
+        r.Weapon.CFireProps = null;
+        r.Weapon.OnEnabled(r.Animator);
+        Assert.True(r.Engine.Log.Contains("Default weapon fire style not found in list"));
+        Assert.False(r.Hub.enabled);
+        Assert.False(r.Animator.enabled);
+    }
+
     private static TargetLogic Aiming(WeaponRange r)
     {
         r.Weapon.IsAimingSight = true;
