@@ -6,6 +6,7 @@ using Zelvor.Player;
 
 namespace Zelvor.Content.Tests.Soldier;
 
+[Collection("GameStatics")]
 public class SoldierAimPointTests
 {
     // Each style is the gun styles it binds; -1 in the expectation is "no fire props".

@@ -4,6 +4,7 @@ using Zelvor.Player;
 
 namespace Zelvor.Content.Tests.Soldier;
 
+[Collection("GameStatics")]
 public class SoldierAimTests
 {
     private static bool AimLayersHeld(WeaponRange r) =>

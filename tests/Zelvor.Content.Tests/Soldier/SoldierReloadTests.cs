@@ -5,6 +5,7 @@ using Zelvor.Player;
 
 namespace Zelvor.Content.Tests.Soldier;
 
+[Collection("GameStatics")]
 public class SoldierReloadTests
 {
     [Theory]
@@ -139,6 +140,7 @@ public class SoldierReloadTests
     }
 }
 
+[Collection("GameStatics")]
 public class SoldierModifyTests
 {
     private static void EnterModify(WeaponRange r)
@@ -210,6 +212,7 @@ public class SoldierModifyTests
     }
 }
 
+[Collection("GameStatics")]
 public class WeaponOnePressTests
 {
     // Frames with no physics step (60 frames against 20 steps a second), one, and two.
