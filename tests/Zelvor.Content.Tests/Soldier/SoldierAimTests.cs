@@ -172,3 +172,30 @@ public class SoldierAimTests
         Assert.Equal(1, r.Engine.Log.WarningCount);
     }
 }
+
+[Collection("GameStatics")]
+public class SoldierCoverAimTests
+{
+    [Fact]
+    public void In_cover_fire_starts_no_hip_aim_and_a_peek_aims_down_the_sight_with_the_cover_pose_and_no_look_push()
+    {
+        using var r = new WeaponRange();
+        // A metre south of "Low Wall A", facing north.
+        r.Player.transform.position = new System.Numerics.Vector3(-4f, 0f, 6.8f);
+        r.Frames(20);
+        r.Draw();
+        r.Tap("Cover");
+        r.Seconds(1.5f);
+        Assert.True(r.Atts.SmbCover!.IsInCover);
+        r.Tap("Fire");
+        r.Frames(3);
+        Assert.False(r.Weapon.IsAimingHipFire);
+
+        var coverFixer = r.Gun.GetFixer("Player", WeaponFixerTypes.AimCover)!;
+        r.Tap("Ready");
+        Assert.True(r.Until("AimingWithWeapon", 2), "the peek lets the sight aim start");
+        Assert.True(r.Weapon.IsAimingSight);
+        Assert.False(r.Atts.SmbLookIK!.IsOverridenWithKey("Weapon csmb"));
+        Assert.Equal(coverFixer.localPosition, r.Weapon.WeaponIK!.localPosition);
+    }
+}
