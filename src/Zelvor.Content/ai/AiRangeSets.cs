@@ -10,7 +10,7 @@ public static class AiRangeSets
     public static readonly string[] FightableTags = ["Player", AiRangeBuilder.BoardTag];
 
     /// <summary>The sensors.</summary>
-    public static AISensorSet Sensors() => new() { sensorList = [Sight()] };
+    public static AISensorSet Sensors() => new() { sensorList = [Sight(), new SensorHearing(), new SensorDamageListener(), new SensorInnerSenses()] };
 
     /// <summary>The soldiers' sight: fightables on the detectable layer, bones on the body-part layer, ten bones probed.</summary>
     public static SensorVisual Sight()
