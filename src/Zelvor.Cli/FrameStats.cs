@@ -116,6 +116,12 @@ internal sealed class FrameStats
         string steps = physicsSteps == 1 ? "1 physics step" : $"{physicsSteps} physics steps";
         if (lines == 0) return steps + ", nothing recorded";
         var recent = record.Recent(Math.Min(lines, MostWorstLines));
+        // The frame's time is in the row already; each line keeps what happened.
+        for (int i = 0; i < recent.Length; i++)
+        {
+            int at = recent[i].IndexOf("s  ", StringComparison.Ordinal);
+            if (at >= 0) recent[i] = recent[i][(at + 3)..];
+        }
         string more = lines > MostWorstLines ? $" (+{lines - MostWorstLines} more)" : string.Empty;
         return steps + "; " + string.Join("; ", recent) + more;
     }

@@ -32,6 +32,8 @@ internal static class PlaySession
             ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
             // The recent playback, in a ring of fixed size, for a look at what was heard.
             AudioRecord = EngineOptions.DefaultAudioRecord,
+            // A player's first fight should not stutter while code compiles.
+            WarmUpScenes = true,
         });
         FrontEnd.RunServices.Apply(engine, options.Ads, options.Offline);
         using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);

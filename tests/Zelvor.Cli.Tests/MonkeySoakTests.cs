@@ -53,13 +53,15 @@ public class MonkeySoakTests
     }
 
     [Fact]
-    public void SeedTwoReachesTheTheatreAndLetsGoOfTheCraftsButtonsQuietly()
+    public void SeedTwoReachesTheTheatreLetsGoOfTheCraftsButtonsAndCallsADroneQuietly()
     {
         // The soak's finds, replayed to their frames: seed 2 first reaches the theatre through the front end's
-        // buttons (they lay on one spot before), and at frame 2361 lets go of "Start" after leaving the craft,
-        // which warned "Virtual button registered twice" when the control came back.
+        // buttons (they lay on one spot before); at frame 2361 it lets go of "Start" after leaving the craft, which
+        // warned "Virtual button registered twice" when the control came back; from frame 3236 a called-in drone's
+        // beam sent "OnArmvexBeaming" upwards, an error every frame ("has no receiver") before the options were
+        // taken as options.
         using var folder = new TempFolder();
-        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--bot", "monkey", "--seed", "2", "--seconds", "40", "--store", ":memory:");
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--bot", "monkey", "--seed", "2", "--seconds", "60", "--store", ":memory:");
 
         Assert.Equal(0, zelvor.ExitCode);
         Assert.Contains("scene \"Zelvor\" loaded", zelvor.Output, StringComparison.Ordinal);

@@ -7,9 +7,11 @@ namespace Zelvor.Cli.Tests;
 // nothing printed as paid is lost, and the exit code says how the run ended.
 public class RunEndTests
 {
-    // Mission 12 at a high frame rate runs long enough to be caught in the middle.
+    // Mission 1 at a high frame rate runs for several seconds of wall time (it ends with the mission), long
+    // enough to be caught in the middle; the tests wait for its first reward at most, so the mission's
+    // balance can change without them.
     private static string[] LongRun(string store, params string[] more) =>
-        ["play", "--mission", "12", "--seconds", "3000", "--frame-rate", "1000", "--store", store, .. more];
+        ["play", "--mission", "1", "--seconds", "3000", "--frame-rate", "1000", "--store", store, .. more];
 
     [Fact]
     public void ASecondRunOnAStoreInUseIsRefusedAndTheFirstKeepsEverything()
@@ -87,11 +89,9 @@ public class RunEndTests
     {
         using var folder = new TempFolder();
         string path = folder.File("zelvor.db");
-        // Mission 1: the pilot wins it with fifteen kills; mission 12's enemies may shoot it down before five.
-        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--mission", "1", "--seconds", "3000", "--frame-rate", "1000", "--store", path]);
-        int paid = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is not null, "the opening cash"))!.Value;
-        for (int rewards = 0; rewards < 5; rewards++)
-            paid = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is int c && c > paid, "a kill reward"))!.Value;
+        using var zelvor = ZelvorProcess.Start(folder.Path, LongRun(path));
+        int opening = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is not null, "the opening cash"))!.Value;
+        int paid = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) > opening, "a kill reward"))!.Value;
 
         zelvor.Kill();
 
@@ -134,7 +134,7 @@ public class RunEndTests
         using var folder = new TempFolder();
         string path = folder.File("zelvor.db");
         using var zelvor = ZelvorProcess.Start(folder.Path, LongRun(path), readOutput: false);
-        Assert.StartsWith("zelvor play: mission 12", zelvor.ReadFirstLine());
+        Assert.StartsWith("zelvor play: mission 1,", zelvor.ReadFirstLine());
 
         zelvor.CloseOutput();
 

@@ -24,6 +24,8 @@ internal static class RangeSession
             ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
             // The recent playback, in a ring of fixed size, for a look at what was heard.
             AudioRecord = EngineOptions.DefaultAudioRecord,
+            // A player's first fight should not stutter while code compiles.
+            WarmUpScenes = true,
         });
         using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
         var record = new RunRecord(output);

@@ -25,8 +25,9 @@ public sealed partial class SoldierRangeBuilder
         // Before the player: its foot planting looks the registry up when the player wakes.
         BuildEnvFx();
         BuildCameraRig();
-        BuildPlayer();
+        // Before the player: the soldier carries copies of the lane's guns.
         BuildGunRange();
+        BuildPlayer();
         BuildFootstepEffects();
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();

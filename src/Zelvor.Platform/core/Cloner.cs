@@ -15,8 +15,14 @@ internal sealed class Cloner
 {
     private readonly Engine engine;
     private readonly Dictionary<Type, FieldInfo[]> fieldPlans = new();
+    private readonly Dictionary<Type, CopyPlan> copyPlans = new();
+    private readonly Dictionary<Type, Func<object, CloneContext, object>> listCloners = new();
     private readonly Dictionary<Type, bool> plainValueTypes = new();
-    private static readonly object Skip = new();
+    // A clone's Awake may clone again, so each Instantiate takes its own context from the pool.
+    private readonly Stack<CloneContext> contexts = new();
+
+    /// <summary>Returned for a value the clone does not take: its field keeps the constructor value.</summary>
+    internal static readonly object Skip = new();
 
     public Cloner(Engine engine) => this.engine = engine;
 
@@ -26,60 +32,89 @@ internal sealed class Cloner
         switch (original)
         {
             case SceneObject so:
-                return (T)(EngineObject)CloneTree(so, position, rotation, parent, worldSpace);
+                return (T)(EngineObject)CloneTree(so, null, position, rotation, parent, worldSpace, out _);
             case Component c:
-            {
-                var cloneRoot = CloneTree(c.sceneObject, position, rotation, parent, worldSpace, out var map);
-                return (T)map[c];
-            }
+                CloneTree(c.sceneObject, c, position, rotation, parent, worldSpace, out var copy);
+                return (T)(EngineObject)copy!;
             default:
                 return (T)CloneAsset(original);
         }
     }
 
-    private SceneObject CloneTree(SceneObject root, Vector3? pos, Quaternion? rot, Transform? parent, bool worldSpace) =>
-        CloneTree(root, pos, rot, parent, worldSpace, out _);
-
-    private SceneObject CloneTree(SceneObject root, Vector3? pos, Quaternion? rot, Transform? parent, bool worldSpace,
-        out Dictionary<object, object> map)
+    /// <summary>Compiles the copy plans of every type in a template's tree ahead of its first clone.</summary>
+    public void Prepare(SceneObject root)
     {
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(SceneObject From, SceneObject To)>();
-        var clone = ShellCopy(root, null, map, pairs);
-        clone.name = root.name + "(Clone)";
+        for (int i = 1; i < root.components.Count; i++) _ = PlanOf(root.components[i].GetType());
+        var kids = root.transform.children;
+        for (int i = 0; i < kids.Count; i++) Prepare(kids[i].sceneObject);
+    }
 
-        // Fields are copied once every object of the tree has its counterpart.
-        foreach (var (from, to) in pairs)
-            for (int i = 1; i < from.components.Count; i++)
-                CopyFields(from.components[i], to.components[i], map);
+    private CloneContext Rent() => contexts.Count > 0 ? contexts.Pop() : new CloneContext(this);
 
-        // Place the clone, then let it join the scene (Awake and OnEnable run when it is active). A clone of
-        // a child object without a new parent appears where the original is, not at its local offset.
-        var scene = parent is not null ? parent.sceneObject.owningScene : engine.ActiveSceneForCreation;
-        if (parent is null && root.transform.parent is not null)
-            clone.transform.SetPositionAndRotation(root.transform.position, root.transform.rotation);
-        if (parent is not null)
+    private void Return(CloneContext context)
+    {
+        context.Clear();
+        contexts.Push(context);
+    }
+
+    private SceneObject CloneTree(SceneObject root, Component? wanted, Vector3? pos, Quaternion? rot, Transform? parent, bool worldSpace,
+        out Component? wantedCopy)
+    {
+        var context = Rent();
+        SceneObject clone;
+        var pairs = context.Pairs;
+        try
         {
-            var rootT = clone.transform;
-            Vector3 wp = root.transform.position; Quaternion wr = root.transform.rotation;
-            parent.AddChildForClone(rootT);
-            if (worldSpace && pos is null) rootT.SetPositionAndRotation(wp, wr);
-        }
-        if (pos.HasValue || rot.HasValue)
-            clone.transform.SetPositionAndRotation(pos ?? clone.transform.position, rot ?? clone.transform.rotation);
+            clone = ShellCopy(root, null, context);
+            clone.name = root.name + "(Clone)";
 
-        foreach (var (_, to) in pairs)
-        {
-            to.owningScene = scene;
-            if (scene is not null) engine.Registry.OnClonedIntoScene(to);
+            // Fields are copied once every object of the tree has its counterpart.
+            for (int p = 0; p < pairs.Count; p++)
+            {
+                var (from, to) = pairs[p];
+                for (int i = 1; i < from.components.Count; i++)
+                {
+                    var src = from.components[i];
+                    PlanOf(src.GetType()).Copy(src, to.components[i], context);
+                }
+            }
+            wantedCopy = wanted is null ? null : (Component)context.Map[wanted];
+
+            // Place the clone, then let it join the scene (Awake and OnEnable run when it is active). A clone of
+            // a child object without a new parent appears where the original is, not at its local offset.
+            var scene = parent is not null ? parent.sceneObject.owningScene : engine.ActiveSceneForCreation;
+            if (parent is null && root.transform.parent is not null)
+                clone.transform.SetPositionAndRotation(root.transform.position, root.transform.rotation);
+            if (parent is not null)
+            {
+                var rootT = clone.transform;
+                Vector3 wp = root.transform.position; Quaternion wr = root.transform.rotation;
+                parent.AddChildForClone(rootT);
+                if (worldSpace && pos is null) rootT.SetPositionAndRotation(wp, wr);
+            }
+            if (pos.HasValue || rot.HasValue)
+                clone.transform.SetPositionAndRotation(pos ?? clone.transform.position, rot ?? clone.transform.rotation);
+
+            for (int p = 0; p < pairs.Count; p++)
+            {
+                var to = pairs[p].To;
+                to.owningScene = scene;
+                if (scene is not null) engine.Registry.OnClonedIntoScene(to);
+            }
+            if (scene is not null && parent is null) scene.roots.Add(clone);
+            clone.transform.Changed();
+            if (scene is null) return clone;
         }
-        if (scene is not null && parent is null) scene.roots.Add(clone);
-        clone.transform.Changed();
-        if (scene is not null) clone.RefreshActive();
+        finally
+        {
+            // Released before the clone wakes: its hooks may clone again.
+            Return(context);
+        }
+        clone.RefreshActive();
         return clone;
     }
 
-    private SceneObject ShellCopy(SceneObject from, Transform? parent, Dictionary<object, object> map, List<(SceneObject, SceneObject)> pairs)
+    private SceneObject ShellCopy(SceneObject from, Transform? parent, CloneContext context)
     {
         var to = new SceneObject(from.name, engine, null, forClone: true)
         {
@@ -88,31 +123,49 @@ internal sealed class Cloner
         };
         if (!from.activeSelf) to.SetActiveSelfForClone(false);
         to.transform.CopyLocalFrom(from.transform);
+        var map = context.Map;
         map[from] = to;
         map[from.transform] = to.transform;
         for (int i = 1; i < from.components.Count; i++)
         {
             var src = from.components[i];
-            var dst = (Component)Activator.CreateInstance(src.GetType(), true)!;
+            var type = src.GetType();
+            var dst = (Component)PlanOf(type).Create(type);
             dst.Attach(to);
             to.components.Add(dst);
             map[src] = dst;
         }
-        pairs.Add((from, to));
+        context.Pairs.Add((from, to));
         parent?.AddChildForClone(to.transform);
         var kids = from.transform.children;
-        for (int i = 0; i < kids.Count; i++) ShellCopy(kids[i].sceneObject, to.transform, map, pairs);
+        for (int i = 0; i < kids.Count; i++) ShellCopy(kids[i].sceneObject, to.transform, context);
         return to;
     }
 
     private EngineObject CloneAsset(EngineObject original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = (EngineObject)Activator.CreateInstance(original.GetType(), true)!;
-        map[original] = copy;
-        CopyFields(original, copy, map);
-        copy.name = original.name + "(Clone)";
-        return copy;
+        var context = Rent();
+        try
+        {
+            var type = original.GetType();
+            var copy = (EngineObject)PlanOf(type).Create(type);
+            context.Map[original] = copy;
+            PlanOf(type).Copy(original, copy, context);
+            copy.name = original.name + "(Clone)";
+            return copy;
+        }
+        finally
+        {
+            Return(context);
+        }
+    }
+
+    private CopyPlan PlanOf(Type type)
+    {
+        if (copyPlans.TryGetValue(type, out var plan)) return plan;
+        plan = CopyPlan.Compile(type, PlanFor(type), IsPlainValue);
+        copyPlans[type] = plan;
+        return plan;
     }
 
     private FieldInfo[] PlanFor(Type type)
@@ -136,17 +189,9 @@ internal sealed class Cloner
         return plan;
     }
 
-    private void CopyFields(object from, object to, Dictionary<object, object> map)
+    internal object? CloneValue(object? v, CloneContext context)
     {
-        foreach (var f in PlanFor(from.GetType()))
-        {
-            var v = CloneValue(f.GetValue(from), map);
-            if (!ReferenceEquals(v, Skip)) f.SetValue(to, v);
-        }
-    }
-
-    private object? CloneValue(object? v, Dictionary<object, object> map)
-    {
+        var map = context.Map;
         if (v is null) return null;
         if (v is EngineObject eo) return map.TryGetValue(eo, out var inside) ? inside : eo;
         var type = v.GetType();
@@ -158,12 +203,13 @@ internal sealed class Cloner
             var boxed = RuntimeHelpers.GetUninitializedObject(type);
             foreach (var f in PlanFor(type))
             {
-                var fv = CloneValue(f.GetValue(v), map);
+                var fv = CloneValue(f.GetValue(v), context);
                 f.SetValue(boxed, ReferenceEquals(fv, Skip) ? f.GetValue(v) : fv);
             }
             return boxed;
         }
         if (map.TryGetValue(v, out var already)) return already;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ListCloner(type)(v, context);
         if (v is Array arr)
         {
             var copy = (Array)arr.Clone();
@@ -173,7 +219,7 @@ internal sealed class Cloner
                 return copy;
             if (arr.Rank == 1)
             {
-                for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneElement(arr.GetValue(i), map), i);
+                for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneElement(arr.GetValue(i), context), i);
                 return copy;
             }
             // A grid: walk every index tuple, last dimension fastest.
@@ -181,7 +227,7 @@ internal sealed class Cloner
             for (int d = 0; d < at.Length; d++) at[d] = arr.GetLowerBound(d);
             for (int n = 0; n < arr.Length; n++)
             {
-                copy.SetValue(CloneElement(arr.GetValue(at), map), at);
+                copy.SetValue(CloneElement(arr.GetValue(at), context), at);
                 for (int d = at.Length - 1; d >= 0; d--)
                 {
                     if (++at[d] <= arr.GetUpperBound(d)) break;
@@ -193,7 +239,7 @@ internal sealed class Cloner
         if (type.IsGenericType)
         {
             var def = type.GetGenericTypeDefinition();
-            if (def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(LinkedList<>))
+            if (def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(LinkedList<>))
             {
                 // A set keeps its comparer (a case-blind set of names stays case-blind).
                 var copy = def == typeof(HashSet<>) ? CreateWithComparer(type, v) : Activator.CreateInstance(type)!;
@@ -202,7 +248,7 @@ internal sealed class Cloner
                 var one = new object?[1];
                 foreach (var e in (IEnumerable)v)
                 {
-                    one[0] = CloneElement(e, map);
+                    one[0] = CloneElement(e, context);
                     add.Invoke(copy, one);
                 }
                 return copy;
@@ -213,8 +259,8 @@ internal sealed class Cloner
                 map[v] = copy;
                 foreach (DictionaryEntry e in (IDictionary)v)
                 {
-                    var k = CloneElement(e.Key, map);
-                    if (k is not null) copy[k] = CloneElement(e.Value, map);
+                    var k = CloneElement(e.Key, context);
+                    if (k is not null) copy[k] = CloneElement(e.Value, context);
                 }
                 return copy;
             }
@@ -224,17 +270,48 @@ internal sealed class Cloner
         var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (ctor is not null) record = ctor.Invoke(null);
         map[v] = record;
-        CopyFields(v, record, map);
+        PlanOf(type).Copy(v, record, context);
         return record;
     }
 
     // Inside a collection there is no constructor value to fall back on: framework objects are shared
     // rather than lost, and delegates are left out.
-    private object? CloneElement(object? e, Dictionary<object, object> map)
+    private object? CloneElement(object? e, CloneContext context)
     {
-        var c = CloneValue(e, map);
+        var c = CloneValue(e, context);
         if (!ReferenceEquals(c, Skip)) return c;
         return e is Delegate ? null : e;
+    }
+
+    // Lists are the common collection: each element type gets a typed copier, with no reflection per element.
+    private Func<object, CloneContext, object> ListCloner(Type listType)
+    {
+        if (listCloners.TryGetValue(listType, out var cloner)) return cloner;
+        var element = listType.GetGenericArguments()[0];
+        var method = typeof(Cloner).GetMethod(nameof(CloneList), BindingFlags.Instance | BindingFlags.NonPublic)!.MakeGenericMethod(element);
+        bool direct = element.IsPrimitive || element.IsEnum || element == typeof(string) || element == typeof(decimal) || (element.IsValueType && IsPlainValue(element));
+        var typed = method.CreateDelegate<Func<object, CloneContext, bool, object>>(this);
+        cloner = (v, c) => typed(v, c, direct);
+        listCloners[listType] = cloner;
+        return cloner;
+    }
+
+    private object CloneList<TElement>(object original, CloneContext context, bool direct)
+    {
+        var from = (List<TElement>)original;
+        var copy = new List<TElement>(from.Count);
+        context.Map[original] = copy;
+        if (direct)
+        {
+            copy.AddRange(from);
+            return copy;
+        }
+        for (int i = 0; i < from.Count; i++)
+        {
+            var e = from[i];
+            copy.Add(e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!);
+        }
+        return copy;
     }
 
     private static object CreateWithComparer(Type type, object original)

@@ -112,6 +112,15 @@ public abstract class Component : EngineObject
 
     /// <summary>Calls a method by name with no argument, choosing whether a receiver is required.</summary>
     public void SendMessage(string methodName, SendMessageOptions options) => sceneObject.SendMessage(methodName, null, options);
+
+    /// <summary>
+    /// Calls a method by name with no argument on this object and every ancestor, choosing whether a receiver is
+    /// required (without it the options would be taken for the argument, and a receiver required).
+    /// </summary>
+    public void SendMessageUpwards(string methodName, SendMessageOptions options) => sceneObject.SendMessageUpwards(methodName, null, options);
+
+    /// <summary>Calls a method by name with no argument on this object and every active descendant, choosing whether a receiver is required.</summary>
+    public void BroadcastMessage(string methodName, SendMessageOptions options) => sceneObject.BroadcastMessage(methodName, null, options);
     /// <summary>Calls the method of that name on every component of this object with a float, without boxing for a float receiver.</summary>
     public void SendMessage(string methodName, float value, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         sceneObject.SendMessage(methodName, value, options);

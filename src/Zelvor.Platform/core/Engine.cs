@@ -27,6 +27,9 @@ public sealed class Engine : IDisposable
     private double physicsAccumulator;
     private readonly Stopwatch wallClock = Stopwatch.StartNew();
     private readonly bool useWallClock;
+    internal readonly bool warmUpScenes;
+    // The physics warm-up runs once per engine: its compiled paths serve every later scene.
+    internal bool physicsWarmed;
 
     /// <summary>Creates an engine and makes it current on this thread.</summary>
     public Engine(EngineOptions? options = null)
@@ -34,6 +37,7 @@ public sealed class Engine : IDisposable
         options ??= new EngineOptions();
         Clock = EngineClock.Create(options.FrameStep, options.FixedStep, out clockWriter);
         useWallClock = options.UseWallClock;
+        warmUpScenes = options.WarmUpScenes;
         current = this;
         Log = new EngineLog(this);
         Rand = new RandomSource(options.Seed);

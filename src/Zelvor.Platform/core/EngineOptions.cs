@@ -33,6 +33,12 @@ public sealed class EngineOptions
     /// </summary>
     public int AudioRecord { get; init; }
 
+    /// <summary>
+    /// When true, loading a scene pays its first-use costs before its first frame: behaviour hooks, the cloner's
+    /// plans for the scene's templates and (once) the physics paths. The runner asks for it; tests need not.
+    /// </summary>
+    public bool WarmUpScenes { get; init; }
+
     /// <summary>A ring size for <see cref="AudioRecord"/> that covers any test and a long run's recent past.</summary>
     public const int DefaultAudioRecord = 4096;
 }

@@ -20,6 +20,9 @@ internal sealed class ObjectRegistry
     /// <summary>Something that can make a search by type find more has happened.</summary>
     public void Changed() => shape++;
 
+    /// <summary>The live objects in creation order (with holes where objects were destroyed).</summary>
+    public IReadOnlyList<SceneObject?> All => objects;
+
     public void OnCreated(SceneObject o)
     {
         shape++;

@@ -371,6 +371,15 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Calls a method by name with no argument, choosing whether a receiver is required.</summary>
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
 
+    /// <summary>
+    /// Calls a method by name with no argument on this object and every ancestor, choosing whether a receiver is
+    /// required (without it the options would be taken for the argument, and a receiver required).
+    /// </summary>
+    public void SendMessageUpwards(string methodName, SendMessageOptions options) => SendMessageUpwards(methodName, null, options);
+
+    /// <summary>Calls a method by name with no argument on this object and every active descendant, choosing whether a receiver is required.</summary>
+    public void BroadcastMessage(string methodName, SendMessageOptions options) => BroadcastMessage(methodName, null, options);
+
     /// <summary>An active object by name, or by path from a root ("a/b"; a leading "/" means a root).</summary>
     public static SceneObject? Find(string nameOrPath) => Engine.Current.Registry.FindByNameOrPath(nameOrPath);
 

@@ -179,6 +179,7 @@ public sealed class SceneCatalogue
         // builder kept across loads, which left the scene before it woke.
         Refresh(scene);
         Refresh(PersistentScene);
+        if (engine.warmUpScenes) SceneWarmUp.Run(engine, engine.Registry.All);
     }
 
     internal bool IsBuilding => building is not null;

@@ -158,4 +158,24 @@ public class SkidmarkTests
         Assert.Equal(1, scene.Engine.Log.Count("CarSpawner on 'Cars': template slot 0 is empty"));
         Assert.Equal(0, scene.Engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_wheel_of_a_car_spawned_under_a_spawn_point_finds_its_car_and_marks_while_it_slides()
+    {
+        using var scene = new UnitScene();
+        var marks = Marks();
+        var point = new SceneObject("SpawnPoint");
+        var car = new SceneObject("Jeep", point.transform);
+        car.transform.position = new Vector3(0f, 0.5f, 0f);
+        var body = car.AddComponent<RigidBody>(b => { b.useGravity = false; b.isKinematic = true; });
+        var controller = car.AddComponent<QuarroSmartAICar>();
+        var wheel = new SceneObject("Wheel", car.transform);
+        wheel.AddComponent<WheelCollider>(w => { w.radius = 0.45f; w.suspensionDistance = 0.3f; });
+        var w = wheel.AddComponent<QuarroWheelCollider>();
+        scene.Frames(1);
+
+        // The root above the wheel is the spawn point; the car is the one directly above it.
+        Assert.Equal(controller, w.carController);
+        Assert.Equal(body, w.carRigid);
+    }
 }

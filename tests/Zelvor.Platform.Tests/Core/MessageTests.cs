@@ -55,4 +55,25 @@ public class MessageTests
         r.SendMessage("Nobody");
         Assert.True(engine.Log.Contains(LogLevel.Error, "SendMessage Nobody has no receiver!"));
     }
+
+    [Fact]
+    public void OptionsGivenWithoutAnArgumentAreTakenAsOptionsUpwardsAndDownwards()
+    {
+        // A beam's "OnArmvexBeaming" went up from a drone with no receiver every frame as an error: the options
+        // were bound as the message's argument and a receiver was required.
+        using var engine = TestEngine.Create();
+        var top = new SceneObject("top").AddComponent<Receiver>();
+        var low = new SceneObject("low", top.transform).AddComponent<Receiver>();
+
+        low.SendMessageUpwards("Nobody", SendMessageOptions.DontRequireReceiver);
+        top.BroadcastMessage("Nobody", SendMessageOptions.DontRequireReceiver);
+        low.sceneObject.SendMessageUpwards("Nobody", SendMessageOptions.DontRequireReceiver);
+        top.sceneObject.BroadcastMessage("Nobody", SendMessageOptions.DontRequireReceiver);
+        Assert.Equal(0, engine.Log.ErrorCount);
+
+        low.SendMessageUpwards("NoArgs", SendMessageOptions.RequireReceiver);
+        Assert.Equal(["none"], top.Got);
+        low.SendMessageUpwards("Nobody", SendMessageOptions.RequireReceiver);
+        Assert.True(engine.Log.Contains(LogLevel.Error, "SendMessage Nobody has no receiver!"));
+    }
 }

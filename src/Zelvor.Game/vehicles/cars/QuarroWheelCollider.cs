@@ -31,7 +31,9 @@ public class QuarroWheelCollider : Behaviour
     protected override void Start()
     {
         wheelCollider = GetComponent<WheelCollider>();
-        carController = transform.root.GetComponent<QuarroSmartAICar>();
+        // The car above the wheel: a car spawned under a spawn point has that point's root above it, not itself.
+        carController = GetComponentInParent<QuarroSmartAICar>();
+        if (carController == null) carController = transform.root.GetComponent<QuarroSmartAICar>();
         if (carController != null) carRigid = carController.GetComponent<RigidBody>();
         skidmarks = FindObjectOfType<QuarroSkidmarks>();
         if (skidmarks == null)

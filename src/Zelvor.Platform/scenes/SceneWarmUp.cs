@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Zelvor.Platform.Physics;
+
+namespace Zelvor.Platform;
+
+/// <summary>
+/// Pays a loaded scene's first-use costs before its first frame (<see cref="EngineOptions.WarmUpScenes"/>): the hooks
+/// of every behaviour type in the scene and in the templates its components refer to are compiled, the cloner's
+/// plans for those templates are made, and once per engine a private little world of bodies collides, touches
+/// triggers and answers queries, so the physics and contact paths are compiled before the first real contact.
+/// Nothing it does is seen by the scene: the private world is an engine of its own, gone when it is done.
+/// </summary>
+internal static class SceneWarmUp
+{
+    private static readonly string[] HookNames =
+    {
+        "Awake", "OnEnable", "Start", "Update", "FixedUpdate", "LateUpdate", "OnDisable", "OnDestroy",
+        "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit", "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit",
+        "OnControllerColliderHit", "OnAnimatorMove", "OnAnimatorIK", "OnGui",
+    };
+
+    public static void Run(Engine engine, IReadOnlyList<SceneObject?> sceneObjects)
+    {
+        var types = new HashSet<Type>();
+        var templates = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        var pending = new Stack<SceneObject>();
+        for (int i = 0; i < sceneObjects.Count; i++)
+        {
+            var o = sceneObjects[i];
+            if (o is null) continue;
+            foreach (var c in o.components) Look(c, types, templates, pending);
+        }
+        // Templates refer to more templates (a missile to its explosion).
+        while (pending.Count > 0)
+        {
+            var t = pending.Pop();
+            foreach (var c in t.components) Look(c, types, templates, pending);
+            foreach (var child in t.transform.children) pending.Push(child.sceneObject);
+        }
+        foreach (var t in templates) engine.Cloner.Prepare(t);
+        foreach (var type in types) PrepareHooks(engine, type);
+        if (!engine.physicsWarmed)
+        {
+            engine.physicsWarmed = true;
+            WarmPhysics(engine);
+        }
+    }
+
+    private static void Look(Component c, HashSet<Type> types, HashSet<SceneObject> templates, Stack<SceneObject> pending)
+    {
+        var type = c.GetType();
+        types.Add(type);
+        if (c is not Behaviour) return;
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var ft = f.FieldType;
+                if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) continue;
+                var v = f.GetValue(c);
+                if (v is EngineObject eo) Template(eo, templates, pending);
+                else if (v is IList list && v is not string)
+                    for (int i = 0; i < list.Count; i++)
+                        if (list[i] is EngineObject e) Template(e, templates, pending);
+            }
+        }
+    }
+
+    private static void Template(EngineObject o, HashSet<SceneObject> templates, Stack<SceneObject> pending)
+    {
+        var so = o as SceneObject ?? (o as Component)?.owner;
+        if (so is null || so.destroyed || !so.isTemplate || so.transform.parent is not null) return;
+        if (templates.Add(so)) pending.Push(so);
+    }
+
+    // Compiles the hooks a behaviour type overrides, so their first call in a frame does not.
+    private static void PrepareHooks(Engine engine, Type type)
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(type) || type.ContainsGenericParameters) return;
+        _ = engine.Hooks.For(type);
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var m in type.GetMethods(flags))
+        {
+            if (!m.IsVirtual || m.DeclaringType == typeof(Behaviour) || m.IsAbstract || Array.IndexOf(HookNames, m.Name) < 0) continue;
+            try
+            {
+                RuntimeHelpers.PrepareMethod(m.MethodHandle);
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
+            {
+                // A method the runtime cannot prepare ahead compiles on first use, as before.
+            }
+        }
+    }
+
+    // A few falling bodies of every collider shape on a ground, a trigger they pass through, and each query kind.
+    private static void WarmPhysics(Engine engine)
+    {
+        using (var world = new Engine(new EngineOptions { Seed = 1 }))
+        {
+            new SceneObject("Ground").AddComponent<BoxCollider>(c => c.size = new Vector3(40f, 1f, 40f));
+            var trigger = new SceneObject("Trigger").AddComponent<BoxCollider>(c => { c.size = new Vector3(6f, 2f, 6f); c.isTrigger = true; });
+            trigger.transform.position = new Vector3(0f, 1.5f, 0f);
+            for (int i = 0; i < 4; i++)
+            {
+                var body = new SceneObject("Body" + i);
+                body.transform.position = new Vector3(i * 1.5f - 2f, 3f + i, 0f);
+                if (i == 0) body.AddComponent<SphereCollider>();
+                else if (i == 1) body.AddComponent<BoxCollider>();
+                else if (i == 2) body.AddComponent<CapsuleCollider>();
+                else body.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+                body.AddComponent<RigidBody>(b => b.collisionDetectionMode = i == 3 ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete);
+            }
+            var hits = new RaycastHit[8];
+            var overlaps = new Collider[8];
+            for (int frame = 0; frame < 90; frame++)
+            {
+                world.Step();
+                Physics.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _);
+                Physics.Physics.RaycastNonAlloc(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY), hits);
+                Physics.Physics.SphereCast(new Vector3(0f, 10f, 0f), 0.5f, -Vector3.UnitY, out _);
+                Physics.Physics.OverlapSphereNonAlloc(Vector3.Zero, 5f, overlaps);
+                Physics.Physics.CheckSphere(Vector3.Zero, 1f);
+            }
+        }
+        engine.MakeCurrent();
+    }
+}
