@@ -8,21 +8,23 @@ using Zelvor.Shooter.StateSystems;
 namespace Zelvor.Cli.Plays;
 
 /// <summary>
-/// The AI range's drill: the soldier patrols on its own; at 20 s the bot raises the target board and hands the
-/// soldier's brain the board's record as its current target with "Have Target", as the target selector will;
+/// The AI range's drill: the soldier patrols on its own; at 20 s the bot raises the target board; once the soldier's
+/// sight has recorded it, the bot hands the brain that record as its current target with "Have Target", as the target selector will;
 /// when the board's health reaches 0 it clears both and lays the board down. It records plan changes, patrol
 /// points, the draw, aim, bursts, reloads, board hits and fall and the holster, and counts them.
 /// </summary>
 internal sealed class DrillBot : RangeBot
 {
     private const float RaiseAt = 20f;
+    // How well the board must be seen before it becomes the target.
+    private const float SeenEnough = 0.1f;
     private ShooterBehaviour? host;
     private AIShooterStateSystemWeapon weapon = null!;
     private ActionPatrol patrol = null!;
     private ApplyDamageScript? board;
     private Health? boardHealth;
     private RunRecord? record;
-    private bool raised, fallen;
+    private bool raised, sighted, fallen;
     private string lastHead = "";
     private int lastPatrolIndex = -1, lastClip = -1, plans, patrolPoints, draws, aims, bursts, shots, reloads, hits, holsters;
     private bool wasFiring, wasInHand, wasAimed;
@@ -62,10 +64,19 @@ internal sealed class DrillBot : RangeBot
         {
             raised = true;
             board.sceneObject.SetActive(true);
-            var at = board.transform.position;
-            brain.InfoCurrentTarget = new InformationAlive(board.name, board.transform, at, 1f, boardHealth == null ? 0 : boardHealth.health, 1f);
-            brain.WorldState.SetKey(DS.haveTarget, true);
-            record.Add($"board raised at {V(at)}; the soldier's current target with \"Have Target\"");
+            record.Add($"board raised at {V(board.transform.position)}");
+        }
+        if (raised && !sighted && !fallen && brain.Memory != null)
+        {
+            // The soldier's own sight finds the board; its record becomes the target.
+            var seen = brain.Memory.GetAliveWithTransform<InformationAliveOther>(board.transform);
+            if (seen != null && seen.lastKnownPosition.Confidence >= SeenEnough)
+            {
+                sighted = true;
+                brain.InfoCurrentTarget = seen;
+                brain.WorldState.SetKey(DS.haveTarget, true);
+                record.Add($"board seen at {V(seen.lastKnownPosition.Value)}, confidence {F(seen.lastKnownPosition.Confidence)}; the soldier's current target with \"Have Target\"");
+            }
         }
         if (raised && !fallen && boardHealth != null && boardHealth.health <= 0)
         {
