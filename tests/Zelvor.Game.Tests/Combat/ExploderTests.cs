@@ -3,6 +3,7 @@ using Zelvor.Platform;
 using Zelvor.Platform.Physics;
 using Zelvor.Platform.Rendering;
 using Zelvor.Player;
+using Zelvor.Tests.Shared;
 
 namespace Zelvor.Game.Tests.Combat;
 
@@ -312,5 +313,18 @@ public class ExploderTests
         Assert.True(lowest < 19 && ys[lowest + 1] > ys[lowest], "it rises again after touching the ground");
         Assert.Equal((1f, 0f), (line.startColor.a, line.endColor.a));
         Assert.Equal(1f, line.startColor.r);
+    }
+
+    [Fact]
+    public void Drawing_the_preview_each_step_allocates_nothing_once_built()
+    {
+        using var f = new Field();
+        var bomb = f.Bomb(new Vector3(0, 1.5f, 0), held: true);
+        var line = bomb.sceneObject.AddComponent<LineRenderer>();
+        bomb.lineRenderer = line;
+        bomb.FireDir = Vector3.Normalize(new Vector3(0, 0.3f, 1));
+        bomb.FireStrength = 300;
+        bomb.SimulatePath();
+        Assert.Equal(0, AllocationProbe.Measure(() => { for (int i = 0; i < 100; i++) bomb.SimulatePath(); }));
     }
 }
