@@ -31,6 +31,7 @@ internal sealed class GunRangeTemplates
         Flash.AddComponent<Light>(l => { l.range = 3f; l.intensity = 2f; l.color = new Color(1f, 0.8f, 0.4f, 1f); });
         Trail = BuildTrail();
         RifleRounds = Ammunition("5.56 Rounds", 5.56f, withExtraDamage: true);
+        TracerRounds = Ammunition("5.56 Tracer Rounds", 5.56f, withExtraDamage: false);
         ShotgunShells = Ammunition("12 Gauge Shells", 12f, withExtraDamage: false);
         Blast = BuildBlast();
         // Launch speeds come from one 0.02 s push: 300 N on 0.1 kg is 60 m/s, 1200 N on 0.5 kg 48 m/s.
@@ -43,7 +44,7 @@ internal sealed class GunRangeTemplates
 
     public SceneObject WoodHole, MetalHole, Splinters, Sparks, Blood, WoodHit, MetalHit, FleshHit;
     public SceneObject RifleShot, SilencedShot, ShotgunShot, LauncherShot, Shell, Flash, Trail, Blast;
-    public SceneObject RifleRounds, ShotgunShells, Grenade, Rocket, RifleClip;
+    public SceneObject RifleRounds, TracerRounds, ShotgunShells, Grenade, Rocket, RifleClip;
     public SceneObject LongBarrel = null!, ShortBarrel = null!, LongClip = null!, Flashlight = null!, Grip = null!, Handle = null!, RedDot = null!,
         Compensator = null!, UnderBarrelLauncher = null!;
 
@@ -130,6 +131,8 @@ internal sealed class GunRangeTemplates
         t.AddComponent<RigidBody>(b => b.mass = 0.3f);
         t.AddComponent<BoxCollider>(c => c.size = new Vector3(0.04f, 0.15f, 0.08f));
         look.Box(t, new Vector3(0.04f, 0.15f, 0.08f), color);
+        // A clip lasts while it is in a gun; a dropped one is given 30 s of age by the reload.
+        t.AddComponent<Destroy>(d => d.destroyTime = 1e9f);
         return t;
     }
 

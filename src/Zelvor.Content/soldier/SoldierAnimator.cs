@@ -6,7 +6,7 @@ namespace Zelvor.Content.Soldier;
 /// The player soldier's animator controller. The base layer holds the locomotion machine (a move
 /// blend per style and the quick turns), the jump machine and the cover machine, with the ground
 /// check on the layer's root so it hears every state, the jump included. Then the look-at, weapon and
-/// throw layers, each carrying its system behaviour once.
+/// throw layers, each carrying its system behaviour once (the weapon layers in <see cref="WeaponLayers"/>).
 /// </summary>
 public static class SoldierAnimator
 {
@@ -40,11 +40,10 @@ public static class SoldierAnimator
             move.AddTransition(jump).IfNot(SoldierNames.Grounded).Duration(0.1f);
         jump.AddExitTransition(locomotion);
 
-
-        SoldierCoverLayer.Build(controller);
         controller.AddLayer("Look IK").WithIKPass().AddState("Look").AddBehaviour<LookIKCSMB>();
-        controller.AddLayer("Weapon").AddState("Empty").AddBehaviour<WeaponCSMB>();
-        controller.AddLayer("Throw").AddState("Empty").AddBehaviour<ThrowCSMB>();
+        WeaponLayers.Add(controller);
+        // After the weapon's: the weapon behaviour addresses its layers 2 to 6 by number.
+        SoldierCoverLayer.Build(controller);
         return controller;
     }
 

@@ -37,7 +37,8 @@ internal static class SoldierCoverLayer
         var toPeek = machine.AddState("ToPeek", Still("ToPeek", 0.2f));
         var peek = machine.AddState("Edge Peek", Still("Edge Peek", 1f, loop: true)).Tag("Peek");
         var upPeek = machine.AddState("Up Peek", Still("Up Peek", 1f, loop: true)).Tag("UpPeek");
-        var moving = machine.AddState("MovingToCameraCover", Still("MovingToCameraCover", 1f, loop: true));
+        // The run itself is the move blend's under the agent: this state leaves the root to it.
+        var moving = machine.AddState("MovingToCameraCover", new AnimationClip("MovingToCameraCover", 1f, loop: true));
         machine.Default(empty);
 
         empty.AddTransition(toCover).Equal("Cover", 1).Duration(0.15f);

@@ -59,4 +59,13 @@ public static class SoldierNames
     public const string CollisionLayer = "Collision";
     /// <summary>The physics layer of the player and its ragdoll, outside the ground, wall and camera masks.</summary>
     public const string PlayerLayer = "Player";
+
+    /// <summary>Tag of the right hand's gun holder.</summary>
+    public const string RightHandHoldTag = "RightHandHold";
+    /// <summary>Tag of the left hand's clip holder.</summary>
+    public const string LeftHandHoldTag = "LeftHandHold";
+    /// <summary>Tag of the right hand's aim pose holder.</summary>
+    public const string WeaponIKTag = "WeaponIK";
+    /// <summary>The child of each hold that takes the fixers' pose.</summary>
+    public const string PosRotFixer = "PosRotFixer";
 }

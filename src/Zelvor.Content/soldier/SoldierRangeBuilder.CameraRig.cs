@@ -18,6 +18,7 @@ public sealed partial class SoldierRangeBuilder
         var target = new SceneObject("Aim Target", mainCamera.transform) { tag = SoldierNames.TargetTag };
         target.transform.localPosition = new Vector3(0f, 0f, 10f);
         _ = new SceneObject(SoldierNames.FireReference, target.transform);
+        target.AddComponent<TargetLogic>();
         _ = new SceneObject(SoldierNames.MoveReference, CameraRig.transform);
         var turnTo = new SceneObject(SoldierNames.TurnToReference, CameraRig.transform);
         turnTo.transform.localPosition = new Vector3(0f, 0f, 10f);

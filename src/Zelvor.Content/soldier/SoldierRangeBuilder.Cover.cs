@@ -6,6 +6,9 @@ namespace Zelvor.Content.Soldier;
 // meet the wall at its foot and one that must find free space in front of it.
 public sealed partial class SoldierRangeBuilder
 {
+    /// <summary>Where to stand to take cover behind "Low Wall A": a metre south of its middle.</summary>
+    public static readonly Vector3 LowWallCoverSpot = new(-4f, 0f, 6.8f);
+
     /// <summary>The soldier's cover finder.</summary>
     public CoverTargetLogic CoverChecker { get; private set; } = null!;
 
@@ -22,6 +25,15 @@ public sealed partial class SoldierRangeBuilder
         props.cameraModifiersUpPeekLeft.AddedThirdPersonOffset = new Vector3(-0.5f, 0.4f, 1.2f);
         p.coverStyles.Add(new CoverStyle { coverProps = props });
         p.defaultCoverStyleIndex = 0;
+    }
+
+    // A second low wall south of the first, its north face toward it: seen from cover at the first
+    // with the camera turned round, it is a cover to run to.
+    private void BuildCoverWalls()
+    {
+        var wall = new SceneObject("Low Wall C") { layer = CollisionLayerIndex };
+        wall.transform.position = new Vector3(-4f, 0.6f, 1.5f);
+        wall.AddComponent<BoxCollider>(c => c.size = new Vector3(4f, 1.2f, 0.4f));
     }
 
     private void BuildCoverChecker()

@@ -34,6 +34,8 @@ public sealed partial class SoldierRangeBuilder
 
         var look = new RangeLook();
         var templates = new GunRangeTemplates(look);
+        gunTemplates = templates;
+        TracerRounds = templates.TracerRounds.GetComponent<ProjectileBase>()!;
         BuildSurfaceTable(templates);
         BuildLaneProps(look);
         BuildRangeTarget(look);

@@ -25,6 +25,8 @@ public sealed partial class SoldierRangeBuilder
         RagdollColliders.AddRange(skeleton.Colliders);
         _ = new SceneObject(SoldierNames.CoverChecker, Player.transform);
         _ = new SceneObject(SoldierNames.ItemChecker, Player.transform);
+        BuildHandHolds(skeleton);
+        BuildPlayerGuns();
 
         var avatar = skeleton.CreateAvatar("Soldier");
         Player.AddComponent<Animator>(a =>
@@ -61,6 +63,7 @@ public sealed partial class SoldierRangeBuilder
         Player.AddComponent<PlayerAtts>(p =>
         {
             ConfigureMovement(p);
+            ArmPlayer(p);
             p.jumpProps.airControlForce = 300f;
             p.jumpProps.airDownForce = 2f;
             // The death camera pulls back and up from the body and looks at its middle.

@@ -20,12 +20,14 @@ public sealed partial class SoldierRangeBuilder
         NameLayers();
         BuildWorld();
         BuildCourse();
+        BuildCoverWalls();
         BuildGround();
         // Before the player: its foot planting looks the registry up when the player wakes.
         BuildEnvFx();
         BuildCameraRig();
-        BuildPlayer();
+        // Before the player: the soldier carries copies of the lane's guns.
         BuildGunRange();
+        BuildPlayer();
         BuildFootstepEffects();
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();

@@ -49,6 +49,12 @@ public class PlayerAtts : Behaviour
     public int defaultWeaponIndex;
     /// <summary>How many weapons the player may carry.</summary>
     public int maxWeaponCarryCount = 2;
+    /// <summary>Aiming and firing styles.</summary>
+    public List<WeaponFireStyle> weaponFireStyles = new();
+    /// <summary>Ammunition inventory.</summary>
+    public List<AmmoBag> ammoBag = new();
+    /// <summary>Gun-part templates the player can fit.</summary>
+    public List<GunPart> learnedGunPartPrefabs = new();
     /// <summary>Throwable selected at the beginning.</summary>
     public int defaultThrowableIndex;
     /// <summary>The death camera's settings.</summary>

@@ -91,27 +91,44 @@ internal sealed class MessageDispatcher
     public void Send(SceneObject origin, string name, object? value, SendMessageOptions options, MessageReach reach)
     {
         if (origin.destroyed || !origin.activeCached) return;
-        var targets = spareTargets.Count > 0 ? spareTargets.Pop() : new List<SceneObject>();
+        var targets = Collect(origin, reach);
         try
         {
-            switch (reach)
-            {
-                case MessageReach.Self: targets.Add(origin); break;
-                case MessageReach.Upwards:
-                    for (var t = origin.transform; t is not null; t = t.parent) targets.Add(t.sceneObject);
-                    break;
-                case MessageReach.Downwards: CollectActive(origin, targets); break;
-            }
             bool received = false;
             for (int i = 0; i < targets.Count; i++) received |= Deliver(targets[i], name, value);
-            if (!received && options == SendMessageOptions.RequireReceiver)
-                engine.Log.Error($"SendMessage {name} has no receiver! (sent to '{origin.name}')");
+            ReportUnreceived(received, origin, name, options);
         }
         finally
         {
-            targets.Clear();
-            spareTargets.Push(targets);
+            Release(targets);
         }
+    }
+
+    // The objects a message reaches, in delivery order, in a list of the spare ones.
+    private List<SceneObject> Collect(SceneObject origin, MessageReach reach)
+    {
+        var targets = spareTargets.Count > 0 ? spareTargets.Pop() : new List<SceneObject>();
+        switch (reach)
+        {
+            case MessageReach.Self: targets.Add(origin); break;
+            case MessageReach.Upwards:
+                for (var t = origin.transform; t is not null; t = t.parent) targets.Add(t.sceneObject);
+                break;
+            case MessageReach.Downwards: CollectActive(origin, targets); break;
+        }
+        return targets;
+    }
+
+    private void Release(List<SceneObject> targets)
+    {
+        targets.Clear();
+        spareTargets.Push(targets);
+    }
+
+    private void ReportUnreceived(bool received, SceneObject origin, string name, SendMessageOptions options)
+    {
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            engine.Log.Error($"SendMessage {name} has no receiver! (sent to '{origin.name}')");
     }
 
     /// <summary>
@@ -122,26 +139,16 @@ internal sealed class MessageDispatcher
     public void SendFloat(SceneObject origin, string name, float value, SendMessageOptions options, MessageReach reach)
     {
         if (origin.destroyed || !origin.activeCached) return;
-        var targets = spareTargets.Count > 0 ? spareTargets.Pop() : new List<SceneObject>();
+        var targets = Collect(origin, reach);
         try
         {
-            switch (reach)
-            {
-                case MessageReach.Self: targets.Add(origin); break;
-                case MessageReach.Upwards:
-                    for (var t = origin.transform; t is not null; t = t.parent) targets.Add(t.sceneObject);
-                    break;
-                case MessageReach.Downwards: CollectActive(origin, targets); break;
-            }
             bool received = false;
             for (int i = 0; i < targets.Count; i++) received |= DeliverFloat(targets[i], name, value);
-            if (!received && options == SendMessageOptions.RequireReceiver)
-                engine.Log.Error($"SendMessage {name} has no receiver! (sent to '{origin.name}')");
+            ReportUnreceived(received, origin, name, options);
         }
         finally
         {
-            targets.Clear();
-            spareTargets.Push(targets);
+            Release(targets);
         }
     }
 

@@ -84,8 +84,12 @@ internal sealed class SoldierFixture
             cam.AddComponent<Camera>();
         }
         _ = new SceneObject("Move Reference", f.Rig.transform);
-        var aim = new SceneObject("Aim Target", f.Rig.transform) { tag = "Target" };
-        aim.transform.localPosition = new Vector3(0, 0, 10);
+        // The weapon system's rig objects: the aim target with its "Fire Reference", and the turn point.
+        var target = new SceneObject("Aim Target", f.Rig.transform) { tag = "Target" };
+        target.transform.localPosition = new Vector3(0, 0, 10);
+        _ = new SceneObject("Fire Reference", target.transform);
+        target.AddComponent<TargetLogic>();
+        _ = new SceneObject("TurnTo Reference", f.Rig.transform);
         f.Camera = f.Rig.AddComponent<PlayerCamera>();
 
         var player = f.Player = new SceneObject("Player") { tag = "Player" };
@@ -98,6 +102,9 @@ internal sealed class SoldierFixture
         head.transform.localPosition = new Vector3(0, 0.3f, 0);
         f.ChestBody = chest.AddComponent<RigidBody>(b => b.isKinematic = true);
         f.ChestCollider = chest.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.4f, 0.4f, 0.3f); });
+        // The weapon system's holds, each a tagged holder with its "PosRotFixer".
+        foreach (var tag in new[] { "RightHandHold", "LeftHandHold", "WeaponIK" })
+            _ = new SceneObject("PosRotFixer", new SceneObject(tag, chest.transform) { tag = tag }.transform);
 
         if (withAnimator)
         {
@@ -125,6 +132,7 @@ internal sealed class SoldierFixture
             // One standing style and one look style: the locomotion and the look-at refuse to start without.
             a.locomotionStyles.Add(new LocomotionStyle());
             a.lookAtIKStyles.Add(new LookAtIKStyle());
+            a.weaponFireStyles.Add(new WeaponFireStyle());
             a.coverStyles.Add(new CoverStyle());
         });
         var rigTransform = withRig ? f.Rig.transform : null;

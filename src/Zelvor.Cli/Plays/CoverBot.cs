@@ -1,0 +1,124 @@
+using Zelvor.Content.Soldier;
+
+namespace Zelvor.Cli.Plays;
+
+/// <summary>
+/// Plays the soldier range's cover on the stick, the "Cover" button and a look drag: to "Low Wall A"
+/// and into cover, a slide to the wall's end, a push back to switch sides, a look round at the second
+/// wall, "Cover" to run there and take cover, "Cover" to leave, then a walk over the concrete onto the grass.
+/// </summary>
+internal sealed class CoverBot : RangeBot
+{
+    private const string Horizontal = "HorizontalL", Vertical = "VerticalL";
+
+    private CoverWatch? watch;
+    private int step;
+    private float stepStarted;
+    private int dragFrame;
+    private bool done;
+
+    /// <inheritdoc />
+    public override bool Done => done;
+
+    /// <inheritdoc />
+    public override void Begin(RangeContext context) => watch = CoverWatch.Find(context.Engine, context.Record);
+
+    /// <inheritdoc />
+    public override void Tick(RangeContext context)
+    {
+        if (watch == null || done) return;
+        var input = context.Engine.Input;
+        float t = context.Seconds;
+        float since = t - stepStarted;
+        switch (step)
+        {
+            // Walk to a metre south of the low wall and stand.
+            case 0:
+                if (Steer(input, SoldierRangeBuilder.LowWallCoverSpot, context) || since > 15f) Next(t, input);
+                break;
+            case 1 when since > 0.6f: context.Driver.PressVirtual("Cover"); Next(t, input); break;
+            // Slide toward the leaning side to the wall's end (with the camera looking north, east is +x).
+            case 2 when since > 1.2f: Stick(input, watch.Side < 0 ? 1f : -1f, 0f); Next(t); break;
+            case 3 when since > 3.5f:
+                Stick(input, 0f, 0f);
+                context.Record.Add($"slid to x {PlayCommand.F(watch.Position.X, "0.0")}");
+                Next(t);
+                break;
+            // Push back: the other way, briefly.
+            case 4 when since > 0.5f: Stick(input, watch.Side < 0 ? -1f : 1f, 0f); Next(t); break;
+            case 5 when since > 0.4f: Stick(input, 0f, 0f); Next(t); break;
+            // Look round at the second wall: "RightSide" held and a finger dragged by half a turn and a
+            // little down, so the view meets the low wall.
+            case 6 when since > 1.0f: input.PressButton("RightSide"); input.BeginTouch(1, new Vector2(900f, 300f)); dragFrame = 0; Next(t); break;
+            case 7:
+                dragFrame++;
+                input.MoveTouch(1, new Vector2(900f + 2f * dragFrame, 300f - 2f * Math.Min(dragFrame, 3)));
+                if (dragFrame >= 18) Next(t);
+                break;
+            case 8: input.EndTouch(1); input.ReleaseButton("RightSide"); Next(t); break;
+            case 9 when watch.Offered && since > 0.5f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            case 9 when since > 4f: context.Record.Add("no camera cover was offered"); Next(t); break;
+            // Hands off while it runs there; once in cover there, leave it with the button.
+            case 10 when watch.CoverValue == 1: Next(t); break;
+            case 10 when since > 12f: context.Record.Add("did not arrive in the camera cover"); Next(t); break;
+            case 11 when since > 2f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            case 12 when since > 1.5f: context.Driver.PressVirtual("WalkRun"); Next(t); break;
+            // Round the west end of the second wall, then south onto the grass.
+            case 13:
+                if (Steer(input, new Vector3(-7.5f, 0f, 2.5f), context) || since > 10f) Next(t, input);
+                break;
+            case 14:
+                if (Steer(input, new Vector3(-7.5f, 0f, 0f), context) || since > 6f) Next(t, input);
+                break;
+            case 15:
+                if (Steer(input, SoldierRangeBuilder.GrassCentre, context) || since > 15f) Next(t, input);
+                break;
+            case 16 when since > 1f:
+                done = true;
+                break;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Observe(RangeContext context) => watch?.Observe();
+
+    /// <inheritdoc />
+    public override void Summarize(SummaryRows rows)
+    {
+        if (watch == null) return;
+        rows.Add("covers entered", watch.Entered);
+        rows.Add("side switches", watch.Switches);
+        rows.Add("camera-cover arrivals", watch.Arrivals);
+        rows.Add("footsteps Concrete", watch.ConcreteSteps);
+        rows.Add("footsteps Grass", watch.GrassSteps);
+        rows.Add("errors", Engine.Current.Log.ErrorCount);
+    }
+
+    private void Next(float t, InputSystem? input = null)
+    {
+        if (input != null) Stick(input, 0f, 0f);
+        step++;
+        stepStarted = t;
+    }
+
+    private static void Stick(InputSystem input, float x, float y)
+    {
+        input.SetAxis(Horizontal, x);
+        input.SetAxis(Vertical, y);
+    }
+
+    // Steers toward a point relative to the camera, as a player reads the screen; true on arrival.
+    private bool Steer(InputSystem input, Vector3 point, RangeContext context)
+    {
+        Vector3 to = point - watch!.Position;
+        to.Y = 0f;
+        if (to.Length() < 0.3f) return true;
+        var rig = SceneObject.FindWithTag("Player")!.GetComponent<Zelvor.Player.SetupAndUserInput>()!.cameraRig!;
+        float yaw = rig.GetComponent<Zelvor.Player.PlayerCamera>()!.HorizontalRotation;
+        Vector3 stick = Vector3.Transform(Vector3.Normalize(to), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180f));
+        // Slow down near the point, so the soldier stops on it.
+        float scale = to.Length() < 1.5f ? 0.5f : 1f;
+        Stick(input, stick.X * scale, stick.Z * scale);
+        return false;
+    }
+}

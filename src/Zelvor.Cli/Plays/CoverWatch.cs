@@ -1,0 +1,133 @@
+using Zelvor.Platform.Animation;
+using Zelvor.Platform.Audio;
+using Zelvor.Player;
+
+namespace Zelvor.Cli.Plays;
+
+/// <summary>
+/// Watches the range's soldier in and out of cover after every frame: entries and exits (with the side
+/// and the crouch), side switches, the camera cover offered, the run to it and the arrival, and each
+/// footstep by surface.
+/// </summary>
+internal sealed class CoverWatch
+{
+    private readonly Animator animator;
+    private readonly CoverCSMB cover;
+    private readonly CoverTargetLogic checker;
+    private readonly RunRecord record;
+    private readonly Engine engine;
+    private int lastCover;
+    private float lastSide;
+    private bool offered;
+    private bool running;
+    private int eventsRead;
+
+    /// <summary>Covers entered.</summary>
+    public int Entered { get; private set; }
+    /// <summary>Side switches.</summary>
+    public int Switches { get; private set; }
+    /// <summary>Runs to a camera cover that ended in cover.</summary>
+    public int Arrivals { get; private set; }
+    /// <summary>Footsteps on concrete.</summary>
+    public int ConcreteSteps { get; private set; }
+    /// <summary>Footsteps on grass.</summary>
+    public int GrassSteps { get; private set; }
+    /// <summary>The soldier's position.</summary>
+    public Vector3 Position => animator.transform.position;
+    /// <summary>The cover's leaning side now.</summary>
+    public float Side => animator.GetFloat("CoverSide");
+    /// <summary>"Cover" now.</summary>
+    public int CoverValue => animator.GetInteger("Cover");
+    /// <summary>The checker sees a camera cover it would offer.</summary>
+    public bool Offered => offered;
+
+    private CoverWatch(Engine engine, Animator animator, CoverCSMB cover, CoverTargetLogic checker, RunRecord record)
+    {
+        this.engine = engine;
+        this.animator = animator;
+        this.cover = cover;
+        this.checker = checker;
+        this.record = record;
+        lastSide = Side;
+        eventsRead = engine.Audio.events.Count;
+    }
+
+    /// <summary>The watch over the range's soldier, or null (with a line in the record) when the scene has no cover system.</summary>
+    public static CoverWatch? Find(Engine engine, RunRecord record)
+    {
+        var player = SceneObject.FindWithTag("Player");
+        var atts = player != null ? player.GetComponent<PlayerAtts>() : null;
+        var checkerObject = player != null ? player.transform.Find("CoverChecker") : null;
+        var checker = checkerObject != null ? checkerObject.GetComponent<CoverTargetLogic>() : null;
+        if (atts == null || atts.SmbCover == null || checker == null || player!.GetComponent<Animator>() == null)
+        {
+            record.Add("the scene has no player soldier with a cover system to watch");
+            return null;
+        }
+        return new CoverWatch(engine, player.GetComponent<Animator>()!, atts.SmbCover, checker, record);
+    }
+
+    /// <summary>Reads this frame.</summary>
+    public void Observe()
+    {
+        int value = CoverValue;
+        bool changed = value != lastCover;
+        if (changed)
+        {
+            switch (value)
+            {
+                case 1 when running:
+                    Arrivals++;
+                    Entered++;
+                    running = false;
+                    record.Add($"arrived in the camera cover, side {Sign(Side)}, crouch-stand {PlayCommand.F(animator.GetFloat("CrouchStand"), "0.0")}");
+                    break;
+                case 1:
+                    Entered++;
+                    record.Add($"cover entered at ({PlayCommand.F(Position.X, "0.0")}, {PlayCommand.F(Position.Z, "0.0")}), side {Sign(Side)}");
+                    break;
+                case 2:
+                    running = true;
+                    record.Add($"running to the camera cover at ({PlayCommand.F(checker.CoverGroundPositionCamera.X, "0.0")}, {PlayCommand.F(checker.CoverGroundPositionCamera.Z, "0.0")})");
+                    break;
+                case -1:
+                    running = false;
+                    record.Add($"cover left, crouch-stand {PlayCommand.F(animator.GetFloat("CrouchStand"), "0.0")}");
+                    break;
+            }
+            lastCover = value;
+        }
+        float side = Side;
+        // An entry sets the side of its own; only a change while staying in cover is a switch.
+        if (!changed && value == 1 && Sign(side) != Sign(lastSide))
+        {
+            Switches++;
+            record.Add($"side switched to {Sign(side)}");
+        }
+        lastSide = side;
+
+        bool offer = cover.IsInCover && checker.HaveCoverCamera
+            && Vector3.Distance(Position, checker.CoverGroundPositionCamera) > 1.5f;
+        if (offer && !offered) record.Add("offered \"Press 'Cover' button to move\"");
+        offered = offer;
+
+        var events = engine.Audio.events;
+        for (; eventsRead < events.Count; eventsRead++)
+        {
+            var e = events[eventsRead];
+            if (e.Kind != AudioEventKind.Started) continue;
+            if (e.ClipName.StartsWith("Step Concrete", StringComparison.Ordinal))
+            {
+                ConcreteSteps++;
+                record.Add("footstep Concrete");
+            }
+            else if (e.ClipName.StartsWith("Step Grass", StringComparison.Ordinal))
+            {
+                GrassSteps++;
+                record.Add("footstep Grass");
+            }
+        }
+    }
+
+    private static string Sign(float v) => v < 0 ? "left" : "right";
+}

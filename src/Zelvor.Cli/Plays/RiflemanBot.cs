@@ -1,0 +1,318 @@
+using System.Globalization;
+using Zelvor.Platform.Animation;
+using Zelvor.Player;
+
+namespace Zelvor.Cli.Plays;
+
+/// <summary>
+/// Plays the soldier's weapons on the range through the on-screen buttons, the stick and swipes: walks to the
+/// gun lane, draws the rifle, taps (the hip aim then ends by itself), fires a held burst, aims down the sight
+/// and lets go, empties the clip and dry-fires, reloads, switches to the shotgun and back, fires the
+/// customisable rifle's launcher (which reloads itself), changes its parts in the modification mode and
+/// fires the changed gun, then holsters. It records each weapon event with the state, clip and bag counts,
+/// and each hit on the lane's target.
+/// </summary>
+internal sealed class RiflemanBot : RangeBot
+{
+    private const string Horizontal = "HorizontalL", Vertical = "VerticalL";
+
+    private RunRecord record = null!;
+    private SceneObject? player;
+    private WeaponCSMB? weapon;
+    private PlayerAtts? atts;
+    private Animator? animator;
+    private Transform? moveReference;
+    private Health? targetHealth;
+    private readonly List<Step> script = new();
+    private int step;
+    private float stepStarted;
+    private bool done, holdingFire, started;
+    private int fingerId = 10;
+    private (int Finger, int Frame, Vector2 End)? swipe;
+
+    private int draws, switches, hipAims, sightAims, tapped, held, secondary, dry, reloads, roundsTaken, partsMounted, hits;
+    private float lastNextFire;
+    private int firesThisFrame, lastClip = -1, lastSecClip = -1;
+    private readonly int[] lastBags = new int[8];
+    private string lastPart = "";
+
+    private sealed record Step(string Name, Action<RangeContext> Act, Func<bool> Until, float MinSeconds, float MaxSeconds);
+
+    /// <inheritdoc />
+    public override bool Done => done;
+
+    /// <inheritdoc />
+    public override void Begin(RangeContext context)
+    {
+        record = context.Record;
+        player = SceneObject.FindWithTag("Player");
+        atts = player != null ? player.GetComponent<PlayerAtts>() : null;
+        weapon = atts != null ? atts.SmbWeapon : null;
+        animator = player != null ? player.GetComponent<Animator>() : null;
+        var hub = player != null ? player.GetComponent<SetupAndUserInput>() : null;
+        moveReference = hub != null && hub.cameraRig != null ? hub.cameraRig.Find("Move Reference") : null;
+        if (weapon == null || atts == null || animator == null || moveReference == null)
+        {
+            record.Add("rifleman: the range has no armed soldier");
+            done = true;
+            return;
+        }
+        var target = SceneObject.Find("Range Target");
+        targetHealth = target != null ? target.GetComponent<Health>() : null;
+        if (target != null)
+            foreach (var part in target.GetComponentsInChildren<ApplyDamageScript>())
+                part.onTakeDamage += (bodyPart, type, taken, isDead, direction, hitPoint, force) =>
+                {
+                    hits++;
+                    record.Add($"hit: {bodyPart.name} {F(taken)}{(isDead ? " dead" : "")}; target health {F(targetHealth == null ? 0 : targetHealth.health)}");
+                };
+        Subscribe(weapon.Events);
+        for (int i = 0; i < atts.ammoBag.Count && i < lastBags.Length; i++) lastBags[i] = atts.ammoBag[i].haveCount;
+        BuildScript();
+        record.Add($"rifleman: {script.Count} steps, carrying {string.Join(", ", Names())}");
+    }
+
+    private IEnumerable<string> Names()
+    {
+        for (int i = 0; i < atts!.weapons.Count; i++)
+        {
+            var g = weapon!.GetWeaponScriptOf(i);
+            yield return g == null ? "?" : g.weaponName;
+        }
+    }
+
+    private void Subscribe(WeaponEvents e)
+    {
+        e.onWeaponSwitch += (a, b) => { switches++; Note($"switch {N(a)} -> {N(b)}"); };
+        e.onWeaponPullOut += g => { draws++; Note($"draw {N(g)}"); };
+        e.onWeaponHolster += g => Note($"holster {N(g)}");
+        e.onWeaponHipFireAim += g => { hipAims++; Note("hip aim"); };
+        e.onWeaponSightAim += g => { sightAims++; Note("sight aim"); };
+        e.onWeaponUnAim += g => Note("un-aim");
+        e.onWeaponFire += g =>
+        {
+            firesThisFrame++;
+            var part = SecondaryPart();
+            if (part != null && part.currentClipCapacity < lastSecClip) { secondary++; lastSecClip = part.currentClipCapacity; Note("secondary shot"); return; }
+            if (holdingFire) held++;
+            else tapped++;
+            Note(holdingFire ? "held shot" : "tapped shot");
+        };
+        e.onReloadDone += g => { reloads++; Note($"reload done {N(g)}"); };
+    }
+
+    private GPSecondaryFire? SecondaryPart()
+    {
+        var gun = weapon!.cGunAtt;
+        var m = gun != null ? gun.GetComponent<ModifiableGun>() : null;
+        return m != null ? m.SecFireGp : null;
+    }
+
+    private string State()
+    {
+        var info = animator!.GetCurrentAnimatorStateInfo(WeaponCSMB.c_RightArmLayer);
+        foreach (var name in StateNames) if (info.IsName(name)) return name;
+        return "?";
+    }
+
+    private static readonly string[] StateNames =
+        ["Empty", "PullOutWeapon", "IdleWithWeapon", "AimingWithWeapon", "HolsterWeapon", "ReloadWeapon", "GunPartReload", "ModifyingWeapon"];
+
+    private void Note(string what)
+    {
+        var w = weapon!;
+        var bags = new List<string>();
+        foreach (var bag in atts!.ammoBag) bags.Add($"{(bag.projectilePrefab == null ? "?" : bag.projectilePrefab.projectileName)} {bag.haveCount}");
+        string sec = SecondaryPart() is { } p ? $", launcher {p.currentClipCapacity}" : "";
+        record.Add($"weapon: {what} [{State()}; {N(w.cGunAtt)} clip {w.GetCurrentClip()}{sec}; bags {string.Join(", ", bags)}]");
+    }
+
+    private bool InState(string name) => animator!.GetCurrentAnimatorStateInfo(WeaponCSMB.c_RightArmLayer).IsName(name)
+        && !animator.IsInTransition(WeaponCSMB.c_RightArmLayer);
+
+    private static string N(GunAtt? g) => g == null ? "none" : g.weaponName;
+
+    private void BuildScript()
+    {
+        var w = weapon!;
+        void Add(string name, Action<RangeContext> act, Func<bool>? until = null, float min = 0.3f, float max = 6f) =>
+            script.Add(new Step(name, act, until ?? (() => true), min, max));
+        Action<RangeContext> Tap(string button) => c => c.Driver.PressVirtual(button);
+
+        Add("walk to the lane", _ => { }, () => WalkTo(new Vector3(0f, 0f, -20f)), 0.5f, 15f);
+        Add("walk to the rig", _ => { }, () => WalkTo(new Vector3(24f, 0f, -23f)), 0.5f, 15f);
+        Add("draw", Tap("Holster"), () => InState("IdleWithWeapon"), 0.5f);
+        Add("tap", Tap("Fire"), min: 0.35f);
+        Add("tap", Tap("Fire"), min: 0.35f);
+        Add("tap", Tap("Fire"), () => !w.IsAiming && InState("IdleWithWeapon"), 0.35f, 5f);
+        Add("hold fire", c => { holdingFire = true; c.Engine.Input.PressButton("Fire"); }, min: 1.2f);
+        Add("let go", c => { c.Engine.Input.ReleaseButton("Fire"); holdingFire = false; }, () => !w.IsAiming, 0.3f, 5f);
+        Add("sight aim", Tap("Ready"), () => w.IsAimingSight, 1f);
+        Add("tap", Tap("Fire"), min: 0.3f);
+        Add("tap", Tap("Fire"), min: 0.3f);
+        Add("release the sight", Tap("Ready"), () => !w.IsAiming, 0.5f);
+        Add("sight aim", Tap("Ready"), () => w.IsAimingSight, 0.8f);
+        Add("empty the clip", c => { holdingFire = true; c.Engine.Input.PressButton("Fire"); }, () => w.GetCurrentClip() <= 0, 0.2f, 8f);
+        Add("let go", c => { c.Engine.Input.ReleaseButton("Fire"); holdingFire = false; }, min: 0.3f);
+        Add("dry fire", Tap("Fire"), min: 0.4f);
+        Add("release the sight", Tap("Ready"), () => !w.IsAiming && InState("IdleWithWeapon"), 0.4f);
+        Add("reload", Tap("Reload"), () => InState("IdleWithWeapon") && w.GetCurrentClip() > 0, 0.5f);
+        Add("swipe up to the shotgun", c => Swipe(c, up: true), () => InState("IdleWithWeapon") && N(w.cGunAtt) == "Shotgun", 1f);
+        Add("swipe down to the rifle", c => Swipe(c, up: false), () => InState("IdleWithWeapon") && N(w.cGunAtt) == "Rifle", 1f);
+        Add("swipe down to the customisable rifle", c => Swipe(c, up: false), () => InState("IdleWithWeapon") && N(w.cGunAtt) == "Custom Rifle", 1f);
+        Add("sight aim", Tap("Ready"), () => w.IsAimingSight, 1f);
+        Add("secondary fire", Tap("SecondaryFire"), () => InState("IdleWithWeapon") && (SecondaryPart()?.currentClipCapacity ?? 0) > 0 && reloads >= 2, 1.5f);
+        Add("release the sight", c => { if (w.userInput != null && w.userInput.Fire2Press) c.Driver.PressVirtual("Ready"); },
+            () => !w.IsAiming && InState("IdleWithWeapon"), 0.5f);
+        Add("modify", Tap("Modify"), () => InState("ModifyingWeapon"), 1f);
+        Add("swipe up: the barrel", c => Swipe(c, up: true), min: 0.6f);
+        Add("swipe right: the sight", c => SwipeSideways(c, right: true), min: 0.6f);
+        Add("swipe up: the sight", c => Swipe(c, up: true), min: 0.6f);
+        Add("swipe right", c => SwipeSideways(c, right: true), min: 0.6f);
+        Add("swipe right: the handle", c => SwipeSideways(c, right: true), min: 0.6f);
+        Add("swipe up: the handle", c => Swipe(c, up: true), min: 0.6f);
+        Add("leave", Tap("Modify"), () => InState("IdleWithWeapon"), 0.5f);
+        Add("sight aim", Tap("Ready"), () => w.IsAimingSight, 1f);
+        Add("hold fire", c => { holdingFire = true; c.Engine.Input.PressButton("Fire"); }, min: 0.6f);
+        Add("let go", c => { c.Engine.Input.ReleaseButton("Fire"); holdingFire = false; }, min: 0.3f);
+        Add("release the sight", Tap("Ready"), () => !w.IsAiming && InState("IdleWithWeapon"), 0.5f);
+        Add("holster", Tap("Holster"), () => InState("Empty"), 0.5f);
+    }
+
+    /// <inheritdoc />
+    public override void Tick(RangeContext context)
+    {
+        if (done) return;
+        var input = context.Engine.Input;
+        if (swipe is { } s)
+        {
+            if (context.Frame == s.Frame + 1) input.MoveTouch(s.Finger, s.End);
+            else if (context.Frame >= s.Frame + 2)
+            {
+                input.EndTouch(s.Finger, s.End);
+                swipe = null;
+            }
+        }
+        if (step >= script.Count)
+        {
+            done = true;
+            return;
+        }
+        var current = script[step];
+        float t = context.Seconds;
+        if (!started)
+        {
+            started = true;
+            stepStarted = t;
+            record.Add($"rifleman: {current.Name}");
+            current.Act(context);
+            return;
+        }
+        float since = t - stepStarted;
+        if (since < current.MinSeconds) return;
+        if (!current.Until() && since < current.MaxSeconds) return;
+        if (!current.Until()) record.Add($"rifleman: \"{current.Name}\" timed out after {F(since)} s");
+        Stick(input, 0f, 0f);
+        step++;
+        stepStarted = t;
+        if (step < script.Count)
+        {
+            record.Add($"rifleman: {script[step].Name}");
+            script[step].Act(context);
+        }
+    }
+
+    private bool WalkTo(Vector3 point)
+    {
+        var p = player!.transform.position;
+        var to = point - p;
+        to.Y = 0;
+        var input = Engine.Current.Input;
+        if (to.Length() < 0.6f)
+        {
+            Stick(input, 0f, 0f);
+            return true;
+        }
+        to = Vector3.Normalize(to);
+        var f = moveReference!.forward;
+        var r = moveReference.right;
+        Stick(input, Vector3.Dot(to, r), Vector3.Dot(to, f));
+        return false;
+    }
+
+    private static void Stick(InputSystem input, float x, float y)
+    {
+        input.SetAxis(Horizontal, x);
+        input.SetAxis(Vertical, y);
+    }
+
+    // An up swipe is a finger moving down the screen; a right swipe one moving left.
+    private void Swipe(RangeContext c, bool up) => StartSwipe(c, new Vector2(0f, up ? -250f : 250f));
+
+    private void SwipeSideways(RangeContext c, bool right) => StartSwipe(c, new Vector2(right ? -250f : 250f, 0f));
+
+    private void StartSwipe(RangeContext c, Vector2 by)
+    {
+        var start = new Vector2(640f, 360f);
+        fingerId++;
+        c.Engine.Input.BeginTouch(fingerId, start);
+        swipe = (fingerId, c.Frame, start + by);
+        record.Add($"swipe {(by.Y < 0 ? "up" : by.Y > 0 ? "down" : by.X < 0 ? "right" : "left")}");
+    }
+
+    /// <inheritdoc />
+    public override void Observe(RangeContext context)
+    {
+        if (weapon == null || atts == null) return;
+        // A primary press that fired nothing with an empty clip is a dry shot: the held timer restarts.
+        if (weapon.nextFireTimer > lastNextFire + 0.5f && firesThisFrame == 0 && weapon.GetCurrentClip() <= 0 && weapon.IsAiming)
+        {
+            dry++;
+            Note("dry shot");
+        }
+        lastNextFire = weapon.nextFireTimer;
+        firesThisFrame = 0;
+        var part = SecondaryPart();
+        lastSecClip = part != null ? part.currentClipCapacity : -1;
+        lastClip = weapon.GetCurrentClip();
+        for (int i = 0; i < atts.ammoBag.Count && i < lastBags.Length; i++)
+        {
+            int now = atts.ammoBag[i].haveCount;
+            if (now < lastBags[i]) roundsTaken += lastBags[i] - now;
+            lastBags[i] = now;
+        }
+        if (InState("ModifyingWeapon") && weapon.cGunAtt != null)
+        {
+            var active = WeaponCSMB.GetActiveChildGunPart(weapon.cGunAtt.GetComponent<ModifiableGun>(), weapon.currentFocusedHolderIndex);
+            var gp = active != null ? active.GetComponent<GunPart>() : null;
+            string name = $"{weapon.currentFocusedHolderIndex}:{(gp == null ? "empty" : gp.partName)}";
+            if (name != lastPart)
+            {
+                if (lastPart.Length > 0 && lastPart.Split(':')[0] == name.Split(':')[0])
+                {
+                    if (gp != null) partsMounted++;
+                    Note(gp == null ? "holder emptied" : $"mounted {gp.partName}");
+                }
+                else Note($"holder {weapon.currentFocusedHolderIndex}: {(gp == null ? "empty" : gp.partName)}");
+                lastPart = name;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Summarize(SummaryRows rows)
+    {
+        rows.Add("draws", draws);
+        rows.Add("switches", switches);
+        rows.Add("aims (hip / sight)", $"{hipAims} / {sightAims}");
+        rows.Add("shots (tapped / held / secondary / dry)", $"{tapped} / {held} / {secondary} / {dry}");
+        rows.Add("reloads", reloads);
+        rows.Add("rounds taken from the bags", roundsTaken);
+        rows.Add("parts mounted", partsMounted);
+        rows.Add("hits", hits);
+        rows.Add("target health", targetHealth == null ? "no target" : F(targetHealth.health));
+        rows.Add("script", $"{Math.Min(step, script.Count)} of {script.Count} steps");
+    }
+
+    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+}

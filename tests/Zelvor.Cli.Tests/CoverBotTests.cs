@@ -1,0 +1,31 @@
+namespace Zelvor.Cli.Tests;
+
+// The soldier range's cover bot, run as a new user would run it.
+public class CoverBotTests
+{
+    private static string WithoutWallTime(string output) =>
+        string.Join('\n', output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
+
+    [Fact]
+    public void The_cover_bot_takes_two_covers_switches_runs_arrives_and_walks_both_surfaces_the_same_way_twice()
+    {
+        using var folder = new TempFolder();
+        string[] args = ["play", "--scene", "SoldierRange", "--bot", "cover", "--seed", "1", "--store", ":memory:"];
+        using var first = ZelvorProcess.Run(folder.Path, args);
+        Assert.Equal(0, first.ExitCode);
+        string output = first.Output;
+        Assert.Equal("script done", RunOutput.Row(output, "result"));
+        Assert.Equal(2, RunOutput.Number(output, "covers entered"));
+        Assert.True(RunOutput.Number(output, "side switches") >= 1);
+        Assert.Equal(1, RunOutput.Number(output, "camera-cover arrivals"));
+        Assert.True(RunOutput.Number(output, "footsteps Concrete") > 0);
+        Assert.True(RunOutput.Number(output, "footsteps Grass") > 0);
+        Assert.Equal(0, RunOutput.Number(output, "errors"));
+        Assert.Contains("offered \"Press 'Cover' button to move\"", output, StringComparison.Ordinal);
+        Assert.Contains("cover left", output, StringComparison.Ordinal);
+
+        using var second = ZelvorProcess.Run(folder.Path, args);
+        Assert.Equal(0, second.ExitCode);
+        Assert.Equal(WithoutWallTime(output), WithoutWallTime(second.Output));
+    }
+}
