@@ -2,6 +2,8 @@ using System.Globalization;
 using Zelvor.Actions;
 using Zelvor.Content.Ai;
 using Zelvor.Information;
+using Zelvor.Shooter;
+using Zelvor.Shooter.StateSystems;
 
 namespace Zelvor.Cli.Plays;
 
@@ -14,7 +16,9 @@ namespace Zelvor.Cli.Plays;
 internal sealed class DrillBot : RangeBot
 {
     private const float RaiseAt = 20f;
-    private AiDrillHost? host;
+    private ShooterBehaviour? host;
+    private AIShooterStateSystemWeapon weapon = null!;
+    private ActionPatrol patrol = null!;
     private ApplyDamageScript? board;
     private Health? boardHealth;
     private RunRecord? record;
@@ -28,28 +32,32 @@ internal sealed class DrillBot : RangeBot
     public override void Begin(RangeContext context)
     {
         record = context.Record;
-        host = EngineObject.FindObjectOfType<AiDrillHost>();
+        host = EngineObject.FindObjectOfType<ShooterBehaviour>();
         foreach (var part in EngineObject.FindObjectsOfType<ApplyDamageScript>(true))
             if (part.name == "Target Board") board = part;
-        if (host == null || board == null)
+        if (host == null || host.ai == null || board == null)
         {
-            record.Add("drill: the scene has no drill host or target board");
+            record.Add("drill: the scene has no thinking soldier or target board");
+            host = null;
             return;
         }
+        weapon = host.ai.GetStateSystem<AIShooterStateSystemWeapon>()!;
+        foreach (var action in host.ai.allActions)
+            if (action is ActionPatrol p) patrol = p;
         boardHealth = board.health;
         board.onTakeDamage += (part, type, damage, dead, dir, point, force) =>
         {
             hits++;
             record.Add($"board hit: {F(damage)} ({type}), health {F(boardHealth == null ? 0 : boardHealth.health)}");
         };
-        record.Add($"drill: soldier \"{host.name}\" patrols {(host.Route != null ? host.Route.patrolPoints.Count : 0)} points; the board rises at {F(RaiseAt)} s");
+        record.Add($"drill: soldier \"{host.name}\" patrols {(host.patrolRoute != null ? host.patrolRoute.patrolPoints.Count : 0)} points; the board rises at {F(RaiseAt)} s");
     }
 
     /// <inheritdoc />
     public override void Tick(RangeContext context)
     {
-        if (host == null || board == null || record == null || host.Brain == null) return;
-        var brain = host.Brain;
+        if (host == null || board == null || record == null || host.ai == null) return;
+        var brain = host.ai;
         if (!raised && context.Seconds >= RaiseAt)
         {
             raised = true;
@@ -72,9 +80,8 @@ internal sealed class DrillBot : RangeBot
     /// <inheritdoc />
     public override void Observe(RangeContext context)
     {
-        if (host == null || record == null || host.Brain == null) return;
-        var brain = host.Brain;
-        var weapon = host.Weapon;
+        if (host == null || record == null || host.ai == null) return;
+        var brain = host.ai;
         string head = brain.Plan != null && brain.Plan.Count > 0 ? brain.Plan.Peek().GetType().Name : "(no plan)";
         if (head != lastHead)
         {
@@ -82,7 +89,6 @@ internal sealed class DrillBot : RangeBot
             record.Add($"plan: {head}{(brain.Plan != null && brain.Plan.Count > 1 ? $" then {brain.Plan.Count - 1} more" : "")}");
             lastHead = head;
         }
-        var patrol = host.Patrol;
         if (patrol.currentIndex != lastPatrolIndex && patrol.IsActivated)
         {
             patrolPoints++;

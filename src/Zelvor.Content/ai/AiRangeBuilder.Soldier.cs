@@ -1,4 +1,5 @@
 using Zelvor.Content.Soldier;
+using Zelvor.Shooter;
 
 namespace Zelvor.Content.Ai;
 
@@ -49,10 +50,17 @@ public sealed partial class AiRangeBuilder
 
         Rifle = BuildRifle();
         var rifle = Rifle.transform;
-        Soldier.AddComponent<AiDrillHost>(h =>
+        Soldier.AddComponent<RigidBody>(b => b.isKinematic = true);
+        Soldier.AddComponent<SharedProps>();
+        Soldier.AddComponent<ShooterBehaviour>(s =>
         {
-            h.Route = route;
-            h.Weapons.Add(rifle);
+            s.patrolRoute = route;
+            s.fireProps.weapons.Add(rifle);
+            s.fireProps.rayCBulletLayerMask = Physics.DefaultRaycastLayers;
+            s.sensorSet = AiRangeSets.Sensors();
+            s.systemSet = AiRangeSets.Systems();
+            s.actionSet = AiRangeSets.Actions();
+            s.goalSet = AiRangeSets.Goals();
         });
     }
 

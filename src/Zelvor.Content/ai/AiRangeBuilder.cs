@@ -3,7 +3,7 @@ namespace Zelvor.Content.Ai;
 /// <summary>
 /// Builds the AI range: a walled yard with its navigation mesh, "EnvFx" with the surface table and
 /// the sound registry, a four-point patrol route, a target board lying hidden until the drill raises it,
-/// and one AI soldier with a rifle, driven by the drill host.
+/// and one AI soldier with a rifle (`ShooterBehaviour`).
 /// </summary>
 public sealed partial class AiRangeBuilder
 {
