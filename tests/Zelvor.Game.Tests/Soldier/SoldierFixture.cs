@@ -74,7 +74,7 @@ internal sealed class SoldierFixture
     }
 
     public static SoldierFixture Build(bool withRig = true, bool withAnimator = true, bool withMainCamera = true,
-        AnimatorController? controller = null)
+        AnimatorController? controller = null, Action<PlayerAtts>? configure = null)
     {
         var f = new SoldierFixture();
         f.Rig = new SceneObject("Camera Rig");
@@ -134,6 +134,7 @@ internal sealed class SoldierFixture
             a.lookAtIKStyles.Add(new LookAtIKStyle());
             a.weaponFireStyles.Add(new WeaponFireStyle());
             a.coverStyles.Add(new CoverStyle());
+            configure?.Invoke(a);
         });
         var rigTransform = withRig ? f.Rig.transform : null;
         f.Hub = player.AddComponent<SetupAndUserInput>(h => h.cameraRig = rigTransform);
