@@ -33,7 +33,14 @@ public static class AiRangeSets
     ];
 
     /// <summary>The AI systems.</summary>
-    public static AISystemSet Systems() => new() { systemList = [new AISystemAmmoManager()] };
+    public static AISystemSet Systems() => new()
+    {
+        systemList =
+        [
+            new AISystemAmmoManager(), new AISystemDamageManager(), new AISystemDangerExplosiveManager(), new AISystemFriendsManager(),
+            new AISystemPositionTypeManager(), new AISystemSafePositionManager(),
+        ],
+    };
 
     /// <summary>The actions.</summary>
     public static AIActionSet Actions() => new()
