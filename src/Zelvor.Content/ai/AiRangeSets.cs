@@ -10,7 +10,7 @@ public static class AiRangeSets
     public static readonly string[] FightableTags = ["Player", AiRangeBuilder.BoardTag];
 
     /// <summary>The sensors.</summary>
-    public static AISensorSet Sensors() => new() { sensorList = [Sight()] };
+    public static AISensorSet Sensors() => new() { sensorList = [Sight(), new SensorHearing(), new SensorDamageListener(), new SensorInnerSenses()] };
 
     /// <summary>The soldiers' sight: fightables on the detectable layer, bones on the body-part layer, ten bones probed.</summary>
     public static SensorVisual Sight()
@@ -33,7 +33,14 @@ public static class AiRangeSets
     ];
 
     /// <summary>The AI systems.</summary>
-    public static AISystemSet Systems() => new() { systemList = [new AISystemAmmoManager()] };
+    public static AISystemSet Systems() => new()
+    {
+        systemList =
+        [
+            new AISystemAmmoManager(), new AISystemDamageManager(), new AISystemDangerExplosiveManager(), new AISystemFriendsManager(),
+            new AISystemPositionTypeManager(), new AISystemSafePositionManager(),
+        ],
+    };
 
     /// <summary>The actions.</summary>
     public static AIActionSet Actions() => new()

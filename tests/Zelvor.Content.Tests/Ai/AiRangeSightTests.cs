@@ -80,3 +80,42 @@ public class AiRangeSightTests
         Assert.InRange(seen!.lastKnownPosition.Confidence, 0.2f, 1f);
     }
 }
+
+public class AiRangeSenseTests
+{
+    [Fact]
+    public void A_bullet_is_felt_and_the_soldier_grows_alert_at_a_strangers_shot_but_not_its_own()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 2 });
+        GameCatalogue.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadImmediately(SceneNames.AiRange);
+        engine.Step();
+        var soldier = EngineObject.FindObjectOfType<ShooterBehaviour>()!;
+        var memory = soldier.ai!.Memory!;
+        var damage = soldier.ai.GetSensor<SensorDamageListener>()!;
+        damage.OnDamageTake(soldier.transform, ET.DamageType.BulletToBody, 10f, false, Vector3.UnitZ, soldier.transform.position, 0f);
+        Assert.Single(memory.Items.ToList().OfType<InformationReceivedDamageBulletToHumanoid>());
+
+        var hearing = soldier.ai.GetSensor<SensorHearing>()!;
+        var own = Sound(soldier.transform.position, soldier.transform);
+        engine.RunSeconds(0.5f);
+        Assert.Empty(hearing.currentlyListeningSources);
+        EngineObject.Destroy(own);
+
+        var stranger = new SceneObject("Stranger");
+        stranger.transform.position = soldier.transform.position + new Vector3(0f, 0f, -10f);
+        Sound(stranger.transform.position, stranger.transform);
+        engine.RunSeconds(0.5f);
+        Assert.Single(hearing.currentlyListeningSources);
+        Assert.True(soldier.ai.WorldState.CompareKey(DS.aiAlertness, ET.AiAlertLevel.Alerted));
+    }
+
+    private static SceneObject Sound(Vector3 at, Transform owner)
+    {
+        var o = new SceneObject("Shot Sound");
+        o.transform.position = at;
+        o.AddComponent<Zelvor.Platform.Audio.AudioSource>(s => s.clip = new Zelvor.Platform.Audio.AudioClip("Shot", 5f)).Play();
+        o.AddComponent<AudioEventMonoB>(m => m.owner = owner);
+        return o;
+    }
+}

@@ -52,6 +52,7 @@ public class AiRangeTests
         brain.WorldState.SetKey(DS.haveTarget, true);
         engine.RunSeconds(15);
         Assert.True(brain.WorldState.CompareKey(DS.weaponArmed, true), brain.WorldState.ToString() + " plan " + (brain.Plan == null ? "none" : brain.Plan.Count.ToString()) + " hits " + hits);
+        Assert.True(host.health!.health > 0, $"health {host.health.health}");
         Assert.Same(weapon.RightHandHold, weapon.target != null ? brain.CurrentWeapon!.parent : null);
         Assert.True(hits >= 3, $"{hits} hits");
         Assert.True(board.health!.health < 1200);

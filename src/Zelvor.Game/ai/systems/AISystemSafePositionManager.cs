@@ -1,0 +1,48 @@
+using Zelvor.Information;
+
+namespace Zelvor;
+
+/// <summary>Forgets stale safe positions, keeps the best ones up to a maximum, and keeps "Have Safe Position".</summary>
+public class AISystemSafePositionManager : AISystem
+{
+    /// <summary>Most safe positions kept (those in use not counted).</summary>
+    public int maxSafePositionCountInMemory = 15;
+    /// <summary>Age after which an unused safe position is forgotten, seconds.</summary>
+    public float removeTime = 3f;
+
+    [NotCloned]
+    private readonly List<InformationP> snapshot = new();
+    [NotCloned]
+    private readonly List<InformationSafePosition> kept = new();
+
+    /// <summary>Drops the stale, caps the rest by overall confidence (weakest first out), sets the key; asks for nothing.</summary>
+    public override void OnUpdate(ref bool needToReplan, ref bool needToReevaluateGoals, AIBrain ai)
+    {
+        var memory = ai.Memory;
+        if (memory == null) return;
+        float now = Time.time;
+        memory.Items.CopyTo(snapshot);
+        foreach (var item in snapshot)
+        {
+            if (item is not InformationSafePosition safe) continue;
+            if (now - safe.UpdateTime > removeTime && !safe.isBeingUsed) memory.Remove(safe);
+            else if (!safe.isBeingUsed) kept.Add(safe);
+        }
+        snapshot.Clear();
+        // A stable insertion sort, weakest first; equal confidences keep memory order.
+        for (int i = 1; i < kept.Count; i++)
+        {
+            var x = kept[i];
+            int j = i - 1;
+            while (j >= 0 && kept[j].OverallConfidence > x.OverallConfidence)
+            {
+                kept[j + 1] = kept[j];
+                j--;
+            }
+            kept[j + 1] = x;
+        }
+        for (int i = 0; i < kept.Count - maxSafePositionCountInMemory; i++) memory.Remove(kept[i]);
+        kept.Clear();
+        ai.WorldState.SetKey(DS.haveSafePosition, memory.MemoryContainsObjectOfType(typeof(InformationSafePosition)));
+    }
+}
