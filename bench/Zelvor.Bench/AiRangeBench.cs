@@ -19,7 +19,7 @@ public class AiRangeBench
         GameCatalogue.RegisterAll(engine.Scenes);
         engine.Scenes.LoadImmediately(SceneNames.AiRange);
         engine.Step();
-        var soldier = EngineObject.FindObjectOfType<AiDrillHost>()!.sceneObject;
+        var soldier = EngineObject.FindObjectOfType<Zelvor.Shooter.ShooterBehaviour>()!.sceneObject;
         for (int i = 1; i < 20; i++) EngineObject.Instantiate(soldier, soldier.transform.position + new Vector3(0.7f * i, 0f, 0f), Quaternion.Identity);
         engine.RunSeconds(5);
     }

@@ -14,11 +14,18 @@ internal sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        try
+        // A process that has just been killed may still be letting go of its files: try a few times.
+        for (int attempt = 0; attempt < 10 && Directory.Exists(Path); attempt++)
         {
-            foreach (var file in Directory.GetFiles(Path, "*", SearchOption.AllDirectories)) System.IO.File.SetAttributes(file, FileAttributes.Normal);
-            Directory.Delete(Path, recursive: true);
+            try
+            {
+                foreach (var file in Directory.GetFiles(Path, "*", SearchOption.AllDirectories)) System.IO.File.SetAttributes(file, FileAttributes.Normal);
+                Directory.Delete(Path, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Thread.Sleep(50);
+            }
         }
-        catch (IOException) { }
     }
 }

@@ -2,23 +2,29 @@ using System.Globalization;
 using Zelvor.Actions;
 using Zelvor.Content.Ai;
 using Zelvor.Information;
+using Zelvor.Shooter;
+using Zelvor.Shooter.StateSystems;
 
 namespace Zelvor.Cli.Plays;
 
 /// <summary>
-/// The AI range's drill: the soldier patrols on its own; at 20 s the bot raises the target board and hands the
-/// soldier's brain the board's record as its current target with "Have Target", as the target selector will;
+/// The AI range's drill: the soldier patrols on its own; at 20 s the bot raises the target board; once the soldier's
+/// sight has recorded it, the bot hands the brain that record as its current target with "Have Target", as the target selector will;
 /// when the board's health reaches 0 it clears both and lays the board down. It records plan changes, patrol
 /// points, the draw, aim, bursts, reloads, board hits and fall and the holster, and counts them.
 /// </summary>
 internal sealed class DrillBot : RangeBot
 {
     private const float RaiseAt = 20f;
-    private AiDrillHost? host;
+    // How well the board must be seen before it becomes the target.
+    private const float SeenEnough = 0.1f;
+    private ShooterBehaviour? host;
+    private AIShooterStateSystemWeapon weapon = null!;
+    private ActionPatrol patrol = null!;
     private ApplyDamageScript? board;
     private Health? boardHealth;
     private RunRecord? record;
-    private bool raised, fallen;
+    private bool raised, sighted, fallen;
     private string lastHead = "";
     private int lastPatrolIndex = -1, lastClip = -1, plans, patrolPoints, draws, aims, bursts, shots, reloads, hits, holsters;
     private bool wasFiring, wasInHand, wasAimed;
@@ -28,36 +34,49 @@ internal sealed class DrillBot : RangeBot
     public override void Begin(RangeContext context)
     {
         record = context.Record;
-        host = EngineObject.FindObjectOfType<AiDrillHost>();
+        host = EngineObject.FindObjectOfType<ShooterBehaviour>();
         foreach (var part in EngineObject.FindObjectsOfType<ApplyDamageScript>(true))
             if (part.name == "Target Board") board = part;
-        if (host == null || board == null)
+        if (host == null || host.ai == null || board == null)
         {
-            record.Add("drill: the scene has no drill host or target board");
+            record.Add("drill: the scene has no thinking soldier or target board");
+            host = null;
             return;
         }
+        weapon = host.ai.GetStateSystem<AIShooterStateSystemWeapon>()!;
+        foreach (var action in host.ai.allActions)
+            if (action is ActionPatrol p) patrol = p;
         boardHealth = board.health;
         board.onTakeDamage += (part, type, damage, dead, dir, point, force) =>
         {
             hits++;
             record.Add($"board hit: {F(damage)} ({type}), health {F(boardHealth == null ? 0 : boardHealth.health)}");
         };
-        record.Add($"drill: soldier \"{host.name}\" patrols {(host.Route != null ? host.Route.patrolPoints.Count : 0)} points; the board rises at {F(RaiseAt)} s");
+        record.Add($"drill: soldier \"{host.name}\" patrols {(host.patrolRoute != null ? host.patrolRoute.patrolPoints.Count : 0)} points; the board rises at {F(RaiseAt)} s");
     }
 
     /// <inheritdoc />
     public override void Tick(RangeContext context)
     {
-        if (host == null || board == null || record == null || host.Brain == null) return;
-        var brain = host.Brain;
+        if (host == null || board == null || record == null || host.ai == null) return;
+        var brain = host.ai;
         if (!raised && context.Seconds >= RaiseAt)
         {
             raised = true;
             board.sceneObject.SetActive(true);
-            var at = board.transform.position;
-            brain.InfoCurrentTarget = new InformationAlive(board.name, board.transform, at, 1f, boardHealth == null ? 0 : boardHealth.health, 1f);
-            brain.WorldState.SetKey(DS.haveTarget, true);
-            record.Add($"board raised at {V(at)}; the soldier's current target with \"Have Target\"");
+            record.Add($"board raised at {V(board.transform.position)}");
+        }
+        if (raised && !sighted && !fallen && brain.Memory != null)
+        {
+            // The soldier's own sight finds the board; its record becomes the target.
+            var seen = brain.Memory.GetAliveWithTransform<InformationAliveOther>(board.transform);
+            if (seen != null && seen.lastKnownPosition.Confidence >= SeenEnough)
+            {
+                sighted = true;
+                brain.InfoCurrentTarget = seen;
+                brain.WorldState.SetKey(DS.haveTarget, true);
+                record.Add($"board seen at {V(seen.lastKnownPosition.Value)}, confidence {F(seen.lastKnownPosition.Confidence)}; the soldier's current target with \"Have Target\"");
+            }
         }
         if (raised && !fallen && boardHealth != null && boardHealth.health <= 0)
         {
@@ -72,9 +91,8 @@ internal sealed class DrillBot : RangeBot
     /// <inheritdoc />
     public override void Observe(RangeContext context)
     {
-        if (host == null || record == null || host.Brain == null) return;
-        var brain = host.Brain;
-        var weapon = host.Weapon;
+        if (host == null || record == null || host.ai == null) return;
+        var brain = host.ai;
         string head = brain.Plan != null && brain.Plan.Count > 0 ? brain.Plan.Peek().GetType().Name : "(no plan)";
         if (head != lastHead)
         {
@@ -82,7 +100,6 @@ internal sealed class DrillBot : RangeBot
             record.Add($"plan: {head}{(brain.Plan != null && brain.Plan.Count > 1 ? $" then {brain.Plan.Count - 1} more" : "")}");
             lastHead = head;
         }
-        var patrol = host.Patrol;
         if (patrol.currentIndex != lastPatrolIndex && patrol.IsActivated)
         {
             patrolPoints++;

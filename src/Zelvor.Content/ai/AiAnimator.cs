@@ -27,12 +27,12 @@ public static class AiAnimator
 
         var arms = c.AddLayer("Upper Body");
         var empty = arms.AddState("Empty");
-        var draw = arms.AddState("Draw", new AnimationClip("Draw", 0.6f).AddEvent(0.3f, "OnIsHandOnGun"));
+        var draw = arms.AddState("Draw", new AnimationClip("Draw", 0.6f).AddEvent(0.3f, "IsHandOnGun"));
         var low = arms.AddState("Low Idle", new AnimationClip("Low Idle", 1f, loop: true)).Tag("LowIdle");
         var ready = arms.AddState("Ready Idle", new AnimationClip("Ready Idle", 1f, loop: true)).Tag("ReadyIdle");
         var reload = arms.AddState("Reload", new AnimationClip("Reload", 2f)
-            .AddEvent(0.6f, "OnNewClipInLeftHand").AddEvent(1.4f, "OnNewClipOffLeftHand").AddEvent(1.8f, "OnReloadDone"));
-        var holster = arms.AddState("Holster", new AnimationClip("Holster", 0.6f).AddEvent(0.5f, "OnIsHandAwayFromGun"));
+            .AddEvent(0.6f, "NewClipInLeftHand").AddEvent(1.4f, "NewClipOffLeftHand").AddEvent(1.8f, "ReloadDone"));
+        var holster = arms.AddState("Holster", new AnimationClip("Holster", 0.6f).AddEvent(0.5f, "IsHandAwayFromGun"));
         empty.AddTransition(draw).Duration(0.1f).AddCondition(AnimatorConditionMode.Greater, 0f, "Draw");
         draw.AddTransition(low).ExitTime(1f).Duration(0.1f);
         low.AddTransition(ready).Duration(0.2f).AddCondition(AnimatorConditionMode.If, 0f, "Aim");

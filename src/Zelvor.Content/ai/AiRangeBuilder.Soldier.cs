@@ -1,4 +1,5 @@
 using Zelvor.Content.Soldier;
+using Zelvor.Shooter;
 
 namespace Zelvor.Content.Ai;
 
@@ -16,10 +17,12 @@ public sealed partial class AiRangeBuilder
 
     private void BuildSoldier(PatrolRoute route)
     {
-        Soldier = new SceneObject(SoldierName);
+        Soldier = new SceneObject(SoldierName) { layer = AiRangeLayers.Detectable };
         Soldier.transform.position = new Vector3(-6f, 0f, -6f);
         var skeleton = SoldierSkeleton.Build(Soldier.transform);
         var avatar = skeleton.CreateAvatar("AI Soldier");
+        foreach (var bone in skeleton.Bones.Values) bone.sceneObject.layer = AiRangeLayers.BodyPart;
+        AddSightFixer(skeleton.Bones[HumanBone.Head]);
         Soldier.AddComponent<Animator>(a =>
         {
             a.avatar = avatar;
@@ -49,10 +52,17 @@ public sealed partial class AiRangeBuilder
 
         Rifle = BuildRifle();
         var rifle = Rifle.transform;
-        Soldier.AddComponent<AiDrillHost>(h =>
+        Soldier.AddComponent<RigidBody>(b => b.isKinematic = true);
+        Soldier.AddComponent<SharedProps>();
+        Soldier.AddComponent<ShooterBehaviour>(s =>
         {
-            h.Route = route;
-            h.Weapons.Add(rifle);
+            s.patrolRoute = route;
+            s.fireProps.weapons.Add(rifle);
+            s.fireProps.rayCBulletLayerMask = Physics.DefaultRaycastLayers;
+            s.sensorSet = AiRangeSets.Sensors();
+            s.systemSet = AiRangeSets.Systems();
+            s.actionSet = AiRangeSets.Actions();
+            s.goalSet = AiRangeSets.Goals();
         });
     }
 
@@ -93,6 +103,15 @@ public sealed partial class AiRangeBuilder
             g.curClipObject = inGun.transform;
             g.curClipPrefab = clipTemplate;
         });
+    }
+
+    // The sight's head reference: its up axis along the soldier's line of sight (forward).
+    private static void AddSightFixer(Transform head)
+    {
+        var fixer = new SceneObject("SensorRotFixer", head);
+        fixer.transform.localPosition = Vector3.Zero;
+        fixer.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        if (Vector3.Dot(fixer.transform.up, Vector3.UnitZ) < 0f) fixer.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
     }
 
     private static Transform Child(Transform parent, string name, Vector3 at, string tag)

@@ -3,7 +3,7 @@ namespace Zelvor.Content.Ai;
 /// <summary>
 /// Builds the AI range: a walled yard with its navigation mesh, "EnvFx" with the surface table and
 /// the sound registry, a four-point patrol route, a target board lying hidden until the drill raises it,
-/// and one AI soldier with a rifle, driven by the drill host.
+/// and one AI soldier with a rifle (`ShooterBehaviour`).
 /// </summary>
 public sealed partial class AiRangeBuilder
 {
@@ -22,6 +22,7 @@ public sealed partial class AiRangeBuilder
     /// <summary>Creates the range's objects in the scene being loaded.</summary>
     public void Build()
     {
+        AiRangeLayers.Name();
         BuildYard();
         BuildEnvFx();
         var route = BuildRoute();
@@ -69,7 +70,7 @@ public sealed partial class AiRangeBuilder
     // Health for well over one clip of hits, so the soldier has to reload before the board falls.
     private void BuildBoard()
     {
-        Board = new SceneObject("Target Board") { tag = BoardTag };
+        Board = new SceneObject("Target Board") { tag = BoardTag, layer = AiRangeLayers.Detectable };
         Board.transform.position = new Vector3(0f, 1.2f, 14f);
         var health = Board.AddComponent<Health>(h => { h.health = 1200f; h.maxHealth = 1200f; h.isRegenerative = false; });
         Board.AddComponent<BoxCollider>(c => c.size = new Vector3(1.5f, 2f, 0.1f));

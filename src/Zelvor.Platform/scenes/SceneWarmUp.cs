@@ -41,7 +41,11 @@ internal static class SceneWarmUp
             foreach (var child in t.transform.children) pending.Push(child.sceneObject);
         }
         foreach (var t in templates) engine.Cloner.Prepare(t);
-        foreach (var type in types) PrepareHooks(engine, type);
+        foreach (var type in types)
+        {
+            PrepareHooks(engine, type);
+            WarmReflection(type);
+        }
         if (!engine.physicsWarmed)
         {
             engine.physicsWarmed = true;
@@ -96,6 +100,19 @@ internal static class SceneWarmUp
         }
     }
 
+    // Messages and delayed calls find methods by name through reflection: the runtime's first look at a type's
+    // methods is the slow one, so it is taken here.
+    private static void WarmReflection(Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(flags))
+            {
+                _ = m.GetParameters();
+                _ = m.GetBaseDefinition();
+            }
+    }
+
     // A few falling bodies of every collider shape on a ground, a trigger they pass through, and each query kind.
     private static void WarmPhysics(Engine engine)
     {
@@ -114,11 +131,21 @@ internal static class SceneWarmUp
                 else body.AddComponent<SphereCollider>(c => c.radius = 0.3f);
                 body.AddComponent<RigidBody>(b => b.collisionDetectionMode = i == 3 ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete);
             }
+            var walker = new SceneObject("Walker");
+            walker.transform.position = new Vector3(-6f, 1.5f, 0f);
+            var controller = walker.AddComponent<CharacterController>();
             var hits = new RaycastHit[8];
             var overlaps = new Collider[8];
             for (int frame = 0; frame < 90; frame++)
             {
                 world.Step();
+                controller.Move(new Vector3(0.2f, -0.1f, 0f));
+                Physics.Physics.Linecast(new Vector3(-8f, 1f, 0f), new Vector3(8f, 1f, 0f), out _);
+                Physics.Physics.RaycastAll(new Vector3(-8f, 1f, 0f), Vector3.UnitX, 20f);
+                Physics.Physics.SphereCastAll(new Vector3(-8f, 1f, 0f), 0.4f, Vector3.UnitX, 20f);
+                Physics.Physics.CapsuleCast(new Vector3(-8f, 0.5f, 0f), new Vector3(-8f, 1.5f, 0f), 0.3f, Vector3.UnitX, out _, 20f);
+                Physics.Physics.OverlapBox(Vector3.Zero, new Vector3(3f, 3f, 3f));
+                Physics.Physics.OverlapCapsuleNonAlloc(new Vector3(0f, 0.5f, 0f), new Vector3(0f, 2f, 0f), 1f, overlaps);
                 Physics.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _);
                 Physics.Physics.RaycastNonAlloc(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY), hits);
                 Physics.Physics.SphereCast(new Vector3(0f, 10f, 0f), 0.5f, -Vector3.UnitY, out _);

@@ -2,6 +2,8 @@ using Zelvor.Actions;
 using Zelvor.Content.Ai;
 using Zelvor.Information;
 using Zelvor.Platform;
+using Zelvor.Shooter;
+using Zelvor.Shooter.StateSystems;
 
 namespace Zelvor.Content.Tests.Ai;
 
@@ -20,12 +22,15 @@ public class AiRangeTests
     public void The_soldier_patrols_its_route_by_root_motion_without_a_complaint()
     {
         using var engine = Range();
-        var host = EngineObject.FindObjectOfType<AiDrillHost>()!;
+        var host = EngineObject.FindObjectOfType<ShooterBehaviour>()!;
         var start = host.transform.position;
         engine.RunSeconds(8);
-        Assert.NotNull(host.Brain);
-        Assert.Equal(4, host.Route!.patrolPoints.Count);
-        Assert.True(host.Patrol.currentIndex >= 1);
+        Assert.NotNull(host.ai);
+        Assert.Equal(4, host.patrolRoute!.patrolPoints.Count);
+        ActionPatrol? patrol = null;
+        foreach (var action in host.ai!.allActions)
+            if (action is ActionPatrol p) patrol = p;
+        Assert.True(patrol!.currentIndex >= 1);
         Assert.True(System.Numerics.Vector3.Distance(start, host.transform.position) > 2f, "the soldier walked");
         Assert.Equal(0, engine.Log.ErrorCount + engine.Log.WarningCount);
     }
@@ -34,19 +39,20 @@ public class AiRangeTests
     public void Given_the_raised_board_as_its_target_the_soldier_draws_aims_fires_and_hits_it()
     {
         using var engine = Range();
-        var host = EngineObject.FindObjectOfType<AiDrillHost>()!;
+        var host = EngineObject.FindObjectOfType<ShooterBehaviour>()!;
         engine.RunSeconds(2);
         ApplyDamageScript? board = null;
         foreach (var part in EngineObject.FindObjectsOfType<ApplyDamageScript>(true)) board = part;
         board!.sceneObject.SetActive(true);
         int hits = 0;
         board.onTakeDamage += (_, _, _, _, _, _, _) => hits++;
-        var brain = host.Brain!;
+        var brain = host.ai!;
+        var weapon = brain.GetStateSystem<AIShooterStateSystemWeapon>()!;
         brain.InfoCurrentTarget = new InformationAlive(board.name, board.transform, board.transform.position, 1, 1200, 1);
         brain.WorldState.SetKey(DS.haveTarget, true);
         engine.RunSeconds(15);
         Assert.True(brain.WorldState.CompareKey(DS.weaponArmed, true), brain.WorldState.ToString() + " plan " + (brain.Plan == null ? "none" : brain.Plan.Count.ToString()) + " hits " + hits);
-        Assert.Same(host.Weapon.RightHandHold, host.Weapon.target != null ? brain.CurrentWeapon!.parent : null);
+        Assert.Same(weapon.RightHandHold, weapon.target != null ? brain.CurrentWeapon!.parent : null);
         Assert.True(hits >= 3, $"{hits} hits");
         Assert.True(board.health!.health < 1200);
     }

@@ -160,3 +160,29 @@ public class PeripheryAllocationTests
         Assert.Equal(0, allocated);
     }
 }
+
+[Collection("GameStatics")]
+public class TapToStartByFingerTests
+{
+    [Fact]
+    public void AFingerOnTheTapToStartScreenStartsTheLoad()
+    {
+        GameStatics.Reset();
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        GameCatalogue.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadImmediately(0);
+        engine.Step();
+        SceneObject.Find(FrontEndPaths.PlayButton)!.GetComponent<Button>()!.Press();
+        engine.Step();
+        engine.Input.BeginTouch(0, new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+        engine.Step();
+        engine.Input.EndTouch(0);
+        engine.Step();
+        var loader = EngineObject.FindObjectOfType<LoadingComponent>();
+        Assert.True(loader != null && loader.IsLoading, "a finger did not start the load");
+        for (int i = 0; i < 60 && Scenes.GetActiveScene().name != SceneNames.Zelvor; i++) engine.Step();
+        Assert.Equal(SceneNames.Zelvor, Scenes.GetActiveScene().name);
+        foreach (var root in engine.Scenes.GetActiveScene().GetRootGameObjects()) EngineObject.DestroyImmediate(root);
+        GameStatics.Reset();
+    }
+}

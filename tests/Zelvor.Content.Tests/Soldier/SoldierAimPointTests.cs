@@ -6,6 +6,7 @@ using Zelvor.Player;
 
 namespace Zelvor.Content.Tests.Soldier;
 
+[Collection("GameStatics")]
 public class SoldierAimPointTests
 {
     // Each style is the gun styles it binds; -1 in the expectation is "no fire props".
@@ -41,6 +42,18 @@ public class SoldierAimPointTests
         r.Atts.weaponFireStyles[1].bindedWeaponStyles.Add(SoldierRangeBuilder.DefaultFireStyle);
         r.Weapon.SetWeaponFireStyle(r.Atts.defaultWeaponFireStyleIndex);
         Assert.Same(r.Atts.weaponFireStyles[1].fireProps, r.Weapon.CFireProps);
+    }
+
+    [Fact]
+    public void Set_up_without_a_default_style_disables_the_player()
+    {
+        using var r = new WeaponRange();
+        r.Atts.weaponFireStyles.Clear();
+        r.Weapon.CFireProps = null;
+        r.Weapon.OnEnabled(r.Animator);
+        Assert.True(r.Engine.Log.Contains("Default weapon fire style not found in list"));
+        Assert.False(r.Hub.enabled);
+        Assert.False(r.Animator.enabled);
     }
 
     private static TargetLogic Aiming(WeaponRange r)

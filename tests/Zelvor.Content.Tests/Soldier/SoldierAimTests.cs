@@ -4,6 +4,7 @@ using Zelvor.Player;
 
 namespace Zelvor.Content.Tests.Soldier;
 
+[Collection("GameStatics")]
 public class SoldierAimTests
 {
     private static bool AimLayersHeld(WeaponRange r) =>
@@ -137,6 +138,25 @@ public class SoldierAimTests
     }
 
     [Fact]
+    public void A_reload_from_a_sight_aim_ends_it_and_releases_the_aim_layers()
+    {
+        using var r = new WeaponRange();
+        r.Draw();
+        r.Tap("Ready");
+        Assert.True(r.Until("AimingWithWeapon"));
+        Assert.True(AimLayersHeld(r));
+        r.Gun.currentClipCapacity = 10;
+        r.Tap("Reload");
+        Assert.False(r.Weapon.IsAiming);
+        Assert.False(AimLayersHeld(r));
+        Assert.True(r.Atts.SmbCover!.TriggS!.IsOverridenWithKey("Weapon csmb"));
+        Assert.True(r.Until("ReloadWeapon", 1));
+        Assert.True(r.Until("IdleWithWeapon", 4));
+        Assert.False(r.Atts.SmbCover!.TriggS!.IsOverridenWithKey("Weapon csmb"));
+        Assert.Equal(30, r.Gun.currentClipCapacity);
+    }
+
+    [Fact]
     public void A_gun_without_an_aim_fixer_warns_once_and_keeps_the_pose()
     {
         using var r = new WeaponRange();
@@ -150,5 +170,32 @@ public class SoldierAimTests
         r.Tap("Fire");
         Assert.Equal(before, ik.localPosition);
         Assert.Equal(1, r.Engine.Log.WarningCount);
+    }
+}
+
+[Collection("GameStatics")]
+public class SoldierCoverAimTests
+{
+    [Fact]
+    public void In_cover_fire_starts_no_hip_aim_and_a_peek_aims_down_the_sight_with_the_cover_pose_and_no_look_push()
+    {
+        using var r = new WeaponRange();
+        // A metre south of "Low Wall A", facing north.
+        r.Player.transform.position = new System.Numerics.Vector3(-4f, 0f, 6.8f);
+        r.Frames(20);
+        r.Draw();
+        r.Tap("Cover");
+        r.Seconds(1.5f);
+        Assert.True(r.Atts.SmbCover!.IsInCover);
+        r.Tap("Fire");
+        r.Frames(3);
+        Assert.False(r.Weapon.IsAimingHipFire);
+
+        var coverFixer = r.Gun.GetFixer("Player", WeaponFixerTypes.AimCover)!;
+        r.Tap("Ready");
+        Assert.True(r.Until("AimingWithWeapon", 2), "the peek lets the sight aim start");
+        Assert.True(r.Weapon.IsAimingSight);
+        Assert.False(r.Atts.SmbLookIK!.IsOverridenWithKey("Weapon csmb"));
+        Assert.Equal(coverFixer.localPosition, r.Weapon.WeaponIK!.localPosition);
     }
 }

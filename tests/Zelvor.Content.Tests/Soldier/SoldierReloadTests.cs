@@ -1,9 +1,11 @@
 using Zelvor.Content.Soldier;
 using Zelvor.Platform;
+using Zelvor.Platform.UI;
 using Zelvor.Player;
 
 namespace Zelvor.Content.Tests.Soldier;
 
+[Collection("GameStatics")]
 public class SoldierReloadTests
 {
     [Theory]
@@ -43,18 +45,34 @@ public class SoldierReloadTests
         Assert.Same(loaded, r.Gun.currentProjectilePrefab);
     }
 
+    // A bare display: a panel for the timed texts and a text template.
+    private static Canvas3D Display()
+    {
+        var template = SceneObject.CreateTemplate("Info Text");
+        new SceneObject("InfoText", template.transform).AddComponent<Text>();
+        var hud = new SceneObject("Canvas3D");
+        new SceneObject("InfoTextParentPanel", hud.transform);
+        return hud.AddComponent<Canvas3D>(c => c.informationTextPrefab = template);
+    }
+
     [Fact]
-    public void A_full_clip_does_not_reload_and_no_ammunition_does_not_either()
+    public void A_full_clip_does_not_reload_silently_and_no_ammunition_shows_its_text_for_two_seconds()
     {
         using var r = new WeaponRange();
+        var display = Display();
         r.Draw();
         r.Tap("Reload");
         r.Seconds(0.5f);
         Assert.True(r.InState("IdleWithWeapon"));
+        Assert.Empty(display.infoTexts);
         r.Gun.currentClipCapacity = 3;
         r.Atts.ammoBag[0].haveCount = 0;
         r.Atts.ammoBag[1].haveCount = 0;
         r.Tap("Reload");
+        var text = Assert.Single(display.infoTexts);
+        Assert.Equal("Can't reload info", text.Id);
+        Assert.Equal("You have no ammo for this weapon.", text.textComp.text);
+        Assert.InRange(text.Timer, 1.9f, 2f);
         r.Seconds(0.5f);
         Assert.True(r.InState("IdleWithWeapon"));
         Assert.Equal(3, r.Gun.currentClipCapacity);
@@ -122,6 +140,7 @@ public class SoldierReloadTests
     }
 }
 
+[Collection("GameStatics")]
 public class SoldierModifyTests
 {
     private static void EnterModify(WeaponRange r)
@@ -193,6 +212,7 @@ public class SoldierModifyTests
     }
 }
 
+[Collection("GameStatics")]
 public class WeaponOnePressTests
 {
     // Frames with no physics step (60 frames against 20 steps a second), one, and two.

@@ -4,6 +4,7 @@ using Zelvor.Player;
 
 namespace Zelvor.Content.Tests.Soldier;
 
+[Collection("GameStatics")]
 public class SoldierWeaponTests
 {
     [Fact]
@@ -29,6 +30,7 @@ public class SoldierWeaponTests
     }
 }
 
+[Collection("GameStatics")]
 public class SoldierWeaponSwitchTests
 {
     [Theory]

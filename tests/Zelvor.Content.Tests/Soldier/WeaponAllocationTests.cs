@@ -2,6 +2,7 @@ using Zelvor.Tests.Shared;
 
 namespace Zelvor.Content.Tests.Soldier;
 
+[Collection("GameStatics")]
 public class WeaponAllocationTests
 {
     [Fact]

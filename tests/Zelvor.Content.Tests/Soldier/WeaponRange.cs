@@ -22,6 +22,8 @@ internal sealed class WeaponRange : IDisposable
     {
         FrameStep = frameStep;
         Engine = new Engine(new EngineOptions { Seed = seed, FrameStep = frameStep, FixedStep = fixedStep });
+        // The range's cover finder keeps its settings class-wide: the tests that load it share one collection.
+        GameStatics.Reset();
         GameCatalogue.RegisterAll(Engine.Scenes);
         Engine.Scenes.LoadImmediately(SceneNames.SoldierRange);
         Engine.RunFrames(10);

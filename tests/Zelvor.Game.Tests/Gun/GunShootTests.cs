@@ -137,4 +137,20 @@ public class GunShootTests
         Assert.Same(tank, shoot.target);
         Assert.True(lost > 9f);
     }
+
+    [Fact]
+    public void FewerShellOutletsThanProjectileOutletsThrowTheShellFromTheGunWithOneWarning()
+    {
+        using var world = new NpcWorld();
+        var shell = SceneObject.CreateTemplate("Shell");
+        var outlets = new List<Transform?> { new SceneObject("A").transform, new SceneObject("B").transform, new SceneObject("C").transform };
+        var shellOutlet = new SceneObject("Ejector").transform;
+        var (hub, _) = Gun(s => { s.raycastShoot = true; s.Shell = shell; s.MissileOuter = outlets; s.ShellOuter.Add(shellOutlet); });
+        world.Step();
+
+        for (int i = 0; i < 4; i++) hub.CallEventPlayerInput();
+
+        Assert.Equal(4, Count("Shell(Clone)"));
+        Assert.Single(world.Messages(), m => m.Contains("has no shell outlet at index"));
+    }
 }

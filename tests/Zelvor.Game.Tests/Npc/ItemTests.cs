@@ -241,4 +241,22 @@ public class ItemTests
         Assert.Equal(0, spawner.transform.childCount);
         Assert.Equal("Field Rifle", item.name);
     }
+
+    [Fact]
+    public void AnAimedItemOfAPlayerWithoutAHubStaysWithOneLogLine()
+    {
+        using var world = new NpcWorld();
+        var s = Yard(hub: false);
+        var (_, item, hand) = Aimed(world, s, false);
+
+        hand.transform.position = new Vector3(0f, 1.2f, 0.8f);
+        world.Step(3);
+        hand.transform.position = new Vector3(0f, 1.2f, -3f);
+        world.Step(3);
+        hand.transform.position = new Vector3(0f, 1.2f, 0.8f);
+        world.Step(3);
+
+        Assert.True(item != null);
+        Assert.Single(world.Messages(), m => m.Contains("has no Player_Master: aimed items cannot be picked up"));
+    }
 }

@@ -7,10 +7,6 @@ namespace Zelvor;
 /// </summary>
 public class Projectile : Behaviour
 {
-    // A body part at the blast centre would be pushed by force / 0: the push treats anything nearer than
-    // 10 cm as 10 cm away and, having no direction of its own, goes straight up.
-    internal const float MinPushSquaredDistance = 0.01f;
-
     /// <summary>Explosion effects; one is drawn at random.</summary>
     public List<SceneObject> explosionFxPrefabs = new();
     /// <summary>Damage at the centre, and the most any part takes.</summary>
@@ -93,25 +89,17 @@ public class Projectile : Behaviour
         foreach (var collider in Physics.OverlapSphere(p, explosionRadius, Physics.AllLayers))
         {
             if (collider == null) continue;
-            var c = collider.transform.position;
-            float sq = Vector3.DistanceSquared(c, p);
-            var part = collider.GetComponent<ApplyDamageScript>();
-            if (part != null) part!.ApplyDamage(DamageAt(sq), DirectionAt(p, c, sq), p, PushAt(sq), ET.DamageType.Explosion);
+            BodyPartBlast.Hit(collider, p, explosionDamage, maxDamageDistance, explosionForce);
             var body = collider.GetComponent<RigidBody>();
             if (body != null) body!.AddExplosionForce(explosionForce, p, explosionRadius, 1f, ForceMode.Impulse);
         }
     }
 
-    /// <summary>
-    /// Full damage within the plateau, then falling with the squared distance; never more than at the
-    /// centre (between the plateau and 1 m a plain division would raise it).
-    /// </summary>
-    internal float DamageAt(float sq) =>
-        sq < maxDamageDistance ? explosionDamage : explosionDamage / MathF.Max(sq, 1f);
+    /// <summary>Damage to a part at squared distance <paramref name="sq"/> (see <see cref="BodyPartBlast"/>).</summary>
+    internal float DamageAt(float sq) => BodyPartBlast.DamageAt(explosionDamage, maxDamageDistance, sq);
 
     /// <summary>The blast's push on a part at squared distance <paramref name="sq"/>; finite at the centre.</summary>
-    internal float PushAt(float sq) => explosionForce / MathF.Max(sq, MinPushSquaredDistance);
+    internal float PushAt(float sq) => BodyPartBlast.PushAt(explosionForce, sq);
 
-    internal static Vector3 DirectionAt(Vector3 p, Vector3 c, float sq) =>
-        sq > 1e-10f ? Vector3.Normalize(c - p) : Vector3.UnitY;
+    internal static Vector3 DirectionAt(Vector3 p, Vector3 c, float sq) => BodyPartBlast.DirectionAt(p, c, sq);
 }

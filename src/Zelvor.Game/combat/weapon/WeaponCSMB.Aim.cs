@@ -118,7 +118,7 @@ public partial class WeaponCSMB
     // from the idle state. Its caliber is the part's own firable caliber, as the reload asks for.
     private bool SecondaryPartWantsReload(GunAtt gun)
     {
-        var modifiable = gun.GetComponent<ModifiableGun>();
+        var modifiable = cModifiable;
         var part = modifiable != null ? modifiable!.SecFireGp : null;
         return part != null && part!.currentClipCapacity <= 0 && HaveAmmoWithCaliber(part!.firableBulletCaliber);
     }
@@ -155,7 +155,7 @@ public partial class WeaponCSMB
             waitOnAimTrigger -= dt;
             return;
         }
-        var modifiable = gun!.GetComponent<ModifiableGun>();
+        var modifiable = cModifiable;
         var xq = AimCorrection();
         var point = fireReference != null ? fireReference!.position : (RefTarget != null ? RefTarget!.position : transform!.position + transform!.forward * 30f);
 

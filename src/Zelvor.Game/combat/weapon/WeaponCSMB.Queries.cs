@@ -8,7 +8,7 @@ public partial class WeaponCSMB
     private GPSecondaryFire? SecondaryPart()
     {
         if (!HasGunInUse) return null;
-        var modifiable = cGunAtt!.GetComponent<ModifiableGun>();
+        var modifiable = cModifiable;
         return modifiable != null ? modifiable!.SecFireGp : null;
     }
 

@@ -141,7 +141,7 @@ public partial class WeaponCSMB
         if (animator != null) animator!.SetFloat(cap_GunPartReload, -1);
         var gun = cGunAtt;
         if (!Allowed.GetTrigger(WeaponSystemTriggers.ct_Reload) || gun == null) return false;
-        var modifiable = gun!.GetComponent<ModifiableGun>();
+        var modifiable = cModifiable;
         var part = modifiable != null ? modifiable!.SecFireGp : null;
         // The part's caliber is its firable caliber, loaded round or not.
         if (part == null || part!.currentClipCapacity > 0 || !HaveAmmoWithCaliber(part!.firableBulletCaliber)) return false;

@@ -104,7 +104,7 @@ public partial class WeaponCSMB
     {
         if (userInput == null || !userInput!.FlashLightDown || cGunAtt == null) return;
         if (!Allowed.GetTrigger(WeaponSystemTriggers.ct_Flashlight)) return;
-        var modifiable = cGunAtt!.GetComponent<ModifiableGun>();
+        var modifiable = cModifiable;
         if (modifiable == null) return;
         userInput!.FlashLightDown = false;
         modifiable!.FlashLightOnOff();

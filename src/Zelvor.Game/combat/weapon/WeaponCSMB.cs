@@ -94,6 +94,8 @@ public partial class WeaponCSMB : CustomPlayerSystemSMB
 
     /// <summary>The gun in use.</summary>
     [NotCloned] public GunAtt? cGunAtt;
+    // The gun in use's modifiable-gun component, looked up once when the gun is taken into use.
+    [NotCloned] private ModifiableGun? cModifiable;
     /// <summary>Target weight of the right-arm layer.</summary>
     public float RightArmLayerTarget;
     /// <summary>Target weight of the left-arm layer.</summary>
@@ -276,6 +278,7 @@ public partial class WeaponCSMB : CustomPlayerSystemSMB
         if (animator != null && gun != null) animator!.SetFloat(cap_WeaponStyle, gun!.gunStyle);
         IsChangingWeapon = false;
         cGunAtt = gun;
+        cModifiable = gun != null ? gun!.GetComponent<ModifiableGun>() : null;
         CurrentGunStyle = gun != null ? gun!.gunStyle : -1;
         var ammo = gun != null ? gun!.currentProjectilePrefab : null;
         var extra = ammo != null ? ammo!.GetComponent<RaycastBullet>() : null;

@@ -26,11 +26,12 @@ public class AIShooterStateSystemLookAt : AIStateSystemLookAt
     /// <summary>The soldier's look settings and live look state.</summary>
     public LookIKProps LookIKProps { get; set; }
 
-    /// <summary>Hands this system to the aim-point logic on every active transform tagged "Target" in the soldier.</summary>
+    /// <summary>Hands this system to the aim-point logic on every transform tagged "Target" in the soldier.</summary>
     public override void OnStart(AIBrain ai)
     {
         if (ai.Transform == null) return;
-        ai.Transform.GetComponentsInChildren(false, hierarchyScratch);
+        // Inactive points count too: a soldier built with its scene wakes before its children are activated.
+        ai.Transform.GetComponentsInChildren(true, hierarchyScratch);
         foreach (var t in hierarchyScratch)
         {
             if (!t.CompareTag(TargetTag)) continue;

@@ -64,7 +64,8 @@ public partial class AIShooterStateSystemWeapon : AIStateSystemWeapon
     {
         if (ai.Transform != null)
         {
-            ai.Transform.GetComponentsInChildren(false, hierarchyScratch);
+            // Inactive points count too: a soldier built with its scene wakes before its children are activated.
+            ai.Transform.GetComponentsInChildren(true, hierarchyScratch);
             foreach (var t in hierarchyScratch)
             {
                 if (t.CompareTag(TargetTag))
@@ -88,6 +89,15 @@ public partial class AIShooterStateSystemWeapon : AIStateSystemWeapon
                 else if (t.CompareTag(WeaponIKTag)) WeaponIK = t.Find(FixerChild);
             }
             hierarchyScratch.Clear();
+        }
+        var soldier = ai.Transform != null ? ai.Transform.GetComponent<ShooterBehaviour>() : null;
+        if (soldier != null)
+        {
+            soldier.onNewClipInLeftHand += OnNewClipInLeftHand;
+            soldier.onNewClipOffLeftHand += OnNewClipOffLeftHand;
+            soldier.onReloadDone += OnReloadDone;
+            soldier.onIsHandOnGun += OnIsHandOnGun;
+            soldier.onIsHandAwayFromGun += OnIsHandAwayFromGun;
         }
         var weapons = fireProps.weapons;
         if (weapons != null && weapons.Count > 0)

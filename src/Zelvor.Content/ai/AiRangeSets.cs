@@ -1,0 +1,57 @@
+using Zelvor.Actions;
+using Zelvor.Sensors;
+
+namespace Zelvor.Content.Ai;
+
+/// <summary>The AI range soldiers' designer sets: what they sense, keep up to date, can do and want.</summary>
+public static class AiRangeSets
+{
+    /// <summary>Tags the soldiers fight: the player's and the board's, not their own.</summary>
+    public static readonly string[] FightableTags = ["Player", AiRangeBuilder.BoardTag];
+
+    /// <summary>The sensors.</summary>
+    public static AISensorSet Sensors() => new() { sensorList = [Sight()] };
+
+    /// <summary>The soldiers' sight: fightables on the detectable layer, bones on the body-part layer, ten bones probed.</summary>
+    public static SensorVisual Sight()
+    {
+        var sight = new SensorVisual
+        {
+            detectableColliderLayers = AiRangeLayers.DetectableMask,
+            humanoidBodyPartsLayers = AiRangeLayers.BodyPartMask,
+        };
+        sight.fightableTags.AddRange(FightableTags);
+        foreach (var bone in ProbedBones) sight.humanoidRayChecks.Add(new HumanoidRayChecks { bone = bone, hitEasiness = bone == HumanBone.Chest || bone == HumanBone.Spine ? 1f : 0.5f });
+        return sight;
+    }
+
+    /// <summary>The bones the sight probes on a humanoid.</summary>
+    public static readonly HumanBone[] ProbedBones =
+    [
+        HumanBone.Head, HumanBone.Chest, HumanBone.Spine, HumanBone.Hips, HumanBone.LeftUpperArm, HumanBone.RightUpperArm,
+        HumanBone.LeftLowerLeg, HumanBone.RightLowerLeg, HumanBone.LeftLowerArm, HumanBone.RightLowerArm,
+    ];
+
+    /// <summary>The AI systems.</summary>
+    public static AISystemSet Systems() => new() { systemList = [new AISystemAmmoManager()] };
+
+    /// <summary>The actions.</summary>
+    public static AIActionSet Actions() => new()
+    {
+        actionList =
+        [
+            new ActionPullOutWeapon(), new ActionAimWeapon(), new ActionFire(), new ActionUnAim(), new ActionReload(),
+            new ActionHolsterWeapon(), new ActionPatrol(), new ActionIdle { idleInBetweenTimer = new Vector2(1f, 2f) },
+        ],
+    };
+
+    /// <summary>The goals.</summary>
+    public static AIGoalSet Goals() => new()
+    {
+        goalList =
+        [
+            new AIGoalKillTarget { priority = 1f, priorityRange = new Vector2(0f, 1f) },
+            new AIGoalIdle { priority = 0.5f, priorityRange = new Vector2(0f, 1f) },
+        ],
+    };
+}

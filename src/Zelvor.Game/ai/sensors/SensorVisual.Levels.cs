@@ -1,0 +1,69 @@
+namespace Zelvor.Sensors;
+
+// The layered field of view: the high-sense ellipse, the inner and outer cones, the vertical cone and
+// the near and far bands. The head reference's up axis is the line of sight.
+public partial class SensorVisual
+{
+    /// <summary>The visibility level of a world point, 0 to 100.</summary>
+    public float GetVisibilityPercentage(Vector3 position)
+    {
+        if (Head == null) return 0f;
+        Vector3 h = Head.position;
+        Vector3 los = Head.up;
+        Vector3 toP = position - h;
+        float dist = toP.Length();
+        Vector3 toPn = dist > 0f ? toP / dist : Vector3.Zero;
+        float dot = Vector3.Dot(los, toPn);
+        Vector3 flat = new(position.X, h.Y, position.Z);
+        Vector3 flatDir = SafeNormalize(flat - h);
+        float a = Vector3.Angle(los, flatDir);
+        float e = Vector3.Angle(toP, flatDir);
+        float halfVertical = VerticalViewAngle / 2f;
+
+        if (IsTargetInsideEllipse(position) && e <= halfVertical) return dot < 0f ? iLevel_b : iLevel_a;
+        if (dot < 0f || e > halfVertical || a > outerViewAngle / 2f || dist > farViewDistance) return 0f;
+
+        float i = innerViewAngle / 2f;
+        float o = outerViewAngle / 2f;
+        bool near = dist < nearViewDistance;
+        bool inner = a <= i;
+        if (!useFalloff) return inner ? (near ? iLevel_cd : iLevel_i) : (near ? iLevel_ef : iLevel_gh);
+        float band = farViewDistance - nearViewDistance;
+        if (inner)
+        {
+            if (near) return iLevel_cd - a * (iLevel_cd - iLevel_ef) / i;
+            float g = iLevel_i - (dist - nearViewDistance) * iLevel_i / band;
+            return g - a * (g - iLevel_gh) / i;
+        }
+        if (near) return iLevel_ef - (a - i) * iLevel_ef / (o - i);
+        float hf = iLevel_gh - (dist - nearViewDistance) * iLevel_gh / band;
+        return hf - (a - i) * hf / (o - i);
+    }
+
+    /// <summary>Whether a point lies in the high-sense ellipse, which runs from behind the head along the line of sight, turned to the point's elevation.</summary>
+    public bool IsTargetInsideEllipse(Vector3 position)
+    {
+        if (Head == null) return false;
+        Vector3 h = Head.position;
+        float semiMajor = highSenseEllipseH / 2f;
+        float semiMinor = semiMajor * MathF.Tan(highSenseEllipseW / 2f * Mathf.Deg2Rad);
+        // A minor axis longer than the major one leaves no foci: such an ellipse holds no point.
+        float focal = MathF.Sqrt(semiMajor * semiMajor - semiMinor * semiMinor);
+        if (!float.IsFinite(focal)) return false;
+        Vector3 toP = position - h;
+        Vector3 flatDir = SafeNormalize(new Vector3(position.X, h.Y, position.Z) - h);
+        float e = Vector3.Angle(toP, flatDir);
+        Vector3 side = -Head.right;
+        float s = Vector3.Dot(side, SafeNormalize(toP)) >= 0f ? 1f : -1f;
+        Vector3 axis = Quaternion.AngleAxis(e * s, Head.forward) * Head.up;
+        Vector3 f1 = h + axis * (semiMajor - fBehindDistance - focal);
+        Vector3 f2 = h + axis * (semiMajor - fBehindDistance + focal);
+        return Vector3.Distance(position, f1) + Vector3.Distance(position, f2) < 2f * semiMajor;
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v)
+    {
+        float length = v.Length();
+        return length > 1e-6f ? v / length : Vector3.Zero;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Zelvor.Player;
+
+// The path a held throwable would fly, drawn while the player aims: fixed-length segments that bend
+// with gravity and bounce off what they hit.
+public partial class Exploder
+{
+    private const float SurfaceGap = 0.001f;
+    private Vector3[] pathPoints = Array.Empty<Vector3>();
+
+    /// <summary>Builds the path preview into the line renderer.</summary>
+    public void SimulatePath()
+    {
+        if (lineRenderer == null) return;
+        int count = Math.Max(lineRend_segmentCount, 1);
+        if (pathPoints.Length != count) pathPoints = new Vector3[count];
+        var points = pathPoints;
+        points[0] = transform.position;
+        var gravity = Physics.gravity;
+        float scale = lineRend_segmentScale;
+        var v = FireDir * FireStrength * Time.fixedDeltaTime;
+        for (int i = 0; i < count - 1; i++)
+        {
+            float speed = v.Length();
+            float s = speed > 0 ? scale / speed : 0f;
+            v += gravity * s;
+            speed = v.Length();
+            var dir = speed > 0 ? v / speed : Vector3.Zero;
+            // The ray covers the whole segment drawn (v × s, longer than one segment once gravity has
+            // sped v up): a ray of one segment's length let the line slip into the ground and through it.
+            float length = speed * s;
+            if (length > 0 && Physics.Raycast(points[i], dir, out var hit, length))
+            {
+                // Kept a millimetre off the surface: a ray starting on it would miss it and fall through.
+                points[i + 1] = points[i] + dir * hit.distance + hit.normal * SurfaceGap;
+                v -= gravity * (length - hit.distance) / speed;
+                v = Vector3.Reflect(v, hit.normal);
+            }
+            else
+            {
+                points[i + 1] = points[i] + v * s;
+            }
+        }
+        var c = lineRend_nextColor;
+        lineRenderer!.SetColors(new Color(c.r, c.g, c.b, 1f), new Color(c.r, c.g, c.b, 0f));
+        lineRenderer.positionCount = count;
+        lineRenderer.SetPositions(points);
+    }
+}
