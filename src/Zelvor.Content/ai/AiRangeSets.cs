@@ -38,7 +38,7 @@ public static class AiRangeSets
         systemList =
         [
             new AISystemAmmoManager(), new AISystemDamageManager(), new AISystemDangerExplosiveManager(), new AISystemFriendsManager(),
-            new AISystemPositionTypeManager(), new AISystemSafePositionManager(),
+            new AISystemPositionTypeManager(), new AISystemSafePositionManager(), new AISystemSuspicionManager(), new AISystemTargetSelector(),
         ],
     };
 
