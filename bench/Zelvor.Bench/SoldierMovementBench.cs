@@ -31,6 +31,8 @@ public class SoldierMovementBench
         var player = SceneObject.FindWithTag("Player")!;
         player.transform.position = new Vector3(0, 0, -18);
         var atts = player.GetComponent<PlayerAtts>()!;
+        // Footstep marks are new objects by nature; this frame measures the movement and the camera.
+        atts.footStepFx.useFootStepFx = false;
         var target = new SceneObject("Look Target").transform;
         target.position = new Vector3(-6, 1.6f, -18);
         atts.SmbLookIK!.OverrideLookAtTransform(new LookAtTransformParams(target, player.transform, 0), 0, "Bench look");
