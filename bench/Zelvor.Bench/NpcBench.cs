@@ -27,19 +27,19 @@ public class NpcBench
     private SceneObject[] roots = null!;
 
     /// <summary>The bench's roster: the three groups of eight.</summary>
-    public static CharacterSpec[] BenchRoster()
+    public static CharacterPlan[] BenchRoster()
     {
-        var specs = new List<CharacterSpec>();
+        var plans = new List<CharacterPlan>();
         for (int i = 0; i < PerGroup; i++)
-            specs.Add(new($"Hunter {i}", false, PlayerAt + new Vector3(-8f - 2f * (i % 4), 0f, -6f + 4f * (i / 4)), 90f, Array.Empty<Vector3>()));
+            plans.Add(new($"Hunter {i}", false, PlayerAt + new Vector3(-8f - 2f * (i % 4), 0f, -6f + 4f * (i / 4)), 90f, Array.Empty<Vector3>()));
         for (int i = 0; i < PerGroup; i++)
-            specs.Add(new($"Watcher {i}", false, new Vector3(-26f, 0f, -21f + 6f * i), -90f, Array.Empty<Vector3>()));
+            plans.Add(new($"Watcher {i}", false, new Vector3(-26f, 0f, -21f + 6f * i), -90f, Array.Empty<Vector3>()));
         for (int i = 0; i < PerGroup; i++)
         {
             var a = new Vector3(16f + (i % 4) * 3f, 0f, -20f + (i / 4) * 20f);
-            specs.Add(new($"Walker {i}", false, a, 0f, new[] { a, a + new Vector3(0f, 0f, 15f) }));
+            plans.Add(new($"Walker {i}", false, a, 0f, new[] { a, a + new Vector3(0f, 0f, 15f) }));
         }
-        return specs.ToArray();
+        return plans.ToArray();
     }
 
     [GlobalSetup]

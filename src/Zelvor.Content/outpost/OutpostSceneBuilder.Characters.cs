@@ -8,7 +8,7 @@ public sealed partial class OutpostSceneBuilder
     public List<SceneObject> Characters { get; } = new();
 
     /// <summary>The guards and raiders placed at the start.</summary>
-    public static readonly CharacterSpec[] Roster =
+    public static readonly CharacterPlan[] Roster =
     {
         new("Gate Guard", false, new(-8f, 0f, -22f), 90f, new Vector3[] { new(-8f, 0f, -22f), new(8f, 0f, -22f), new(8f, 0f, -14f), new(-8f, 0f, -14f) }),
         new("North Guard", false, new(-14f, 0f, 18f), 90f, new Vector3[] { new(-14f, 0f, 18f), new(14f, 0f, 18f), new(14f, 0f, 10f), new(-14f, 0f, 10f) }),
@@ -27,24 +27,24 @@ public sealed partial class OutpostSceneBuilder
         new("Raider 3", true, new(70f, 0f, 0f), -90f, new Vector3[] { new(40f, 0f, -2f), new(20f, 0f, 6f), new(4f, 0f, 14f) }),
     };
 
-    private readonly IReadOnlyList<CharacterSpec> roster;
+    private readonly IReadOnlyList<CharacterPlan> roster;
 
     /// <summary>A builder of the outpost with its own roster, or with <see cref="Roster"/> when none is given.</summary>
-    public OutpostSceneBuilder(IReadOnlyList<CharacterSpec>? roster = null) => this.roster = roster ?? Roster;
+    public OutpostSceneBuilder(IReadOnlyList<CharacterPlan>? roster = null) => this.roster = roster ?? Roster;
 
     private void BuildCharacters()
     {
-        foreach (var spec in roster) AddCharacter(spec);
+        foreach (var plan in roster) AddCharacter(plan);
     }
 
     /// <summary>Places one character and returns its root.</summary>
-    public SceneObject AddCharacter(CharacterSpec spec)
+    public SceneObject AddCharacter(CharacterPlan plan)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        int layer = spec.Raider ? OutpostNames.RaiderLayer : OutpostNames.GuardLayer;
-        var root = new SceneObject(spec.Name) { tag = spec.Raider ? OutpostNames.RaiderTag : OutpostNames.GuardTag, layer = layer };
-        root.transform.position = spec.Position;
-        root.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spec.Yaw * MathF.PI / 180f);
+        ArgumentNullException.ThrowIfNull(plan);
+        int layer = plan.Raider ? OutpostNames.RaiderLayer : OutpostNames.GuardLayer;
+        var root = new SceneObject(plan.Name) { tag = plan.Raider ? OutpostNames.RaiderTag : OutpostNames.GuardTag, layer = layer };
+        root.transform.position = plan.Position;
+        root.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, plan.Yaw * MathF.PI / 180f);
         // The hub before anything below the root: the parts look it up on the root when they are enabled.
         root.AddComponent<NPC_Master>();
 
@@ -68,11 +68,11 @@ public sealed partial class OutpostSceneBuilder
         var marker = new SceneObject("State Flag", root.transform);
         marker.transform.localPosition = new Vector3(0f, 2.2f, 0f);
         var flag = OutpostLook.Paint(marker, OutpostLook.Marker);
-        OutpostLook.Paint(root, spec.Raider ? OutpostLook.Raider : OutpostLook.Guard);
+        OutpostLook.Paint(root, plan.Raider ? OutpostLook.Raider : OutpostLook.Guard);
 
         SceneObject? rifle = null;
         Transform? rightGrip = null, leftGrip = null;
-        if (spec.Rifle)
+        if (plan.Rifle)
         {
             rifle = new SceneObject("Rifle", root.transform);
             rifle.transform.localPosition = new Vector3(0.1f, 1.35f, 0.55f);
@@ -85,15 +85,15 @@ public sealed partial class OutpostSceneBuilder
             rifle.AddComponent<RifleTrigger>();
         }
 
-        var pouch = new SceneObject(spec.Name + " Pouch", root.transform) { layer = OutpostNames.ItemLayer };
+        var pouch = new SceneObject(plan.Name + " Pouch", root.transform) { layer = OutpostNames.ItemLayer };
         pouch.transform.localPosition = new Vector3(0f, 0.4f, 0.2f);
         pouch.AddComponent<BoxCollider>(b => b.size = new Vector3(0.3f, 0.2f, 0.2f));
         pouch.AddComponent<RigidBody>(b => { b.isKinematic = true; b.useGravity = false; });
         pouch.AddComponent<Item_Master>();
         pouch.AddComponent<Item_Ammo>(a =>
         {
-            a.ammoName = spec.Rifle ? "m4a1_bullet" : "pistol_bullet";
-            a.quntity = spec.Rifle ? 30 : 12;
+            a.ammoName = plan.Rifle ? "m4a1_bullet" : "pistol_bullet";
+            a.quntity = plan.Rifle ? 30 : 12;
             a.distance = 3f;
         });
         pouch.SetActive(false);
@@ -119,7 +119,7 @@ public sealed partial class OutpostSceneBuilder
         {
             a.radius = 0.4f;
             a.height = 1.8f;
-            a.speed = spec.Raider ? 3.2f : 3.5f;
+            a.speed = plan.Raider ? 3.2f : 3.5f;
             a.stoppingDistance = 0.8f;
         });
         // Health before the state machine: a killing hit is judged before the stun that the same hit starts.
@@ -129,27 +129,27 @@ public sealed partial class OutpostSceneBuilder
             h.flgDestroy = marker;
         });
         var route = new List<Transform?>();
-        for (int i = 0; i < spec.Route.Length; i++)
+        for (int i = 0; i < plan.Route.Length; i++)
         {
-            var point = new SceneObject($"{spec.Name} Way Point {i + 1}").transform;
-            point.position = spec.Route[i];
+            var point = new SceneObject($"{plan.Name} Way Point {i + 1}").transform;
+            point.position = plan.Route[i];
             route.Add(point);
         }
-        var leader = spec.Follows != null ? Characters.Find(c => c.name == spec.Follows) : null;
+        var leader = plan.Follows != null ? Characters.Find(c => c.name == plan.Follows) : null;
         var head = skeleton.Bones[HumanBone.Head];
         root.AddComponent<NPC_StatePatern>(s =>
         {
             s.head = head;
             s.meshRendererFlag = flag;
             s.sightLayers = (1 << 0) | (1 << OutpostNames.GuardLayer) | (1 << OutpostNames.RaiderLayer) | (1 << OutpostNames.PlayerLayer);
-            s.myEnemyLayers = (1 << (spec.Raider ? OutpostNames.GuardLayer : OutpostNames.RaiderLayer)) | (1 << OutpostNames.PlayerLayer);
+            s.myEnemyLayers = (1 << (plan.Raider ? OutpostNames.GuardLayer : OutpostNames.RaiderLayer)) | (1 << OutpostNames.PlayerLayer);
             s.myFriendlyLayers = 1 << layer;
-            s.myEnemyTags.Add(spec.Raider ? OutpostNames.GuardTag : OutpostNames.RaiderTag);
+            s.myEnemyTags.Add(plan.Raider ? OutpostNames.GuardTag : OutpostNames.RaiderTag);
             s.myEnemyTags.Add(Tags.Player);
-            s.myFriendlyTags.Add(spec.Raider ? OutpostNames.RaiderTag : OutpostNames.GuardTag);
+            s.myFriendlyTags.Add(plan.Raider ? OutpostNames.RaiderTag : OutpostNames.GuardTag);
             s.wayPoints.AddRange(route);
             s.hasMeleeAttack = true;
-            s.hasRangeAtack = spec.Rifle;
+            s.hasRangeAtack = plan.Rifle;
             s.rangeWeapon = rifle;
             s.myFollowTarget = leader != null ? leader.transform : null;
         });

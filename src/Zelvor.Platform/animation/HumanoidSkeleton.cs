@@ -51,13 +51,13 @@ public static class HumanoidSkeleton
         float s = height / StandardHeight;
         var made = new Dictionary<HumanBone, Transform>();
         var names = new List<KeyValuePair<HumanBone, string>>();
-        foreach (var spec in Layout)
+        foreach (var entry in Layout)
         {
-            var parent = spec.parent is HumanBone p ? made[p] : root;
-            var go = new SceneObject(spec.bone.ToString(), parent);
-            go.transform.localPosition = spec.offset * s;
-            made[spec.bone] = go.transform;
-            names.Add(new(spec.bone, spec.bone.ToString()));
+            var parent = entry.parent is HumanBone p ? made[p] : root;
+            var go = new SceneObject(entry.bone.ToString(), parent);
+            go.transform.localPosition = entry.offset * s;
+            made[entry.bone] = go.transform;
+            names.Add(new(entry.bone, entry.bone.ToString()));
         }
         return Avatar.CreateHumanoid(avatarName, names, s, StandardFeetBottomHeight * s);
     }

@@ -8,4 +8,4 @@ namespace Zelvor.Content.Outpost;
 /// <param name="Route">Its way points; empty to wander.</param>
 /// <param name="Rifle">It carries a rifle and may stand and aim (it can still strike in melee).</param>
 /// <param name="Follows">The name of the character it follows, or null.</param>
-public sealed record CharacterSpec(string Name, bool Raider, Vector3 Position, float Yaw, Vector3[] Route, bool Rifle = false, string? Follows = null);
+public sealed record CharacterPlan(string Name, bool Raider, Vector3 Position, float Yaw, Vector3[] Route, bool Rifle = false, string? Follows = null);
