@@ -9,22 +9,20 @@ namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// The AI range's drill: the soldier patrols on its own; at 20 s the bot raises the target board; once the soldier's
-/// sight has recorded it, the bot hands the brain that record as its current target with "Have Target", as the target selector will;
-/// when the board's health reaches 0 it clears both and lays the board down. It records plan changes, patrol
+/// sight has recorded it and the suspicion grows sure, the soldier's target selector makes it the target;
+/// when the board's health reaches 0 the bot lays it down. It records plan changes, patrol
 /// points, the draw, aim, bursts, reloads, board hits and fall and the holster, and counts them.
 /// </summary>
 internal sealed class DrillBot : RangeBot
 {
     private const float RaiseAt = 20f;
-    // How well the board must be seen before it becomes the target.
-    private const float SeenEnough = 0.1f;
     private ShooterBehaviour? host;
     private AIShooterStateSystemWeapon weapon = null!;
     private ActionPatrol patrol = null!;
     private ApplyDamageScript? board;
     private Health? boardHealth;
     private RunRecord? record;
-    private bool raised, sighted, fallen;
+    private bool raised, spotted, sighted, fallen;
     private string lastHead = "";
     private int lastPatrolIndex = -1, lastClip = -1, plans, patrolPoints, draws, aims, bursts, shots, reloads, hits, holsters;
     private bool wasFiring, wasInHand, wasAimed;
@@ -68,23 +66,24 @@ internal sealed class DrillBot : RangeBot
         }
         if (raised && !sighted && !fallen && brain.Memory != null)
         {
-            // The soldier's own sight finds the board; its record becomes the target.
+            // The soldier's own sight finds the board, and its target selector picks the record once it is sure.
             var seen = brain.Memory.GetAliveWithTransform<InformationAliveOther>(board.transform);
-            if (seen != null && seen.lastKnownPosition.Confidence >= SeenEnough)
+            if (seen != null && seen.lastKnownPosition.Confidence > 0f && !spotted)
+            {
+                spotted = true;
+                record.Add($"board seen at {V(seen.lastKnownPosition.Value)}, confidence {F(seen.lastKnownPosition.Confidence)}");
+            }
+            if (brain.InfoCurrentTarget != null && ReferenceEquals(brain.InfoCurrentTarget.transform, board.transform))
             {
                 sighted = true;
-                brain.InfoCurrentTarget = seen;
-                brain.WorldState.SetKey(DS.haveTarget, true);
-                record.Add($"board seen at {V(seen.lastKnownPosition.Value)}, confidence {F(seen.lastKnownPosition.Confidence)}; the soldier's current target with \"Have Target\"");
+                record.Add($"target chosen: the board, firmness {F(brain.InfoCurrentTarget.SuspicionFirm)}");
             }
         }
         if (raised && !fallen && boardHealth != null && boardHealth.health <= 0)
         {
             fallen = true;
-            brain.InfoCurrentTarget = null;
-            brain.WorldState.SetKey(DS.haveTarget, false);
             board.sceneObject.SetActive(false);
-            record.Add("board falls; target and \"Have Target\" cleared");
+            record.Add("board falls");
         }
     }
 

@@ -48,7 +48,7 @@ internal static class ScenePlayCatalogue
         new(SceneNames.AiRange, "the AI range: one AI soldier patrolling a walled yard, a target board the drill raises",
         [
             BotEntry.Idle,
-            new("drill", "at 20 s raises the board; once the soldier sees it, its record becomes the soldier's target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
+            new("drill", "at 20 s raises the board; the soldier sees it and, once sure, chooses it as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
             BotEntry.Monkey(),
         ]),
     ];

@@ -10,7 +10,20 @@ public static class AiRangeSets
     public static readonly string[] FightableTags = ["Player", AiRangeBuilder.BoardTag];
 
     /// <summary>The sensors.</summary>
-    public static AISensorSet Sensors() => new() { sensorList = [Sight(), new SensorHearing(), new SensorDamageListener(), new SensorInnerSenses()] };
+    public static AISensorSet Sensors()
+    {
+        var safe = new SensorSafePositionFinder { lineCastMask = Physics.DefaultRaycastLayers };
+        safe.fightableTags.AddRange(FightableTags);
+        return new()
+        {
+            sensorList =
+            [
+                Sight(), new SensorHearing(), new SensorDamageListener(), new SensorInnerSenses(),
+                new SensorCanFireNMPositionFinder { lineCastMask = Physics.DefaultRaycastLayers },
+                new SensorDodgeSideFinder { lineCastMask = Physics.DefaultRaycastLayers }, new SensorRandPosAroundGtor(), safe,
+            ],
+        };
+    }
 
     /// <summary>The soldiers' sight: fightables on the detectable layer, bones on the body-part layer, ten bones probed.</summary>
     public static SensorVisual Sight()
@@ -38,7 +51,7 @@ public static class AiRangeSets
         systemList =
         [
             new AISystemAmmoManager(), new AISystemDamageManager(), new AISystemDangerExplosiveManager(), new AISystemFriendsManager(),
-            new AISystemPositionTypeManager(), new AISystemSafePositionManager(),
+            new AISystemPositionTypeManager(), new AISystemSafePositionManager(), new AISystemSuspicionManager(), new AISystemTargetSelector(),
         ],
     };
 

@@ -1,0 +1,109 @@
+using Zelvor.Information;
+
+namespace Zelvor.Sensors;
+
+/// <summary>Finds points around the soldier covered from its current target and adds the best to memory as safe positions.</summary>
+public class SensorSafePositionFinder : AISensorPolling
+{
+    /// <summary>When false the sensor does nothing.</summary>
+    public bool enabled = true;
+    /// <summary>Most safe positions added to memory per turn.</summary>
+    public int maxMemoryAddPerUpdate = 5;
+    /// <summary>Range of the first sample's distance from the soldier.</summary>
+    public Vector2 randomStartDistance = new(0.15f, 1f);
+    /// <summary>Number of sampling directions.</summary>
+    public int angleCheckCount = 3;
+    /// <summary>Samples along each direction.</summary>
+    public int checkAlongAngleCount = 5;
+    /// <summary>Step length factor.</summary>
+    public float stepSize = 2.8f;
+    /// <summary>Lowest and highest cover-test height above a candidate.</summary>
+    public Vector2 rayHeightMinMaxVertical = new(0.5f, 1.5f);
+    /// <summary>Cover tests per candidate; below 1 it becomes 1 (written back).</summary>
+    public int rayCheckCountVertical = 2;
+    /// <summary>Height above the target's position where the cover tests end.</summary>
+    public float rayToTargetHeight = 0.5f;
+    /// <summary>Reserved; the cover tests run to the target whatever its distance.</summary>
+    public float rayMaxDistance = 30f;
+    /// <summary>Distance from the target that gives full confidence; 0 or less becomes 1 (written back).</summary>
+    public float maxDistanceFromTargetForMaxConfidence = 25f;
+    /// <summary>Distance from the soldier at which the self confidence reaches 0.</summary>
+    public float maxDistanceFromSelfForMinConfidence = 25f;
+    /// <summary>A line blocked by a fightable is no cover.</summary>
+    public List<string> fightableTags = new();
+    /// <summary>Layers of the cover tests.</summary>
+    public LayerMask lineCastMask;
+
+    [NotCloned]
+    private bool reportedNoDirections;
+    [NotCloned]
+    private readonly List<Vector3> candidates = new();
+    [NotCloned]
+    private readonly List<InformationSafePosition> finds = new();
+
+    /// <summary>Polled every 0.1 s.</summary>
+    public SensorSafePositionFinder() => updateInterval = 0.1f;
+
+    /// <inheritdoc />
+    public override bool OnUpdate(AIBrain ai) => enabled && FindSafePositions(ai);
+
+    /// <summary>One turn: sample around the soldier, test cover toward the target, add the best finds; false without a target.</summary>
+    public bool FindSafePositions(AIBrain ai)
+    {
+        var target = ai.InfoCurrentTarget;
+        if (target == null || ai.Transform == null) return false;
+        if (angleCheckCount <= 0)
+        {
+            if (!reportedNoDirections) Log.Warning($"Safe position finder of \"{ai.Transform.name}\": angleCheckCount {angleCheckCount} gives no directions to sample");
+            reportedNoDirections = true;
+            return true;
+        }
+        Transform self = ai.Transform;
+        candidates.Clear();
+        MeshSampling.Walk(self.position, self.forward, angleCheckCount, checkAlongAngleCount, randomStartDistance, new Vector2(stepSize, stepSize), false, candidates);
+        if (target.transform == null) return true;
+        if (rayCheckCountVertical < 1) rayCheckCountVertical = 1;
+        if (maxDistanceFromTargetForMaxConfidence <= 0f) maxDistanceFromTargetForMaxConfidence = 1f;
+        int m = rayCheckCountVertical;
+        float low = rayHeightMinMaxVertical.X;
+        float h = m > 1 ? (rayHeightMinMaxVertical.Y - low) / (m - 1) : 0f;
+        Vector3 targetAt = ai.GetCurrentTargetPos() + new Vector3(0f, rayToTargetHeight, 0f);
+        finds.Clear();
+        foreach (var c in candidates)
+        {
+            int k = 0;
+            for (int i = 0; i < m; i++)
+                if (Physics.Linecast(c + new Vector3(0f, low + i * h, 0f), targetAt, out RaycastHit hit, lineCastMask) && Covers(hit.transform, self)) k++;
+            if (k < 1) continue;
+            float fromSelf = Vector3.Distance(c, self.position);
+            float fromTarget = Vector3.Distance(c, ai.GetCurrentTargetPos());
+            finds.Add(new InformationSafePosition(c, (float)k / m, fromSelf, 1f - Mathf.Clamp01(fromSelf / maxDistanceFromSelfForMinConfidence),
+                fromTarget, Mathf.Clamp01(fromTarget / maxDistanceFromTargetForMaxConfidence)));
+        }
+        // Best first; a stable insertion sort keeps equals in order.
+        for (int i = 1; i < finds.Count; i++)
+        {
+            var x = finds[i];
+            int j = i - 1;
+            while (j >= 0 && finds[j].OverallConfidence < x.OverallConfidence)
+            {
+                finds[j + 1] = finds[j];
+                j--;
+            }
+            finds[j + 1] = x;
+        }
+        if (ai.Memory != null)
+            for (int i = 0; i < finds.Count && i < maxMemoryAddPerUpdate; i++) ai.Memory.Add(finds[i]);
+        finds.Clear();
+        return true;
+    }
+
+    // Cover is anything but a fightable, the soldier itself or a part of it.
+    private bool Covers(Transform? hit, Transform self)
+    {
+        if (hit == null || Checkers.IsOneOfTags(hit, fightableTags)) return false;
+        for (Transform? t = hit; t != null; t = t.parent)
+            if (ReferenceEquals(t, self)) return false;
+        return true;
+    }
+}
