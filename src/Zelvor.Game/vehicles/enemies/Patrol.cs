@@ -29,19 +29,13 @@ public class Patrol : Behaviour
     }
 
     /// <summary>Sends the agent to the next point, wrapping.</summary>
-    public void GotoNextPoint()
-    {
-        if (points.Length == 0 || agent == null) return;
-        var p = points[destPoint];
-        if (p != null) agent.SetDestination(p.position);
-        destPoint = (destPoint + 1) % points.Length;
-    }
+    public void GotoNextPoint() => RouteSteps.GotoNext(points, ref destPoint, agent);
 
     /// <inheritdoc />
     protected override void Update()
     {
         if (agent == null || !agent.enabled) return;
-        if (!agent.pathPending && agent.remainingDistance < 0.5f) GotoNextPoint();
+        if (RouteSteps.Arrived(agent)) GotoNextPoint();
     }
 
     /// <inheritdoc />
