@@ -57,6 +57,7 @@ public sealed partial class AiRangeBuilder
         Soldier.AddComponent<ShooterBehaviour>(s =>
         {
             s.patrolRoute = route;
+            s.friendMask = 1 << AiRangeLayers.Detectable;
             s.fireProps.weapons.Add(rifle);
             s.fireProps.rayCBulletLayerMask = Physics.DefaultRaycastLayers;
             s.sensorSet = AiRangeSets.Sensors();
