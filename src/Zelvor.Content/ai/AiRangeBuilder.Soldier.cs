@@ -3,7 +3,7 @@ using Zelvor.Shooter;
 
 namespace Zelvor.Content.Ai;
 
-// The AI soldier: the player soldier's humanoid skeleton and ragdoll, and on the root the animator, a
+// The AI soldier: the player soldier's humanoid skeleton and ragdoll with a damage receiver on every bone, and on the root the animator, a
 // trigger capsule, the agent and health; the aim point with its logic under an
 // aim parent; the hand holds and the right-hand IK goal, each with its "PosRotFixer"; and a rifle (clip
 // 30, a magazine that can fall, fixers for the soldier) slung on the back until drawn.
@@ -32,12 +32,15 @@ public sealed partial class AiRangeBuilder
         Soldier.AddComponent<NavAgent>(a => { a.radius = 0.3f; a.height = 1.8f; });
         var bodies = skeleton.Bodies.ToArray();
         var colliders = skeleton.Colliders.ToArray();
-        Soldier.AddComponent<Health>(h =>
+        var health = Soldier.AddComponent<Health>(h =>
         {
             h.isRegenerative = false;
             h.rbzRagdoll = bodies;
             h.colzRagdoll = colliders;
         });
+        // Every bone with a collider takes bullets for the soldier's health and reports them to its damage sense.
+        foreach (var bone in colliders)
+            bone.sceneObject.AddComponent<ApplyDamageScript>(a => a.health = health);
         Looks.Add(Soldier, Zelvor.Platform.Rendering.PrimitiveMeshes.Capsule(0.3f, 1.8f, name: "AI Soldier"), Palette.Wall, new Vector3(0f, 0.9f, 0f));
 
         var aimParent = Child(Soldier.transform, "Aim Parent", new Vector3(0f, 1.5f, 0f), "Untagged");

@@ -42,7 +42,8 @@ public class AiRangeTests
         var host = EngineObject.FindObjectOfType<ShooterBehaviour>()!;
         engine.RunSeconds(2);
         ApplyDamageScript? board = null;
-        foreach (var part in EngineObject.FindObjectsOfType<ApplyDamageScript>(true)) board = part;
+        foreach (var part in EngineObject.FindObjectsOfType<ApplyDamageScript>(true))
+            if (part.name == "Target Board") board = part;
         board!.sceneObject.SetActive(true);
         int hits = 0;
         board.onTakeDamage += (_, _, _, _, _, _, _) => hits++;
@@ -53,8 +54,31 @@ public class AiRangeTests
         engine.RunSeconds(15);
         Assert.True(brain.WorldState.CompareKey(DS.weaponArmed, true), brain.WorldState.ToString() + " plan " + (brain.Plan == null ? "none" : brain.Plan.Count.ToString()) + " hits " + hits);
         Assert.True(host.health!.health > 0, $"health {host.health.health}");
+        // Its own rifle's rays pass through its own bones, however it turns while firing.
+        Assert.Equal(100f, host.health.health);
         Assert.Same(weapon.RightHandHold, weapon.target != null ? brain.CurrentWeapon!.parent : null);
         Assert.True(hits >= 3, $"{hits} hits");
         Assert.True(board.health!.health < 1200);
+    }
+
+    [Fact]
+    public void A_bullet_into_the_soldiers_chest_costs_it_health_and_is_felt_as_bullet_damage()
+    {
+        using var engine = Range();
+        var host = EngineObject.FindObjectOfType<ShooterBehaviour>()!;
+        engine.RunSeconds(1);
+        var chest = host.GetComponent<Platform.Animation.Animator>()!.GetBoneTransform(Platform.Animation.HumanBone.Chest)!;
+        Assert.NotNull(chest.GetComponent<ApplyDamageScript>());
+        var stranger = new SceneObject("Stranger");
+        var gun = new SceneObject("Stranger Rifle", stranger.transform);
+        gun.transform.position = chest.position + new System.Numerics.Vector3(4f, 0f, 0f);
+        var muzzle = new SceneObject("Muzzle", gun.transform).transform;
+        var rifle = gun.AddComponent<GunAtt>(g => { g.spawn = muzzle; g.damage = 30f; });
+        float before = host.health!.health;
+        rifle.Fire(stranger.transform, null, chest.position, out _, out _, System.Numerics.Quaternion.Identity, Platform.Physics.Physics.DefaultRaycastLayers, 0);
+        engine.RunSeconds(0.2f);
+        Assert.True(host.health.health < before, $"health {host.health.health}");
+        // The damage sense's record has been taken in by the damage manager.
+        Assert.True(host.ai!.WorldState.CompareKey(DS.takingBulletDamage, true), host.ai.WorldState.ToString());
     }
 }

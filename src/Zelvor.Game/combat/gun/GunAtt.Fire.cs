@@ -32,7 +32,7 @@ public partial class GunAtt
             else
             {
                 float speed = UsableSpeed(bulletSpeed, ref reportedBadSpeed, this);
-                FireRays(this, this, decals, origin, d, xq, isShotGun, shrapnelCount, maxshrapnelSpread, maxBulletDistance, bulletMask,
+                FireRays(this, this, owner, decals, origin, d, xq, isShotGun, shrapnelCount, maxshrapnelSpread, maxBulletDistance, bulletMask,
                     bulletPower, bulletForceToRigidbodys, damage + rayCastProjectileDamage, speed,
                     bulletTrailExitForce, bulletTrailPrefab, bulletTrailExitPosRot);
             }
@@ -92,8 +92,11 @@ public partial class GunAtt
         return launched;
     }
 
-    /// <summary>One ray, or a shotgun's pellets, each cast and walked as a full shot of its own.</summary>
-    internal static void FireRays(Behaviour firer, GunAtt damageGun, Decals? decals, Vector3 origin, Vector3 d, Quaternion xq,
+    /// <summary>
+    /// One ray, or a shotgun's pellets, each cast and walked as a full shot of its own. A ray never hits the
+    /// shooter: colliders under <paramref name="owner"/> (its bones, its held gun) are left out of the walk.
+    /// </summary>
+    internal static void FireRays(Behaviour firer, GunAtt damageGun, Transform? owner, Decals? decals, Vector3 origin, Vector3 d, Quaternion xq,
         bool shotGun, int pellets, float maxSpread, float maxDistance, int bulletMask,
         float power, float force, float rayDamage, float speed, float trailForce, SceneObject? trailPrefab, Transform? trailExit)
     {
@@ -108,11 +111,32 @@ public partial class GunAtt
                 direction = (xq * Quaternion.Euler(p, q, 0)) * d;
             }
             else direction = xq * d;
-            var hits = Physics.RaycastAll(origin, direction, maxDistance, bulletMask);
+            var hits = WithoutOwnerHits(Physics.RaycastAll(origin, direction, maxDistance, bulletMask), owner);
             SortArray(ref hits);
             PenetrationWalk.Run(firer, damageGun, decals, hits, power, direction, force, rayDamage, speed, trailForce, trailPrefab, trailExit, direction, bulletMask);
         }
     }
+
+    /// <summary>
+    /// The hits whose collider is not in <paramref name="owner"/>'s hierarchy, in their order; the same array
+    /// when none is (a soldier turning with its gun must not shoot its own arm or chest).
+    /// </summary>
+    internal static RaycastHit[] WithoutOwnerHits(RaycastHit[] hits, Transform? owner)
+    {
+        if (owner == null) return hits;
+        int own = 0;
+        for (int i = 0; i < hits.Length; i++)
+            if (IsOwners(hits[i], owner!)) own++;
+        if (own == 0) return hits;
+        var kept = new RaycastHit[hits.Length - own];
+        int n = 0;
+        for (int i = 0; i < hits.Length; i++)
+            if (!IsOwners(hits[i], owner!)) kept[n++] = hits[i];
+        return kept;
+    }
+
+    private static bool IsOwners(in RaycastHit hit, Transform owner) =>
+        hit.collider != null && hit.collider!.transform.IsChildOf(owner);
 
     /// <summary>The penetration walk over one ray's distance-sorted hits, run on this gun.</summary>
     public void ManageHits(RaycastHit[] hits, float bulletPower, Vector3 bulletDirection, float forceToRigidBodys, float damage, float bulletSpeed,

@@ -34,7 +34,7 @@ public partial class ModifiableGun
             else
             {
                 float speed = g.UsableSpeed(g.bulletSpeed, ref reportedBadSpeed, this);
-                GunAtt.FireRays(this, g, decals, origin, d, xq, g.isShotGun, g.shrapnelCount, g.maxshrapnelSpread, g.maxBulletDistance, bulletMask,
+                GunAtt.FireRays(this, g, owner, decals, origin, d, xq, g.isShotGun, g.shrapnelCount, g.maxshrapnelSpread, g.maxBulletDistance, bulletMask,
                     g.bulletPower + powerIncreaser, g.bulletForceToRigidbodys + forceToRigidbodyIncrease, g.damage + damageIncreaser + projectileDamage,
                     speed, g.bulletTrailExitForce, g.bulletTrailPrefab, g.bulletTrailExitPosRot);
             }
@@ -74,7 +74,7 @@ public partial class ModifiableGun
         else if (GunAtt.HasSpawn(s.spawn, ref reportedNoSpawn, this))
         {
             float speed = g.UsableSpeed(s.bulletSpeed, ref reportedBadSpeed, this);
-            GunAtt.FireRays(this, g, decals, s.spawn!.position, GunAtt.AimDirection(s.spawn, firingToPos), xq, s.isShotGun, s.shrapnelCount,
+            GunAtt.FireRays(this, g, owner, decals, s.spawn!.position, GunAtt.AimDirection(s.spawn, firingToPos), xq, s.isShotGun, s.shrapnelCount,
                 s.maxshrapnelSpread, s.maxBulletDistance, bulletMask, s.bulletPower, s.bulletForceToRigidbodys,
                 s.damage + RaycastBullet.DamageOf(s.currentProjectilePrefab), speed, s.bulletTrailExitForce, s.bulletTrailPrefab, s.bulletTrailExitPosRot);
         }
