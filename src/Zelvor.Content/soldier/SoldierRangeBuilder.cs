@@ -21,6 +21,7 @@ public sealed partial class SoldierRangeBuilder
         BuildWorld();
         BuildCourse();
         BuildCoverWalls();
+        BuildCoverYard();
         BuildGround();
         // Before the player: its foot planting looks the registry up when the player wakes.
         BuildEnvFx();
