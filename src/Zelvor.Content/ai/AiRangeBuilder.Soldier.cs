@@ -15,12 +15,17 @@ public sealed partial class AiRangeBuilder
     /// <summary>The soldier's rifle.</summary>
     public GunAtt Rifle { get; private set; } = null!;
 
-    private void BuildSoldier(PatrolRoute route)
+    /// <summary>The second soldier's object name; it contains <see cref="SoldierName"/>, so the rifle's fixers serve it too.</summary>
+    public const string SecondSoldierName = "AI Soldier (2)";
+
+    private void BuildSoldier(PatrolRoute route) => BuildSoldier(route, SoldierName, new Vector3(-6f, 0f, -6f));
+
+    private void BuildSoldier(PatrolRoute route, string name, Vector3 at)
     {
-        Soldier = new SceneObject(SoldierName) { layer = AiRangeLayers.Detectable };
-        Soldier.transform.position = new Vector3(-6f, 0f, -6f);
+        Soldier = new SceneObject(name) { layer = AiRangeLayers.Detectable };
+        Soldier.transform.position = at;
         var skeleton = SoldierSkeleton.Build(Soldier.transform);
-        var avatar = skeleton.CreateAvatar("AI Soldier");
+        var avatar = skeleton.CreateAvatar(name);
         foreach (var bone in skeleton.Bones.Values) bone.sceneObject.layer = AiRangeLayers.BodyPart;
         AddSightFixer(skeleton.Bones[HumanBone.Head]);
         Soldier.AddComponent<Animator>(a =>

@@ -3,7 +3,7 @@ namespace Zelvor.Content.Ai;
 /// <summary>
 /// Builds the AI range: a walled yard with its navigation mesh, "EnvFx" with the surface table and
 /// the sound registry, a four-point patrol route, a target board lying hidden until the drill raises it,
-/// and one AI soldier with a rifle (`ShooterBehaviour`).
+/// and two AI soldiers with rifles (`ShooterBehaviour`), each on its own route, friends within message range.
 /// </summary>
 public sealed partial class AiRangeBuilder
 {
@@ -15,6 +15,9 @@ public sealed partial class AiRangeBuilder
 
     /// <summary>The soldier.</summary>
     public SceneObject Soldier { get; private set; } = null!;
+
+    /// <summary>The second soldier, on its own route within message range of the first.</summary>
+    public SceneObject SecondSoldier { get; private set; } = null!;
 
     /// <summary>The target board (inactive until raised).</summary>
     public SceneObject Board { get; private set; } = null!;
@@ -28,6 +31,16 @@ public sealed partial class AiRangeBuilder
         var route = BuildRoute();
         BuildBoard();
         BuildSoldier(route);
+        // A second soldier walks its own square west of the first, always within message range of it
+        // (25 m) and clear of the first one's line of fire at the board.
+        var secondRoute = BuildRoute("Second Patrol Route",
+            [new Vector3(-14f, 0.1f, -4f), new Vector3(-14f, 0.1f, 4f), new Vector3(-8f, 0.1f, 4f), new Vector3(-8f, 0.1f, -4f)]);
+        var first = Soldier;
+        var firstRifle = Rifle;
+        BuildSoldier(secondRoute, SecondSoldierName, new Vector3(-14f, 0f, -4f));
+        SecondSoldier = Soldier;
+        Soldier = first;
+        Rifle = firstRifle;
     }
 
     private static void BuildYard()
@@ -60,10 +73,13 @@ public sealed partial class AiRangeBuilder
         envFx.AddComponent<AudiosBeingPlayedMGR>();
     }
 
-    private static PatrolRoute BuildRoute()
+    private static PatrolRoute BuildRoute() =>
+        BuildRoute("Patrol Route", [new Vector3(-6f, 0.1f, -6f), new Vector3(-6f, 0.1f, 6f), new Vector3(6f, 0.1f, 6f), new Vector3(6f, 0.1f, -6f)]);
+
+    private static PatrolRoute BuildRoute(string name, Vector3[] points)
     {
-        var route = new SceneObject("Patrol Route").AddComponent<PatrolRoute>();
-        route.patrolPoints.AddRange([new Vector3(-6f, 0.1f, -6f), new Vector3(-6f, 0.1f, 6f), new Vector3(6f, 0.1f, 6f), new Vector3(6f, 0.1f, -6f)]);
+        var route = new SceneObject(name).AddComponent<PatrolRoute>();
+        route.patrolPoints.AddRange(points);
         return route;
     }
 

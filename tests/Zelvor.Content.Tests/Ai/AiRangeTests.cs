@@ -81,4 +81,24 @@ public class AiRangeTests
         // The damage sense's record has been taken in by the damage manager.
         Assert.True(host.ai!.WorldState.CompareKey(DS.takingBulletDamage, true), host.ai.WorldState.ToString());
     }
+
+    [Fact]
+    public void Two_soldiers_walk_their_own_routes_and_listen_to_each_other_as_friends()
+    {
+        using var engine = Range();
+        ShooterBehaviour? first = null, second = null;
+        foreach (var s in EngineObject.FindObjectsOfType<ShooterBehaviour>())
+        {
+            if (s.name == AiRangeBuilder.SoldierName) first = s;
+            if (s.name == AiRangeBuilder.SecondSoldierName) second = s;
+        }
+        var secondStart = second!.transform.position;
+        engine.RunSeconds(8);
+        Assert.NotSame(first!.patrolRoute, second.patrolRoute);
+        Assert.Contains(second.ai!.Memory!, first.ai!.Memory!.Friends);
+        Assert.Contains(first.ai.Memory!, second.ai.Memory!.Friends);
+        Assert.True(System.Numerics.Vector3.Distance(secondStart, second.transform.position) > 2f, "the second soldier walked");
+        Assert.True(System.Numerics.Vector3.Distance(first.transform.position, second.transform.position) < 25f);
+        Assert.Equal(0, engine.Log.ErrorCount + engine.Log.WarningCount);
+    }
 }
