@@ -33,6 +33,15 @@ public class SoldierCoverPeekTests
         Assert.True(camera.IsOverridenWithKey(CoverCSMB.CoverKey2));
         Assert.True(r.Weapon.TriggS!.IsOverridenWithKey(CoverCSMB.CoverKey2));
 
+        // Over the wall the leaning side follows the target: a look turned one way, then the other.
+        float first = Look(r, 8f);
+        Assert.Equal(MathF.Sign(cover.GetAngle()), first);
+        float second = Look(r, -16f);
+        Assert.Equal(MathF.Sign(cover.GetAngle()), second);
+        Assert.NotEqual(0f, first);
+        Assert.Equal(-first, second);
+        Assert.True(cover.IsUpPeeking);
+
         // Un-peek: the aim let go drops back, the peek's overrides go and the idle camera stays.
         r.Tap("Ready");
         r.Frames(30);
@@ -89,5 +98,21 @@ public class SoldierCoverPeekTests
         Assert.True(camera.IsOverridenWithKey(CoverCSMB.CoverKey));
         Assert.True(cover.IsInCover);
         Assert.Equal(0, r.Engine.Log.ErrorCount + r.Engine.Log.WarningCount);
+    }
+
+    // A look drag ("RightSide" held, a finger moved by dx pixels); the "CoverSide" it leaves.
+    private static float Look(WeaponRange r, float dx)
+    {
+        r.Engine.Input.PressButton("RightSide");
+        r.Engine.Input.BeginTouch(1, new System.Numerics.Vector2(900f, 300f));
+        for (int i = 1; i <= 8; i++)
+        {
+            r.Engine.Input.MoveTouch(1, new System.Numerics.Vector2(900f + dx * i / 8f, 300f));
+            r.Engine.Step();
+        }
+        r.Engine.Input.EndTouch(1);
+        r.Engine.Input.ReleaseButton("RightSide");
+        r.Frames(20);
+        return r.Animator.GetFloat("CoverSide");
     }
 }
