@@ -44,8 +44,11 @@ public class MapMarker : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        // A marker whose icon went (no radar in the scene) asks nothing: looking for a radar that is not there
+        // would walk the scene every frame.
+        if (markerImage == null) return;
         var controller = MapCanvasController.Instance;
-        if (controller == null || markerImage == null) return;
+        if (controller == null) return;
         controller.checkIn(this);
         // Upright on a turning map; an icon already upright is left alone (a write would move it again).
         var t = markerImage.transform;
