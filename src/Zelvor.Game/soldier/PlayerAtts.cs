@@ -55,6 +55,8 @@ public class PlayerAtts : Behaviour
     public List<AmmoBag> ammoBag = new();
     /// <summary>Gun-part templates the player can fit.</summary>
     public List<GunPart> learnedGunPartPrefabs = new();
+    /// <summary>Throwable inventory.</summary>
+    public List<ThrowableBag> throwableBag = new();
     /// <summary>Throwable selected at the beginning.</summary>
     public int defaultThrowableIndex;
     /// <summary>The death camera's settings.</summary>
