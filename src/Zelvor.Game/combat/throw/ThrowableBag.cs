@@ -1,6 +1,6 @@
 namespace Zelvor.Player;
 
-/// <summary>A throwable inventory entry: the kind (matched by template identity), how many are held and capacity.</summary>
+/// <summary>A throwable inventory entry: the throwable's template, how many are carried and how many fit.</summary>
 public class ThrowableBag
 {
     /// <summary>The throwable's template.</summary>
@@ -13,7 +13,7 @@ public class ThrowableBag
     /// <summary>For the engine's cloning.</summary>
     public ThrowableBag() { }
 
-    /// <summary>A bag of that kind with that count and capacity.</summary>
+    /// <summary>A bag of that throwable with that count and capacity.</summary>
     public ThrowableBag(Exploder? throwablePrefab, int haveCount, int maxCarryCount)
     {
         this.throwablePrefab = throwablePrefab;
