@@ -39,7 +39,7 @@ public partial class WeaponCSMB
     /// <summary>"Drop": drops the gun in use, from the hand or from the store.</summary>
     public bool WeaponDropTrigger(bool intentionalDrop, bool isWithWeapon)
     {
-        if (userInput == null || !Allowed.GetTrigger(WeaponSystemTriggers.ct_Drop) || !HaveAnyWeapon()) return false;
+        if (userInput == null || TriggS == null || !Allowed.GetTrigger(WeaponSystemTriggers.ct_Drop) || !HaveAnyWeapon()) return false;
         var input = userInput!;
         if (!input.DropDown && !intentionalDrop) return false;
         var weapons = Weapons;
@@ -92,7 +92,7 @@ public partial class WeaponCSMB
     /// <summary>"Use" by a lying gun: takes the gun nearest the camera's line of sight into the carried list.</summary>
     public bool WeaponCollectTrigger()
     {
-        if (!Allowed.GetTrigger(WeaponSystemTriggers.ct_Collect) || itemChecker == null || userInput == null) return false;
+        if (itemChecker == null || userInput == null || TriggS == null || !Allowed.GetTrigger(WeaponSystemTriggers.ct_Collect)) return false;
         var checker = itemChecker!;
         if (checker.collectableWeapons.Count == 0) return false;
         var best = checker.BestPickable;
@@ -132,7 +132,7 @@ public partial class WeaponCSMB
     /// <summary>Draws the rounds out of every lying gun in reach into the bags; no button needed.</summary>
     public void AmmoCollectTrigger()
     {
-        if (!Allowed.GetTrigger(WeaponSystemTriggers.ct_Collect) || itemChecker == null) return;
+        if (itemChecker == null || TriggS == null || !Allowed.GetTrigger(WeaponSystemTriggers.ct_Collect)) return;
         var listed = itemChecker!.collectableWeapons;
         var weapons = Weapons;
         for (int i = 0; i < listed.Count; i++)
@@ -153,7 +153,7 @@ public partial class WeaponCSMB
     /// <summary>"Use" by a supply box fills every bag it offers; the box keeps its contents.</summary>
     public void SupplyBoxAmmoCollectTrigger()
     {
-        if (!Allowed.GetTrigger(WeaponSystemTriggers.ct_Collect) || itemChecker == null || userInput == null) return;
+        if (itemChecker == null || userInput == null || TriggS == null || !Allowed.GetTrigger(WeaponSystemTriggers.ct_Collect)) return;
         var box = itemChecker!.CAmmoBag;
         if (box == null) return;
         var input = userInput!;
