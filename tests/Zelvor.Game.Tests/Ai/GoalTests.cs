@@ -38,17 +38,6 @@ public class GoalTests
         ai.WorldState.SetKey(DS.takingBulletDamage, true);
     }
 
-    // Whether the call drew from the engine's random stream: the next draw after it is compared with the
-    // next draw of the same stream without it.
-    private static bool Draws(Engine engine, Action call)
-    {
-        engine.Rand.InitState(77);
-        float plain = engine.Rand.value;
-        engine.Rand.InitState(77);
-        call();
-        return engine.Rand.value != plain;
-    }
-
     [Theory]
     [InlineData(0.25f, 0.75f)]
     [InlineData(1f, 0f)]
@@ -79,7 +68,7 @@ public class GoalTests
         Assert.True(dodge.goalStates.CompareKey(DS.bulletDodged, true));
 
         // The world tests fail: the chance is drawn all the same, the finder is not asked, nothing stamped.
-        Assert.True(Draws(engine, () => Assert.False(dodge.IsApplicapable(ai))));
+        Assert.True(engine.Draws(() => Assert.False(dodge.IsApplicapable(ai))));
         Assert.Equal(0, finder.asked);
         Assert.Equal(float.NegativeInfinity, dodge.lastUsedAt);
 
@@ -104,10 +93,10 @@ public class GoalTests
         // Within 2.5 s of the stamp: false without a draw, even with every test passing.
         engine.RunSeconds(2.4f);
         Assert.True(Time.time - stamp <= 2.5f);
-        Assert.False(Draws(engine, () => Assert.False(dodge.IsApplicapable(ai))));
+        Assert.False(engine.Draws(() => Assert.False(dodge.IsApplicapable(ai))));
         Assert.Equal(stamp, dodge.lastUsedAt);
         engine.RunSeconds(0.2f);
-        Assert.True(Draws(engine, () => Assert.True(dodge.IsApplicapable(ai))));
+        Assert.True(engine.Draws(() => Assert.True(dodge.IsApplicapable(ai))));
         Assert.True(dodge.lastUsedAt > stamp);
     }
 
@@ -123,14 +112,7 @@ public class GoalTests
         UnderFire(ai);
         var dodge = new AIGoalDodgeBullet();
         dodge.OnStart(ai);
-        // Find a seed whose first whole number from 0 to 99 is the wanted draw.
-        int seed = 0;
-        for (; ; seed++)
-        {
-            engine.Rand.InitState(seed);
-            if (engine.Rand.Range(0, 100) == draw) break;
-        }
-        engine.Rand.InitState(seed);
+        engine.NextPercentDraw(draw);
         Assert.Equal(applies, dodge.IsApplicapable(ai));
     }
 
