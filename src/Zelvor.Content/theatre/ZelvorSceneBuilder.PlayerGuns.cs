@@ -283,7 +283,8 @@ public sealed partial class ZelvorSceneBuilder
     private SceneObject ScopeOverlay(string name)
     {
         var overlay = new SceneObject(name, AmmoCanvas.transform);
-        overlay.AddComponent<Image>(i => i.color = new Color(0f, 0f, 0f, 0.6f));
+        // Seen through, never touched: the controls under it stay usable while scoped.
+        overlay.AddComponent<Image>(i => { i.color = new Color(0f, 0f, 0f, 0.6f); i.raycastTarget = false; });
         overlay.SetActive(false);
         return overlay;
     }
@@ -292,7 +293,7 @@ public sealed partial class ZelvorSceneBuilder
     {
         crosshairCanvas = Ui.Canvas("CrosshairCanvas", sortingOrder: 2);
         var mark = new SceneObject("Crosshair", crosshairCanvas.transform);
-        mark.AddComponent<Image>(i => i.color = new Color(1f, 1f, 1f, 0.8f)).rectTransform.sizeDelta = new Vector2(24f, 24f);
+        mark.AddComponent<Image>(i => { i.color = new Color(1f, 1f, 1f, 0.8f); i.raycastTarget = false; }).rectTransform.sizeDelta = new Vector2(24f, 24f);
         crosshair = mark.AddComponent<Animator>(a => a.controller = FpsAnimators.Crosshair());
     }
 
@@ -302,15 +303,17 @@ public sealed partial class ZelvorSceneBuilder
         FpsControls = new SceneObject("FpsControls", AmmoCanvas.transform);
         FpsControls.AddComponent<RectTransform>(r => r.sizeDelta = ControlsArea);
         string[] buttons = [WeaponSelection.NextButton, WeaponSelection.PreviousButton, WeaponAnimCtrller.ZoomButton, WeaponAnimCtrller.RunButton, WeaponAnimCtrller.JumpButton];
-        for (int i = 0; i < buttons.Length; i++) FpsButton(buttons[i], new Vector2(1220f, 640f - 90f * i));
+        // Between the display's second column of buttons and the shop button, above the fire button.
+        for (int i = 0; i < buttons.Length; i++) FpsButton(buttons[i], new Vector2(1115f, 560f - 80f * i));
         DisplayHolder.autoShootButton!.AddComponent<VirtualHoldButton>(b => b.buttonName = Gun_StandardInput.AutoButton);
 
         var stick = new SceneObject("MoveStick", FpsControls.transform);
         var image = stick.AddComponent<Image>(i => i.color = Palette.ControlButton);
         image.rectTransform.anchorMin = Vector2.Zero;
         image.rectTransform.anchorMax = Vector2.Zero;
-        image.rectTransform.sizeDelta = new Vector2(180f, 180f);
-        image.rectTransform.anchoredPosition = new Vector2(120f, 260f);
+        // Right of the radar, above the flight buttons.
+        image.rectTransform.sizeDelta = new Vector2(160f, 160f);
+        image.rectTransform.anchoredPosition = new Vector2(330f, 250f);
         var touch = new TouchStick("MoveStick");
         stick.AddComponent<OnScreenStick>(o => o.touchStick = touch);
         stick.AddComponent<TouchStickRegistration>(r => r.Stick = touch);
@@ -323,10 +326,13 @@ public sealed partial class ZelvorSceneBuilder
         var rect = image.rectTransform;
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = Vector2.Zero;
-        rect.sizeDelta = new Vector2(80f, 80f);
+        rect.sizeDelta = new Vector2(70f, 70f);
         rect.anchoredPosition = at;
         o.AddComponent<VirtualHoldButton>(b => b.buttonName = buttonName);
-        Ui.Caption(o, buttonName.ToUpperInvariant());
+        // The caption stays inside its small button, so it never covers a neighbour.
+        var caption = Ui.Caption(o, buttonName.ToUpperInvariant());
+        caption.raycastTarget = false;
+        caption.rectTransform.sizeDelta = rect.sizeDelta;
     }
 
     // The burst rifle's animated digits: two for the magazine, three for the carried stock, under AmmoPanel.
