@@ -21,6 +21,7 @@ internal sealed class CoverWatch
     private bool offered;
     private bool running;
     private int eventsRead;
+    private bool upPeeking, edgePeeking;
 
     /// <summary>Covers entered.</summary>
     public int Entered { get; private set; }
@@ -28,6 +29,12 @@ internal sealed class CoverWatch
     public int Switches { get; private set; }
     /// <summary>Runs to a camera cover that ended in cover.</summary>
     public int Arrivals { get; private set; }
+    /// <summary>Peeks over a wall.</summary>
+    public int UpPeeks { get; private set; }
+    /// <summary>Peeks round a wall's end.</summary>
+    public int EdgePeeks { get; private set; }
+    /// <summary>The soldier holds a drawn weapon ("Weapon Pull" above 0).</summary>
+    public bool WeaponDrawn => animator.GetInteger("Weapon Pull") > 0;
     /// <summary>Footsteps on concrete.</summary>
     public int ConcreteSteps { get; private set; }
     /// <summary>Footsteps on grass.</summary>
@@ -98,13 +105,20 @@ internal sealed class CoverWatch
             lastCover = value;
         }
         float side = Side;
-        // An entry sets the side of its own; only a change while staying in cover is a switch.
+        // An entry sets the side of its own; only a change while staying in cover is a switch. Over the
+        // wall the leaning side follows the aim instead.
         if (!changed && value == 1 && Sign(side) != Sign(lastSide))
         {
-            Switches++;
-            record.Add($"side switched to {Sign(side)}");
+            if (cover.IsPeeking) record.Add($"leaning side follows the aim: {Sign(side)}");
+            else
+            {
+                Switches++;
+                record.Add($"side switched to {Sign(side)}");
+            }
         }
         lastSide = side;
+
+        ObservePeeks();
 
         bool offer = cover.IsInCover && checker.HaveCoverCamera
             && Vector3.Distance(Position, checker.CoverGroundPositionCamera) > 1.5f;
@@ -127,6 +141,24 @@ internal sealed class CoverWatch
                 record.Add("footstep Grass");
             }
         }
+    }
+
+    private void ObservePeeks()
+    {
+        bool up = cover.IsUpPeeking, edge = cover.IsEdgePeeking;
+        if (up && !upPeeking)
+        {
+            UpPeeks++;
+            record.Add($"up peek over the wall, side {Sign(Side)}");
+        }
+        if (edge && !edgePeeking)
+        {
+            EdgePeeks++;
+            record.Add($"edge peek round the wall's end at x {PlayCommand.F(Position.X, "0.0")}, side {Sign(Side)}");
+        }
+        if ((upPeeking && !up) || (edgePeeking && !edge)) record.Add("peek ended");
+        upPeeking = up;
+        edgePeeking = edge;
     }
 
     private static string Sign(float v) => v < 0 ? "left" : "right";
