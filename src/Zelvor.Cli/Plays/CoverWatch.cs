@@ -22,6 +22,7 @@ internal sealed class CoverWatch
     private bool running;
     private int eventsRead;
     private bool upPeeking, edgePeeking;
+    private Canvas3D? display;
 
     /// <summary>Covers entered.</summary>
     public int Entered { get; private set; }
@@ -45,7 +46,7 @@ internal sealed class CoverWatch
     public float Side => animator.GetFloat("CoverSide");
     /// <summary>"Cover" now.</summary>
     public int CoverValue => animator.GetInteger("Cover");
-    /// <summary>The checker sees a camera cover it would offer.</summary>
+    /// <summary>The range's display shows the camera cover's offer.</summary>
     public bool Offered => offered;
 
     private CoverWatch(Engine engine, Animator animator, CoverCSMB cover, CoverTargetLogic checker, RunRecord record)
@@ -120,9 +121,14 @@ internal sealed class CoverWatch
 
         ObservePeeks();
 
-        bool offer = cover.IsInCover && checker.HaveCoverCamera
-            && Vector3.Distance(Position, checker.CoverGroundPositionCamera) > 1.5f;
-        if (offer && !offered) record.Add("offered \"Press 'Cover' button to move\"");
+        // The offer as the player sees it: the range's display holding the world text, placed at the wall.
+        var shown = OfferShown();
+        bool offer = shown != null;
+        if (offer && !offered)
+        {
+            var at = shown!.textComp.transform.position;
+            record.Add($"offered \"{OfferText}\" at ({PlayCommand.F(at.X, "0.0")}, {PlayCommand.F(at.Z, "0.0")})");
+        }
         offered = offer;
 
         var events = engine.Audio.events;
@@ -141,6 +147,18 @@ internal sealed class CoverWatch
                 record.Add("footstep Grass");
             }
         }
+    }
+
+    private const string OfferText = "Press 'Cover' button to move";
+
+    private Canvas3D.Small3dHudInfoText? OfferShown()
+    {
+        if (display == null) display = SceneObject.FindObjectOfType<Canvas3D>();
+        if (display == null) return null;
+        var texts = display!.worldInfoTexts;
+        for (int i = 0; i < texts.Count; i++)
+            if (texts[i].Timer > 0 && texts[i].textComp != null && texts[i].textComp.text == OfferText) return texts[i];
+        return null;
     }
 
     private void ObservePeeks()
