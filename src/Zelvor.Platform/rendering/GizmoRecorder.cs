@@ -11,10 +11,17 @@ namespace Zelvor.Platform.Rendering;
 public sealed class GizmoRecorder
 {
     private readonly List<GizmoCommand> commands = new();
+    private readonly List<GizmoCommand> frameLines = new();
     private readonly HashSet<SceneObject> selection = new();
 
     /// <summary>What the last gizmo pass drew, in order.</summary>
     public IReadOnlyList<GizmoCommand> Commands => commands;
+
+    /// <summary>
+    /// The debug lines and rays drawn through <see cref="DebugDraw"/> from any hook of the current frame
+    /// (update, animation, state behaviours, gizmo pass) while gizmos are on; emptied when the next frame starts.
+    /// </summary>
+    public IReadOnlyList<GizmoCommand> FrameLines => frameLines;
 
     /// <summary>The objects whose selected pass runs.</summary>
     public IReadOnlyCollection<SceneObject> Selection => selection;
@@ -52,6 +59,11 @@ public sealed class GizmoRecorder
         for (int i = 0; i < commands.Count; i++) if (commands[i].kind == kind) n++;
         return n;
     }
+
+    internal void BeginFrame() => frameLines.Clear();
+
+    internal void AddFrameLine(Vector3 from, Vector3 to, Color lineColor) =>
+        frameLines.Add(new GizmoCommand(GizmoKind.Line, from, to, 0f, lineColor, Matrix4x4.Identity, null, false));
 
     internal void BeginPass()
     {
