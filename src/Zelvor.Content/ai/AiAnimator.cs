@@ -26,6 +26,7 @@ public static class AiAnimator
         // Layer 0 runs an inverse-kinematics pass: the head look and the strike's look happen there.
         var baseLayer = c.AddLayer("Base Layer").WithIKPass();
         var locomotion = baseLayer.AddState("Locomotion", tree).Tag("Locomotion");
+        AiReactionStates.Add(baseLayer, locomotion, tree);
         AiAnimatorMelee.Add(baseLayer, locomotion);
 
         var arms = c.AddLayer("Upper Body");

@@ -6,22 +6,17 @@ namespace Zelvor.Platform.Rendering;
 /// The engine's gizmo pass: behaviours draw lines, rays, wire spheres, boxes and icons through
 /// <see cref="Gizmos"/> while it runs, and the pass keeps them until the next one, for tests and tools to
 /// read. The selected pass runs after the plain one, for the behaviours of the objects in
-/// <see cref="Selection"/> (and their descendants), and marks what it records as selected.
+/// <see cref="Selection"/> (and their descendants), and marks what it records as selected. While gizmos
+/// are on, the list is the frame's: it empties when the frame begins, so the rays and lines that any hook
+/// draws through <see cref="Debug"/> during the frame stand in it before the pass's own gizmos.
 /// </summary>
 public sealed class GizmoRecorder
 {
     private readonly List<GizmoCommand> commands = new();
-    private readonly List<GizmoCommand> frameLines = new();
     private readonly HashSet<SceneObject> selection = new();
 
     /// <summary>What the last gizmo pass drew, in order.</summary>
     public IReadOnlyList<GizmoCommand> Commands => commands;
-
-    /// <summary>
-    /// The debug lines and rays drawn through <see cref="DebugDraw"/> from any hook of the current frame
-    /// (update, animation, state behaviours, gizmo pass) while gizmos are on; emptied when the next frame starts.
-    /// </summary>
-    public IReadOnlyList<GizmoCommand> FrameLines => frameLines;
 
     /// <summary>The objects whose selected pass runs.</summary>
     public IReadOnlyCollection<SceneObject> Selection => selection;
@@ -60,14 +55,10 @@ public sealed class GizmoRecorder
         return n;
     }
 
-    internal void BeginFrame() => frameLines.Clear();
-
-    internal void AddFrameLine(Vector3 from, Vector3 to, Color lineColor) =>
-        frameLines.Add(new GizmoCommand(GizmoKind.Line, from, to, 0f, lineColor, Matrix4x4.Identity, null, false));
+    internal void BeginFrame() => commands.Clear();
 
     internal void BeginPass()
     {
-        commands.Clear();
         drawingSelected = false;
         ResetState();
     }
@@ -77,6 +68,10 @@ public sealed class GizmoRecorder
         color = Color.white;
         matrix = Matrix4x4.Identity;
     }
+
+    // A ray drawn from a hook outside the pass: its own colour, world points, never selected.
+    internal void AddLine(Vector3 from, Vector3 to, Color lineColor) =>
+        commands.Add(new GizmoCommand(GizmoKind.Line, from, to, 0f, lineColor, Matrix4x4.Identity, null, false));
 
     internal void Add(GizmoKind kind, Vector3 from, Vector3 to, float radius, string? icon = null) =>
         commands.Add(new GizmoCommand(kind, from, to, radius, color, matrix, icon, drawingSelected));

@@ -168,7 +168,7 @@ public class MeleeHitStateTests
         f.strike.testMode = true;
         f.Strike();
         f.engine.Step();
-        var lines = f.engine.Gizmos.FrameLines;
+        var lines = f.engine.Gizmos.Commands.Where(c => c.kind == GizmoKind.Line).ToList();
         Assert.Equal(3, lines.Count);
         Assert.Equal(new[] { Color.red, Color.green, Color.blue }, lines.Select(l => l.color));
         Assert.Equal(f.strike.spherePos, lines[0].from);

@@ -79,9 +79,9 @@ public class MeleeWeaponHitSMB : CustomSoldierSMB
             spherePos = rHHParent.TransformPoint(hit.rHandOverlapSpherePosFix);
             if (testMode)
             {
-                DebugDraw.DrawRay(spherePos, rHHParent.right * hit.overlapSphereRadius, Color.red);
-                DebugDraw.DrawRay(spherePos, rHHParent.up * hit.overlapSphereRadius, Color.green);
-                DebugDraw.DrawRay(spherePos, rHHParent.forward * hit.overlapSphereRadius, Color.blue);
+                Debug.DrawRay(spherePos, rHHParent.right * hit.overlapSphereRadius, Color.red);
+                Debug.DrawRay(spherePos, rHHParent.up * hit.overlapSphereRadius, Color.green);
+                Debug.DrawRay(spherePos, rHHParent.forward * hit.overlapSphereRadius, Color.blue);
             }
         }
 
