@@ -17,8 +17,10 @@ public sealed partial class SoldierRangeBuilder
     public const string ItemFinderLayerName = "Item Finder";
     /// <summary>Where the lying rifle lies.</summary>
     public static readonly Vector3 LyingRifleSpot = new(10f, 0.07f, 4f);
-    /// <summary>Where the supply box stands (the centre of its base).</summary>
-    public static readonly Vector3 SupplyBoxSpot = new(14f, 0f, 4f);
+    /// <summary>Where the supply box stands (the centre of its base), close enough to the rifle that one spot reaches both.</summary>
+    public static readonly Vector3 SupplyBoxSpot = new(12.2f, 0f, 4f);
+    /// <summary>A spot between the rifle and the box, with both in reach.</summary>
+    public static readonly Vector3 BetweenRifleAndBox = new(11f, 0f, 4f);
     /// <summary>Reach of the pickup finder around the soldier's hips, metres.</summary>
     public const float PickupReach = 1.5f;
     /// <summary>Rounds the supply box offers of the rifle ammunition.</summary>

@@ -41,7 +41,7 @@ internal sealed class BagRange : IDisposable
     }
 
     public void StandByRifle(int frames = 10) => StandAt(SoldierRangeBuilder.LyingRifleSpot with { Y = 0f } - new Vector3(0.8f, 0f, 0f), frames);
-    public void StandByBox(int frames = 10) => StandAt(SoldierRangeBuilder.SupplyBoxSpot - new Vector3(1.1f, 0f, 0f), frames);
+    public void StandByBox(int frames = 10) => StandAt(SoldierRangeBuilder.SupplyBoxSpot + new Vector3(1.1f, 0f, 0f), frames);
 
     public Canvas3D.Small3dHudInfoText? Text(string id)
     {
