@@ -25,11 +25,11 @@ internal static class ScenePlayCatalogue
         new(SceneNames.Zelvor, "the helicopter theatre: the front end, a mission's button and \"Play\", then the mission",
         [
             new("pilot", "boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires"),
-            new("infantry", "stays on foot facing the nearest enemy: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop"),
             new("none", "nobody: the mission plays on by itself"),
             new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again"),
             new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU"),
             BotEntry.Monkey(QuitButtons),
+            new("infantry", "stays on foot facing the nearest enemy: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop"),
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
