@@ -68,4 +68,6 @@ public static class SoldierNames
     public const string WeaponIKTag = "WeaponIK";
     /// <summary>The child of each hold that takes the fixers' pose.</summary>
     public const string PosRotFixer = "PosRotFixer";
+    /// <summary>Child of the right-hand hold where a throwable sits in a mirrored throw.</summary>
+    public const string PosRotFixer2 = "PosRotFixer2";
 }
