@@ -59,6 +59,8 @@ public static class SoldierNames
     public const string CollisionLayer = "Collision";
     /// <summary>The physics layer of the player and its ragdoll, outside the ground, wall and camera masks.</summary>
     public const string PlayerLayer = "Player";
+    /// <summary>Name of the layer thrown throwables fly on.</summary>
+    public const string ThrowableLayer = "Throwable";
 
     /// <summary>Tag of the right hand's gun holder.</summary>
     public const string RightHandHoldTag = "RightHandHold";

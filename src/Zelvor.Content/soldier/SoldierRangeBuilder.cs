@@ -28,7 +28,10 @@ public sealed partial class SoldierRangeBuilder
         BuildCameraRig();
         // Before the player: the soldier carries copies of the lane's guns.
         BuildGunRange();
+        BuildThrowables();
         BuildPlayer();
+        BuildBarrels();
+        BuildCrosshair();
         BuildFootstepEffects();
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();
