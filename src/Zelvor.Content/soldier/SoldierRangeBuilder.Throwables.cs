@@ -64,7 +64,7 @@ public sealed partial class SoldierRangeBuilder
             e.circularMaxForce = 4f;
             e.isSticky = true;
             e.minExplodeVelocity = float.PositiveInfinity;
-            e.explosionTimer = 4f;
+            e.explosionTimer = 6f;
             e.throwStyleIndex = 1;
         });
     }
