@@ -46,10 +46,11 @@ internal static class ScenePlayCatalogue
             BotEntry.Idle,
             BotEntry.Monkey(),
         ]),
-        new(SceneNames.AiRange, "the AI range: two AI soldiers patrolling their own squares of a walled yard, a target board the drill raises",
+        new(SceneNames.AiRange, "the AI range: two AI soldiers patrolling their own squares of a walled yard, the player behind an inner wall, a target board the drill raises",
         [
             BotEntry.Idle,
             new("drill", "at 20 s raises the board; the soldier sees it and, once sure, chooses it as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
+            new("range", "the player fires once from behind the inner wall (heard, not seen), walks into view (seen, sure, told, targeted; the soldiers draw and fire) and fires back until both are down", () => new AiRangeBot()),
             BotEntry.Monkey(),
         ]),
     ];

@@ -23,7 +23,9 @@ public static class AiAnimator
         tree.AddChild(new AnimationClip("Walk Right", 1f, loop: true).RootMotion(new Vector3(1.4f, 0f, 0f)), new Vector2(0.4f, 0f));
         tree.AddChild(new AnimationClip("Walk Left", 1f, loop: true).RootMotion(new Vector3(-1.4f, 0f, 0f)), new Vector2(-0.4f, 0f));
         tree.AddChild(new AnimationClip("Walk Back", 1f, loop: true).RootMotion(new Vector3(0f, 0f, -1.2f)), new Vector2(0f, -0.4f));
-        c.AddLayer("Base Layer").AddState("Locomotion", tree).Tag("Locomotion");
+        var baseLayer = c.AddLayer("Base Layer");
+        var locomotion = baseLayer.AddState("Locomotion", tree).Tag("Locomotion");
+        AiReactionStates.Add(baseLayer, locomotion, tree);
 
         var arms = c.AddLayer("Upper Body");
         var empty = arms.AddState("Empty");

@@ -36,6 +36,7 @@ public sealed partial class SoldierRangeBuilder
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();
         AssignLayers();
+        AssignPickupLayers();
         BakeNavigation();
     }
 

@@ -18,6 +18,8 @@ public static class WeaponLayers
     public const float ReloadLength = 2f, ClipInHandAt = 0.6f, ClipOffHandAt = 1.3f, ReloadDoneAt = 1.6f;
     /// <summary>Seconds of the secondary part's reload.</summary>
     public const float GunPartReloadLength = 1.2f;
+    /// <summary>Seconds of dropping the gun from the hand.</summary>
+    public const float DropLength = 0.4f;
 
     /// <summary>Adds the weapon parameters and layers 2 to 6 to the controller (which holds layers 0 and 1).</summary>
     public static void Add(AnimatorController controller)
@@ -37,6 +39,7 @@ public static class WeaponLayers
         var partReload = rightArm.AddState("GunPartReload", new AnimationClip("GunPartReload", GunPartReloadLength)
             .AddEvent(GunPartReloadLength * 0.8f, "GunPartReloadDone"));
         var modifying = rightArm.AddState("ModifyingWeapon", new AnimationClip("ModifyingWeapon", 1f, loop: true));
+        var drop = rightArm.AddState("DropWeapon", new AnimationClip("DropWeapon", DropLength));
         rightArm.stateMachine.Default(empty);
 
         empty.AddTransition(pullOut).Equal("Weapon Pull", 1).Duration(0.1f);
@@ -56,6 +59,9 @@ public static class WeaponLayers
         float afterHandAway = (HandAwayAt + 0.1f) / HolsterLength;
         holster.AddTransition(pullOut).ExitTime(afterHandAway).Equal("Weapon Pull", 1).Duration(0.1f);
         holster.AddTransition(empty).ExitTime(1f).Duration(0.1f);
+        // A drop lets go of the gun at once; the arm comes down empty.
+        idle.AddTransition(drop).Equal("Weapon Pull", 2).Duration(0.1f);
+        drop.AddTransition(empty).ExitTime(1f).Duration(0.1f);
 
         controller.AddLayer("Left Arm").Weight(0f).Mask(AvatarMask.Arm(true)).AddState("Left Arm Hold", new AnimationClip("Left Arm Hold", 1f, loop: true));
         ThrowLayer.Add(controller);
