@@ -8,7 +8,7 @@ namespace Zelvor.Content.Soldier;
 public sealed partial class SoldierRangeBuilder
 {
     /// <summary>Layer of thrown throwables: it does not collide with the player's layer.</summary>
-    public const int ThrowableLayerIndex = 15;
+    public const int ThrowableLayerIndex = 17;
 
     /// <summary>Throwables the soldier starts with, by kind: impact, fuse, sticky.</summary>
     public static readonly int[] StartingThrowables = [2, 2, 1];

@@ -30,6 +30,8 @@ public sealed partial class SoldierRangeBuilder
         BuildGunRange();
         BuildThrowables();
         BuildPlayer();
+        BuildPickups();
+        BuildDisplay();
         BuildBarrels();
         BuildCrosshair();
         BuildFootstepEffects();

@@ -6,6 +6,8 @@ public partial class ThrowCSMB
     /// <inheritdoc />
     public override void OnStateEnter(Animator anim, AnimatorStateInfo stateInfo, int layerIndex)
     {
+        // A soldier whose input hub never set the throw up (a figure driven by other code) does not throw.
+        if (TriggS == null) return;
         int h = stateInfo.shortNameHash;
         if (h == h_Empty)
         {
@@ -28,6 +30,7 @@ public partial class ThrowCSMB
     /// <inheritdoc />
     public override void OnStateUpdate(Animator anim, AnimatorStateInfo stateInfo, int layerIndex)
     {
+        if (TriggS == null) return;
         SetLayerWeights(layerIndex);
         int h = stateInfo.shortNameHash;
         bool inTransition = anim.IsInTransition(layerIndex);
