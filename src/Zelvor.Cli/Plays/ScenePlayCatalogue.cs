@@ -29,6 +29,7 @@ internal static class ScenePlayCatalogue
             new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again"),
             new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU"),
             BotEntry.Monkey(QuitButtons),
+            new("infantry", "stays on foot facing the nearest enemy: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop"),
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
