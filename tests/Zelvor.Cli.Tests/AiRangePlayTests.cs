@@ -32,4 +32,23 @@ public class AiRangePlayTests
         using var second = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "range", "--seed", "1", "--store", ":memory:");
         Assert.Equal(WithoutWallTime(output), WithoutWallTime(second.Output));
     }
+
+    [Fact]
+    public void The_drill_counts_both_soldiers_each_finding_the_board_by_its_own_sight()
+    {
+        using var folder = new TempFolder();
+        using var run = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "drill", "--seed", "3", "--seconds", "45", "--store", ":memory:");
+        Assert.Equal(0, run.ExitCode);
+        string output = run.Output;
+        Assert.Equal(2, RunOutput.Number(output, "soldiers"));
+        int bursts = 0;
+        foreach (var soldier in new[] { "AI Soldier", "AI Soldier (2)" })
+        {
+            string row = RunOutput.Row(output, $"{soldier}: board")!;
+            Assert.StartsWith("seen, chosen; ", row, StringComparison.Ordinal);
+            bursts += int.Parse(row.Split("; ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Contains($"{soldier}: board seen at", output, StringComparison.Ordinal);
+        }
+        Assert.Equal(bursts.ToString(System.Globalization.CultureInfo.InvariantCulture), RunOutput.Row(output, "bursts / shots")!.Split(" / ")[0]);
+    }
 }

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Zelvor.Content.Soldier;
+using Zelvor.Platform;
+using Zelvor.Platform.Physics;
+using Zelvor.Player;
+
+namespace Zelvor.Content.Tests.Soldier;
+
+/// <summary>The range with handles on the pickups, the display's texts and the weapon's drop and collect events.</summary>
+internal sealed class BagRange : IDisposable
+{
+    public readonly WeaponRange R;
+    public readonly List<string> Events = new();
+    public readonly Canvas3D Display;
+    public readonly GunAtt LyingRifle;
+    public readonly SupplyBox Box;
+
+    public BagRange(float frameStep = 1f / 60f, float fixedStep = 0.02f)
+    {
+        R = new WeaponRange(frameStep, fixedStep);
+        Display = SceneObject.FindObjectOfType<Canvas3D>()!;
+        LyingRifle = SceneObject.Find("Lying Rifle")!.GetComponent<GunAtt>()!;
+        Box = SceneObject.FindObjectOfType<SupplyBox>()!;
+        var e = R.Weapon.Events;
+        e.onDropWeapon += (a, b) => Events.Add("drop " + (a == null ? "none" : a.name) + " / " + (b == null ? "none" : b.name));
+        e.onWeaponCollect += g => Events.Add("collect " + (g == null ? "none" : g.name));
+        e.onSupplyCollect += () => Events.Add("supply");
+    }
+
+    public void Dispose() => R.Dispose();
+
+    public ItemsAround Checker => R.Weapon.itemChecker!;
+    public List<SceneObject> Carried => R.Atts.weapons;
+    public AmmoBag RifleBag => R.Atts.ammoBag[0];
+
+    /// <summary>Stands the soldier at a spot, facing +x, and lets the pickup finder notice what is in reach.</summary>
+    public void StandAt(Vector3 spot, int frames = 10)
+    {
+        R.Player.transform.position = spot;
+        R.Frames(frames);
+    }
+
+    public void StandByRifle(int frames = 10) => StandAt(SoldierRangeBuilder.LyingRifleSpot with { Y = 0f } - new Vector3(0.8f, 0f, 0f), frames);
+    public void StandByBox() => StandAt(SoldierRangeBuilder.SupplyBoxSpot - new Vector3(1.1f, 0f, 0f));
+
+    public Canvas3D.Small3dHudInfoText? Text(string id)
+    {
+        foreach (var t in Display.infoTexts)
+            if (t.Id == id) return t;
+        return null;
+    }
+}
+
+[Collection("GameStatics")]
+public class SoldierBagTests
+{
+    [Fact]
+    public void A_full_bag_takes_what_fits_from_a_lying_gun_and_then_says_it_is_full_while_the_gun_is_in_reach()
+    {
+        using var b = new BagRange();
+        b.RifleBag.maxCarryCount = 100;
+        b.RifleBag.haveCount = 95;
+        b.StandByRifle();
+        Assert.Contains(b.LyingRifle.transform, b.Checker.collectableWeapons);
+        Assert.Equal(100, b.RifleBag.haveCount);
+        Assert.Equal(25, b.LyingRifle.currentClipCapacity);
+        var name = b.RifleBag.projectilePrefab!.projectileName;
+        var collected = b.Text("Collected Ammo" + name);
+        Assert.NotNull(collected);
+        Assert.Equal("Collected :5, " + name, collected!.textComp.text);
+        var full = b.Text("Can't Collect Ammo");
+        Assert.NotNull(full);
+        Assert.Equal("Max carry capacity :" + name, full!.textComp.text);
+        // Resent every update while the gun lies in reach.
+        b.R.Frames(40);
+        Assert.InRange(b.Text("Can't Collect Ammo")!.Timer, 0.45f, 0.5f);
+        Assert.Equal(25, b.LyingRifle.currentClipCapacity);
+    }
+
+    [Fact]
+    public void A_lying_gun_of_a_type_without_a_bag_starts_a_bag_of_100()
+    {
+        using var b = new BagRange();
+        var rounds = b.RifleBag.projectilePrefab!;
+        b.R.Atts.ammoBag.RemoveAll(bag => bag.projectilePrefab == rounds);
+        int bags = b.R.Atts.ammoBag.Count;
+        b.StandByRifle();
+        Assert.Equal(bags + 1, b.R.Atts.ammoBag.Count);
+        var made = b.R.Atts.ammoBag[^1];
+        Assert.Same(rounds, made.projectilePrefab);
+        Assert.Equal(100, made.maxCarryCount);
+        Assert.Equal(30, made.haveCount);
+        Assert.Equal(0, b.LyingRifle.currentClipCapacity);
+    }
+
+    [Fact]
+    public void One_press_by_the_box_fills_every_bag_it_offers_the_box_keeps_its_counts_and_the_next_press_fills_again()
+    {
+        using var b = new BagRange();
+        var shells = b.R.Atts.ammoBag[2];
+        b.Box.ammoBags.Add(new AmmoBag(shells.projectilePrefab, 40, 40));
+        b.RifleBag.haveCount = 10;
+        shells.haveCount = 0;
+        b.StandByBox();
+        Assert.Same(b.Box, b.Checker.CAmmoBag);
+        // Both types have room, so both are offered; the last offer holds the prompt.
+        Assert.Equal("Press use button to collect :" + shells.projectilePrefab!.projectileName, b.Text("Press use to collect ammo")!.textComp.text);
+        b.R.Tap("Use");
+        b.R.Frames(2);
+        Assert.Equal(10 + SoldierRangeBuilder.BoxRifleRounds, b.RifleBag.haveCount);
+        Assert.Equal(40, shells.haveCount);
+        Assert.Equal(SoldierRangeBuilder.BoxRifleRounds, b.Box.ammoBags[0].haveCount);
+        Assert.Equal(40, b.Box.ammoBags[1].haveCount);
+        Assert.Equal(2, b.Events.Count(e => e == "supply"));
+
+        b.RifleBag.haveCount = 200;
+        shells.haveCount = 35;
+        b.R.Tap("Use");
+        b.R.Frames(2);
+        Assert.Equal(300, b.RifleBag.haveCount);
+        Assert.Equal(60, shells.haveCount);
+    }
+
+    [Fact]
+    public void A_throwable_kind_without_a_bag_starts_a_bag_of_15()
+    {
+        using var b = new BagRange();
+        var template = SceneObject.CreateTemplate("Test Grenade").AddComponent<Exploder>(e => e.throwableName = "Test Grenade");
+        b.Box.throwableBags.Add(new ThrowableBag(template, 40, 40));
+        b.StandByBox();
+        b.R.Tap("Use");
+        b.R.Frames(2);
+        var bag = Assert.Single(b.R.Atts.throwableBag, t => t.throwablePrefab == template);
+        Assert.Equal(15, bag.maxCarryCount);
+        Assert.Equal(15, bag.haveCount);
+        Assert.Equal("Collected :15, Test Grenade", b.Text("Collected ThrowableTest Grenade")!.textComp.text);
+        Assert.Equal(40, b.Box.throwableBags[0].haveCount);
+        // Full now: no offer for it, and another press takes nothing.
+        b.R.Tap("Use");
+        b.R.Frames(2);
+        Assert.Equal(15, bag.haveCount);
+        Assert.Equal("Max carry capacity :Test Grenade", b.Text("Can't Collect Throwable")!.textComp.text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Drop_puts_the_gun_in_use_on_the_ground_and_takes_the_first_remaining_one_into_use(bool fromTheHand)
+    {
+        using var b = new BagRange();
+        if (fromTheHand) b.R.Draw();
+        var rifle = b.R.Gun;
+        var player = b.R.Player.transform;
+        var expected = player.position + player.forward * 0.5f;
+        b.R.Tap("Drop");
+        if (fromTheHand) Assert.Equal(2, b.R.Animator.GetInteger("Weapon Pull"));
+        Assert.Equal(new[] { "drop Rifle / none" }, b.Events);
+        Assert.Equal(2, b.Carried.Count);
+        Assert.DoesNotContain(rifle.sceneObject, b.Carried);
+        Assert.Equal(0, b.R.Weapon.currentWeaponIndex);
+        Assert.Equal("Shotgun", b.R.Gun.name);
+        Assert.True(rifle.sceneObject.activeSelf);
+        Assert.Null(rifle.transform.parent);
+        Assert.True(rifle.GetComponent<Collider>()!.enabled);
+        Assert.False(rifle.GetComponent<RigidBody>()!.isKinematic);
+        Assert.True(Vector3.Distance(expected with { Y = 0 }, rifle.transform.position with { Y = 0 }) < 0.1f);
+        if (fromTheHand)
+        {
+            Assert.True(b.R.Until("DropWeapon", 1));
+            Assert.True(b.R.Until("Empty", 2));
+            Assert.Equal(0, b.R.Animator.GetInteger("Weapon Pull"));
+        }
+        // It lies in reach: listed again, and its rounds go into the bag.
+        b.R.Frames(30);
+        Assert.Contains(rifle.transform, b.Checker.collectableWeapons);
+        Assert.Equal(0, rifle.currentClipCapacity);
+    }
+
+    [Fact]
+    public void Dropping_the_only_weapon_leaves_no_gun_in_use_and_the_display_queries_answer_nothing()
+    {
+        using var b = new BagRange();
+        for (int i = 0; i < 3; i++)
+        {
+            b.R.Tap("Drop");
+            b.R.Frames(2);
+        }
+        Assert.Empty(b.Carried);
+        Assert.Equal(-1, b.R.Weapon.currentWeaponIndex);
+        Assert.Equal(-1, b.R.Weapon.NextWeaponIndex);
+        Assert.Equal("Custom Rifle", b.R.Weapon.cGunAtt!.name);
+        Assert.Null(b.R.Weapon.GetCurrentUsedProjectileOnAmmoBag());
+        Assert.Equal(-1, b.R.Weapon.GetCurrentUsedBagIndex());
+        Assert.Equal(0, b.R.Weapon.GetTotalAmmoCount());
+        Assert.Equal(0, b.R.Weapon.GetSecTotalAmmoCount());
+        Assert.Equal("", b.R.Weapon.GetCurrentWeaponName());
+        // A fourth press has nothing to drop.
+        b.R.Tap("Drop");
+        Assert.Equal(3, b.Events.Count(e => e.StartsWith("drop")));
+    }
+
+    [Fact]
+    public void Collecting_with_one_weapon_inserts_the_new_gun_after_it_and_keeps_it_in_hand()
+    {
+        using var b = new BagRange();
+        b.R.Tap("Drop");
+        b.R.Frames(2);
+        b.R.Tap("Drop");
+        b.R.Frames(2);
+        Assert.Single(b.Carried);
+        b.R.Draw();
+        var inHand = b.R.Gun;
+        b.StandByRifle(30);
+        Assert.Same(b.LyingRifle.transform, b.Checker.BestPickable);
+        Assert.Equal("Press use button to collect :Rifle", b.Text("Collecting WeaponLying Rifle")!.textComp.text);
+        b.R.Tap("Use");
+        Assert.Equal(new[] { inHand.sceneObject, b.LyingRifle.sceneObject }, b.Carried);
+        Assert.Equal(0, b.R.Weapon.currentWeaponIndex);
+        Assert.Same(inHand, b.R.Gun);
+        Assert.Contains("collect Lying Rifle", b.Events);
+        Assert.False(b.LyingRifle.sceneObject.activeSelf);
+        Assert.False(b.LyingRifle.GetComponent<Collider>()!.enabled);
+        Assert.True(b.LyingRifle.GetComponent<RigidBody>()!.isKinematic);
+        Assert.DoesNotContain(b.LyingRifle.transform, b.Checker.collectableWeapons);
+        // The new gun is the next one a swipe draws.
+        b.R.Swipe(up: true);
+        Assert.True(b.R.Until("HolsterWeapon", 1));
+        Assert.True(b.R.Until("IdleWithWeapon", 3));
+        Assert.Same(b.LyingRifle, b.R.Gun);
+    }
+
+    [Fact]
+    public void At_the_carry_limit_use_names_the_gun_and_collects_nothing_then_a_drop_makes_room()
+    {
+        using var b = new BagRange();
+        b.StandByRifle(30);
+        Assert.Null(b.Text("Collecting WeaponLying Rifle"));
+        b.R.Tap("Use");
+        var limit = b.Text("Max carry count reached");
+        Assert.NotNull(limit);
+        Assert.Equal("You can't carry more weapon, drop your weapon to collect :Rifle", limit!.textComp.text);
+        Assert.Equal(3, b.Carried.Count);
+        b.R.Tap("Drop");
+        b.R.Frames(30);
+        // Both guns lie in reach now; the one nearer the camera's line of sight is collected.
+        var best = b.Checker.BestPickable!;
+        b.R.Tap("Use");
+        Assert.Equal(3, b.Carried.Count);
+        Assert.Contains(best.sceneObject, b.Carried);
+        Assert.Equal(1, b.Carried.IndexOf(best.sceneObject));
+    }
+
+    [Fact]
+    public void A_gun_with_its_collider_off_is_never_the_best_pick()
+    {
+        using var b = new BagRange();
+        b.StandByRifle(30);
+        Assert.Same(b.LyingRifle.transform, b.Checker.BestPickable);
+        // A second gun right on the camera's line of sight, listed, but with its collider off.
+        var cam = b.Checker.playerCamTransform!;
+        var other = EngineObject.Instantiate(b.LyingRifle.sceneObject);
+        other.GetComponent<RigidBody>()!.isKinematic = true;
+        other.GetComponent<Collider>()!.enabled = false;
+        other.transform.position = cam.position + cam.forward * 3f;
+        b.Checker.collectableWeapons.Add(other.transform);
+        b.R.Frames(5);
+        Assert.Same(b.LyingRifle.transform, b.Checker.BestPickable);
+        other.GetComponent<Collider>()!.enabled = true;
+        b.R.Frames(5);
+        Assert.Same(other.transform, b.Checker.BestPickable);
+    }
+}
