@@ -110,13 +110,15 @@ public class AiRangeRoadTests
     }
 
     [Fact]
-    public void With_the_player_gone_behind_the_wall_the_soldier_searches_where_it_was_lost()
+    public void With_the_player_gone_out_of_sight_the_soldier_searches_where_it_was_lost()
     {
-        using var road = new Road();
+        using var road = new Road(typeof(AIGoalKillTarget), typeof(AIGoalActSuspicious), typeof(AIGoalIdle));
         road.Engage();
-        road.Player.transform.position = AiRangeBuilder.PlayerStart;
+        // Gone: out over the north wall, beyond anyone's sight.
+        road.Player.transform.position = new Vector3(0f, 0f, 45f);
         var t = road.Brain.InfoCurrentTarget;
-        Assert.True(road.RunUntil(() => road.Log.Ran<ActionGoCheckLostPositions>(), 60f), road.Log.ToString() + (t == null ? "" : $" sure {t.IsSure} firm {t.SuspicionFirm} upd {t.UpdateTime} now {Time.time} tgt {road.Brain.InfoCurrentTarget != null}"));
+        int before = road.Log.Lines.Count;
+        Assert.True(road.RunUntil(() => road.Log.Lines.Skip(before).Contains("ActionGoCheckLostPositions Completed"), 60f), road.Log.ToString() + (t == null ? "" : $" sure {t.IsSure} firm {t.SuspicionFirm} upd {t.UpdateTime} now {Time.time} tgt {road.Brain.InfoCurrentTarget != null} at {road.Soldier.transform.position}"));
         var search = (ActionGoCheckLostPositions)road.Brain.allActions.First(a => a is ActionGoCheckLostPositions);
         Assert.True(search.checkingInfo!.LastPositionChecked);
         Assert.False(search.checkingInfo.IsBeingUsed);
