@@ -15,6 +15,7 @@ internal sealed class PickupWatch
     private readonly Dictionary<object, int> bagCounts = new();
     private readonly Dictionary<GunAtt, int> lyingClips = new();
     private readonly Dictionary<string, string> shownTexts = new();
+    private readonly HashSet<string> everShown = new();
     private string lastShown = "";
 
     public int Drops { get; private set; }
@@ -47,6 +48,7 @@ internal sealed class PickupWatch
             record.Add($"collect {Name(gun)}; carrying {Carried()}");
         };
         SnapshotBags();
+        SnapshotLyingGuns();
     }
 
     /// <summary>The watch on the scene's player, or none when the scene has no soldier with a weapon behaviour.</summary>
@@ -63,21 +65,19 @@ internal sealed class PickupWatch
     {
         int drawn = DrawnFromLyingGuns();
         BagChanges(drawn);
+        SnapshotLyingGuns();
         WatchTexts();
         WatchDisplay();
     }
 
-    // The rounds that left the clips of guns lying in reach since the last frame.
+    // The rounds that left the clips of lying guns (root objects no one carries) since the last frame; the
+    // guns in the rig and in the hand are children, stored carried guns are switched off.
     private int DrawnFromLyingGuns()
     {
-        var checker = atts.SmbWeapon!.itemChecker;
         int drawn = 0;
-        if (checker == null) return 0;
-        foreach (var t in checker.collectableWeapons)
+        foreach (var gun in EngineObject.FindObjectsOfType<GunAtt>())
         {
-            if (t == null) continue;
-            var gun = t.GetComponent<GunAtt>();
-            if (gun == null || atts.weapons.Contains(gun.sceneObject)) continue;
+            if (gun.transform.parent != null || atts.weapons.Contains(gun.sceneObject)) continue;
             if (lyingClips.TryGetValue(gun, out int before) && gun.currentClipCapacity < before)
             {
                 int n = before - gun.currentClipCapacity;
@@ -88,6 +88,12 @@ internal sealed class PickupWatch
             lyingClips[gun] = gun.currentClipCapacity;
         }
         return drawn;
+    }
+
+    // Lying guns as they are now, and each carried gun's clip, which it keeps when it is dropped.
+    private void SnapshotLyingGuns()
+    {
+        foreach (var gun in EngineObject.FindObjectsOfType<GunAtt>(includeInactive: true)) lyingClips[gun] = gun.currentClipCapacity;
     }
 
     // Any gain beyond the rounds drawn from lying guns came out of a supply box.
@@ -136,6 +142,7 @@ internal sealed class PickupWatch
             var text = t.textComp.text;
             if (shownTexts.TryGetValue(t.Id, out var was) && was == text) continue;
             shownTexts[t.Id] = text;
+            everShown.Add(text);
             Texts++;
             record.Add($"text \"{text}\"");
         }
@@ -153,6 +160,14 @@ internal sealed class PickupWatch
         lastShown = shown;
         DisplayChanges++;
         record.Add($"display: {shown}");
+    }
+
+    /// <summary>Whether the display has shown a text beginning so.</summary>
+    public bool Showed(string start)
+    {
+        foreach (var t in everShown)
+            if (t.StartsWith(start, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     /// <summary>What the display shows: names and the written digits of every counter.</summary>
