@@ -29,6 +29,7 @@ internal static class ScenePlayCatalogue
             new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again"),
             new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU"),
             BotEntry.Monkey(QuitButtons),
+            new("infantry", "stays on foot facing the nearest enemy: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop"),
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
@@ -45,10 +46,11 @@ internal static class ScenePlayCatalogue
             BotEntry.Idle,
             BotEntry.Monkey(),
         ]),
-        new(SceneNames.AiRange, "the AI range: two AI soldiers patrolling their own squares of a walled yard, a target board the drill raises",
+        new(SceneNames.AiRange, "the AI range: two AI soldiers patrolling their own squares of a walled yard, the player behind an inner wall, a target board the drill raises",
         [
             BotEntry.Idle,
             new("drill", "at 20 s raises the board; the soldier sees it and, once sure, chooses it as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
+            new("range", "the player fires once from behind the inner wall (heard, not seen), walks into view (seen, sure, told, targeted; the soldiers draw and fire) and fires back until both are down", () => new AiRangeBot()),
             BotEntry.Monkey(),
         ]),
     ];

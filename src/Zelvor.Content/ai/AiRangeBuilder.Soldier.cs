@@ -6,7 +6,7 @@ namespace Zelvor.Content.Ai;
 // The AI soldier: the player soldier's humanoid skeleton and ragdoll with a damage receiver on every bone, and on the root the animator, a
 // trigger capsule, the agent and health; the aim point with its logic under an
 // aim parent; the hand holds and the right-hand IK goal, each with its "PosRotFixer"; and a rifle (clip
-// 30, a magazine that can fall, fixers for the soldier) slung on the back until drawn.
+// 30, a magazine that can fall, fixers for the soldier, a shot sound, a body for its fall) slung on the back until drawn.
 public sealed partial class AiRangeBuilder
 {
     /// <summary>The soldier's object name, which the rifle's fixers serve.</summary>
@@ -96,6 +96,14 @@ public sealed partial class AiRangeBuilder
             leftHandle = Child(rifle.transform, "Left Handle", new Vector3(0f, -0.05f, 0.35f), "Untagged"),
             leftHandClip = Child(rifle.transform, "Left Hand Clip", Vector3.Zero, "Untagged"),
         };
+        // Held, the rifle's box is off and its body kinematic; the death's drop makes both solid and falling.
+        rifle.AddComponent<BoxCollider>(c => { c.size = new Vector3(0.06f, 0.12f, 0.8f); c.center = new Vector3(0f, 0f, 0.3f); c.enabled = false; });
+        rifle.AddComponent<RigidBody>(b => { b.mass = 3.5f; b.isKinematic = true; b.useGravity = false; });
+        // Its shots announce the soldier to the sound registry: strangers hear them, the soldier and its friends do not.
+        var shot = SceneObject.CreateTemplate("AI Rifle Shot");
+        shot.AddComponent<AudioSource>(a => a.clip = new AudioClip("RifleShot", 1f));
+        shot.AddComponent<AudioEventMonoB>();
+        shot.AddComponent<Destroy>(d => d.destroyTime = 1.5f);
         var inGun = EngineObject.Instantiate(magazine, rifle.transform);
         inGun.transform.localPosition = new Vector3(0f, -0.1f, 0.15f);
         var clipTemplate = magazine.transform;
@@ -111,6 +119,8 @@ public sealed partial class AiRangeBuilder
             g.characterFixHolders.Add(new CharacterWeaponFixer { characterName = SoldierName, allFixHolders = fixers });
             g.curClipObject = inGun.transform;
             g.curClipPrefab = clipTemplate;
+            g.sounds = new Sounds();
+            g.sounds.fireSounds.Add(shot);
         });
     }
 

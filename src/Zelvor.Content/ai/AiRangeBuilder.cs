@@ -3,7 +3,8 @@ namespace Zelvor.Content.Ai;
 /// <summary>
 /// Builds the AI range: a walled yard with its navigation mesh, "EnvFx" with the surface table and
 /// the sound registry, a four-point patrol route, a target board lying hidden until the drill raises it,
-/// and two AI soldiers with rifles (`ShooterBehaviour`), each on its own route, friends within message range.
+/// two AI soldiers with rifles (`ShooterBehaviour`), each on its own route, friends within message range,
+/// and the player soldier with its rifle behind an inner wall.
 /// </summary>
 public sealed partial class AiRangeBuilder
 {
@@ -27,6 +28,7 @@ public sealed partial class AiRangeBuilder
     {
         AiRangeLayers.Name();
         BuildYard();
+        BuildInnerWall();
         BuildEnvFx();
         var route = BuildRoute();
         BuildBoard();
@@ -41,6 +43,7 @@ public sealed partial class AiRangeBuilder
         SecondSoldier = Soldier;
         Soldier = first;
         Rifle = firstRifle;
+        BuildPlayer();
     }
 
     private static void BuildYard()

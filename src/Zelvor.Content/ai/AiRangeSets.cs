@@ -60,8 +60,10 @@ public static class AiRangeSets
     {
         actionList =
         [
-            new ActionPullOutWeapon(), new ActionAimWeapon(), new ActionFire(), new ActionUnAim(), new ActionReload(),
-            new ActionHolsterWeapon(), new ActionPatrol(), new ActionIdle { idleInBetweenTimer = new Vector2(1f, 2f) },
+            new ActionPullOutWeapon(), new ActionAimWeapon(), new ActionHipFireAim(), new ActionFire(), new ActionFireMoving(),
+            new ActionUnAim(), new ActionReload(), new ActionReloadFromSafe(), new ActionHolsterWeapon(), new ActionAttackMeleeGun(),
+            new ActionGoToCurrentTarget(), new ActionGoToPositionSafe(), new ActionGetAwayFromTarget(), new ActionGoCheckLostPositions(),
+            new ActionPatrol(), new ActionDodgeSide(), new ActionObserveDangerExplosive(), new ActionIdle { idleInBetweenTimer = new Vector2(1f, 2f) },
         ],
     };
 
@@ -72,6 +74,9 @@ public static class AiRangeSets
         [
             new AIGoalKillTarget { priority = 1f, priorityRange = new Vector2(0f, 1f) },
             new AIGoalIdle { priority = 0.5f, priorityRange = new Vector2(0f, 1f) },
+            new AIGoalDodgeBullet { priority = 1f, priorityRange = new Vector2(0.1f, 1f) },
+            new AIGoalReactToDangerExplosive { priority = 1f, priorityRange = new Vector2(0.05f, 1f) },
+            new AIGoalActSuspicious { priority = 1f, priorityRange = new Vector2(0.3f, 1f) },
         ],
     };
 }

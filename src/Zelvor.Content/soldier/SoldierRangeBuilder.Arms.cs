@@ -34,6 +34,7 @@ public sealed partial class SoldierRangeBuilder
             copy.name = name;
             var gun = copy.GetComponent<GunAtt>()!;
             if (index == Shotgun) gun.gunStyle = ShotgunStyle;
+            MakeDroppable(gun);
             PlayerGuns.Add(gun);
         }
         // The customisable rifle comes with a long barrel, a grip and the under-barrel launcher.

@@ -29,10 +29,13 @@ public sealed partial class SoldierRangeBuilder
         // Before the player: the soldier carries copies of the lane's guns.
         BuildGunRange();
         BuildPlayer();
+        BuildPickups();
+        BuildDisplay();
         BuildFootstepEffects();
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();
         AssignLayers();
+        AssignPickupLayers();
         BakeNavigation();
     }
 

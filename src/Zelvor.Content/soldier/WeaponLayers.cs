@@ -3,7 +3,7 @@ using Zelvor.Player;
 namespace Zelvor.Content.Soldier;
 
 /// <summary>
-/// The soldier's weapon layers: the right arm (2) with the eight weapon states and the weapon behaviour on
+/// The soldier's weapon layers: the right arm (2) with the weapon states (a drop among them) and the weapon behaviour on
 /// its machine, the left arm (3), the throw (4), and the right and left hand poses (5, 6), each masked to
 /// its limb and weighted by the weapon behaviour. The draw, holster and reload clips raise the weapon's
 /// animation events; the holster turns into a draw only after the hand has left the gun.
@@ -18,6 +18,8 @@ public static class WeaponLayers
     public const float ReloadLength = 2f, ClipInHandAt = 0.6f, ClipOffHandAt = 1.3f, ReloadDoneAt = 1.6f;
     /// <summary>Seconds of the secondary part's reload.</summary>
     public const float GunPartReloadLength = 1.2f;
+    /// <summary>Seconds of dropping the gun from the hand.</summary>
+    public const float DropLength = 0.4f;
 
     /// <summary>Adds the weapon parameters and layers 2 to 6 to the controller (which holds layers 0 and 1).</summary>
     public static void Add(AnimatorController controller)
@@ -37,6 +39,7 @@ public static class WeaponLayers
         var partReload = rightArm.AddState("GunPartReload", new AnimationClip("GunPartReload", GunPartReloadLength)
             .AddEvent(GunPartReloadLength * 0.8f, "GunPartReloadDone"));
         var modifying = rightArm.AddState("ModifyingWeapon", new AnimationClip("ModifyingWeapon", 1f, loop: true));
+        var drop = rightArm.AddState("DropWeapon", new AnimationClip("DropWeapon", DropLength));
         rightArm.stateMachine.Default(empty);
 
         empty.AddTransition(pullOut).Equal("Weapon Pull", 1).Duration(0.1f);
@@ -56,6 +59,9 @@ public static class WeaponLayers
         float afterHandAway = (HandAwayAt + 0.1f) / HolsterLength;
         holster.AddTransition(pullOut).ExitTime(afterHandAway).Equal("Weapon Pull", 1).Duration(0.1f);
         holster.AddTransition(empty).ExitTime(1f).Duration(0.1f);
+        // A drop lets go of the gun at once; the arm comes down empty.
+        idle.AddTransition(drop).Equal("Weapon Pull", 2).Duration(0.1f);
+        drop.AddTransition(empty).ExitTime(1f).Duration(0.1f);
 
         controller.AddLayer("Left Arm").Weight(0f).Mask(AvatarMask.Arm(true)).AddState("Left Arm Hold", new AnimationClip("Left Arm Hold", 1f, loop: true));
         controller.AddLayer("Throw").AddState("Empty").AddBehaviour<ThrowCSMB>();

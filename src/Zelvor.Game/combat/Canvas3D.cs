@@ -1,9 +1,12 @@
 namespace Zelvor.Player;
 
 /// <summary>
-/// The soldier's heads-up display beside the player's head. This part holds its timed information
-/// texts, one per id, shown on the panel or placed in the world: printing an id again refreshes its
-/// text and time, and a text whose time runs out fades and is removed by its own catcher.
+/// The soldier's heads-up display: a small world-space panel beside the player's head that turns with the
+/// camera's yaw and keeps a readable size at any camera distance. It shows the weapon's, projectile's,
+/// secondary projectile's and throwable's pictures and names, flip-digit counters for the clips, the bag
+/// totals and the throwables, and timed information texts. It follows the weapon and throw events; its
+/// widgets are found by name among its children. Set-up and placement are here; the counters, the event
+/// handlers and the information texts have their own files of this class.
 /// </summary>
 public partial class Canvas3D : Behaviour
 {
@@ -14,28 +17,83 @@ public partial class Canvas3D : Behaviour
     /// <summary>Name of the animated child of a world text.</summary>
     public const string WorldTextPanelName = "InfoWorldTextPanelPrefab";
 
+    /// <summary>Rate at which the panel follows its target point.</summary>
+    public float positionLerpSpeed = 7;
+    /// <summary>Follow the head and scale with the camera distance; when off the panel neither moves nor scales.</summary>
+    public bool useCamDistanceResizer = true;
+    /// <summary>Camera distance (m) at and beyond which the scale is <see cref="maxScale"/>.</summary>
+    public float maxScaleAtDist = 2.5f;
+    /// <summary>Largest uniform scale.</summary>
+    public float maxScale = 0.005f;
+    /// <summary>Camera distance (m) at and below which the scale is <see cref="minScale"/>.</summary>
+    public float minScaleAtDist = 0.75f;
+    /// <summary>Smallest uniform scale.</summary>
+    public float minScale = 0.002f;
     /// <summary>Template of a panel information text (animator on its root, text on its child "InfoText").</summary>
     public SceneObject? informationTextPrefab;
     /// <summary>Template of a world information text (animated child "InfoWorldTextPanelPrefab" with "InfoText" below).</summary>
     public SceneObject? worldInformationTextPrefab;
     /// <summary>Uniform scale of a world information text.</summary>
     public float worldInfoTextScale = 0.05f;
+    /// <summary>Sideways offset (m, along the camera's right) while the camera sits right of the player.</summary>
+    public float rightFix;
+    /// <summary>Sideways offset (m, to the camera's left) while the camera sits left of the player.</summary>
+    public float leftFix;
+    /// <summary>Upward offset (m, world up).</summary>
+    public float upFix;
+    /// <summary>The bone the panel follows.</summary>
+    public HumanBone bone = HumanBone.Head;
 
+    /// <summary>The camera rig's camera component.</summary>
+    [NotCloned] public PlayerCamera? playerCamera;
+    /// <summary>The transform of <see cref="bone"/>.</summary>
+    [NotCloned] public Transform? followBone;
+    /// <summary>The player's attribute hub.</summary>
+    [NotCloned] public PlayerAtts? player;
+    /// <summary>The player's weapon behaviour.</summary>
+    [NotCloned] public WeaponCSMB? smbWeapon;
     /// <summary>The panel the panel texts are parented to.</summary>
-    public Transform? infoTextParentPanel;
+    [NotCloned] public Transform? infoTextParentPanel;
     /// <summary>The panel texts being shown.</summary>
-    public List<Small3dHudInfoText> infoTexts = new();
+    [NotCloned] public List<Small3dHudInfoText> infoTexts = new();
     /// <summary>The world texts being shown.</summary>
-    public List<Small3dHudInfoText> worldInfoTexts = new();
+    [NotCloned] public List<Small3dHudInfoText> worldInfoTexts = new();
+    /// <summary>The point the panel moves towards.</summary>
+    public Vector3 targetPosition;
+
+    private bool placementFaultReported;
 
     /// <inheritdoc />
     protected override void Start()
     {
+        ResetPrintBuffers();
         infoTexts = new List<Small3dHudInfoText>();
         worldInfoTexts = new List<Small3dHudInfoText>();
-        // A later match replaces an earlier one, as for every widget of the display.
-        foreach (var t in GetComponentsInChildren<Transform>(true))
-            if (t.name == InfoTextParentPanelName) infoTextParentPanel = t;
+
+        var playerObject = SceneObject.FindWithTag("Player");
+        player = playerObject != null ? playerObject!.GetComponent<PlayerAtts>() : null;
+        if (player == null)
+        {
+            Log.Info("Needed reference not found..." + ToString());
+            sceneObject.SetActive(false);
+            return;
+        }
+        var hub = player!;
+        smbWeapon = hub.SmbWeapon;
+        SubscribeWeapon();
+        SubscribeThrow();
+        SubscribeCatchers();
+
+        var input = hub.GetComponent<SetupAndUserInput>();
+        var rig = input != null ? input!.cameraRig : null;
+        playerCamera = rig != null ? rig!.GetComponent<PlayerCamera>() : null;
+
+        FindWidgets();
+        SetStartDigits();
+        ShowStartContent();
+
+        var anim = hub.Animator;
+        followBone = anim != null ? anim!.GetBoneTransform(bone) : null;
     }
 
     /// <inheritdoc />
@@ -43,82 +101,42 @@ public partial class Canvas3D : Behaviour
     {
         CountDown(infoTexts);
         CountDown(worldInfoTexts);
+        if (useCamDistanceResizer) Place();
     }
 
-    /// <summary>Shows or refreshes the panel text with this id for <paramref name="timer"/> seconds.</summary>
-    public void PrintInformationText(string id, float timer, string text)
+    // Beside the followed bone, turned with the camera's yaw, sized by the camera's distance.
+    private void Place()
     {
-        var entry = Find(infoTexts, id);
-        if (entry != null)
-        {
-            entry.SetTimerAndText(timer, text);
-            return;
-        }
-        if (informationTextPrefab == null || infoTextParentPanel == null) return;
-        var instance = Instantiate(informationTextPrefab!, Vector3.Zero, Quaternion.Identity);
-        var textComp = TextUnder(instance.transform, instance.name);
-        if (textComp == null)
-        {
-            Destroy(instance);
-            return;
-        }
-        textComp!.text = text;
-        instance.transform.SetParent(infoTextParentPanel, false);
-        infoTexts.Add(new Small3dHudInfoText(id, instance.GetComponent<Animator>(), timer, textComp));
+        if (playerCamera == null || followBone == null) return;
+        var cam = playerCamera!.transform;
+        float side = playerCamera!.currentOffset.X >= 0 ? rightFix : -leftFix;
+        targetPosition = followBone!.position + cam.right * side + Vector3.UnitY * upFix;
+        var t = transform;
+        t.position = Vector3.Lerp(t.position, targetPosition, Mathf.Clamp01(Time.deltaTime * positionLerpSpeed));
+        var own = t.eulerAngles;
+        t.rotation = Quaternion.Euler(own.X, cam.eulerAngles.Y, own.Z);
+        float scale = ScaleAt(Vector3.Distance(cam.position, t.position));
+        t.localScale = new Vector3(scale);
     }
 
-    /// <summary>Shows or refreshes the world text with this id at a position and rotation for <paramref name="timer"/> seconds.</summary>
-    public void PrintWorldInformationText(string id, float timer, string text, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// The uniform scale at a camera distance: <see cref="minScale"/> up to <see cref="minScaleAtDist"/>,
+    /// <see cref="maxScale"/> from <see cref="maxScaleAtDist"/>, linear between.
+    /// </summary>
+    public float ScaleAt(float distance)
     {
-        var entry = Find(worldInfoTexts, id);
-        if (entry != null)
+        float span = maxScaleAtDist - minScaleAtDist;
+        if (span == 0 || !float.IsFinite(span))
         {
-            entry.SetTimerAndText(timer, text);
-            var root = entry.Animator != null ? entry.Animator!.transform.parent : null;
-            if (root != null) root!.SetPositionAndRotation(position, rotation);
-            return;
+            // Equal limits leave no range to blend over: the display steps from one scale to the other.
+            if (!placementFaultReported)
+            {
+                placementFaultReported = true;
+                Log.Warning("Display " + name + " has equal scale distances (" + minScaleAtDist + " m): its scale steps between them");
+            }
+            return distance >= maxScaleAtDist ? maxScale : minScale;
         }
-        if (worldInformationTextPrefab == null) return;
-        var instance = Instantiate(worldInformationTextPrefab!, position, rotation);
-        var rect = instance.GetComponent<RectTransform>();
-        if (rect != null) rect!.position = position;
-        var panel = instance.transform.Find(WorldTextPanelName);
-        var textComp = panel != null ? TextUnder(panel!, instance.name) : null;
-        if (panel == null || textComp == null)
-        {
-            if (panel == null) Log.Error("World information text " + instance.name + " has no child \"" + WorldTextPanelName + "\"");
-            Destroy(instance);
-            return;
-        }
-        textComp!.text = text;
-        instance.transform.SetParent(null, true);
-        instance.transform.localScale = new Vector3(worldInfoTextScale);
-        worldInfoTexts.Add(new Small3dHudInfoText(id, panel!.GetComponent<Animator>(), timer, textComp));
-    }
-
-    private static Text? TextUnder(Transform parent, string instanceName)
-    {
-        var child = parent.Find(InfoTextName);
-        var textComp = child != null ? child!.GetComponent<Text>() : null;
-        if (textComp == null) Log.Error("Information text " + instanceName + " has no \"" + InfoTextName + "\" text");
-        return textComp;
-    }
-
-    private static Small3dHudInfoText? Find(List<Small3dHudInfoText> list, string id)
-    {
-        for (int i = 0; i < list.Count; i++)
-            if (string.Equals(list[i].Id, id, StringComparison.Ordinal)) return list[i];
-        return null;
-    }
-
-    private static void CountDown(List<Small3dHudInfoText> list)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            list[i].DecrementTimer();
-            if (!list[i].IsDisabled) continue;
-            list.RemoveAt(i);
-            i--;
-        }
+        float f = Mathf.Clamp01((distance - minScaleAtDist) / span);
+        return minScale + (maxScale - minScale) * f;
     }
 }

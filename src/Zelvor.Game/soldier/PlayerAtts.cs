@@ -37,6 +37,8 @@ public class PlayerAtts : Behaviour
     public int defaultLookAtIKStyleIndex;
     /// <summary>Default throwing style index.</summary>
     public int defaultThrowStyleIndex;
+    /// <summary>Throwing styles; a throwable picks one by index.</summary>
+    public List<ThrowStyle> throwingStyles = new();
     /// <summary>Cover styles.</summary>
     public List<CoverStyle> coverStyles = new();
     /// <summary>Default cover style index.</summary>
@@ -55,7 +57,9 @@ public class PlayerAtts : Behaviour
     public List<AmmoBag> ammoBag = new();
     /// <summary>Gun-part templates the player can fit.</summary>
     public List<GunPart> learnedGunPartPrefabs = new();
-    /// <summary>Throwable selected at the beginning.</summary>
+    /// <summary>Throwable inventory.</summary>
+    public List<ThrowableBag> throwableBag = new();
+    /// <summary>Throwable selected at the beginning; -1 for none.</summary>
     public int defaultThrowableIndex;
     /// <summary>The death camera's settings.</summary>
     public FocusCameraSerializedFields focusCamModifierOnDead = new();

@@ -165,6 +165,9 @@ public sealed class Engine : IDisposable
         // The frame's delta is fixed at its start; the physics step is read at each step, as a hook may change it.
         float deltaTime = clock.deltaTime;
 
+        // The gizmo list is the frame's: rays drawn from any hook join it from here on.
+        if (DrawGizmos) Gizmos.BeginFrame();
+
         // 1. input edges (scripted input first); advert events that fell due since the last frame
         Input.BeginFrame();
         Services.BeginFrame();

@@ -132,6 +132,8 @@ public sealed partial class InputSystem
         DefineButton("Fire2", KeyCode.LeftAlt, KeyCode.Mouse1);
         DefineButton("Fire3", KeyCode.LeftShift, KeyCode.Mouse2);
         DefineButton("Jump", KeyCode.Space);
+        // The animated rifle's burst-mode switch.
+        DefineButton("Burst", KeyCode.B);
         DefineButton("Submit", KeyCode.Return, KeyCode.KeypadEnter);
         DefineButton("Cancel", KeyCode.Escape);
     }

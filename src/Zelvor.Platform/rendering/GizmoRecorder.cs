@@ -6,7 +6,9 @@ namespace Zelvor.Platform.Rendering;
 /// The engine's gizmo pass: behaviours draw lines, rays, wire spheres, boxes and icons through
 /// <see cref="Gizmos"/> while it runs, and the pass keeps them until the next one, for tests and tools to
 /// read. The selected pass runs after the plain one, for the behaviours of the objects in
-/// <see cref="Selection"/> (and their descendants), and marks what it records as selected.
+/// <see cref="Selection"/> (and their descendants), and marks what it records as selected. While gizmos
+/// are on, the list is the frame's: it empties when the frame begins, so the rays and lines that any hook
+/// draws through <see cref="Debug"/> during the frame stand in it before the pass's own gizmos.
 /// </summary>
 public sealed class GizmoRecorder
 {
@@ -53,9 +55,10 @@ public sealed class GizmoRecorder
         return n;
     }
 
+    internal void BeginFrame() => commands.Clear();
+
     internal void BeginPass()
     {
-        commands.Clear();
         drawingSelected = false;
         ResetState();
     }
@@ -65,6 +68,10 @@ public sealed class GizmoRecorder
         color = Color.white;
         matrix = Matrix4x4.Identity;
     }
+
+    // A ray drawn from a hook outside the pass: its own colour, world points, never selected.
+    internal void AddLine(Vector3 from, Vector3 to, Color lineColor) =>
+        commands.Add(new GizmoCommand(GizmoKind.Line, from, to, 0f, lineColor, Matrix4x4.Identity, null, false));
 
     internal void Add(GizmoKind kind, Vector3 from, Vector3 to, float radius, string? icon = null) =>
         commands.Add(new GizmoCommand(kind, from, to, radius, color, matrix, icon, drawingSelected));

@@ -31,11 +31,11 @@ public class ShooterBehaviourTests
     }
 
     // A soldier made after the scene is loaded, beside the range's own, from the range's sets plus a step counter.
-    private static ShooterBehaviour Soldier(bool withHealth = true, bool withAgent = true, bool withActions = true)
+    private static ShooterBehaviour Soldier(bool withHealth = true, bool withAgent = true, bool withActions = true, bool withAnimator = true)
     {
         var o = new SceneObject("Test Soldier");
         o.transform.position = new Vector3(4f, 0f, -10f);
-        o.AddComponent<Animator>(a => a.controller = AiAnimator.Build());
+        if (withAnimator) o.AddComponent<Animator>(a => a.controller = AiAnimator.Build());
         if (withAgent) o.AddComponent<NavAgent>(a => { a.radius = 0.3f; a.height = 1.8f; });
         if (withHealth) o.AddComponent<Health>(h => h.isRegenerative = false);
         o.AddComponent<RigidBody>(b => b.isKinematic = true);
@@ -82,13 +82,14 @@ public class ShooterBehaviourTests
     }
 
     [Theory]
-    [InlineData(false, true, true)]
-    [InlineData(true, false, true)]
-    [InlineData(true, true, false)]
-    public void A_soldier_missing_a_set_its_health_or_its_agent_is_switched_off_once_with_its_name(bool health, bool agent, bool actions)
+    [InlineData(false, true, true, true)]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, true, true, false)]
+    public void A_soldier_missing_a_set_its_health_its_agent_or_its_animator_is_switched_off_once_with_its_name(bool health, bool agent, bool actions, bool animator)
     {
         using var engine = Range();
-        var s = Soldier(health, agent, actions);
+        var s = Soldier(health, agent, actions, animator);
         engine.RunSeconds(1);
         Assert.False(s.enabled);
         Assert.Null(s.ai);

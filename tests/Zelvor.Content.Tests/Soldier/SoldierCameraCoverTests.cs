@@ -12,17 +12,8 @@ public class SoldierCameraCoverTests
 {
     private const string OfferText = "Press 'Cover' button to move";
 
-    // The range has no heads-up display: a bare one with a world text template shows the offers.
-    private static Canvas3D Display()
-    {
-        var template = SceneObject.CreateTemplate("World Info Text");
-        var panel = new SceneObject("InfoWorldTextPanelPrefab", template.transform);
-        var fade = new AnimatorController("Info Text").AddBool("FadeOut");
-        fade.AddLayer("Base Layer").AddState("Shown");
-        panel.AddComponent<Animator>(a => a.controller = fade);
-        new SceneObject("InfoText", panel.transform).AddComponent<Text>();
-        return new SceneObject("Canvas3D").AddComponent<Canvas3D>(c => c.worldInformationTextPrefab = template);
-    }
+    // The range's display places the offers in the world.
+    private static Canvas3D Display() => SceneObject.FindObjectOfType<Canvas3D>()!;
 
     private static bool Shown(Canvas3D display)
     {

@@ -45,15 +45,8 @@ public class SoldierReloadTests
         Assert.Same(loaded, r.Gun.currentProjectilePrefab);
     }
 
-    // A bare display: a panel for the timed texts and a text template.
-    private static Canvas3D Display()
-    {
-        var template = SceneObject.CreateTemplate("Info Text");
-        new SceneObject("InfoText", template.transform).AddComponent<Text>();
-        var hud = new SceneObject("Canvas3D");
-        new SceneObject("InfoTextParentPanel", hud.transform);
-        return hud.AddComponent<Canvas3D>(c => c.informationTextPrefab = template);
-    }
+    // The range's display shows the timed texts.
+    private static Canvas3D Display() => SceneObject.FindObjectOfType<Canvas3D>()!;
 
     [Fact]
     public void A_full_clip_does_not_reload_silently_and_no_ammunition_shows_its_text_for_two_seconds()

@@ -34,8 +34,15 @@ public class InformationTextTests
         return root;
     }
 
+    // The display sets itself up around the player tagged "Player"; a bare one serves when no soldier is built.
+    private static void EnsurePlayer()
+    {
+        if (SceneObject.FindWithTag("Player") == null) new SceneObject("Player") { tag = "Player" }.AddComponent<PlayerAtts>();
+    }
+
     private static Canvas3D Display(Engine engine)
     {
+        EnsurePlayer();
         var hud = new SceneObject("Canvas3D");
         new SceneObject("InfoTextParentPanel", hud.transform);
         var display = hud.AddComponent<Canvas3D>(c =>
@@ -108,6 +115,7 @@ public class InformationTextTests
     public void A_template_without_its_text_child_is_reported_and_shows_nothing()
     {
         using var engine = SoldierTestEngine.Create();
+        EnsurePlayer();
         var hud = new SceneObject("Canvas3D");
         new SceneObject("InfoTextParentPanel", hud.transform);
         var display = hud.AddComponent<Canvas3D>(c => c.informationTextPrefab = SceneObject.CreateTemplate("Bare"));

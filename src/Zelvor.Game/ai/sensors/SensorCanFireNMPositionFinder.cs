@@ -28,12 +28,12 @@ public class SensorCanFireNMPositionFinder : AISensorRequest
     }
 
     /// <summary>Every can-fire position, or null when there is none.</summary>
-    public List<InformationNMCanFirePosition>? RequestAllInfo(AIBrain ai)
+    public virtual List<InformationNMCanFirePosition>? RequestAllInfo(AIBrain ai)
     {
         var list = GetMovePositionS(ai);
         return list.Count == 0 ? null : list;
     }
 
     /// <summary>One of the best can-fire positions, or null.</summary>
-    public InformationNMCanFirePosition? RequestInfo(AIBrain ai) => SideSteps.Pick(GetMovePositionS(ai));
+    public virtual InformationNMCanFirePosition? RequestInfo(AIBrain ai) => SideSteps.Pick(GetMovePositionS(ai));
 }

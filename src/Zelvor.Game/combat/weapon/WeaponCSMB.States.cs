@@ -87,6 +87,8 @@ public partial class WeaponCSMB
         {
             if (anim.GetNextAnimatorStateInfo(layerIndex).shortNameHash != h_PullOutWeapon && WeaponPullOutTrigger()) return;
             if (!inTransition && WeaponSwitchTrigger(false, false)) return;
+            if (!inTransition && WeaponDropTrigger(false, false)) return;
+            if (!inTransition && WeaponCollectTrigger()) return;
         }
         else if (h == h_IdleWithWeapon)
         {
@@ -95,10 +97,12 @@ public partial class WeaponCSMB
                 if (WeaponHolsterTrigger()) return;
                 if (WeaponSwitchTrigger(true, false)) return;
                 if (ReloadTrigger()) return;
+                if (WeaponDropTrigger(false, true)) return;
                 if (ModifyWeaponTrigger()) return;
                 if (GunPartReloadTrigger()) return;
             }
             FlashLightTrigger();
+            WeaponCollectTrigger();
             if (!inTransition && AimTriggerOnIdle()) return;
             if (anim.GetAnimatorTransitionInfo(layerIndex).nameHash == hT_IdleToAiming && AimTriggerOnIdle()) return;
             HandleWeaponHandsUpdate();
@@ -123,6 +127,8 @@ public partial class WeaponCSMB
             if (OnStateUpdateModifying()) return;
         }
         UpdateLayerWeights();
+        AmmoCollectTrigger();
+        SupplyBoxAmmoCollectTrigger();
     }
 
     /// <inheritdoc />

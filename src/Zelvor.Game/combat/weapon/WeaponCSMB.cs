@@ -192,7 +192,8 @@ public partial class WeaponCSMB : CustomPlayerSystemSMB
             TurnToReference = LastNamed(rig!, "TurnTo Reference");
         }
         var checker = transform!.Find("ItemChecker");
-        bool hasItemChecker = checker != null;
+        itemChecker = checker != null ? checker!.GetComponent<ItemsAround>() : null;
+        bool hasItemChecker = itemChecker != null;
 
         RightHandHold = FixerOf(LastTagged(transform!, "RightHandHold"));
         LeftHandHold = FixerOf(LastTagged(transform!, "LeftHandHold"));

@@ -1,0 +1,53 @@
+using Zelvor.Content.Soldier;
+
+namespace Zelvor.Content.Ai;
+
+// The range's player: the soldier range's player soldier with its rifle, driven from outside, its
+// capsule on the sight's detectable layer, its bones on the body-part layer with a damage receiver
+// each. It waits in the north-east pocket behind the inner wall, where neither patrol can see it.
+public sealed partial class AiRangeBuilder
+{
+    /// <summary>The player's hit points: enough for every burst of both soldiers through a whole drill.</summary>
+    public const float PlayerHealth = 5000f;
+
+    /// <summary>Where the player starts: in the pocket behind the inner wall.</summary>
+    public static readonly Vector3 PlayerStart = new(15f, 0f, 17f);
+
+    /// <summary>A spot south of the inner wall in view of both patrols.</summary>
+    public static readonly Vector3 PlayerInView = new(2f, 0f, 10f);
+
+    /// <summary>The player soldier.</summary>
+    public SceneObject Player { get; private set; } = null!;
+
+    /// <summary>The player's rifle.</summary>
+    public GunAtt PlayerRifle { get; private set; } = null!;
+
+    /// <summary>The player's shared health.</summary>
+    public Health PlayerHealthPoints { get; private set; } = null!;
+
+    private void BuildPlayer()
+    {
+        var soldierRange = new SoldierRangeBuilder();
+        Player = soldierRange.BuildDrivenPlayer(PlayerStart, PlayerHealth);
+        PlayerRifle = soldierRange.PlayerRifle;
+        PlayerHealthPoints = Player.GetComponent<Health>()!;
+        Player.layer = AiRangeLayers.Detectable;
+        var health = PlayerHealthPoints;
+        foreach (var bone in soldierRange.RagdollColliders)
+        {
+            bone.sceneObject.layer = AiRangeLayers.BodyPart;
+            bone.sceneObject.AddComponent<ApplyDamageScript>(a => a.health = health);
+        }
+    }
+
+    // The inner wall: 16 m long, 3 m high, closing the north-east pocket off from both patrol squares, so
+    // that a shot from the pocket is heard but its shooter not seen.
+    private static void BuildInnerWall()
+    {
+        var size = new Vector3(16f, 3f, 0.5f);
+        var wall = new SceneObject("Inner Wall");
+        wall.transform.position = new Vector3(12f, 1.5f, 13f);
+        wall.AddComponent<BoxCollider>(c => c.size = size);
+        Looks.Add(wall, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(size), Palette.Wall);
+    }
+}

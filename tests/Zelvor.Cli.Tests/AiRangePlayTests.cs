@@ -1,0 +1,54 @@
+namespace Zelvor.Cli.Tests;
+
+// The AI range's firefight as the range bot plays it: heard not seen, then seen, sure, targeted and fired at,
+// then both soldiers shot down with their rifles at rest; the same record for the same seed.
+public class AiRangePlayTests
+{
+    private static string WithoutWallTime(string output) =>
+        string.Join('\n', output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
+
+    [Fact]
+    public void The_range_bot_is_heard_then_seen_and_targeted_and_shoots_both_soldiers_down_with_the_same_record_twice()
+    {
+        using var folder = new TempFolder();
+        using var first = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "range", "--seed", "1", "--store", ":memory:");
+        Assert.Equal(0, first.ExitCode);
+        string output = first.Output;
+        Assert.Equal("script done", RunOutput.Row(output, "result"));
+        Assert.Contains("after the hidden shot: heard by 2, seen by 0 of 2", output, StringComparison.Ordinal);
+        foreach (var soldier in new[] { "AI Soldier", "AI Soldier (2)" })
+        {
+            Assert.Contains($"{soldier}: heard the player's shot", output, StringComparison.Ordinal);
+            Assert.Contains($"{soldier}: sure: the player", output, StringComparison.Ordinal);
+            Assert.Contains($"{soldier}: target chosen: the player", output, StringComparison.Ordinal);
+            Assert.Contains($"{soldier}: draw: rifle in the right hand", output, StringComparison.Ordinal);
+            Assert.Contains($"{soldier}: fire: a burst", output, StringComparison.Ordinal);
+            Assert.StartsWith("dead at", RunOutput.Row(output, $"{soldier}: end"), StringComparison.Ordinal);
+            Assert.Contains("rifle at rest at", RunOutput.Row(output, $"{soldier}: end"), StringComparison.Ordinal);
+        }
+        Assert.True(RunOutput.Number(output, "player: health") > 0);
+        Assert.Equal("0 warnings, 0 errors", RunOutput.Row(output, "log"));
+
+        using var second = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "range", "--seed", "1", "--store", ":memory:");
+        Assert.Equal(WithoutWallTime(output), WithoutWallTime(second.Output));
+    }
+
+    [Fact]
+    public void The_drill_counts_both_soldiers_each_finding_the_board_by_its_own_sight()
+    {
+        using var folder = new TempFolder();
+        using var run = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "drill", "--seed", "3", "--seconds", "45", "--store", ":memory:");
+        Assert.Equal(0, run.ExitCode);
+        string output = run.Output;
+        Assert.Equal(2, RunOutput.Number(output, "soldiers"));
+        int bursts = 0;
+        foreach (var soldier in new[] { "AI Soldier", "AI Soldier (2)" })
+        {
+            string row = RunOutput.Row(output, $"{soldier}: board")!;
+            Assert.StartsWith("seen, chosen; ", row, StringComparison.Ordinal);
+            bursts += int.Parse(row.Split("; ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Contains($"{soldier}: board seen at", output, StringComparison.Ordinal);
+        }
+        Assert.Equal(bursts.ToString(System.Globalization.CultureInfo.InvariantCulture), RunOutput.Row(output, "bursts / shots")!.Split(" / ")[0]);
+    }
+}
