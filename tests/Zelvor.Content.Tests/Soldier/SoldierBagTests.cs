@@ -556,3 +556,29 @@ public class SoldierThrowByPickupsAllocationTests
         Assert.Equal(0, allocated);
     }
 }
+
+[Collection("GameStatics")]
+public class SoldierCollectSoundTests
+{
+    [Fact]
+    public void A_collect_sound_plays_under_the_item_checker_one_at_a_time_and_ends_itself()
+    {
+        using var b = new BagRange();
+        var checker = b.Checker.transform;
+        Assert.Null(checker.GetComponentInChildren<Zelvor.Platform.Audio.AudioSource>());
+        b.RifleBag.haveCount = 0;
+        // The rifle's rounds, then at once the box's rounds and grenades: one sound for all of them.
+        b.StandAt(SoldierRangeBuilder.BetweenRifleAndBox, 10);
+        b.R.Tap("Use");
+        b.R.Frames(2);
+        var sound = Assert.Single(checker.GetComponentsInChildren<Zelvor.Platform.Audio.AudioSource>());
+        Assert.Equal("CollectAmmo", sound.clip!.name);
+        b.R.Seconds(0.6f);
+        Assert.Null(checker.GetComponentInChildren<Zelvor.Platform.Audio.AudioSource>());
+        // With the sound gone, the next collect sounds again.
+        b.RifleBag.haveCount = 0;
+        b.R.Tap("Use");
+        b.R.Frames(2);
+        Assert.NotNull(checker.GetComponentInChildren<Zelvor.Platform.Audio.AudioSource>());
+    }
+}
