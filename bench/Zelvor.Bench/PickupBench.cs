@@ -17,17 +17,17 @@ public class PickupBench
 {
     private Engine engine = null!;
 
-    private void Load(bool aimThrow)
+    private void Load(bool aimThrow, bool byPickups = true, bool draw = true)
     {
         engine = new Engine(new EngineOptions { Seed = 1 });
         GameCatalogue.RegisterAll(engine.Scenes);
         engine.Scenes.LoadImmediately(SceneNames.SoldierRange);
         engine.Step();
-        if (aimThrow) AimThrowBetweenRifleAndBox();
+        if (aimThrow || byPickups) Prepare(aimThrow, byPickups, draw);
         for (int i = 0; i < 300; i++) engine.Step();
     }
 
-    private void AimThrowBetweenRifleAndBox()
+    private void Prepare(bool aimThrow, bool byPickups, bool draw)
     {
         var player = SceneObject.FindWithTag("Player")!;
         var atts = player.GetComponent<PlayerAtts>()!;
@@ -35,17 +35,29 @@ public class PickupBench
         atts.ammoBag[0].haveCount = atts.ammoBag[0].maxCarryCount;
         // The held grenade must outlast the measurement.
         foreach (var bag in atts.throwableBag) bag.throwablePrefab!.explosionTimer = 1e9f;
-        player.transform.position = SoldierRangeBuilder.BetweenRifleAndBox;
+        if (byPickups) player.transform.position = SoldierRangeBuilder.BetweenRifleAndBox;
         for (int i = 0; i < 30; i++) engine.Step();
-        engine.Input.PressButton("Holster");
-        engine.Step();
-        engine.Input.ReleaseButton("Holster");
-        for (int i = 0; i < 90; i++) engine.Step();
-        engine.Input.PressButton("Throw");
+        if (draw)
+        {
+            engine.Input.PressButton("Holster");
+            engine.Step();
+            engine.Input.ReleaseButton("Holster");
+            for (int i = 0; i < 90; i++) engine.Step();
+        }
+        if (aimThrow) engine.Input.PressButton("Throw");
     }
 
     [GlobalSetup(Target = nameof(Holstered))]
-    public void SetupHolstered() => Load(aimThrow: false);
+    public void SetupHolstered() => Load(aimThrow: false, byPickups: false);
+
+    [GlobalSetup(Target = nameof(HolsteredByPickups))]
+    public void SetupHolsteredByPickups() => Load(aimThrow: false, draw: false);
+
+    [GlobalSetup(Target = nameof(DrawnByPickups))]
+    public void SetupDrawnByPickups() => Load(aimThrow: false);
+
+    [GlobalSetup(Target = nameof(AimingThrowHolstered))]
+    public void SetupAimingHolstered() => Load(aimThrow: true, byPickups: false, draw: false);
 
     [GlobalSetup(Target = nameof(AimingThrowByPickups))]
     public void SetupAiming() => Load(aimThrow: true);
@@ -55,6 +67,15 @@ public class PickupBench
 
     [Benchmark(Baseline = true, Description = "soldier range frame, rifle holstered")]
     public void Holstered() => engine.Step();
+
+    [Benchmark(Description = "the same frame holstered between the lying rifle and the box, prompts resent")]
+    public void HolsteredByPickups() => engine.Step();
+
+    [Benchmark(Description = "the same frame with the rifle drawn between the lying rifle and the box")]
+    public void DrawnByPickups() => engine.Step();
+
+    [Benchmark(Description = "soldier range frame, aiming a throw at the start, rifle holstered")]
+    public void AimingThrowHolstered() => engine.Step();
 
     [Benchmark(Description = "soldier range frame, aiming a throw between the lying rifle and the box")]
     public void AimingThrowByPickups() => engine.Step();
