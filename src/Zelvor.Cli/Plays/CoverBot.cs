@@ -6,6 +6,9 @@ namespace Zelvor.Cli.Plays;
 /// Plays the soldier range's cover on the stick, the "Cover" button and a look drag: to "Low Wall A"
 /// and into cover, a slide to the wall's end, a push back to switch sides, a look round at the second
 /// wall, "Cover" to run there and take cover, "Cover" to leave, then a walk over the concrete onto the grass.
+/// Then, with the rifle drawn, to the cover yard: cover at "Angled Wall" and "Ready" to aim, which rises
+/// over the low wall, "Ready" to drop back and "Cover" to leave; cover at "High Wall" facing it, a slide
+/// to its free end, "Ready" to lean out round the end, "Ready" and "Cover" again.
 /// </summary>
 internal sealed class CoverBot : RangeBot
 {
@@ -16,6 +19,8 @@ internal sealed class CoverBot : RangeBot
     private float stepStarted;
     private int dragFrame;
     private bool done;
+    private bool turning;
+    private float dragX;
 
     /// <inheritdoc />
     public override bool Done => done;
@@ -73,10 +78,82 @@ internal sealed class CoverBot : RangeBot
             case 15:
                 if (Steer(input, SoldierRangeBuilder.GrassCentre, context) || since > 15f) Next(t, input);
                 break;
-            case 16 when since > 1f:
+            // Draw the rifle, then to the angled low wall of the cover yard by the west of the step.
+            case 16 when since > 1f: context.Driver.PressVirtual("Holster"); Next(t); break;
+            case 17 when watch.WeaponDrawn && since > 1f: context.Record.Add("rifle drawn"); Next(t); break;
+            case 17 when since > 5f: context.Record.Add("the rifle was not drawn"); Next(t); break;
+            case 18:
+                if (Steer(input, new Vector3(-7f, 0f, 4.5f), context) || since > 12f) Next(t, input);
+                break;
+            case 19:
+                if (Steer(input, AngledWallSpot, context) || since > 15f) Next(t, input);
+                break;
+            case 20 when since > 0.8f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            // Aim beside the middle of the low wall: the soldier rises over it; let go, then leave.
+            case 21 when since > 1.5f: context.Driver.PressVirtual("Ready"); Next(t); break;
+            case 22 when since > 2f: context.Driver.PressVirtual("Ready"); Next(t); break;
+            case 23 when since > 1.5f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            // To the middle of the high wall, the camera turned to face it (north), into cover.
+            case 24 when since > 1f:
+                if (Steer(input, SoldierRangeBuilder.HighWallCoverSpot, context) || since > 15f) Next(t, input);
+                break;
+            case 25:
+                if (TurnCamera(input, 0f) || since > 3f) Next(t, input);
+                break;
+            case 26 when since > 0.5f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            // Slide toward the leaning side to the free end (facing north, east is +x), let go, aim round it.
+            case 27 when since > 1.2f: Stick(input, watch.Side < 0 ? 1f : -1f, 0f); Next(t); break;
+            case 28 when since > 3.5f:
+                Stick(input, 0f, 0f);
+                context.Record.Add($"slid to x {PlayCommand.F(watch.Position.X, "0.0")}");
+                Next(t);
+                break;
+            case 29 when since > 0.5f: context.Driver.PressVirtual("Ready"); Next(t); break;
+            case 30 when since > 2f: context.Driver.PressVirtual("Ready"); Next(t); break;
+            case 31 when since > 1.5f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            case 32 when since > 1.5f:
                 done = true;
                 break;
         }
+    }
+
+    // A metre and a bit out from the middle of "Angled Wall"'s south face.
+    private static Vector3 AngledWallSpot
+    {
+        get
+        {
+            Vector3 normal = Quaternion.AngleAxis(SoldierRangeBuilder.AngledWallTurn, Vector3.UnitY) * -Vector3.UnitZ;
+            return (SoldierRangeBuilder.AngledWallCentre with { Y = 0f }) + normal * 1.2f;
+        }
+    }
+
+    // Drags a finger with "RightSide" held until the camera's yaw reaches a heading; true when it has.
+    private bool TurnCamera(InputSystem input, float yaw)
+    {
+        var rig = SceneObject.FindWithTag("Player")!.GetComponent<Zelvor.Player.SetupAndUserInput>()!.cameraRig!;
+        float now = rig.GetComponent<Zelvor.Player.PlayerCamera>()!.HorizontalRotation;
+        float off = Mathf.DeltaAngle(now, yaw);
+        if (MathF.Abs(off) < 3f)
+        {
+            if (turning)
+            {
+                input.EndTouch(1);
+                input.ReleaseButton("RightSide");
+                turning = false;
+            }
+            return true;
+        }
+        if (!turning)
+        {
+            input.PressButton("RightSide");
+            dragX = 900f;
+            input.BeginTouch(1, new Vector2(dragX, 300f));
+            turning = true;
+            return false;
+        }
+        dragX += Math.Clamp(off / 5f, -4f, 4f);
+        input.MoveTouch(1, new Vector2(dragX, 300f));
+        return false;
     }
 
     /// <inheritdoc />
@@ -89,6 +166,8 @@ internal sealed class CoverBot : RangeBot
         rows.Add("covers entered", watch.Entered);
         rows.Add("side switches", watch.Switches);
         rows.Add("camera-cover arrivals", watch.Arrivals);
+        rows.Add("up peeks", watch.UpPeeks);
+        rows.Add("edge peeks", watch.EdgePeeks);
         rows.Add("footsteps Concrete", watch.ConcreteSteps);
         rows.Add("footsteps Grass", watch.GrassSteps);
         rows.Add("errors", Engine.Current.Log.ErrorCount);

@@ -21,6 +21,8 @@ internal sealed class CoverWatch
     private bool offered;
     private bool running;
     private int eventsRead;
+    private bool upPeeking, edgePeeking;
+    private Canvas3D? display;
 
     /// <summary>Covers entered.</summary>
     public int Entered { get; private set; }
@@ -28,6 +30,12 @@ internal sealed class CoverWatch
     public int Switches { get; private set; }
     /// <summary>Runs to a camera cover that ended in cover.</summary>
     public int Arrivals { get; private set; }
+    /// <summary>Peeks over a wall.</summary>
+    public int UpPeeks { get; private set; }
+    /// <summary>Peeks round a wall's end.</summary>
+    public int EdgePeeks { get; private set; }
+    /// <summary>The soldier holds a drawn weapon ("Weapon Pull" above 0).</summary>
+    public bool WeaponDrawn => animator.GetInteger("Weapon Pull") > 0;
     /// <summary>Footsteps on concrete.</summary>
     public int ConcreteSteps { get; private set; }
     /// <summary>Footsteps on grass.</summary>
@@ -38,7 +46,7 @@ internal sealed class CoverWatch
     public float Side => animator.GetFloat("CoverSide");
     /// <summary>"Cover" now.</summary>
     public int CoverValue => animator.GetInteger("Cover");
-    /// <summary>The checker sees a camera cover it would offer.</summary>
+    /// <summary>The range's display shows the camera cover's offer.</summary>
     public bool Offered => offered;
 
     private CoverWatch(Engine engine, Animator animator, CoverCSMB cover, CoverTargetLogic checker, RunRecord record)
@@ -98,17 +106,29 @@ internal sealed class CoverWatch
             lastCover = value;
         }
         float side = Side;
-        // An entry sets the side of its own; only a change while staying in cover is a switch.
+        // An entry sets the side of its own; only a change while staying in cover is a switch. Over the
+        // wall the leaning side follows the aim instead.
         if (!changed && value == 1 && Sign(side) != Sign(lastSide))
         {
-            Switches++;
-            record.Add($"side switched to {Sign(side)}");
+            if (cover.IsPeeking) record.Add($"leaning side follows the aim: {Sign(side)}");
+            else
+            {
+                Switches++;
+                record.Add($"side switched to {Sign(side)}");
+            }
         }
         lastSide = side;
 
-        bool offer = cover.IsInCover && checker.HaveCoverCamera
-            && Vector3.Distance(Position, checker.CoverGroundPositionCamera) > 1.5f;
-        if (offer && !offered) record.Add("offered \"Press 'Cover' button to move\"");
+        ObservePeeks();
+
+        // The offer as the player sees it: the range's display holding the world text, placed at the wall.
+        var shown = OfferShown();
+        bool offer = shown != null;
+        if (offer && !offered)
+        {
+            var at = shown!.textComp.transform.position;
+            record.Add($"offered \"{OfferText}\" at ({PlayCommand.F(at.X, "0.0")}, {PlayCommand.F(at.Z, "0.0")})");
+        }
         offered = offer;
 
         var events = engine.Audio.events;
@@ -127,6 +147,36 @@ internal sealed class CoverWatch
                 record.Add("footstep Grass");
             }
         }
+    }
+
+    private const string OfferText = "Press 'Cover' button to move";
+
+    private Canvas3D.Small3dHudInfoText? OfferShown()
+    {
+        if (display == null) display = SceneObject.FindObjectOfType<Canvas3D>();
+        if (display == null) return null;
+        var texts = display!.worldInfoTexts;
+        for (int i = 0; i < texts.Count; i++)
+            if (texts[i].Timer > 0 && texts[i].textComp != null && texts[i].textComp.text == OfferText) return texts[i];
+        return null;
+    }
+
+    private void ObservePeeks()
+    {
+        bool up = cover.IsUpPeeking, edge = cover.IsEdgePeeking;
+        if (up && !upPeeking)
+        {
+            UpPeeks++;
+            record.Add($"up peek over the wall, side {Sign(Side)}");
+        }
+        if (edge && !edgePeeking)
+        {
+            EdgePeeks++;
+            record.Add($"edge peek round the wall's end at x {PlayCommand.F(Position.X, "0.0")}, side {Sign(Side)}");
+        }
+        if ((upPeeking && !up) || (edgePeeking && !edge)) record.Add("peek ended");
+        upPeeking = up;
+        edgePeeking = edge;
     }
 
     private static string Sign(float v) => v < 0 ? "left" : "right";

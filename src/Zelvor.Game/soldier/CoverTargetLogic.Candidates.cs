@@ -17,6 +17,21 @@ public partial class CoverTargetLogic
         public float height = 0.5f;
         /// <summary>True: the sphere must touch something; false: it must touch nothing.</summary>
         public bool shouldHit = true;
+
+        // The turn by angleAroundWallHit, kept while the angle stays the same: every candidate of every
+        // frame places this sphere with it.
+        [NotCloned] private float turnDegrees = float.NaN;
+        [NotCloned] private Quaternion turn;
+
+        internal Quaternion Turn()
+        {
+            if (turnDegrees != angleAroundWallHit)
+            {
+                turn = Quaternion.AngleAxis(angleAroundWallHit, Vector3.UnitY);
+                turnDegrees = angleAroundWallHit;
+            }
+            return turn;
+        }
     }
 
     /// <summary>One cover candidate: its ground hit, levelled wall normal and test spheres.</summary>
@@ -34,6 +49,21 @@ public partial class CoverTargetLogic
     public sealed class CandidateList
     {
         private readonly List<SphereTesterClass> pool = new();
+
+        // The cosines of the angle limits the list was last filled with (see AngleAbove).
+        private float wallLimit = float.NaN, wallCosine, groundLimit = float.NaN, groundCosine;
+
+        internal float WallCosine(float degrees)
+        {
+            if (wallLimit != degrees) { wallCosine = MathF.Cos(degrees * Mathf.Deg2Rad); wallLimit = degrees; }
+            return wallCosine;
+        }
+
+        internal float GroundCosine(float degrees)
+        {
+            if (groundLimit != degrees) { groundCosine = MathF.Cos(degrees * Mathf.Deg2Rad); groundLimit = degrees; }
+            return groundCosine;
+        }
 
         /// <summary>Candidates in the list.</summary>
         public int Count { get; private set; }
@@ -64,46 +94,80 @@ public partial class CoverTargetLogic
     /// <summary>Casts one ray and appends a candidate when the wall faces the player and flat ground lies before it.</summary>
     public static void SendRay(Ray ray, float rayLength, float maxAllowedAngleVert, float maxAllowedGroundNormalAngle, CandidateList candidates)
     {
-        if (!Physics.Raycast(ray, out var hit, rayLength, s_rayMask)) return;
-        Vector3 levelled = Levelled(hit.point, hit.normal);
+        int mask = s_rayMask;
+        if (!Physics.Raycast(ray, out var hit, rayLength, mask)) return;
+        Vector3 levelled = Levelled(hit.normal);
         if (levelled.LengthSquared() < 1e-12f) return;
-        if (s_player == null) return;
-        Vector3 playerAtHit = s_player!.position;
+        var player = s_player;
+        if (player == null) return;
+        Vector3 playerAtHit = player!.position;
         playerAtHit.Y = hit.point.Y;
         Vector3 toPlayer = playerAtHit - hit.point;
         if (toPlayer.LengthSquared() < 1e-12f) return;
-        if (Vector3.Angle(Vector3.Normalize(toPlayer), levelled) > maxAllowedAngleVert) return;
-        if (!Physics.Raycast(hit.point + levelled * s_afterHitBackDist, -Vector3.UnitY, out var ground, 1.8f, s_rayMask)) return;
+        if (AngleAbove(Vector3.Normalize(toPlayer), levelled, maxAllowedAngleVert, candidates.WallCosine(maxAllowedAngleVert))) return;
+        if (!Physics.Raycast(hit.point + levelled * s_afterHitBackDist, -Vector3.UnitY, out var ground, 1.8f, mask)) return;
         // A slope authored at the limit reads a hair below it in single precision; it is still too steep.
-        if (Vector3.Angle(ground.normal, Vector3.UnitY) >= maxAllowedGroundNormalAngle - 1e-3f) return;
+        float steepest = maxAllowedGroundNormalAngle - 1e-3f;
+        if (AngleAtLeast(ground.normal, Vector3.UnitY, steepest, candidates.GroundCosine(steepest))) return;
         var candidate = candidates.Add();
         candidate.groundHit = ground;
         candidate.normalXDirection = levelled;
-        candidate.overlaps.Clear();
-        if (s_overlapSpheres != null) candidate.overlaps.AddRange(s_overlapSpheres!);
+        CopySpheres(s_overlapSpheres, candidate.overlaps);
     }
 
-    // The checker is placed on the hit facing along the normal; the normal turned back by the
-    // checker's pitch about its right axis is the wall's horizontal outward direction.
-    private static Vector3 Levelled(Vector3 point, Vector3 normal)
+    // Vector3.Angle(a, b) > limit and >= limit. A dot product against the limit's cosine settles all but
+    // the directions within a hair of the limit, which take the angle itself, so the answers are the same.
+    private static bool AngleAbove(Vector3 a, Vector3 b, float limitDegrees, float limitCosine)
+        => Settle(a, b, limitCosine) is int side ? side > 0 : Vector3.Angle(a, b) > limitDegrees;
+
+    private static bool AngleAtLeast(Vector3 a, Vector3 b, float limitDegrees, float limitCosine)
+        => Settle(a, b, limitCosine) is int side ? side > 0 : Vector3.Angle(a, b) >= limitDegrees;
+
+    // +1 when the angle is clearly over the limit, -1 when clearly under, null when too near to tell.
+    private static int? Settle(Vector3 a, Vector3 b, float limitCosine)
     {
-        if (s_checker == null)
+        float lengths = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        if (!(lengths > 1e-6f)) return null;
+        float cosine = Vector3.Dot(a, b) / lengths;
+        if (cosine < limitCosine - 1e-4f) return 1;
+        if (cosine > limitCosine + 1e-4f) return -1;
+        return null;
+    }
+
+    // A candidate's copy of the configured spheres; a reused candidate usually holds them already.
+    private static void CopySpheres(List<OverlapSphereClass>? configured, List<OverlapSphereClass> copy)
+    {
+        if (configured == null)
         {
-            var flat = new Vector3(normal.X, 0, normal.Z);
-            return flat.LengthSquared() > 1e-12f ? Vector3.Normalize(flat) : Vector3.Zero;
+            copy.Clear();
+            return;
         }
-        var checker = s_checker!;
-        checker.SetPositionAndRotation(point, Quaternion.LookRotation(normal));
-        float pitch = Mathf.DeltaAngle(0, checker.eulerAngles.X);
-        Vector3 levelled = Quaternion.AngleAxis(-pitch, checker.right) * normal;
-        levelled.Y = 0;
-        return levelled.LengthSquared() > 1e-12f ? Vector3.Normalize(levelled) : Vector3.Zero;
+        bool same = copy.Count == configured!.Count;
+        for (int i = 0; same && i < copy.Count; i++) same = ReferenceEquals(copy[i], configured[i]);
+        if (same) return;
+        copy.Clear();
+        copy.AddRange(configured);
+    }
+
+    // The wall's horizontal outward direction: the hit normal turned back up by its own pitch, which
+    // is its flat part made unit length. Worked out here rather than by turning the checker onto every
+    // hit and reading its frame back, which gave the same direction at several times the cost. A level
+    // face (a floor, a wall's top) has no flat part; the checker's frame then reads world forward.
+    internal static Vector3 Levelled(Vector3 normal)
+    {
+        float flatSquared = normal.X * normal.X + normal.Z * normal.Z;
+        float lengthSquared = flatSquared + normal.Y * normal.Y;
+        if (!(lengthSquared > 0)) return Vector3.Zero;
+        // Flat part under a millionth of the normal: a level face.
+        if (flatSquared < 1e-12f * lengthSquared) return s_checker == null ? Vector3.Zero : Vector3.UnitZ;
+        return new Vector3(normal.X, 0, normal.Z) / MathF.Sqrt(flatSquared);
     }
 
     /// <summary>Removes every candidate with a failing test sphere; true when some remain.</summary>
     public static bool SendOverlaps(CandidateList? candidates)
     {
         if (candidates == null) return false;
+        int mask = s_rayMask;
         for (int c = candidates.Count - 1; c >= 0; c--)
         {
             var candidate = candidates[c];
@@ -111,9 +175,9 @@ public partial class CoverTargetLogic
             for (int s = 0; s < candidate.overlaps.Count; s++)
             {
                 var sphere = candidate.overlaps[s];
-                Vector3 direction = Quaternion.AngleAxis(sphere.angleAroundWallHit, Vector3.UnitY) * candidate.normalXDirection;
+                Vector3 direction = sphere.Turn() * candidate.normalXDirection;
                 Vector3 centre = groundPoint + direction * sphere.sphereCenterDistFromWall + Vector3.UnitY * sphere.height;
-                bool touches = Physics.CheckSphere(centre, sphere.sphereCastRadius, s_rayMask);
+                bool touches = Physics.CheckSphere(centre, sphere.sphereCastRadius, mask);
                 if (touches == sphere.shouldHit) continue;
                 candidates.RemoveAt(c);
                 break;

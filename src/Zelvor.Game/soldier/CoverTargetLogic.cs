@@ -66,6 +66,10 @@ public partial class CoverTargetLogic : Behaviour
     [NotCloned] private readonly CandidateList cameraCandidates = new();
     [NotCloned] private readonly CandidateList requestCandidates = new();
 
+    // The rings' turns for the current ray counts, worked out when a count changes.
+    [NotCloned] private Vector3[] cameraRing = Array.Empty<Vector3>();
+    [NotCloned] private Quaternion[] aroundRing = Array.Empty<Quaternion>();
+
     /// <summary>Puts the class-wide settings back to their start values.</summary>
     internal static void ResetStatics()
     {
@@ -112,14 +116,20 @@ public partial class CoverTargetLogic : Behaviour
             return;
         }
         var cam = s_mainCamera!;
-        Vector3 forward = cam.forward;
+        Quaternion rotation = cam.rotation;
+        Vector3 forward = rotation * Vector3.UnitZ;
         Vector3 origin = cam.position;
         int n = startRayCountFromCamera;
         cameraCandidates.Clear();
+        if (n > 0 && cameraRing.Length != n)
+        {
+            // The camera's local right turned about its forward axis, one per ray.
+            cameraRing = new Vector3[n];
+            for (int i = 0; i < n; i++) cameraRing[i] = Quaternion.AngleAxis(360f * i / n, Vector3.UnitZ) * Vector3.UnitX;
+        }
         for (int i = 0; i < n; i++)
         {
-            Vector3 localRight = Quaternion.AngleAxis(360f * i / n, Vector3.UnitZ) * Vector3.UnitX;
-            Vector3 offset = n == 1 ? Vector3.Zero : cam.TransformDirection(localRight) * startRayRadius;
+            Vector3 offset = n == 1 ? Vector3.Zero : rotation * cameraRing[i] * startRayRadius;
             SendRay(new Ray(origin + offset, forward), rayLengthFromCamera, maxAllowedAngleVert, maxAllowedGroundNormalAngle, cameraCandidates);
         }
         Vector3 normal = default, ground = default;
@@ -141,9 +151,14 @@ public partial class CoverTargetLogic : Behaviour
         Vector3 right = player.right;
         int n = startRayCountFromAround;
         aroundCandidates.Clear();
+        if (n > 0 && aroundRing.Length != n)
+        {
+            aroundRing = new Quaternion[n];
+            for (int i = 0; i < n; i++) aroundRing[i] = Quaternion.AngleAxis(360f * i / n, Vector3.UnitY);
+        }
         for (int i = 0; i < n; i++)
         {
-            Vector3 direction = Quaternion.AngleAxis(360f * i / n, Vector3.UnitY) * right;
+            Vector3 direction = aroundRing[i] * right;
             SendRay(new Ray(origin, direction), rayLengthFromAround, maxAllowedAngleVert, maxAllowedGroundNormalAngle, aroundCandidates);
         }
         Vector3 normal = default, ground = default;

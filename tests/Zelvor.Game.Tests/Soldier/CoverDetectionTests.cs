@@ -72,6 +72,25 @@ public class CoverDetectionTests
         Assert.Equal(cover, found);
     }
 
+    // A wall leaning back from the player or over toward it still gives a horizontal normal out of
+    // its face, and finding it leaves the checker where it is.
+    [Theory]
+    [InlineData(-15f)]
+    [InlineData(0f)]
+    [InlineData(15f)]
+    public void A_leaning_wall_gives_its_levelled_normal_without_moving_the_checker(float lean)
+    {
+        var (engine, checker, player) = Yard();
+        using var yardEngine = engine;
+        Box("Wall", new Vector3(0, 0.6f, 2), new Vector3(20, 1.2f, 0.4f), Quaternion.Euler(lean, 0, 0));
+        Box("Wall Foot", new Vector3(0, 0.15f, 1.9f), new Vector3(20, 0.3f, 0.6f));
+        player.transform.position = new Vector3(0, 0, 0.5f);
+        var checkerAt = checker.transform.position;
+        Assert.True(checker.RequestCover(new Ray(new Vector3(0, 0.55f, 0), Vector3.UnitZ), out var normal, out _, 5, 60, 25));
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, normal) < 1e-5f, $"normal {normal}");
+        Assert.Equal(checkerAt, checker.transform.position);
+    }
+
     [Fact]
     public void A_sphere_that_must_find_free_space_rejects_the_wall_when_a_post_stands_there()
     {
