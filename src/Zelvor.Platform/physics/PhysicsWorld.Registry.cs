@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = false;
         jb.Friction = ContactFriction;
+        jb.Restitution = rb.bounciness;
         jb.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
         rb.jbody = jb;
         rb.order = ++nextBodyOrder;

@@ -306,12 +306,13 @@ public class SoldierPickupFaultTests
         b.Box.throwableBags.Add(new ThrowableBag(null, 4, 4));
         b.RifleBag.haveCount = 0;
         int bags = b.R.Atts.ammoBag.Count;
+        int throwableBags = b.R.Atts.throwableBag.Count;
         b.StandByBox(30);
         b.R.Tap("Use");
         b.R.Frames(30);
         Assert.Equal(SoldierRangeBuilder.BoxRifleRounds, b.RifleBag.haveCount);
         Assert.Equal(bags, b.R.Atts.ammoBag.Count);
-        Assert.Empty(b.R.Atts.throwableBag);
+        Assert.Equal(throwableBags, b.R.Atts.throwableBag.Count);
         Assert.Equal(10, b.Box.ammoBags[0].haveCount);
         Assert.Equal(1, Lines(b, "has no ammunition type; it is skipped"));
         Assert.Equal(1, Lines(b, "has no throwable; it is skipped"));
