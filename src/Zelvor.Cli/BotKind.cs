@@ -12,6 +12,9 @@ internal enum BotKind
     /// <summary>A pilot: boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires.</summary>
     Pilot,
 
+    /// <summary>A soldier on foot: the five guns against the nearest enemy, the scope, the launcher's lock and the shop.</summary>
+    Infantry,
+
     /// <summary>A player trying every menu of the front end and the theatre, adverts and prompts included.</summary>
     Menus,
 }

@@ -54,6 +54,7 @@ internal static class PlaySession
         var starter = new MissionStarter(driver, record, options.Mission);
         var bot = options.Bot == BotKind.Tour ? new TourBot(options.Seconds, driver) : null;
         var pilot = options.Bot == BotKind.Pilot ? new PilotBot(engine, record) : null;
+        var infantry = options.Bot == BotKind.Infantry ? new InfantryBot(engine, record, observer, driver) : null;
 
         output.WriteLine($"zelvor play: mission {options.Mission}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}, bot {options.Bot.ToString().ToLowerInvariant()}");
         output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
@@ -145,6 +146,7 @@ internal static class PlaySession
             bool endsWithMission = options.Bot != BotKind.Tour;
             int endedFrames = -1;
             var caller = pilot != null ? new SupportCaller(driver, record) : null;
+            var marks = stats != null ? new CombatMarks() : null;
             stats?.PlayBegins();
             played = Play(frames, () =>
             {
@@ -152,9 +154,12 @@ internal static class PlaySession
                 if (starter.Busy) starter.Tick();
                 bot?.Tick(Time.unscaledTime - playStart, starter);
                 pilot?.Tick();
+                infantry?.Tick();
                 Frame(engine, driver, observer, pictures, stats);
                 units.Look();
                 pilot?.Observe();
+                infantry?.Observe();
+                if (marks != null) stats!.Mark(marks.Look(pilot, observer));
                 if (pilot != null) caller?.Tick(pilot.Airborne);
                 stats?.EndFrame(engine);
                 if (!endsWithMission) return false;
@@ -166,6 +171,7 @@ internal static class PlaySession
         if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
         var rows = Summary.Rows(options, engine, observer, played, pilot, buyer.Bought, control.Interrupted);
         units.Summarize(rows);
+        infantry?.Summarize(rows);
         // The store closes before the log is counted: a change it could not write is an error of this run.
         int lost = RunStore.Close(engine);
         wall.Stop();

@@ -29,6 +29,7 @@ internal static class ScenePlayCatalogue
             new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again"),
             new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU"),
             BotEntry.Monkey(QuitButtons),
+            new("infantry", "stays on foot facing the nearest enemy: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop"),
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
@@ -38,6 +39,7 @@ internal static class ScenePlayCatalogue
             new("soldier", "walks, runs, sprints, quick-turns, orbits the camera, crouches, jumps standing and running, climbs the ramp and the step", () => new SoldierBot()),
             new("rifleman", "draws, taps, bursts, aims down the sight, empties and reloads the rifle, switches guns, fires the launcher, customises the rifle", () => new RiflemanBot()),
             new("gunner", "holds \"Fire\": the gun rig fires rifle, shotgun, grenade and rocket launchers and a customised rifle at a humanoid target", () => new GunnerBot()),
+            new("grenadier", "taps and bursts with the crosshair, aims a grenade by its drawn path at the barrels by the target, swipes kinds, throws on impact, fuse and sticky, the last of each, and \"Throw\" with none", () => new GrenadierBot()),
         ]),
         new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
         [

@@ -2,7 +2,7 @@ namespace Zelvor.Content.Ai;
 
 /// <summary>
 /// The AI soldier's animator contract: a root-motion walk on "VelX"/"VelY" (0.4 walk, 0.8 run, 1 sprint)
-/// tagged "Locomotion"; the upper-body layer 1 with "Empty", the draw into "LowIdle", the aim into
+/// tagged "Locomotion", with the gun strike on "MeleeHit" beside it; the upper-body layer 1 with "Empty", the draw into "LowIdle", the aim into
 /// "ReadyIdle", the reload and the holster, whose clips carry the five hand and magazine events; layer 2,
 /// and layer 3 for the legs turn. Every state leaves on "Interrupt" where the brain expects it.
 /// </summary>
@@ -23,9 +23,11 @@ public static class AiAnimator
         tree.AddChild(new AnimationClip("Walk Right", 1f, loop: true).RootMotion(new Vector3(1.4f, 0f, 0f)), new Vector2(0.4f, 0f));
         tree.AddChild(new AnimationClip("Walk Left", 1f, loop: true).RootMotion(new Vector3(-1.4f, 0f, 0f)), new Vector2(-0.4f, 0f));
         tree.AddChild(new AnimationClip("Walk Back", 1f, loop: true).RootMotion(new Vector3(0f, 0f, -1.2f)), new Vector2(0f, -0.4f));
-        var baseLayer = c.AddLayer("Base Layer");
+        // Layer 0 runs an inverse-kinematics pass: the head look and the strike's look happen there.
+        var baseLayer = c.AddLayer("Base Layer").WithIKPass();
         var locomotion = baseLayer.AddState("Locomotion", tree).Tag("Locomotion");
         AiReactionStates.Add(baseLayer, locomotion, tree);
+        AiAnimatorMelee.Add(baseLayer, locomotion);
 
         var arms = c.AddLayer("Upper Body");
         var empty = arms.AddState("Empty");

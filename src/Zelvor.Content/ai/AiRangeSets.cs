@@ -9,6 +9,9 @@ public static class AiRangeSets
     /// <summary>Tags the soldiers fight: the player's and the board's, not their own.</summary>
     public static readonly string[] FightableTags = ["Player", AiRangeBuilder.BoardTag];
 
+    /// <summary>The tag of a live grenade the soldiers watch out for.</summary>
+    public const string GrenadeTag = "Grenade";
+
     /// <summary>The sensors.</summary>
     public static AISensorSet Sensors()
     {
@@ -34,6 +37,7 @@ public static class AiRangeSets
             humanoidBodyPartsLayers = AiRangeLayers.BodyPartMask,
         };
         sight.fightableTags.AddRange(FightableTags);
+        sight.grenadeTags.Add(GrenadeTag);
         foreach (var bone in ProbedBones) sight.humanoidRayChecks.Add(new HumanoidRayChecks { bone = bone, hitEasiness = bone == HumanBone.Chest || bone == HumanBone.Spine ? 1f : 0.5f });
         return sight;
     }
@@ -72,11 +76,11 @@ public static class AiRangeSets
     {
         goalList =
         [
-            new AIGoalKillTarget { priority = 1f, priorityRange = new Vector2(0f, 1f) },
+            new AIGoalKillTarget { priority = 1f, priorityRange = new Vector2(0.2f, 1f) },
             new AIGoalIdle { priority = 0.5f, priorityRange = new Vector2(0f, 1f) },
-            new AIGoalDodgeBullet { priority = 1f, priorityRange = new Vector2(0.1f, 1f) },
-            new AIGoalReactToDangerExplosive { priority = 1f, priorityRange = new Vector2(0.05f, 1f) },
-            new AIGoalActSuspicious { priority = 1f, priorityRange = new Vector2(0.3f, 1f) },
+            new AIGoalDodgeBullet { priority = 0.6f, priorityRange = new Vector2(0f, 0.6f) },
+            new AIGoalReactToDangerExplosive { priority = 0.25f, priorityRange = new Vector2(0f, 0.25f) },
+            new AIGoalActSuspicious { priority = 1f, priorityRange = new Vector2(0.45f, 1f) },
         ],
     };
 }

@@ -59,6 +59,8 @@ public static class SoldierNames
     public const string CollisionLayer = "Collision";
     /// <summary>The physics layer of the player and its ragdoll, outside the ground, wall and camera masks.</summary>
     public const string PlayerLayer = "Player";
+    /// <summary>Name of the layer thrown throwables fly on.</summary>
+    public const string ThrowableLayer = "Throwable";
 
     /// <summary>Tag of the right hand's gun holder.</summary>
     public const string RightHandHoldTag = "RightHandHold";
@@ -68,4 +70,6 @@ public static class SoldierNames
     public const string WeaponIKTag = "WeaponIK";
     /// <summary>The child of each hold that takes the fixers' pose.</summary>
     public const string PosRotFixer = "PosRotFixer";
+    /// <summary>Child of the right-hand hold where a throwable sits in a mirrored throw.</summary>
+    public const string PosRotFixer2 = "PosRotFixer2";
 }

@@ -90,16 +90,19 @@ public sealed partial class SoldierRangeBuilder
     // The hands' holds and the right hand's aim pose, each a tagged holder with its "PosRotFixer".
     private void BuildHandHolds(SoldierSkeleton skeleton)
     {
-        Hold("Right Hand Hold", SoldierNames.RightHandHoldTag, skeleton.Bones[HumanBone.RightHand], Vector3.Zero);
+        var right = Hold("Right Hand Hold", SoldierNames.RightHandHoldTag, skeleton.Bones[HumanBone.RightHand], Vector3.Zero);
+        // The right hand's place for a throwable, thrown mirrored (leaning left in cover).
+        _ = new SceneObject(SoldierNames.PosRotFixer2, right.transform);
         Hold("Left Hand Hold", SoldierNames.LeftHandHoldTag, skeleton.Bones[HumanBone.LeftHand], Vector3.Zero);
         // In front of the right shoulder: the gun's aim fixers place the hand relative to it.
         Hold("Weapon IK", SoldierNames.WeaponIKTag, skeleton.Bones[HumanBone.Chest], new Vector3(0.15f, 0.3f, 0.35f));
     }
 
-    private static void Hold(string name, string tag, Transform parent, Vector3 at)
+    private static SceneObject Hold(string name, string tag, Transform parent, Vector3 at)
     {
         var holder = new SceneObject(name, parent) { tag = tag };
         holder.transform.localPosition = at;
         _ = new SceneObject(SoldierNames.PosRotFixer, holder.transform);
+        return holder;
     }
 }

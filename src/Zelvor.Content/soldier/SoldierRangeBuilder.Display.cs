@@ -20,6 +20,8 @@ public sealed partial class SoldierRangeBuilder
     {
         GivePictures();
         var root = Ui.Canvas("Soldier Display");
+        // A panel in the world beside the soldier, not a layer over the screen.
+        root.GetComponent<Canvas>()!.renderMode = RenderMode.WorldSpace;
         root.transform.position = new Vector3(0.3f, 1.7f, 0f);
         var panel = root.transform;
         Picture(panel, "Weapon Image");

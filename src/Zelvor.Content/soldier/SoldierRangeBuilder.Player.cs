@@ -64,6 +64,7 @@ public sealed partial class SoldierRangeBuilder
         {
             ConfigureMovement(p);
             ArmPlayer(p);
+            ArmThrows(p);
             p.jumpProps.airControlForce = 300f;
             p.jumpProps.airDownForce = 2f;
             // The death camera pulls back and up from the body and looks at its middle.

@@ -28,9 +28,12 @@ public sealed partial class SoldierRangeBuilder
         BuildCameraRig();
         // Before the player: the soldier carries copies of the lane's guns.
         BuildGunRange();
+        BuildThrowables();
         BuildPlayer();
         BuildPickups();
         BuildDisplay();
+        BuildBarrels();
+        BuildCrosshair();
         BuildFootstepEffects();
         BuildLooks();
         new SceneObject("Level Reset").AddComponent<ResetLevelOnDieWithHideCursor>();

@@ -3,8 +3,8 @@ using Zelvor.Player;
 namespace Zelvor.Content.Soldier;
 
 /// <summary>
-/// The soldier's weapon layers: the right arm (2) with the weapon states (a drop among them) and the weapon behaviour on
-/// its machine, the left arm (3), the throw (4), and the right and left hand poses (5, 6), each masked to
+/// The soldier's weapon layers: the right arm (2) with the eight weapon states and the weapon behaviour on
+/// its machine, the left arm (3), the throw (4, in <see cref="ThrowLayer"/>), and the right and left hand poses (5, 6), each masked to
 /// its limb and weighted by the weapon behaviour. The draw, holster and reload clips raise the weapon's
 /// animation events; the holster turns into a draw only after the hand has left the gun.
 /// </summary>
@@ -64,7 +64,7 @@ public static class WeaponLayers
         drop.AddTransition(empty).ExitTime(1f).Duration(0.1f);
 
         controller.AddLayer("Left Arm").Weight(0f).Mask(AvatarMask.Arm(true)).AddState("Left Arm Hold", new AnimationClip("Left Arm Hold", 1f, loop: true));
-        controller.AddLayer("Throw").AddState("Empty").AddBehaviour<ThrowCSMB>();
+        ThrowLayer.Add(controller);
         controller.AddLayer("Right Hand").Weight(0f).Mask(AvatarMask.HandOnly(false)).AddState("Right Hand Pose", new AnimationClip("Right Hand Pose", 1f, loop: true));
         controller.AddLayer("Left Hand").Weight(0f).Mask(AvatarMask.HandOnly(true)).AddState("Left Hand Pose", new AnimationClip("Left Hand Pose", 1f, loop: true));
     }

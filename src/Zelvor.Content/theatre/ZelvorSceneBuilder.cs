@@ -39,6 +39,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildSupportUnits();
         BuildLooks();
         BuildPeriphery();
+        BuildPlayerGuns();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }

@@ -9,6 +9,12 @@ public partial class AIBrain
 {
     private readonly List<AIGoal> goalOrderScratch = new();
 
+    /// <summary>Told each time the head action is started (for records and tests; nothing in the game listens).</summary>
+    public ActionStartedHandler? ActionStarted;
+
+    /// <summary>Told each time a started action's run ends, with how it ended.</summary>
+    public ActionEndedHandler? ActionEnded;
+
     /// <summary>The start-up: world, animator system, each list de-duplicated and started in order, the Idle state, the planner.</summary>
     public void OnAwake()
     {
@@ -72,7 +78,11 @@ public partial class AIBrain
             if (running.IsInterruptableBySystems(this) && (Time.time - lastPlanTime > brain.minPlanInterval || planPending))
             {
                 lastPlanTime = Time.time;
-                if (running.IsActivated) running.DeActivate(this);
+                if (running.IsActivated)
+                {
+                    running.DeActivate(this);
+                    if (ActionEnded != null) ActionEnded(this, running, ActionRunEnd.Interrupted);
+                }
                 ExitCurrentState();
                 Plan.Clear();
                 animatorSystem.InterruptAnimation(this);
@@ -92,6 +102,7 @@ public partial class AIBrain
                     head.Activate(this);
                     head.LastUsedAt = Time.time;
                     head.IsActivated = true;
+                    if (ActionStarted != null) ActionStarted(this, head);
                     SelectCurrentActionsState();
                     if (currentState != null) currentState.EnterState(this);
                     animatorSystem.InterruptAnimation(this);
@@ -107,6 +118,7 @@ public partial class AIBrain
             {
                 head.IsActivated = false;
                 head.DeActivate(this);
+                if (ActionEnded != null) ActionEnded(this, head, ActionRunEnd.Invalid);
                 Plan.Clear();
                 ExitCurrentState();
                 animatorSystem.InterruptAnimation(this);
@@ -117,6 +129,7 @@ public partial class AIBrain
             {
                 head.IsActivated = false;
                 head.GeneralPostEffects(this);
+                if (ActionEnded != null) ActionEnded(this, head, ActionRunEnd.Completed);
                 ExitCurrentState();
                 animatorSystem.InterruptAnimation(this);
                 if (head.repeatType == ET.ActionType.Once) Plan.Dequeue();

@@ -142,7 +142,8 @@ internal sealed class ControllerCompiler
             nodes.Add(new BlendNode());
             return index;
         }
-        var floatKinds = new[] { AnimatorControllerParameterType.Float, AnimatorControllerParameterType.Int };
+        // A bool blends as 0 or 1, so one state can play a plain or a variant clip by a flag.
+        var floatKinds = new[] { AnimatorControllerParameterType.Float, AnimatorControllerParameterType.Int, AnimatorControllerParameterType.Bool };
         var node = new BlendNode
         {
             type = tree.blendType,

@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = false;
         jb.Friction = ContactFriction;
+        jb.Restitution = rb.bounciness;
         jb.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
         rb.jbody = jb;
         rb.order = ++nextBodyOrder;
@@ -199,7 +200,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < c.shapes.Count; i++)
         {
             var s = c.shapes[i];
-            shapeOwners.Remove(s.ShapeId);
+            if (shapeOwners.Remove(s.ShapeId)) shapeOwnersRemoved++;
             if (jb is not null && ReferenceEquals(s.RigidBody, jb)) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         c.shapes.Clear();

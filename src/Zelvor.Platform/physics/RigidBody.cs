@@ -103,6 +103,19 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>How much of its speed into a surface the body keeps bouncing off it: 0 none (the default) to 1 all.</summary>
+    public float bounciness
+    {
+        get => bouncinessValue;
+        set
+        {
+            bouncinessValue = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            if (jbody is not null) jbody.Restitution = bouncinessValue;
+        }
+    }
+
+    private float bouncinessValue;
+
     /// <summary>Whether contacts are also found along the body's path within a step (for fast projectiles).</summary>
     public CollisionDetectionMode collisionDetectionMode
     {

@@ -41,7 +41,7 @@ internal sealed class BagRange : IDisposable
     }
 
     public void StandByRifle(int frames = 10) => StandAt(SoldierRangeBuilder.LyingRifleSpot with { Y = 0f } - new Vector3(0.8f, 0f, 0f), frames);
-    public void StandByBox() => StandAt(SoldierRangeBuilder.SupplyBoxSpot - new Vector3(1.1f, 0f, 0f));
+    public void StandByBox(int frames = 10) => StandAt(SoldierRangeBuilder.SupplyBoxSpot + new Vector3(1.1f, 0f, 0f), frames);
 
     public Canvas3D.Small3dHudInfoText? Text(string id)
     {
@@ -111,7 +111,10 @@ public class SoldierBagTests
         Assert.Equal(40, shells.haveCount);
         Assert.Equal(SoldierRangeBuilder.BoxRifleRounds, b.Box.ammoBags[0].haveCount);
         Assert.Equal(40, b.Box.ammoBags[1].haveCount);
-        Assert.Equal(2, b.Events.Count(e => e == "supply"));
+        // Two ammunition types and the box's two grenade kinds.
+        Assert.Equal(4, b.Events.Count(e => e == "supply"));
+        Assert.Equal(SoldierRangeBuilder.StartingThrowables[0] + SoldierRangeBuilder.BoxGrenades, b.R.Atts.throwableBag[0].haveCount);
+        Assert.Equal(SoldierRangeBuilder.BoxGrenades, b.Box.throwableBags[0].haveCount);
 
         b.RifleBag.haveCount = 200;
         shells.haveCount = 35;
@@ -134,7 +137,7 @@ public class SoldierBagTests
         Assert.Equal(15, bag.maxCarryCount);
         Assert.Equal(15, bag.haveCount);
         Assert.Equal("Collected :15, Test Grenade", b.Text("Collected ThrowableTest Grenade")!.textComp.text);
-        Assert.Equal(40, b.Box.throwableBags[0].haveCount);
+        Assert.Equal(40, b.Box.throwableBags[^1].haveCount);
         // Full now: no offer for it, and another press takes nothing.
         b.R.Tap("Use");
         b.R.Frames(2);
@@ -268,5 +271,259 @@ public class SoldierBagTests
         other.GetComponent<Collider>()!.enabled = true;
         b.R.Frames(5);
         Assert.Same(other.transform, b.Checker.BestPickable);
+    }
+}
+
+[Collection("GameStatics")]
+public class SoldierPickupFaultTests
+{
+    private static int Lines(BagRange b, string text) => b.R.Engine.Log.Lines.Count(l => l.Message.Contains(text));
+
+    // Frames with no physics step (60 frames against 20 steps a second), one, and two.
+    [Theory]
+    [InlineData(1f / 60f, 0.05f)]
+    [InlineData(0.02f, 0.02f)]
+    [InlineData(0.04f, 0.02f)]
+    public void One_drop_drops_one_gun_and_one_use_fills_from_the_box_once_whatever_the_physics_steps_per_frame(float frameStep, float fixedStep)
+    {
+        using var b = new BagRange(frameStep, fixedStep);
+        b.R.Tap("Drop");
+        b.R.Frames(4);
+        Assert.Equal(2, b.Carried.Count);
+        Assert.Single(b.Events, e => e.StartsWith("drop"));
+
+        b.RifleBag.haveCount = 0;
+        b.StandByBox();
+        b.Events.Clear();
+        b.R.Tap("Use");
+        b.R.Frames(4);
+        Assert.Equal(SoldierRangeBuilder.BoxRifleRounds, b.RifleBag.haveCount);
+        Assert.Equal(SoldierRangeBuilder.StartingThrowables[1] + SoldierRangeBuilder.BoxGrenades, b.R.Atts.throwableBag[1].haveCount);
+        Assert.Equal(3, b.Events.Count(e => e == "supply"));
+    }
+
+    [Fact]
+    public void A_box_bag_without_a_type_is_told_once_and_skipped_and_the_rest_of_the_box_still_fills()
+    {
+        using var b = new BagRange();
+        b.Box.ammoBags.Insert(0, new AmmoBag(null, 10, 10));
+        b.Box.throwableBags.Add(new ThrowableBag(null, 4, 4));
+        b.RifleBag.haveCount = 0;
+        int bags = b.R.Atts.ammoBag.Count, throwableBags = b.R.Atts.throwableBag.Count;
+        b.StandByBox(30);
+        b.R.Tap("Use");
+        b.R.Frames(30);
+        Assert.Equal(SoldierRangeBuilder.BoxRifleRounds, b.RifleBag.haveCount);
+        Assert.Equal(bags, b.R.Atts.ammoBag.Count);
+        Assert.Equal(throwableBags, b.R.Atts.throwableBag.Count);
+        Assert.Equal(10, b.Box.ammoBags[0].haveCount);
+        Assert.Equal(1, Lines(b, "has no ammunition type; it is skipped"));
+        Assert.Equal(1, Lines(b, "has no throwable; it is skipped"));
+        Assert.Equal(0, b.R.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_lying_gun_without_an_ammunition_type_keeps_its_rounds_and_is_told_once()
+    {
+        using var b = new BagRange();
+        b.LyingRifle.currentProjectilePrefab = null;
+        int before = b.RifleBag.haveCount;
+        b.StandByRifle(40);
+        Assert.Equal(30, b.LyingRifle.currentClipCapacity);
+        Assert.Equal(before, b.RifleBag.haveCount);
+        Assert.Equal(1, Lines(b, "has rounds but no ammunition type"));
+        Assert.Equal(0, b.R.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_listed_gun_destroyed_in_reach_leaves_the_list_with_one_line_and_the_bags_keep_its_rounds()
+    {
+        using var b = new BagRange();
+        b.StandByRifle(30);
+        Assert.Contains(b.LyingRifle.transform, b.Checker.collectableWeapons);
+        int rounds = b.RifleBag.haveCount;
+        EngineObject.Destroy(b.LyingRifle.sceneObject);
+        b.R.Frames(30);
+        Assert.Empty(b.Checker.collectableWeapons);
+        Assert.True(b.Checker.BestPickable == null);
+        Assert.Equal(1, Lines(b, "was destroyed; it is no longer listed"));
+        Assert.Equal(rounds, b.RifleBag.haveCount);
+        b.R.Tap("Use");
+        b.R.Frames(3);
+        Assert.Equal(3, b.Carried.Count);
+        Assert.Equal(0, b.R.Engine.Log.ErrorCount + b.R.Engine.Log.WarningCount);
+    }
+}
+
+[Collection("GameStatics")]
+public class SoldierDisplayTests
+{
+    private static void Mark(Canvas3D d)
+    {
+        d.toPrintCurrentClip = d.toPrintSecCurrentClip = d.toPrintThrowableCount = "xx";
+        d.toPrintTotalAmmo = d.toPrintSecTotalAmmo = "xxx";
+        d.SetWeaponName("x");
+        d.SetBulletnName("x");
+        d.SetSecBulletnName("x");
+        d.SetThrowableName("x");
+    }
+
+    private static string Changed(Canvas3D d)
+    {
+        var parts = new List<string>();
+        if (d.toPrintCurrentClip != "xx") parts.Add("clip");
+        if (d.toPrintTotalAmmo != "xxx") parts.Add("total");
+        if (d.toPrintSecCurrentClip != "xx") parts.Add("secClip");
+        if (d.toPrintSecTotalAmmo != "xxx") parts.Add("secTotal");
+        if (d.toPrintThrowableCount != "xx") parts.Add("throwables");
+        if (d.weaponName!.text != "x") parts.Add("weapon");
+        if (d.bulletName!.text != "x") parts.Add("bullet");
+        if (d.secBulletName!.text != "x") parts.Add("secBullet");
+        if (d.throwableName!.text != "x") parts.Add("throwable");
+        return string.Join(" ", parts);
+    }
+
+    [Theory]
+    [InlineData("OnFire", "clip secClip")]
+    [InlineData("OnReload", "clip total secClip secTotal")]
+    [InlineData("OnWeaponPullOut", "clip total secClip secTotal weapon bullet secBullet")]
+    [InlineData("OnWeaponChange", "clip total secClip secTotal weapon bullet secBullet")]
+    [InlineData("OnWeaponCollect", "clip total secClip secTotal weapon bullet secBullet")]
+    [InlineData("SetAllCounts", "clip total secClip secTotal throwables")]
+    [InlineData("OnThrowableSwitch", "throwables throwable")]
+    [InlineData("OnThrowableExit", "throwables throwable")]
+    public void Each_event_handler_updates_its_own_widgets(string handler, string expected)
+    {
+        using var r = new WeaponRange();
+        r.Swipe(up: true);
+        r.Swipe(up: true);
+        r.Draw();
+        Assert.Equal("Custom Rifle", r.Gun.name);
+        var d = SceneObject.FindObjectOfType<Canvas3D>()!;
+        Mark(d);
+        var gun = r.Gun;
+        switch (handler)
+        {
+            case "OnFire": d.OnFire(gun); break;
+            case "OnReload": d.OnReload(gun); break;
+            case "OnWeaponPullOut": d.OnWeaponPullOut(gun); break;
+            case "OnWeaponChange": d.OnWeaponChange(null, gun); break;
+            case "OnWeaponCollect": d.OnWeaponCollect(gun); break;
+            case "SetAllCounts": d.SetAllCounts(); break;
+            case "OnThrowableSwitch": d.OnThrowableSwitch(null, null); break;
+            default: d.OnThrowableExit(null); break;
+        }
+        Assert.Equal(expected, Changed(d));
+        if (expected.Contains("weapon")) Assert.Equal("Custom Rifle", d.weaponName!.text);
+    }
+
+    [Fact]
+    public void A_shot_flips_the_clip_counter_through_its_clip_and_a_collect_refreshes_every_counter()
+    {
+        using var r = new WeaponRange();
+        var d = SceneObject.FindObjectOfType<Canvas3D>()!;
+        // The start content flips in like any change.
+        r.Frames(30);
+        Assert.Equal("Rifle", d.weaponName!.text);
+        Assert.Equal("30", d.currentClipText0!.text + d.currentClipText1!.text);
+        Assert.Equal("090", d.totalAmmoText0!.text + d.totalAmmoText1!.text + d.totalAmmoText2!.text);
+        Assert.NotNull(d.weaponImage!.sprite);
+        Assert.Equal(1f, d.weaponImage!.color.a);
+        // The range's throwable counter has nothing selected yet: its texts flipped to "00".
+        r.Draw();
+        r.Atts.PressFire2Button = true;
+        Assert.True(r.Until("AimingWithWeapon"));
+        r.Atts.PressFire1Button = true;
+        for (int i = 0; i < 120 && r.Gun.currentClipCapacity == 30; i++) r.Frames(1);
+        r.Atts.PressFire1Button = false;
+        int clip = r.Gun.currentClipCapacity;
+        Assert.True(clip < 30);
+        r.Seconds(0.5f);
+        Assert.Equal(Canvas3D.Digits(r.Gun.currentClipCapacity, false), d.currentClipText0!.text + d.currentClipText1!.text);
+    }
+
+    [Fact]
+    public void The_display_floats_beside_the_head_turned_with_the_camera_and_sized_by_its_distance()
+    {
+        using var r = new WeaponRange();
+        var d = SceneObject.FindObjectOfType<Canvas3D>()!;
+        r.Frames(60);
+        var cam = d.playerCamera!.transform;
+        var t = d.transform;
+        Assert.True(Vector3.Distance(t.position, d.targetPosition) < 0.05f, $"display {t.position} target {d.targetPosition}");
+        Assert.Equal(cam.eulerAngles.Y, t.eulerAngles.Y, 2);
+        Assert.Equal(d.ScaleAt(Vector3.Distance(cam.position, t.position)), t.localScale.X, 6);
+        Assert.InRange(t.localScale.X, d.minScale, d.maxScale);
+        var head = r.Animator.GetBoneTransform(Zelvor.Platform.Animation.HumanBone.Head)!;
+        Assert.True(Vector3.Distance(head.position, t.position) < 0.6f, $"head {head.position}, display {t.position}, target {d.targetPosition}, bone {d.followBone!.name}");
+    }
+}
+
+[Collection("GameStatics")]
+public class SoldierPickupAllocationTests
+{
+    // Prompts held while the soldier stands by a full gun and by the box are resent every update; the
+    // display counts its texts down and follows the head. None of it allocates once the texts exist.
+    [Theory]
+    [InlineData("rifle")]
+    [InlineData("box")]
+    public void A_frame_aiming_beside_a_pickup_with_its_prompts_resent_allocates_nothing(string by)
+    {
+        using var b = new BagRange();
+        b.R.Atts.footStepFx.useFootStepFx = false;
+        // Full by the rifle (its rounds cannot go in); with room by the box (its offer is shown).
+        b.RifleBag.haveCount = by == "rifle" ? b.RifleBag.maxCarryCount : 10;
+        if (by == "rifle") b.StandByRifle(30);
+        else b.StandByBox(30);
+        b.R.Draw();
+        b.R.Atts.PressFire2Button = true;
+        Assert.True(b.R.Until("AimingWithWeapon"));
+        b.R.Frames(120);
+        long allocated = Zelvor.Tests.Shared.AllocationProbe.Measure(() => b.R.Frames(120));
+        Assert.True(b.R.Weapon.IsAimingSight);
+        Assert.NotNull(b.Text(by == "rifle" ? "Can't Collect Ammo" : "Press use to collect ammo"));
+        Assert.Equal(0, allocated);
+    }
+}
+
+[Collection("GameStatics")]
+public class SoldierDisplayThrowableTests
+{
+    // The start texts are "0" and "1": a first throwable count of 1 matches them and flips nothing.
+    [Theory]
+    [InlineData(1, false, "01")]
+    [InlineData(2, true, "02")]
+    [InlineData(0, true, "00")]
+    public void The_throwable_counter_flips_at_the_start_only_when_the_count_differs_from_one(int count, bool flips, string shown)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 5 });
+        GameStatics.Reset();
+        GameCatalogue.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadImmediately(SceneNames.SoldierRange);
+        var atts = SceneObject.FindWithTag("Player")!.GetComponent<PlayerAtts>()!;
+        atts.throwableBag[0].haveCount = count;
+        var display = SceneObject.FindObjectOfType<Canvas3D>()!;
+        var counter = display.transform.Find("Throwable Count")!.GetComponent<Zelvor.Platform.Animation.Animator>()!;
+        bool flipped = false;
+        for (int i = 0; i < 40; i++)
+        {
+            engine.Step();
+            if (!counter.GetCurrentAnimatorStateInfo(0).IsName("Shown")) flipped = true;
+        }
+        Assert.Equal(flips, flipped);
+        Assert.Equal(shown, display.throwableCountText0!.text + display.throwableCountText1!.text);
+        Assert.Equal("Impact Grenade", display.throwableName!.text);
+        Assert.NotNull(display.throwableImage!.sprite);
+    }
+
+    [Fact]
+    public void A_swipe_to_the_next_kind_shows_its_picture_name_and_count()
+    {
+        using var r = new WeaponRange();
+        var display = SceneObject.FindObjectOfType<Canvas3D>()!;
+        r.SwipeSideways(right: false);
+        r.Frames(40);
+        Assert.Equal("Fuse Grenade", display.throwableName!.text);
+        Assert.Equal(Canvas3D.Digits(SoldierRangeBuilder.StartingThrowables[1], false), display.throwableCountText0!.text + display.throwableCountText1!.text);
     }
 }

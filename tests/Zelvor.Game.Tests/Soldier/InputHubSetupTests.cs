@@ -51,6 +51,7 @@ public class InputHubSetupTests
         cover.AddBehaviour<CoverCSMB>();
         cover.AddState("Cover Idle").AddBehaviour<SetupProbe>(b => b.label = "cover idle");
         controller.AddLayer("Look").WithIKPass().AddState("Look").AddBehaviour<LookIKCSMB>();
+        controller.AddInt("Throw").AddFloat("Throw Distance").AddFloat("Throw Style").AddBool("MirrorThrow");
         controller.AddLayer("Throw").AddState("Empty").AddBehaviour<ThrowCSMB>().AddBehaviour<SetupProbe>(b => b.label = "throw");
         controller.AddLayer("Weapon").AddState("Empty").AddBehaviour<WeaponCSMB>();
 

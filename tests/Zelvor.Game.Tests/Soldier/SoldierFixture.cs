@@ -69,6 +69,7 @@ internal sealed class SoldierFixture
         baseLayer.AddStateMachine("Cover").AddBehaviour<CoverCSMB>().AddState("Cover Idle");
         controller.AddLayer("Look").WithIKPass().AddState("Look").AddBehaviour<LookIKCSMB>();
         controller.AddLayer("Weapon").AddState("Empty").AddBehaviour<WeaponCSMB>();
+        controller.AddInt("Throw").AddFloat("Throw Distance").AddFloat("Throw Style").AddBool("MirrorThrow");
         controller.AddLayer("Throw").AddState("Empty").AddBehaviour<ThrowCSMB>();
         return controller;
     }
@@ -104,7 +105,12 @@ internal sealed class SoldierFixture
         f.ChestCollider = chest.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.4f, 0.4f, 0.3f); });
         // The weapon system's holds, each a tagged holder with its "PosRotFixer".
         foreach (var tag in new[] { "RightHandHold", "LeftHandHold", "WeaponIK" })
-            _ = new SceneObject("PosRotFixer", new SceneObject(tag, chest.transform) { tag = tag }.transform);
+        {
+            var holder = new SceneObject(tag, chest.transform) { tag = tag };
+            _ = new SceneObject("PosRotFixer", holder.transform);
+            // The right hand also holds a throwable thrown mirrored.
+            if (tag == "RightHandHold") _ = new SceneObject("PosRotFixer2", holder.transform);
+        }
 
         if (withAnimator)
         {

@@ -122,4 +122,21 @@ public class AnimationEventTests
         Assert.Equal(new[] { 31, 91 }, r.StepFrames);
         Assert.Equal(new[] { "run" }, r.Words);
     }
+
+    [Fact]
+    public void ABoolBlendsAsZeroOrOne()
+    {
+        var plain = new AnimationClip("plain", 1f, true).AddEvent(0.51f, "Say", "plain");
+        var variant = new AnimationClip("variant", 1f, true).AddEvent(0.51f, "Say", "variant");
+        var tree = new BlendTree("pick", "Variant").AddChild(plain, 0f).AddChild(variant, 1f);
+        var c = new AnimatorController("c").AddBool("Variant");
+        c.AddLayer("Base").AddState("Pick", tree);
+        using var f = new AnimFixture(c, go => go.AddComponent<EventReceiver>());
+        f.Step(40);
+        var r = f.Object.GetComponent<EventReceiver>()!;
+        Assert.Equal(new[] { "plain" }, r.Words);
+        f.Animator.SetBool("Variant", true);
+        f.Step(60);
+        Assert.Equal(new[] { "plain", "variant" }, r.Words);
+    }
 }

@@ -48,11 +48,8 @@ public class ItemsAround : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GetComponent<GunAtt>() != null)
-        {
-            collectable.Remove(other.transform);
-            if (collectable.Count == 0) BestPickable = null;
-        }
+        // A listed gun is known by its transform, which still answers while its object is being destroyed.
+        if (collectable.Remove(other.transform) && collectable.Count == 0) BestPickable = null;
         if (other.GetComponent<SupplyBox>() != null) CAmmoBag = null;
     }
 
@@ -68,7 +65,14 @@ public class ItemsAround : Behaviour
         for (int i = 0; i < collectable.Count; i++)
         {
             var gun = collectable[i];
-            if (gun == null) continue;
+            if (gun == null)
+            {
+                // A gun destroyed in reach sends no leaving contact the checker can recognise: it goes here, once.
+                Log.Info("A gun in reach of " + name + " was destroyed; it is no longer listed");
+                collectable.RemoveAt(i);
+                i--;
+                continue;
+            }
             var collider = gun.GetComponent<Collider>();
             if (collider == null || !collider!.enabled) continue;
             // Distance of the gun from the straight line the camera looks along.
@@ -78,5 +82,6 @@ public class ItemsAround : Behaviour
             best = gun;
         }
         if (best != null) BestPickable = best;
+        else if (collectable.Count == 0) BestPickable = null;
     }
 }

@@ -1,0 +1,329 @@
+using Zelvor.Cli.Plays;
+using Zelvor.Pemrod;
+using Zelvor.Platform.Physics;
+using Zelvor.Platform.Rendering;
+
+namespace Zelvor.Cli.Bots;
+
+/// <summary>
+/// Fights on foot with the five guns: stays out of the craft, turns the body (and the guns' pitch) to the nearest
+/// enemy and walks toward it while it is far, and runs a fixed drill through the on-screen buttons and keys as a
+/// player would: pistol taps, "Auto" on and off, a magazine emptied and reloaded, the shotgun, the burst rifle
+/// ("Burst", then "Fire1"), the scoped rifle through its scope ("Zoom"), the seeker launcher's lock and rocket, and
+/// the shop (fire while it is open, buy the gun's pack, close). Each action leaves a record line with the gun,
+/// its clip and carried rounds, the reload ring's phrase, the field of view, the lock, and the hits and kills so far.
+/// </summary>
+internal sealed class InfantryBot
+{
+    private const float WalkSpeed = 5f;
+    private const float CloseEnough = 45f;
+    private const float NormalView = 60f;
+
+    private readonly Engine engine;
+    private readonly RunRecord record;
+    private readonly RunObserver observer;
+    private readonly InterfaceDriver driver;
+    private readonly InfantryTally tally = new();
+    private readonly List<SceneObject> enemies = new();
+    private readonly IEnumerator<bool> script;
+    private readonly HashSet<string> held = new(StringComparer.Ordinal);
+    private WeaponSelection? selection;
+    private int switches, purchases;
+    private bool began;
+
+    public InfantryBot(Engine engine, RunRecord record, RunObserver observer, InterfaceDriver driver)
+    {
+        this.engine = engine;
+        this.record = record;
+        this.observer = observer;
+        this.driver = driver;
+        engine.Log.AddSink(tally);
+        script = Drill().GetEnumerator();
+    }
+
+    /// <summary>Adds the infantry's rows to the summary.</summary>
+    public void Summarize(SummaryRows rows)
+    {
+        rows.Add("switches", switches);
+        rows.Add("shots", tally.Shots);
+        rows.Add("reloads", tally.Reloads);
+        rows.Add("bursts", tally.Bursts);
+        rows.Add("zooms", tally.Zooms);
+        rows.Add("locks", tally.Locks);
+        rows.Add("hits taken by enemies (any fire)", tally.Hits);
+        rows.Add("purchases", purchases);
+    }
+
+    /// <summary>Aims and takes the drill's next step; called before every frame of play.</summary>
+    public void Tick()
+    {
+        var manager = ZelvorManager.instance;
+        if (manager == null || ZelvorManager.CurrentState is not (ZelvorManager.GameState.Playing or ZelvorManager.GameState.Paused)) return;
+        var h = manager.playerHandler;
+        if (!h.isPlayerFps || h.playerFps == null || !h.playerFps.activeInHierarchy) return;
+        if (selection == null) selection = EngineObject.FindObjectOfType<WeaponSelection>();
+        if (selection == null) return;
+        if (!began)
+        {
+            began = true;
+            record.Add("infantry: on foot with " + string.Join(", ", selection.weapons.Select(w => w.name)));
+        }
+        Aim(h.playerFps);
+        script.MoveNext();
+    }
+
+    /// <summary>Counts what the frame did; called after every frame.</summary>
+    public void Observe() => tally.Observe(selection, View(), NormalView);
+
+    // ---- the drill ---------------------------------------------------------------------------------
+
+    private IEnumerable<bool> Drill()
+    {
+        while (true)
+        {
+            // The pistol.
+            foreach (var s in To(0)) yield return s;
+            for (int i = 0; i < 3; i++)
+            {
+                foreach (var s in Tap("Fire1")) yield return s;
+                Note("tap");
+                foreach (var s in Wait(0.6f)) yield return s;
+            }
+            foreach (var s in Tap("Auto")) yield return s;
+            Note("automatic on");
+            foreach (var s in Wait(3f)) yield return s;
+            foreach (var s in Tap("Auto")) yield return s;
+            Note("automatic off");
+            Press("Fire1");
+            for (float t = 0f; t < 8f && Clip(Active()) > 0; t += Time.unscaledDeltaTime) yield return true;
+            Release("Fire1");
+            Note("emptied");
+            foreach (var s in Wait(1f)) yield return s;
+            Note("reloading");
+            for (float t = 0f; t < 6f && Reloading(); t += Time.unscaledDeltaTime) yield return true;
+            foreach (var s in Wait(0.5f)) yield return s;
+            Note(Reloading() ? "still reloading" : "reloaded");
+
+            // The shotgun.
+            foreach (var s in Next()) yield return s;
+            for (int i = 0; i < 2; i++)
+            {
+                foreach (var s in Tap("Fire1")) yield return s;
+                Note("tap");
+                foreach (var s in Wait(1f)) yield return s;
+            }
+
+            // The burst rifle: "Burst" is a key.
+            foreach (var s in Next()) yield return s;
+            foreach (var s in Key(KeyCode.B)) yield return s;
+            Note("burst mode " + (Rifle() is { isBurstFireActive: true } ? "on" : "off"));
+            for (int i = 0; i < 2; i++)
+            {
+                foreach (var s in Tap("Fire1")) yield return s;
+                foreach (var s in Wait(0.5f)) yield return s;
+                Note("burst");
+            }
+            foreach (var s in Key(KeyCode.B)) yield return s;
+            Note("burst mode " + (Rifle() is { isBurstFireActive: true } ? "on" : "off"));
+
+            // The scoped rifle.
+            foreach (var s in Next()) yield return s;
+            foreach (var s in Tap("Zoom")) yield return s;
+            foreach (var s in Wait(0.3f)) yield return s;
+            Note("zoom in");
+            foreach (var s in Tap("Fire1")) yield return s;
+            foreach (var s in Wait(0.3f)) yield return s;
+            Note("tap through the scope");
+            foreach (var s in Tap("Zoom")) yield return s;
+            Note("zoom out");
+
+            // The seeker launcher: wait for a lock, then fire.
+            foreach (var s in Next()) yield return s;
+            for (float t = 0f; t < 6f && Lock() == null; t += Time.unscaledDeltaTime) yield return true;
+            Note(Lock() != null ? "locked" : "no lock");
+            foreach (var s in Tap("Fire1")) yield return s;
+            foreach (var s in Wait(1f)) yield return s;
+            Note("rocket");
+
+            // The shop: the fire button rests while it is open; a pack for the launcher, then close.
+            foreach (var s in Tap("Shop")) yield return s;
+            Note("shop open");
+            Press("Fire1");
+            foreach (var s in Wait(0.6f)) yield return s;
+            Release("Fire1");
+            Note("fire in the shop");
+            int before = Carried(Active());
+            driver.Press("Canvas/AmmoShopMenu/StoreMenu/BuyFPSMiniRocket");
+            yield return true;
+            yield return true;
+            if (Carried(Active()) > before) purchases++;
+            Note(Carried(Active()) > before ? "bought rockets" : "could not buy rockets");
+            driver.Press(Theatre.ShopCloseButton);
+            yield return true;
+            Note("shop closed");
+
+            // Round to the pistol again.
+            foreach (var s in Next()) yield return s;
+        }
+    }
+
+    private IEnumerable<bool> To(int index)
+    {
+        while (selection != null && selection.weaponIndex != index)
+            foreach (var s in Next()) yield return s;
+    }
+
+    private IEnumerable<bool> Next()
+    {
+        foreach (var s in Tap("Next")) yield return s;
+        switches++;
+        Note("switch");
+    }
+
+    private IEnumerable<bool> Tap(string button)
+    {
+        Press(button);
+        yield return true;
+        Release(button);
+        yield return true;
+    }
+
+    private IEnumerable<bool> Key(KeyCode key)
+    {
+        engine.Input.SetKey(key, true);
+        yield return true;
+        engine.Input.SetKey(key, false);
+        yield return true;
+    }
+
+    private static IEnumerable<bool> Wait(float seconds)
+    {
+        for (float t = 0f; t < seconds; t += Time.unscaledDeltaTime) yield return true;
+    }
+
+    private void Press(string button)
+    {
+        if (held.Add(button)) engine.Input.PressButton(button);
+    }
+
+    private void Release(string button)
+    {
+        if (held.Remove(button)) engine.Input.ReleaseButton(button);
+    }
+
+    // ---- what the player sees ----------------------------------------------------------------------
+
+    private void Note(string what)
+    {
+        var gun = Active();
+        var holder = AmmoUI.instance;
+        string ring = "-";
+        if (holder != null && holder.relodingProgress != null && holder.relodingProgress.activeInHierarchy)
+        {
+            var text = holder.relodingProgress.GetComponentInChildren<loadingtext>();
+            ring = text != null && text.textNormal != null && !string.IsNullOrEmpty(text.textNormal.text) ? text.textNormal.text : "-";
+        }
+        var view = View();
+        var locked = Lock();
+        record.Add($"infantry: {what}: {(gun != null ? gun.name : "no gun")}, clip {Clip(gun)}, carried {Carried(gun)}, ring {ring}, "
+            + $"fov {PlayCommand.F(view != null ? view.fieldOfView : 0f, "0")}, lock {(locked != null ? locked.name : "none")}, hits {tally.Hits}, kills {observer.Kills}");
+    }
+
+    private SceneObject? Active() =>
+        selection != null && selection.weaponIndex >= 0 && selection.weaponIndex < selection.weapons.Count ? selection.weapons[selection.weaponIndex] : null;
+
+    private bool Reloading()
+    {
+        var gun = Active();
+        var hub = gun != null ? gun.GetComponent<Gun_Master>() : null;
+        return hub != null && hub.isReloading;
+    }
+
+    private Gun_StandardInput_M16? Rifle()
+    {
+        var gun = Active();
+        return gun != null ? gun.GetComponent<Gun_StandardInput_M16>() : null;
+    }
+
+    private SceneObject? Lock()
+    {
+        var gun = Active();
+        var shoot = gun != null ? gun.GetComponent<Gun_Shoot>() : null;
+        return shoot != null && shoot.Seeker ? shoot.target : null;
+    }
+
+    // The view the scopes narrow: the one the arms' driver zooms.
+    private Camera? View()
+    {
+        var gun = Active();
+        var arms = gun != null ? gun.GetComponentInChildren<WeaponAnimCtrller>() : null;
+        return arms != null ? arms.mainCamera : null;
+    }
+
+    /// <summary>Rounds in the gun's magazine, of either kind.</summary>
+    public static int Clip(SceneObject? gun)
+    {
+        if (gun == null) return 0;
+        var plain = gun.GetComponent<Gun_Ammo>();
+        if (plain != null) return plain.currentAmmo;
+        var rifle = gun.GetComponent<Gun_Ammo_m16>();
+        return rifle != null ? rifle.currentAmmo : 0;
+    }
+
+    private static int Carried(SceneObject? gun)
+    {
+        if (gun == null) return 0;
+        string? key = null;
+        var plain = gun.GetComponent<Gun_Ammo>();
+        if (plain != null) key = plain.ammoName;
+        var rifle = gun.GetComponent<Gun_Ammo_m16>();
+        if (rifle != null) key = rifle.ammoName;
+        var box = EngineObject.FindObjectOfType<Player_AmmoBox>();
+        if (box == null || key == null) return 0;
+        foreach (var entry in box.typesOfAmmunation)
+            if (entry.ammoNames == key) return entry.ammoCurrentCarried;
+        return 0;
+    }
+
+    // ---- turning and walking -----------------------------------------------------------------------
+
+    // Turns the body to the nearest enemy (the guns pitch with the "Player" child) and walks while it is far,
+    // moving the body as the pilot bot walks it to the helicopter.
+    private void Aim(SceneObject onFoot)
+    {
+        var t = onFoot.transform;
+        var target = NearestEnemy(t.position);
+        if (target == null) return;
+        var aimAt = target.transform.position;
+        var collider = target.GetComponent<Collider>();
+        if (collider != null) aimAt = collider.bounds.center;
+        var to = aimAt - t.position;
+        var flat = new Vector3(to.X, 0f, to.Z);
+        float distance = flat.Length();
+        if (distance < 0.5f) return;
+        t.rotation = Quaternion.LookRotation(flat / distance, Vector3.UnitY);
+        if (distance > CloseEnough) t.position += flat / distance * MathF.Min(WalkSpeed * Time.deltaTime, distance - CloseEnough);
+        var eye = t.Find(Content.Theatre.ZelvorSceneBuilder.FpsPlayerChild);
+        if (eye == null) return;
+        var fromEye = aimAt - eye.position;
+        float pitch = -MathF.Atan2(fromEye.Y, new Vector2(fromEye.X, fromEye.Z).Length()) * 180f / MathF.PI;
+        eye.localRotation = Quaternion.Euler(pitch, 0f, 0f);
+    }
+
+    private SceneObject? NearestEnemy(Vector3 from)
+    {
+        SceneObject.FindGameObjectsWithTag("Enemy", enemies);
+        SceneObject? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var e in enemies)
+        {
+            if (e == null) continue;
+            var collider = e.GetComponent<Collider>();
+            // A unit wholly below the ground cannot be hit; the pilot leaves it too.
+            if (collider != null && collider.bounds.max.Y <= 0.2f) continue;
+            float d = Vector3.DistanceSquared(e.transform.position, from);
+            if (d < bestDistance) { bestDistance = d; best = e; }
+        }
+        return best;
+    }
+}

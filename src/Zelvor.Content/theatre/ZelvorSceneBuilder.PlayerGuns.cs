@@ -1,0 +1,354 @@
+using Zelvor.Content.Helicopter;
+using Zelvor.Pemrod;
+using Zelvor.Player;
+
+namespace Zelvor.Content.Theatre;
+
+// The on-foot player's five guns under "PlayerFps/Player/Weapons" (pistol, shotgun, the animated burst rifle,
+// the scoped rifle and the seeker launcher), each with its arms, drawing on the carried ammunition by the sale's
+// keys; the rifle's digit counters under AmmoPanel; the on-screen "Next", "Preve", "Zoom", "Run", "Jump", the
+// touch stick and the crosshair; the game-wide hub on "Manager" and the ammunition text mirror on "PlayerFps".
+public sealed partial class ZelvorSceneBuilder
+{
+    /// <summary>The child of "PlayerFps" the guns sit under (the ammunition text mirror looks there).</summary>
+    public const string FpsPlayerChild = "Player";
+
+    /// <summary>The on-foot player's weapon holder.</summary>
+    public WeaponSelection FpsWeapons { get; private set; } = null!;
+
+    /// <summary>The five guns in switching order.</summary>
+    public IReadOnlyList<SceneObject> FpsGuns => fpsGuns;
+
+    /// <summary>The panel of the on-foot player's on-screen controls.</summary>
+    public SceneObject FpsControls { get; private set; } = null!;
+
+    private readonly List<SceneObject> fpsGuns = new();
+    private Transform fpsEye = null!;
+    private SceneObject weaponCamera = null!;
+    private Animator crosshair = null!;
+    private SceneObject crosshairCanvas = null!;
+
+    private void BuildPlayerGuns()
+    {
+        var player = new SceneObject(FpsPlayerChild, OnFoot.transform);
+        player.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        fpsEye = player.transform;
+        // The weapon layer's camera: not drawn in pictures (disabled), shown and hidden by the scopes.
+        weaponCamera = new SceneObject("WeaponCamera", player.transform);
+        weaponCamera.AddComponent<Camera>(c => { c.enabled = false; c.depth = -5f; c.fieldOfView = 60f; });
+        BuildCrosshair();
+        BuildFpsControls();
+        BuildDigitCounters();
+
+        var holder = new SceneObject("Weapons", player.transform);
+        var s = Sale;
+        fpsGuns.Add(PlainGun(holder, "Pistol", s.pistol_bullet, clip: 12, reload: 1.5f, rate: 0.35f, damage: 25, new Vector3(0.12f, 0.14f, 0.3f)));
+        fpsGuns.Add(PlainGun(holder, "Shotgun", s.shotgun_bullet, clip: 6, reload: 2.5f, rate: 0.9f, damage: 60, new Vector3(0.12f, 0.14f, 0.8f)));
+        fpsGuns.Add(BurstRifle(holder, s.m4a1_bullet));
+        var sniper = PlainGun(holder, "SniperRifle", s.m107_bullet, clip: 5, reload: 3f, rate: 1.5f, damage: 100, new Vector3(0.1f, 0.14f, 1.2f));
+        var sniperScope = ScopeOverlay("SniperScope");
+        var sniperArms = sniper.transform.Find("Arms")!.GetComponent<WeaponAnimCtrller>()!;
+        sniperArms.scopeOverlay = sniperScope;
+        fpsGuns.Add(sniper);
+        fpsGuns.Add(SeekerLauncher(holder, s.fpsminirocket_bullet));
+
+        FpsWeapons = holder.AddComponent<WeaponSelection>(w =>
+        {
+            w.weapons.AddRange(fpsGuns);
+            w.startingWeaponIndex = 0;
+            // The phone layout: the on-screen buttons switch, not the wheel.
+            w._Mobile = true;
+            w.humanPlayer = true;
+            w.plaryerGo = OnFoot;
+        });
+
+        ManagerObject.AddComponent<GameManager_Master>();
+        OnFoot.AddComponent<InputField>();
+        OnFoot.AddComponent<FindObjects>();
+    }
+
+    // A gun of the touch-screen kind: timed magazine, held "Fire1" or "Auto", a ray shot with a shell and a sound.
+    private SceneObject PlainGun(SceneObject holder, string name, string ammoName, int clip, float reload, float rate, int damage, Vector3 size)
+    {
+        var gun = GunObject(holder, name, size);
+        var clips = GunClips(gun, name);
+        gun.AddComponent<Gun_Ammo>(m =>
+        {
+            m.player_Master = PlayerHub;
+            m.clipSize = clip;
+            m.currentAmmo = clip;
+            m.ammoName = ammoName;
+            m.realoadTime = reload;
+        });
+        gun.AddComponent<Gun_StandardInput>(i => i.attackRate = rate);
+        RayShooter(gun, name, damage);
+        gun.AddComponent<Gun_Animation>(a =>
+        {
+            a.animation = clips;
+            a.idleAnimation.Add(name + "Idle");
+            a.shootAnimation = name + "Shot";
+            a.reloadAnimation = name + "Reload";
+            a.realoadTime = reload;
+        });
+        gun.AddComponent<Gun_AmmoUI>();
+        Crosshair(gun);
+        Arms(gun);
+        return gun;
+    }
+
+    // The animated rifle: its magazine reloads through the clip player (the reload clip's event completes it)
+    // and swaps two magazine objects; "Fire1" fires it (also while the shop is open) and "Burst" switches bursts.
+    private SceneObject BurstRifle(SceneObject holder, string ammoName)
+    {
+        var gun = GunObject(holder, "Pemrod", new Vector3(0.1f, 0.18f, 0.9f));
+        var barrel = new SceneObject("BarrelEnd", gun.transform).transform;
+        barrel.localPosition = new Vector3(0f, 0.05f, 0.5f);
+        var clips = gun.AddComponent<ClipPlayer>(p =>
+        {
+            p.playAutomatically = false;
+            p.AddClip(new AnimationClip("Idle_M16", 2f, loop: true));
+            p.AddClip(new AnimationClip(Gun_StandardInput_M16.ShotClip, 0.1f));
+            p.AddClip(new AnimationClip("Reload_M16", 2f).AddEvent(2f, nameof(Gun_Ammo_m16.OnReloadComplete)));
+        });
+        var mag1 = new SceneObject("Magazine1", gun.transform);
+        mag1.transform.localPosition = new Vector3(0f, -0.15f, 0.1f);
+        var mag2 = new SceneObject("Magazine2", gun.transform);
+        mag2.transform.localPosition = new Vector3(0f, -0.15f, 0.1f);
+        Looks.Add(mag1, PrimitiveMeshes.Box(new Vector3(0.05f, 0.2f, 0.08f), "Magazine"), Palette.Rotor);
+        Looks.Add(mag2, PrimitiveMeshes.Box(new Vector3(0.05f, 0.2f, 0.08f), "Magazine"), Palette.Rotor);
+        gun.AddComponent<Gun_Ammo_m16>(m =>
+        {
+            m.animation = clips;
+            m.player_Master = PlayerHub;
+            m.ammoBox = CarriedAmmo;
+            m.clipSize = 30;
+            m.currentAmmo = 30;
+            m.ammoName = ammoName;
+            m.ammoMag1 = mag1;
+            m.ammoMag2 = mag2;
+            m.reloadAnimation = "Reload_M16";
+            m.idleAnimation = "Idle_M16";
+            m.shootAnimation = Gun_StandardInput_M16.ShotClip;
+        });
+        gun.AddComponent<Gun_StandardInput_M16>(i =>
+        {
+            i.attackRate = 0.12f;
+            i.isAutomatic = true;
+            i.hasBurstFire = true;
+            i.animation = clips;
+            i.bulletShell = Projectiles.Shell;
+            i.barrelEnd = barrel;
+        });
+        RayShooter(gun, "Pemrod", 20);
+        // The magazine plays the reload clip itself; this one plays the idle and the shot.
+        gun.AddComponent<Gun_Animation>(a =>
+        {
+            a.animation = clips;
+            a.idleAnimation.Add("Idle_M16");
+            a.shootAnimation = Gun_StandardInput_M16.ShotClip;
+            a.reloadAnimation = "Reload_M16";
+            a.hasRealoadAnimation = false;
+        });
+        gun.AddComponent<Gun_AmmoUI_Orbec>();
+        gun.AddComponent<Weapon_HoldingHand>();
+        Crosshair(gun);
+        Arms(gun);
+        return gun;
+    }
+
+    // The seeker launcher: it locks on to enemies ahead, labels them, and fires the helicopter's missile from
+    // a barrel that spins up with each shot; its sight is the stand-alone scope.
+    private SceneObject SeekerLauncher(SceneObject holder, string ammoName)
+    {
+        var gun = GunObject(holder, "SeekerLauncher", new Vector3(0.22f, 0.22f, 1f));
+        var barrel = new SceneObject("Barrel", gun.transform);
+        barrel.transform.localPosition = new Vector3(0f, 0f, 0.3f);
+        Looks.Add(barrel, PrimitiveMeshes.Cylinder(0.1f, 0.7f, 8, "Barrel"), Palette.Rotor, rotation: Quaternion.Euler(90f, 0f, 0f));
+        var spinner = barrel.AddComponent<HeliRotorController>(r => r.RotateAxis = HeliRotorController.Axis.Z);
+        var outlet = new SceneObject("Outlet", gun.transform).transform;
+        // Ahead of the body's capsule, so a missile never starts inside the player.
+        outlet.localPosition = new Vector3(0f, 0f, 1.2f);
+        var clips = GunClips(gun, "SeekerLauncher");
+        gun.AddComponent<Gun_Ammo>(m =>
+        {
+            m.player_Master = PlayerHub;
+            m.clipSize = 4;
+            m.currentAmmo = 4;
+            m.ammoName = ammoName;
+            m.realoadTime = 3f;
+        });
+        gun.AddComponent<Gun_StandardInput>(i => i.attackRate = 1f);
+        gun.AddComponent<Gun_Shoot>(g =>
+        {
+            g.Owner = OnFoot;
+            g.Missile.Add(Projectiles.Missile);
+            g.MissileOuter.Add(outlet);
+            g.Spread = 0.5f;
+            g.RigidbodyProjectile = true;
+            g.Seeker = true;
+            g.TargetLockOnTexture = FlyableHelicopter.LockOnTexture();
+            g.TargetLockedTexture = FlyableHelicopter.LockedTexture();
+            g.Muzzle = Projectiles.Muzzle;
+            g.MuzzleLifeTime = 0.2f;
+            g.MainRotorController = spinner;
+        });
+        gun.AddComponent<AudioSource>(a => a.playOnAwake = false);
+        gun.AddComponent<Gun_Animation>(a =>
+        {
+            a.animation = clips;
+            a.idleAnimation.Add("SeekerLauncherIdle");
+            a.shootAnimation = "SeekerLauncherShot";
+            a.reloadAnimation = "SeekerLauncherReload";
+        });
+        gun.AddComponent<Gun_AmmoUI>();
+        Crosshair(gun);
+        var arms = Arms(gun);
+        gun.AddComponent<Scoped>(sc =>
+        {
+            sc.animator = arms;
+            sc.scopeOverlay = ScopeOverlay("LauncherSight");
+            sc.weaponCamera = weaponCamera;
+            sc.mainCamera = PlayCamera.GetComponent<Camera>();
+            sc.normalFOV = 60f;
+            sc.scopedFOV = 30f;
+        });
+        return gun;
+    }
+
+    private SceneObject GunObject(SceneObject holder, string name, Vector3 size)
+    {
+        var gun = new SceneObject(name, holder.transform);
+        gun.transform.localPosition = new Vector3(0.25f, -0.2f, 0.45f);
+        gun.AddComponent<Gun_Master>();
+        Looks.Add(gun, PrimitiveMeshes.Box(size, name), Palette.Rotor * 1.4f);
+        return gun;
+    }
+
+    private static ClipPlayer GunClips(SceneObject gun, string name) => gun.AddComponent<ClipPlayer>(p =>
+    {
+        p.playAutomatically = false;
+        p.AddClip(new AnimationClip(name + "Idle", 2f, loop: true));
+        p.AddClip(new AnimationClip(name + "Shot", 0.15f));
+        p.AddClip(new AnimationClip(name + "Reload", 1.5f));
+    });
+
+    private void RayShooter(SceneObject gun, string name, int damage)
+    {
+        var casingOut = new SceneObject("ShellOut", gun.transform).transform;
+        casingOut.localPosition = new Vector3(0.1f, 0.05f, 0f);
+        casingOut.localRotation = Quaternion.Euler(0f, 90f, 0f);
+        gun.AddComponent<Gun_Shoot>(g =>
+        {
+            g.Owner = OnFoot;
+            g.raycastShoot = true;
+            g.raycastDamage = damage;
+            g.Shell = Projectiles.Shell;
+            g.ShellOuter.Add(casingOut);
+            g.ShellOutForce = 5;
+            g.ShellLifeTime = 2f;
+            g.Muzzle = Projectiles.Muzzle;
+            g.MuzzleLifeTime = 0.1f;
+            g.SoundGun.Add(new AudioClip(name + "Shot", 0.3f));
+        });
+        gun.AddComponent<AudioSource>(a => a.playOnAwake = false);
+    }
+
+    private void Crosshair(SceneObject gun) => gun.AddComponent<Gun_DynamicCrossHair>(c =>
+    {
+        c.canvasDynamicCrossHair = crosshairCanvas.transform;
+        c.player = OnFoot;
+        c.crossHairAnimator = crosshair;
+        c.weaponCameraName = weaponCamera.name;
+    });
+
+    // The arms under each gun: the arms' animator, its driver (the zoom toggles the arms' "zoom"; only the scoped
+    // rifle's arms have an overlay to look through) and the empty controller the arms carry.
+    private Animator Arms(SceneObject gun)
+    {
+        var arms = new SceneObject("Arms", gun.transform);
+        arms.transform.localPosition = new Vector3(-0.1f, -0.15f, -0.2f);
+        Looks.Add(arms, PrimitiveMeshes.Box(new Vector3(0.35f, 0.12f, 0.4f), "Arms"), Palette.PlayerOnFoot * 0.8f);
+        var animator = arms.AddComponent<Animator>(a => a.controller = FpsAnimators.Arms());
+        arms.AddComponent<WeaponAnimCtrller>(c =>
+        {
+            c.weaponCamera = weaponCamera;
+            c.mainCamera = PlayCamera.GetComponent<Camera>();
+            c.normalFOV = 60f;
+            c.crossHair = crosshair.sceneObject;
+        });
+        arms.AddComponent<GunAnimationController>();
+        return animator;
+    }
+
+    private SceneObject ScopeOverlay(string name)
+    {
+        var overlay = new SceneObject(name, AmmoCanvas.transform);
+        // Seen through, never touched: the controls under it stay usable while scoped.
+        overlay.AddComponent<Image>(i => { i.color = new Color(0f, 0f, 0f, 0.6f); i.raycastTarget = false; });
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    private void BuildCrosshair()
+    {
+        crosshairCanvas = Ui.Canvas("CrosshairCanvas", sortingOrder: 2);
+        var mark = new SceneObject("Crosshair", crosshairCanvas.transform);
+        mark.AddComponent<Image>(i => { i.color = new Color(1f, 1f, 1f, 0.8f); i.raycastTarget = false; }).rectTransform.sizeDelta = new Vector2(24f, 24f);
+        crosshair = mark.AddComponent<Animator>(a => a.controller = FpsAnimators.Crosshair());
+    }
+
+    // The on-foot controls along the right edge, the touch stick at the bottom left; "Auto" is the display's button.
+    private void BuildFpsControls()
+    {
+        FpsControls = new SceneObject("FpsControls", AmmoCanvas.transform);
+        FpsControls.AddComponent<RectTransform>(r => r.sizeDelta = ControlsArea);
+        string[] buttons = [WeaponSelection.NextButton, WeaponSelection.PreviousButton, WeaponAnimCtrller.ZoomButton, WeaponAnimCtrller.RunButton, WeaponAnimCtrller.JumpButton];
+        // Between the display's second column of buttons and the shop button, above the fire button.
+        for (int i = 0; i < buttons.Length; i++) FpsButton(buttons[i], new Vector2(1115f, 560f - 80f * i));
+        DisplayHolder.autoShootButton!.AddComponent<VirtualHoldButton>(b => b.buttonName = Gun_StandardInput.AutoButton);
+
+        var stick = new SceneObject("MoveStick", FpsControls.transform);
+        var image = stick.AddComponent<Image>(i => i.color = Palette.ControlButton);
+        image.rectTransform.anchorMin = Vector2.Zero;
+        image.rectTransform.anchorMax = Vector2.Zero;
+        // Right of the radar, above the flight buttons.
+        image.rectTransform.sizeDelta = new Vector2(160f, 160f);
+        image.rectTransform.anchoredPosition = new Vector2(330f, 250f);
+        var touch = new TouchStick("MoveStick");
+        stick.AddComponent<OnScreenStick>(o => o.touchStick = touch);
+        stick.AddComponent<TouchStickRegistration>(r => r.Stick = touch);
+    }
+
+    private void FpsButton(string buttonName, Vector2 at)
+    {
+        var o = new SceneObject(buttonName + "Button", FpsControls.transform);
+        var image = o.AddComponent<Image>(i => i.color = Palette.ControlButton);
+        var rect = image.rectTransform;
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.Zero;
+        rect.sizeDelta = new Vector2(70f, 70f);
+        rect.anchoredPosition = at;
+        o.AddComponent<VirtualHoldButton>(b => b.buttonName = buttonName);
+        // The caption stays inside its small button, so it never covers a neighbour.
+        var caption = Ui.Caption(o, buttonName.ToUpperInvariant());
+        caption.raycastTarget = false;
+        caption.rectTransform.sizeDelta = rect.sizeDelta;
+    }
+
+    // The burst rifle's animated digits: two for the magazine, three for the carried stock, under AmmoPanel.
+    private void BuildDigitCounters()
+    {
+        var panel = DisplayHolder.ammoUIPanel!;
+        DigitCounter(panel, Gun_AmmoUI_Orbec.ClipCounterName, 2, nameof(HudEventCatcher.OnSetZeroCurrentClipAmmo));
+        DigitCounter(panel, Gun_AmmoUI_Orbec.TotalCounterName, 3, nameof(HudEventCatcher.OnSetZeroTotalAmmo));
+    }
+
+    private static void DigitCounter(SceneObject panel, string name, int digits, string zeroEvent)
+    {
+        var counter = new SceneObject(name, panel.transform);
+        counter.AddComponent<RectTransform>();
+        for (int i = 0; i < digits; i++) Ui.Label(counter, "Text" + i, "0");
+        counter.AddComponent<Animator>(a => a.controller = FpsAnimators.Counter(name, zeroEvent));
+        counter.AddComponent<HudEventCatcher>();
+    }
+}
