@@ -4,6 +4,7 @@ using Zelvor.Content.Ai;
 using Zelvor.Information;
 using Zelvor.Platform;
 using Zelvor.Platform.Animation;
+using Zelvor.Platform.Physics;
 using Zelvor.Shooter;
 
 namespace Zelvor.Content.Tests.Ai;
@@ -22,7 +23,11 @@ public class SoldierRoadTests
         public readonly List<string> started = new();
         private readonly Dictionary<AIAction, float> stamps = new();
 
-        public Road(Vector3 target, params AIAction[] actions)
+        public Road(Vector3 target, params AIAction[] actions) : this(target, null, actions)
+        {
+        }
+
+        public Road(Vector3 target, Zelvor.Sensors.AISensor? sensor, params AIAction[] actions)
         {
             GameCatalogue.RegisterAll(engine.Scenes);
             engine.Scenes.LoadImmediately(SceneNames.AiRange);
@@ -33,13 +38,15 @@ public class SoldierRoadTests
             copy.transform.position = new Vector3(-10f, 0f, -14f);
             copy.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
             soldier = copy.GetComponent<ShooterBehaviour>()!;
-            soldier.sensorSet = new AISensorSet();
+            soldier.sensorSet = new AISensorSet { sensorList = sensor != null ? [sensor] : [] };
             soldier.systemSet = new AISystemSet { systemList = [new AISystemAmmoManager(), new AISystemPositionTypeManager()] };
             soldier.actionSet = new AIActionSet { actionList = [.. actions] };
             soldier.goalSet = new AIGoalSet { goalList = [new AIGoalKillTarget { priority = 1f, priorityRange = new Vector2(0f, 1f) }] };
             dummy = new SceneObject("Dummy");
             dummy.transform.position = target;
             dummyHealth = dummy.AddComponent<Health>(h => h.isRegenerative = false);
+            // The can-fire finder's line of fire must end on the target itself.
+            dummy.AddComponent<CapsuleCollider>(c => { c.center = new Vector3(0f, 0.9f, 0f); c.height = 1.8f; c.radius = 0.3f; });
             copy.SetActive(true);
             Brain.InfoCurrentTarget = new InformationAlive("Dummy", dummy.transform, target, 1f, 100f, 1f);
             Brain.WorldState.SetKey(DS.haveTarget, true);
@@ -103,6 +110,32 @@ public class SoldierRoadTests
         Assert.True(road.RunUntil(() => road.Running<ActionFire>() && road.Gun.currentClipCapacity > 0, 30f), road.Started);
         Assert.Equal("ActionPullOutWeapon > ActionAimWeapon > ActionFire > ActionUnAim > ActionReloadFromSafe > ActionAimWeapon > ActionFire", road.Started);
         Assert.True(road.Brain.WorldState.CompareKey(DS.atSafePosition, false));
+    }
+
+    [Fact]
+    public void Side_stepping_the_soldier_fires_burst_after_burst_from_positions_it_walks_to()
+    {
+        var fire = new ActionFireMoving { applicapableChanceInBetweenPerc = new Vector2(100f, 100f) };
+        var finder = new Zelvor.Sensors.SensorCanFireNMPositionFinder { lineCastMask = Physics.DefaultRaycastLayers };
+        using var road = new Road(new Vector3(5f, 0f, -14f), finder, new ActionPullOutWeapon(), new ActionAimWeapon(), fire, new ActionUnAim(), new ActionReload());
+        fire = (ActionFireMoving)road.Brain.allActions.Find(a => a is ActionFireMoving)!;
+        Assert.True(road.RunUntil(() => road.Running<ActionFireMoving>(), 20f), road.Started);
+        var start = road.soldier.transform.position;
+        var destinations = new HashSet<Vector3>();
+        int bursts = 0;
+        float lastStart = fire.LastUsedAt;
+        road.RunUntil(() =>
+        {
+            if (fire.infoMoveSide != null) destinations.Add(fire.infoMoveSide.positionEstimated.Value);
+            if (fire.LastUsedAt != lastStart) { bursts++; lastStart = fire.LastUsedAt; }
+            return bursts >= 2;
+        }, 20f);
+        Assert.Equal("ActionPullOutWeapon > ActionAimWeapon > ActionFireMoving", road.Started);
+        Assert.True(bursts >= 2, $"{bursts} bursts");
+        Assert.True(destinations.Count >= 2, $"{destinations.Count} positions");
+        Assert.True(Vector3.Distance(start, road.soldier.transform.position) > 0.3f);
+        Assert.True(road.Gun.currentClipCapacity < road.Gun.maxClipCapacity);
+        Assert.True(road.Brain.WorldState.CompareKey(DS.killTarget, false));
     }
 
     [Fact]
