@@ -1,66 +1,122 @@
+using System.Numerics;
 using Zelvor.Actions;
+using Zelvor.Information;
 using Zelvor.Platform;
+using Zelvor.Sensors;
+using Zelvor.StateSystems;
 
 namespace Zelvor.Bench;
 
 /// <summary>
-/// The planner's view of one game soldier: every action of a soldier's action set with the
-/// conditions, effects, cost rules and planning tests the actions declare, the five goals, and
-/// the situation (target, distance, weapon, cover) those rules read.
+/// One game soldier as the planner sees it: a brain started with the eighteen real actions and the five
+/// real goals, over the state-system contracts, and the situation (target, distance, gun, memory records,
+/// the strike's rest) their rules read. The two position finders answer from fixed lists, so that a
+/// planning measures the planner and the rules, not the finders' mesh and line-of-fire searches (those
+/// are in the AI range frame benchmarks).
 /// </summary>
 public sealed class AiBenchSoldier
 {
-    /// <summary>The soldier has a current target.</summary>
-    public bool hasTarget = true;
-    /// <summary>The soldier holds a gun.</summary>
-    public bool hasWeapon = true;
-    /// <summary>Distance to the target, in metres.</summary>
-    public float targetDistance = 20f;
-    /// <summary>The melee strike was used less than its interval ago.</summary>
-    public bool meleeCoolingDown;
-    /// <summary>The memory holds a safe position.</summary>
-    public bool knowsSafePosition = true;
-    /// <summary>The can-fire position finder answers with positions.</summary>
-    public bool finderGivesPositions = true;
-    /// <summary>The memory holds a suspicion whose last position is not checked yet.</summary>
-    public bool uncheckedSuspicion;
-    /// <summary>The memory holds an explosive danger farther away than the observer's least distance.</summary>
-    public bool knowsFarDanger;
-    /// <summary>Confidence of the known danger's distance.</summary>
-    public float dangerDistanceConfidence = 0.6f;
+    // The can-fire finder: its fixed side steps, or none.
+    private sealed class FixedFireFinder : SensorCanFireNMPositionFinder
+    {
+        public List<InformationNMCanFirePosition>? answer;
 
-    /// <summary>The brain the rules read the world state from.</summary>
-    public readonly AIBrain brain = new();
+        public override List<InformationNMCanFirePosition>? RequestAllInfo(AIBrain ai) => answer;
+
+        public override InformationNMCanFirePosition? RequestInfo(AIBrain ai) => answer != null ? answer[0] : null;
+    }
+
+    // The dodge-side finder: one fixed side step.
+    private sealed class FixedDodgeFinder : SensorDodgeSideFinder
+    {
+        public readonly InformationDodgeSide answer = new(90f, 1f, Vector3.UnitX, 1f);
+
+        public override T? RequestInfo<T>(AIBrain ai) where T : class => answer as T;
+    }
+
+    /// <summary>The soldier's brain.</summary>
+    public readonly AIBrain brain;
     /// <summary>The soldier's actions, in its action-set order.</summary>
-    public readonly List<AIAction> actions = new();
-    /// <summary>The five goals, most urgent first.</summary>
-    public readonly List<AIGoal> goals = new();
+    public readonly List<AIAction> actions;
+    /// <summary>The five goals.</summary>
+    public readonly List<AIGoal> goals;
     /// <summary>The soldier's planner.</summary>
     public readonly Planner planner;
 
-    /// <summary>Builds the action set, the goals and the planner.</summary>
+    private readonly SceneObject soldier;
+    private readonly SceneObject enemy;
+    private readonly FixedFireFinder fireFinder = new();
+    private readonly List<InformationNMCanFirePosition> sideSteps =
+        [new(-90f, 1f, new Vector3(-1.1f, 0f, 0f), 1f), new(45f, 1f, new Vector3(0.8f, 0f, 0.8f), 1f), new(90f, 1f, new Vector3(1.1f, 0f, 0f), 1f)];
+    private ActionAttackMeleeGun strike = null!;
+    private float strikeLastUsed = float.NegativeInfinity;
+
+    /// <summary>Builds the soldier (the engine must be current), its sets, and starts its brain.</summary>
     public AiBenchSoldier()
     {
-        BuildActions();
-        BuildGoals();
-        planner = new Planner(actions, goals);
+        soldier = new SceneObject("Bench Soldier");
+        enemy = new SceneObject("Bench Enemy");
+        var route = new SceneObject("Bench Route").AddComponent<PatrolRoute>();
+        route.patrolPoints.AddRange([new Vector3(0f, 0f, 0f), new Vector3(6f, 0f, 0f), new Vector3(6f, 0f, 6f)]);
+        var memory = new AIMemoryShooter(soldier, 150, 2f, 25f, 0);
+        List<AIAction> allActions =
+        [
+            new ActionPullOutWeapon(), new ActionAimWeapon(), new ActionHipFireAim(), new ActionFire(), new ActionFireMoving(),
+            new ActionUnAim(), new ActionReload { cost = 3f }, new ActionReloadFromSafe(), new ActionHolsterWeapon(), new ActionAttackMeleeGun(),
+            new ActionGoToCurrentTarget(), new ActionGoToPositionSafe(), new ActionGetAwayFromTarget(), new ActionGoCheckLostPositions(),
+            new ActionPatrol(), new ActionDodgeSide(), new ActionObserveDangerExplosive(), new ActionIdle(),
+        ];
+        List<AIGoal> allGoals =
+        [
+            new AIGoalDodgeBullet { priority = 0.1f }, new AIGoalReactToDangerExplosive { priority = 0.2f }, new AIGoalKillTarget { priority = 0.5f },
+            new AIGoalActSuspicious { priority = 0.7f }, new AIGoalIdle { priority = 0.9f },
+        ];
+        foreach (var action in allActions)
+        {
+            action.name = action.GetType().Name.Replace("Action", "", StringComparison.Ordinal);
+            if (action is ActionAttackMeleeGun melee) strike = melee;
+        }
+        foreach (var goal in allGoals) goal.name = goal.GetType().Name.Replace("AIGoal", "", StringComparison.Ordinal);
+        List<AIStateSystem> systems = [new AIStateSystemAnimator(), new AIStateSystemLookAt(), new AIStateSystemMove(route), new AIStateSystemWeapon()];
+        GlobalEvents.OnDeadHandler? death = null;
+        brain = new AIBrain([fireFinder, new FixedDodgeFinder(), new SensorRandPosAroundGtor()], [], allActions, allGoals, [], systems,
+            new AIBrainProps(), soldier.transform, memory, ref death);
+        brain.OnAwake();
+        actions = brain.allActions;
+        goals = brain.AllGoals;
+        planner = brain.planner!;
+        brain.CurrentWeapon = new SceneObject("Bench Rifle").transform;
     }
 
     /// <summary>The goals a planning tries: all five, or the kill goal alone for the unreachable situation.</summary>
     public List<AIGoal> GoalsFor(string situation) =>
-        situation == AiPlannerBench.Unreachable ? [goals.First(g => g.name == "KillTarget")] : goals;
+        situation == AiPlannerBench.Unreachable ? [goals.First(g => g is AIGoalKillTarget)] : goals;
 
-    /// <summary>The world of a named situation, set into the brain and the situation fields.</summary>
+    /// <summary>
+    /// Puts back what a planning stamps, so that every call plans in the same situation: the goals'
+    /// last plans (the dodge and explosive goals rest after one) and the strike's last use.
+    /// </summary>
+    public void ResetRests()
+    {
+        for (int i = 0; i < goals.Count; i++) goals[i].lastUsedAt = float.NegativeInfinity;
+        strike.LastUsedAt = strikeLastUsed;
+    }
+
+    /// <summary>The world of a named situation, with the target, memory, finder and strike set to match.</summary>
     public StateDictionary World(string situation)
     {
         StateDictionary world = AIBrain.CreateStartWorld();
+        bool hasTarget = situation != AiPlannerBench.NoTarget;
+        float distance = 20f;
+        fireFinder.answer = sideSteps;
         world.SetKey(DS.haveTarget, hasTarget);
+        brain.Memory!.Add(new InformationSafePosition(new Vector3(-4f, 0f, -3f), 1f, 5f, 0.8f, 22f, 0.6f));
         switch (situation)
         {
             case AiPlannerBench.Engage:
                 break;
             case AiPlannerBench.CloseQuarters:
-                targetDistance = 1.5f;
+                distance = 1.5f;
                 world.SetKey(DS.isNearCurrentTarget, true);
                 break;
             case AiPlannerBench.EmptyClip:
@@ -69,19 +125,17 @@ public sealed class AiBenchSoldier
                 world.SetKey(DS.weaponLoaded, false);
                 break;
             case AiPlannerBench.UnderFire:
-                targetDistance = 8f;
+                distance = 8f;
                 world.SetKey(DS.takingBulletDamage, true);
                 world.SetKey(DS.bulletDodged, false);
                 world.SetKey(DS.weaponArmed, true);
                 break;
             case AiPlannerBench.NoTarget:
-                hasTarget = false;
-                world.SetKey(DS.haveTarget, false);
                 break;
             case AiPlannerBench.Unreachable:
-                // No rounds anywhere and the melee strike cooling down: nothing can kill the target,
-                // so the search tries every order of the moves it can still make.
-                meleeCoolingDown = true;
+                // No rounds anywhere and the strike resting: nothing can kill the target, so the search
+                // tries every order of the moves it can still make.
+                strikeLastUsed = 0f;
                 world.SetKey(DS.haveAmmo, false);
                 world.SetKey(DS.weaponLoaded, false);
                 world.SetKey(DS.haveSafePosition, true);
@@ -89,79 +143,10 @@ public sealed class AiBenchSoldier
             default:
                 throw new ArgumentException("Unknown situation " + situation);
         }
+        enemy.transform.position = new Vector3(0f, 0f, distance);
+        brain.InfoCurrentTarget = hasTarget ? new InformationAlive("Bench Enemy", enemy.transform, enemy.transform.position, 0.8f, 100f, 0.5f) : null;
         brain.WorldState = world;
+        ResetRests();
         return world;
-    }
-
-    private void BuildActions()
-    {
-        float AimCost(bool hipFire)
-        {
-            if (!hipFire && !hasTarget) return 0.5f;
-            float d = hasTarget ? targetDistance : 0f;
-            float t = Math.Clamp(hipFire ? 1f - d / 25f : d / 25f, 0f, 1f);
-            return MathF.Max(1f, 3f - t * 2f);
-        }
-        bool Chance(float percentage) => Rand.Range(0, 100) < percentage;
-        float Between(float x, float y) => Rand.Range(x, y);
-
-        var weapon = (Func<bool>)(() => hasWeapon);
-        Add("PullOutWeapon", [(DS.haveWeapon, true)], [(DS.weaponArmed, true)]);
-        Add("AimWeapon", [(DS.haveWeapon, true), (DS.weaponArmed, true), (DS.weaponLoaded, true)], [(DS.weaponAimed, true)],
-            addable: weapon, cost: () => AimCost(false));
-        Add("HipFireAim", [(DS.haveWeapon, true), (DS.weaponArmed, true), (DS.weaponLoaded, true)], [(DS.weaponAimed, true)],
-            addable: () => Chance(80) && hasWeapon, cost: () => AimCost(true));
-        Add("UnAim", [(DS.haveWeapon, true), (DS.weaponArmed, true)], [(DS.weaponAimed, false)]);
-        Add("HolsterWeapon", [(DS.weaponAimed, false), (DS.haveWeapon, true), (DS.weaponArmed, true)], [(DS.weaponArmed, false)]);
-        Add("Reload", [(DS.weaponAimed, false), (DS.haveWeapon, true), (DS.haveAmmo, true), (DS.weaponArmed, true)],
-            [(DS.weaponLoaded, true)], addable: weapon);
-        Add("ReloadFromSafe", [(DS.weaponAimed, false), (DS.haveWeapon, true), (DS.haveAmmo, true), (DS.weaponArmed, true), (DS.atSafePosition, true)],
-            [(DS.weaponLoaded, true)], addable: () => hasWeapon && Chance(50));
-        (string, StateValue)[] firePre =
-            [(DS.weaponLoaded, true), (DS.weaponArmed, true), (DS.haveTarget, true), (DS.weaponAimed, true), (DS.isNearCurrentTarget, false)];
-        Add("Fire", firePre, [(DS.killTarget, true)], addable: () => hasTarget && hasWeapon, repetitive: true);
-        Add("FireMoving", firePre, [(DS.killTarget, true)], repetitive: true,
-            addable: () => finderGivesPositions && Chance(brain.WorldState.CompareKey(DS.takingBulletDamage, true) ? 75 : 45) && hasTarget && hasWeapon);
-        Add("AttackMeleeGun", [(DS.isNearCurrentTarget, true), (DS.weaponArmed, true)], [(DS.killTarget, true)],
-            addable: () => hasTarget && !meleeCoolingDown, cost: () => hasTarget && targetDistance < 2f ? 0.3f : 10f);
-        Add("GoToCurrentTarget", [(DS.weaponAimed, false)], [(DS.isNearCurrentTarget, true)], addable: () => hasTarget);
-        Add("GoToPositionSafe", [(DS.weaponAimed, false), (DS.haveSafePosition, true)], [(DS.atSafePosition, true)],
-            addable: () => knowsSafePosition);
-        Add("GetAwayFromTarget", [], [(DS.isNearCurrentTarget, false)], addable: () => hasTarget);
-        Add("GoCheckLostPositions", [(DS.weaponAimed, true)], [(DS.aiAlertness, ET.AiAlertLevel.Relaxed)],
-            addable: () => uncheckedSuspicion);
-        Add("Patrol", [(DS.weaponAimed, false)], [(DS.aiStatus, ET.AiStatus.Idle)], cost: () => Between(0.02f, 0.09f));
-        Add("DodgeSide", [(DS.takingBulletDamage, true)], [(DS.bulletDodged, true)], addable: () => hasWeapon && hasTarget);
-        Add("ObserveDangerExplosive", [(DS.dangerExplosiveExists, true), (DS.weaponAimed, false)], [(DS.dangerExplosiveExists, false)],
-            addable: () => knowsFarDanger, cost: () => dangerDistanceConfidence);
-        Add("Idle", [(DS.weaponAimed, false)], [(DS.aiStatus, ET.AiStatus.Idle)], cost: () => Between(0.02f, 0.09f));
-    }
-
-    private void BuildGoals()
-    {
-        AddGoal("DodgeBullet", () => brain.WorldState.CompareKey(DS.haveTarget, true)
-            && brain.WorldState.CompareKey(DS.takingBulletDamage, true) && hasTarget, (DS.bulletDodged, true));
-        AddGoal("ReactToDangerExplosive", () => brain.WorldState.CompareKey(DS.dangerExplosiveExists, true), (DS.dangerExplosiveExists, false));
-        AddGoal("KillTarget", () => hasTarget && brain.WorldState.CompareKey(DS.haveTarget, true), (DS.killTarget, true));
-        AddGoal("ActSuspicious", () => !brain.WorldState.CompareKey(DS.aiAlertness, ET.AiAlertLevel.Relaxed) && uncheckedSuspicion,
-            (DS.aiAlertness, ET.AiAlertLevel.Relaxed));
-        AddGoal("Idle", () => true, (DS.aiStatus, ET.AiStatus.Idle), (DS.weaponArmed, false));
-    }
-
-    private void Add(string name, (string Key, StateValue Value)[] pre, (string Key, StateValue Value)[] post,
-        Func<bool>? addable = null, Func<float>? cost = null, bool repetitive = false)
-    {
-        var action = new AiBenchAction { name = name, addable = addable, costRule = cost };
-        if (repetitive) action.repeatType = ET.ActionType.Repetitive;
-        foreach (var (key, value) in pre) action.preConditions.Add(key, value);
-        foreach (var (key, value) in post) action.postEffects.Add(key, value);
-        actions.Add(action);
-    }
-
-    private void AddGoal(string name, Func<bool> applicable, params (string Key, StateValue Value)[] conditions)
-    {
-        var goal = new AiBenchGoal { name = name, applicable = applicable };
-        foreach (var (key, value) in conditions) goal.goalStates.Add(key, value);
-        goals.Add(goal);
     }
 }

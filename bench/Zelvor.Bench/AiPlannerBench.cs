@@ -7,7 +7,7 @@ using Zelvor.Platform;
 namespace Zelvor.Bench;
 
 /// <summary>
-/// One planning of a game soldier (its full action set and five goals) in typical situations and
+/// One planning of a game soldier (its eighteen real actions and five real goals) in typical situations and
 /// on an unreachable goal, where the search tries every order of the usable moves.
 /// </summary>
 [MemoryDiagnoser]
@@ -44,11 +44,20 @@ public class AiPlannerBench
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();
 
+    // Each call first puts back the goals' and the strike's rests that the last planning stamped.
     [Benchmark(Description = "plan into the brain's queue")]
-    public bool Plan() => soldier.planner.CalculatePlan(soldier.brain, soldier.actions, world, goals, ref goal, plan);
+    public bool Plan()
+    {
+        soldier.ResetRests();
+        return soldier.planner.CalculatePlan(soldier.brain, soldier.actions, world, goals, ref goal, plan);
+    }
 
     [Benchmark(Description = "plan as a new queue")]
-    public Queue<AIAction>? PlanNewQueue() => soldier.planner.CalculatePlan(soldier.brain, soldier.actions, world, goals, ref goal);
+    public Queue<AIAction>? PlanNewQueue()
+    {
+        soldier.ResetRests();
+        return soldier.planner.CalculatePlan(soldier.brain, soldier.actions, world, goals, ref goal);
+    }
 
     private sealed class Config : ManualConfig
     {

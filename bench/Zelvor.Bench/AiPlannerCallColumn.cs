@@ -76,17 +76,23 @@ public sealed class AiPlannerCallColumn(AiPlannerCallColumn.Figure figure) : ICo
         List<AIGoal> goals = soldier.GoalsFor(situation);
         var plan = new Queue<AIAction>();
         AIGoal? goal = null;
+        soldier.ResetRests();
         soldier.planner.CalculatePlan(soldier.brain, soldier.actions, world, goals, ref goal, plan);
         int nodes = soldier.planner.LastNodeCount;
         string found = plan.Count == 0 ? "none" : string.Join(" > ", plan.Select(a => a.name));
 
         // Half a second of calls first, so that the measured ones run fully optimised code.
         long warmUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 2;
-        while (Stopwatch.GetTimestamp() < warmUntil) soldier.planner.CalculatePlan(soldier.brain, soldier.actions, world, goals, ref goal, plan);
+        while (Stopwatch.GetTimestamp() < warmUntil)
+        {
+            soldier.ResetRests();
+            soldier.planner.CalculatePlan(soldier.brain, soldier.actions, world, goals, ref goal, plan);
+        }
         const int calls = 20_000;
         var times = new double[calls];
         for (int i = 0; i < calls; i++)
         {
+            soldier.ResetRests();
             long start = Stopwatch.GetTimestamp();
             soldier.planner.CalculatePlan(soldier.brain, soldier.actions, world, goals, ref goal, plan);
             times[i] = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;

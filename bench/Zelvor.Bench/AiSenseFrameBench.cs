@@ -7,7 +7,7 @@ using Zelvor.Shooter;
 namespace Zelvor.Bench;
 
 /// <summary>
-/// An "AiRange" frame with ten soldiers that all see a humanoid tagged as the player, planning stopped:
+/// An "AiRange" frame with ten soldiers that all see the range's player, planning stopped:
 /// senses, memory and systems only, nothing new perceived once the records exist.
 /// </summary>
 [MemoryDiagnoser]
@@ -27,10 +27,12 @@ public class AiSenseFrameBench
         engine.Scenes.LoadImmediately(SceneNames.AiRange);
         engine.Step();
         var soldier = EngineObject.FindObjectOfType<ShooterBehaviour>()!;
-        var player = EngineObject.Instantiate(soldier.sceneObject, new Vector3(0f, 0f, 6f), Quaternion.Identity);
-        player.tag = "Player";
-        player.GetComponent<ShooterBehaviour>()!.enabled = false;
-        for (int i = 1; i < 10; i++)
+        // The range's player out in front of a row of ten: the range's two soldiers and eight copies.
+        var player = SceneObject.FindWithTag("Player")!;
+        player.transform.position = new Vector3(0f, 0f, 6f);
+        var second = SceneObject.Find(Zelvor.Content.Ai.AiRangeBuilder.SecondSoldierName)!;
+        second.transform.position = new Vector3(-6f + 1.2f, 0f, -6f);
+        for (int i = 2; i < 10; i++)
             EngineObject.Instantiate(soldier.sceneObject, new Vector3(-6f + 1.2f * i, 0f, -6f), Quaternion.Identity);
         foreach (var s in EngineObject.FindObjectsOfType<ShooterBehaviour>())
             if (s.ai != null)
@@ -45,7 +47,7 @@ public class AiSenseFrameBench
         int seeing = 0;
         foreach (var s in EngineObject.FindObjectsOfType<ShooterBehaviour>())
             if (s.ai != null && s.ai.Memory!.GetAliveWithTransform<Zelvor.Information.InformationAliveHuman>(player.transform) != null) seeing++;
-        if (seeing < 10) throw new InvalidOperationException($"only {seeing} of 10 soldiers see the player");
+        if (seeing != 10) throw new InvalidOperationException($"{seeing} soldiers, not 10, see the player");
     }
 
     [GlobalCleanup]

@@ -12,7 +12,7 @@ using Zelvor.Shooter;
 namespace Zelvor.Bench;
 
 /// <summary>
-/// One sight turn of the AI range's soldier seeing one humanoid through its ten bones, against the raw
+/// One sight turn of the AI range's soldier seeing the range's player through its ten bones, against the raw
 /// physics it stands on (the same overlap and ten line casts) in the same run.
 /// </summary>
 [MemoryDiagnoser]
@@ -33,16 +33,21 @@ public class AiSightBench
         engine.Scenes.LoadImmediately(SceneNames.AiRange);
         engine.Step();
         var soldier = EngineObject.FindObjectOfType<ShooterBehaviour>()!;
-        var other = EngineObject.Instantiate(soldier.sceneObject, soldier.transform.position + new Vector3(0f, 0f, 8f), Quaternion.Identity);
-        other.tag = "Player";
-        other.GetComponent<ShooterBehaviour>()!.enabled = false;
+        // The range's own player, brought out from behind the inner wall 8 m in front of the soldier.
+        var other = SceneObject.FindWithTag("Player")!;
+        other.transform.position = soldier.transform.position + new Vector3(0f, 0f, 8f);
         soldier.enabled = false;
         engine.Step();
         brain = soldier.ai!;
         sight = brain.GetSensor<SensorVisual>()!;
         head = sight.Head!.position;
         var map = other.GetComponent<Health>()!.BodySensorRayParts!;
-        for (int i = 0; i < AiRangeSets.ProbedBones.Length; i++) bones[i] = map[AiRangeSets.ProbedBones[i]].position;
+        // The points the sight's rays end at: limb rays aim at the middle of their limb.
+        for (int i = 0; i < AiRangeSets.ProbedBones.Length; i++)
+        {
+            var bone = AiRangeSets.ProbedBones[i];
+            bones[i] = sight.useMidAlignedRayForArmsLegs ? sight.ModForMiddleOfBodyPart(bone, map[bone].position, map) : map[bone].position;
+        }
         sight.OnUpdate(brain);
         if (brain.Memory!.GetAliveWithTransform<InformationAliveHuman>(other.transform) == null) throw new InvalidOperationException("the humanoid is not seen");
     }

@@ -19,8 +19,15 @@ internal sealed class FrameStats
     private readonly RunRecord record;
     private readonly float frameRate;
     private long[] ticks;
+    // The engine step's CPU time on this thread (ns), where the system gives it: wall time less waiting for a core.
+    private long[] cpu;
     private long[] gameBytes;
     private long[] runnerBytes;
+    // Time the runtime spent compiling methods inside the step, and how many: first-use frames are mostly that.
+    private long[] jitTicks;
+    private int[] jitMethods;
+    // The oldest generation collected during the step, or -1.
+    private sbyte[] gcGeneration;
     private int count;
     private int playStart = -1;
     private int worst = -1;
@@ -34,6 +41,10 @@ internal sealed class FrameStats
 
     // Per frame, between Begin and End.
     private long frameStart, stepStart, stepEnd, bytesAtStart, bytesAtStepStart, bytesAtStepEnd;
+    private long jitAtStepStart, jitAtStepEnd, cpuAtStepStart, cpuAtStepEnd;
+    private int methodsAtStepStart, methodsAtStepEnd;
+    private readonly int[] gcAtStepStart = new int[3];
+    private sbyte stepGeneration;
     private int linesAtStart;
 
     public FrameStats(RunRecord record, float frameRate, int expectedFrames)
@@ -42,8 +53,12 @@ internal sealed class FrameStats
         this.frameRate = frameRate;
         int capacity = Math.Max(1024, expectedFrames + 1024);
         ticks = new long[capacity];
+        cpu = new long[capacity];
         gameBytes = new long[capacity];
         runnerBytes = new long[capacity];
+        jitTicks = new long[capacity];
+        jitMethods = new int[capacity];
+        gcGeneration = new sbyte[capacity];
         for (int g = 0; g < 3; g++) gcAtStart[g] = GC.CollectionCount(g);
     }
 
@@ -66,6 +81,10 @@ internal sealed class FrameStats
     public void BeginStep()
     {
         bytesAtStepStart = GC.GetAllocatedBytesForCurrentThread();
+        jitAtStepStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks;
+        methodsAtStepStart = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        for (int g = 0; g < 3; g++) gcAtStepStart[g] = GC.CollectionCount(g);
+        cpuAtStepStart = ThreadCpuClock.Now();
         stepStart = Stopwatch.GetTimestamp();
     }
 
@@ -73,6 +92,12 @@ internal sealed class FrameStats
     public void EndStep()
     {
         stepEnd = Stopwatch.GetTimestamp();
+        cpuAtStepEnd = ThreadCpuClock.Now();
+        jitAtStepEnd = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks;
+        methodsAtStepEnd = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        stepGeneration = -1;
+        for (int g = 0; g < 3; g++)
+            if (GC.CollectionCount(g) != gcAtStepStart[g]) stepGeneration = (sbyte)g;
         bytesAtStepEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -84,13 +109,21 @@ internal sealed class FrameStats
         if (count == ticks.Length)
         {
             Array.Resize(ref ticks, count * 2);
+            Array.Resize(ref cpu, count * 2);
             Array.Resize(ref gameBytes, count * 2);
             Array.Resize(ref runnerBytes, count * 2);
+            Array.Resize(ref jitTicks, count * 2);
+            Array.Resize(ref jitMethods, count * 2);
+            Array.Resize(ref gcGeneration, count * 2);
         }
         long t = stepEnd - stepStart;
         ticks[count] = t;
+        cpu[count] = cpuAtStepEnd - cpuAtStepStart;
         gameBytes[count] = bytesAtStepEnd - bytesAtStepStart;
         runnerBytes[count] = runner;
+        jitTicks[count] = jitAtStepEnd - jitAtStepStart;
+        jitMethods[count] = methodsAtStepEnd - methodsAtStepStart;
+        gcGeneration[count] = stepGeneration;
         if (playStart >= 0 && !warmTaken && count - playStart >= WarmFrames)
         {
             for (int g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
@@ -140,7 +173,14 @@ internal sealed class FrameStats
             Array.Sort(sorted);
             long p50 = Percentile(sorted, 0.50), p99 = Percentile(sorted, 0.99), max = sorted[^1];
             rows.Add("frame time p50 / p99 / max", $"{Us(p50)} / {Us(p99)} / {Us(max)} (max {Ratio(max, p99)} p99, p99 {Ratio(p99, p50)} p50)");
-            rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}, {Bytes(gameBytes[worst])}; {worstWhat}");
+            if (ThreadCpuClock.Available)
+            {
+                var cpuSorted = cpu.AsSpan(steadyFrom, steady).ToArray();
+                Array.Sort(cpuSorted);
+                long c50 = Percentile(cpuSorted, 0.50), c99 = Percentile(cpuSorted, 0.99), cmax = cpuSorted[^1];
+                rows.Add("frame CPU p50 / p99 / max", $"{Ns(c50)} / {Ns(c99)} / {Ns(cmax)} (max {Ratio(cmax, c99)} p99, p99 {Ratio(c99, c50)} p50)");
+            }
+            rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}{Cpu(worst)}, {Bytes(gameBytes[worst])}, {Jit(worst)}; {worstWhat}");
             rows.Add("game bytes per frame", $"mean {Bytes(Mean(gameBytes, steadyFrom, count))}, max {Bytes(Max(gameBytes, steadyFrom, count))}");
             rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrom, count))}, max {Bytes(Max(runnerBytes, steadyFrom, count))}");
         }
@@ -153,7 +193,17 @@ internal sealed class FrameStats
                 if (ticks[i] > ticks[at]) at = i;
             Array.Sort(sorted);
             long median = Percentile(sorted, 0.5);
-            rows.Add("warm-up frames", $"first {F(WarmUpSeconds, "0.#")} s of play: median {Us(median)}, max {Us(ticks[at])} ({Ratio(ticks[at], median)} median) at its frame {at - from + 1}, {Bytes(gameBytes[at])}");
+            rows.Add("warm-up frames", $"first {F(WarmUpSeconds, "0.#")} s of play: median {Us(median)}, max {Us(ticks[at])} ({Ratio(ticks[at], median)} median) at its frame {at - from + 1}{Cpu(at)}, {Bytes(gameBytes[at])}, {Jit(at)}");
+            if (ThreadCpuClock.Available)
+            {
+                int cat = from;
+                for (int i = from; i < steadyFrom; i++)
+                    if (cpu[i] > cpu[cat]) cat = i;
+                var cpuSorted = cpu.AsSpan(from, warm).ToArray();
+                Array.Sort(cpuSorted);
+                long cmedian = Percentile(cpuSorted, 0.5);
+                rows.Add("warm-up frames CPU", $"median {Ns(cmedian)}, max {Ns(cpu[cat])} ({Ratio(cpu[cat], cmedian)} median) at its frame {cat - from + 1}, {Bytes(gameBytes[cat])}, {Jit(cat)}");
+            }
         }
         rows.Add("GC collections gen0 / gen1 / gen2", $"whole run {Gc(gcAtStart)}; steady {(warmTaken ? Gc(gcAtWarm) : "-")}");
         return rows;
@@ -179,6 +229,17 @@ internal sealed class FrameStats
         for (int i = from; i < to; i++) max = Math.Max(max, values[i]);
         return max;
     }
+
+    // The compiling and collecting done in a frame's step.
+    private string Jit(int frame)
+    {
+        string jit = jitMethods[frame] == 0 ? "nothing compiled" : $"compiling {F(jitTicks[frame] / (double)TimeSpan.TicksPerMillisecond, "0.0")} ms ({jitMethods[frame]} methods)";
+        return gcGeneration[frame] < 0 ? jit : $"{jit}, a gen{gcGeneration[frame]} collection";
+    }
+
+    private string Cpu(int frame) => ThreadCpuClock.Available ? $" (CPU {Ns(cpu[frame])})" : string.Empty;
+
+    private static string Ns(long nanoseconds) => F(nanoseconds / 1000.0, "0.0") + " µs";
 
     private static string Us(long stopwatchTicks) => F(stopwatchTicks * 1e6 / Stopwatch.Frequency, "0.0") + " µs";
 

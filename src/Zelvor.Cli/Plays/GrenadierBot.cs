@@ -13,7 +13,7 @@ namespace Zelvor.Cli.Plays;
 /// grenade while holding; throws the last of each kind; and presses "Throw" with nothing left. The steps run
 /// in order, each until its condition holds or its time is up (a step that times out is written down).
 /// </summary>
-internal sealed class GrenadierBot : RangeBot
+internal sealed partial class GrenadierBot : RangeBot
 {
     private const string Horizontal = "HorizontalL", Vertical = "VerticalL";
     private const int LookFinger = 3;
@@ -50,6 +50,7 @@ internal sealed class GrenadierBot : RangeBot
             done = true;
             return;
         }
+        pickups = PickupWatch.Find(record);
         BuildScript();
         record.Add($"grenadier: {script.Count} steps; carrying {watch.Bags()}");
     }
@@ -57,11 +58,13 @@ internal sealed class GrenadierBot : RangeBot
     // The steps in the order they are played; a new part of the road goes in as its own list of steps.
     private void BuildScript()
     {
+        PickupSteps();
         Add("walk to the lane", Nothing, _ => WalkTo(new Vector3(0f, 0f, -20f)), 0.5f, 15f);
         // Facing down the yard, away from the lane's target: the shots leave it standing for the grenades.
         GunSteps();
         WalkSteps();
         ThrowSteps();
+        BoxSteps();
     }
 
     private void Add(string name, Action<RangeContext> act, Func<RangeContext, bool>? until = null, float min = 0.3f, float max = 6f) =>
@@ -295,7 +298,11 @@ internal sealed class GrenadierBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context) => watch?.Observe();
+    public override void Observe(RangeContext context)
+    {
+        watch?.Observe();
+        pickups?.Observe();
+    }
 
     /// <inheritdoc />
     public override void Summarize(SummaryRows rows)
@@ -316,6 +323,7 @@ internal sealed class GrenadierBot : RangeBot
         rows.Add("target health", w.TargetHealth == null ? "no target" : PlayCommand.F(w.TargetHealth.health, "0.#"));
         rows.Add("carried at the end", w.Bags());
         rows.Add("script", $"{Math.Min(step + (done ? 0 : 1), script.Count)} of {script.Count} steps, {timedOut} timed out");
+        pickups?.Summarize(rows);
         rows.Add("errors", Engine.Current.Log.ErrorCount);
     }
 }

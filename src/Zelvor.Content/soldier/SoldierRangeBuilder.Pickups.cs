@@ -3,8 +3,9 @@ using Zelvor.Player;
 namespace Zelvor.Content.Soldier;
 
 // What the soldier picks up: the pickup finder on "ItemChecker", a rifle lying on the ground east of the
-// start and a supply box beside it. The carried guns get a body and a collider of their own (switched off
-// while carried) so a dropped gun falls, lies, and is found and collected again like the lying rifle.
+// start and a supply box beside it (rifle rounds, impact and fuse grenades). The carried guns get a body
+// and a collider of their own (switched off while carried) so a dropped gun falls, lies, and is found and
+// collected again like the lying rifle.
 public sealed partial class SoldierRangeBuilder
 {
     /// <summary>Layer of guns and supply boxes the pickup finder notices.</summary>
@@ -17,12 +18,16 @@ public sealed partial class SoldierRangeBuilder
     public const string ItemFinderLayerName = "Item Finder";
     /// <summary>Where the lying rifle lies.</summary>
     public static readonly Vector3 LyingRifleSpot = new(10f, 0.07f, 4f);
-    /// <summary>Where the supply box stands (the centre of its base).</summary>
-    public static readonly Vector3 SupplyBoxSpot = new(14f, 0f, 4f);
+    /// <summary>Where the supply box stands (the centre of its base), close enough to the rifle that one spot reaches both.</summary>
+    public static readonly Vector3 SupplyBoxSpot = new(12.2f, 0f, 4f);
+    /// <summary>A spot between the rifle and the box, with both in reach.</summary>
+    public static readonly Vector3 BetweenRifleAndBox = new(11f, 0f, 4f);
     /// <summary>Reach of the pickup finder around the soldier's hips, metres.</summary>
     public const float PickupReach = 1.5f;
     /// <summary>Rounds the supply box offers of the rifle ammunition.</summary>
     public const int BoxRifleRounds = 120;
+    /// <summary>Impact and fuse grenades the supply box offers, of each kind.</summary>
+    public const int BoxGrenades = 3;
 
     /// <summary>The rifle lying on the ground.</summary>
     public GunAtt LyingRifle { get; private set; } = null!;
@@ -77,7 +82,14 @@ public sealed partial class SoldierRangeBuilder
         var boxSize = new Vector3(1.2f, 0.8f, 0.8f);
         box.AddComponent<BoxCollider>(c => c.size = boxSize);
         new RangeLook().Box(box, boxSize, new Color(0.3f, 0.4f, 0.2f, 1f));
-        SupplyBox = box.AddComponent<SupplyBox>(s => s.ammoBags.Add(new AmmoBag(t.RifleRounds.GetComponent<ProjectileBase>(), BoxRifleRounds, BoxRifleRounds)));
+        var impact = ImpactGrenade;
+        var fuse = FuseGrenade;
+        SupplyBox = box.AddComponent<SupplyBox>(s =>
+        {
+            s.ammoBags.Add(new AmmoBag(t.RifleRounds.GetComponent<ProjectileBase>(), BoxRifleRounds, BoxRifleRounds));
+            s.throwableBags.Add(new ThrowableBag(impact, BoxGrenades, BoxGrenades));
+            s.throwableBags.Add(new ThrowableBag(fuse, BoxGrenades, BoxGrenades));
+        });
     }
 
     // After the soldier's layers: its guns lie in the pickup layer once dropped, as the lying rifle and the box do.

@@ -1,7 +1,7 @@
 namespace Zelvor.Content.Theatre;
 
 /// <summary>The animator controllers of the on-foot player's guns: the arms, the digit counters and the crosshair.</summary>
-internal static class FpsAnimators
+public static class FpsAnimators
 {
     /// <summary>The first-person arms: the movement and zoom parameters, the reload and the poses the number keys play.</summary>
     public static AnimatorController Arms()

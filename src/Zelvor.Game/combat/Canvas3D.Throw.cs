@@ -1,13 +1,24 @@
 namespace Zelvor.Player;
 
-// The throwable part of the display: until the throw behaviour has its selection, nothing is selected.
+// The throwable part of the display: the throw behaviour's selection, followed through its events.
 public partial class Canvas3D
 {
-    private void SubscribeThrow() { }
+    /// <summary>The player's throw behaviour.</summary>
+    [NotCloned] public ThrowCSMB? smbThrow;
 
-    private Sprite? ThrowableSprite() => null;
+    // Subscribed once, never released.
+    private void SubscribeThrow()
+    {
+        smbThrow = player != null ? player!.SmbThrow : null;
+        if (smbThrow == null) return;
+        var e = smbThrow!.Events;
+        e.onSwitch += OnThrowableSwitch;
+        e.onThrowableExit += OnThrowableExit;
+    }
 
-    private string ThrowableName() => "";
+    private Sprite? ThrowableSprite() => smbThrow != null ? smbThrow!.GetThrowableSprite() : null;
 
-    private int ThrowableCount() => 0;
+    private string ThrowableName() => smbThrow != null ? smbThrow!.GetThrowableName() : "";
+
+    private int ThrowableCount() => smbThrow != null ? smbThrow!.GetThrowableCount() : 0;
 }

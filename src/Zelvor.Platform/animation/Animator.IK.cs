@@ -8,6 +8,7 @@ public sealed partial class Animator
     [NotCloned] private readonly FootPlantTracker[] feet = new FootPlantTracker[2];
     [NotCloned] private LookAtState look;
     [NotCloned] private bool inIKPass;
+    [NotCloned] private bool goalBones, footPlantMarks, clipEvents = true;
 
     /// <summary>Whether the avatar is a humanoid.</summary>
     public bool isHuman => skeleton != null && skeleton.isHuman;
@@ -87,17 +88,25 @@ public sealed partial class Animator
 
     private void UpdatePosedGoals()
     {
+        if (skeleton == null || !goalBones)
+        {
+            // No limb ends bound: every goal rests on the object's own pose.
+            var t = transform;
+            Vector3 p0 = t.position;
+            Quaternion r0 = t.rotation;
+            for (int g = 0; g < 4; g++)
+            {
+                Vector3 p = p0;
+                if (g < 2) p = feet[g].Apply(footPlantMarks && FootMarkedPlanted((AvatarIKGoal)g), p);
+                goals[g].posedPosition = p;
+                goals[g].posedRotation = r0;
+            }
+            return;
+        }
         for (int g = 0; g < 4; g++)
         {
-            Vector3 p;
-            Quaternion r;
-            if (skeleton != null) skeleton.Posed((AvatarIKGoal)g, out p, out r);
-            else
-            {
-                p = transform.position;
-                r = transform.rotation;
-            }
-            if (g < 2) p = feet[g].Apply(FootMarkedPlanted((AvatarIKGoal)g), p);
+            skeleton.Posed((AvatarIKGoal)g, out Vector3 p, out Quaternion r);
+            if (g < 2) p = feet[g].Apply(footPlantMarks && FootMarkedPlanted((AvatarIKGoal)g), p);
             goals[g].posedPosition = p;
             goals[g].posedRotation = r;
         }

@@ -102,7 +102,7 @@ public sealed partial class Animator
         Quaternion rot = t.rotation;
         deltaRotationValue = turn == 0f ? Quaternion.Identity : Quaternion.AngleAxis(turn, Vector3.UnitY);
         // The displacement follows the heading half-way through the turn, so a turning walk draws an arc.
-        Quaternion midTurn = Quaternion.Slerp(Quaternion.Identity, deltaRotationValue, 0.5f);
+        Quaternion midTurn = turn == 0f ? Quaternion.Identity : Quaternion.Slerp(Quaternion.Identity, deltaRotationValue, 0.5f);
         deltaPositionValue = rot * (midTurn * local);
         rootPositionValue = t.position + deltaPositionValue;
         rootRotationValue = Quaternion.Normalize(rot * deltaRotationValue);
@@ -142,9 +142,7 @@ public sealed partial class Animator
         if (StillRunning(gen))
         {
             // A script on the object, or a state behaviour, that takes the pass owns root motion.
-            var so = sceneObject;
-            if (so.HasAnimatorMoveReceiver()) so.SendAnimatorMove();
-            else if (applyRootMotion && !handledByState) ApplyBuiltinRootMotion();
+            if (!sceneObject.TrySendAnimatorMove() && applyRootMotion && !handledByState) ApplyBuiltinRootMotion();
         }
         inRootMotionPass = false;
     }

@@ -125,6 +125,8 @@ public sealed partial class Animator : Behaviour
         }
         var hooks = engine?.Animation.stateHooks ?? new StateHookTable();
         behaviourSet = new BehaviourSet(compiled, CreateBehaviour, hooks.For);
+        for (int l = 0; l < layers.Length; l++) layers[l].queuesCallbacks = behaviourSet.layers[l].hasReceivers;
+        ScanClips(compiled, out clipEvents, out footPlantMarks);
         BindSkeleton();
         ResetRuntime();
         if (asset == null) compiled = null;
@@ -136,6 +138,7 @@ public sealed partial class Animator : Behaviour
         skeleton?.RestoreBindPose();
         var c = compiled ?? new CompiledController { source = new AnimatorController("") };
         skeleton = new SkeletonBinding(transform, avatarAsset, c, Reporter);
+        goalBones = skeleton.HasGoalBones;
         UpdatePosedGoals();
         ResetGoalsToPosed();
     }
@@ -181,7 +184,7 @@ public sealed partial class Animator : Behaviour
 
         DispatchQueues(gen);
         if (!StillRunning(gen)) return;
-        if (fireEvents) FireEvents(gen);
+        if (fireEvents && clipEvents) FireEvents(gen);
         if (!StillRunning(gen)) return;
         RootMotionPass(gen, frameDelta);
         if (!StillRunning(gen)) return;
@@ -189,6 +192,26 @@ public sealed partial class Animator : Behaviour
         UpdatePosedGoals();
         ResetGoalsToPosed();
         if (anyIKLayer) IKPass(gen);
+    }
+
+    // Whether any clip of the controller carries events, and whether any of the base layer's carries
+    // foot-plant marks: an animator without them skips those passes every frame.
+    private static void ScanClips(CompiledController controller, out bool events, out bool footPlants)
+    {
+        events = false;
+        footPlants = false;
+        for (int l = 0; l < controller.layers.Length; l++)
+        {
+            foreach (var state in controller.layers[l].states)
+            {
+                if (state.motion == null) continue;
+                foreach (var clip in state.motion.leaves)
+                {
+                    events |= clip.events.Length > 0;
+                    if (l == 0) footPlants |= clip.footPlants.Length > 0;
+                }
+            }
+        }
     }
 
     private void DispatchQueues(int gen)

@@ -21,6 +21,17 @@ internal sealed class BehaviourSet
 
         /// <summary>The callbacks any receiver of a state overrides.</summary>
         public required StateHooks[] stateUnion;
+
+        /// <summary>Whether the layer has any behaviour at all, on a state or a machine.</summary>
+        public bool hasReceivers
+        {
+            get
+            {
+                foreach (var r in stateReceivers) if (r.Length > 0) return true;
+                foreach (var m in machineOwn) if (m.Length > 0) return true;
+                return false;
+            }
+        }
     }
 
     public BehaviourSet(CompiledController controller, Func<StateBehaviour, StateBehaviour> create, Func<Type, StateHooks> hooksOf)

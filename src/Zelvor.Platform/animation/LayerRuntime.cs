@@ -51,6 +51,9 @@ internal sealed class LayerRuntime
     private CallbackRecord[] queue = new CallbackRecord[16];
     private int queueCount;
 
+    /// <summary>False when the layer has no state behaviour to call back: nothing is queued then.</summary>
+    public bool queuesCallbacks = true;
+
     private readonly int[] routeExits;
     private readonly int[] routeEnters;
     private readonly CompiledRoute[] routesUsed;
@@ -209,6 +212,15 @@ internal sealed class LayerRuntime
             return;
         }
         var w = leafWeights[pb.state];
+        if (m.nodes.Length == 1)
+        {
+            // A lone clip: full weight, its own length and looping.
+            var clip = m.leaves[0];
+            w[0] = 1f;
+            pb.length = clip.length;
+            pb.loop = clip.loop;
+            return;
+        }
         m.Evaluate(parameters, w, blendScratch[pb.state]);
         float length = 0f, best = -1f;
         bool loop = false;
@@ -548,12 +560,14 @@ internal sealed class LayerRuntime
 
     private void Enqueue(CallbackKind kind, in StatePlayback pb)
     {
+        if (!queuesCallbacks) return;
         EnsureQueue();
         queue[queueCount++] = new CallbackRecord { kind = kind, node = pb.state, info = Info(pb) };
     }
 
     private void EnqueueMachine(CallbackKind kind, int machine)
     {
+        if (!queuesCallbacks) return;
         EnsureQueue();
         queue[queueCount++] = new CallbackRecord { kind = kind, node = machine };
     }

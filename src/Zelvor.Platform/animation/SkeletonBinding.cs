@@ -306,6 +306,17 @@ internal sealed class SkeletonBinding
     }
 
     /// <summary>Where the pose put a limb end (the root when the skeleton lacks it).</summary>
+    /// <summary>Whether any limb end of the four goals is bound (otherwise every goal rests on the root).</summary>
+    public bool HasGoalBones
+    {
+        get
+        {
+            for (int g = 0; g < 4; g++)
+                if (Human(HumanBones.Chain((AvatarIKGoal)g).end) != null) return true;
+            return false;
+        }
+    }
+
     public void Posed(AvatarIKGoal goal, out Vector3 position, out Quaternion rotation)
     {
         var end = Human(HumanBones.Chain(goal).end);

@@ -128,7 +128,17 @@ public abstract partial class Behaviour : Component
     }
 
     /// <summary>Runs the animator's root-motion hook, with the exception rule.</summary>
-    internal void CallAnimatorMove() => Guard(engine, "OnAnimatorMove", HookMask.OnAnimatorMove);
+    internal void CallAnimatorMove()
+    {
+        try
+        {
+            OnAnimatorMove();
+        }
+        catch (Exception ex)
+        {
+            ReportHookException(engine, "OnAnimatorMove", ex);
+        }
+    }
 
     internal void CallTriggerEnter(Collider other) { try { OnTriggerEnter(other); } catch (Exception ex) { ReportHookException(engine, "OnTriggerEnter", ex); } }
     internal void CallTriggerStay(Collider other) { try { OnTriggerStay(other); } catch (Exception ex) { ReportHookException(engine, "OnTriggerStay", ex); } }

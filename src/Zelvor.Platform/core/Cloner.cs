@@ -44,9 +44,16 @@ internal sealed class Cloner
     /// <summary>Compiles the copy plans of every type in a template's tree ahead of its first clone.</summary>
     public void Prepare(SceneObject root)
     {
-        for (int i = 1; i < root.components.Count; i++) _ = PlanOf(root.components[i].GetType());
+        var context = Rent();
+        try { Prepare(root, context); }
+        finally { Return(context); }
+    }
+
+    private void Prepare(SceneObject root, CloneContext context)
+    {
+        for (int i = 1; i < root.components.Count; i++) PlanOf(root.components[i].GetType()).Warm(context);
         var kids = root.transform.children;
-        for (int i = 0; i < kids.Count; i++) Prepare(kids[i].sceneObject);
+        for (int i = 0; i < kids.Count; i++) Prepare(kids[i].sceneObject, context);
     }
 
     private CloneContext Rent() => contexts.Count > 0 ? contexts.Pop() : new CloneContext(this);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Zelvor.Platform;
 
@@ -15,19 +16,44 @@ internal sealed class CopyPlan
     private static readonly FieldInfo SkipField = typeof(Cloner).GetField(nameof(Cloner.Skip), BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
 
     private readonly Action<object, object, CloneContext> copy;
-    private readonly Func<object>? create;
 
-    private CopyPlan(Action<object, object, CloneContext> copy, Func<object>? create)
+    // Called with true it returns null without constructing anything: a warm scene load calls it so, which
+    // has the runtime compile it before the first clone needs it.
+    private readonly Func<bool, object?>? create;
+    private readonly Type type;
+    // The list types among the fields: their typed copiers are compiled by a warm-up too.
+    private readonly Type[] listTypes;
+    private bool warmed;
+
+    private CopyPlan(Type type, Action<object, object, CloneContext> copy, Func<bool, object?>? create, Type[] listTypes)
     {
+        this.type = type;
         this.copy = copy;
         this.create = create;
+        this.listTypes = listTypes;
     }
 
     /// <summary>Copies the fields of <paramref name="from"/> into <paramref name="to"/> (both of the plan's type).</summary>
     public void Copy(object from, object to, CloneContext context) => copy(from, to, context);
 
     /// <summary>A new instance through the type's parameterless constructor (public or not).</summary>
-    public object Create(Type type) => create is not null ? create() : Activator.CreateInstance(type, true)!;
+    public object Create(Type type) => create is not null ? create(false)! : Activator.CreateInstance(type, true)!;
+
+    /// <summary>
+    /// Has the runtime compile both methods now rather than in the frame of the first clone: the copy runs
+    /// between two blank instances (made without a constructor, all fields empty, so nothing is cloned and no
+    /// code of the type runs) and the constructor call is made in its dry form.
+    /// </summary>
+    public void Warm(CloneContext context)
+    {
+        if (warmed) return;
+        warmed = true;
+        create?.Invoke(true);
+        // An empty list of each list field's type through the general rules compiles its typed copier.
+        foreach (var listType in listTypes) context.CloneValue(Activator.CreateInstance(listType));
+        if (type.IsAbstract) return;
+        copy(RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type), context);
+    }
 
     /// <summary>Compiles the plan of a class over the fields the cloner copies.</summary>
     public static CopyPlan Compile(Type type, FieldInfo[] fields, Func<Type, bool> isPlainValue)
@@ -85,16 +111,25 @@ internal sealed class CopyPlan
         il.Emit(OpCodes.Ret);
         var copy = method.CreateDelegate<Action<object, object, CloneContext>>();
 
-        Func<object>? create = null;
+        Func<bool, object?>? create = null;
         var ctor = type.IsAbstract ? null : type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (ctor is not null)
         {
-            var make = new DynamicMethod("New_" + type.Name, typeof(object), Type.EmptyTypes, typeof(CopyPlan).Module, skipVisibility: true);
+            var make = new DynamicMethod("New_" + type.Name, typeof(object), new[] { typeof(bool) }, typeof(CopyPlan).Module, skipVisibility: true);
             var mil = make.GetILGenerator();
+            var build = mil.DefineLabel();
+            mil.Emit(OpCodes.Ldarg_0);
+            mil.Emit(OpCodes.Brfalse, build);
+            mil.Emit(OpCodes.Ldnull);
+            mil.Emit(OpCodes.Ret);
+            mil.MarkLabel(build);
             mil.Emit(OpCodes.Newobj, ctor);
             mil.Emit(OpCodes.Ret);
-            create = make.CreateDelegate<Func<object>>();
+            create = make.CreateDelegate<Func<bool, object?>>();
         }
-        return new CopyPlan(copy, create);
+        var lists = new List<Type>();
+        foreach (var f in fields)
+            if (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) && !lists.Contains(f.FieldType)) lists.Add(f.FieldType);
+        return new CopyPlan(type, copy, create, lists.ToArray());
     }
 }

@@ -30,6 +30,8 @@ public sealed class Engine : IDisposable
     internal readonly bool warmUpScenes;
     // The physics warm-up runs once per engine: its compiled paths serve every later scene.
     internal bool physicsWarmed;
+    // The code assemblies whose methods a warm scene load has had compiled already.
+    internal readonly HashSet<System.Reflection.Assembly> compiledAssemblies = new();
 
     /// <summary>Creates an engine and makes it current on this thread.</summary>
     public Engine(EngineOptions? options = null)

@@ -4,14 +4,18 @@ namespace Zelvor.Platform;
 // behaviours that override them (physics delivers its own callbacks).
 public sealed partial class SceneObject
 {
-    /// <summary>True when some enabled behaviour of the object overrides the root-motion hook.</summary>
-    internal bool HasAnimatorMoveReceiver()
+    /// <summary>Calls every enabled behaviour that overrides the root-motion hook, in one pass; false when there was none.</summary>
+    internal bool TrySendAnimatorMove()
     {
+        bool any = false;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && b.Has(HookMask.OnAnimatorMove) && b.isActiveAndEnabled) return true;
-        return false;
+        {
+            if (components[i] is not Behaviour b || !b.Has(HookMask.OnAnimatorMove) || !b.isActiveAndEnabled) continue;
+            any = true;
+            b.CallAnimatorMove();
+        }
+        return any;
     }
 
-    internal void SendAnimatorMove() { for (int i = 0; i < components.Count; i++) if (components[i] is Behaviour b && b.Has(HookMask.OnAnimatorMove) && b.isActiveAndEnabled) b.CallAnimatorMove(); }
     internal void SendAnimatorIK(int layer) { for (int i = 0; i < components.Count; i++) if (components[i] is Behaviour b && b.Has(HookMask.OnAnimatorIK) && b.isActiveAndEnabled) b.CallAnimatorIK(layer); }
 }

@@ -16,6 +16,9 @@ public sealed class Transform : Component
 
     // World cache: rebuilt lazily after a change of this transform or an ancestor.
     [NotCloned] private bool dirty = true;
+    // The matrix is rebuilt on its own, when asked for: reading a moved object's position needs only
+    // the parent's matrix, so objects nothing transforms points by never build theirs.
+    [NotCloned] private bool matrixDirty = true;
     [NotCloned] private Vector3 worldPos;
     [NotCloned] private Quaternion worldRot = Quaternion.Identity;
     [NotCloned] private Vector3 worldScale = Vector3.One;
@@ -136,14 +139,14 @@ public sealed class Transform : Component
     }
 
     /// <summary>Local-to-world matrix (row vectors: p' = p * M).</summary>
-    public Matrix4x4 localToWorldMatrix { get { EnsureWorld(); return localToWorld; } }
+    public Matrix4x4 localToWorldMatrix { get { EnsureMatrix(); return localToWorld; } }
 
     /// <summary>World-to-local matrix.</summary>
     public Matrix4x4 worldToLocalMatrix
     {
         get
         {
-            EnsureWorld();
+            EnsureMatrix();
             if (!inverseValid)
             {
                 Matrix4x4.Invert(localToWorld, out worldToLocal);
@@ -281,13 +284,13 @@ public sealed class Transform : Component
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A local point in world space (scale, rotation and position applied).</summary>
-    public Vector3 TransformPoint(Vector3 p) { EnsureWorld(); return Vector3.Transform(p, localToWorld); }
+    public Vector3 TransformPoint(Vector3 p) { EnsureMatrix(); return Vector3.Transform(p, localToWorld); }
 
     /// <summary>A local direction in world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 d) => rotation * d;
 
     /// <summary>A local vector in world space (rotation and scale).</summary>
-    public Vector3 TransformVector(Vector3 v) { EnsureWorld(); return Vector3.TransformNormal(v, localToWorld); }
+    public Vector3 TransformVector(Vector3 v) { EnsureMatrix(); return Vector3.TransformNormal(v, localToWorld); }
 
     /// <summary>A world point in local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
@@ -361,6 +364,7 @@ public sealed class Transform : Component
         version++;
         hasChanged = true;
         dirty = true;
+        matrixDirty = true;
         inverseValid = false;
         for (int i = 0; i < children.Count; i++) children[i].Changed();
     }
@@ -368,10 +372,8 @@ public sealed class Transform : Component
     private void EnsureWorld()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
         if (parentTransform is null)
         {
-            localToWorld = local;
             worldPos = localPos;
             worldRot = localRot;
             worldScale = localScl;
@@ -379,12 +381,20 @@ public sealed class Transform : Component
         else
         {
             var pm = parentTransform.localToWorldMatrix;
-            localToWorld = local * pm;
             worldPos = Vector3.Transform(localPos, pm);
             worldRot = Quaternion.Normalize(parentTransform.worldRot * localRot);
             worldScale = parentTransform.worldScale * localScl;
         }
         dirty = false;
+    }
+
+    private void EnsureMatrix()
+    {
+        EnsureWorld();
+        if (!matrixDirty) return;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        localToWorld = parentTransform is null ? local : local * parentTransform.localToWorldMatrix;
+        matrixDirty = false;
     }
 
     internal void CopyLocalFrom(Transform other)

@@ -200,7 +200,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < c.shapes.Count; i++)
         {
             var s = c.shapes[i];
-            shapeOwners.Remove(s.ShapeId);
+            if (shapeOwners.Remove(s.ShapeId)) shapeOwnersRemoved++;
             if (jb is not null && ReferenceEquals(s.RigidBody, jb)) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         c.shapes.Clear();

@@ -33,6 +33,9 @@ public sealed partial class PhysicsWorld
     internal readonly List<Joint> joints = new();
     internal readonly List<Collider> pendingAttach = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
+    // Counts removals from the owner map: shape ids are never reused, so until a removal every id found
+    // in the map keeps its owner (the contact pass keeps what it looked up while this stays the same).
+    internal int shapeOwnersRemoved;
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private int nextColliderId;
@@ -189,6 +192,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes every transform moved by code since the last step into the world now.</summary>
     public void SyncTransforms() => SyncWorld();
 
+    /// <summary>One physics step: sync, forces, simulate, write back, then the trigger and contact callbacks.</summary>
     /// <summary>One physics step: sync, forces, simulate, write back, then the trigger and contact callbacks.</summary>
     internal void Step(float dt)
     {

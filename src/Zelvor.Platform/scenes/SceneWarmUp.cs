@@ -46,11 +46,19 @@ internal static class SceneWarmUp
             PrepareHooks(engine, type);
             WarmReflection(type);
         }
+        // Everything the scene's code may call the first time a wave spawns, a path is asked for or a unit is
+        // hit: the whole of the assemblies its behaviours come from, the platform, and the physics library.
+        CompileAssembly(engine, typeof(Engine).Assembly);
+        CompileAssembly(engine, typeof(Jitter2.World).Assembly);
+        foreach (var type in types) CompileAssembly(engine, type.Assembly);
         if (!engine.physicsWarmed)
         {
             engine.physicsWarmed = true;
             WarmPhysics(engine);
         }
+        // The load's own leftovers (the warm world, reflection's look at every type) are collected now, and what
+        // stays (the loaded scene) is moved to the oldest generation, so the first collections in play are small.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private static void Look(Component c, HashSet<Type> types, HashSet<SceneObject> templates, Stack<SceneObject> pending)
@@ -100,6 +108,83 @@ internal static class SceneWarmUp
         }
     }
 
+    // Has the runtime compile every method of an assembly that can be compiled without knowing type arguments,
+    // once per engine. Generic code is compiled where it is first used (the physics warm-up below uses the
+    // physics library's).
+    private static void CompileAssembly(Engine engine, Assembly assembly)
+    {
+        if (!engine.compiledAssemblies.Add(assembly)) return;
+        var fieldGenerics = new HashSet<Type>();
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        Type?[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException ex) { types = ex.Types; }
+        foreach (var type in types)
+        {
+            if (type is null || type.ContainsGenericParameters || type.IsInterface) continue;
+            foreach (var m in type.GetMethods(flags))
+            {
+                if (m.IsAbstract || m.ContainsGenericParameters) continue;
+                Prepare(m, null);
+                LocalGenerics(m, fieldGenerics);
+            }
+            foreach (var c in type.GetConstructors(flags))
+            {
+                if (c.IsStatic) continue;
+                Prepare(c, null);
+                LocalGenerics(c, fieldGenerics);
+            }
+            // Compiled, not run: a type's static set-up still runs where it always did.
+            if (type.TypeInitializer is { } init) Prepare(init, null);
+            // A class built on a generic base (a projectile's damage over its receiver type) runs the base's code
+            // in the base's instantiation, which is compiled apart.
+            for (var b = type.BaseType; b is not null && b != typeof(object); b = b.BaseType)
+                if (b.IsConstructedGenericType && !b.ContainsGenericParameters) CompileGeneric(b);
+            // So do collections over values (a list of floats, of particle bursts), kept in fields or used in a
+            // method: each value type they hold has code of its own.
+            foreach (var f in type.GetFields(flags)) OverValues(f.FieldType, fieldGenerics);
+        }
+        foreach (var g in fieldGenerics) CompileGeneric(g);
+    }
+
+    private static void LocalGenerics(MethodBase m, HashSet<Type> found)
+    {
+        IList<LocalVariableInfo>? locals;
+        try { locals = m.GetMethodBody()?.LocalVariables; }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException) { return; }
+        if (locals is null) return;
+        for (int i = 0; i < locals.Count; i++) OverValues(locals[i].LocalType, found);
+    }
+
+    private static void OverValues(Type t, HashSet<Type> found)
+    {
+        if (t.IsByRef || t.IsPointer) t = t.GetElementType()!;
+        if (t.IsConstructedGenericType && !t.ContainsGenericParameters && Array.Exists(t.GenericTypeArguments, a => a.IsValueType)) found.Add(t);
+    }
+
+    private static void CompileGeneric(Type constructed)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var instantiation = Array.ConvertAll(constructed.GenericTypeArguments, a => a.TypeHandle);
+        foreach (var m in constructed.GetMethods(flags))
+            if (!m.IsAbstract && !m.ContainsGenericParameters) Prepare(m, instantiation);
+        foreach (var c in constructed.GetConstructors(flags))
+            if (!c.IsStatic) Prepare(c, instantiation);
+    }
+
+    private static void Prepare(MethodBase m, RuntimeTypeHandle[]? instantiation)
+    {
+        try
+        {
+            if (instantiation is null) RuntimeHelpers.PrepareMethod(m.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(m.MethodHandle, instantiation);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
+        {
+            // A method the runtime cannot prepare ahead compiles on first use, as before.
+        }
+    }
+
     // Messages and delayed calls find methods by name through reflection: the runtime's first look at a type's
     // methods is the slow one, so it is taken here.
     private static void WarmReflection(Type type)
@@ -134,11 +219,25 @@ internal static class SceneWarmUp
             var walker = new SceneObject("Walker");
             walker.transform.position = new Vector3(-6f, 1.5f, 0f);
             var controller = walker.AddComponent<CharacterController>();
+            // Meshes built at run time (trails, decals) copy each kind of vertex data through code of its own.
+            var mesh = new Rendering.Mesh();
+            mesh.vertices = new Vector3[3];
+            mesh.normals = new Vector3[3];
+            mesh.tangents = new Vector4[3];
+            mesh.colors = new Color[3];
+            mesh.uv = new Vector2[3];
+            mesh.triangles = new[] { 0, 1, 2 };
+            mesh.SetVertices(new List<Vector3> { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ });
+            mesh.RecalculateBounds();
             var hits = new RaycastHit[8];
             var overlaps = new Collider[8];
             for (int frame = 0; frame < 90; frame++)
             {
                 world.Step();
+                // Contacts end too: a body lifted off the ground, another taken out of the world while resting.
+                if (frame == 45) LiftAndRemove();
+                var ground = Physics.Physics.OverlapSphere(new Vector3(0f, -0.5f, 0f), 0.1f);
+                if (ground.Length > 0) ground[0].ClosestPoint(new Vector3(3f, 5f, 1f));
                 controller.Move(new Vector3(0.2f, -0.1f, 0f));
                 Physics.Physics.Linecast(new Vector3(-8f, 1f, 0f), new Vector3(8f, 1f, 0f), out _);
                 Physics.Physics.RaycastAll(new Vector3(-8f, 1f, 0f), Vector3.UnitX, 20f);
@@ -154,5 +253,13 @@ internal static class SceneWarmUp
             }
         }
         engine.MakeCurrent();
+    }
+
+    private static void LiftAndRemove()
+    {
+        var all = EngineObject.FindObjectsOfType<RigidBody>();
+        if (all.Length > 0) all[0].transform.position += new Vector3(0f, 4f, 0f);
+        if (all.Length > 1) EngineObject.Destroy(all[1].sceneObject);
+        if (all.Length > 2 && all[2].GetComponent<Collider>() is { } c) c.enabled = false;
     }
 }

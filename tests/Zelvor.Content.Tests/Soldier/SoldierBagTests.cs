@@ -41,7 +41,7 @@ internal sealed class BagRange : IDisposable
     }
 
     public void StandByRifle(int frames = 10) => StandAt(SoldierRangeBuilder.LyingRifleSpot with { Y = 0f } - new Vector3(0.8f, 0f, 0f), frames);
-    public void StandByBox(int frames = 10) => StandAt(SoldierRangeBuilder.SupplyBoxSpot - new Vector3(1.1f, 0f, 0f), frames);
+    public void StandByBox(int frames = 10) => StandAt(SoldierRangeBuilder.SupplyBoxSpot + new Vector3(1.1f, 0f, 0f), frames);
 
     public Canvas3D.Small3dHudInfoText? Text(string id)
     {
@@ -111,7 +111,10 @@ public class SoldierBagTests
         Assert.Equal(40, shells.haveCount);
         Assert.Equal(SoldierRangeBuilder.BoxRifleRounds, b.Box.ammoBags[0].haveCount);
         Assert.Equal(40, b.Box.ammoBags[1].haveCount);
-        Assert.Equal(2, b.Events.Count(e => e == "supply"));
+        // Two ammunition types and the box's two grenade kinds.
+        Assert.Equal(4, b.Events.Count(e => e == "supply"));
+        Assert.Equal(SoldierRangeBuilder.StartingThrowables[0] + SoldierRangeBuilder.BoxGrenades, b.R.Atts.throwableBag[0].haveCount);
+        Assert.Equal(SoldierRangeBuilder.BoxGrenades, b.Box.throwableBags[0].haveCount);
 
         b.RifleBag.haveCount = 200;
         shells.haveCount = 35;
@@ -134,7 +137,7 @@ public class SoldierBagTests
         Assert.Equal(15, bag.maxCarryCount);
         Assert.Equal(15, bag.haveCount);
         Assert.Equal("Collected :15, Test Grenade", b.Text("Collected ThrowableTest Grenade")!.textComp.text);
-        Assert.Equal(40, b.Box.throwableBags[0].haveCount);
+        Assert.Equal(40, b.Box.throwableBags[^1].haveCount);
         // Full now: no offer for it, and another press takes nothing.
         b.R.Tap("Use");
         b.R.Frames(2);
@@ -295,7 +298,8 @@ public class SoldierPickupFaultTests
         b.R.Tap("Use");
         b.R.Frames(4);
         Assert.Equal(SoldierRangeBuilder.BoxRifleRounds, b.RifleBag.haveCount);
-        Assert.Single(b.Events, e => e == "supply");
+        Assert.Equal(SoldierRangeBuilder.StartingThrowables[1] + SoldierRangeBuilder.BoxGrenades, b.R.Atts.throwableBag[1].haveCount);
+        Assert.Equal(3, b.Events.Count(e => e == "supply"));
     }
 
     [Fact]
@@ -305,8 +309,7 @@ public class SoldierPickupFaultTests
         b.Box.ammoBags.Insert(0, new AmmoBag(null, 10, 10));
         b.Box.throwableBags.Add(new ThrowableBag(null, 4, 4));
         b.RifleBag.haveCount = 0;
-        int bags = b.R.Atts.ammoBag.Count;
-        int throwableBags = b.R.Atts.throwableBag.Count;
+        int bags = b.R.Atts.ammoBag.Count, throwableBags = b.R.Atts.throwableBag.Count;
         b.StandByBox(30);
         b.R.Tap("Use");
         b.R.Frames(30);
@@ -480,5 +483,47 @@ public class SoldierPickupAllocationTests
         Assert.True(b.R.Weapon.IsAimingSight);
         Assert.NotNull(b.Text(by == "rifle" ? "Can't Collect Ammo" : "Press use to collect ammo"));
         Assert.Equal(0, allocated);
+    }
+}
+
+[Collection("GameStatics")]
+public class SoldierDisplayThrowableTests
+{
+    // The start texts are "0" and "1": a first throwable count of 1 matches them and flips nothing.
+    [Theory]
+    [InlineData(1, false, "01")]
+    [InlineData(2, true, "02")]
+    [InlineData(0, true, "00")]
+    public void The_throwable_counter_flips_at_the_start_only_when_the_count_differs_from_one(int count, bool flips, string shown)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 5 });
+        GameStatics.Reset();
+        GameCatalogue.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadImmediately(SceneNames.SoldierRange);
+        var atts = SceneObject.FindWithTag("Player")!.GetComponent<PlayerAtts>()!;
+        atts.throwableBag[0].haveCount = count;
+        var display = SceneObject.FindObjectOfType<Canvas3D>()!;
+        var counter = display.transform.Find("Throwable Count")!.GetComponent<Zelvor.Platform.Animation.Animator>()!;
+        bool flipped = false;
+        for (int i = 0; i < 40; i++)
+        {
+            engine.Step();
+            if (!counter.GetCurrentAnimatorStateInfo(0).IsName("Shown")) flipped = true;
+        }
+        Assert.Equal(flips, flipped);
+        Assert.Equal(shown, display.throwableCountText0!.text + display.throwableCountText1!.text);
+        Assert.Equal("Impact Grenade", display.throwableName!.text);
+        Assert.NotNull(display.throwableImage!.sprite);
+    }
+
+    [Fact]
+    public void A_swipe_to_the_next_kind_shows_its_picture_name_and_count()
+    {
+        using var r = new WeaponRange();
+        var display = SceneObject.FindObjectOfType<Canvas3D>()!;
+        r.SwipeSideways(right: false);
+        r.Frames(40);
+        Assert.Equal("Fuse Grenade", display.throwableName!.text);
+        Assert.Equal(Canvas3D.Digits(SoldierRangeBuilder.StartingThrowables[1], false), display.throwableCountText0!.text + display.throwableCountText1!.text);
     }
 }

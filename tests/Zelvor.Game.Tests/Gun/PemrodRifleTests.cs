@@ -217,4 +217,22 @@ public class PemrodRifleTests
         var expected = grenadeMode ? new Vector3(0f, 1f, 1f + 3.2f) : new Vector3(0f, 1f, 1f);
         Assert.True(Vector3.Distance(expected, thrown.transform.position) < 0.05f, $"at {thrown.transform.position}");
     }
+    [Fact]
+    public void AClipReloadCutOffBySwitchingAwayIsDroppedWithoutATransferWhenTheRifleComesBack()
+    {
+        using var world = new NpcWorld();
+        var r = Make(world, 30, 10, 100, input: false);
+        r.Hub.CallEventRequestReload();
+        world.Seconds(0.3f);
+        r.Magazine.sceneObject.SetActive(false);
+        world.Seconds(2f);
+        Assert.True(r.Hub.isReloading);
+
+        r.Magazine.sceneObject.SetActive(true);
+        Assert.False(r.Hub.isReloading);
+        world.Seconds(2f);
+        Assert.Equal(10, r.Magazine.currentAmmo);
+        Assert.Equal(100, Carried(r));
+        Assert.True(r.Hub.isGunLoaded);
+    }
 }

@@ -253,4 +253,21 @@ public class ArmsAndScopeTests
         Assert.True(a.Controller.reloading);
         Assert.True(a.Animator.GetBool("reloading"));
     }
+    [Fact]
+    public void OnAPhoneTheOnScreenRunJumpAndTouchStickDriveTheArms()
+    {
+        using var game = new GameTest();
+        var a = Make(game);
+        var stick = new TouchStick("MoveStick");
+        TouchSticks.Register(stick);
+        stick.SetValue(new Vector2(0.5f, -1f));
+        game.Engine.Input.PressButton("Run");
+        game.Engine.Input.PressButton("Jump");
+        game.Step(2);
+
+        Assert.True(a.Animator.GetBool("run"));
+        Assert.True(a.Animator.GetBool("jump"));
+        Assert.Equal(0.5f, a.Animator.GetFloat("inputH"), 3);
+        Assert.Equal(-1f, a.Animator.GetFloat("inputV"), 3);
+    }
 }

@@ -51,4 +51,46 @@ public class SceneWarmUpTests
 
         Assert.Equal(Play(warm: false), Play(warm: true));
     }
+
+    // Counts its constructions on this thread: the warm-up compiles a type's copy plan without making one.
+    private sealed class Built : Behaviour
+    {
+        [ThreadStatic] public static int made;
+        public List<float> weights = new();
+        public List<Vector3> points = new();
+        public Transform? tip;
+
+        public Built() => made++;
+    }
+
+    [Fact]
+    public void Warming_a_templates_plans_makes_no_instance_and_its_first_clone_copies_as_ever()
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        SceneObject? template = null;
+        int before = -1;
+        engine.Scenes.Register("Yard", () =>
+        {
+            template = SceneObject.CreateTemplate("Unit");
+            var tip = new SceneObject("Tip", template.transform);
+            template.AddComponent<Built>(b =>
+            {
+                b.weights.Add(0.25f);
+                b.points.Add(Vector3.UnitY);
+                b.tip = tip.transform;
+            });
+            new SceneObject("Keeper").AddComponent<Spawner>(s => s.more.Add(template));
+            before = Built.made;
+        });
+        engine.Scenes.LoadImmediately("Yard");
+        Assert.Equal(before, Built.made);
+
+        var clone = EngineObject.Instantiate(template!).GetComponent<Built>()!;
+        Assert.Equal(before + 1, Built.made);
+        var original = template!.GetComponent<Built>()!;
+        Assert.Equal([0.25f], clone.weights);
+        Assert.Equal([Vector3.UnitY], clone.points);
+        Assert.NotSame(original.weights, clone.weights);
+        Assert.Same(clone.transform.Find("Tip"), clone.tip);
+    }
 }

@@ -20,7 +20,7 @@ public partial class SensorVisual
         float e = Vector3.Angle(toP, flatDir);
         float halfVertical = VerticalViewAngle / 2f;
 
-        if (IsTargetInsideEllipse(position) && e <= halfVertical) return dot < 0f ? iLevel_b : iLevel_a;
+        if (InsideEllipse(Head, position, h, toP, flatDir, e) && e <= halfVertical) return dot < 0f ? iLevel_b : iLevel_a;
         if (dot < 0f || e > halfVertical || a > outerViewAngle / 2f || dist > farViewDistance) return 0f;
 
         float i = innerViewAngle / 2f;
@@ -45,21 +45,38 @@ public partial class SensorVisual
     {
         if (Head == null) return false;
         Vector3 h = Head.position;
-        float semiMajor = highSenseEllipseH / 2f;
-        float semiMinor = semiMajor * MathF.Tan(highSenseEllipseW / 2f * Mathf.Deg2Rad);
-        // A minor axis longer than the major one leaves no foci: such an ellipse holds no point.
-        float focal = MathF.Sqrt(semiMajor * semiMajor - semiMinor * semiMinor);
-        if (!float.IsFinite(focal)) return false;
         Vector3 toP = position - h;
         Vector3 flatDir = SafeNormalize(new Vector3(position.X, h.Y, position.Z) - h);
-        float e = Vector3.Angle(toP, flatDir);
-        Vector3 side = -Head.right;
+        return InsideEllipse(Head, position, h, toP, flatDir, Vector3.Angle(toP, flatDir));
+    }
+
+    // The ellipse test on the head position, the line to the point, its flat direction and its elevation,
+    // which the level computes anyway; the axes' lengths are worked out again only when the settings change.
+    private bool InsideEllipse(Transform head, Vector3 position, Vector3 h, Vector3 toP, Vector3 flatDir, float e)
+    {
+        if (highSenseEllipseH != ellipseH || highSenseEllipseW != ellipseW)
+        {
+            ellipseH = highSenseEllipseH;
+            ellipseW = highSenseEllipseW;
+            float major = highSenseEllipseH / 2f;
+            float minor = major * MathF.Tan(highSenseEllipseW / 2f * Mathf.Deg2Rad);
+            ellipseFocal = MathF.Sqrt(major * major - minor * minor);
+        }
+        float semiMajor = highSenseEllipseH / 2f;
+        // A minor axis longer than the major one leaves no foci: such an ellipse holds no point.
+        float focal = ellipseFocal;
+        if (!float.IsFinite(focal)) return false;
+        Vector3 side = -head.right;
         float s = Vector3.Dot(side, SafeNormalize(toP)) >= 0f ? 1f : -1f;
-        Vector3 axis = Quaternion.AngleAxis(e * s, Head.forward) * Head.up;
+        Vector3 axis = Quaternion.AngleAxis(e * s, head.forward) * head.up;
         Vector3 f1 = h + axis * (semiMajor - fBehindDistance - focal);
         Vector3 f2 = h + axis * (semiMajor - fBehindDistance + focal);
         return Vector3.Distance(position, f1) + Vector3.Distance(position, f2) < 2f * semiMajor;
     }
+
+    // The ellipse settings its focal distance was worked out for (NaN: not yet).
+    [NotCloned]
+    private float ellipseH = float.NaN, ellipseW = float.NaN, ellipseFocal;
 
     private static Vector3 SafeNormalize(Vector3 v)
     {

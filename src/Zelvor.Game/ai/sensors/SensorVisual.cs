@@ -103,13 +103,15 @@ public partial class SensorVisual : AISensorPolling
 
     private void See(AIMemory memory, Transform seen)
     {
-        var health = seen.GetComponent<Health>();
-        if (health != null && health.isHuman && seen.GetComponent<Animator>() != null && Checkers.IsOneOfTags(seen, fightableTags))
+        // Only fightables need their health: walls, friends and props are passed over after the tag test.
+        bool fightable = Checkers.IsOneOfTags(seen, fightableTags);
+        var health = fightable ? seen.GetComponent<Health>() : null;
+        if (health != null && health.isHuman && seen.GetComponent<Animator>() != null)
         {
             SeeHumanoid(memory, seen, health);
             return;
         }
-        if (Checkers.IsOneOfTags(seen, fightableTags))
+        if (fightable)
         {
             if (health == null) return;
             // The level is a percentage; the record's confidence is a fraction.

@@ -30,6 +30,31 @@ internal static class Callbacks
         if (bo != null && !ReferenceEquals(bo, so) && bo.activeInHierarchy) SendContact(bo, collision, kind);
     }
 
+    /// <summary>Whether a contact callback of this kind would reach any behaviour (the same objects <see cref="Contact"/> sends to).</summary>
+    public static bool HearsContact(Collider self, int kind)
+    {
+        if (self.destroyed) return false;
+        var so = self.owner;
+        if (so == null || !so.activeInHierarchy) return false;
+        var hook = ContactHook(kind);
+        if (AnyHears(so, hook)) return true;
+        var rb = self.body;
+        if (rb == null) return false;
+        var bo = rb.owner;
+        return bo != null && !ReferenceEquals(bo, so) && bo.activeInHierarchy && AnyHears(bo, hook);
+    }
+
+    private static bool AnyHears(SceneObject so, HookMask hook)
+    {
+        var comps = so.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.destroyed && b.Has(hook)) return true;
+        return false;
+    }
+
+    private static HookMask ContactHook(int kind) =>
+        kind switch { PairEvent.Enter => HookMask.OnCollisionEnter, PairEvent.Stay => HookMask.OnCollisionStay, _ => HookMask.OnCollisionExit };
+
     private static void SendTrigger(SceneObject so, Collider other, int kind)
     {
         var hook = kind switch { PairEvent.Enter => HookMask.OnTriggerEnter, PairEvent.Stay => HookMask.OnTriggerStay, _ => HookMask.OnTriggerExit };
@@ -50,7 +75,7 @@ internal static class Callbacks
 
     private static void SendContact(SceneObject so, Collision collision, int kind)
     {
-        var hook = kind switch { PairEvent.Enter => HookMask.OnCollisionEnter, PairEvent.Stay => HookMask.OnCollisionStay, _ => HookMask.OnCollisionExit };
+        var hook = ContactHook(kind);
         var comps = so.components;
         for (int i = 0; i < comps.Count; i++)
         {

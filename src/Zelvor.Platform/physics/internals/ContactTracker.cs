@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
 namespace Zelvor.Platform.Physics;
@@ -13,7 +12,8 @@ internal sealed class ContactTracker
     private readonly PhysicsWorld world;
     private readonly PairTable table = new();
     // Jitter2 keeps only the last substep's impulse on a contact; the earlier substeps' are summed here.
-    private readonly Dictionary<ArbiterKey, Vector4> earlierImpulses = new();
+    private readonly EarlierImpulses earlierImpulses = new();
+    private readonly ContactPlaces places = new();
     private int substep;
     // Bits 4-7 of Jitter2's usage mask: the slots used in the last solve, valid or not.
     private const uint SolvedMask = ContactData.MaskContactAll << 4;
@@ -29,12 +29,7 @@ internal sealed class ContactTracker
         world.jworld.PostSubStep += step =>
         {
             if (++substep >= step.SubstepCount) return;
-            foreach (ref var cd in world.jworld.RawData.Contacts)
-            {
-                if ((cd.UsageMask & (ContactData.MaskContactAll | SolvedMask)) == 0) continue;
-                ref var sum = ref CollectionsMarshal.GetValueRefOrAddDefault(earlierImpulses, cd.Key, out _);
-                sum += new Vector4(cd.Contact0.Impulse, cd.Contact1.Impulse, cd.Contact2.Impulse, cd.Contact3.Impulse);
-            }
+            earlierImpulses.Add(world.jworld.RawData.Contacts, ContactData.MaskContactAll | SolvedMask);
         };
     }
 
@@ -42,18 +37,34 @@ internal sealed class ContactTracker
     {
         int step = world.stepCount;
         var owners = world.shapeOwners;
-        foreach (ref var cd in world.jworld.RawData.Contacts)
+        var contacts = world.jworld.RawData.Contacts;
+        for (int ci = 0; ci < contacts.Length; ci++)
         {
-            earlierImpulses.TryGetValue(cd.Key, out var earlier);
+            ref var cd = ref contacts[ci];
+            var earlier = earlierImpulses.Of(ci, in cd.Key);
             uint touching = TouchingSlots(ref cd, earlier);
             if (touching == 0) continue;
-            if (!owners.TryGetValue(cd.Key.Key1, out var c1) || !owners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            ref var place = ref places.At(ci);
+            Collider c1, c2;
+            if (place.Holds(in cd.Key, world.shapeOwnersRemoved))
+            {
+                c1 = place.c1!;
+                c2 = place.c2!;
+            }
+            else
+            {
+                if (!owners.TryGetValue(cd.Key.Key1, out var o1) || !owners.TryGetValue(cd.Key.Key2, out var o2)) continue;
+                place = new ContactPlaces.Place(cd.Key, world.shapeOwnersRemoved, o1, o2);
+                c1 = o1;
+                c2 = o2;
+            }
             if (!c1.registered || !c2.registered || c1.isTrigger || c2.isTrigger) continue;
             var jb1 = c1.JitterBody;
             // Which of the two colliders is Jitter2's first body decides the normal's direction.
             var first = jb1 is not null && cd.Body1.Equals(jb1.Handle) ? c1 : c2;
             var second = ReferenceEquals(first, c1) ? c2 : c1;
-            var p = table.Touch(first, second, step);
+            var p = place.pair is { } known && known.StillFor(first, second) ? known : table.Touch(first, second, step);
+            place.pair = p;
             if (p.seenStep != step)
             {
                 p.seenStep = step;
@@ -78,6 +89,7 @@ internal sealed class ContactTracker
                 p.separations[i] = Vector3.Dot(p2 - p1, n);
             }
         }
+        places.Trim(contacts.Length);
         table.BuildEvents(step);
     }
 
@@ -120,13 +132,24 @@ internal sealed class ContactTracker
             MarkApproach(events[i].Pair.a, step);
             MarkApproach(events[i].Pair.b, step);
         }
+        // A side's record is only filled when a behaviour there hears this kind of callback: most contacts
+        // (a pile of crates, debris on the ground) have no listener at all. Both records are filled before
+        // either side hears, as ever; a side that gains a listener in the other side's callback gets its
+        // record filled then.
         for (int i = 0; i < events.Count; i++)
         {
             var (p, kind) = events[i];
-            Fill(p, p.forA, p.a, p.b, -1f, kind);
-            Fill(p, p.forB, p.b, p.a, 1f, kind);
-            Callbacks.Contact(p.a, p.forA, kind);
-            Callbacks.Contact(p.b, p.forB, kind);
+            bool hearsA = Callbacks.HearsContact(p.a, kind);
+            bool hearsB = Callbacks.HearsContact(p.b, kind);
+            if (hearsA) Fill(p, p.forA, p.a, p.b, -1f, kind);
+            if (hearsB) Fill(p, p.forB, p.b, p.a, 1f, kind);
+            if (hearsA) Callbacks.Contact(p.a, p.forA, kind);
+            if (!hearsB && hearsA && Callbacks.HearsContact(p.b, kind))
+            {
+                hearsB = true;
+                Fill(p, p.forB, p.b, p.a, 1f, kind);
+            }
+            if (hearsB) Callbacks.Contact(p.b, p.forB, kind);
         }
         table.RemoveEnded(step);
     }

@@ -37,6 +37,13 @@ internal sealed class PairState
     /// <summary>Whether both colliders stayed in the world since the pair began.</summary>
     public bool Current => a.generation == generationA && b.generation == generationB;
 
+    /// <summary>
+    /// True when this record is still the table's live pair of these two colliders, so touching it again
+    /// finds this record: not released (or since reused for another pair) and neither side left the world.
+    /// </summary>
+    public bool StillFor(Collider first, Collider second) =>
+        a != null && key == PhysicsWorld.PairKey(first.id, second.id) && Current;
+
     public void Release()
     {
         a = null!;

@@ -67,8 +67,13 @@ public class Gun_Ammo_m16 : Behaviour
         }
         if (player_Master != null) player_Master.EventAmmoChanged += UIAmmoUpdateRequest;
         if (ammoBox != null) StartRoutine(UpdateAmmoUIWhenEnabling());
-        // A reload cut off by switching the gun away is dropped without a transfer.
-        if (gun_Master != null && gun_Master.isReloading) ResetGunReloading();
+        // A reload cut off by switching the gun away is dropped without a transfer; its clip too, or the clip
+        // would play on and its event would complete the dropped reload after all.
+        if (gun_Master != null && gun_Master.isReloading)
+        {
+            if (animation != null) animation.Stop(reloadAnimation);
+            ResetGunReloading();
+        }
     }
 
     /// <inheritdoc />
