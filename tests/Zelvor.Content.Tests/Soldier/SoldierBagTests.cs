@@ -516,6 +516,24 @@ public class SoldierDisplayThrowableTests
         Assert.NotNull(display.throwableImage!.sprite);
     }
 
+    // Frames with no physics step (60 frames against 20 steps a second), one, and two.
+    [Theory]
+    [InlineData(1f / 60f, 0.05f)]
+    [InlineData(0.02f, 0.02f)]
+    [InlineData(0.04f, 0.02f)]
+    public void One_sideways_swipe_switches_the_throwable_once_whatever_the_physics_steps_per_frame(float frameStep, float fixedStep)
+    {
+        using var r = new WeaponRange(frameStep, fixedStep);
+        var display = SceneObject.FindObjectOfType<Canvas3D>()!;
+        int switches = 0;
+        r.Atts.SmbThrow!.Events.onSwitch += (_, _) => switches++;
+        r.SwipeSideways(right: false);
+        r.Frames(20);
+        Assert.Equal(1, switches);
+        Assert.Equal(1, r.Atts.SmbThrow!.CurrentThrowableIndex);
+        Assert.Equal("Fuse Grenade", display.throwableName!.text);
+    }
+
     [Fact]
     public void A_swipe_to_the_next_kind_shows_its_picture_name_and_count()
     {
