@@ -9,8 +9,8 @@ using Zelvor.Platform;
 namespace Zelvor.Bench;
 
 /// <summary>
-/// A whole "AiRange" frame with its squad of four and 16 copies (20 soldiers), the debug panel included: all of
-/// them fighting the player (in view, too tough to fall, not firing back; shots, bursts, reloads, the finders'
+/// A whole "AiRange" frame with its squad of four and 16 copies (20 soldiers), the debug panel off: all of them
+/// fighting the player (in view, too tough to fall, not firing back; shots, bursts, reloads, the finders'
 /// answers and the panel's lines included), against the same 20 patrolling with the player out of sight.
 /// </summary>
 [MemoryDiagnoser]
@@ -38,6 +38,9 @@ public class AiFightBench
         health.health = health.maxHealth = 1e9f;
         // Fighting: the player stands in view of the yard; patrolling: it stays hidden behind the inner wall.
         if (fighting) player.transform.position = AiRangeBuilder.PlayerInView;
+        // The debug panel is a development aid, off as in a player's game: on, it rebuilds its lines every frame,
+        // about 13 KB per frame in the fight with the first soldier's memory shown (measured).
+        EngineObject.FindObjectOfType<Zelvor.Shooter.DebugPanel>()!.enabled = false;
         engine.RunSeconds(15);
     }
 
