@@ -68,7 +68,7 @@ internal sealed class FightBot : RangeBot
         playerHealth.health = playerHealth.maxHealth = PlayerHealth;
         foreach (var s in soldiers)
         {
-            watches.Add(new AiSoldierWatch(s, player.transform, rifle.spawn, record, watches));
+            watches.Add(new AiSoldierWatch(s, player.transform, rifle.spawn, record, watches, followDroppedRifle: false));
             logs.Add(new FightLog(s, record));
         }
         foreach (var part in player.GetComponentsInChildren<ApplyDamageScript>(true))
