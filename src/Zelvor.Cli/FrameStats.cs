@@ -28,6 +28,10 @@ internal sealed class FrameStats
     private int[] jitMethods;
     // The oldest generation collected during the step, or -1.
     private sbyte[] gcGeneration;
+    // What each frame held (CombatMarks kinds).
+    private byte[] marks;
+    // Whether the frame wrote record lines (those are made as strings, so only frames without any can cost 0 B).
+    private bool[] recorded;
     private int count;
     private int playStart = -1;
     private int worst = -1;
@@ -45,6 +49,7 @@ internal sealed class FrameStats
     private int methodsAtStepStart, methodsAtStepEnd;
     private readonly int[] gcAtStepStart = new int[3];
     private sbyte stepGeneration;
+    private int pendingMarks;
     private int linesAtStart;
 
     public FrameStats(RunRecord record, float frameRate, int expectedFrames)
@@ -59,6 +64,8 @@ internal sealed class FrameStats
         jitTicks = new long[capacity];
         jitMethods = new int[capacity];
         gcGeneration = new sbyte[capacity];
+        marks = new byte[capacity];
+        recorded = new bool[capacity];
         for (int g = 0; g < 3; g++) gcAtStart[g] = GC.CollectionCount(g);
     }
 
@@ -101,6 +108,9 @@ internal sealed class FrameStats
         bytesAtStepEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>Notes what the frame held (CombatMarks kinds); called before <see cref="EndFrame"/>.</summary>
+    public void Mark(int kinds) => pendingMarks |= kinds;
+
     /// <summary>Called after the runner's work for a frame.</summary>
     public void EndFrame(Engine engine)
     {
@@ -115,6 +125,8 @@ internal sealed class FrameStats
             Array.Resize(ref jitTicks, count * 2);
             Array.Resize(ref jitMethods, count * 2);
             Array.Resize(ref gcGeneration, count * 2);
+            Array.Resize(ref marks, count * 2);
+            Array.Resize(ref recorded, count * 2);
         }
         long t = stepEnd - stepStart;
         ticks[count] = t;
@@ -124,6 +136,9 @@ internal sealed class FrameStats
         jitTicks[count] = jitAtStepEnd - jitAtStepStart;
         jitMethods[count] = methodsAtStepEnd - methodsAtStepStart;
         gcGeneration[count] = stepGeneration;
+        marks[count] = (byte)pendingMarks;
+        recorded[count] = record.Added != linesAtStart;
+        pendingMarks = 0;
         if (playStart >= 0 && !warmTaken && count - playStart >= WarmFrames)
         {
             for (int g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
@@ -182,7 +197,7 @@ internal sealed class FrameStats
             }
             rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}{Cpu(worst)}, {Bytes(gameBytes[worst])}, {Jit(worst)}; {worstWhat}");
             rows.Add("game bytes per frame", $"mean {Bytes(Mean(gameBytes, steadyFrom, count))}, max {Bytes(Max(gameBytes, steadyFrom, count))}");
-            rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrom, count))}, max {Bytes(Max(runnerBytes, steadyFrom, count))}");
+            rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrom, count))}, max {Bytes(Max(runnerBytes, steadyFrom, count))}; {SilentRunnerBytes(steadyFrom)}");
         }
         int warm = steadyFrom - from;
         if (warm > 0)
@@ -205,8 +220,67 @@ internal sealed class FrameStats
                 rows.Add("warm-up frames CPU", $"median {Ns(cmedian)}, max {Ns(cpu[cat])} ({Ratio(cpu[cat], cmedian)} median) at its frame {cat - from + 1}, {Bytes(gameBytes[cat])}, {Jit(cat)}");
             }
         }
+        if (steady > 0) CombatRows(rows, steadyFrom);
         rows.Add("GC collections gen0 / gen1 / gen2", $"whole run {Gc(gcAtStart)}; steady {(warmTaken ? Gc(gcAtWarm) : "-")}");
         return rows;
+    }
+
+    // The runner's bytes in the steady frames that wrote no record line: what watching a frame costs by itself.
+    private string SilentRunnerBytes(int steadyFrom)
+    {
+        int frames = 0;
+        long max = 0;
+        for (int i = steadyFrom; i < count; i++)
+        {
+            if (recorded[i]) continue;
+            frames++;
+            max = Math.Max(max, runnerBytes[i]);
+        }
+        return $"max {Bytes(max)} in the {frames} frames without record lines";
+    }
+
+    // Frames that held a launch, a blast, a kill or a hit against the steady frames that held none, after the warm-up.
+    private void CombatRows(SummaryRows rows, int steadyFrom)
+    {
+        var quiet = new List<long>();
+        var quietCpu = new List<long>();
+        for (int i = steadyFrom; i < count; i++)
+        {
+            if (marks[i] != 0) continue;
+            quiet.Add(ticks[i]);
+            quietCpu.Add(cpu[i]);
+        }
+        if (quiet.Count == 0) return;
+        quiet.Sort();
+        quietCpu.Sort();
+        long quietMedian = Percentile(quiet.ToArray(), 0.5), quietCpuMedian = Percentile(quietCpu.ToArray(), 0.5);
+        string cpuPart = ThreadCpuClock.Available ? $" (CPU {Ns(quietCpuMedian)})" : string.Empty;
+        rows.Add("quiet frames", $"{quiet.Count} frames with none of the events below: median {Us(quietMedian)}{cpuPart}");
+        foreach (var (kind, name) in CombatMarks.Kinds)
+        {
+            var wall = new List<long>();
+            var used = new List<long>();
+            long bytes = 0;
+            for (int i = steadyFrom; i < count; i++)
+            {
+                if ((marks[i] & kind) == 0) continue;
+                wall.Add(ticks[i]);
+                used.Add(cpu[i]);
+                bytes += gameBytes[i];
+            }
+            if (wall.Count == 0)
+            {
+                rows.Add($"{name} frames", "none");
+                continue;
+            }
+            wall.Sort();
+            used.Sort();
+            long median = Percentile(wall.ToArray(), 0.5), max = wall[^1];
+            string cpuText = ThreadCpuClock.Available
+                ? $"; CPU median {Ns(Percentile(used.ToArray(), 0.5))} ({Ratio(Percentile(used.ToArray(), 0.5), quietCpuMedian)} quiet), max {Ns(used[^1])}"
+                : string.Empty;
+            rows.Add($"{name} frames", $"{wall.Count}: median {Us(median)} ({Ratio(median, quietMedian)} quiet), max {Us(max)}{cpuText}; mean {Bytes((double)bytes / wall.Count)}");
+        }
     }
 
     // Collections since a snapshot.

@@ -146,6 +146,7 @@ internal static class PlaySession
             bool endsWithMission = options.Bot != BotKind.Tour;
             int endedFrames = -1;
             var caller = pilot != null ? new SupportCaller(driver, record) : null;
+            var marks = stats != null ? new CombatMarks() : null;
             stats?.PlayBegins();
             played = Play(frames, () =>
             {
@@ -158,6 +159,7 @@ internal static class PlaySession
                 units.Look();
                 pilot?.Observe();
                 infantry?.Observe();
+                if (marks != null) stats!.Mark(marks.Look(pilot, observer));
                 if (pilot != null) caller?.Tick(pilot.Airborne);
                 stats?.EndFrame(engine);
                 if (!endsWithMission) return false;

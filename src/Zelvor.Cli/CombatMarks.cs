@@ -1,0 +1,45 @@
+using Zelvor.Cli.Bots;
+
+namespace Zelvor.Cli;
+
+/// <summary>
+/// What a frame of play held, for the frame statistics: a round leaving a launcher, a blast going off, an
+/// enemy killed, an enemy hit. Read from the pilot's tally, the observer's kill count and the blasts alive,
+/// with kept lists, so looking costs no allocation.
+/// </summary>
+internal sealed class CombatMarks
+{
+    public const int Launch = 1, Blast = 2, Kill = 4, Hit = 8;
+
+    /// <summary>The kinds in the order the statistics list them, with their row names.</summary>
+    public static readonly (int Kind, string Name)[] Kinds = [(Launch, "launch"), (Blast, "explosion"), (Kill, "kill"), (Hit, "hit")];
+
+    private readonly List<Explosion> found = new();
+    private HashSet<Explosion> before = new(ReferenceEqualityComparer.Instance);
+    private HashSet<Explosion> now = new(ReferenceEqualityComparer.Instance);
+    private int shots, hits, kills;
+
+    /// <summary>The kinds of event this frame held (a bit set of the constants above).</summary>
+    public int Look(PilotBot? pilot, RunObserver observer)
+    {
+        int marks = 0;
+        if (pilot != null)
+        {
+            if (pilot.ShotsFired > shots) marks |= Launch;
+            if (pilot.Hits > hits) marks |= Hit;
+            shots = pilot.ShotsFired;
+            hits = pilot.Hits;
+        }
+        if (observer.Kills > kills) marks |= Kill;
+        kills = observer.Kills;
+        EngineObject.FindObjectsOfType(found);
+        now.Clear();
+        foreach (var e in found)
+        {
+            now.Add(e);
+            if (!before.Contains(e)) marks |= Blast;
+        }
+        (before, now) = (now, before);
+        return marks;
+    }
+}
