@@ -18,7 +18,7 @@ namespace Zelvor.Bench;
 /// destroys them at once, so all arms pay the same for joining and leaving the scene.
 /// </summary>
 [MemoryDiagnoser]
-public class CloneBench
+public partial class CloneBench
 {
     private Engine engine = null!;
     private ProjectileTemplates projectiles = null!;
@@ -37,6 +37,7 @@ public class CloneBench
         soldier = EngineObject.FindObjectOfType<LevelManagerZelvor>()!.humanEnemies[1]!;
         before = new ClonerBefore.ClonerBefore(engine);
         engine.RunFrames(10);
+        SetupSoldier();
     }
 
     [GlobalCleanup]
