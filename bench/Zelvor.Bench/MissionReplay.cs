@@ -36,7 +36,8 @@ internal sealed class MissionReplay : IDisposable
         observer = new RunObserver(record);
         units = new UnitObserver(record);
         Engine.Log.AddSink(observer);
-        if (!RunStore.Open(Engine, PlaySession.MemoryStore, TimeSpan.Zero)) throw new InvalidOperationException("no store");
+        // A fresh store in memory for every replay (what `--store :memory:` gives), so no replay sees another's progress.
+        RunStore.Open(Engine, null, TimeSpan.Zero);
         GameCatalogue.RegisterAll(Engine.Scenes);
         driver = new InterfaceDriver(Engine, record);
         starter = new MissionStarter(driver, record, mission);
