@@ -1,15 +1,14 @@
-using Zelvor.Cli;
 using Zelvor.Cli.Bots;
 using Zelvor.Cli.FrontEnd;
 using Zelvor.Content;
-using Zelvor.Platform;
 
-namespace Zelvor.Bench;
+namespace Zelvor.Cli;
 
 /// <summary>
 /// A mission played as `zelvor play --mission N --seed S` plays it (pilot bot, warm scene loads, a store in memory,
 /// the front end passed through the interface), frame by frame, so that a benchmark can stop just before a chosen
-/// frame of the mission and time that frame alone. The same seed replays the same frames.
+/// frame of the mission and time that frame alone, and a test can weigh the runner's own work per frame. The same
+/// seed replays the same frames.
 /// </summary>
 internal sealed class MissionReplay : IDisposable
 {
@@ -67,6 +66,9 @@ internal sealed class MissionReplay : IDisposable
     /// <summary>Record lines the last frame wrote.</summary>
     public int LastLines { get; private set; }
 
+    /// <summary>Bytes the runner's own work (bot and observers, not the game's step) allocated in the last frame.</summary>
+    public long RunnerBytes { get; private set; }
+
     /// <summary>Plays one whole mission frame: the bot's input, the game's step, the observers.</summary>
     public void PlayFrame()
     {
@@ -79,24 +81,30 @@ internal sealed class MissionReplay : IDisposable
     public void BeforeStep()
     {
         linesBefore = record.Added;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         if (starter.Busy) starter.Tick();
         pilot.Tick();
+        runnerBefore = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>The runner's work after the game's step (the observers look).</summary>
     public void AfterStep()
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         driver.AfterFrame();
         observer.Look();
         units.Look();
         pilot.Observe();
-        LastMarks = marks.Look(pilot, observer);
         caller.Tick(pilot.Airborne);
+        RunnerBytes = runnerBefore + GC.GetAllocatedBytesForCurrentThread() - before;
+        // Outside the weighing: the runner looks for these only with --stats.
+        LastMarks = marks.Look(pilot, observer);
         LastLines = record.Added - linesBefore;
         Played++;
     }
 
     private int linesBefore;
+    private long runnerBefore;
 
     private void Frame()
     {
