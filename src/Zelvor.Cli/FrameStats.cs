@@ -30,6 +30,8 @@ internal sealed class FrameStats
     private sbyte[] gcGeneration;
     // What each frame held (CombatMarks kinds).
     private byte[] marks;
+    // Whether the frame wrote record lines (those are made as strings, so only frames without any can cost 0 B).
+    private bool[] recorded;
     private int count;
     private int playStart = -1;
     private int worst = -1;
@@ -63,6 +65,7 @@ internal sealed class FrameStats
         jitMethods = new int[capacity];
         gcGeneration = new sbyte[capacity];
         marks = new byte[capacity];
+        recorded = new bool[capacity];
         for (int g = 0; g < 3; g++) gcAtStart[g] = GC.CollectionCount(g);
     }
 
@@ -123,6 +126,7 @@ internal sealed class FrameStats
             Array.Resize(ref jitMethods, count * 2);
             Array.Resize(ref gcGeneration, count * 2);
             Array.Resize(ref marks, count * 2);
+            Array.Resize(ref recorded, count * 2);
         }
         long t = stepEnd - stepStart;
         ticks[count] = t;
@@ -133,6 +137,7 @@ internal sealed class FrameStats
         jitMethods[count] = methodsAtStepEnd - methodsAtStepStart;
         gcGeneration[count] = stepGeneration;
         marks[count] = (byte)pendingMarks;
+        recorded[count] = record.Added != linesAtStart;
         pendingMarks = 0;
         if (playStart >= 0 && !warmTaken && count - playStart >= WarmFrames)
         {
@@ -192,7 +197,7 @@ internal sealed class FrameStats
             }
             rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}{Cpu(worst)}, {Bytes(gameBytes[worst])}, {Jit(worst)}; {worstWhat}");
             rows.Add("game bytes per frame", $"mean {Bytes(Mean(gameBytes, steadyFrom, count))}, max {Bytes(Max(gameBytes, steadyFrom, count))}");
-            rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrom, count))}, max {Bytes(Max(runnerBytes, steadyFrom, count))}");
+            rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrom, count))}, max {Bytes(Max(runnerBytes, steadyFrom, count))}; {SilentRunnerBytes(steadyFrom)}");
         }
         int warm = steadyFrom - from;
         if (warm > 0)
@@ -218,6 +223,20 @@ internal sealed class FrameStats
         if (steady > 0) CombatRows(rows, steadyFrom);
         rows.Add("GC collections gen0 / gen1 / gen2", $"whole run {Gc(gcAtStart)}; steady {(warmTaken ? Gc(gcAtWarm) : "-")}");
         return rows;
+    }
+
+    // The runner's bytes in the steady frames that wrote no record line: what watching a frame costs by itself.
+    private string SilentRunnerBytes(int steadyFrom)
+    {
+        int frames = 0;
+        long max = 0;
+        for (int i = steadyFrom; i < count; i++)
+        {
+            if (recorded[i]) continue;
+            frames++;
+            max = Math.Max(max, runnerBytes[i]);
+        }
+        return $"max {Bytes(max)} in the {frames} frames without record lines";
     }
 
     // Frames that held a launch, a blast, a kill or a hit against the steady frames that held none, after the warm-up.

@@ -105,7 +105,7 @@ internal sealed class AiRangeBot : RangeBot
             case Phase.Settling:
                 if (Count(w => w.GunResting) == watches.Count || t - phaseStarted > 8f)
                 {
-                    record.Add("range: both soldiers are down");
+                    record.Add($"range: all {watches.Count} soldiers are down");
                     phase = Phase.Done;
                 }
                 break;

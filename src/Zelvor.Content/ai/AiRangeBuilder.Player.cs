@@ -42,11 +42,13 @@ public sealed partial class AiRangeBuilder
 
     // The inner wall: 16 m long, 3 m high, closing the north-east pocket off from both patrol squares, so
     // that a shot from the pocket is heard but its shooter not seen.
+    private static readonly Vector3 InnerWallAt = new(12f, 1.5f, 13f), InnerWallSize = new(16f, 3f, 0.5f);
+
     private static void BuildInnerWall()
     {
-        var size = new Vector3(16f, 3f, 0.5f);
+        var size = InnerWallSize;
         var wall = new SceneObject("Inner Wall");
-        wall.transform.position = new Vector3(12f, 1.5f, 13f);
+        wall.transform.position = InnerWallAt;
         wall.AddComponent<BoxCollider>(c => c.size = size);
         Looks.Add(wall, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(size), Palette.Wall);
     }

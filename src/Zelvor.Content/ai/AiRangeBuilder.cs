@@ -3,8 +3,9 @@ namespace Zelvor.Content.Ai;
 /// <summary>
 /// Builds the AI range: a walled yard with its navigation mesh, "EnvFx" with the surface table and
 /// the sound registry, a four-point patrol route, a target board lying hidden until the drill raises it,
-/// two AI soldiers with rifles (`ShooterBehaviour`), each on its own route, friends within message range,
-/// and the player soldier with its rifle behind an inner wall.
+/// four AI soldiers with rifles (`ShooterBehaviour`), two on each of two routes, friends within message range,
+/// low walls and crates for cover, a debug panel on the first soldier, and the player soldier with its rifle
+/// behind an inner wall.
 /// </summary>
 public sealed partial class AiRangeBuilder
 {
@@ -41,6 +42,7 @@ public sealed partial class AiRangeBuilder
         var firstRifle = Rifle;
         BuildSoldier(secondRoute, SecondSoldierName, new Vector3(-14f, 0f, -4f));
         SecondSoldier = Soldier;
+        BuildSquad(route, secondRoute, first, SecondSoldier);
         Soldier = first;
         Rifle = firstRifle;
         BuildPlayer();
@@ -62,8 +64,11 @@ public sealed partial class AiRangeBuilder
             wall.AddComponent<BoxCollider>(c => c.size = size);
             Looks.Add(wall, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(size), Palette.Wall);
         }
+        // The mesh is baked from the floor with the inner wall and the cover as solids, so no path runs through them.
         var floor = new NavBakeGeometry();
         floor.AddQuad(new(-19.5f, 0f, -19.5f), new(19.5f, 0f, -19.5f), new(19.5f, 0f, 19.5f), new(-19.5f, 0f, 19.5f));
+        floor.AddBox(InnerWallAt, InnerWallSize * 0.5f, Quaternion.Identity);
+        BuildCover(floor);
         NavMesh.Bake(floor, new NavBakeSettings { agentRadius = 0.3f, agentHeight = 1.8f });
     }
 

@@ -16,6 +16,10 @@ public sealed partial class SoldierRangeBuilder
     public const int ItemFinderLayerIndex = 16;
     /// <summary>Name of <see cref="ItemFinderLayerIndex"/>.</summary>
     public const string ItemFinderLayerName = "Item Finder";
+    /// <summary>Layer of the supply box: solid to the soldier, noticed by the pickup finder.</summary>
+    public const int SupplyLayerIndex = 18;
+    /// <summary>Name of <see cref="SupplyLayerIndex"/>.</summary>
+    public const string SupplyLayerName = "Supply";
     /// <summary>Where the lying rifle lies.</summary>
     public static readonly Vector3 LyingRifleSpot = new(10f, 0.07f, 4f);
     /// <summary>Where the supply box stands (the centre of its base), close enough to the rifle that one spot reaches both.</summary>
@@ -48,10 +52,14 @@ public sealed partial class SoldierRangeBuilder
         var physics = Engine.Current.Physics;
         physics.SetLayerName(PickupLayerIndex, PickupLayerName);
         physics.SetLayerName(ItemFinderLayerIndex, ItemFinderLayerName);
+        physics.SetLayerName(SupplyLayerIndex, SupplyLayerName);
         // The finder's volume meets nothing but pickups: not the soldier's own bones, not the ground, and
         // not the falling ragdoll when death makes every collider of the body solid.
         for (int layer = 0; layer < 32; layer++)
-            if (layer != PickupLayerIndex) Physics.IgnoreLayerCollision(ItemFinderLayerIndex, layer);
+            if (layer != PickupLayerIndex && layer != SupplyLayerIndex) Physics.IgnoreLayerCollision(ItemFinderLayerIndex, layer);
+        // A gun is dropped half a metre ahead of the soldier's feet, inside its capsule: lying guns and the
+        // soldier pass through each other, as the soldier walks over a gun on the ground.
+        Physics.IgnoreLayerCollision(PickupLayerIndex, PlayerLayerIndex);
         var t = gunTemplates;
 
         var checker = Player.transform.Find(SoldierNames.ItemChecker)!.sceneObject;
@@ -61,7 +69,7 @@ public sealed partial class SoldierRangeBuilder
             c.radius = PickupReach;
             c.center = new Vector3(0f, 0.5f, 0f);
         });
-        checker.AddComponent<ItemsAround>(i => i.layerMask = 1 << PickupLayerIndex);
+        checker.AddComponent<ItemsAround>(i => i.layerMask = (1 << PickupLayerIndex) | (1 << SupplyLayerIndex));
 
         // The collect sound removes itself when it has played, so the next pickup can sound again.
         var collectSound = SceneObject.CreateTemplate("Collect Sound");
@@ -96,9 +104,11 @@ public sealed partial class SoldierRangeBuilder
     private void AssignPickupLayers()
     {
         Player.transform.Find(SoldierNames.ItemChecker)!.sceneObject.layer = ItemFinderLayerIndex;
-        var objects = new List<SceneObject> { LyingRifle.sceneObject, SupplyBox.sceneObject };
+        SupplyBox.sceneObject.layer = SupplyLayerIndex;
+        var objects = new List<SceneObject> { LyingRifle.sceneObject };
         foreach (var gun in PlayerGuns) objects.Add(gun.sceneObject);
         foreach (var o in objects)
             foreach (var part in o.GetComponentsInChildren<Transform>(true)) part.sceneObject.layer = PickupLayerIndex;
+        foreach (var part in SupplyBox.GetComponentsInChildren<Transform>(true)) part.sceneObject.layer = SupplyLayerIndex;
     }
 }

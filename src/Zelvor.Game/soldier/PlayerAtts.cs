@@ -111,6 +111,8 @@ public class PlayerAtts : Behaviour
     /// <summary>Set once when death is detected; never cleared.</summary>
     public bool IsDead { get; private set; }
 
+    [NotCloned] private Canvas3D? display;
+
     // Kept for the death sequence, which runs once.
     private readonly List<RigidBody> hierarchyBodies = new();
     private readonly List<Collider> hierarchyColliders = new();
@@ -156,15 +158,23 @@ public class PlayerAtts : Behaviour
     /// <summary>Shows or refreshes a timed text on the heads-up display, when the scene has one.</summary>
     public void TryPrintInformationText(string id, float timer, string text)
     {
-        var hud = FindObjectOfType<Canvas3D>();
+        var hud = Display();
         if (hud != null) hud!.PrintInformationText(id, timer, text);
     }
 
     /// <summary>Shows or refreshes a timed text placed in the world, when the scene has a heads-up display.</summary>
     public void TryPrintWorldInformationText(string id, float timer, string text, Vector3 position, Quaternion rotation)
     {
-        var hud = FindObjectOfType<Canvas3D>();
+        var hud = Display();
         if (hud != null) hud!.PrintWorldInformationText(id, timer, text, position, rotation);
+    }
+
+    // Prompts are resent every update: the display found last is kept while it is still there and active,
+    // so a search of the scene runs only when there is none.
+    private Canvas3D? Display()
+    {
+        if (display == null || !display!.sceneObject.activeInHierarchy) display = FindObjectOfType<Canvas3D>();
+        return display;
     }
 
     /// <summary>Animation event: a fresh clip reached the left hand.</summary>

@@ -28,6 +28,9 @@ public class AiRangeRoadTests
             GameCatalogue.RegisterAll(Engine.Scenes);
             Engine.Scenes.LoadImmediately(SceneNames.AiRange);
             Engine.Step();
+            // The rest of the squad stands down, so the road is this soldier's alone.
+            foreach (var other in EngineObject.FindObjectsOfType<ShooterBehaviour>())
+                if (other.name != AiRangeBuilder.SoldierName) other.sceneObject.SetActive(false);
             Soldier = EngineObject.FindObjectsOfType<ShooterBehaviour>().First(s => s.name == AiRangeBuilder.SoldierName);
             Brain = Soldier.ai!;
             Player = SceneObject.FindWithTag("Player")!;

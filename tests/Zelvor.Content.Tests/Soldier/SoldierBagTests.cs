@@ -516,6 +516,24 @@ public class SoldierDisplayThrowableTests
         Assert.NotNull(display.throwableImage!.sprite);
     }
 
+    // Frames with no physics step (60 frames against 20 steps a second), one, and two.
+    [Theory]
+    [InlineData(1f / 60f, 0.05f)]
+    [InlineData(0.02f, 0.02f)]
+    [InlineData(0.04f, 0.02f)]
+    public void One_sideways_swipe_switches_the_throwable_once_whatever_the_physics_steps_per_frame(float frameStep, float fixedStep)
+    {
+        using var r = new WeaponRange(frameStep, fixedStep);
+        var display = SceneObject.FindObjectOfType<Canvas3D>()!;
+        int switches = 0;
+        r.Atts.SmbThrow!.Events.onSwitch += (_, _) => switches++;
+        r.SwipeSideways(right: false);
+        r.Frames(20);
+        Assert.Equal(1, switches);
+        Assert.Equal(1, r.Atts.SmbThrow!.CurrentThrowableIndex);
+        Assert.Equal("Fuse Grenade", display.throwableName!.text);
+    }
+
     [Fact]
     public void A_swipe_to_the_next_kind_shows_its_picture_name_and_count()
     {
@@ -525,5 +543,60 @@ public class SoldierDisplayThrowableTests
         r.Frames(40);
         Assert.Equal("Fuse Grenade", display.throwableName!.text);
         Assert.Equal(Canvas3D.Digits(SoldierRangeBuilder.StartingThrowables[1], false), display.throwableCountText0!.text + display.throwableCountText1!.text);
+    }
+}
+
+[Collection("GameStatics")]
+public class SoldierThrowByPickupsAllocationTests
+{
+    [Fact]
+    public void A_frame_aiming_a_throw_between_the_rifle_and_the_box_with_the_display_and_crosshair_live_allocates_nothing()
+    {
+        using var b = new BagRange();
+        b.R.Atts.footStepFx.useFootStepFx = false;
+        b.RifleBag.haveCount = b.RifleBag.maxCarryCount;
+        foreach (var bag in b.R.Atts.throwableBag) bag.throwablePrefab!.explosionTimer = 1e9f;
+        b.StandAt(SoldierRangeBuilder.BetweenRifleAndBox, 30);
+        Assert.Same(b.Box, b.Checker.CAmmoBag);
+        Assert.Contains(b.LyingRifle.transform, b.Checker.collectableWeapons);
+        b.R.Draw();
+        Assert.NotNull(b.Text("Can't Collect Ammo"));
+        Assert.NotNull(b.Text("Press use to collect throwable"));
+        b.R.Engine.Input.PressButton("Throw");
+        b.R.Frames(200);
+        var thr = b.R.Atts.SmbThrow!;
+        Assert.True(thr.IsThrowing);
+        Assert.NotNull(thr.CurrentExploderClone);
+        Assert.True(thr.CurrentExploderClone!.lineRendEnabled);
+        long allocated = Zelvor.Tests.Shared.AllocationProbe.Measure(() => b.R.Frames(120));
+        // A throw takes every weapon action away, collecting too: the prompts are not resent while it lasts.
+        Assert.Null(b.Text("Can't Collect Ammo"));
+        Assert.Equal(0, allocated);
+    }
+}
+
+[Collection("GameStatics")]
+public class SoldierCollectSoundTests
+{
+    [Fact]
+    public void A_collect_sound_plays_under_the_item_checker_one_at_a_time_and_ends_itself()
+    {
+        using var b = new BagRange();
+        var checker = b.Checker.transform;
+        Assert.Null(checker.GetComponentInChildren<Zelvor.Platform.Audio.AudioSource>());
+        b.RifleBag.haveCount = 0;
+        // The rifle's rounds, then at once the box's rounds and grenades: one sound for all of them.
+        b.StandAt(SoldierRangeBuilder.BetweenRifleAndBox, 10);
+        b.R.Tap("Use");
+        b.R.Frames(2);
+        var sound = Assert.Single(checker.GetComponentsInChildren<Zelvor.Platform.Audio.AudioSource>());
+        Assert.Equal("CollectAmmo", sound.clip!.name);
+        b.R.Seconds(0.6f);
+        Assert.Null(checker.GetComponentInChildren<Zelvor.Platform.Audio.AudioSource>());
+        // With the sound gone, the next collect sounds again.
+        b.RifleBag.haveCount = 0;
+        b.R.Tap("Use");
+        b.R.Frames(2);
+        Assert.NotNull(checker.GetComponentInChildren<Zelvor.Platform.Audio.AudioSource>());
     }
 }

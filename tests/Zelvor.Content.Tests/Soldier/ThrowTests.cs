@@ -194,3 +194,44 @@ public class ThrowDirectionTests
         Assert.True(float.IsFinite(live.GetComponent<RigidBody>()!.velocity.Length()));
     }
 }
+
+[Collection("GameStatics")]
+public class RangeThrowablesTests
+{
+    [Fact]
+    public void The_range_throwables_fly_their_drawn_path_clear_of_the_thrower_and_go_in_their_own_ways()
+    {
+        using var t = new ThrowRange();
+        foreach (var kind in new[] { t.Impact, t.Fuse, t.Sticky })
+        {
+            // One physics step of the strength per second is drawn, so the throw is divided by the steps per second.
+            Assert.Equal(1f / Time.fixedDeltaTime, kind.landingFireForceDivisor, 3);
+            Assert.True(Physics.GetIgnoreLayerCollision(kind.sceneObject.layer, SoldierRangeBuilder.PlayerLayerIndex));
+            Assert.NotEmpty(kind.sounds.explosions);
+            Assert.NotNull(kind.sounds.pins[0].GetComponent<AudioEventMonoB>());
+            Assert.NotNull(kind.leftHandHoldPositionRotation);
+            Assert.NotNull(kind.rightHandHoldPositionRotation);
+        }
+        Assert.Equal(3f, t.Impact.minExplodeVelocity);
+        Assert.True(t.Fuse.GetComponent<RigidBody>()!.bounciness > 0);
+        Assert.True(float.IsPositiveInfinity(t.Fuse.minExplodeVelocity));
+        Assert.True(t.Sticky.isSticky && t.Sticky.circularExplosionFx);
+        Assert.Equal(7, t.Sticky.circularFxCount);
+        Assert.Equal(SoldierRangeBuilder.BarrelPositions.Length, SceneObject.FindObjectsOfType<Exploder>().Length);
+    }
+
+    [Fact]
+    public void A_thrown_throwable_is_removed_at_its_model_time_and_its_path_is_put_away()
+    {
+        using var t = new ThrowRange();
+        t.HoldReady();
+        var thrown = t.Release();
+        var destroy = thrown.GetComponent<Destroy>();
+        Assert.NotNull(destroy);
+        Assert.Equal(thrown.modelDestroyTime, destroy!.destroyTime);
+        Assert.False(thrown.lineRenderer!.enabled);
+        Assert.Equal(2, thrown.lineRenderer.positionCount);
+        Assert.Null(thrown.transform.parent);
+        Assert.True(thrown.GetComponent<Collider>()!.enabled);
+    }
+}

@@ -14,31 +14,36 @@ public partial class Exploder
         int count = Math.Max(lineRend_segmentCount, 1);
         if (pathPoints.Length != count) pathPoints = new Vector3[count];
         var points = pathPoints;
-        points[0] = transform.position;
+        var p = transform.position;
+        points[0] = p;
         var gravity = Physics.gravity;
         float scale = lineRend_segmentScale;
         var v = FireDir * FireStrength * Time.fixedDeltaTime;
+        // The walk is one long chain (each ray starts where the last one ended), so it keeps its own arithmetic
+        // short: the speed is carried from one segment to the next and recomputed only after a bounce, and
+        // the ray is cast along v itself (the cast makes its own unit direction; a hit gives its own point).
+        float speed = v.Length();
         for (int i = 0; i < count - 1; i++)
         {
-            float speed = v.Length();
             float s = speed > 0 ? scale / speed : 0f;
             v += gravity * s;
             speed = v.Length();
-            var dir = speed > 0 ? v / speed : Vector3.Zero;
             // The ray covers the whole segment drawn (v × s, longer than one segment once gravity has
             // sped v up): a ray of one segment's length let the line slip into the ground and through it.
             float length = speed * s;
-            if (length > 0 && Physics.Raycast(points[i], dir, out var hit, length))
+            if (length > 0 && Physics.Raycast(p, v, out var hit, length))
             {
                 // Kept a millimetre off the surface: a ray starting on it would miss it and fall through.
-                points[i + 1] = points[i] + dir * hit.distance + hit.normal * SurfaceGap;
+                p = hit.point + hit.normal * SurfaceGap;
                 v -= gravity * (length - hit.distance) / speed;
                 v = Vector3.Reflect(v, hit.normal);
+                speed = v.Length();
             }
             else
             {
-                points[i + 1] = points[i] + v * s;
+                p += v * s;
             }
+            points[i + 1] = p;
         }
         var c = lineRend_nextColor;
         lineRenderer!.SetColors(new Color(c.r, c.g, c.b, 1f), new Color(c.r, c.g, c.b, 0f));
