@@ -29,6 +29,12 @@ public sealed class Transform : Component
     /// <summary>Increases whenever the world pose of this transform (or of an ancestor) changes.</summary>
     [NotCloned] internal int version;
 
+    /// <summary>
+    /// A count that moves on whenever the world pose of this transform or of an ancestor may have changed (reads never
+    /// move it); an equal count means an unchanged pose, so per-frame code can skip work that only depends on it.
+    /// </summary>
+    public int poseVersion => version;
+
     /// <summary>Set whenever the transform changes; game code may clear it.</summary>
     public bool hasChanged { get; set; }
 

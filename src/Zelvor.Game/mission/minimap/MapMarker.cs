@@ -18,6 +18,10 @@ public class MapMarker : Behaviour
     /// <summary>The icon image it creates.</summary>
     public Image? MarkerImage => markerImage;
 
+    // What the icon was last placed from and what it was left as: while none of it changes (a hovering player,
+    // parked units), placing it again would write nothing, so the frame skips the radar's arithmetic.
+    [NotCloned] private RadarPlacement placed;
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -49,10 +53,17 @@ public class MapMarker : Behaviour
         if (markerImage == null) return;
         var controller = MapCanvasController.Instance;
         if (controller == null) return;
+        var t = markerImage.transform;
+        if (placed.Holds(controller, this, t)) return;
         controller.checkIn(this);
         // Upright on a turning map; an icon already upright is left alone (a write would move it again).
-        var t = markerImage.transform;
-        if (t.rotation != Quaternion.Identity) t.rotation = Quaternion.Identity;
+        bool upright = t.rotation == Quaternion.Identity;
+        if (!upright)
+        {
+            t.rotation = Quaternion.Identity;
+            upright = t.rotation == Quaternion.Identity;
+        }
+        placed = RadarPlacement.Of(controller, this, t, upright);
     }
 
     /// <inheritdoc />

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Zelvor.Game.Tests.Mission;
+using Zelvor.Platform;
+using Zelvor.Platform.Rendering;
+using Zelvor.Platform.UI;
+
+namespace Zelvor.Game.Tests.Periphery;
+
+/// <summary>
+/// An icon whose inputs did not change is not placed again; every input and every outside touch of the icon
+/// still brings it to where a full placement puts it.
+/// </summary>
+[Collection("GameStatics")]
+public class MinimapPlacementTests
+{
+    private static (MapCanvasController Controller, SceneObject Player) Build()
+    {
+        MapCanvasController._instance = null;
+        var player = new SceneObject("Player") { tag = "Player" };
+        var map = new SceneObject("Minimap");
+        map.AddComponent<RectTransform>();
+        var inner = new SceneObject("InnerMap", map.transform);
+        inner.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(100f, 100f));
+        inner.AddComponent<InnerMap>();
+        new SceneObject("Markers", inner.transform).AddComponent<MarkerGroup>();
+        new SceneObject("Arrow", map.transform).AddComponent<MapArrow>();
+        var controller = map.AddComponent<MapCanvasController>(c => { c.radarDistance = 10f; c.maxRadarDistance = 20f; c.useOpacity = true; });
+        return (controller, player);
+    }
+
+    private static (Vector3 Place, bool Shown, float Alpha) Icon(MapMarker m)
+    {
+        var image = m.MarkerImage!;
+        return (image.transform.localPosition, image.sceneObject.activeSelf, image.color.a);
+    }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "player moves", "player turns", "unit moves", "unit's parent moves", "radar range", "maximum range", "scale",
+        "opacity off", "hide beyond range", "opacity floor", "marker off", "marker size", "icon hidden", "icon moved",
+        "icon recoloured", "map turned", "player replaced",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AChangeOfAnyInputOrOfTheIconPlacesItAgain(string change)
+    {
+        using var game = new GameTest();
+        var (controller, player) = Build();
+        var holder = new SceneObject("Holder");
+        var unit = new SceneObject("Unit", holder.transform);
+        unit.transform.position = new Vector3(3f, 0f, 14f);
+        var marker = unit.AddComponent<MapMarker>(m => m.markerSprite = Sprite.Create("Icon", 8, 8));
+        game.Step(3);
+        var before = Icon(marker);
+        var image = marker.MarkerImage!;
+        switch (change)
+        {
+            case "player moves": player.transform.position = new Vector3(1f, 0f, 2f); break;
+            case "player turns": controller.rotateMap = true; player.transform.rotation = Quaternion.Euler(0f, 40f, 0f); break;
+            case "unit moves": unit.transform.position = new Vector3(-4f, 0f, 2f); break;
+            case "unit's parent moves": holder.transform.position = new Vector3(0f, 0f, -5f); break;
+            case "radar range": controller.radarDistance = 16f; break;
+            case "maximum range": controller.maxRadarDistance = 14f; break;
+            case "scale": controller.scale = 0.5f; break;
+            case "opacity off": controller.useOpacity = false; break;
+            case "hide beyond range": controller.hideOutOfRadius = true; break;
+            case "opacity floor": controller.minimalOpacity = 0.9f; break;
+            case "marker off": marker.isActive = false; break;
+            case "marker size": marker.markerSize = 20f; break;
+            case "icon hidden": image.sceneObject.SetActive(false); break;
+            case "icon moved": image.transform.localPosition = new Vector3(40f, 40f, 0f); break;
+            case "icon recoloured": image.color = new Color(1f, 0f, 0f, 1f); break;
+            case "map turned": controller.transform.rotation = Quaternion.Euler(0f, 0f, 30f); break;
+            case "player replaced":
+                player.tag = "Untagged";
+                new SceneObject("Other") { tag = "Player" }.transform.position = new Vector3(0f, 0f, 10f);
+                break;
+        }
+        game.Step(1);
+        var after = Icon(marker);
+        // A full placement from the same state changes nothing more.
+        controller.checkIn(marker);
+        Assert.Equal(Icon(marker), after);
+        Assert.Equal(Quaternion.Identity, image.transform.rotation);
+        bool touchedIcon = change.StartsWith("icon", StringComparison.Ordinal);
+        if (touchedIcon) Assert.Equal(before, after);
+        else if (change is not ("map turned" or "player turns")) Assert.NotEqual(before, after);
+    }
+
+    [Fact]
+    public void AnUnchangedIconIsLeftAlone()
+    {
+        using var game = new GameTest();
+        Build();
+        var unit = new SceneObject("Unit");
+        unit.transform.position = new Vector3(3f, 0f, 4f);
+        var marker = unit.AddComponent<MapMarker>(m => m.markerSprite = Sprite.Create("Icon", 8, 8));
+        game.Step(3);
+        var icon = marker.MarkerImage!.transform;
+        int pose = icon.poseVersion;
+        icon.hasChanged = false;
+        game.Step(5);
+        Assert.Equal(pose, icon.poseVersion);
+        Assert.False(icon.hasChanged);
+        Assert.NotEqual(Vector3.Zero, icon.localPosition);
+    }
+}
