@@ -2,7 +2,7 @@ namespace Zelvor;
 
 /// <summary>
 /// The round keeping both gun magazines share (<see cref="Gun_Ammo"/> and the animated rifle's): finding the carried
-/// entry, the loaded test, the reload's transfer and the capacity guard. Each magazine keeps its own fields and
+/// entry, the loaded test, the start of a reload and its transfer. Each magazine keeps its own fields and
 /// reload timing; these only do the counting, without allocating.
 /// </summary>
 internal static class GunMagazine
@@ -36,17 +36,25 @@ internal static class GunMagazine
     }
 
     /// <summary>
-    /// True when a capacity below one forbids reloading: the transfer would turn round and add to the carried
-    /// rounds. The warning is logged once per gun, through <paramref name="reported"/>.
+    /// Starts a reload on the hub (reloading, not loaded) and returns true, unless there is no hub or entry,
+    /// nothing is carried, the magazine is full or a reload runs. A capacity below one never reloads: the transfer
+    /// would turn round and add to the carried rounds; its warning is logged once per gun, through <paramref name="sizeReported"/>.
     /// </summary>
-    public static bool CannotReload(int clipSize, string gunName, ref bool reported)
+    public static bool TryBeginReload(Gun_Master? gun_Master, Player_AmmoBox.AmmoTypes? entry, int clipSize, int currentAmmo, string gunName, ref bool sizeReported)
     {
-        if (clipSize >= 1) return false;
-        if (!reported)
+        if (entry == null || gun_Master == null) return false;
+        if (clipSize < 1)
         {
-            reported = true;
-            Log.Warning($"Gun '{gunName}' has a clipSize of {clipSize}: it cannot be reloaded");
+            if (!sizeReported)
+            {
+                sizeReported = true;
+                Log.Warning($"Gun '{gunName}' has a clipSize of {clipSize}: it cannot be reloaded");
+            }
+            return false;
         }
+        if (entry.ammoCurrentCarried <= 0 || currentAmmo == clipSize || gun_Master.isReloading) return false;
+        gun_Master.isReloading = true;
+        gun_Master.isGunLoaded = false;
         return true;
     }
 

@@ -128,12 +128,7 @@ public class Gun_Ammo : Behaviour
     /// <summary>Starts a timed reload unless nothing is carried, the magazine is full or a reload runs.</summary>
     public void TryToReload()
     {
-        var entry = Entry();
-        if (entry == null || gun_Master == null) return;
-        if (GunMagazine.CannotReload(clipSize, name, ref sizeReported)) return;
-        if (entry.ammoCurrentCarried <= 0 || currentAmmo == clipSize || gun_Master.isReloading) return;
-        gun_Master.isReloading = true;
-        gun_Master.isGunLoaded = false;
+        if (!GunMagazine.TryBeginReload(gun_Master, Entry(), clipSize, currentAmmo, name, ref sizeReported)) return;
         StartRoutine(ReloadWithoutAnimation());
     }
 

@@ -124,12 +124,7 @@ public class Gun_Ammo_m16 : Behaviour
     /// <summary>Starts a reload unless nothing is carried, the magazine is full or a reload runs.</summary>
     public void TryToReload()
     {
-        var entry = Entry();
-        if (entry == null || gun_Master == null) return;
-        if (GunMagazine.CannotReload(clipSize, name, ref sizeReported)) return;
-        if (entry.ammoCurrentCarried <= 0 || currentAmmo == clipSize || gun_Master.isReloading) return;
-        gun_Master.isReloading = true;
-        gun_Master.isGunLoaded = false;
+        if (!GunMagazine.TryBeginReload(gun_Master, Entry(), clipSize, currentAmmo, name, ref sizeReported)) return;
         if (animation == null)
         {
             StartRoutine(ReloadWithoutAnimation());
