@@ -6,7 +6,7 @@ using Zelvor.Platform;
 
 namespace Zelvor.Bench;
 
-/// <summary>A whole "AiRange" frame with its soldier and 19 copies of it, all patrolling the route.</summary>
+/// <summary>A whole "AiRange" frame with its squad and copies of its first soldier, 20 in all, patrolling.</summary>
 [MemoryDiagnoser]
 public class AiRangeBench
 {
@@ -19,8 +19,10 @@ public class AiRangeBench
         GameCatalogue.RegisterAll(engine.Scenes);
         engine.Scenes.LoadImmediately(SceneNames.AiRange);
         engine.Step();
-        var soldier = EngineObject.FindObjectOfType<Zelvor.Shooter.ShooterBehaviour>()!.sceneObject;
-        for (int i = 1; i < 20; i++) EngineObject.Instantiate(soldier, soldier.transform.position + new Vector3(0.7f * i, 0f, 0f), Quaternion.Identity);
+        // The range's squad and copies of its first soldier: 20 in all.
+        var squad = EngineObject.FindObjectsOfType<Zelvor.Shooter.ShooterBehaviour>();
+        var soldier = squad[0].sceneObject;
+        for (int i = squad.Length; i < 20; i++) EngineObject.Instantiate(soldier, soldier.transform.position + new Vector3(0.7f * i, 0f, 0f), Quaternion.Identity);
         engine.RunSeconds(5);
     }
 

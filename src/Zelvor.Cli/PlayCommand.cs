@@ -151,6 +151,8 @@ internal static class PlayCommand
         command.Options.Add(ads);
         command.Options.Add(offline);
         command.Options.Add(stats);
+        var watch = WatchOption.Create();
+        command.Options.Add(watch);
         command.Validators.Add(r =>
         {
             string name = r.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene;
@@ -163,6 +165,7 @@ internal static class PlayCommand
             string? botName = r.GetValue(bot);
             if (botName is not null && entry.Bot(botName) is null)
                 r.AddError($"--bot: scene {entry.Name} has no bot '{botName}'; choose from {entry.BotNames}");
+            WatchOption.Check(r, watch, entry.Name, botName);
             if (!entry.IsTheatre)
             {
                 if (Given(r, mission)) r.AddError($"--mission plays a mission of \"Zelvor\"; scene {entry.Name} has no missions");
@@ -184,7 +187,7 @@ internal static class PlayCommand
             if (!entry.IsTheatre || botEntry.Create is not null)
             {
                 var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate), picturesWanted,
-                    entry.IsTheatre ? Zelvor.Content.SceneNames.FrontEnd : null);
+                    entry.IsTheatre ? Zelvor.Content.SceneNames.FrontEnd : null, parse.GetValue(watch));
                 return RangeSession.Run(range, botEntry, output, control, wait);
             }
             var options = new PlayOptions(

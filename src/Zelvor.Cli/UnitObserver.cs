@@ -15,6 +15,8 @@ internal sealed class UnitObserver
     private readonly HashSet<SceneObject> present = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> gone = new();
     private readonly Dictionary<DamageManager_Plyer, int> formHP = new(ReferenceEqualityComparer.Instance);
+    // The forms in the order they were found, walked every frame without copying the dictionary's keys.
+    private readonly List<DamageManager_Plyer> forms = new();
     private Scene? scene;
     private int lives = int.MinValue;
 
@@ -79,7 +81,11 @@ internal sealed class UnitObserver
             scene = active;
             units.Clear();
             formHP.Clear();
-            foreach (var form in EngineObject.FindObjectsOfType<DamageManager_Plyer>(includeInactive: true)) formHP[form] = form.HP;
+            forms.Clear();
+            foreach (var form in EngineObject.FindObjectsOfType<DamageManager_Plyer>(includeInactive: true))
+            {
+                if (formHP.TryAdd(form, form.HP)) forms.Add(form);
+            }
         }
         int livesNow = GameManagerVesk.TotalLife;
         bool lifeSpent = lives != int.MinValue && livesNow < lives;
@@ -103,8 +109,9 @@ internal sealed class UnitObserver
 
     private void LookAtForms(bool lifeSpent, int livesNow)
     {
-        foreach (var form in formHP.Keys.ToArray())
+        for (int i = 0; i < forms.Count; i++)
         {
+            var form = forms[i];
             if (form == null) continue;
             int before = formHP[form], now = form.HP;
             if (now == before) continue;

@@ -37,6 +37,8 @@ public class GrenadierPickupPlayTests
             "text \"Collected :3, Fuse Grenade\"",
             "display: Shotgun | 12 Gauge Shells 06/024",
             "display: Rifle | 5.56 Rounds 30/120",
+            // After the very last throwable: no name and a count of 0.
+            "| (none) 00/000 | (none) 00",
         })
             Assert.Contains(line, output, StringComparison.Ordinal);
 

@@ -43,8 +43,10 @@ internal sealed class AiSoldierWatch
     /// Starts following <paramref name="soldier"/>; <paramref name="squad"/> holds every watched soldier, this one too.
     /// A hit whose line runs back to <paramref name="playerMuzzle"/> is counted as the player's.
     /// </summary>
-    public AiSoldierWatch(ShooterBehaviour soldier, Transform player, Transform? playerMuzzle, RunRecord record, IReadOnlyList<AiSoldierWatch> squad)
+    public AiSoldierWatch(ShooterBehaviour soldier, Transform player, Transform? playerMuzzle, RunRecord record, IReadOnlyList<AiSoldierWatch> squad,
+        bool followDroppedRifle = true)
     {
+        this.followDroppedRifle = followDroppedRifle;
         this.soldier = soldier;
         this.playerMuzzle = playerMuzzle;
         brain = soldier.ai!;
@@ -268,9 +270,13 @@ internal sealed class AiSoldierWatch
         else lastGunPosition = droppedGun.position;
     }
 
+    // Whether a dead soldier's rifle is followed until it lies still. Among several falling ragdolls it settles a
+    // frame or so apart from run to run, so a record that must be the same for a seed can leave it out.
+    private readonly bool followDroppedRifle;
+
     private void WatchDroppedGun()
     {
-        if (GunResting) return;
+        if (GunResting || !followDroppedRifle) return;
         if (droppedGun == null)
         {
             GunResting = true;
@@ -297,6 +303,7 @@ internal sealed class AiSoldierWatch
         rows.Add($"{n}: draws / bursts / shots", $"{Draws} / {Bursts} / {Shots}");
         rows.Add($"{n}: hits taken (by the player)", $"{HitsTaken} ({HitsByPlayer})");
         rows.Add($"{n}: end", !dead ? $"alive, health {F(soldier.health != null ? soldier.health.health : 0f)}"
+            : !followDroppedRifle ? $"dead at {F(diedAt)} s"
             : GunResting ? $"dead at {F(diedAt)} s, rifle at rest at {V(GunRest)}" : $"dead at {F(diedAt)} s, rifle still falling");
     }
 

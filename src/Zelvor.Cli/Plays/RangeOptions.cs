@@ -9,7 +9,7 @@ namespace Zelvor.Cli.Plays;
 /// <param name="FrameRate">Frames per simulated second.</param>
 /// <param name="Pictures">The pictures to write as the play goes, or null for none.</param>
 /// <param name="StartScene">The scene loaded first when it is not <paramref name="Scene"/> itself (the theatre starts at the front end).</param>
-internal sealed record RangeOptions(string Scene, string Bot, float Seconds, int Seed, string? StorePath, float FrameRate, Pictures.PictureOptions? Pictures = null, string? StartScene = null)
+internal sealed record RangeOptions(string Scene, string Bot, float Seconds, int Seed, string? StorePath, float FrameRate, Pictures.PictureOptions? Pictures = null, string? StartScene = null, int? Watch = null)
 {
     /// <summary>The scene the run loads first.</summary>
     public string FirstScene => StartScene ?? Scene;

@@ -59,13 +59,18 @@ public static class AiRangeSets
         ],
     };
 
+    /// <summary>The cost of reloading where the soldier stands.</summary>
+    public const float PlainReloadCost = 2.5f;
+
     /// <summary>The actions.</summary>
     public static AIActionSet Actions() => new()
     {
         actionList =
         [
             new ActionPullOutWeapon(), new ActionAimWeapon(), new ActionHipFireAim(), new ActionFire(), new ActionFireMoving(),
-            new ActionUnAim(), new ActionReload(), new ActionReloadFromSafe(), new ActionHolsterWeapon(), new ActionAttackMeleeGun(),
+            new ActionUnAim(),
+            // A plain reload costs more than running to cover (1) and reloading there (1), so cover wins where there is one.
+            new ActionReload { cost = PlainReloadCost }, new ActionReloadFromSafe { cost = 1f }, new ActionHolsterWeapon(), new ActionAttackMeleeGun(),
             new ActionGoToCurrentTarget(), new ActionGoToPositionSafe(), new ActionGetAwayFromTarget(), new ActionGoCheckLostPositions(),
             new ActionPatrol(), new ActionDodgeSide(), new ActionObserveDangerExplosive(), new ActionIdle { idleInBetweenTimer = new Vector2(1f, 2f) },
         ],

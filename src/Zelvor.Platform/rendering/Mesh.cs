@@ -219,10 +219,13 @@ public sealed class Mesh : EngineObject
         return null;
     }
 
-    // Copies into the mesh's own buffer, reusing it when it is big enough so that rebuilding a mesh each frame does not allocate.
+    // Copies into the mesh's own buffer, reusing it when it is big enough so that rebuilding a mesh each frame does not
+    // allocate. A buffer that must grow at least doubles: a mesh that gains a little every frame (a trail) would otherwise
+    // get a new buffer every frame.
     private static void In<T>(ref T[] buffer, ref int count, ReadOnlySpan<T> values)
     {
-        if (buffer.Length < values.Length) buffer = new T[values.Length];
+        if (buffer.Length < values.Length)
+            buffer = new T[Math.Max(values.Length, buffer.Length <= Array.MaxLength / 2 ? buffer.Length * 2 : Array.MaxLength)];
         values.CopyTo(buffer);
         count = values.Length;
     }

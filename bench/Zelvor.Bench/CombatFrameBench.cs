@@ -1,0 +1,107 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Zelvor.Cli;
+
+namespace Zelvor.Bench;
+
+/// <summary>
+/// Single frames of mission 12 as `zelvor play --mission 12 --seed 1` plays it with the pilot bot: a quiet frame
+/// (the baseline) and the first frame after ten seconds of play in which a round leaves a launcher, a blast goes
+/// off, an enemy is killed, an enemy is hit. Each iteration replays the mission from its start up to the chosen
+/// frame and times the game's step of that frame alone (the bot's input is set before, the observers look after,
+/// outside the timing), so the event frames run on code the earlier frames have already warmed. The setup plays
+/// the mission once to find the frames; each iteration checks its frame held the same events.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 12)]
+public class CombatFrameBench
+{
+    private const int Mission = 12, Seed = 1;
+    // Ten seconds of mission play at 60 frames/s: the first fight's first-use work lies before.
+    private const int WarmFrames = 600, SearchFrames = 60 * 90;
+
+    private static (int Steady, int Launch, int Blast, int Kill, int Hit)? frames;
+    private static readonly Dictionary<int, int> MarksAt = new();
+    private MissionReplay? replay;
+    private int target;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        if (frames is not null) return;
+        using var r = new MissionReplay(Mission, Seed);
+        var found = new Dictionary<int, int>();
+        var marksAt = new List<int>();
+        var quiet = new List<int>();
+        bool previousQuiet = false;
+        while (r.Played < SearchFrames && found.Count < CombatMarks.Kinds.Length)
+        {
+            r.PlayFrame();
+            int at = r.Played - 1;
+            marksAt.Add(r.LastMarks);
+            bool isQuiet = r.LastMarks == 0 && r.LastLines == 0;
+            if (at >= WarmFrames)
+            {
+                if (isQuiet && previousQuiet && r.Engine.PhysicsStepsLastFrame == 1) quiet.Add(at);
+                foreach (var (kind, _) in CombatMarks.Kinds)
+                    if ((r.LastMarks & kind) != 0 && !found.ContainsKey(kind)) found[kind] = at;
+            }
+            previousQuiet = isQuiet;
+        }
+        if (found.Count < CombatMarks.Kinds.Length) throw new InvalidOperationException($"only {found.Count} kinds of event in {SearchFrames} frames");
+        int first = found.Values.Min();
+        int steady = quiet.LastOrDefault(f => f < first, -1);
+        if (steady < 0) steady = quiet[0];
+        frames = (steady, found[CombatMarks.Launch], found[CombatMarks.Blast], found[CombatMarks.Kill], found[CombatMarks.Hit]);
+        foreach (var f in new[] { steady, found[CombatMarks.Launch], found[CombatMarks.Blast], found[CombatMarks.Kill], found[CombatMarks.Hit] })
+        {
+            MarksAt[f] = marksAt[f];
+            Console.WriteLine($"// combat frame {f} ({f / 60f:0.00} s of play): {Describe(marksAt[f])}");
+        }
+    }
+
+    private static string Describe(int marks) =>
+        marks == 0 ? "quiet" : string.Join(" + ", CombatMarks.Kinds.Where(k => (marks & k.Kind) != 0).Select(k => k.Name));
+
+    // Replays the mission up to the frame, with the bot's input for it set.
+    private void ReplayTo(int frame)
+    {
+        target = frame;
+        replay = new MissionReplay(Mission, Seed);
+        while (replay.Played < frame) replay.PlayFrame();
+        replay.BeforeStep();
+    }
+
+    [IterationSetup(Target = nameof(Steady))] public void ToSteady() => ReplayTo(frames!.Value.Steady);
+    [IterationSetup(Target = nameof(Launch))] public void ToLaunch() => ReplayTo(frames!.Value.Launch);
+    [IterationSetup(Target = nameof(Blast))] public void ToBlast() => ReplayTo(frames!.Value.Blast);
+    [IterationSetup(Target = nameof(Kill))] public void ToKill() => ReplayTo(frames!.Value.Kill);
+    [IterationSetup(Target = nameof(Hit))] public void ToHit() => ReplayTo(frames!.Value.Hit);
+
+    [IterationCleanup]
+    public void Check()
+    {
+        var r = replay!;
+        replay = null;
+        r.AfterStep();
+        int marks = r.LastMarks;
+        r.Dispose();
+        if (marks != MarksAt[target])
+            throw new InvalidOperationException($"frame {target} replayed with {Describe(marks)}, not {Describe(MarksAt[target])}");
+    }
+
+    [Benchmark(Baseline = true, Description = "mission 12: quiet frame")]
+    public void Steady() => replay!.Engine.Step();
+
+    [Benchmark(Description = "mission 12: launch frame")]
+    public void Launch() => replay!.Engine.Step();
+
+    [Benchmark(Description = "mission 12: explosion frame")]
+    public void Blast() => replay!.Engine.Step();
+
+    [Benchmark(Description = "mission 12: kill frame")]
+    public void Kill() => replay!.Engine.Step();
+
+    [Benchmark(Description = "mission 12: hit frame")]
+    public void Hit() => replay!.Engine.Step();
+}

@@ -1,0 +1,82 @@
+using Zelvor.Actions;
+using Zelvor.Shooter;
+
+namespace Zelvor.Cli.Plays;
+
+/// <summary>
+/// Follows one soldier's thinking for the fight's record: each change of its current goal with the goal's
+/// priority, and each action it starts and how that run ended (completed, invalid, interrupted), with counts
+/// per action for the summary.
+/// </summary>
+internal sealed class FightLog
+{
+    private readonly ShooterBehaviour soldier;
+    private readonly RunRecord record;
+    private readonly SortedDictionary<string, int[]> counts = new(StringComparer.Ordinal);
+    private AIGoal? lastGoal;
+
+    /// <summary>Starts following the soldier's brain.</summary>
+    public FightLog(ShooterBehaviour soldier, RunRecord record)
+    {
+        this.soldier = soldier;
+        this.record = record;
+        var brain = soldier.ai!;
+        brain.ActionStarted += OnStarted;
+        brain.ActionEnded += OnEnded;
+    }
+
+    /// <summary>Goal changes seen.</summary>
+    public int GoalChanges { get; private set; }
+
+    /// <summary>Runs started, and ended by each way, over every action.</summary>
+    public int Started { get; private set; }
+
+    /// <summary>Writes a change of the current goal.</summary>
+    public void Observe()
+    {
+        var brain = soldier.ai;
+        if (brain == null || ReferenceEquals(brain.currentGoal, lastGoal)) return;
+        lastGoal = brain.currentGoal;
+        GoalChanges++;
+        record.Add(lastGoal == null ? $"{soldier.name}: goal: none"
+            : $"{soldier.name}: goal: {lastGoal.GetType().Name}, priority {AiSoldierWatch.F(lastGoal.priority)}");
+    }
+
+    /// <summary>The soldier's rows: goal changes and one row per action it ran (started / completed / invalid / interrupted).</summary>
+    public void Summarize(SummaryRows rows)
+    {
+        rows.Add($"{soldier.name}: goal changes", GoalChanges);
+        foreach (var (action, n) in counts)
+            rows.Add($"{soldier.name}: {action}", $"{n[0]} / {n[1]} / {n[2]} / {n[3]}");
+    }
+
+    /// <summary>Adds this soldier's counts into the squad's table.</summary>
+    public void AddTo(SortedDictionary<string, int[]> squad)
+    {
+        foreach (var (action, n) in counts)
+        {
+            if (!squad.TryGetValue(action, out var total)) squad[action] = total = new int[4];
+            for (int i = 0; i < 4; i++) total[i] += n[i];
+        }
+    }
+
+    private void OnStarted(AIBrain ai, AIAction action)
+    {
+        Started++;
+        Count(action)[0]++;
+        record.Add($"{soldier.name}: started {action.GetType().Name}");
+    }
+
+    private void OnEnded(AIBrain ai, AIAction action, ActionRunEnd how)
+    {
+        Count(action)[1 + (int)how]++;
+        record.Add($"{soldier.name}: {action.GetType().Name} {how.ToString().ToLowerInvariant()}");
+    }
+
+    private int[] Count(AIAction action)
+    {
+        string name = action.GetType().Name;
+        if (!counts.TryGetValue(name, out var n)) counts[name] = n = new int[4];
+        return n;
+    }
+}
