@@ -19,8 +19,6 @@ public static class PeripherySplit
         ("frame-rate window", PeripheryParts.Window, 1),
         ("reload ring", PeripheryParts.Ring, 1),
         ("50 birds", PeripheryParts.Birds, PeripheryScenes.Birds),
-        ("50 birds, their hook off", PeripheryParts.Birds, PeripheryScenes.Birds),
-        ("50 birds, animators off", PeripheryParts.Birds, PeripheryScenes.Birds),
         ("all of it", PeripheryParts.All, 0),
     ];
 
@@ -35,10 +33,9 @@ public static class PeripherySplit
         {
             engines[i] = PeripheryScenes.Theatre(Cases[i].Keep);
             items[i] = Cases[i].Items;
-            // The birds' animators alone: their own hook switched off.
-            if (Cases[i].Name.EndsWith("hook off", StringComparison.Ordinal)) foreach (var b in EngineObject.FindObjectsOfType<Bird>()) b.enabled = false;
-            if (Cases[i].Name.EndsWith("animators off", StringComparison.Ordinal)) foreach (var b in EngineObject.FindObjectsOfType<Bird>()) b.GetComponent<Zelvor.Platform.Animation.Animator>()!.enabled = false;
+            // Items: markers on the radar and birds (the window and the ring count as one each when alone).
             if (Cases[i].Keep.HasFlag(PeripheryParts.Radar)) items[i] = EngineObject.FindObjectsOfType<MapMarker>().Length;
+            if (Cases[i].Keep == PeripheryParts.All) items[i] += PeripheryScenes.Birds;
         }
         var ticks = new long[Cases.Length][];
         var bytes = new long[Cases.Length];
