@@ -24,7 +24,7 @@ public class AiFightBench
 
     private Engine engine = null!;
 
-    private void Build(bool fighting)
+    private void Build(bool fighting, bool noneFalls = false)
     {
         engine = new Engine(new EngineOptions { Seed = 1 });
         GameCatalogue.RegisterAll(engine.Scenes);
@@ -34,8 +34,14 @@ public class AiFightBench
         for (int i = 0; i < 16; i++)
             EngineObject.Instantiate(soldier, new Vector3(-12f + 1.5f * (i % 8), 0f, -12f + 2f * (i / 8)), Quaternion.Identity);
         var player = SceneObject.FindWithTag("Player")!;
-        var health = player.GetComponent<Health>()!;
-        health.health = health.maxHealth = 1e9f;
+        var playerHealth = player.GetComponent<Health>()!;
+        playerHealth.health = playerHealth.maxHealth = 1e9f;
+        // The soldiers' stray shots hit each other too, and a fallen soldier is a ragdoll that no longer thinks: with
+        // the scene's own health about 4 of the 20 lie dead when measuring begins and 8 after 2000 more frames
+        // (measured). With none falling all 20 keep fighting.
+        if (noneFalls)
+            foreach (var health in EngineObject.FindObjectsOfType<Health>())
+                health.health = health.maxHealth = 1e9f;
         // Fighting: the player stands in view of the yard; patrolling: it stays hidden behind the inner wall.
         if (fighting) player.transform.position = AiRangeBuilder.PlayerInView;
         // The debug panel is a development aid, off as in a player's game: on, it rebuilds its lines every frame,
@@ -50,6 +56,9 @@ public class AiFightBench
     [GlobalSetup(Target = nameof(Fighting))]
     public void SetupFighting() => Build(true);
 
+    [GlobalSetup(Target = nameof(FightingNoneFalling))]
+    public void SetupFightingNoneFalling() => Build(true, true);
+
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();
 
@@ -58,4 +67,7 @@ public class AiFightBench
 
     [Benchmark(Description = "AiRange frame, 20 soldiers fighting the player")]
     public void Fighting() => engine.Step();
+
+    [Benchmark(Description = "AiRange frame, 20 soldiers fighting the player, none falling")]
+    public void FightingNoneFalling() => engine.Step();
 }

@@ -18,16 +18,40 @@ public class SensorDodgeSideFinder : AISensorRequest
     /// <summary>Layers of the line-of-fire test.</summary>
     public LayerMask lineCastMask;
 
+    [NotCloned]
+    private float[]? angles;
+    [NotCloned]
+    private int anglesCount;
+    [NotCloned]
+    private Vector2 anglesRange;
+    [NotCloned]
+    private readonly List<InformationDodgeSide> scratch = new();
+
     /// <summary>The dodge side steps (the caller has checked that there is a target).</summary>
     public List<InformationDodgeSide> GetDodgePositionS(AIBrain ai)
     {
+        var list = new List<InformationDodgeSide>();
+        FillDodgePositions(ai, list);
+        return list;
+    }
+
+    // The dodge side steps into a list the caller reads at once (cleared first).
+    private void FillDodgePositions(AIBrain ai, List<InformationDodgeSide> into)
+    {
         if (angleCheckCount < 3) angleCheckCount = 1;
-        return SideSteps.Find(ai, SideSteps.Angles(angleCheckCount, dodgeAnimAnglesInBetween), dodgeEstimateDistance, _delta, lineCastHeightY, lineCastMask,
-            (angle, at) => new InformationDodgeSide(angle, 1f, at, 1f));
+        SideSteps.Find(ai, SideSteps.Angles(angleCheckCount, dodgeAnimAnglesInBetween, ref angles, ref anglesCount, ref anglesRange),
+            dodgeEstimateDistance, _delta, lineCastHeightY, lineCastMask, (angle, at) => new InformationDodgeSide(angle, 1f, at, 1f), into);
     }
 
     /// <inheritdoc />
-    public override T? RequestInfo<T>(AIBrain ai) where T : class => typeof(T) == typeof(InformationDodgeSide) ? SideSteps.Pick(GetDodgePositionS(ai)) as T : null;
+    public override T? RequestInfo<T>(AIBrain ai) where T : class
+    {
+        if (typeof(T) != typeof(InformationDodgeSide)) return null;
+        FillDodgePositions(ai, scratch);
+        var picked = SideSteps.Pick(scratch);
+        scratch.Clear();
+        return picked as T;
+    }
 
     /// <inheritdoc />
     public override List<T>? RequestAllInfo<T>(AIBrain ai) where T : class

@@ -39,7 +39,7 @@ public class SensorSafePositionFinder : AISensorPolling
     [NotCloned]
     private readonly List<Vector3> candidates = new();
     [NotCloned]
-    private readonly List<InformationSafePosition> finds = new();
+    private readonly List<Find> finds = new();
 
     /// <summary>Polled every 0.1 s.</summary>
     public SensorSafePositionFinder() => updateInterval = 0.1f;
@@ -67,7 +67,8 @@ public class SensorSafePositionFinder : AISensorPolling
         int m = rayCheckCountVertical;
         float low = rayHeightMinMaxVertical.X;
         float h = m > 1 ? (rayHeightMinMaxVertical.Y - low) / (m - 1) : 0f;
-        Vector3 targetAt = ai.GetCurrentTargetPos() + new Vector3(0f, rayToTargetHeight, 0f);
+        Vector3 targetPos = ai.GetCurrentTargetPos();
+        Vector3 targetAt = targetPos + new Vector3(0f, rayToTargetHeight, 0f);
         finds.Clear();
         foreach (var c in candidates)
         {
@@ -76,8 +77,8 @@ public class SensorSafePositionFinder : AISensorPolling
                 if (Physics.Linecast(c + new Vector3(0f, low + i * h, 0f), targetAt, out RaycastHit hit, lineCastMask) && Covers(hit.transform, self)) k++;
             if (k < 1) continue;
             float fromSelf = Vector3.Distance(c, self.position);
-            float fromTarget = Vector3.Distance(c, ai.GetCurrentTargetPos());
-            finds.Add(new InformationSafePosition(c, (float)k / m, fromSelf, 1f - Mathf.Clamp01(fromSelf / maxDistanceFromSelfForMinConfidence),
+            float fromTarget = Vector3.Distance(c, targetPos);
+            finds.Add(new Find(c, (float)k / m, fromSelf, 1f - Mathf.Clamp01(fromSelf / maxDistanceFromSelfForMinConfidence),
                 fromTarget, Mathf.Clamp01(fromTarget / maxDistanceFromTargetForMaxConfidence)));
         }
         // Best first; a stable insertion sort keeps equals in order.
@@ -85,17 +86,47 @@ public class SensorSafePositionFinder : AISensorPolling
         {
             var x = finds[i];
             int j = i - 1;
-            while (j >= 0 && finds[j].OverallConfidence < x.OverallConfidence)
+            while (j >= 0 && finds[j].Overall < x.Overall)
             {
                 finds[j + 1] = finds[j];
                 j--;
             }
             finds[j + 1] = x;
         }
+        // Only the finds memory is offered become records.
         if (ai.Memory != null)
-            for (int i = 0; i < finds.Count && i < maxMemoryAddPerUpdate; i++) ai.Memory.Add(finds[i]);
+            for (int i = 0; i < finds.Count && i < maxMemoryAddPerUpdate; i++)
+            {
+                var f = finds[i];
+                ai.Memory.Add(new InformationSafePosition(f.At, f.Safe.Confidence, f.FromSelf.Value, f.FromSelf.Confidence, f.FromTarget.Value, f.FromTarget.Confidence));
+            }
         finds.Clear();
         return true;
+    }
+
+    // A covered candidate before it becomes a record: its three attributes and their mean, as the record computes them.
+    private readonly struct Find
+    {
+        public readonly Vector3 At;
+        public readonly Attribute<float> Safe;
+        public readonly Attribute<float> FromSelf;
+        public readonly Attribute<float> FromTarget;
+        public readonly float Overall;
+
+        public Find(Vector3 at, float safeConfidence, float fromSelf, float fromSelfConfidence, float fromTarget, float fromTargetConfidence)
+        {
+            At = at;
+            var safe = default(Attribute<float>);
+            safe.Set(0f, safeConfidence);
+            var self = default(Attribute<float>);
+            self.Set(fromSelf, fromSelfConfidence);
+            var target = default(Attribute<float>);
+            target.Set(fromTarget, fromTargetConfidence);
+            Safe = safe;
+            FromSelf = self;
+            FromTarget = target;
+            Overall = Attribute<float>.Clamp01((safe.Confidence + self.Confidence + target.Confidence) / 3f);
+        }
     }
 
     // Cover is anything but a fightable, the soldier itself or a part of it.

@@ -12,7 +12,7 @@ public partial class SensorVisual
         // A known humanoid's own list is refilled in place; a new one takes the spare list.
         var positions = known != null && known.visibleBoneFirePositions != null ? known.visibleBoneFirePositions : spareFirePositions ??= new List<Attribute<Vector3>>();
         positions.Clear();
-        float v = GetHumanoidVisibilityPercentage(seen, positions);
+        float v = HumanoidVisibility(seen, health, positions);
         if (!(v * 100f > ignoreFightablePercentageLesserThan) || positions.Count == 0) return;
         float healthConfidence = health.health / health.maxHealth;
         if (known != null)
@@ -28,7 +28,13 @@ public partial class SensorVisual
     public float GetHumanoidVisibilityPercentage(Transform target, List<Attribute<Vector3>> visibleBonePositions)
     {
         if (Head == null || target == null) return 0f;
-        var health = target.GetComponent<Health>();
+        return HumanoidVisibility(target, target.GetComponent<Health>(), visibleBonePositions);
+    }
+
+    // The visibility with the target's health already looked up (the turn has it from its tag test).
+    private float HumanoidVisibility(Transform target, Health? health, List<Attribute<Vector3>> visibleBonePositions)
+    {
+        if (Head == null || target == null) return 0f;
         var bones = health != null ? health.BodySensorRayParts : null;
         float weights = 0f;
         foreach (var entry in humanoidRayChecks)
@@ -36,7 +42,8 @@ public partial class SensorVisual
         float k = weights == 0f ? 999.99994f : 1f / weights;
         if (bones == null) return 0f;
         float sum = 0f;
-        Vector3 head = Head.position;
+        var frame = new HeadFrame(Head);
+        Vector3 head = frame.Position;
         foreach (var entry in humanoidRayChecks)
         {
             if (!entry.check || !bones.TryGetValue(entry.bone, out Transform? bone) || bone == null) continue;
@@ -46,7 +53,7 @@ public partial class SensorVisual
             var fire = new Attribute<Vector3>();
             fire.Set(p, entry.hitEasiness);
             visibleBonePositions.Add(fire);
-            sum += k * entry.visionMultiplier * (GetVisibilityPercentage(p) / 100f);
+            sum += k * entry.visionMultiplier * (LevelFrom(frame, p) / 100f);
         }
         return sum;
     }

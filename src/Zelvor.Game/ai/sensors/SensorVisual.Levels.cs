@@ -5,11 +5,21 @@ namespace Zelvor.Sensors;
 public partial class SensorVisual
 {
     /// <summary>The visibility level of a world point, 0 to 100.</summary>
-    public float GetVisibilityPercentage(Vector3 position)
+    public float GetVisibilityPercentage(Vector3 position) => Head == null ? 0f : LevelFrom(new HeadFrame(Head), position);
+
+    // The head's place and axes, read once for all the points of one turn (nothing moves while the sight looks).
+    private readonly struct HeadFrame(Transform head)
     {
-        if (Head == null) return 0f;
-        Vector3 h = Head.position;
-        Vector3 los = Head.up;
+        public readonly Vector3 Position = head.position;
+        public readonly Vector3 Up = head.up;
+        public readonly Vector3 Right = head.right;
+        public readonly Vector3 Forward = head.forward;
+    }
+
+    private float LevelFrom(in HeadFrame head, Vector3 position)
+    {
+        Vector3 h = head.Position;
+        Vector3 los = head.Up;
         Vector3 toP = position - h;
         float dist = toP.Length();
         Vector3 toPn = dist > 0f ? toP / dist : Vector3.Zero;
@@ -20,7 +30,7 @@ public partial class SensorVisual
         float e = Vector3.Angle(toP, flatDir);
         float halfVertical = VerticalViewAngle / 2f;
 
-        if (InsideEllipse(Head, position, h, toP, flatDir, e) && e <= halfVertical) return dot < 0f ? iLevel_b : iLevel_a;
+        if (InsideEllipse(head, position, h, toP, flatDir, e) && e <= halfVertical) return dot < 0f ? iLevel_b : iLevel_a;
         if (dot < 0f || e > halfVertical || a > outerViewAngle / 2f || dist > farViewDistance) return 0f;
 
         float i = innerViewAngle / 2f;
@@ -47,12 +57,12 @@ public partial class SensorVisual
         Vector3 h = Head.position;
         Vector3 toP = position - h;
         Vector3 flatDir = SafeNormalize(new Vector3(position.X, h.Y, position.Z) - h);
-        return InsideEllipse(Head, position, h, toP, flatDir, Vector3.Angle(toP, flatDir));
+        return InsideEllipse(new HeadFrame(Head), position, h, toP, flatDir, Vector3.Angle(toP, flatDir));
     }
 
     // The ellipse test on the head position, the line to the point, its flat direction and its elevation,
     // which the level computes anyway; the axes' lengths are worked out again only when the settings change.
-    private bool InsideEllipse(Transform head, Vector3 position, Vector3 h, Vector3 toP, Vector3 flatDir, float e)
+    private bool InsideEllipse(in HeadFrame head, Vector3 position, Vector3 h, Vector3 toP, Vector3 flatDir, float e)
     {
         if (highSenseEllipseH != ellipseH || highSenseEllipseW != ellipseW)
         {
@@ -66,9 +76,9 @@ public partial class SensorVisual
         // A minor axis longer than the major one leaves no foci: such an ellipse holds no point.
         float focal = ellipseFocal;
         if (!float.IsFinite(focal)) return false;
-        Vector3 side = -head.right;
+        Vector3 side = -head.Right;
         float s = Vector3.Dot(side, SafeNormalize(toP)) >= 0f ? 1f : -1f;
-        Vector3 axis = Quaternion.AngleAxis(e * s, head.forward) * head.up;
+        Vector3 axis = Quaternion.AngleAxis(e * s, head.Forward) * head.Up;
         Vector3 f1 = h + axis * (semiMajor - fBehindDistance - focal);
         Vector3 f2 = h + axis * (semiMajor - fBehindDistance + focal);
         return Vector3.Distance(position, f1) + Vector3.Distance(position, f2) < 2f * semiMajor;

@@ -18,12 +18,36 @@ internal static class SideSteps
         return angles;
     }
 
+    /// <summary>The angles of <see cref="Angles"/>, kept in <paramref name="cache"/> while the count and range stay the same.</summary>
+    public static float[] Angles(int n, Vector2 range, ref float[]? cache, ref int cachedN, ref Vector2 cachedRange)
+    {
+        if (cache == null || cachedN != n || cachedRange != range)
+        {
+            cache = Angles(n, range);
+            cachedN = n;
+            cachedRange = range;
+        }
+        return cache;
+    }
+
     /// <summary>Every angle whose step lands on the mesh within reach and sees the target, as records made by <paramref name="make"/>.</summary>
     public static List<T> Find<T>(AIBrain ai, float[] angles, float distance, float delta, float height, int mask, Func<float, Vector3, T> make)
     {
         var found = new List<T>();
+        Find(ai, angles, distance, delta, height, mask, make, found);
+        return found;
+    }
+
+    /// <summary>
+    /// As <see cref="Find{T}(AIBrain, float[], float, float, float, int, Func{float, Vector3, T})"/>, into <paramref name="found"/>
+    /// (cleared first); with no list the steps are only counted. Answers the number of steps found.
+    /// </summary>
+    public static int Find<T>(AIBrain ai, float[] angles, float distance, float delta, float height, int mask, Func<float, Vector3, T> make, List<T>? found)
+    {
+        if (found != null) found.Clear();
+        int count = 0;
         var target = ai.InfoCurrentTarget;
-        if (ai.Transform == null || target == null) return found;
+        if (ai.Transform == null || target == null) return 0;
         Vector3 self = ai.Transform.position;
         Vector3 up = ai.Transform.up;
         Vector3 targetAt = ai.GetCurrentTargetPos() + new Vector3(0f, height, 0f);
@@ -34,9 +58,10 @@ internal static class SideSteps
             if (!(Vector3.Distance(hit.position, self) < distance + delta)) continue;
             if (!Physics.Linecast(hit.position + new Vector3(0f, height, 0f), targetAt, out RaycastHit line, mask)) continue;
             if (target.transform == null || line.transform != target.transform) continue;
-            found.Add(make(angle, hit.position));
+            count++;
+            if (found != null) found.Add(make(angle, hit.position));
         }
-        return found;
+        return count;
     }
 
     /// <summary>One of the records with the highest overall confidence, drawn at random; null for none.</summary>
@@ -45,8 +70,12 @@ internal static class SideSteps
         if (list == null || list.Count == 0) return null;
         float best = float.NegativeInfinity;
         foreach (var r in list) if (r.OverallConfidence > best) best = r.OverallConfidence;
-        var top = new List<T>();
-        foreach (var r in list) if (r.OverallConfidence == best) top.Add(r);
-        return top[Rand.Range(0, top.Count)];
+        int ties = 0;
+        foreach (var r in list) if (r.OverallConfidence == best) ties++;
+        // The draw among the best, counted in list order without gathering them.
+        int pick = Rand.Range(0, ties);
+        foreach (var r in list)
+            if (r.OverallConfidence == best && pick-- == 0) return r;
+        return null;
     }
 }
