@@ -14,9 +14,9 @@ internal sealed class CombatMarks
     /// <summary>The kinds in the order the statistics list them, with their row names.</summary>
     public static readonly (int Kind, string Name)[] Kinds = [(Launch, "launch"), (Blast, "explosion"), (Kill, "kill"), (Hit, "hit")];
 
-    private readonly List<Explosion> found = new();
-    private HashSet<Explosion> before = new(ReferenceEqualityComparer.Instance);
-    private HashSet<Explosion> now = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Explosion> found = new(RunnerCapacity.Blasts);
+    private HashSet<Explosion> before = new(RunnerCapacity.Blasts, ReferenceEqualityComparer.Instance);
+    private HashSet<Explosion> now = new(RunnerCapacity.Blasts, ReferenceEqualityComparer.Instance);
     private int shots, hits, kills;
 
     /// <summary>The kinds of event this frame held (a bit set of the constants above).</summary>

@@ -10,10 +10,10 @@ namespace Zelvor.Cli;
 internal sealed class RunObserver : ILogSink
 {
     private readonly RunRecord record;
-    private readonly List<SceneObject> alive = new();
-    private readonly HashSet<SceneObject> aliveSet = new();
-    private readonly List<SceneObject> scratch = new();
-    private readonly HashSet<SceneObject> present = new();
+    private readonly List<SceneObject> alive = new(RunnerCapacity.Units);
+    private readonly HashSet<SceneObject> aliveSet = new(RunnerCapacity.Units);
+    private readonly List<SceneObject> scratch = new(RunnerCapacity.Units);
+    private readonly HashSet<SceneObject> present = new(RunnerCapacity.Units);
     private readonly int[] levelKeys = new int[LevelManagerZelvor.LastMissionWithKey];
 
     private Scene? scene;

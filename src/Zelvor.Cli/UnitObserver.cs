@@ -10,10 +10,10 @@ internal sealed class UnitObserver
     private const int FullHP = 100;
 
     private readonly RunRecord record;
-    private readonly List<SceneObject> scratch = new();
-    private readonly Dictionary<SceneObject, Unit> units = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<SceneObject> present = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SceneObject> gone = new();
+    private readonly List<SceneObject> scratch = new(RunnerCapacity.Units);
+    private readonly Dictionary<SceneObject, Unit> units = new(RunnerCapacity.Units, ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SceneObject> present = new(RunnerCapacity.Units, ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> gone = new(RunnerCapacity.Units);
     private readonly Dictionary<DamageManager_Plyer, int> formHP = new(ReferenceEqualityComparer.Instance);
     // The forms in the order they were found, walked every frame without copying the dictionary's keys.
     private readonly List<DamageManager_Plyer> forms = new();

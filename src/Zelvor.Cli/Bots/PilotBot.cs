@@ -42,11 +42,11 @@ internal sealed class PilotBot
     private readonly Engine engine;
     private readonly RunRecord record;
     private readonly PilotTally tally = new();
-    private readonly HashSet<string> held = new(StringComparer.Ordinal);
-    private readonly HashSet<string> wanted = new(StringComparer.Ordinal);
-    private readonly List<SceneObject> enemies = new();
-    private readonly Dictionary<SceneObject, float> givenUp = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SceneObject> expired = new();
+    private readonly HashSet<string> held = new(FlightButtons.Length, StringComparer.Ordinal);
+    private readonly HashSet<string> wanted = new(FlightButtons.Length, StringComparer.Ordinal);
+    private readonly List<SceneObject> enemies = new(RunnerCapacity.Units);
+    private readonly Dictionary<SceneObject, float> givenUp = new(RunnerCapacity.Units, ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> expired = new(RunnerCapacity.Units);
     private bool boardedNoted, airborneNoted, extending;
     private SceneObject? lastLock;
     private SceneObject? extendingFrom;

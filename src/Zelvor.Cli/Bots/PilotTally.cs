@@ -9,12 +9,12 @@ namespace Zelvor.Cli.Bots;
 internal sealed class PilotTally
 {
     private readonly Dictionary<WeaponLauncher, int> rounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<DamageManager, int> hitPoints = new(ReferenceEqualityComparer.Instance);
-    private readonly List<DamageManager> gone = new();
-    private readonly HashSet<DamageManager> seen = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<DamageManager, int> hitPoints = new(RunnerCapacity.Units, ReferenceEqualityComparer.Instance);
+    private readonly List<DamageManager> gone = new(RunnerCapacity.Units);
+    private readonly HashSet<DamageManager> seen = new(RunnerCapacity.Units, ReferenceEqualityComparer.Instance);
     // Units alive (or hidden) that took a hit; a destroyed one leaves the set and stays in the count.
-    private readonly HashSet<DamageManager> hitUnits = new(ReferenceEqualityComparer.Instance);
-    private readonly List<DamageManager> receivers = new();
+    private readonly HashSet<DamageManager> hitUnits = new(RunnerCapacity.Units, ReferenceEqualityComparer.Instance);
+    private readonly List<DamageManager> receivers = new(RunnerCapacity.Units);
     private int destroyedUnitsHit;
 
     /// <summary>Rounds fired by the helicopter's launchers.</summary>
