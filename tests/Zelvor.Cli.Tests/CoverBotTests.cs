@@ -3,9 +3,6 @@ namespace Zelvor.Cli.Tests;
 // The soldier range's cover bot, run as a new user would run it.
 public class CoverBotTests
 {
-    private static string WithoutWallTime(string output) =>
-        string.Join('\n', output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
-
     [Fact]
     public void The_cover_bot_takes_covers_switches_runs_arrives_peeks_and_walks_both_surfaces_the_same_way_twice()
     {
@@ -33,6 +30,6 @@ public class CoverBotTests
 
         using var second = ZelvorProcess.Run(folder.Path, args);
         Assert.Equal(0, second.ExitCode);
-        Assert.Equal(WithoutWallTime(output), WithoutWallTime(second.Output));
+        Assert.Equal(RunOutput.WithoutWallTime(output), RunOutput.WithoutWallTime(second.Output));
     }
 }

@@ -4,9 +4,6 @@ namespace Zelvor.Cli.Tests;
 // playing, the body left at the base is shot and the mission is lost.
 public class FightingPlayTests
 {
-    private static string WithoutWallTime(string output) =>
-        string.Join('\n', output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
-
     [Fact]
     public void The_pilot_wins_mission_one_with_damage_taken_and_the_same_record_twice()
     {
@@ -22,7 +19,7 @@ public class FightingPlayTests
         Assert.Equal("0 warnings, 0 errors", RunOutput.Row(output, "log"));
 
         using var second = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seed", "1", "--store", ":memory:");
-        Assert.Equal(WithoutWallTime(output), WithoutWallTime(second.Output));
+        Assert.Equal(RunOutput.WithoutWallTime(output), RunOutput.WithoutWallTime(second.Output));
     }
 
     [Fact]

@@ -6,9 +6,6 @@ public class GrenadierPickupPlayTests
     private static readonly string[] PickupRows =
         ["drops (from the hand)", "collects", "rounds drawn from lying guns", "fills at the box", "texts shown", "carried weapons"];
 
-    private static string WithoutWallTime(string output) =>
-        string.Join('\n', output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
-
     private static ZelvorProcess Play(TempFolder folder, params string[] extra) =>
         ZelvorProcess.Run(folder.Path, ["play", "--scene", "SoldierRange", "--bot", "grenadier", "--seed", "1", "--store", ":memory:", .. extra]);
 
@@ -43,7 +40,7 @@ public class GrenadierPickupPlayTests
             Assert.Contains(line, output, StringComparison.Ordinal);
 
         using var second = Play(folder);
-        Assert.Equal(WithoutWallTime(output), WithoutWallTime(second.Output));
+        Assert.Equal(RunOutput.WithoutWallTime(output), RunOutput.WithoutWallTime(second.Output));
 
         using var fast = Play(folder, "--frame-rate", "120");
         Assert.Equal(0, fast.ExitCode);

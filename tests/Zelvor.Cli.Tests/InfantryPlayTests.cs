@@ -4,9 +4,6 @@ namespace Zelvor.Cli.Tests;
 // and the same seed gives the same record.
 public class InfantryPlayTests
 {
-    private static string WithoutWallTime(string output) =>
-        string.Join('\n', output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
-
     [Fact]
     public void The_infantry_fires_every_gun_zooms_locks_and_shops_with_the_same_record_twice()
     {
@@ -24,7 +21,7 @@ public class InfantryPlayTests
         Assert.Equal("0 warnings, 0 errors", RunOutput.Row(output, "log"));
 
         using var second = ZelvorProcess.Run(folder.Path, args);
-        Assert.Equal(WithoutWallTime(output), WithoutWallTime(second.Output));
+        Assert.Equal(RunOutput.WithoutWallTime(output), RunOutput.WithoutWallTime(second.Output));
     }
 
     [Fact]

@@ -28,9 +28,6 @@ public class PictureOptionTests
         Assert.False(Directory.Exists(folder.File("pictures")));
     }
 
-    private static string Record(string output) =>
-        string.Join('\n', output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
-
     [Fact]
     public void A_play_with_pictures_writes_them_by_frame_number_and_prints_the_same_record_as_one_without()
     {
@@ -59,6 +56,6 @@ public class PictureOptionTests
         using var pictured = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seconds", "20", "--seed", "1", "--store", ":memory:",
             "--pictures", "shots", "--picture-every", "4");
         Assert.Equal(0, pictured.ExitCode);
-        Assert.Equal(Record(plain.Output), Record(pictured.Output));
+        Assert.Equal(RunOutput.WithoutWallTime(plain.Output), RunOutput.WithoutWallTime(pictured.Output));
     }
 }

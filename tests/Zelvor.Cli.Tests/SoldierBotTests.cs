@@ -11,10 +11,6 @@ public class SoldierBotTests
         return float.Parse(row.Split(' ')[0], CultureInfo.InvariantCulture);
     }
 
-    // The record and summary without the one line that is the wall clock's.
-    private static string WithoutWallTime(string output) =>
-        string.Join('\n', output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
-
     [Fact]
     public void The_soldier_bot_plays_the_range_the_same_way_twice()
     {
@@ -38,7 +34,7 @@ public class SoldierBotTests
 
         using var second = ZelvorProcess.Run(folder.Path, "play", "--scene", "SoldierRange", "--bot", "soldier", "--seed", "1", "--store", ":memory:");
         Assert.Equal(0, second.ExitCode);
-        Assert.Equal(WithoutWallTime(output), WithoutWallTime(second.Output));
+        Assert.Equal(RunOutput.WithoutWallTime(output), RunOutput.WithoutWallTime(second.Output));
     }
 
     [Theory]

@@ -27,17 +27,7 @@ public partial class Canvas3D
     public void OnWeaponPullOut(GunAtt? gunAtt)
     {
         if (smbWeapon == null) return;
-        var w = smbWeapon!;
-        CClipTexter(w.GetCurrentClip());
-        TotalClipTexter(w.GetTotalAmmoCount());
-        SetWeaponImage(gunAtt != null ? gunAtt!.hudSprite : null);
-        SetWeaponName(gunAtt != null ? gunAtt!.weaponName : "");
-        SetBulletImage(w.GetCurrentBulletSprite());
-        SetBulletnName(w.GetCurrentBulletName());
-        SetSecBulletImage(w.GetSecCurrentBulletSprite());
-        SetSecBulletnName(w.GetSecCurrentBulletName());
-        SecCClipTexter(w.GetSecCurrentClip());
-        SecTotalClipTexter(w.GetSecTotalAmmoCount());
+        ShowGun(smbWeapon!, gunAtt != null ? gunAtt!.hudSprite : null, gunAtt != null ? gunAtt!.weaponName : "");
     }
 
     /// <summary>A switch or a drop: everything about the gun now in use.</summary>
@@ -49,14 +39,7 @@ public partial class Canvas3D
     /// <summary>Something was collected: every counter.</summary>
     public void SetAllCounts()
     {
-        if (smbWeapon != null)
-        {
-            var w = smbWeapon!;
-            CClipTexter(w.GetCurrentClip());
-            TotalClipTexter(w.GetTotalAmmoCount());
-            SecCClipTexter(w.GetSecCurrentClip());
-            SecTotalClipTexter(w.GetSecTotalAmmoCount());
-        }
+        if (smbWeapon != null) ShowCounts(smbWeapon!);
         ThrowableCountTexter(ThrowableCount());
     }
 
@@ -70,14 +53,26 @@ public partial class Canvas3D
     {
         if (smbWeapon == null) return;
         var w = smbWeapon!;
-        SetWeaponImage(w.GetCurrentWeaponSprite());
-        SetWeaponName(w.GetCurrentWeaponName());
+        ShowGun(w, w.GetCurrentWeaponSprite(), w.GetCurrentWeaponName());
+    }
+
+    // Everything about a gun: its picture and name, the projectiles, the counters. Each widget is its own, so
+    // the order they are set in does not matter.
+    private void ShowGun(WeaponCSMB w, Sprite? weaponSprite, string weaponName)
+    {
+        SetWeaponImage(weaponSprite);
+        SetWeaponName(weaponName);
         SetBulletImage(w.GetCurrentBulletSprite());
         SetBulletnName(w.GetCurrentBulletName());
-        CClipTexter(w.GetCurrentClip());
-        TotalClipTexter(w.GetTotalAmmoCount());
         SetSecBulletImage(w.GetSecCurrentBulletSprite());
         SetSecBulletnName(w.GetSecCurrentBulletName());
+        ShowCounts(w);
+    }
+
+    private void ShowCounts(WeaponCSMB w)
+    {
+        CClipTexter(w.GetCurrentClip());
+        TotalClipTexter(w.GetTotalAmmoCount());
         SecCClipTexter(w.GetSecCurrentClip());
         SecTotalClipTexter(w.GetSecTotalAmmoCount());
     }
@@ -91,20 +86,7 @@ public partial class Canvas3D
 
     private void ShowStartContent()
     {
-        if (smbWeapon != null)
-        {
-            var w = smbWeapon!;
-            SetWeaponImage(w.GetCurrentWeaponSprite());
-            SetWeaponName(w.GetCurrentWeaponName());
-            SetBulletImage(w.GetCurrentBulletSprite());
-            SetBulletnName(w.GetCurrentBulletName());
-            SetSecBulletImage(w.GetSecCurrentBulletSprite());
-            SetSecBulletnName(w.GetSecCurrentBulletName());
-            CClipTexter(w.GetCurrentClip());
-            TotalClipTexter(w.GetTotalAmmoCount());
-            SecCClipTexter(w.GetSecCurrentClip());
-            SecTotalClipTexter(w.GetSecTotalAmmoCount());
-        }
+        ShowWeapon();
         ShowThrowable();
     }
 

@@ -6,8 +6,9 @@ namespace Zelvor.Platform.Physics;
 /// <summary>
 /// The engine's physics world: bodies, colliders, layers and their collision matrix, queries, and the
 /// step that the frame loop runs after the FixedUpdate hooks. Jitter2 does the dynamics and finds the
-/// contacts; triggers, callbacks, controllers and wheels are ours. Stepping is single-threaded, so the
-/// same scene and inputs give the same result.
+/// contacts; triggers, callbacks, controllers and wheels are ours. Stepping is single-threaded and the
+/// contacts are solved and reported in the order of their shape ids, so the same scene and inputs give
+/// the same result in every process.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -63,6 +64,11 @@ public sealed partial class PhysicsWorld
             SubstepCount = Substeps,
             SolverIterations = (SolverPasses, RelaxationPasses),
             AllowDeactivation = true,
+            // Jitter2 meets new contacts in the order of its pair table, which hashes with the process's
+            // random hash seed, so its own contact list comes in another order in each process. The regular
+            // solver works through that list as it lies; this one solves each island's contacts sorted by
+            // their shape ids, so the same scene and inputs give the same bodies in every run.
+            SolveMode = SolveMode.Deterministic,
         };
         // Jitter2 lets a continuous contact close its factor × the gap over the whole step's time in
         // each substep, so with 2 substeps a factor of 1 closes only three quarters of the gap in the

@@ -279,11 +279,8 @@ public class SoldierPickupFaultTests
 {
     private static int Lines(BagRange b, string text) => b.R.Engine.Log.Lines.Count(l => l.Message.Contains(text));
 
-    // Frames with no physics step (60 frames against 20 steps a second), one, and two.
     [Theory]
-    [InlineData(1f / 60f, 0.05f)]
-    [InlineData(0.02f, 0.02f)]
-    [InlineData(0.04f, 0.02f)]
+    [MemberData(nameof(PhysicsStepsPerFrame.Cases), MemberType = typeof(PhysicsStepsPerFrame))]
     public void One_drop_drops_one_gun_and_one_use_fills_from_the_box_once_whatever_the_physics_steps_per_frame(float frameStep, float fixedStep)
     {
         using var b = new BagRange(frameStep, fixedStep);
@@ -516,11 +513,8 @@ public class SoldierDisplayThrowableTests
         Assert.NotNull(display.throwableImage!.sprite);
     }
 
-    // Frames with no physics step (60 frames against 20 steps a second), one, and two.
     [Theory]
-    [InlineData(1f / 60f, 0.05f)]
-    [InlineData(0.02f, 0.02f)]
-    [InlineData(0.04f, 0.02f)]
+    [MemberData(nameof(PhysicsStepsPerFrame.Cases), MemberType = typeof(PhysicsStepsPerFrame))]
     public void One_sideways_swipe_switches_the_throwable_once_whatever_the_physics_steps_per_frame(float frameStep, float fixedStep)
     {
         using var r = new WeaponRange(frameStep, fixedStep);

@@ -208,11 +208,8 @@ public class SoldierModifyTests
 [Collection("GameStatics")]
 public class WeaponOnePressTests
 {
-    // Frames with no physics step (60 frames against 20 steps a second), one, and two.
     [Theory]
-    [InlineData(1f / 60f, 0.05f)]
-    [InlineData(0.02f, 0.02f)]
-    [InlineData(0.04f, 0.02f)]
+    [MemberData(nameof(PhysicsStepsPerFrame.Cases), MemberType = typeof(PhysicsStepsPerFrame))]
     public void One_press_acts_once_whatever_the_physics_steps_per_frame(float frameStep, float fixedStep)
     {
         using var r = new WeaponRange(frameStep, fixedStep);

@@ -13,18 +13,9 @@ public class ActionFire : AIAction
     /// <inheritdoc />
     public override void OnStart(AIBrain ai)
     {
-        AddNeededStateSystem<AIStateSystemWeapon>();
-        AddNeededStateSystem<AIStateSystemAnimator>();
-        AddNeededStateSystem<AIStateSystemMove>();
-        AddNeededStateSystem<AIStateSystemLookAt>();
+        FireAtTargetNeeds.Declare(this);
         repeatType = ET.ActionType.Repetitive;
         correspondingState = ET.StateType.Animate;
-        preConditions.Add(DS.weaponLoaded, true);
-        preConditions.Add(DS.weaponArmed, true);
-        preConditions.Add(DS.haveTarget, true);
-        preConditions.Add(DS.weaponAimed, true);
-        preConditions.Add(DS.isNearCurrentTarget, false);
-        postEffects.Add(DS.killTarget, true);
     }
 
     /// <inheritdoc />

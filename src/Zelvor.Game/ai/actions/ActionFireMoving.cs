@@ -36,19 +36,10 @@ public class ActionFireMoving : AIAction
     /// <inheritdoc />
     public override void OnStart(AIBrain ai)
     {
-        AddNeededStateSystem<AIStateSystemWeapon>();
-        AddNeededStateSystem<AIStateSystemAnimator>();
-        AddNeededStateSystem<AIStateSystemMove>();
-        AddNeededStateSystem<AIStateSystemLookAt>();
+        FireAtTargetNeeds.Declare(this);
         AddNeededSensor<SensorCanFireNMPositionFinder>();
         repeatType = ET.ActionType.Repetitive;
         correspondingState = ET.StateType.Move;
-        preConditions.Add(DS.weaponLoaded, true);
-        preConditions.Add(DS.weaponArmed, true);
-        preConditions.Add(DS.haveTarget, true);
-        preConditions.Add(DS.weaponAimed, true);
-        preConditions.Add(DS.isNearCurrentTarget, false);
-        postEffects.Add(DS.killTarget, true);
     }
 
     /// <summary>

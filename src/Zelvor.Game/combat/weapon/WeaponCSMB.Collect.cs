@@ -203,17 +203,7 @@ public partial class WeaponCSMB
         }
         var bag = bags[index];
         var name = projectilePrefab!.projectileName;
-        if (bag.haveCount >= bag.maxCarryCount)
-        {
-            PrintText(c_cantCollectAmmoId, 0.5f, Joined(FullBagText, name));
-            return 0;
-        }
-        int taken = Math.Min(count, bag.maxCarryCount - bag.haveCount);
-        bag.haveCount += taken;
-        PlayCollectSound();
-        Events.InvokeSupplyCollect();
-        PrintText(Joined(c_collectedAmmoId, name), 2.5f, "Collected :" + taken + ", " + name);
-        return taken;
+        return FillBag(ref bag.haveCount, bag.maxCarryCount, count, name, c_cantCollectAmmoId, c_collectedAmmoId);
     }
 
     /// <summary>Takes up to <paramref name="count"/> throwables of a kind into its bag (a new bag of 15 when none); returns how many.</summary>
@@ -229,16 +219,23 @@ public partial class WeaponCSMB
         }
         var bag = bags[index];
         var name = throwablePrefab!.throwableName;
-        if (bag.haveCount >= bag.maxCarryCount)
+        return FillBag(ref bag.haveCount, bag.maxCarryCount, count, name, c_cantCollectThrowableId, c_collectedThrowableId);
+    }
+
+    // Fills a bag of either kind: the full-bag prompt when it has no room, else the count taken, the collect sound,
+    // the supply event and the collected line.
+    private int FillBag(ref int haveCount, int maxCarryCount, int count, string name, string cantCollectId, string collectedId)
+    {
+        if (haveCount >= maxCarryCount)
         {
-            PrintText(c_cantCollectThrowableId, 0.5f, Joined(FullBagText, name));
+            PrintText(cantCollectId, 0.5f, Joined(FullBagText, name));
             return 0;
         }
-        int taken = Math.Min(count, bag.maxCarryCount - bag.haveCount);
-        bag.haveCount += taken;
+        int taken = Math.Min(count, maxCarryCount - haveCount);
+        haveCount += taken;
         PlayCollectSound();
         Events.InvokeSupplyCollect();
-        PrintText(Joined(c_collectedThrowableId, name), 2.5f, "Collected :" + taken + ", " + name);
+        PrintText(Joined(collectedId, name), 2.5f, "Collected :" + taken + ", " + name);
         return taken;
     }
 

@@ -113,16 +113,7 @@ public class Gun_Ammo : Behaviour
     }
 
     /// <summary>The status test: an empty (or overdrawn) magazine reads 0 and not loaded; otherwise loaded.</summary>
-    public void CheckAmmoStatus()
-    {
-        if (gun_Master == null) return;
-        if (currentAmmo <= 0)
-        {
-            currentAmmo = 0;
-            gun_Master.isGunLoaded = false;
-        }
-        else gun_Master.isGunLoaded = true;
-    }
+    public void CheckAmmoStatus() => GunMagazine.CheckStatus(gun_Master, ref currentAmmo);
 
     /// <summary>One round out for a shot, then the displays.</summary>
     public void DeductAmmo()
@@ -132,30 +123,12 @@ public class Gun_Ammo : Behaviour
     }
 
     /// <summary>Asks the displays to show the count and the carried rounds of the gun's entry.</summary>
-    public void UIAmmoUpdateRequest()
-    {
-        var entry = Entry();
-        if (entry != null && gun_Master != null) gun_Master.EventAmmoChanged?.Invoke(currentAmmo, entry.ammoCurrentCarried);
-    }
+    public void UIAmmoUpdateRequest() => GunMagazine.Announce(gun_Master, Entry(), currentAmmo);
 
     /// <summary>Starts a timed reload unless nothing is carried, the magazine is full or a reload runs.</summary>
     public void TryToReload()
     {
-        var entry = Entry();
-        if (entry == null || gun_Master == null) return;
-        if (clipSize < 1)
-        {
-            // A capacity below one would turn the transfer round and add to the carried rounds.
-            if (!sizeReported)
-            {
-                sizeReported = true;
-                Log.Warning($"Gun '{name}' has a clipSize of {clipSize}: it cannot be reloaded");
-            }
-            return;
-        }
-        if (entry.ammoCurrentCarried <= 0 || currentAmmo == clipSize || gun_Master.isReloading) return;
-        gun_Master.isReloading = true;
-        gun_Master.isGunLoaded = false;
+        if (!GunMagazine.TryBeginReload(gun_Master, Entry(), clipSize, currentAmmo, name, ref sizeReported)) return;
         StartRoutine(ReloadWithoutAnimation());
     }
 
@@ -169,21 +142,7 @@ public class Gun_Ammo : Behaviour
     /// <summary>Moves rounds from the carried entry into the magazine (as many as fit and are carried), then ends the reload.</summary>
     public void OnReloadComplete()
     {
-        var entry = Entry();
-        if (entry != null)
-        {
-            int shortfall = clipSize - currentAmmo;
-            if (entry.ammoCurrentCarried >= shortfall)
-            {
-                currentAmmo += shortfall;
-                entry.ammoCurrentCarried -= shortfall;
-            }
-            else if (entry.ammoCurrentCarried != 0)
-            {
-                currentAmmo += entry.ammoCurrentCarried;
-                entry.ammoCurrentCarried = 0;
-            }
-        }
+        GunMagazine.Transfer(Entry(), clipSize, ref currentAmmo);
         ResetGunReloading();
     }
 
@@ -202,12 +161,5 @@ public class Gun_Ammo : Behaviour
         UIAmmoUpdateRequest();
     }
 
-    private Player_AmmoBox.AmmoTypes? Entry()
-    {
-        if (ammoBox == null) return null;
-        var table = ammoBox.typesOfAmmunation;
-        for (int i = 0; i < table.Count; i++)
-            if (table[i].ammoNames == ammoName) return table[i];
-        return null;
-    }
+    private Player_AmmoBox.AmmoTypes? Entry() => GunMagazine.Entry(ammoBox, ammoName);
 }

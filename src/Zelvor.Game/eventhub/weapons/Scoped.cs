@@ -54,15 +54,7 @@ public class Scoped : Behaviour
     {
         yield return new WaitSeconds(WeaponAnimCtrller.ScopeDelay);
         pendingZoom = null;
-        if (scopeOverlay != null) scopeOverlay.SetActive(true);
-        if (weaponCamera != null) weaponCamera.SetActive(false);
-        if (mainCamera != null)
-        {
-            // The view to come back to is the unzoomed one, never the scope's own.
-            if (!zoomedIn) normalFOV = mainCamera.fieldOfView;
-            mainCamera.fieldOfView = scopedFOV;
-        }
-        zoomedIn = true;
+        ScopeView.Enter(scopeOverlay, weaponCamera, mainCamera, scopedFOV, ref normalFOV, ref zoomedIn);
     }
 
     /// <summary>Back to the normal view at once; a zoom-in still waiting is cancelled.</summary>
@@ -73,9 +65,6 @@ public class Scoped : Behaviour
             StopRoutine(pendingZoom);
             pendingZoom = null;
         }
-        if (scopeOverlay != null) scopeOverlay.SetActive(false);
-        if (weaponCamera != null) weaponCamera.SetActive(true);
-        if (mainCamera != null && zoomedIn) mainCamera.fieldOfView = normalFOV;
-        zoomedIn = false;
+        ScopeView.Leave(scopeOverlay, weaponCamera, mainCamera, normalFOV, ref zoomedIn);
     }
 }

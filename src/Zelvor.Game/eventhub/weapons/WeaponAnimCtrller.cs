@@ -137,16 +137,9 @@ public class WeaponAnimCtrller : Behaviour
     {
         yield return new WaitSeconds(ScopeDelay);
         pendingZoom = null;
+        // Without an overlay the arms' scope does nothing.
         if (scopeOverlay == null) yield break;
-        scopeOverlay.SetActive(true);
-        if (weaponCamera != null) weaponCamera.SetActive(false);
-        if (mainCamera != null)
-        {
-            // The view to come back to is the unzoomed one, never the scope's own.
-            if (!zoomedIn) normalFOV = mainCamera.fieldOfView;
-            mainCamera.fieldOfView = scopedFOV;
-        }
-        zoomedIn = true;
+        ScopeView.Enter(scopeOverlay, weaponCamera, mainCamera, scopedFOV, ref normalFOV, ref zoomedIn);
     }
 
     /// <summary>Back to the normal view at once; a zoom-in still waiting is cancelled.</summary>
@@ -158,10 +151,7 @@ public class WeaponAnimCtrller : Behaviour
             pendingZoom = null;
         }
         if (scopeOverlay == null) return;
-        scopeOverlay.SetActive(false);
-        if (weaponCamera != null) weaponCamera.SetActive(true);
-        if (mainCamera != null && zoomedIn) mainCamera.fieldOfView = normalFOV;
-        zoomedIn = false;
+        ScopeView.Leave(scopeOverlay, weaponCamera, mainCamera, normalFOV, ref zoomedIn);
     }
 
     /// <summary>Clears the zoom block 5 s later.</summary>

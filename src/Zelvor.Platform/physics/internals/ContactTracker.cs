@@ -14,6 +14,7 @@ internal sealed class ContactTracker
     // Jitter2 keeps only the last substep's impulse on a contact; the earlier substeps' are summed here.
     private readonly EarlierImpulses earlierImpulses = new();
     private readonly ContactPlaces places = new();
+    private readonly ContactOrder order = new();
     private int substep;
     // Bits 4-7 of Jitter2's usage mask: the slots used in the last solve, valid or not.
     private const uint SolvedMask = ContactData.MaskContactAll << 4;
@@ -38,8 +39,12 @@ internal sealed class ContactTracker
         int step = world.stepCount;
         var owners = world.shapeOwners;
         var contacts = world.jworld.RawData.Contacts;
-        for (int ci = 0; ci < contacts.Length; ci++)
+        // By key, not by place in Jitter2's list: pairs that begin in one step enter in the same order in
+        // every run, and a pair's points and impulse are summed in the same order.
+        var visit = order.Sorted(contacts);
+        for (int vi = 0; vi < visit.Length; vi++)
         {
+            int ci = visit[vi];
             ref var cd = ref contacts[ci];
             var earlier = earlierImpulses.Of(ci, in cd.Key);
             uint touching = TouchingSlots(ref cd, earlier);
