@@ -6,7 +6,8 @@ namespace Zelvor.Bench;
 
 /// <summary>
 /// Single frames of mission 12 as `zelvor play --mission 12 --seed 1` plays it with the pilot bot: a quiet frame
-/// (the baseline) and the first frame after ten seconds of play in which a round leaves a launcher, a blast goes
+/// (the baseline: no event, no record line, one physics step, nothing allocated, the last such before the first
+/// event) and the first frame after ten seconds of play in which a round leaves a launcher, a blast goes
 /// off, an enemy is killed, an enemy is hit. Each iteration replays the mission from its start up to the chosen
 /// frame and times the game's step of that frame alone (the bot's input is set before, the observers look after,
 /// outside the timing), so the event frames run on code the earlier frames have already warmed. The setup plays
@@ -36,10 +37,15 @@ public class CombatFrameBench
         bool previousQuiet = false;
         while (r.Played < SearchFrames && found.Count < CombatMarks.Kinds.Length)
         {
-            r.PlayFrame();
+            r.BeforeStep();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            r.Engine.Step();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            r.AfterStep();
             int at = r.Played - 1;
             marksAt.Add(r.LastMarks);
-            bool isQuiet = r.LastMarks == 0 && r.LastLines == 0;
+            // A quiet frame writes no record line and allocates nothing (a frame where a buffer grows is not steady).
+            bool isQuiet = r.LastMarks == 0 && r.LastLines == 0 && bytes == 0;
             if (at >= WarmFrames)
             {
                 if (isQuiet && previousQuiet && r.Engine.PhysicsStepsLastFrame == 1) quiet.Add(at);
