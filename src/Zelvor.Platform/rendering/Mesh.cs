@@ -120,6 +120,30 @@ public sealed class Mesh : EngineObject
     /// <summary>Sets the triangles from a list.</summary>
     public void SetTriangles(List<int> values) => SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(values));
 
+    /// <summary>
+    /// Makes room for a mesh that will be rebuilt up to this size (a trail's ring, a growing strip), so that its later
+    /// rebuilds never replace a buffer. Changes nothing the mesh holds.
+    /// </summary>
+    public void Reserve(int vertices, int indices)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vertices);
+        ArgumentOutOfRangeException.ThrowIfNegative(indices);
+        Grow(ref vertexData, vertexCountValue, vertices);
+        Grow(ref normalData, normalCount, vertices);
+        Grow(ref tangentData, tangentCount, vertices);
+        Grow(ref colorData, colorCount, vertices);
+        Grow(ref uvData, uvCount, vertices);
+        Grow(ref triangleData, indexCount, indices);
+    }
+
+    private static void Grow<T>(ref T[] buffer, int count, int size)
+    {
+        if (buffer.Length >= size) return;
+        var bigger = new T[size];
+        Array.Copy(buffer, bigger, count);
+        buffer = bigger;
+    }
+
     /// <summary>Copies the vertex positions into a list (no allocation when the list has room).</summary>
     public void GetVertices(List<Vector3> results)
     {

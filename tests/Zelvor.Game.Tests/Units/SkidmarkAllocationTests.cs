@@ -6,7 +6,7 @@ namespace Zelvor.Game.Tests.Units;
 
 // A skidding wheel adds a section to the trail in most frames and the trail's mesh is rebuilt each time. A trail that
 // grows by a quad a frame used to get new mesh buffers every frame (up to a quarter of a megabyte a frame once the
-// ring was nearly full); its frames must allocate only when a buffer doubles, and nothing once the ring is full.
+// ring was nearly full). The mesh is sized for the full ring when the trail wakes, so its frames allocate nothing.
 [Collection("GameStatics")]
 public class SkidmarkAllocationTests
 {
@@ -28,7 +28,7 @@ public class SkidmarkAllocationTests
     }
 
     [Fact]
-    public void A_growing_trail_allocates_only_when_its_buffers_double_and_a_full_ring_allocates_nothing()
+    public void A_growing_trail_and_a_full_ring_allocate_nothing()
     {
         using var scene = new UnitScene();
         var marks = Marks();
@@ -42,8 +42,7 @@ public class SkidmarkAllocationTests
             long bytes = SkidFrame(scene, marks, ref last);
             if (bytes != 0) allocating.Add($"{marks.quadCount} quads: {bytes} B");
         }
-        // From 63 to 1023 quads the four-per-quad buffers double four times and the index buffer four or five times.
-        Assert.True(allocating.Count <= 10, $"{allocating.Count} growing frames allocated: {string.Join(", ", allocating.Take(12))}");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} growing frames allocated: {string.Join(", ", allocating.Take(12))}");
 
         for (int i = 0; i < 8; i++) SkidFrame(scene, marks, ref last);
         int quads = marks.quadCount;

@@ -75,6 +75,8 @@ public class QuarroSkidmarks : Behaviour
             mesh = filter.sharedMesh;
         }
         else mesh = new Mesh { name = "Skidmarks" };
+        // The ring's full trail is the most the mesh ever holds: sized now, its rebuilds in play never grow it.
+        mesh.Reserve(maxMarks * 4, maxMarks * 6);
         vertices = new Vector3[maxMarks * 4];
         normals = new Vector3[maxMarks * 4];
         tangents = new Vector4[maxMarks * 4];
