@@ -165,20 +165,11 @@ internal sealed class AiRangeBot : RangeBot
 
     private void Fire(Vector3 at)
     {
-        float extra = RaycastBullet.DamageOf(rifle!.currentProjectilePrefab);
-        rifle.Fire(player!.transform, null, at, out _, out _, Quaternion.Identity, Physics.DefaultRaycastLayers, extra);
+        DrivenPlayer.Fire(rifle!, player!, at);
         playerShots++;
     }
 
-    // Turns the player's body about the vertical to look at the point.
-    private void Face(Vector3 at)
-    {
-        var body = player!.transform;
-        var d = at - body.position;
-        d.Y = 0f;
-        if (d.LengthSquared() < 1e-6f) return;
-        body.rotation = Quaternion.LookRotation(Vector3.Normalize(d));
-    }
+    private void Face(Vector3 at) => DrivenPlayer.Face(player!.transform, at);
 
     private void Enter(Phase next, float t)
     {

@@ -269,19 +269,11 @@ internal sealed class FightBot : RangeBot
 
     private void Fire(Vector3 at)
     {
-        float extra = RaycastBullet.DamageOf(rifle!.currentProjectilePrefab);
-        rifle.Fire(player!.transform, null, at, out _, out _, Quaternion.Identity, Physics.DefaultRaycastLayers, extra);
+        DrivenPlayer.Fire(rifle!, player!, at);
         playerShots++;
     }
 
-    private void Face(Vector3 at)
-    {
-        var body = player!.transform;
-        var d = at - body.position;
-        d.Y = 0f;
-        if (d.LengthSquared() < 1e-6f) return;
-        body.rotation = Quaternion.LookRotation(Vector3.Normalize(d));
-    }
+    private void Face(Vector3 at) => DrivenPlayer.Face(player!.transform, at);
 
     /// <inheritdoc />
     public override void Observe(RangeContext context)
