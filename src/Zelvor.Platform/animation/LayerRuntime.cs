@@ -46,6 +46,7 @@ internal sealed class LayerRuntime
     private bool requestFixedDuration;
 
     private readonly float[][] leafWeights;
+    private readonly StateFacts[] facts;
     private readonly float[][] blendScratch;
 
     private CallbackRecord[] queue = new CallbackRecord[16];
@@ -86,8 +87,10 @@ internal sealed class LayerRuntime
         weight = def.defaultWeight;
         leafWeights = new float[def.states.Length][];
         blendScratch = new float[def.states.Length][];
+        facts = new StateFacts[def.states.Length];
         for (int i = 0; i < def.states.Length; i++)
         {
+            facts[i] = StateFacts.Of(def.states[i]);
             var m = def.states[i].motion;
             leafWeights[i] = new float[m?.leaves.Length ?? 0];
             blendScratch[i] = new float[m?.childNodes.Length ?? 0];
@@ -156,8 +159,9 @@ internal sealed class LayerRuntime
         if (requestKind != RequestKind.None) ApplyRequest();
         if (!current.IsValid) return;
 
-        Prepare(ref current);
-        if (inTransition) Prepare(ref next);
+        // A state whose playback no parameter changes keeps what it was begun with.
+        if (!facts[current.state].fixedPlayback) Prepare(ref current);
+        if (inTransition && !facts[next.state].fixedPlayback) Prepare(ref next);
         Advance(ref current, dt);
         float w = 0f;
         if (inTransition)
@@ -239,7 +243,7 @@ internal sealed class LayerRuntime
 
     private void Advance(ref StatePlayback pb, float dt)
     {
-        float rate = definition.states[pb.state].speed * pb.speedMultiplier / pb.length;
+        float rate = facts[pb.state].speed * pb.speedMultiplier / pb.length;
         pb.prevTime = pb.time;
         pb.time += (double)dt * rate;
         if (advancedCount < advanced.Length)
@@ -249,7 +253,7 @@ internal sealed class LayerRuntime
     // Children of a blend share normalized time, so each clip's travel is its own length times the step.
     private void AddRootMotion(in StatePlayback pb, float share)
     {
-        if (share <= 0f) return;
+        if (share <= 0f || facts[pb.state].noRootMotion) return;
         var m = definition.states[pb.state].motion;
         if (m == null) return;
         var w = leafWeights[pb.state];

@@ -1,0 +1,34 @@
+namespace Zelvor.Platform.Animation;
+
+/// <summary>
+/// What a layer's step needs of one state, side by side for all its states, so a frame of a plain state reads one
+/// small array instead of the state, its motion and its clips.
+/// </summary>
+internal struct StateFacts
+{
+    /// <summary>The state's own speed.</summary>
+    public float speed;
+
+    /// <summary>No parameter drives its speed or mirroring and its motion is at most one clip: preparing it again changes nothing.</summary>
+    public bool fixedPlayback;
+
+    /// <summary>None of its clips moves or turns the root.</summary>
+    public bool noRootMotion;
+
+    public static StateFacts Of(CompiledState s)
+    {
+        var m = s.motion;
+        bool noRoot = true;
+        if (m != null)
+        {
+            foreach (var c in m.leaves)
+                if (c.rootVelocity != System.Numerics.Vector3.Zero || c.rootTurnRate != 0f) noRoot = false;
+        }
+        return new StateFacts
+        {
+            speed = s.speed,
+            fixedPlayback = s.speedParameter < 0 && s.mirrorParameter < 0 && (m == null || m.leaves.Length == 0 || m.nodes.Length == 1),
+            noRootMotion = noRoot,
+        };
+    }
+}
