@@ -89,14 +89,14 @@ public partial class ThrowCSMB : CustomPlayerSystemSMB
 
         leftHandHold = null;
         rightHandHold2 = null;
-        var leftHolder = LastTagged(transform!, "LeftHandHold", true);
+        var leftHolder = SoldierHierarchy.LastTagged(transform!, "LeftHandHold", true);
         if (leftHolder != null) leftHandHold = leftHolder!.Find("PosRotFixer");
-        var rightHolder = LastTagged(transform!, "RightHandHold", true);
+        var rightHolder = SoldierHierarchy.LastTagged(transform!, "RightHandHold", true);
         if (rightHolder != null) rightHandHold2 = rightHolder!.Find("PosRotFixer2");
         if (rig != null)
         {
-            refTarget = LastTagged(rig!, "Target", false);
-            TurnToReference = LastNamed(rig!, "TurnTo Reference");
+            refTarget = SoldierHierarchy.LastTagged(rig!, "Target", false);
+            TurnToReference = SoldierHierarchy.LastNamed(rig!, "TurnTo Reference");
         }
 
         if (rightHandHold2 == null) Log.Warning("PosRotFixer2 not found, mirrored throw wont work properly...");
@@ -170,29 +170,5 @@ public partial class ThrowCSMB : CustomPlayerSystemSMB
         for (int i = 0; i < bags.Count; i++)
             if (bags[i].haveCount > 0) return i;
         return -1;
-    }
-
-    private static Transform? LastTagged(Transform root, string tag, bool includeRoot)
-    {
-        Transform? found = includeRoot && root.sceneObject.tag == tag ? root : null;
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var below = LastTagged(root.GetChild(i), tag, true);
-            if (below != null) found = below;
-        }
-        return found;
-    }
-
-    private static Transform? LastNamed(Transform root, string name)
-    {
-        Transform? found = null;
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.name == name) found = child;
-            var below = LastNamed(child, name);
-            if (below != null) found = below;
-        }
-        return found;
     }
 }

@@ -89,7 +89,7 @@ public partial class CoverCSMB : CustomPlayerSystemSMB
         {
             moveReference = rig!.Find("Move Reference");
             playerCamera = rig!.GetComponent<PlayerCamera>();
-            RefTarget = LastTagged(rig!, "Target");
+            RefTarget = SoldierHierarchy.LastTagged(rig!, "Target");
         }
         Events = new CoveringEvents();
         int styles = player != null ? player!.coverStyles.Count : 0;
@@ -120,19 +120,6 @@ public partial class CoverCSMB : CustomPlayerSystemSMB
             return;
         }
         CCoverProps = player!.coverStyles[index].coverProps;
-    }
-
-    private static Transform? LastTagged(Transform root, string tag)
-    {
-        Transform? found = null;
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.sceneObject.CompareTag(tag)) found = child;
-            var below = LastTagged(child, tag);
-            if (below != null) found = below;
-        }
-        return found;
     }
 
     private bool Allowed(string action) => TriggS != null && TriggS!.LastValue.GetTrigger(action);

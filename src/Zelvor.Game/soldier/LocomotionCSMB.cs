@@ -122,7 +122,7 @@ public partial class LocomotionCSMB : CustomPlayerSystemSMB
         animator = anim;
         var rig = userInput != null ? userInput!.cameraRig : null;
         moveReference = rig != null ? rig!.Find("Move Reference") : null;
-        turnToReference = rig != null ? LastNamed(rig!, "TurnTo Reference") : null;
+        turnToReference = rig != null ? SoldierHierarchy.LastNamed(rig!, "TurnTo Reference") : null;
 
         bool useStatic = player != null && player!.useStaticMovement;
         if (moveReference == null || rb == null || (useStatic && turnToReference == null))
@@ -155,19 +155,6 @@ public partial class LocomotionCSMB : CustomPlayerSystemSMB
         }
         SetLocomotionStyle(DefaultStyleIndex);
         if (cProps == null && userInput != null) userInput!.DisablePlayer("Default currentLP not found by" + ToString());
-    }
-
-    private static Transform? LastNamed(Transform root, string name)
-    {
-        Transform? found = null;
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.name == name) found = child;
-            var below = LastNamed(child, name);
-            if (below != null) found = below;
-        }
-        return found;
     }
 
     /// <summary>

@@ -180,7 +180,7 @@ public partial class WeaponCSMB : CustomPlayerSystemSMB
         var rig = userInput != null ? userInput!.cameraRig : null;
         if (rig != null)
         {
-            var target = LastTagged(rig!, "Target");
+            var target = SoldierHierarchy.LastTagged(rig!, "Target");
             if (target != null)
             {
                 RefTarget = target;
@@ -188,16 +188,16 @@ public partial class WeaponCSMB : CustomPlayerSystemSMB
                 targetLogic = target!.GetComponent<TargetLogic>();
             }
             playerCamera = rig!.GetComponent<PlayerCamera>();
-            fireReference = LastNamed(rig!, "Fire Reference");
-            TurnToReference = LastNamed(rig!, "TurnTo Reference");
+            fireReference = SoldierHierarchy.LastNamed(rig!, "Fire Reference");
+            TurnToReference = SoldierHierarchy.LastNamed(rig!, "TurnTo Reference");
         }
         var checker = transform!.Find("ItemChecker");
         itemChecker = checker != null ? checker!.GetComponent<ItemsAround>() : null;
         bool hasItemChecker = itemChecker != null;
 
-        RightHandHold = FixerOf(LastTagged(transform!, "RightHandHold"));
-        LeftHandHold = FixerOf(LastTagged(transform!, "LeftHandHold"));
-        WeaponIK = FixerOf(LastTagged(transform!, "WeaponIK"));
+        RightHandHold = FixerOf(SoldierHierarchy.LastTagged(transform!, "RightHandHold"));
+        LeftHandHold = FixerOf(SoldierHierarchy.LastTagged(transform!, "LeftHandHold"));
+        WeaponIK = FixerOf(SoldierHierarchy.LastTagged(transform!, "WeaponIK"));
 
         if (RightHandHold == null || TurnToReference == null || LeftHandHold == null || WeaponIK == null || RefTarget == null
             || weaponIKParent == null || playerCamera == null || fireReference == null || targetLogic == null)
@@ -312,32 +312,6 @@ public partial class WeaponCSMB : CustomPlayerSystemSMB
     private bool IsInCover() => player != null && player!.SmbCover != null && player!.SmbCover!.IsInCover;
 
     private static Transform? FixerOf(Transform? holder) => holder != null ? holder!.Find("PosRotFixer") : null;
-
-    private static Transform? LastTagged(Transform root, string tag)
-    {
-        Transform? found = null;
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.sceneObject.tag == tag) found = child;
-            var below = LastTagged(child, tag);
-            if (below != null) found = below;
-        }
-        return found;
-    }
-
-    private static Transform? LastNamed(Transform root, string name)
-    {
-        Transform? found = null;
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.name == name) found = child;
-            var below = LastNamed(child, name);
-            if (below != null) found = below;
-        }
-        return found;
-    }
 
     // Snaps a weight that is close enough to its target.
     /// <summary>Snaps a weight: to 1 within 0.01 of a target above 0.5, to 0 below 0.01 otherwise.</summary>
