@@ -38,7 +38,7 @@ public class MinimapPlacementTests
     {
         "player moves", "player turns", "unit moves", "unit's parent moves", "radar range", "maximum range", "scale",
         "opacity off", "hide beyond range", "opacity floor", "marker off", "marker size", "icon hidden", "icon moved",
-        "icon recoloured", "map turned", "player replaced",
+        "icon recoloured", "icon turned", "map turned", "marker group turned", "player replaced",
     };
 
     [Theory]
@@ -71,7 +71,9 @@ public class MinimapPlacementTests
             case "icon hidden": image.sceneObject.SetActive(false); break;
             case "icon moved": image.transform.localPosition = new Vector3(40f, 40f, 0f); break;
             case "icon recoloured": image.color = new Color(1f, 0f, 0f, 1f); break;
+            case "icon turned": image.transform.localRotation = Quaternion.Euler(0f, 0f, 45f); break;
             case "map turned": controller.transform.rotation = Quaternion.Euler(0f, 0f, 30f); break;
+            case "marker group turned": controller.markerGroup!.transform.localRotation = Quaternion.Euler(0f, 0f, 60f); break;
             case "player replaced":
                 player.tag = "Untagged";
                 new SceneObject("Other") { tag = "Player" }.transform.position = new Vector3(0f, 0f, 10f);
@@ -85,7 +87,7 @@ public class MinimapPlacementTests
         Assert.Equal(Quaternion.Identity, image.transform.rotation);
         bool touchedIcon = change.StartsWith("icon", StringComparison.Ordinal);
         if (touchedIcon) Assert.Equal(before, after);
-        else if (change is not ("map turned" or "player turns")) Assert.NotEqual(before, after);
+        else if (change is not ("map turned" or "marker group turned" or "player turns")) Assert.NotEqual(before, after);
     }
 
     [Fact]

@@ -50,6 +50,9 @@ public class MapCanvasController : Behaviour
     /// <summary>Half the smaller side of the inner disc, taken when the controller is created.</summary>
     public float innerMapRadius;
 
+    // The shared part of every marker's placement, worked out once while its inputs stand still.
+    [NotCloned] private RadarFrame frame;
+
     /// <summary>The scene's controller; when none is stored and exactly one exists, that one.</summary>
     public static MapCanvasController? Instance
     {
@@ -108,19 +111,26 @@ public class MapCanvasController : Behaviour
     public void checkIn(MapMarker marker)
     {
         if (playerTransform == null) return;
-        float r = radarDistance * scale;
+        Place(marker, in Frame());
+    }
+
+    // The placement itself, from this frame's shared working-out.
+    internal void Place(MapMarker marker, in RadarFrame f)
+    {
+        float r = f.rim;
         if (!marker.isActive)
         {
             if (marker.isVisible()) marker.hide();
             return;
         }
         Vector3 position = marker.getPosition();
-        float d = distanceToPlayer(position);
+        var flat = new Vector2(position.X - f.playerX, position.Z - f.playerZ);
+        float d = MathF.Sqrt(flat.X * flat.X + flat.Y * flat.Y);
         float opacity = 1f;
         float shown = d;
         if (d > r)
         {
-            float max = maxRadarDistance * scale;
+            float max = f.max;
             if (hideOutOfRadius || d > max)
             {
                 if (marker.isVisible()) marker.hide();
@@ -138,14 +148,19 @@ public class MapCanvasController : Behaviour
             }
         }
         if (!marker.isVisible()) marker.show();
-        var p = playerTransform.position;
-        var flat = new Vector2(position.X - p.X, position.Z - p.Z);
         // A marker on the player has no direction: it sits at the centre.
         Vector2 direction = flat.LengthSquared() > 0f ? Vector2.Normalize(flat) : Vector2.Zero;
         float reach = r > 0f ? shown / r : 0f;
         Vector2 local = direction * (reach * (innerMapRadius - marker.markerSize * 0.5f));
         marker.setLocalPos(new Vector3(local.X, local.Y, 0f));
         marker.setOpacity(opacity);
+    }
+
+    /// <summary>The shared part of this frame's placements, worked out again only when one of its inputs changed.</summary>
+    internal ref readonly RadarFrame Frame()
+    {
+        if (!frame.Holds(this)) frame.Take(this, markerGroup != null ? markerGroup.MarkerGroupRect.transform : null);
+        return ref frame;
     }
 
     /// <summary>The distance between a position and the player in the horizontal plane.</summary>
