@@ -78,6 +78,9 @@ public sealed partial class Animator : Behaviour
     /// <summary>True once the animator has a compiled controller.</summary>
     public bool isInitialized => compiled != null;
 
+    /// <summary>The compiled form played (shared with every animator of the engine that plays the same controller).</summary>
+    internal CompiledController? compiledController => compiled;
+
     internal override void OnEngineAwake()
     {
         Build();

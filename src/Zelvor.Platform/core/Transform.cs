@@ -90,7 +90,7 @@ public sealed class Transform : Component
         set
         {
             localPos = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
-            Changed();
+            PositionChanged();
         }
     }
 
@@ -373,6 +373,17 @@ public sealed class Transform : Component
         matrixDirty = true;
         inverseValid = false;
         for (int i = 0; i < children.Count; i++) children[i].Changed();
+    }
+
+    // A move changes neither the world rotation nor the scale: when they were up to date they stay so, and the world
+    // position is worked out at once the way a later read would, so reading right after writing costs nothing.
+    private void PositionChanged()
+    {
+        bool keep = !dirty;
+        Changed();
+        if (!keep) return;
+        worldPos = parentTransform is null ? localPos : Vector3.Transform(localPos, parentTransform.localToWorldMatrix);
+        dirty = false;
     }
 
     private void EnsureWorld()
