@@ -376,6 +376,12 @@ public sealed partial class Animator : Behaviour
     private LayerRuntime? Layer(int index, string op)
     {
         if ((uint)index < (uint)layers.Length) return layers[index];
+        return NoLayer(index, op);
+    }
+
+    // Kept apart so that the per-frame lookup above stays small enough to be inlined into its callers.
+    private LayerRuntime? NoLayer(int index, string op)
+    {
         if (FirstWarning(unchecked(index * 31 + 7)))
             Warn($"Animator on '{name}': {op}: layer index {index} is out of range (layer count {layers.Length})");
         return null;
