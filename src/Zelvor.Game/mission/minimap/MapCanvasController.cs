@@ -53,6 +53,12 @@ public class MapCanvasController : Behaviour
     // The shared part of every marker's placement, worked out once while its inputs stand still.
     [NotCloned] private RadarFrame frame;
 
+    // The markers whose icons sit on this radar, in the order they came; a marker that goes leaves a hole, closed
+    // after the next pass.
+    [NotCloned] private MarkerEntry[] entries = new MarkerEntry[16];
+    [NotCloned] private int entryCount;
+    [NotCloned] private bool entryHoles;
+
     /// <summary>The scene's controller; when none is stored and exactly one exists, that one.</summary>
     public static MapCanvasController? Instance
     {
@@ -94,17 +100,93 @@ public class MapCanvasController : Behaviour
     {
         var player = SceneObject.FindWithTag(PlayerTag);
         playerTransform = player != null ? player.transform : null;
-        if (playerTransform == null) return;
-        float yaw = playerTransform.eulerAngles.Y;
-        if (!rotateMap)
+        if (playerTransform != null)
         {
-            if (mapArrow != null) mapArrow.rotate(Quaternion.Euler(0f, 0f, -yaw));
+            float yaw = playerTransform.eulerAngles.Y;
+            if (!rotateMap)
+            {
+                if (mapArrow != null) mapArrow.rotate(Quaternion.Euler(0f, 0f, -yaw));
+            }
+            else
+            {
+                if (mapRect != null) mapRect.rotation = Quaternion.Euler(0f, 0f, yaw);
+                if (mapArrow != null) mapArrow.rotate(Quaternion.Identity);
+            }
         }
-        else
+        PlaceMarkers();
+    }
+
+    // Each marker's step of the frame, in one pass: checkIn, then the icon upright. An icon whose inputs and state
+    // are as it was left is skipped; the shared part is worked out once for all of them.
+    private void PlaceMarkers()
+    {
+        int n = entryCount;
+        if (n == 0) return;
+        ref readonly var f = ref Frame();
+        bool player = playerTransform != null;
+        var entryArray = entries;
+        for (int i = 0; i < n; i++)
         {
-            if (mapRect != null) mapRect.rotation = Quaternion.Euler(0f, 0f, yaw);
-            if (mapArrow != null) mapArrow.rotate(Quaternion.Identity);
+            ref var e = ref entryArray[i];
+            var m = e.marker;
+            if (m == null) continue;
+            var image = m.markerImage;
+            // A marker whose icon went asks nothing.
+            if (image == null) continue;
+            if (!ReferenceEquals(image, e.image)) e = new MarkerEntry(m, image);
+            if (e.placed.Holds(in f, m, in e)) continue;
+            if (player) Place(m, in f);
+            var t = e.icon;
+            // Upright on a turning map; an icon already upright is left alone (a write would move it again). An
+            // unturned icon in an upright holder is upright without working out its world rotation.
+            bool upright = f.holderUpright && t.localRotation == Quaternion.Identity && ReferenceEquals(t.parent, f.holder);
+            if (!upright)
+            {
+                upright = t.rotation == Quaternion.Identity;
+                if (!upright)
+                {
+                    t.rotation = Quaternion.Identity;
+                    upright = t.rotation == Quaternion.Identity;
+                }
+            }
+            e.placed = MarkerPlacement.Of(in f, m, in e, upright);
         }
+        if (entryHoles) CloseHoles();
+    }
+
+    /// <summary>Puts a marker with its icon on the list placed every frame.</summary>
+    internal void Enlist(MapMarker m, Image icon)
+    {
+        if (m.radarSlot >= 0) return;
+        if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        entries[entryCount] = new MarkerEntry(m, icon);
+        m.radarSlot = entryCount++;
+    }
+
+    /// <summary>Takes a marker off the list.</summary>
+    internal void Dismiss(MapMarker m)
+    {
+        int s = m.radarSlot;
+        if (s < 0 || s >= entryCount || !ReferenceEquals(entries[s].marker, m)) return;
+        entries[s] = default;
+        m.radarSlot = -1;
+        entryHoles = true;
+    }
+
+    private void CloseHoles()
+    {
+        int w = 0;
+        for (int r = 0; r < entryCount; r++)
+        {
+            var m = entries[r].marker;
+            if (m == null) continue;
+            entries[w] = entries[r];
+            m.radarSlot = w;
+            w++;
+        }
+        Array.Clear(entries, w, entryCount - w);
+        entryCount = w;
+        entryHoles = false;
     }
 
     /// <summary>Places, fades, shows or hides one marker.</summary>

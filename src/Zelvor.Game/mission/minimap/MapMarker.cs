@@ -1,6 +1,10 @@
 namespace Zelvor;
 
-/// <summary>Gives its object an icon on the radar, placed every frame by the scene's controller.</summary>
+/// <summary>
+/// Gives its object an icon on the radar, placed every frame by the scene's controller. The controller takes its
+/// markers' steps of the frame in one pass of its own (see <see cref="MapCanvasController"/>), so a marker has no
+/// frame hook: it joins the pass when its icon is made and while it is enabled.
+/// </summary>
 public class MapMarker : Behaviour
 {
     /// <summary>The icon's picture.</summary>
@@ -18,16 +22,15 @@ public class MapMarker : Behaviour
     /// <summary>The icon image it creates.</summary>
     public Image? MarkerImage => markerImage;
 
-    // What the icon was last placed from and what it was left as: while none of it changes (a hovering player,
-    // parked units), placing it again would write nothing, so the frame skips the radar's arithmetic.
-    [NotCloned] private MarkerPlacement placed;
-
-    // The unit's transform and the icon's pieces, kept at hand: the frame's check reads each of them once instead
-    // of walking from object to object.
+    // The unit's transform and the icon's pieces, kept at hand for the icon's own methods.
     [NotCloned] private Transform? unitTransform;
     [NotCloned] private Image? iconImage;
     [NotCloned] private Transform? iconTransform;
     [NotCloned] private SceneObject? iconObject;
+
+    // The radar whose pass places the icon, and the marker's place on its list (-1: off it).
+    [NotCloned] private MapCanvasController? radar;
+    [NotCloned] internal int radarSlot = -1;
 
     /// <inheritdoc />
     protected override void Start()
@@ -54,42 +57,21 @@ public class MapMarker : Behaviour
         iconImage = markerImage;
         iconObject = icon;
         iconTransform = icon.transform;
+        radar = controller;
+        controller.Enlist(this, markerImage);
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void OnEnable()
     {
-        // A marker whose icon went (no radar in the scene) asks nothing: looking for a radar that is not there
-        // would walk the scene every frame.
-        var image = markerImage;
-        if (image == null) return;
-        var controller = MapCanvasController.Instance;
-        if (controller == null) return;
-        if (!ReferenceEquals(image, iconImage))
-        {
-            iconImage = image;
-            iconObject = image.sceneObject;
-            iconTransform = iconObject.transform;
-        }
-        var unit = unitTransform!;
-        var t = iconTransform!;
-        var o = iconObject!;
-        ref readonly var f = ref controller.Frame();
-        if (placed.Holds(controller, in f, this, unit, image, t, o)) return;
-        if (controller.playerTransform != null) controller.Place(this, in f);
-        // Upright on a turning map; an icon already upright is left alone (a write would move it again). An
-        // unturned icon in an upright holder is upright without working out its world rotation.
-        bool upright = f.holderUpright && t.localRotation == Quaternion.Identity && ReferenceEquals(t.parent, f.holder);
-        if (!upright)
-        {
-            upright = t.rotation == Quaternion.Identity;
-            if (!upright)
-            {
-                t.rotation = Quaternion.Identity;
-                upright = t.rotation == Quaternion.Identity;
-            }
-        }
-        placed = MarkerPlacement.Of(controller, in f, this, unit, image, t, o, upright);
+        // Back on the radar's pass when enabled again after its icon was made.
+        if (radar != null && markerImage != null) radar.Enlist(this, markerImage);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (radar != null) radar.Dismiss(this);
     }
 
     /// <inheritdoc />

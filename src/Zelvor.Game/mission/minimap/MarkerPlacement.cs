@@ -6,33 +6,33 @@ namespace Zelvor;
 /// </summary>
 internal struct MarkerPlacement
 {
-    private MapCanvasController? controller;
-    private int stamp, unitPose, iconPose;
+    // 0 never matches: the radar's first working-out is stamp 1.
+    private int stamp;
+    private int unitPose, iconPose;
     private bool active, iconShown;
     private float markerSize;
     private Color iconColor;
 
     /// <summary>The placement just made, or none when it may not repeat itself (no player, ranges the radar reports as wrong, an icon that does not stay upright).</summary>
-    public static MarkerPlacement Of(MapCanvasController c, in RadarFrame frame, MapMarker m, Transform unit, Image image, Transform icon, SceneObject iconObject, bool upright)
+    public static MarkerPlacement Of(in RadarFrame frame, MapMarker m, in MarkerEntry e, bool upright)
     {
         if (!frame.repeatable || !upright) return default;
         return new MarkerPlacement
         {
-            controller = c,
             stamp = frame.stamp,
-            unitPose = unit.poseVersion,
-            iconPose = icon.poseVersion,
+            unitPose = e.unit.poseVersion,
+            iconPose = e.icon.poseVersion,
             active = m.isActive,
             markerSize = m.markerSize,
-            iconShown = iconObject.activeSelf,
-            iconColor = image.color,
+            iconShown = e.iconObject.activeSelf,
+            iconColor = e.image.color,
         };
     }
 
     /// <summary>True when the icon was placed from exactly these inputs and nothing has touched it since.</summary>
-    public readonly bool Holds(MapCanvasController c, in RadarFrame frame, MapMarker m, Transform unit, Image image, Transform icon, SceneObject iconObject) =>
-        ReferenceEquals(controller, c) && stamp == frame.stamp
-        && unit.poseVersion == unitPose && icon.poseVersion == iconPose
+    public readonly bool Holds(in RadarFrame frame, MapMarker m, in MarkerEntry e) =>
+        stamp == frame.stamp
+        && e.unit.poseVersion == unitPose && e.icon.poseVersion == iconPose
         && m.isActive == active && m.markerSize == markerSize
-        && iconObject.activeSelf == iconShown && image.color == iconColor;
+        && e.iconObject.activeSelf == iconShown && e.image.color == iconColor;
 }
