@@ -12,6 +12,8 @@ public sealed partial class SceneObject : EngineObject
     [NotCloned] internal Scene? owningScene;
     [NotCloned] internal bool activeCached;
     [NotCloned] internal int registryIndex = -1;
+    // Moves on when a component is added or removed (a clone's list is complete before anything reads it).
+    [NotCloned] internal int componentsVersion;
     private bool activeSelfFlag = true;
     private int layerValue;
 
@@ -231,9 +233,14 @@ public sealed partial class SceneObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'");
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        componentsVersion++;
+    }
 
     /// <summary>The first component of a type on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
