@@ -28,4 +28,14 @@ if (args.Length > 0 && args[0] == "--physics-step-check")
     PhysicsStepCheck.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200);
     return;
 }
+if (args.Length > 0 && args[0] == "--bird-split")
+{
+    BirdSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--bird-profile")
+{
+    BirdSplit.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400000);
+    return;
+}
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -140,6 +140,7 @@ internal sealed class Cloner
             var dst = (Component)PlanOf(type).Create(type);
             dst.Attach(to);
             to.components.Add(dst);
+            to.componentsVersion++;
             map[src] = dst;
         }
         context.Pairs.Add((from, to));

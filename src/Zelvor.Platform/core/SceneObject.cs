@@ -9,11 +9,12 @@ namespace Zelvor.Platform;
 public sealed partial class SceneObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
+
+    /// <summary>Moves on whenever a component is added or removed, so per-frame code may keep what it found in the list.</summary>
+    internal int componentsVersion;
     [NotCloned] internal Scene? owningScene;
     [NotCloned] internal bool activeCached;
     [NotCloned] internal int registryIndex = -1;
-    // Moves on when a component is added or removed (a clone's list is complete before anything reads it).
-    [NotCloned] internal int componentsVersion;
     private bool activeSelfFlag = true;
     private int layerValue;
 
@@ -238,8 +239,7 @@ public sealed partial class SceneObject : EngineObject
 
     internal void RemoveComponent(Component c)
     {
-        components.Remove(c);
-        componentsVersion++;
+        if (components.Remove(c)) componentsVersion++;
     }
 
     /// <summary>The first component of a type on this object, or null.</summary>
