@@ -4,6 +4,25 @@ namespace Zelvor.Platform;
 // behaviours that override them (physics delivers its own callbacks).
 public sealed partial class SceneObject
 {
+    [NotCloned] private HookMask behaviourHooks;
+    [NotCloned] private int behaviourHooksVersion = -1;
+
+    /// <summary>
+    /// The hooks that this object's behaviours override, together: a callback whose hook is not among them
+    /// reaches nobody here, so physics skips the walk over the components (kept until a component is added
+    /// or removed; a destroyed component leaves the list when it is destroyed).
+    /// </summary>
+    internal HookMask BehaviourHooks()
+    {
+        if (behaviourHooksVersion == componentsVersion) return behaviourHooks;
+        var hooks = HookMask.None;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.destroyed) hooks |= b.hooks;
+        behaviourHooks = hooks;
+        behaviourHooksVersion = componentsVersion;
+        return hooks;
+    }
+
     // The components that override the root-motion hook and where they sit in the list, found again only when the
     // list changes: the pass then reads those behaviours alone, not every component of the object.
     private Behaviour[] animatorMoveReceivers = Array.Empty<Behaviour>();
