@@ -33,6 +33,12 @@ if (args.Length > 0 && args[0] == "--bird-split")
     BirdSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
     return;
 }
+if (args.Length > 2 && args[0] == "--compare-builds")
+{
+    BuildComparison.Run(args[1], args[2], args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 20000,
+        args.Length > 4 && args[4] == "swarm");
+    return;
+}
 if (args.Length > 0 && args[0] == "--bird-profile")
 {
     BirdSplit.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400000);
