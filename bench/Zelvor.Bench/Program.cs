@@ -6,6 +6,11 @@ if (args.Length > 0 && args[0] == "--periphery-split")
     PeripherySplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
     return;
 }
+if (args.Length > 0 && args[0] == "--radar-split")
+{
+    PeripherySplit.RunRadar(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+    return;
+}
 if (args.Length > 0 && args[0] == "--periphery-profile")
 {
     // One engine with the whole periphery stepping, for a profiler to watch.
