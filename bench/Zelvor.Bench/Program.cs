@@ -13,6 +13,31 @@ if (args.Length > 0 && args[0] == "--periphery-profile")
         args.Length > 2 ? Enum.Parse<PeripheryParts>(args[2]) : PeripheryParts.All);
     return;
 }
+if (args.Length > 0 && args[0] == "--kill-frame-physics")
+{
+    KillFramePhysics.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3);
+    return;
+}
+if (args.Length > 0 && args[0] == "--physics-step-profile")
+{
+    PhysicsStepCheck.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--physics-step-check")
+{
+    PhysicsStepCheck.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200);
+    return;
+}
+if (args.Length > 0 && args[0] == "--bird-split")
+{
+    BirdSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--bird-profile")
+{
+    BirdSplit.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400000);
+    return;
+}
 if (args.Length > 0 && args[0] == "--clone-split")
 {
     CloneSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200, args.Length > 2 ? args[2] : null);

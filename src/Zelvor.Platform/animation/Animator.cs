@@ -40,6 +40,11 @@ public sealed partial class Animator : Behaviour
     [NotCloned] private int generation;
     [NotCloned] private int tickCount;
     [NotCloned] private bool anyIKLayer;
+    // Whether any state or machine of the controller has a behaviour, and whether any state's receivers take the
+    // root-motion callback: an animator without them skips those passes every frame.
+    [NotCloned] private bool anyReceivers, anyStateMove;
+    // Whether the pose is written to the bones each frame: only clips' curves and inverse kinematics turn them.
+    [NotCloned] private bool posesBones;
     [NotCloned] private HashSet<int>? warned;
     [NotCloned] private Action<string>? reporter;
 
@@ -72,6 +77,9 @@ public sealed partial class Animator : Behaviour
 
     /// <summary>True once the animator has a compiled controller.</summary>
     public bool isInitialized => compiled != null;
+
+    /// <summary>The compiled form played (shared with every animator of the engine that plays the same controller).</summary>
+    internal CompiledController? compiledController => compiled;
 
     internal override void OnEngineAwake()
     {
@@ -112,7 +120,8 @@ public sealed partial class Animator : Behaviour
         behaviourSet = null;
         anyIKLayer = false;
         var asset = controllerAsset;
-        compiled = asset != null ? ControllerCompiler.Compile(asset) : new CompiledController { source = new AnimatorController("") };
+        compiled = asset == null ? new CompiledController { source = new AnimatorController("") }
+            : engine != null ? engine.Animation.Compiled(asset) : ControllerCompiler.Compile(asset);
         if (asset != null && (engine == null || engine.Animation.FirstReport(asset)))
             foreach (var p in compiled.problems) Warn(p);
         parameters = new ParameterStore(compiled);
@@ -125,8 +134,16 @@ public sealed partial class Animator : Behaviour
         }
         var hooks = engine?.Animation.stateHooks ?? new StateHookTable();
         behaviourSet = new BehaviourSet(compiled, CreateBehaviour, hooks.For);
-        for (int l = 0; l < layers.Length; l++) layers[l].queuesCallbacks = behaviourSet.layers[l].hasReceivers;
+        anyReceivers = anyStateMove = false;
+        for (int l = 0; l < layers.Length; l++)
+        {
+            var lb = behaviourSet.layers[l];
+            layers[l].queuesCallbacks = lb.hasReceivers;
+            anyReceivers |= lb.hasReceivers;
+            foreach (var h in lb.stateUnion) anyStateMove |= (h & StateHooks.Move) != 0;
+        }
         ScanClips(compiled, out clipEvents, out footPlantMarks);
+        for (int l = 0; l < layers.Length; l++) layers[l].recordsAdvance = clipEvents;
         BindSkeleton();
         ResetRuntime();
         if (asset == null) compiled = null;
@@ -139,8 +156,8 @@ public sealed partial class Animator : Behaviour
         var c = compiled ?? new CompiledController { source = new AnimatorController("") };
         skeleton = new SkeletonBinding(transform, avatarAsset, c, Reporter);
         goalBones = skeleton.HasGoalBones;
-        UpdatePosedGoals();
-        ResetGoalsToPosed();
+        posesBones = skeleton.AnimatesBones || anyIKLayer;
+        PoseGoals();
     }
 
     private void ResetRuntime()
@@ -150,8 +167,7 @@ public sealed partial class Animator : Behaviour
         feet[0] = default;
         feet[1] = default;
         look = default;
-        UpdatePosedGoals();
-        ResetGoalsToPosed();
+        PoseGoals();
     }
 
     private StateBehaviour CreateBehaviour(StateBehaviour prototype)
@@ -182,15 +198,17 @@ public sealed partial class Animator : Behaviour
         float dt = frameDelta * speed;
         for (int l = 0; l < layers.Length; l++) layers[l].Step(dt);
 
-        DispatchQueues(gen);
-        if (!StillRunning(gen)) return;
+        if (anyReceivers)
+        {
+            DispatchQueues(gen);
+            if (!StillRunning(gen)) return;
+        }
         if (fireEvents && clipEvents) FireEvents(gen);
         if (!StillRunning(gen)) return;
         RootMotionPass(gen, frameDelta);
         if (!StillRunning(gen)) return;
-        skeleton?.Evaluate(layers);
-        UpdatePosedGoals();
-        ResetGoalsToPosed();
+        if (posesBones) skeleton?.Evaluate(layers);
+        PoseGoals();
         if (anyIKLayer) IKPass(gen);
     }
 
@@ -358,6 +376,12 @@ public sealed partial class Animator : Behaviour
     private LayerRuntime? Layer(int index, string op)
     {
         if ((uint)index < (uint)layers.Length) return layers[index];
+        return NoLayer(index, op);
+    }
+
+    // Kept apart so that the per-frame lookup above stays small enough to be inlined into its callers.
+    private LayerRuntime? NoLayer(int index, string op)
+    {
         if (FirstWarning(unchecked(index * 31 + 7)))
             Warn($"Animator on '{name}': {op}: layer index {index} is out of range (layer count {layers.Length})");
         return null;

@@ -154,6 +154,7 @@ internal sealed class Cloner
             var dst = (Component)plan.Create(type);
             dst.Attach(to);
             to.components.Add(dst);
+            to.componentsVersion++;
         }
         context.AddPair(from, to);
         parent?.AddChildForClone(to.transform);

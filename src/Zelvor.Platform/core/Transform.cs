@@ -16,6 +16,9 @@ public sealed class Transform : Component
 
     // World cache: rebuilt lazily after a change of this transform or an ancestor.
     [NotCloned] private bool dirty = true;
+    // Only the world position is out of date: this transform or an ancestor moved without turning or scaling, so
+    // the cached world rotation and scale still hold.
+    [NotCloned] private bool positionDirty;
     // The matrix is rebuilt on its own, when asked for: reading a moved object's position needs only
     // the parent's matrix, so objects nothing transforms points by never build theirs.
     [NotCloned] private bool matrixDirty = true;
@@ -66,7 +69,7 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; Changed(); }
+        set { localPos = value; Moved(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
@@ -90,7 +93,7 @@ public sealed class Transform : Component
         set
         {
             localPos = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
-            Changed();
+            Moved();
         }
     }
 
@@ -375,9 +378,30 @@ public sealed class Transform : Component
         for (int i = 0; i < children.Count; i++) children[i].Changed();
     }
 
+    // A move changes neither the world rotation nor the scale of this transform and the ones below it: their world
+    // positions alone are worked out again when read.
+    private void Moved()
+    {
+        version++;
+        hasChanged = true;
+        positionDirty = true;
+        matrixDirty = true;
+        inverseValid = false;
+        for (int i = 0; i < children.Count; i++) children[i].Moved();
+    }
+
     private void EnsureWorld()
     {
-        if (!dirty) return;
+        if (!dirty)
+        {
+            if (positionDirty)
+            {
+                // The same sum the whole pose below makes for the position.
+                worldPos = parentTransform is null ? localPos : Vector3.Transform(localPos, parentTransform.localToWorldMatrix);
+                positionDirty = false;
+            }
+            return;
+        }
         if (parentTransform is null)
         {
             worldPos = localPos;
@@ -392,6 +416,7 @@ public sealed class Transform : Component
             worldScale = parentTransform.worldScale * localScl;
         }
         dirty = false;
+        positionDirty = false;
     }
 
     private void EnsureMatrix()
