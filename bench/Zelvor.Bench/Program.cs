@@ -49,4 +49,9 @@ if (args.Length > 0 && args[0] == "--bird-profile")
     BirdSplit.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400000);
     return;
 }
+if (args.Length > 0 && args[0] == "--clone-split")
+{
+    CloneSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200, args.Length > 2 ? args[2] : null);
+    return;
+}
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
