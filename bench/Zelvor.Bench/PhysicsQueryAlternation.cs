@@ -12,6 +12,7 @@ namespace Zelvor.Bench;
 public static class PhysicsQueryAlternation
 {
     private const int Batch = 1000;
+    private const int WarmUpRounds = 300;
 
     private static (string name, Func<PhysicsQueryBench, int> raw, Func<PhysicsQueryBench, int> ours)[] Arms() =>
     [
@@ -22,17 +23,18 @@ public static class PhysicsQueryAlternation
         ("OverlapSphereNonAlloc", b => b.OverlapSphereNonAllocJitter(), b => b.OverlapSphereNonAllocOurs()),
     ];
 
-    /// <summary>Prints, per query, the median CPU time per call of each arm over the rounds and their ratio.</summary>
-    public static void Run(int rounds)
+    /// <summary>Prints, per query (or only the named one), the median CPU time per call of each arm over the rounds and their ratio.</summary>
+    public static void Run(int rounds, string? only = null)
     {
         var bench = new PhysicsQueryBench();
         bench.Setup();
         try
         {
-            Console.WriteLine("query                  raw ns   ours ns   ratio  (median of per-round ratios)");
+            Console.WriteLine("query                  raw ns   ours ns   ratio  (median of per-round ratios)  fastest raw / ours ns");
             foreach (var (name, raw, ours) in Arms())
             {
-                for (int w = 0; w < 20; w++)
+                if (only != null && name != only) continue;
+                for (int w = 0; w < WarmUpRounds; w++)
                 {
                     Time(bench, raw);
                     Time(bench, ours);
@@ -54,9 +56,10 @@ public static class PhysicsQueryAlternation
                     }
                     q[i] = o[i] / r[i];
                 }
+                double fr = r.Min(), fo = o.Min();
                 double mr = Median(r), mo = Median(o);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{name,-22} {mr,7:F1}  {mo,8:F1}  {mo / mr,6:F3}  ({Median(q):F3})"));
+                    $"{name,-22} {mr,7:F1}  {mo,8:F1}  {mo / mr,6:F3}  ({Median(q):F3})  {fr,20:F1} / {fo:F1}"));
             }
         }
         finally { bench.Cleanup(); }

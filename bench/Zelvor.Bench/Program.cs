@@ -15,7 +15,7 @@ if (args.Length > 0 && args[0] == "--periphery-profile")
 }
 if (args.Length > 0 && args[0] == "--query-alternate")
 {
-    PhysicsQueryAlternation.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300);
+    PhysicsQueryAlternation.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300, args.Length > 2 ? args[2] : null);
     return;
 }
 if (args.Length > 1 && args[0] == "--query-solo")
