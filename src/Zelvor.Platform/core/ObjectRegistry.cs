@@ -69,6 +69,20 @@ internal sealed class ObjectRegistry
     private void RemoveFromTag(SceneObject o, string? tag)
     {
         if (tag is null || tag == Untagged || !byTag.TryGetValue(tag, out var list)) return;
+        // The list is in creation order, so the object is found by halving instead of a walk (a wave of
+        // kills would otherwise walk the enemies' list once per object of each dying unit).
+        int lo = 0, hi = list.Count - 1, key = o.registryIndex;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int at = list[mid].registryIndex;
+            if (at == key)
+            {
+                if (ReferenceEquals(list[mid], o)) { list.RemoveAt(mid); return; }
+                break;
+            }
+            if (at < key) lo = mid + 1; else hi = mid - 1;
+        }
         list.Remove(o);
     }
 
