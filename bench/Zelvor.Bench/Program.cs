@@ -1,6 +1,11 @@
 using System.Globalization;
 using Zelvor.Bench;
 
+if (args.Length > 0 && args[0] == "--combat-turns")
+{
+    CombatFrameTurns.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30);
+    return;
+}
 if (args.Length > 0 && args[0] == "--periphery-split")
 {
     PeripherySplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
