@@ -1,6 +1,11 @@
 using System.Globalization;
 using Zelvor.Bench;
 
+if (args.Length > 0 && args[0] == "--combat-turns")
+{
+    CombatFrameTurns.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30);
+    return;
+}
 if (args.Length > 0 && args[0] == "--periphery-split")
 {
     PeripherySplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
@@ -52,6 +57,16 @@ if (args.Length > 0 && args[0] == "--bird-profile")
 if (args.Length > 0 && args[0] == "--clone-split")
 {
     CloneSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200, args.Length > 2 ? args[2] : null);
+    return;
+}
+if (args.Length > 0 && args[0] == "--query-alternate")
+{
+    PhysicsQueryAlternation.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300, args.Length > 2 ? args[2] : null);
+    return;
+}
+if (args.Length > 1 && args[0] == "--query-solo")
+{
+    PhysicsQueryAlternation.Solo(args[1], args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 10);
     return;
 }
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
