@@ -26,16 +26,18 @@ internal sealed class CopyPlan
     // has the runtime compile it before the first clone needs it.
     private readonly Func<bool, object?>? create;
     private readonly Type type;
-    // The list types among the fields: their typed copiers are compiled by a warm-up too.
+    // The list and array types among the fields: their typed copiers are compiled by a warm-up too.
     private readonly Type[] listTypes;
+    private readonly Type[] arrayTypes;
     private bool warmed;
 
-    private CopyPlan(Type type, Action<object, object, CloneContext> copy, Func<bool, object?>? create, Type[] listTypes)
+    private CopyPlan(Type type, Action<object, object, CloneContext> copy, Func<bool, object?>? create, Type[] listTypes, Type[] arrayTypes)
     {
         this.type = type;
         this.copy = copy;
         this.create = create;
         this.listTypes = listTypes;
+        this.arrayTypes = arrayTypes;
     }
 
     /// <summary>The class the plan copies.</summary>
@@ -59,6 +61,12 @@ internal sealed class CopyPlan
         create?.Invoke(true);
         // An empty list of each list field's type through the general rules compiles its typed copier.
         foreach (var listType in listTypes) context.CloneValue(Activator.CreateInstance(listType));
+        // And an empty array of each array field's type through its typed copier.
+        foreach (var arrayType in arrayTypes)
+        {
+            var element = arrayType.GetElementType()!;
+            CloneArrayMethod.MakeGenericMethod(element).Invoke(context, new object?[] { Array.CreateInstance(element, 0), false });
+        }
         if (type.IsAbstract) return;
         copy(RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type), context);
     }
@@ -197,8 +205,11 @@ internal sealed class CopyPlan
             create = make.CreateDelegate<Func<bool, object?>>();
         }
         var lists = new List<Type>();
+        var arrays = new List<Type>();
         foreach (var f in fields)
             if (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) && !lists.Contains(f.FieldType)) lists.Add(f.FieldType);
-        return new CopyPlan(type, copy, create, lists.ToArray());
+        foreach (var f in fields)
+            if (f.FieldType.IsSZArray && !f.FieldType.GetElementType()!.IsPointer && !arrays.Contains(f.FieldType)) arrays.Add(f.FieldType);
+        return new CopyPlan(type, copy, create, lists.ToArray(), arrays.ToArray());
     }
 }
