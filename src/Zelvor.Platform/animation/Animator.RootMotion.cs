@@ -83,7 +83,13 @@ public sealed partial class Animator
     {
         Vector3 local = Vector3.Zero;
         float turn = 0f;
-        for (int l = 0; l < layers.Length; l++)
+        var only = singleLayer;
+        if (only != null)
+        {
+            local = only.rootDisplacement;
+            turn = only.rootTurn;
+        }
+        for (int l = 0; only == null && l < layers.Length; l++)
         {
             var layer = layers[l];
             if (l == 0)

@@ -34,6 +34,8 @@ public sealed partial class Animator : Behaviour
     [NotCloned] private CompiledController? compiled;
     [NotCloned] private ParameterStore? parameters;
     [NotCloned] private LayerRuntime[] layers = Array.Empty<LayerRuntime>();
+    // The layer of a one-layer controller (scenery's usual kind), reached without the array.
+    [NotCloned] private LayerRuntime? singleLayer;
     [NotCloned] private BehaviourSet? behaviourSet;
     [NotCloned] private SkeletonBinding? skeleton;
     [NotCloned] internal int systemSlot = -1;
@@ -117,6 +119,7 @@ public sealed partial class Animator : Behaviour
         compiled = null;
         parameters = null;
         layers = Array.Empty<LayerRuntime>();
+        singleLayer = null;
         behaviourSet = null;
         anyIKLayer = false;
         var asset = controllerAsset;
@@ -132,6 +135,7 @@ public sealed partial class Animator : Behaviour
             layers[l] = new LayerRuntime(compiled.layers[l], parameters, report);
             anyIKLayer |= compiled.layers[l].ikPass;
         }
+        singleLayer = layers.Length == 1 ? layers[0] : null;
         var hooks = engine?.Animation.stateHooks ?? new StateHookTable();
         behaviourSet = new BehaviourSet(compiled, CreateBehaviour, hooks.For);
         anyReceivers = anyStateMove = false;
@@ -196,7 +200,9 @@ public sealed partial class Animator : Behaviour
         int gen = generation;
         tickCount++;
         float dt = frameDelta * speed;
-        for (int l = 0; l < layers.Length; l++) layers[l].Step(dt);
+        var only = singleLayer;
+        if (only != null) only.Step(dt);
+        else for (int l = 0; l < layers.Length; l++) layers[l].Step(dt);
 
         if (anyReceivers)
         {
@@ -375,6 +381,8 @@ public sealed partial class Animator : Behaviour
 
     private LayerRuntime? Layer(int index, string op)
     {
+        var only = singleLayer;
+        if (index == 0 && only != null) return only;
         if ((uint)index < (uint)layers.Length) return layers[index];
         return NoLayer(index, op);
     }

@@ -178,6 +178,7 @@ internal sealed class LayerRuntime
         if (inTransition && transElapsed + CompletionSlack >= transDuration) Complete();
         EvaluateTransitions();
 
+        if (!queuesCallbacks) return;
         Enqueue(CallbackKind.Update, current);
         if (inTransition) Enqueue(CallbackKind.Update, next);
     }

@@ -128,7 +128,7 @@ internal sealed class Destroyer
                 }
             }
             var parent = root.transform.parent;
-            if (parent is not null) parent.children.Remove(root.transform);
+            if (parent is not null) parent.RemoveChild(root.transform);
             else root.owningScene?.roots.Remove(root);
             // Objects a hook parented under the dying tree (never awake there: it is inactive) go with it.
             tree.Clear();

@@ -28,11 +28,21 @@ public sealed partial class SceneObject
     private Behaviour[] animatorMoveReceivers = Array.Empty<Behaviour>();
     private int[] animatorMoveSlots = Array.Empty<int>();
     private int animatorMoveVersion = -1;
+    private Behaviour? animatorMoveSingle;
 
     /// <summary>Calls every enabled behaviour that overrides the root-motion hook, in one pass; false when there was none.</summary>
     internal bool TrySendAnimatorMove()
     {
         if (animatorMoveVersion != componentsVersion) FindAnimatorMoveReceivers();
+        var single = animatorMoveSingle;
+        if (single != null)
+        {
+            // The usual case, one receiver: read without the array.
+            if (!single.isActiveAndEnabled) return false;
+            single.CallAnimatorMove();
+            if (animatorMoveVersion != componentsVersion) SendAnimatorMoveFrom(animatorMoveSlots[0] + 1);
+            return true;
+        }
         var receivers = animatorMoveReceivers;
         bool any = false;
         for (int r = 0; r < receivers.Length; r++)
@@ -77,6 +87,7 @@ public sealed partial class SceneObject
             animatorMoveReceivers[n] = b;
             animatorMoveSlots[n++] = i;
         }
+        animatorMoveSingle = n == 1 ? animatorMoveReceivers[0] : null;
     }
 
     internal void SendAnimatorIK(int layer) { for (int i = 0; i < components.Count; i++) if (components[i] is Behaviour b && b.Has(HookMask.OnAnimatorIK) && b.isActiveAndEnabled) b.CallAnimatorIK(layer); }

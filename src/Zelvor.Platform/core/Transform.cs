@@ -9,6 +9,9 @@ namespace Zelvor.Platform;
 public sealed class Transform : Component
 {
     internal readonly List<Transform> children = new();
+    // The children's count kept beside the list, so telling the children of a change reads nothing more when there
+    // are none (most transforms); every change of the list goes through AddChild and RemoveChild.
+    [NotCloned] private int childTotal;
     private Transform? parentTransform;
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
@@ -197,13 +200,13 @@ public sealed class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
         var so = sceneObject;
-        if (parentTransform is not null) parentTransform.children.Remove(this);
+        if (parentTransform is not null) parentTransform.RemoveChild(this);
         else so.owningScene?.roots.Remove(so);
 
         parentTransform = newParent;
         if (newParent is not null)
         {
-            newParent.children.Add(this);
+            newParent.AddChild(this);
             if (so.owningScene != newParent.sceneObject.owningScene) so.SetSceneRecursive(newParent.sceneObject.owningScene);
         }
         else
@@ -375,7 +378,7 @@ public sealed class Transform : Component
         dirty = true;
         matrixDirty = true;
         inverseValid = false;
-        for (int i = 0; i < children.Count; i++) children[i].Changed();
+        for (int i = 0; i < childTotal; i++) children[i].Changed();
     }
 
     // A move changes neither the world rotation nor the scale of this transform and the ones below it: their world
@@ -387,7 +390,7 @@ public sealed class Transform : Component
         positionDirty = true;
         matrixDirty = true;
         inverseValid = false;
-        for (int i = 0; i < children.Count; i++) children[i].Moved();
+        for (int i = 0; i < childTotal; i++) children[i].Moved();
     }
 
     private void EnsureWorld()
@@ -439,6 +442,18 @@ public sealed class Transform : Component
     internal void AddChildForClone(Transform child)
     {
         child.parentTransform = this;
+        AddChild(child);
+    }
+
+    private void AddChild(Transform child)
+    {
         children.Add(child);
+        childTotal = children.Count;
+    }
+
+    internal void RemoveChild(Transform child)
+    {
+        children.Remove(child);
+        childTotal = children.Count;
     }
 }
