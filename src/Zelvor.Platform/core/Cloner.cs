@@ -51,7 +51,14 @@ internal sealed class Cloner
 
     private void Prepare(SceneObject root, CloneContext context)
     {
-        for (int i = 1; i < root.components.Count; i++) PlanOf(root.components[i].GetType()).Warm(context);
+        for (int i = 1; i < root.components.Count; i++)
+        {
+            var c = root.components[i];
+            PlanOf(c.GetType()).Warm(context);
+            // A record a component holds (a gradient, a curve) is copied through a plan of its own.
+            foreach (var f in PlanFor(c.GetType()))
+                if (!f.FieldType.IsValueType && f.GetValue(c) is { } v && v is not EngineObject and not Array && IsPlainRecord(v.GetType())) PlanOf(v.GetType()).Warm(context);
+        }
         var kids = root.transform.children;
         for (int i = 0; i < kids.Count; i++) Prepare(kids[i].sceneObject, context);
     }
