@@ -13,8 +13,9 @@ namespace Zelvor.Platform;
 internal static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    // How many calls deep generic code is followed from the game's own methods.
-    private const int Depth = 3;
+    // How many calls deep generic code is followed from the game's own methods (a list's sort reaches the sorter's
+    // insertion pass five calls down). Only calls into code over fixed type arguments are followed, each once.
+    private const int Depth = 8;
 
     /// <summary>Compiles the assemblies not compiled yet for this engine, and the generic code they reach.</summary>
     public static void Compile(Engine engine, IEnumerable<Assembly> assemblies)
@@ -122,10 +123,26 @@ internal static class CodeWarmUp
                     Follow(generic, typeArgs, arguments, depth + 1);
                 }
                 else if (declaring is { IsConstructedGenericType: true, ContainsGenericParameters: false }
-                    && Wanted(declaring.GenericTypeArguments, declaring.Assembly))
-                    Constructed(declaring, depth + 1);
+                    && Wanted(declaring.GenericTypeArguments, declaring.Assembly) && calledMembers.Add(callee))
+                {
+                    // The member called, not the whole class: a list of vectors is mostly added to and read.
+                    items.Add((callee, Handles(declaring.GenericTypeArguments, null)));
+                    if (calledTypes.Add(declaring))
+                    {
+                        if (declaring.TypeInitializer is { } init)
+                        {
+                            items.Add((init, Handles(declaring.GenericTypeArguments, null)));
+                            Follow(init, declaring.GenericTypeArguments, null, depth + 1);
+                        }
+                        if (declaring.Assembly == typeof(object).Assembly) LibraryHelpers(declaring.GenericTypeArguments);
+                    }
+                    Follow(callee, declaring.GenericTypeArguments, null, depth + 1);
+                }
             }
         }
+
+        private readonly HashSet<MethodBase> calledMembers = new();
+        private readonly HashSet<Type> calledTypes = new();
 
         // Every method of a generic class in one instantiation; the ones it calls are followed while depth lasts.
         private void Constructed(Type constructed, int depth)
