@@ -39,6 +39,11 @@ internal sealed class FrameStats
     private string worstWhat = "nothing recorded";
     private int worstFrameNumber;
     private float worstTime;
+    // The same by the thread's CPU time: on a busy machine the wall's worst is often a wait for a core.
+    private int worstCpu = -1;
+    private string worstCpuWhat = "nothing recorded";
+    private int worstCpuFrameNumber;
+    private float worstCpuTime;
     private readonly int[] gcAtStart = new int[3];
     private readonly int[] gcAtWarm = new int[3];
     private bool warmTaken;
@@ -163,6 +168,13 @@ internal sealed class FrameStats
             worstTime = Time.unscaledTime;
             worstWhat = Describe(engine.PhysicsStepsLastFrame);
         }
+        if (warmTaken && ThreadCpuClock.Available && (worstCpu < 0 || cpu[count] > cpu[worstCpu]))
+        {
+            worstCpu = count;
+            worstCpuFrameNumber = engine.FrameCount;
+            worstCpuTime = Time.unscaledTime;
+            worstCpuWhat = Describe(engine.PhysicsStepsLastFrame);
+        }
         count++;
     }
 
@@ -209,6 +221,8 @@ internal sealed class FrameStats
                 rows.Add("frame CPU p50 / p99 / max", $"{Ns(c50)} / {Ns(c99)} / {Ns(cmax)} (max {Ratio(cmax, c99)} p99, p99 {Ratio(c99, c50)} p50)");
             }
             rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}{Cpu(worst)}, {Bytes(gameBytes[worst])}, {Jit(worst)}; {worstWhat}");
+            if (worstCpu >= 0)
+                rows.Add("worst frame by CPU", $"frame {worstCpuFrameNumber} at {F(worstCpuTime, "0.000")} s: CPU {Ns(cpu[worstCpu])} (wall {Us(ticks[worstCpu])}), {Bytes(gameBytes[worstCpu])}, {Jit(worstCpu)}; {worstCpuWhat}");
             rows.Add("game bytes per frame", $"mean {Bytes(Mean(gameBytes, steadyFrom, count))}, max {Bytes(Max(gameBytes, steadyFrom, count))}");
             rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrom, count))}, max {Bytes(Max(runnerBytes, steadyFrom, count))}; {SilentRunnerBytes(steadyFrom)}");
         }

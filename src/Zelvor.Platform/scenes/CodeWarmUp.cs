@@ -84,8 +84,6 @@ internal static class CodeWarmUp
                 // code in the base's instantiation, which is compiled apart.
                 for (var b = type.BaseType; b is not null && b != typeof(object); b = b.BaseType)
                     if (b.IsConstructedGenericType && !b.ContainsGenericParameters) Constructed(b, 1);
-                // So do collections over values (a list of floats, of particle bursts) kept in fields.
-                foreach (var f in type.GetFields(Declared)) OverValues(f.FieldType);
             }
         }
 
@@ -93,15 +91,6 @@ internal static class CodeWarmUp
         {
             var methodArguments = m is MethodInfo { IsGenericMethod: true } g ? g.GetGenericArguments() : null;
             items.Add((m, methodArguments is null ? null : Handles(null, methodArguments)));
-            try
-            {
-                if (m.GetMethodBody()?.LocalVariables is { } locals)
-                    for (int i = 0; i < locals.Count; i++) OverValues(locals[i].LocalType);
-            }
-            catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
-            {
-                // No body to read.
-            }
             Follow(m, null, methodArguments, 1);
         }
 
@@ -134,7 +123,7 @@ internal static class CodeWarmUp
                             items.Add((init, Handles(declaring.GenericTypeArguments, null)));
                             Follow(init, declaring.GenericTypeArguments, null, depth + 1);
                         }
-                        if (declaring.Assembly == typeof(object).Assembly) LibraryHelpers(declaring.GenericTypeArguments);
+                        if (declaring.Assembly == typeof(object).Assembly) LibraryHelpers(declaring);
                     }
                     Follow(callee, declaring.GenericTypeArguments, null, depth + 1);
                 }
@@ -162,26 +151,31 @@ internal static class CodeWarmUp
                 Follow(c, constructed.GenericTypeArguments, null, depth);
             }
             if (constructed.TypeInitializer is { } init) items.Add((init, instantiation));
-            if (constructed.Assembly == typeof(object).Assembly) LibraryHelpers(constructed.GenericTypeArguments);
         }
 
         // The runtime library picks the comparer or sorter of a value type at run time (a sort over contact keys,
-        // a dictionary over handles), out of sight of the calls above: the ones the value type qualifies for are
-        // compiled with it.
-        private void LibraryHelpers(Type[] arguments)
+        // a dictionary over handles), out of sight of the calls followed: where the game's code reaches one of the
+        // library's pickers, the comparer or sorter it picks for those types is compiled too.
+        private void LibraryHelpers(Type picker)
         {
-            foreach (var v in arguments)
+            var arguments = picker.GenericTypeArguments;
+            if (!arguments[0].IsValueType || !helperTypes.Add(picker)) return;
+            const string ns = "System.Collections.Generic.";
+            switch (picker.GetGenericTypeDefinition().FullName)
             {
-                if (!v.IsValueType || v.ContainsGenericParameters || !helperTypes.Add(v)) continue;
-                if (Implements(v, typeof(IEquatable<>))) Helper("System.Collections.Generic.GenericEqualityComparer`1", v);
-                if (Implements(v, typeof(IComparable<>)))
-                {
-                    Helper("System.Collections.Generic.GenericComparer`1", v);
-                    Helper("System.Collections.Generic.GenericArraySortHelper`1", v);
-                }
+                case ns + "EqualityComparer`1" when Implements(arguments[0], typeof(IEquatable<>)):
+                    Helper(ns + "GenericEqualityComparer`1", arguments);
+                    break;
+                case ns + "Comparer`1" when Implements(arguments[0], typeof(IComparable<>)):
+                    Helper(ns + "GenericComparer`1", arguments);
+                    break;
+                case ns + "ArraySortHelper`1" when Implements(arguments[0], typeof(IComparable<>)):
+                    Helper(ns + "GenericArraySortHelper`1", arguments);
+                    break;
+                case ns + "ArraySortHelper`2" when Implements(arguments[0], typeof(IComparable<>)):
+                    Helper(ns + "GenericArraySortHelper`2", arguments);
+                    break;
             }
-            if (arguments.Length == 2 && arguments[0].IsValueType && Implements(arguments[0], typeof(IComparable<>)))
-                Helper("System.Collections.Generic.GenericArraySortHelper`2", arguments);
         }
 
         private readonly HashSet<Type> helperTypes = new();
@@ -222,13 +216,6 @@ internal static class CodeWarmUp
         {
             try { return definition.MakeGenericMethod(arguments); }
             catch (ArgumentException) { return null; }
-        }
-
-        private void OverValues(Type t)
-        {
-            if (t.IsByRef || t.IsPointer) t = t.GetElementType()!;
-            if (t.IsConstructedGenericType && !t.ContainsGenericParameters && Array.Exists(t.GenericTypeArguments, a => a.IsValueType))
-                Constructed(t, 2);
         }
 
         // Our own generic code is compiled in every instantiation it is called with; the runtime library's comes
