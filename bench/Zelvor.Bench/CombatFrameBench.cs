@@ -6,12 +6,14 @@ namespace Zelvor.Bench;
 
 /// <summary>
 /// Single frames of mission 12 as `zelvor play --mission 12 --seed 1` plays it with the pilot bot: a quiet frame
-/// (the baseline: no event, no record line, one physics step, nothing allocated, the last such before the first
-/// event) and the first frame after ten seconds of play in which a round leaves a launcher, a blast goes
-/// off, an enemy is killed, an enemy is hit. Each iteration replays the mission from its start up to the chosen
-/// frame and times the game's step of that frame alone (the bot's input is set before, the observers look after,
-/// outside the timing), so the event frames run on code the earlier frames have already warmed. The setup plays
-/// the mission once to find the frames; each iteration checks its frame held the same events.
+/// (the baseline: no event, no record line, no enemy joining, one physics step, nothing allocated, the last such
+/// before the first event), the first frame after ten seconds of play in which a round leaves a launcher, a blast
+/// goes off, an enemy is killed, an enemy is hit, and the frame after ten seconds in which the most enemies join
+/// in the first 90 s (a wave: every soldier spawner releases one copy of each of its templates). Each iteration
+/// replays the mission from its start up to the chosen frame and times the game's step of that frame alone (the
+/// bot's input is set before, the observers look after, outside the timing), so the event frames run on code the
+/// earlier frames have already warmed. The setup plays the mission once to find the frames; each iteration
+/// checks its frame held the same events and let in the same number of enemies.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 12)]
@@ -21,53 +23,81 @@ public class CombatFrameBench
     // Ten seconds of mission play at 60 frames/s: the first fight's first-use work lies before.
     private const int WarmFrames = 600, SearchFrames = 60 * 90;
 
-    private static (int Steady, int Launch, int Blast, int Kill, int Hit)? frames;
-    private static readonly Dictionary<int, int> MarksAt = new();
+    private static (int Steady, int Launch, int Blast, int Kill, int Hit, int Wave)? frames;
+    private static readonly Dictionary<int, (int Marks, int Joined)> SeenAt = new();
     private MissionReplay? replay;
     private int target;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Frames();
+
+    /// <summary>The chosen frames (found once per process by playing the first 90 s), printed as they are found.</summary>
+    internal static (int Steady, int Launch, int Blast, int Kill, int Hit, int Wave) Frames()
     {
-        if (frames is not null) return;
+        if (frames is not null) return frames.Value;
         using var r = new MissionReplay(Mission, Seed);
         var found = new Dictionary<int, int>();
-        var marksAt = new List<int>();
+        var seenAt = new List<(int Marks, int Joined)>();
         var quiet = new List<int>();
         bool previousQuiet = false;
-        while (r.Played < SearchFrames && found.Count < CombatMarks.Kinds.Length)
+        int wave = -1, waveSize = 0;
+        while (r.Played < SearchFrames)
         {
+            int spawned = r.Spawned;
             r.BeforeStep();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             r.Engine.Step();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             r.AfterStep();
             int at = r.Played - 1;
-            marksAt.Add(r.LastMarks);
+            int joined = r.Spawned - spawned;
+            seenAt.Add((r.LastMarks, joined));
             // A quiet frame writes no record line and allocates nothing (a frame where a buffer grows is not steady).
-            bool isQuiet = r.LastMarks == 0 && r.LastLines == 0 && bytes == 0;
+            bool isQuiet = r.LastMarks == 0 && r.LastLines == 0 && bytes == 0 && joined == 0;
             if (at >= WarmFrames)
             {
                 if (isQuiet && previousQuiet && r.Engine.PhysicsStepsLastFrame == 1) quiet.Add(at);
                 foreach (var (kind, _) in CombatMarks.Kinds)
                     if ((r.LastMarks & kind) != 0 && !found.ContainsKey(kind)) found[kind] = at;
+                if (joined > waveSize) (wave, waveSize) = (at, joined);
             }
             previousQuiet = isQuiet;
         }
         if (found.Count < CombatMarks.Kinds.Length) throw new InvalidOperationException($"only {found.Count} kinds of event in {SearchFrames} frames");
+        if (wave < 0) throw new InvalidOperationException($"no enemy joined in {SearchFrames} frames");
+        Quiet.AddRange(quiet);
         int first = found.Values.Min();
         int steady = quiet.LastOrDefault(f => f < first, -1);
         if (steady < 0) steady = quiet[0];
-        frames = (steady, found[CombatMarks.Launch], found[CombatMarks.Blast], found[CombatMarks.Kill], found[CombatMarks.Hit]);
-        foreach (var f in new[] { steady, found[CombatMarks.Launch], found[CombatMarks.Blast], found[CombatMarks.Kill], found[CombatMarks.Hit] })
+        frames = (steady, found[CombatMarks.Launch], found[CombatMarks.Blast], found[CombatMarks.Kill], found[CombatMarks.Hit], wave);
+        foreach (var f in new[] { steady, found[CombatMarks.Launch], found[CombatMarks.Blast], found[CombatMarks.Kill], found[CombatMarks.Hit], wave })
         {
-            MarksAt[f] = marksAt[f];
-            Console.WriteLine($"// combat frame {f} ({f / 60f:0.00} s of play): {Describe(marksAt[f])}");
+            SeenAt[f] = seenAt[f];
+            Console.WriteLine($"// combat frame {f} ({f / 60f:0.00} s of play): {Describe(seenAt[f])}");
         }
+        return frames.Value;
     }
 
-    private static string Describe(int marks) =>
-        marks == 0 ? "quiet" : string.Join(" + ", CombatMarks.Kinds.Where(k => (marks & k.Kind) != 0).Select(k => k.Name));
+    /// <summary>The last quiet frame (as the baseline is chosen) before a frame, or the baseline when none is later than it.</summary>
+    internal static int QuietBefore(int frame)
+    {
+        int best = Frames().Steady;
+        foreach (int q in Quiet) if (q < frame && q > best) best = q;
+        return best;
+    }
+
+    private static readonly List<int> Quiet = new();
+
+    /// <summary>What a chosen frame held when the frames were found: its events and the enemies that joined in it.</summary>
+    internal static (int Marks, int Joined) SeenIn(int frame) => SeenAt[frame];
+
+    internal static string Describe((int Marks, int Joined) seen)
+    {
+        var kinds = CombatMarks.Kinds.Where(k => (seen.Marks & k.Kind) != 0).Select(k => k.Name);
+        if (seen.Joined > 0) kinds = kinds.Append($"{seen.Joined} enemies joining");
+        var text = string.Join(" + ", kinds);
+        return text.Length == 0 ? "quiet" : text;
+    }
 
     // Replays the mission up to the frame, with the bot's input for it set.
     private void ReplayTo(int frame)
@@ -75,6 +105,7 @@ public class CombatFrameBench
         target = frame;
         replay = new MissionReplay(Mission, Seed);
         while (replay.Played < frame) replay.PlayFrame();
+        spawnedBefore = replay.Spawned;
         replay.BeforeStep();
     }
 
@@ -83,6 +114,7 @@ public class CombatFrameBench
     [IterationSetup(Target = nameof(Blast))] public void ToBlast() => ReplayTo(frames!.Value.Blast);
     [IterationSetup(Target = nameof(Kill))] public void ToKill() => ReplayTo(frames!.Value.Kill);
     [IterationSetup(Target = nameof(Hit))] public void ToHit() => ReplayTo(frames!.Value.Hit);
+    [IterationSetup(Target = nameof(Wave))] public void ToWave() => ReplayTo(frames!.Value.Wave);
 
     [IterationCleanup]
     public void Check()
@@ -90,11 +122,13 @@ public class CombatFrameBench
         var r = replay!;
         replay = null;
         r.AfterStep();
-        int marks = r.LastMarks;
+        var seen = (r.LastMarks, r.Spawned - spawnedBefore);
         r.Dispose();
-        if (marks != MarksAt[target])
-            throw new InvalidOperationException($"frame {target} replayed with {Describe(marks)}, not {Describe(MarksAt[target])}");
+        if (seen != SeenAt[target])
+            throw new InvalidOperationException($"frame {target} replayed with {Describe(seen)}, not {Describe(SeenAt[target])}");
     }
+
+    private int spawnedBefore;
 
     [Benchmark(Baseline = true, Description = "mission 12: quiet frame")]
     public void Steady() => replay!.Engine.Step();
@@ -110,4 +144,7 @@ public class CombatFrameBench
 
     [Benchmark(Description = "mission 12: hit frame")]
     public void Hit() => replay!.Engine.Step();
+
+    [Benchmark(Description = "mission 12: soldier wave frame")]
+    public void Wave() => replay!.Engine.Step();
 }

@@ -12,9 +12,11 @@ namespace Zelvor.Bench;
 
 /// <summary>
 /// Our physics step beside a raw Jitter2 world stepping the same bodies, in the same run: an empty world,
-/// and 200 dynamic bodies (boxes and spheres) piled on a ground and kept awake. The raw world is a copy of
-/// ours after it settled (same shapes, poses, velocities, masses, inertia, friction, solver settings and
-/// gravity, Jitter2 applying it), so the ratio is the cost of our passes: sync, forces, write-back, the
+/// and 200 dynamic bodies (stacked boxes and spheres) resting on a ground and kept awake. The raw world is
+/// a copy of ours after it settled (same shapes, poses, velocities, masses, inertia, friction, solver
+/// settings including the deterministic solve, and gravity, Jitter2 applying it); the bodies stay where
+/// they rest, so both worlds hold the same contacts and islands all through the run (checked at set-up
+/// and by `--physics-step-check`), and the ratio is the cost of our passes: sync, forces, write-back, the
 /// broad-phase filter and the contact and trigger passes.
 /// </summary>
 [MemoryDiagnoser]
@@ -41,20 +43,52 @@ public class PhysicsStepBench
         world = engine.Physics;
         // Sleeping bodies cost nearly nothing; the bench measures bodies that are all awake.
         world.jworld.AllowDeactivation = false;
-        new SceneObject("Ground").AddComponent<GroundCollider>();
-        var rng = new Random(3);
-        for (int i = 0; i < 200; i++)
-        {
-            var o = new SceneObject("Body" + i);
-            o.transform.position = new Vector3((i % 10) * 1.5f - 7f, 0.6f + (i / 100) * 1.2f + rng.NextSingle() * 0.1f, (i / 10 % 10) * 1.5f - 7f);
-            if (i % 2 == 0) o.AddComponent<BoxCollider>();
-            else o.AddComponent<SphereCollider>();
-            o.AddComponent<RigidBody>(r => r.mass = 1f + rng.NextSingle() * 5f);
-        }
+        BuildRestingBodies();
         for (int i = 0; i < 100; i++) world.Step(Dt);
         raw = RawCopy(world);
-        for (int i = 0; i < 100; i++) raw.Step(Dt, false);
+        for (int i = 0; i < 100; i++)
+        {
+            world.Step(Dt);
+            raw.Step(Dt, false);
+        }
+        CheckSameWork(world.jworld, raw);
     }
+
+    // 200 bodies that stay where they settle, so both worlds hold the same contacts for the whole run:
+    // 80 stacks of two boxes and 40 spheres on the ground, a body's width apart (a sphere on a sphere,
+    // or on a box, rolls off, and a rolling sphere never stops in a world without drag).
+    private static void BuildRestingBodies()
+    {
+        new SceneObject("Ground").AddComponent<GroundCollider>();
+        var rng = new Random(3);
+        int made = 0;
+        for (int cell = 0; made < 200; cell++)
+        {
+            float x = (cell % 12) * 2f - 11f, z = (cell / 12) * 2f - 9f;
+            bool sphere = cell % 3 == 2;
+            for (int level = 0; level < (sphere ? 1 : 2); level++, made++)
+            {
+                var o = new SceneObject("Body" + made);
+                o.transform.position = new Vector3(x, 0.5f + level * 1.0f, z);
+                if (sphere) o.AddComponent<SphereCollider>();
+                else o.AddComponent<BoxCollider>();
+                o.AddComponent<RigidBody>(r => r.mass = 1f + rng.NextSingle() * 5f);
+            }
+        }
+    }
+
+    /// <summary>Throws unless both worlds hold the same number of contacts, awake bodies and islands.</summary>
+    internal static void CheckSameWork(World ours, World copy)
+    {
+        var a = (ours.RawData.Contacts.Length, ours.RigidBodies.ActiveCount, ours.Islands.Count);
+        var b = (copy.RawData.Contacts.Length, copy.RigidBodies.ActiveCount, copy.Islands.Count);
+        if (a != b) throw new InvalidOperationException($"The raw world drifted from ours: contacts, awake bodies, islands {b} against {a}");
+    }
+
+    internal World RawEmptyWorld => rawEmpty;
+    internal World RawWorld => raw;
+    internal PhysicsWorld EmptyWorld => emptyWorld;
+    internal PhysicsWorld World => world;
 
     [GlobalCleanup]
     public void Cleanup()
@@ -87,6 +121,7 @@ public class PhysicsStepBench
             SolverIterations = src.SolverIterations,
             AllowDeactivation = src.AllowDeactivation,
             CcdRelaxationFactor = src.CcdRelaxationFactor,
+            SolveMode = src.SolveMode,
             Gravity = ours.gravity.ToJ(),
         };
         foreach (var b in src.RigidBodies)

@@ -1,9 +1,19 @@
 using System.Globalization;
 using Zelvor.Bench;
 
+if (args.Length > 0 && args[0] == "--combat-turns")
+{
+    CombatFrameTurns.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30);
+    return;
+}
 if (args.Length > 0 && args[0] == "--periphery-split")
 {
     PeripherySplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--radar-split")
+{
+    PeripherySplit.RunRadar(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
     return;
 }
 if (args.Length > 0 && args[0] == "--periphery-profile")
@@ -11,6 +21,52 @@ if (args.Length > 0 && args[0] == "--periphery-profile")
     // One engine with the whole periphery stepping, for a profiler to watch.
     PeripherySplit.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200000,
         args.Length > 2 ? Enum.Parse<PeripheryParts>(args[2]) : PeripheryParts.All);
+    return;
+}
+if (args.Length > 0 && args[0] == "--kill-frame-physics")
+{
+    KillFramePhysics.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3);
+    return;
+}
+if (args.Length > 0 && args[0] == "--physics-step-profile")
+{
+    PhysicsStepCheck.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--physics-step-check")
+{
+    PhysicsStepCheck.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200);
+    return;
+}
+if (args.Length > 0 && args[0] == "--bird-split")
+{
+    BirdSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+    return;
+}
+if (args.Length > 2 && args[0] == "--compare-builds")
+{
+    BuildComparison.Run(args[1], args[2], args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 20000,
+        args.Length > 4 && args[4] == "swarm");
+    return;
+}
+if (args.Length > 0 && args[0] == "--bird-profile")
+{
+    BirdSplit.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--clone-split")
+{
+    CloneSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200, args.Length > 2 ? args[2] : null);
+    return;
+}
+if (args.Length > 0 && args[0] == "--query-alternate")
+{
+    PhysicsQueryAlternation.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300, args.Length > 2 ? args[2] : null);
+    return;
+}
+if (args.Length > 1 && args[0] == "--query-solo")
+{
+    PhysicsQueryAlternation.Solo(args[1], args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 10);
     return;
 }
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

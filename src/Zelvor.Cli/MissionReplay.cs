@@ -63,6 +63,9 @@ internal sealed class MissionReplay : IDisposable
     /// <summary>The combat events of the last frame played (<see cref="CombatMarks"/> bits).</summary>
     public int LastMarks { get; private set; }
 
+    /// <summary>Enemies that have joined the mission so far (what the record's spawn lines count).</summary>
+    public int Spawned => observer.Spawned;
+
     /// <summary>Record lines the last frame wrote.</summary>
     public int LastLines { get; private set; }
 

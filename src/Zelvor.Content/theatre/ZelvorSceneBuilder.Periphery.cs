@@ -126,14 +126,7 @@ public sealed partial class ZelvorSceneBuilder
 
     private void BuildSwarm()
     {
-        var bird = SceneObject.CreateTemplate("Bird");
-        bird.AddComponent<Animator>(a => { a.controller = TheatreAnimators.Bird(); a.applyRootMotion = true; });
-        bird.AddComponent<Bird>(b =>
-        {
-            b.speedX = 20f; b.speedY = 35f; b.speedZ = 25f;
-            b.amplitudeX = 2f; b.amplitudeY = 1f; b.amplitudeZ = 2f;
-        });
-        Looks.Put(bird, PrimitiveMeshes.Sphere(0.35f, name: "Bird"), new Color(0.15f, 0.15f, 0.18f, 1f));
+        var bird = BirdTemplate.Create();
         var swarm = new SceneObject("Swarm");
         swarm.transform.position = new Vector3(-150f, 45f, 300f);
         swarm.AddComponent<Swarm>(s =>

@@ -14,6 +14,11 @@ public sealed class AnimationSystem
     internal readonly StateHookTable stateHooks = new();
     private readonly HashSet<AnimatorController> reported = new(ReferenceEqualityComparer.Instance);
 
+    // One compiled form per controller asset, shared by every animator of this engine that plays it: the clones of a
+    // template walk the same states, transitions and clips instead of a copy each. Weakly held, so the controllers
+    // of unloaded scenes go with them.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<AnimatorController, CompiledController> compiledControllers = new();
+
     internal AnimationSystem(Engine engine) => this.engine = engine;
 
     /// <summary>Number of animators currently running.</summary>
@@ -47,6 +52,17 @@ public sealed class AnimationSystem
         }
         if (animatorHoles) Compact(animators, ref animatorHoles, static (a, i) => a.systemSlot = i);
         if (playerHoles) Compact(players, ref playerHoles, static (p, i) => p.systemSlot = i);
+    }
+
+    /// <summary>The controller's compiled form, compiled the first time an animator of this engine binds it.</summary>
+    internal CompiledController Compiled(AnimatorController controller)
+    {
+        if (!compiledControllers.TryGetValue(controller, out var compiled))
+        {
+            compiled = ControllerCompiler.Compile(controller);
+            compiledControllers.Add(controller, compiled);
+        }
+        return compiled;
     }
 
     /// <summary>True the first time a controller's content problems are to be logged (one report per controller, not per animator).</summary>

@@ -9,6 +9,11 @@ public sealed partial class Animator
     [NotCloned] private LookAtState look;
     [NotCloned] private bool inIKPass;
     [NotCloned] private bool goalBones, footPlantMarks, clipEvents = true;
+    // Set when every goal rests on the object's pose kept below, with weights 0: the four goals are filled from it
+    // only when something reads or sets one, so scenery without limbs pays one pose read a frame.
+    [NotCloned] private bool goalsAtPose;
+    [NotCloned] private Vector3 goalPosePosition;
+    [NotCloned] private Quaternion goalPoseRotation = Quaternion.Identity;
 
     /// <summary>Whether the avatar is a humanoid.</summary>
     public bool isHuman => skeleton != null && skeleton.isHuman;
@@ -31,38 +36,38 @@ public sealed partial class Animator
     /// <summary>Sets where a limb end should go (applied by the position weight).</summary>
     public void SetIKPosition(AvatarIKGoal goal, Vector3 goalPosition)
     {
-        if (ValidGoal(goal)) goals[(int)goal].position = goalPosition;
+        if (ValidGoal(goal)) Goal(goal).position = goalPosition;
     }
 
     /// <summary>Sets how a limb end should turn (applied by the rotation weight).</summary>
     public void SetIKRotation(AvatarIKGoal goal, Quaternion goalRotation)
     {
-        if (ValidGoal(goal)) goals[(int)goal].rotation = goalRotation;
+        if (ValidGoal(goal)) Goal(goal).rotation = goalRotation;
     }
 
     /// <summary>Sets how far the limb end moves from its pose to the goal position (0..1).</summary>
     public void SetIKPositionWeight(AvatarIKGoal goal, float value)
     {
-        if (ValidGoal(goal)) goals[(int)goal].positionWeight = AnimMath.Clamp01(value);
+        if (ValidGoal(goal)) Goal(goal).positionWeight = AnimMath.Clamp01(value);
     }
 
     /// <summary>Sets how far the limb end turns from its pose to the goal rotation (0..1).</summary>
     public void SetIKRotationWeight(AvatarIKGoal goal, float value)
     {
-        if (ValidGoal(goal)) goals[(int)goal].rotationWeight = AnimMath.Clamp01(value);
+        if (ValidGoal(goal)) Goal(goal).rotationWeight = AnimMath.Clamp01(value);
     }
 
     /// <summary>The goal position; at the start of each IK pass, where the pose put the limb end.</summary>
-    public Vector3 GetIKPosition(AvatarIKGoal goal) => ValidGoal(goal) ? goals[(int)goal].position : Vector3.Zero;
+    public Vector3 GetIKPosition(AvatarIKGoal goal) => ValidGoal(goal) ? Goal(goal).position : Vector3.Zero;
 
     /// <summary>The goal rotation; at the start of each IK pass, the limb end's posed rotation.</summary>
-    public Quaternion GetIKRotation(AvatarIKGoal goal) => ValidGoal(goal) ? goals[(int)goal].rotation : Quaternion.Identity;
+    public Quaternion GetIKRotation(AvatarIKGoal goal) => ValidGoal(goal) ? Goal(goal).rotation : Quaternion.Identity;
 
     /// <summary>The goal's position weight (0 at the start of each IK pass).</summary>
-    public float GetIKPositionWeight(AvatarIKGoal goal) => ValidGoal(goal) ? goals[(int)goal].positionWeight : 0f;
+    public float GetIKPositionWeight(AvatarIKGoal goal) => ValidGoal(goal) ? Goal(goal).positionWeight : 0f;
 
     /// <summary>The goal's rotation weight (0 at the start of each IK pass).</summary>
-    public float GetIKRotationWeight(AvatarIKGoal goal) => ValidGoal(goal) ? goals[(int)goal].rotationWeight : 0f;
+    public float GetIKRotationWeight(AvatarIKGoal goal) => ValidGoal(goal) ? Goal(goal).rotationWeight : 0f;
 
     /// <summary>Sets the point the head looks at.</summary>
     public void SetLookAtPosition(Vector3 lookAtPosition) => look.position = lookAtPosition;
@@ -81,6 +86,45 @@ public sealed partial class Animator
     }
 
     private static bool ValidGoal(AvatarIKGoal goal) => (uint)goal < 4u;
+
+    private ref IKGoalState Goal(AvatarIKGoal goal)
+    {
+        EnsureGoals();
+        return ref goals[(int)goal];
+    }
+
+    // Each frame's goals start at the posed limb ends with weights 0, and the look-at weight at 0.
+    private void PoseGoals()
+    {
+        if ((skeleton == null || !goalBones) && !footPlantMarks)
+        {
+            // No limb ends and no planted feet: every goal rests on the object's own pose.
+            var t = transform;
+            goalPosePosition = t.position;
+            goalPoseRotation = t.rotation;
+            // Without marks no foot is ever planted (the feet were cleared when the controller was bound).
+            goalsAtPose = true;
+            look.weight = 0f;
+            return;
+        }
+        goalsAtPose = false;
+        UpdatePosedGoals();
+        ResetGoalsToPosed();
+    }
+
+    private void EnsureGoals()
+    {
+        if (!goalsAtPose) return;
+        goalsAtPose = false;
+        for (int g = 0; g < 4; g++)
+        {
+            ref var goal = ref goals[g];
+            goal.posedPosition = goal.position = goalPosePosition;
+            goal.posedRotation = goal.rotation = goalPoseRotation;
+            goal.positionWeight = 0f;
+            goal.rotationWeight = 0f;
+        }
+    }
 
     /// <summary>Whether the playing clip of the base layer marks a foot as planted now.</summary>
     public bool IsFootPlanted(AvatarIKGoal foot) =>
@@ -174,6 +218,8 @@ public sealed partial class Animator
             if (!StillRunning(gen)) break;
         }
         inIKPass = false;
-        if (StillRunning(gen)) skeleton?.Solve(look, goals);
+        if (!StillRunning(gen)) return;
+        EnsureGoals();
+        skeleton?.Solve(look, goals);
     }
 }

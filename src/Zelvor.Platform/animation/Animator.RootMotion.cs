@@ -15,23 +15,31 @@ public sealed partial class Animator
     [NotCloned] private bool inRootMotionPass;
     [NotCloned] private float rootMotionFrameDelta;
 
+    // What the pass found: the layers' displacement and turn and the object's pose. The world values above follow
+    // from them when first read, so a frame whose root motion nobody reads costs no more than keeping these.
+    [NotCloned] private bool rootValuesPending;
+    [NotCloned] private Vector3 rootLocal;
+    [NotCloned] private float rootTurnDegrees;
+    [NotCloned] private Vector3 rootBasePosition;
+    [NotCloned] private Quaternion rootBaseRotation = Quaternion.Identity;
+
     /// <summary>This frame's root displacement in world space (metres).</summary>
-    public Vector3 deltaPosition => deltaPositionValue;
+    public Vector3 deltaPosition => RootValues().deltaPositionValue;
 
     /// <summary>This frame's root turn.</summary>
-    public Quaternion deltaRotation => deltaRotationValue;
+    public Quaternion deltaRotation => RootValues().deltaRotationValue;
 
     /// <summary>Where this frame's root motion takes the object: its position at the root-motion pass plus the displacement.</summary>
-    public Vector3 rootPosition => rootPositionValue;
+    public Vector3 rootPosition => RootValues().rootPositionValue;
 
     /// <summary>The object's rotation at the root-motion pass turned by this frame's root turn.</summary>
-    public Quaternion rootRotation => rootRotationValue;
+    public Quaternion rootRotation => RootValues().rootRotationValue;
 
     /// <summary>Root velocity of this frame (displacement over the frame time; zero at a zero step).</summary>
-    public Vector3 velocity => velocityValue;
+    public Vector3 velocity => RootValues().velocityValue;
 
     /// <summary>Root turn rate of this frame in radians per second about the up axis.</summary>
-    public Vector3 angularVelocity => angularVelocityValue;
+    public Vector3 angularVelocity => RootValues().angularVelocityValue;
 
     /// <summary>True while the root-motion pass runs (OnStateMove and OnAnimatorMove).</summary>
     internal bool isInRootMotionPass => inRootMotionPass;
@@ -44,6 +52,7 @@ public sealed partial class Animator
     {
         if (builtinAppliedTick == tickCount) return;
         builtinAppliedTick = tickCount;
+        RootValues();
         if (ApplyRootMotionToBody()) return;
         if (deltaPositionValue == Vector3.Zero && deltaRotationValue == Quaternion.Identity) return;
         var t = transform;
@@ -74,7 +83,13 @@ public sealed partial class Animator
     {
         Vector3 local = Vector3.Zero;
         float turn = 0f;
-        for (int l = 0; l < layers.Length; l++)
+        var only = singleLayer;
+        if (only != null)
+        {
+            local = only.rootDisplacement;
+            turn = only.rootTurn;
+        }
+        for (int l = 0; only == null && l < layers.Length; l++)
         {
             var layer = layers[l];
             if (l == 0)
@@ -99,29 +114,17 @@ public sealed partial class Animator
         }
         rootMotionFrameDelta = frameDelta;
         var t = transform;
-        Quaternion rot = t.rotation;
-        deltaRotationValue = turn == 0f ? Quaternion.Identity : Quaternion.AngleAxis(turn, Vector3.UnitY);
-        // The displacement follows the heading half-way through the turn, so a turning walk draws an arc.
-        Quaternion midTurn = turn == 0f ? Quaternion.Identity : Quaternion.Slerp(Quaternion.Identity, deltaRotationValue, 0.5f);
-        deltaPositionValue = rot * (midTurn * local);
-        rootPositionValue = t.position + deltaPositionValue;
-        rootRotationValue = Quaternion.Normalize(rot * deltaRotationValue);
-        if (frameDelta > 0f)
-        {
-            velocityValue = deltaPositionValue / frameDelta;
-            angularVelocityValue = new Vector3(0f, turn * Mathf.Deg2Rad / frameDelta, 0f);
-        }
-        else
-        {
-            velocityValue = Vector3.Zero;
-            angularVelocityValue = Vector3.Zero;
-        }
+        rootBaseRotation = t.rotation;
+        rootBasePosition = t.position;
+        rootLocal = local;
+        rootTurnDegrees = turn;
+        rootValuesPending = true;
 
         inRootMotionPass = true;
         bool handledByState = false;
-        var set = behaviourSet!;
-        for (int l = 0; l < layers.Length && StillRunning(gen); l++)
+        for (int l = 0; anyStateMove && l < layers.Length && StillRunning(gen); l++)
         {
+            var set = behaviourSet!;
             var layer = layers[l];
             if (!layer.current.IsValid) continue;
             var lb = set.layers[l];
@@ -145,5 +148,30 @@ public sealed partial class Animator
             if (!sceneObject.TrySendAnimatorMove() && applyRootMotion && !handledByState) ApplyBuiltinRootMotion();
         }
         inRootMotionPass = false;
+    }
+
+    private Animator RootValues()
+    {
+        if (!rootValuesPending) return this;
+        rootValuesPending = false;
+        float turn = rootTurnDegrees, frameDelta = rootMotionFrameDelta;
+        Quaternion rot = rootBaseRotation;
+        deltaRotationValue = turn == 0f ? Quaternion.Identity : Quaternion.AngleAxis(turn, Vector3.UnitY);
+        // The displacement follows the heading half-way through the turn, so a turning walk draws an arc.
+        Quaternion midTurn = turn == 0f ? Quaternion.Identity : Quaternion.Slerp(Quaternion.Identity, deltaRotationValue, 0.5f);
+        deltaPositionValue = rot * (midTurn * rootLocal);
+        rootPositionValue = rootBasePosition + deltaPositionValue;
+        rootRotationValue = Quaternion.Normalize(rot * deltaRotationValue);
+        if (frameDelta > 0f)
+        {
+            velocityValue = deltaPositionValue / frameDelta;
+            angularVelocityValue = new Vector3(0f, turn * Mathf.Deg2Rad / frameDelta, 0f);
+        }
+        else
+        {
+            velocityValue = Vector3.Zero;
+            angularVelocityValue = Vector3.Zero;
+        }
+        return this;
     }
 }

@@ -34,12 +34,19 @@ public sealed partial class Animator : Behaviour
     [NotCloned] private CompiledController? compiled;
     [NotCloned] private ParameterStore? parameters;
     [NotCloned] private LayerRuntime[] layers = Array.Empty<LayerRuntime>();
+    // The layer of a one-layer controller (scenery's usual kind), reached without the array.
+    [NotCloned] private LayerRuntime? singleLayer;
     [NotCloned] private BehaviourSet? behaviourSet;
     [NotCloned] private SkeletonBinding? skeleton;
     [NotCloned] internal int systemSlot = -1;
     [NotCloned] private int generation;
     [NotCloned] private int tickCount;
     [NotCloned] private bool anyIKLayer;
+    // Whether any state or machine of the controller has a behaviour, and whether any state's receivers take the
+    // root-motion callback: an animator without them skips those passes every frame.
+    [NotCloned] private bool anyReceivers, anyStateMove;
+    // Whether the pose is written to the bones each frame: only clips' curves and inverse kinematics turn them.
+    [NotCloned] private bool posesBones;
     [NotCloned] private HashSet<int>? warned;
     [NotCloned] private Action<string>? reporter;
 
@@ -72,6 +79,9 @@ public sealed partial class Animator : Behaviour
 
     /// <summary>True once the animator has a compiled controller.</summary>
     public bool isInitialized => compiled != null;
+
+    /// <summary>The compiled form played (shared with every animator of the engine that plays the same controller).</summary>
+    internal CompiledController? compiledController => compiled;
 
     internal override void OnEngineAwake()
     {
@@ -109,10 +119,12 @@ public sealed partial class Animator : Behaviour
         compiled = null;
         parameters = null;
         layers = Array.Empty<LayerRuntime>();
+        singleLayer = null;
         behaviourSet = null;
         anyIKLayer = false;
         var asset = controllerAsset;
-        compiled = asset != null ? ControllerCompiler.Compile(asset) : new CompiledController { source = new AnimatorController("") };
+        compiled = asset == null ? new CompiledController { source = new AnimatorController("") }
+            : engine != null ? engine.Animation.Compiled(asset) : ControllerCompiler.Compile(asset);
         if (asset != null && (engine == null || engine.Animation.FirstReport(asset)))
             foreach (var p in compiled.problems) Warn(p);
         parameters = new ParameterStore(compiled);
@@ -123,10 +135,19 @@ public sealed partial class Animator : Behaviour
             layers[l] = new LayerRuntime(compiled.layers[l], parameters, report);
             anyIKLayer |= compiled.layers[l].ikPass;
         }
+        singleLayer = layers.Length == 1 ? layers[0] : null;
         var hooks = engine?.Animation.stateHooks ?? new StateHookTable();
         behaviourSet = new BehaviourSet(compiled, CreateBehaviour, hooks.For);
-        for (int l = 0; l < layers.Length; l++) layers[l].queuesCallbacks = behaviourSet.layers[l].hasReceivers;
+        anyReceivers = anyStateMove = false;
+        for (int l = 0; l < layers.Length; l++)
+        {
+            var lb = behaviourSet.layers[l];
+            layers[l].queuesCallbacks = lb.hasReceivers;
+            anyReceivers |= lb.hasReceivers;
+            foreach (var h in lb.stateUnion) anyStateMove |= (h & StateHooks.Move) != 0;
+        }
         ScanClips(compiled, out clipEvents, out footPlantMarks);
+        for (int l = 0; l < layers.Length; l++) layers[l].recordsAdvance = clipEvents;
         BindSkeleton();
         ResetRuntime();
         if (asset == null) compiled = null;
@@ -139,8 +160,8 @@ public sealed partial class Animator : Behaviour
         var c = compiled ?? new CompiledController { source = new AnimatorController("") };
         skeleton = new SkeletonBinding(transform, avatarAsset, c, Reporter);
         goalBones = skeleton.HasGoalBones;
-        UpdatePosedGoals();
-        ResetGoalsToPosed();
+        posesBones = skeleton.AnimatesBones || anyIKLayer;
+        PoseGoals();
     }
 
     private void ResetRuntime()
@@ -150,8 +171,7 @@ public sealed partial class Animator : Behaviour
         feet[0] = default;
         feet[1] = default;
         look = default;
-        UpdatePosedGoals();
-        ResetGoalsToPosed();
+        PoseGoals();
     }
 
     private StateBehaviour CreateBehaviour(StateBehaviour prototype)
@@ -180,17 +200,21 @@ public sealed partial class Animator : Behaviour
         int gen = generation;
         tickCount++;
         float dt = frameDelta * speed;
-        for (int l = 0; l < layers.Length; l++) layers[l].Step(dt);
+        var only = singleLayer;
+        if (only != null) only.Step(dt);
+        else for (int l = 0; l < layers.Length; l++) layers[l].Step(dt);
 
-        DispatchQueues(gen);
-        if (!StillRunning(gen)) return;
+        if (anyReceivers)
+        {
+            DispatchQueues(gen);
+            if (!StillRunning(gen)) return;
+        }
         if (fireEvents && clipEvents) FireEvents(gen);
         if (!StillRunning(gen)) return;
         RootMotionPass(gen, frameDelta);
         if (!StillRunning(gen)) return;
-        skeleton?.Evaluate(layers);
-        UpdatePosedGoals();
-        ResetGoalsToPosed();
+        if (posesBones) skeleton?.Evaluate(layers);
+        PoseGoals();
         if (anyIKLayer) IKPass(gen);
     }
 
@@ -357,7 +381,15 @@ public sealed partial class Animator : Behaviour
 
     private LayerRuntime? Layer(int index, string op)
     {
+        var only = singleLayer;
+        if (index == 0 && only != null) return only;
         if ((uint)index < (uint)layers.Length) return layers[index];
+        return NoLayer(index, op);
+    }
+
+    // Kept apart so that the per-frame lookup above stays small enough to be inlined into its callers.
+    private LayerRuntime? NoLayer(int index, string op)
+    {
         if (FirstWarning(unchecked(index * 31 + 7)))
             Warn($"Animator on '{name}': {op}: layer index {index} is out of range (layer count {layers.Length})");
         return null;

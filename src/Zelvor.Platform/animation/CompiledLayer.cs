@@ -13,6 +13,9 @@ internal sealed class CompiledLayer
     public CompiledMachine[] machines = Array.Empty<CompiledMachine>();
     public CompiledTransition[] anyState = Array.Empty<CompiledTransition>();
 
+    /// <summary>What a step needs of each state, side by side (shared by every animator playing the layer).</summary>
+    public StateFacts[] facts = Array.Empty<StateFacts>();
+
     /// <summary>State index by full-path hash and by short-name hash (the first state wins a shared short name).</summary>
     public readonly Dictionary<int, int> stateByHash = new();
 

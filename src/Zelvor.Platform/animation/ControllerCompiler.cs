@@ -210,6 +210,8 @@ internal sealed class ControllerCompiler
             var any = new List<CompiledTransition>();
             foreach (var (machine, cm) in machinePairs) LinkMachine(machine, cm, any);
             compiled.anyState = any.ToArray();
+            compiled.facts = new StateFacts[states.Count];
+            for (int i = 0; i < states.Count; i++) compiled.facts[i] = StateFacts.Of(states[i]);
             if (states.Count == 0) owner.Problem($"layer '{layer.name}' has no states");
             return compiled;
         }

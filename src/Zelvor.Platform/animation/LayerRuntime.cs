@@ -71,6 +71,9 @@ internal sealed class LayerRuntime
     public readonly AdvancedState[] advanced = new AdvancedState[2];
     public int advancedCount;
 
+    /// <summary>False when no clip of the controller has events: then nothing reads what advanced.</summary>
+    public bool recordsAdvance = true;
+
     /// <summary>This frame's root motion of the layer in the character's frame, and its turn in degrees.</summary>
     public Vector3 rootDisplacement;
     public float rootTurn;
@@ -87,10 +90,9 @@ internal sealed class LayerRuntime
         weight = def.defaultWeight;
         leafWeights = new float[def.states.Length][];
         blendScratch = new float[def.states.Length][];
-        facts = new StateFacts[def.states.Length];
+        facts = def.facts;
         for (int i = 0; i < def.states.Length; i++)
         {
-            facts[i] = StateFacts.Of(def.states[i]);
             var m = def.states[i].motion;
             leafWeights[i] = new float[m?.leaves.Length ?? 0];
             blendScratch[i] = new float[m?.childNodes.Length ?? 0];
@@ -176,6 +178,7 @@ internal sealed class LayerRuntime
         if (inTransition && transElapsed + CompletionSlack >= transDuration) Complete();
         EvaluateTransitions();
 
+        if (!queuesCallbacks) return;
         Enqueue(CallbackKind.Update, current);
         if (inTransition) Enqueue(CallbackKind.Update, next);
     }
@@ -246,7 +249,7 @@ internal sealed class LayerRuntime
         float rate = facts[pb.state].speed * pb.speedMultiplier / pb.length;
         pb.prevTime = pb.time;
         pb.time += (double)dt * rate;
-        if (advancedCount < advanced.Length)
+        if (recordsAdvance && advancedCount < advanced.Length)
             advanced[advancedCount++] = new AdvancedState { state = pb.state, prevTime = pb.prevTime, time = pb.time, mirrored = pb.mirrored };
     }
 
@@ -306,6 +309,9 @@ internal sealed class LayerRuntime
         if (!inTransition)
         {
             if (TryList(definition.anyState, definition.anyState.Length, TransitionOrigin.Any)) return;
+            // Most frames of a state whose transitions all wait for an exit time are before the earliest of them.
+            ref readonly var f = ref facts[current.state];
+            if (current.time + ExitSlack < (current.loop ? f.exitGateLooping : f.exitGate)) return;
             var own = definition.states[current.state].transitions;
             TryList(own, own.Length, TransitionOrigin.Current);
             return;

@@ -33,6 +33,9 @@ internal sealed class SkeletonBinding
 
     public bool isHuman { get; }
 
+    /// <summary>Whether any clip's curve found its bone: without, only inverse kinematics ever turns a bone.</summary>
+    public bool AnimatesBones => anyCurves;
+
     public SkeletonBinding(Transform root, Avatar? avatar, CompiledController controller, Action<string> report)
     {
         this.root = root;

@@ -15,8 +15,26 @@ internal struct StateFacts
     /// <summary>None of its clips moves or turns the root.</summary>
     public bool noRootMotion;
 
+    /// <summary>
+    /// Until the state's normalized time (plus the exit slack) reaches this, none of its own transitions can hold:
+    /// each waits for an exit time at or past it. Negative infinity when one of them could hold at any time. The
+    /// second value is for a looping playback, where an exit time below 1 is reached again in every loop.
+    /// </summary>
+    public double exitGate, exitGateLooping;
+
     public static StateFacts Of(CompiledState s)
     {
+        double gate = double.PositiveInfinity, gateLooping = double.PositiveInfinity;
+        foreach (var t in s.transitions)
+        {
+            if (!t.hasExitTime)
+            {
+                gate = gateLooping = double.NegativeInfinity;
+                break;
+            }
+            gate = Math.Min(gate, t.exitTime);
+            gateLooping = t.exitTime < 1f ? double.NegativeInfinity : Math.Min(gateLooping, t.exitTime);
+        }
         var m = s.motion;
         bool noRoot = true;
         if (m != null)
@@ -29,6 +47,8 @@ internal struct StateFacts
             speed = s.speed,
             fixedPlayback = s.speedParameter < 0 && s.mirrorParameter < 0 && (m == null || m.leaves.Length == 0 || m.nodes.Length == 1),
             noRootMotion = noRoot,
+            exitGate = gate,
+            exitGateLooping = gateLooping,
         };
     }
 }

@@ -14,6 +14,11 @@ public abstract partial class Behaviour : Component
     [NotCloned] internal bool startQueued;
     [NotCloned] internal bool running;
     [NotCloned] internal readonly int[] slots = { -1, -1, -1, -1, -1, -1 };
+    // Entries this behaviour holds in the routine and delayed-call lists, so that stopping or cancelling
+    // them (as every destruction does for each behaviour of a tree) looks through those lists only when
+    // there is something of its own in them.
+    [NotCloned] internal int routineEntries;
+    [NotCloned] internal int invokeEntries;
     private bool enabledFlag = true;
 
     /// <summary>Whether the behaviour gets its frame, physics, late and interface hooks.</summary>

@@ -9,6 +9,10 @@ internal sealed class Destroyer
     private readonly Engine engine;
     private readonly Dictionary<EngineObject, double> due = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineObject> ready = new();
+    // No request falls due before this time, so a frame before it need not look through the requests (effects
+    // and casings wait seconds for their end, and most frames end none of them). It may be earlier than the
+    // true earliest (a request that went meanwhile), which costs only a look.
+    private double earliest = double.PositiveInfinity;
     // A hook run by one destruction may destroy another object at once, so each gets its own list.
     private readonly Stack<List<SceneObject>> spareTrees = new();
 
@@ -26,6 +30,7 @@ internal sealed class Destroyer
         double at = engine.Clock.time + Math.Max(0f, delay);
         if (due.TryGetValue(obj, out var existing) && existing <= at) return;
         due[obj] = at;
+        if (at < earliest) earliest = at;
     }
 
     /// <summary>Destroys every object whose time has come; destruction requested meanwhile is handled in the same pass.</summary>
@@ -33,9 +38,17 @@ internal sealed class Destroyer
     {
         while (due.Count > 0)
         {
+            double now = engine.Clock.time + Engine.TimeEpsilon;
+            if (earliest > now) return;
             ready.Clear();
+            double next = double.PositiveInfinity;
             foreach (var kv in due)
-                if (kv.Value <= engine.Clock.time + Engine.TimeEpsilon) ready.Add(kv.Key);
+            {
+                if (kv.Value <= now) ready.Add(kv.Key);
+                else if (kv.Value < next) next = kv.Value;
+            }
+            // Requests made by the destructions below lower it again.
+            earliest = next;
             if (ready.Count == 0) return;
             for (int i = 0; i < ready.Count; i++) due.Remove(ready[i]);
             for (int i = 0; i < ready.Count; i++) DestroyNow(ready[i]);
@@ -115,7 +128,7 @@ internal sealed class Destroyer
                 }
             }
             var parent = root.transform.parent;
-            if (parent is not null) parent.children.Remove(root.transform);
+            if (parent is not null) parent.RemoveChild(root.transform);
             else root.owningScene?.roots.Remove(root);
             // Objects a hook parented under the dying tree (never awake there: it is inactive) go with it.
             tree.Clear();

@@ -33,10 +33,12 @@ internal sealed class InvokeScheduler
         }
         if (repeat == 0f) repeat = -1f;
         pending.Add(new Pending { target = target, name = name, method = m, at = engine.Clock.time + Math.Max(0f, delay), repeat = repeat, order = order++ });
+        target.invokeEntries++;
     }
 
     public void Cancel(Behaviour target, string? name)
     {
+        if (target.invokeEntries == 0) return;
         for (int i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
@@ -46,6 +48,7 @@ internal sealed class InvokeScheduler
 
     public bool IsPending(Behaviour target, string? name)
     {
+        if (target.invokeEntries == 0) return false;
         for (int i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
@@ -70,6 +73,24 @@ internal sealed class InvokeScheduler
             try { p.method.Invoke(p.target, null); }
             catch (TargetInvocationException ex) { p.target.ReportHookException(engine, p.name, ex.InnerException ?? ex); }
         }
-        pending.RemoveAll(static p => p.cancelled);
+        RemoveCancelled();
+    }
+
+    // Drops cancelled and finished calls, keeping the order of the rest, and keeps their targets' counts.
+    private void RemoveCancelled()
+    {
+        int w = 0, n = pending.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var p = pending[i];
+            if (p.cancelled)
+            {
+                p.target.invokeEntries--;
+                continue;
+            }
+            if (w != i) pending[w] = p;
+            w++;
+        }
+        if (w < n) pending.RemoveRange(w, n - w);
     }
 }

@@ -26,6 +26,7 @@ internal sealed class RoutineScheduler
         var r = new Routine(owner) { methodName = methodName, rootEnumerator = e };
         r.Push(e);
         active.Add(r);
+        owner.routineEntries++;
         Advance(r);
         return r;
     }
@@ -38,18 +39,21 @@ internal sealed class RoutineScheduler
 
     public void Stop(Behaviour owner, IEnumerator e)
     {
+        if (owner.routineEntries == 0) return;
         for (int i = 0; i < active.Count; i++)
             if (ReferenceEquals(active[i].owner, owner) && ReferenceEquals(active[i].rootEnumerator, e)) active[i].isDone = true;
     }
 
     public void Stop(Behaviour owner, string methodName)
     {
+        if (owner.routineEntries == 0) return;
         for (int i = 0; i < active.Count; i++)
             if (ReferenceEquals(active[i].owner, owner) && active[i].methodName == methodName) active[i].isDone = true;
     }
 
     public void StopAll(Behaviour owner)
     {
+        if (owner.routineEntries == 0) return;
         for (int i = 0; i < active.Count; i++)
             if (ReferenceEquals(active[i].owner, owner)) active[i].isDone = true;
     }
@@ -76,7 +80,25 @@ internal sealed class RoutineScheduler
             if (r.isDone || !Due(r, point)) continue;
             Advance(r);
         }
-        active.RemoveAll(static r => r.isDone);
+        RemoveDone();
+    }
+
+    // Drops finished routines, keeping the order of the rest, and keeps their owners' counts.
+    private void RemoveDone()
+    {
+        int w = 0, n = active.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = active[i];
+            if (r.isDone)
+            {
+                r.owner.routineEntries--;
+                continue;
+            }
+            if (w != i) active[w] = r;
+            w++;
+        }
+        if (w < n) active.RemoveRange(w, n - w);
     }
 
     private bool Due(Routine r, RoutineWait point)

@@ -9,9 +9,14 @@ namespace Zelvor.Platform;
 public sealed partial class SceneObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
+
+    /// <summary>Moves on whenever a component is added or removed, so per-frame code may keep what it found in the list.</summary>
+    internal int componentsVersion;
     [NotCloned] internal Scene? owningScene;
     [NotCloned] internal bool activeCached;
     [NotCloned] internal int registryIndex = -1;
+    // The cloner's copy plans for this object's tree, in the order it walks it, kept from its last clone.
+    [NotCloned] internal CopyPlan[]? clonePlans;
     private bool activeSelfFlag = true;
     private int layerValue;
 
@@ -231,9 +236,13 @@ public sealed partial class SceneObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'");
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (components.Remove(c)) componentsVersion++;
+    }
 
     /// <summary>The first component of a type on this object, or null.</summary>
     public T? GetComponent<T>() where T : class

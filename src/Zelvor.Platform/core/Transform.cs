@@ -9,6 +9,9 @@ namespace Zelvor.Platform;
 public sealed class Transform : Component
 {
     internal readonly List<Transform> children = new();
+    // The children's count kept beside the list, so telling the children of a change reads nothing more when there
+    // are none (most transforms); every change of the list goes through AddChild and RemoveChild.
+    [NotCloned] private int childTotal;
     private Transform? parentTransform;
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
@@ -16,6 +19,9 @@ public sealed class Transform : Component
 
     // World cache: rebuilt lazily after a change of this transform or an ancestor.
     [NotCloned] private bool dirty = true;
+    // Only the world position is out of date: this transform or an ancestor moved without turning or scaling, so
+    // the cached world rotation and scale still hold.
+    [NotCloned] private bool positionDirty;
     // The matrix is rebuilt on its own, when asked for: reading a moved object's position needs only
     // the parent's matrix, so objects nothing transforms points by never build theirs.
     [NotCloned] private bool matrixDirty = true;
@@ -66,7 +72,7 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; Changed(); }
+        set { localPos = value; Moved(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
@@ -90,7 +96,7 @@ public sealed class Transform : Component
         set
         {
             localPos = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
-            Changed();
+            Moved();
         }
     }
 
@@ -194,13 +200,13 @@ public sealed class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
         var so = sceneObject;
-        if (parentTransform is not null) parentTransform.children.Remove(this);
+        if (parentTransform is not null) parentTransform.RemoveChild(this);
         else so.owningScene?.roots.Remove(so);
 
         parentTransform = newParent;
         if (newParent is not null)
         {
-            newParent.children.Add(this);
+            newParent.AddChild(this);
             if (so.owningScene != newParent.sceneObject.owningScene) so.SetSceneRecursive(newParent.sceneObject.owningScene);
         }
         else
@@ -372,12 +378,33 @@ public sealed class Transform : Component
         dirty = true;
         matrixDirty = true;
         inverseValid = false;
-        for (int i = 0; i < children.Count; i++) children[i].Changed();
+        for (int i = 0; i < childTotal; i++) children[i].Changed();
+    }
+
+    // A move changes neither the world rotation nor the scale of this transform and the ones below it: their world
+    // positions alone are worked out again when read.
+    private void Moved()
+    {
+        version++;
+        hasChanged = true;
+        positionDirty = true;
+        matrixDirty = true;
+        inverseValid = false;
+        for (int i = 0; i < childTotal; i++) children[i].Moved();
     }
 
     private void EnsureWorld()
     {
-        if (!dirty) return;
+        if (!dirty)
+        {
+            if (positionDirty)
+            {
+                // The same sum the whole pose below makes for the position.
+                worldPos = parentTransform is null ? localPos : Vector3.Transform(localPos, parentTransform.localToWorldMatrix);
+                positionDirty = false;
+            }
+            return;
+        }
         if (parentTransform is null)
         {
             worldPos = localPos;
@@ -392,6 +419,7 @@ public sealed class Transform : Component
             worldScale = parentTransform.worldScale * localScl;
         }
         dirty = false;
+        positionDirty = false;
     }
 
     private void EnsureMatrix()
@@ -414,6 +442,18 @@ public sealed class Transform : Component
     internal void AddChildForClone(Transform child)
     {
         child.parentTransform = this;
+        AddChild(child);
+    }
+
+    private void AddChild(Transform child)
+    {
         children.Add(child);
+        childTotal = children.Count;
+    }
+
+    internal void RemoveChild(Transform child)
+    {
+        children.Remove(child);
+        childTotal = children.Count;
     }
 }

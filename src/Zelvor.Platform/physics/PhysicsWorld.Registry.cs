@@ -246,8 +246,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.ownBody is null) return;
         StaticPose(c, out var p, out var r);
-        c.ownBody.Position = p.ToJ();
-        c.ownBody.Orientation = r.ToJ();
+        BodyPose.Set(c.ownBody, p.ToJ(), r.ToJ());
     }
 
     /// <summary>
@@ -303,8 +302,7 @@ public sealed partial class PhysicsWorld
             }
             scratchShapes.Clear();
         }
-        jb.Position = (pos + rot * rb.com).ToJ();
-        jb.Orientation = rot.ToJ();
+        BodyPose.Set(jb, (pos + rot * rb.com).ToJ(), rot.ToJ());
         rb.builtScale = t.lossyScale;
         rb.layoutDirty = false;
         SetMass(rb);

@@ -118,8 +118,7 @@ public sealed partial class PhysicsWorld
     private static void Teleport(RigidBody rb, Vector3 position, Quaternion rotation)
     {
         var jb = rb.jbody!;
-        jb.Position = (position + rotation * rb.com).ToJ();
-        jb.Orientation = rotation.ToJ();
+        BodyPose.Set(jb, (position + rotation * rb.com).ToJ(), rotation.ToJ());
     }
 
     /// <summary>Gravity, the forces added since the last step, drag, and the kinematic targets, as Jitter2 velocities.</summary>
@@ -145,7 +144,8 @@ public sealed partial class PhysicsWorld
                 rb.hasMovePosition = rb.hasMoveRotation = false;
                 Teleport(rb, p, r);
             }
-            bool awake = jb.IsActive;
+            ref var data = ref jb.Data;
+            bool awake = data.IsActive;
             // A body being pushed must not fall asleep however slowly it moves (a hovering craft, a
             // slow turn): a zero threshold keeps Jitter2 from counting it as resting.
             bool pushed = rb.hasPending;
@@ -160,8 +160,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (!awake) jb.SetActivationState(true);
-            var v0 = jb.Velocity.ToV();
-            var w0 = jb.AngularVelocity.ToV();
+            var v0 = data.Velocity.ToV();
+            var w0 = data.AngularVelocity.ToV();
             var v = v0;
             var w = w0;
             // Steady pushes (gravity, forces, accelerations) go in as Jitter2's per-substep velocity
@@ -174,7 +174,7 @@ public sealed partial class PhysicsWorld
                 float m = rb.mass;
                 steady += rb.force / m + rb.acceleration;
                 v += rb.impulse / m + rb.velocityChange;
-                var invInertia = jb.Data.InverseInertiaWorld;
+                var invInertia = data.InverseInertiaWorld;
                 if (rb.torque != Vector3.Zero) steadyTurn = JVector.Transform(rb.torque.ToJ(), invInertia).ToV();
                 steadyTurn += rb.angularAcceleration;
                 if (rb.angularImpulse != Vector3.Zero) w += JVector.Transform(rb.angularImpulse.ToJ(), invInertia).ToV();
@@ -194,7 +194,8 @@ public sealed partial class PhysicsWorld
             // matter (the drag on a body coming to rest) are not written.
             if (Vector3.DistanceSquared(v, v0) > MinVelocityChange * MinVelocityChange) jb.Velocity = v.ToJ();
             if (Vector3.DistanceSquared(w, w0) > MinVelocityChange * MinVelocityChange) jb.AngularVelocity = w.ToJ();
-            ref var data = ref jb.Data;
+            // The setters above may have woken the body; take its data afresh.
+            data = ref jb.Data;
             data.DeltaVelocity = (steady * (substepDt * linearDamping)).ToJ();
             data.DeltaAngularVelocity = (steadyTurn * (substepDt * angularDamping)).ToJ();
             rb.preStepVelocity = v + steady * (dt * linearDamping);
@@ -228,8 +229,7 @@ public sealed partial class PhysicsWorld
         var delta = targetCom - jb.Position.ToV();
         if (delta.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
         {
-            jb.Position = targetCom.ToJ();
-            jb.Orientation = targetRot.ToJ();
+            BodyPose.Set(jb, targetCom.ToJ(), targetRot.ToJ());
             jb.Velocity = JVector.Zero;
             jb.AngularVelocity = JVector.Zero;
             rb.preStepVelocity = Vector3.Zero;
@@ -259,8 +259,9 @@ public sealed partial class PhysicsWorld
                 if (!rb.pendingExactPose) continue;
                 rb.pendingExactPose = false;
                 var targetCom = rb.kinematicPosition + rb.kinematicRotation * rb.com;
-                if (Vector3.DistanceSquared(jb.Position.ToV(), targetCom) > PoseEpsilon * PoseEpsilon) jb.Position = targetCom.ToJ();
-                if (MathF.Abs(Quaternion.Dot(jb.Orientation.ToQ(), rb.kinematicRotation)) < 1f - 1e-9f) jb.Orientation = rb.kinematicRotation.ToJ();
+                bool shift = Vector3.DistanceSquared(jb.Position.ToV(), targetCom) > PoseEpsilon * PoseEpsilon;
+                bool turn = MathF.Abs(Quaternion.Dot(jb.Orientation.ToQ(), rb.kinematicRotation)) < 1f - 1e-9f;
+                if (shift || turn) BodyPose.Set(jb, shift ? targetCom.ToJ() : jb.Position, turn ? rb.kinematicRotation.ToJ() : jb.Orientation);
                 if (rb.hasMoveTarget)
                 {
                     rb.hasMoveTarget = false;
@@ -269,15 +270,16 @@ public sealed partial class PhysicsWorld
                 }
                 continue;
             }
-            if (!jb.IsActive)
+            ref var data = ref jb.Data;
+            if (!data.IsActive)
             {
                 // Jitter2 keeps the last small velocity of a body that fell asleep; a sleeping body is at rest.
-                if (jb.Velocity.LengthSquared() > 0f) jb.Velocity = JVector.Zero;
-                if (jb.AngularVelocity.LengthSquared() > 0f) jb.AngularVelocity = JVector.Zero;
+                if (data.Velocity.LengthSquared() > 0f) jb.Velocity = JVector.Zero;
+                if (data.AngularVelocity.LengthSquared() > 0f) jb.AngularVelocity = JVector.Zero;
                 continue;
             }
-            var rot = jb.Orientation.ToQ();
-            var pos = jb.Position.ToV() - rot * rb.com;
+            var rot = data.Orientation.ToQ();
+            var pos = data.Position.ToV() - rot * rb.com;
             t.SetPositionAndRotation(pos, rot);
             rb.syncedVersion = t.version;
         }

@@ -199,7 +199,6 @@ public sealed partial class PhysicsWorld
     public void SyncTransforms() => SyncWorld();
 
     /// <summary>One physics step: sync, forces, simulate, write back, then the trigger and contact callbacks.</summary>
-    /// <summary>One physics step: sync, forces, simulate, write back, then the trigger and contact callbacks.</summary>
     internal void Step(float dt)
     {
         if (dt <= 0f) return;

@@ -31,4 +31,52 @@ public class TagIndexTests
         Assert.Contains(b, SceneObject.FindGameObjectsWithTag("Untagged").Append(b));
         Assert.Equal(0, SceneObject.CountWithTag("Nothing"));
     }
+
+    // Units of several tagged objects die in mixed order, some in the same frame (their places leave holes
+    // until the frame ends), between re-tags of older objects and new clones: the index drops exactly the
+    // dead objects each time and keeps creation order.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Destroying_tagged_trees_in_any_order_drops_exactly_their_objects(int seed)
+    {
+        using var engine = new Engine();
+        var random = new Random(seed);
+        var expected = new List<SceneObject>();
+        var units = new List<SceneObject>();
+        var template = SceneObject.CreateTemplate("Unit");
+        template.tag = "Enemy";
+        new SceneObject("Turret", template.transform).tag = "Enemy";
+        new SceneObject("Hull", template.transform);
+        for (int i = 0; i < 12; i++)
+        {
+            var unit = EngineObject.Instantiate(template);
+            units.Add(unit);
+            expected.Add(unit);
+            expected.Add(unit.transform.Find("Turret")!.sceneObject);
+            var loose = new SceneObject("Loose" + i) { tag = "Enemy" };
+            expected.Add(loose);
+        }
+        while (units.Count > 0)
+        {
+            int kills = Math.Min(units.Count, 1 + random.Next(3));
+            for (int k = 0; k < kills; k++)
+            {
+                var unit = units[random.Next(units.Count)];
+                units.Remove(unit);
+                expected.Remove(unit);
+                expected.Remove(unit.transform.Find("Turret")!.sceneObject);
+                EngineObject.Destroy(unit);
+            }
+            if (random.Next(2) == 0)
+            {
+                var older = expected[random.Next(expected.Count)];
+                older.tag = "Player";
+                older.tag = "Enemy";
+            }
+            engine.Step();
+            Assert.Equal(expected, SceneObject.FindGameObjectsWithTag("Enemy"));
+        }
+    }
 }

@@ -76,6 +76,43 @@ public class ContactListenerTests
         }
     }
 
+    [Fact]
+    public void ListenersComingAndGoingOnTheColliderAndTheBodyObjectsAreHeardFromTheNextStep()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        // The body sits on a parent object; the ball's collider on its child: callbacks go to both objects.
+        var crate = new SceneObject("Crate");
+        crate.transform.position = new Vector3(0, 0.5f, 0);
+        var ball = new SceneObject("Ball", crate.transform).AddComponent<SphereCollider>();
+        ball.radius = 0.5f;
+        crate.AddComponent<RigidBody>();
+        var onBall = ball.sceneObject.AddComponent<CallbackRecorder>();
+        var alsoOnBall = ball.sceneObject.AddComponent<CallbackRecorder>();
+        s.Steps(5);
+        Assert.Equal(1, onBall.Count("CollisionEnter:Ground"));
+
+        // One of the ball's listeners goes; a first one comes to the body's object, which had none.
+        EngineObject.Destroy(alsoOnBall);
+        s.Engine.Step();
+        int heardBefore = alsoOnBall.Events.Count;
+        var onCrate = crate.AddComponent<CallbackRecorder>();
+        s.Steps(4);
+        Assert.Equal(heardBefore, alsoOnBall.Events.Count);
+        Assert.Equal(0, onCrate.Count("CollisionEnter"));
+        Assert.Equal(4, onCrate.Count("CollisionStay:Ground"));
+        Assert.Equal(onBall.Count("CollisionStay:Ground"), onBall.Events.Count - 1);
+
+        // The last listener on the ball goes: the crate's still hears, and the contact's exit reaches it alone.
+        EngineObject.Destroy(onBall);
+        s.Engine.Step();
+        int ballHeard = onBall.Events.Count;
+        crate.transform.position = new Vector3(0, 5f, 0);
+        s.Steps(2);
+        Assert.Equal(ballHeard, onBall.Events.Count);
+        Assert.Equal(1, onCrate.Count("CollisionExit:Ground"));
+    }
+
     private sealed class ListenerGiver : Behaviour
     {
         public SceneObject? GaveTo;

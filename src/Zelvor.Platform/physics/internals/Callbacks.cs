@@ -44,13 +44,7 @@ internal static class Callbacks
         return bo != null && !ReferenceEquals(bo, so) && bo.activeInHierarchy && AnyHears(bo, hook);
     }
 
-    private static bool AnyHears(SceneObject so, HookMask hook)
-    {
-        var comps = so.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && !b.destroyed && b.Has(hook)) return true;
-        return false;
-    }
+    private static bool AnyHears(SceneObject so, HookMask hook) => (so.BehaviourHooks() & hook) != 0;
 
     private static HookMask ContactHook(int kind) =>
         kind switch { PairEvent.Enter => HookMask.OnCollisionEnter, PairEvent.Stay => HookMask.OnCollisionStay, _ => HookMask.OnCollisionExit };
@@ -58,6 +52,7 @@ internal static class Callbacks
     private static void SendTrigger(SceneObject so, Collider other, int kind)
     {
         var hook = kind switch { PairEvent.Enter => HookMask.OnTriggerEnter, PairEvent.Stay => HookMask.OnTriggerStay, _ => HookMask.OnTriggerExit };
+        if (!AnyHears(so, hook)) return;
         var comps = so.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -76,6 +71,7 @@ internal static class Callbacks
     private static void SendContact(SceneObject so, Collision collision, int kind)
     {
         var hook = ContactHook(kind);
+        if (!AnyHears(so, hook)) return;
         var comps = so.components;
         for (int i = 0; i < comps.Count; i++)
         {

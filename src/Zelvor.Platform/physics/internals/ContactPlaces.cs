@@ -4,7 +4,7 @@ namespace Zelvor.Platform.Physics;
 
 /// <summary>
 /// What the contact pass looked up for each place of Jitter2's contact list at the last step: the two
-/// colliders of the contact's shapes and their pair record. Jitter2's list keeps its order while contacts
+/// colliders of the contact's shapes (the one on Jitter2's first body first) and their pair record. Jitter2's list keeps its order while contacts
 /// last, so most contacts are found where they were and skip the three table lookups; a place whose key
 /// differs, or any owner removed since, is looked up again.
 /// </summary>
@@ -28,13 +28,13 @@ internal sealed class ContactPlaces
         used = count;
     }
 
-    internal struct Place(ArbiterKey key, int ownersRemoved, Collider c1, Collider c2)
+    internal struct Place(ArbiterKey key, int ownersRemoved, Collider first, Collider second)
     {
         private readonly ArbiterKey key = key;
         private readonly int ownersRemoved = ownersRemoved;
         private readonly bool filled = true;
-        public readonly Collider? c1 = c1;
-        public readonly Collider? c2 = c2;
+        public readonly Collider? first = first;
+        public readonly Collider? second = second;
         public PairState? pair;
 
         public readonly bool Holds(in ArbiterKey contactKey, int removedNow) => filled && ownersRemoved == removedNow && key.Equals(contactKey);

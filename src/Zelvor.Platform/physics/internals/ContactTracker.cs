@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 
 namespace Zelvor.Platform.Physics;
@@ -50,24 +51,19 @@ internal sealed class ContactTracker
             uint touching = TouchingSlots(ref cd, earlier);
             if (touching == 0) continue;
             ref var place = ref places.At(ci);
-            Collider c1, c2;
-            if (place.Holds(in cd.Key, world.shapeOwnersRemoved))
-            {
-                c1 = place.c1!;
-                c2 = place.c2!;
-            }
-            else
+            if (!place.Holds(in cd.Key, world.shapeOwnersRemoved))
             {
                 if (!owners.TryGetValue(cd.Key.Key1, out var o1) || !owners.TryGetValue(cd.Key.Key2, out var o2)) continue;
-                place = new ContactPlaces.Place(cd.Key, world.shapeOwnersRemoved, o1, o2);
-                c1 = o1;
-                c2 = o2;
+                // Which of the two colliders is Jitter2's first body decides the normal's direction. Shapes
+                // never change body (a collider moved to another body gets new ones, and the owner map a
+                // removal), so it holds for as long as the place does.
+                var jb1 = o1.JitterBody;
+                bool firstIsC1 = jb1 is not null && cd.Body1.Equals(jb1.Handle);
+                place = new ContactPlaces.Place(cd.Key, world.shapeOwnersRemoved, firstIsC1 ? o1 : o2, firstIsC1 ? o2 : o1);
             }
-            if (!c1.registered || !c2.registered || c1.isTrigger || c2.isTrigger) continue;
-            var jb1 = c1.JitterBody;
-            // Which of the two colliders is Jitter2's first body decides the normal's direction.
-            var first = jb1 is not null && cd.Body1.Equals(jb1.Handle) ? c1 : c2;
-            var second = ReferenceEquals(first, c1) ? c2 : c1;
+            var first = place.first!;
+            var second = place.second!;
+            if (!first.registered || !second.registered || first.isTrigger || second.isTrigger) continue;
             var p = place.pair is { } known && known.StillFor(first, second) ? known : table.Touch(first, second, step);
             place.pair = p;
             if (p.seenStep != step)
@@ -79,23 +75,34 @@ internal sealed class ContactTracker
             float sign = ReferenceEquals(p.a, first) ? 1f : -1f;
             var pos1 = cd.Body1.Data.Position.ToV();
             var pos2 = cd.Body2.Data.Position.ToV();
-            for (int k = 0; k < 4; k++)
-            {
-                if ((touching & (1u << k)) == 0) continue;
-                ref var ct = ref Slot(ref cd, k);
-                var n = ct.Normal.ToV();
-                var p1 = pos1 + ct.RelativePosition1.ToV();
-                var p2 = pos2 + ct.RelativePosition2.ToV();
-                p.impulseOnB += n * ((ct.Impulse + earlier[k]) * sign);
-                if (p.pointCount == PairState.MaxPoints) continue;
-                int i = p.pointCount++;
-                p.points[i] = (p1 + p2) * 0.5f;
-                p.normals[i] = n * sign;
-                p.separations[i] = Vector3.Dot(p2 - p1, n);
-            }
+            var impulse = p.impulseOnB;
+            int count = p.pointCount;
+            var points = p.points;
+            if ((touching & 1u) != 0) AddPoint(ref cd.Contact0, earlier.X, sign, pos1, pos2, ref impulse, points, ref count);
+            if ((touching & 2u) != 0) AddPoint(ref cd.Contact1, earlier.Y, sign, pos1, pos2, ref impulse, points, ref count);
+            if ((touching & 4u) != 0) AddPoint(ref cd.Contact2, earlier.Z, sign, pos1, pos2, ref impulse, points, ref count);
+            if ((touching & 8u) != 0) AddPoint(ref cd.Contact3, earlier.W, sign, pos1, pos2, ref impulse, points, ref count);
+            p.impulseOnB = impulse;
+            p.pointCount = count;
         }
         places.Trim(contacts.Length);
         table.BuildEvents(step);
+    }
+
+    // One touching slot: its impulse joins the pair's (all slots count), its point is kept while there is room.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddPoint(ref ContactData.Contact ct, float earlier, float sign, Vector3 pos1, Vector3 pos2,
+        ref Vector3 impulse, PairPoint[] points, ref int count)
+    {
+        var n = ct.Normal.ToV();
+        impulse += n * ((ct.Impulse + earlier) * sign);
+        if (count == PairState.MaxPoints) return;
+        var p1 = pos1 + ct.RelativePosition1.ToV();
+        var p2 = pos2 + ct.RelativePosition2.ToV();
+        ref var point = ref points[count++];
+        point.point = (p1 + p2) * 0.5f;
+        point.normal = n * sign;
+        point.separation = Vector3.Dot(p2 - p1, n);
     }
 
     // The slots whose surfaces meet: those still within Jitter2's contact margin after the step, and
@@ -130,7 +137,6 @@ internal sealed class ContactTracker
     {
         var events = table.events;
         int step = world.stepCount;
-        // Every body in a new contact reads its approach velocity during these callbacks.
         for (int i = 0; i < events.Count; i++)
         {
             if (events[i].Kind != PairEvent.Enter) continue;
@@ -174,8 +180,12 @@ internal sealed class ContactTracker
         record.relativeVelocity = ApproachVelocity(self) - ApproachVelocity(other);
         if (kind == PairEvent.Exit) return;
         record.impulse = p.impulseOnB * sign;
+        var points = p.points;
         for (int i = 0; i < p.pointCount; i++)
-            record.AddContact(new ContactPoint(p.points[i], p.normals[i] * sign, p.separations[i], self, other));
+        {
+            ref var point = ref points[i];
+            record.AddContact(new ContactPoint(point.point, point.normal * sign, point.separation, self, other));
+        }
     }
 
     private static Vector3 ApproachVelocity(Collider c)

@@ -15,9 +15,7 @@ internal sealed class PairState
     public int seenStep;
     public bool entered;
     public int pointCount;
-    public readonly Vector3[] points = new Vector3[MaxPoints];
-    public readonly Vector3[] normals = new Vector3[MaxPoints];
-    public readonly float[] separations = new float[MaxPoints];
+    public readonly PairPoint[] points = new PairPoint[MaxPoints];
     public Vector3 impulseOnB;
     public readonly Collision forA = new();
     public readonly Collision forB = new();
@@ -51,4 +49,12 @@ internal sealed class PairState
         forA.Reset(null!, null);
         forB.Reset(null!, null);
     }
+}
+
+/// <summary>One contact point of a pair as the contact pass found it: midway point, normal toward the pair's second side, separation.</summary>
+internal struct PairPoint
+{
+    public Vector3 point;
+    public Vector3 normal;
+    public float separation;
 }

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Jitter2;
+using Zelvor.Cli;
+
+namespace Zelvor.Bench;
+
+/// <summary>
+/// Where the physics time of mission 12's first kill frame goes (`--kill-frame-physics [replays]`): the mission is
+/// replayed (seed 1, pilot bot) up to the frame before the kill and up to the kill frame, and each of those frames is
+/// stepped alone, printing the frame's time and Jitter2's own split of its physics step, its contacts and how many
+/// continuous bodies are in flight. A last set of replays steps the kill frame with Jitter2's continuous passes cut to
+/// one (a diagnosis only: that frame then plays differently), which shows how much of the kill frame's extra step
+/// time is Jitter2 repeating its continuous pass once a continuous contact is found.
+/// </summary>
+internal static class KillFramePhysics
+{
+    public static void Run(int replays)
+    {
+        int kill = FindKill();
+        Console.WriteLine($"first kill after 10 s of play: frame {kill}");
+        foreach (var (frame, passes) in new[] { (kill - 1, 0), (kill, 0), (kill, 1) })
+        {
+            Console.WriteLine(passes == 0 ? $"frame {frame}:" : $"frame {frame}, continuous passes cut to {passes}:");
+            for (int i = 0; i < replays; i++) StepAlone(frame, passes);
+        }
+    }
+
+    private static int FindKill()
+    {
+        using var r = new MissionReplay(12, 1);
+        while (r.Played < 60 * 90)
+        {
+            r.PlayFrame();
+            int at = r.Played - 1;
+            if (at >= 600 && (r.LastMarks & CombatMarks.Kill) != 0) return at;
+        }
+        throw new InvalidOperationException("no kill in 90 s of mission 12");
+    }
+
+    private static void StepAlone(int frame, int ccdPasses)
+    {
+        using var r = new MissionReplay(12, 1);
+        while (r.Played < frame) r.PlayFrame();
+        r.BeforeStep();
+        var w = r.Engine.Physics.jworld;
+        if (ccdPasses > 0) w.CcdIterations = ccdPasses;
+        var ccdBodies = (System.Collections.ICollection)typeof(World).GetField("ccdBodies", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(w)!;
+        int ccd = ccdBodies.Count, contacts = w.RawData.Contacts.Length;
+        long t0 = Stopwatch.GetTimestamp();
+        r.Engine.Step();
+        long t1 = Stopwatch.GetTimestamp();
+        r.AfterStep();
+        var inv = CultureInfo.InvariantCulture;
+        var line = new System.Text.StringBuilder();
+        line.Append(string.Format(inv, "  frame {0:F0} us, {1} physics step(s), contacts {2} -> {3}, continuous bodies {4}; Jitter2 (us):",
+            (t1 - t0) * 1e6 / Stopwatch.Frequency, r.Engine.PhysicsStepsLastFrame, contacts, w.RawData.Contacts.Length, ccd));
+        var jt = w.DebugTimings;
+        for (int p = 0; p < (int)World.Timings.Last; p++)
+            if (jt[p] * 1000 >= 0.5) line.Append(string.Format(inv, " {0} {1:F1}", (World.Timings)p, jt[p] * 1000));
+        Console.WriteLine(line);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Globalization;
+using Jitter2;
+
+namespace Zelvor.Bench;
+
+/// <summary>
+/// The physics step bench's arms stepped in one process in rotated turns (`--physics-step-check [rounds]`):
+/// per-step medians of each arm and our ratio to the raw world, what Jitter2 itself spent per phase in both
+/// worlds, and what each world holds (contacts, awake bodies, islands), so a ratio can be read without
+/// the benchmark's noise and a baseline that drifted from ours shows.
+/// </summary>
+internal static class PhysicsStepCheck
+{
+    private const int Block = 40;
+
+    /// <summary>Steps our 200-body world for a while, for a profiler to watch.</summary>
+    public static void Profile(int steps)
+    {
+        var bench = new PhysicsStepBench();
+        bench.Setup();
+        for (int i = 0; i < steps; i++) bench.Bodies200Ours();
+        bench.Cleanup();
+    }
+
+    public static void Run(int rounds)
+    {
+        var bench = new PhysicsStepBench();
+        bench.Setup();
+        var arms = new (string Name, Action Step, World? Jitter)[]
+        {
+            ("empty, raw", bench.EmptyJitter, bench.RawEmptyWorld),
+            ("empty, ours", bench.EmptyOurs, bench.EmptyWorld.jworld),
+            ("200 bodies, raw", bench.Bodies200Jitter, bench.RawWorld),
+            ("200 bodies, ours", bench.Bodies200Ours, bench.World.jworld),
+        };
+        var times = new List<double>[arms.Length];
+        var phases = new double[arms.Length, (int)World.Timings.Last];
+        var phaseSteps = new int[arms.Length];
+        for (int a = 0; a < arms.Length; a++)
+        {
+            times[a] = new List<double>();
+            for (int i = 0; i < 200; i++) arms[a].Step();
+        }
+        double tick = 1e6 / Stopwatch.Frequency;
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int k = 0; k < arms.Length; k++)
+            {
+                int a = (k + r) % arms.Length;
+                var step = arms[a].Step;
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < Block; i++) step();
+                times[a].Add((Stopwatch.GetTimestamp() - t0) * tick / Block);
+                // One more step, outside the timing, to read Jitter2's own split of it.
+                step();
+                var jt = arms[a].Jitter!.DebugTimings;
+                for (int p = 0; p < jt.Length && p < (int)World.Timings.Last; p++) phases[a, p] += jt[p] * 1000.0;
+                phaseSteps[a]++;
+            }
+        }
+        var med = new double[arms.Length];
+        for (int a = 0; a < arms.Length; a++)
+        {
+            times[a].Sort();
+            med[a] = times[a][times[a].Count / 2];
+        }
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine($"{rounds} rounds of {Block} steps per arm, rotated; per-step median (us), with the inner half's spread");
+        for (int a = 0; a < arms.Length; a++)
+        {
+            var t = times[a];
+            Console.WriteLine(string.Format(inv, "  {0,-18} {1,9:F2}  [{2:F2} .. {3:F2}]", arms[a].Name, med[a], t[t.Count / 4], t[t.Count * 3 / 4]));
+        }
+        Console.WriteLine(string.Format(inv, "  ratio empty {0:F3}, 200 bodies {1:F3}", med[1] / med[0], med[3] / med[2]));
+        Console.WriteLine("Jitter2's own phases per step (us, mean):");
+        Console.Write("  " + "phase".PadRight(18));
+        for (int a = 0; a < arms.Length; a++) Console.Write(arms[a].Name.PadLeft(18));
+        Console.WriteLine();
+        for (int p = 0; p < (int)World.Timings.Last; p++)
+        {
+            Console.Write("  " + ((World.Timings)p).ToString().PadRight(18));
+            for (int a = 0; a < arms.Length; a++) Console.Write((phases[a, p] / phaseSteps[a]).ToString("F2", inv).PadLeft(18));
+            Console.WriteLine();
+        }
+        Console.WriteLine("What each world holds now:");
+        for (int a = 0; a < arms.Length; a++)
+        {
+            var w = arms[a].Jitter!;
+            Console.WriteLine($"  {arms[a].Name,-18} contacts {w.RawData.Contacts.Length}, awake bodies {w.RigidBodies.ActiveCount}, islands awake {w.Islands.ActiveCount} of {w.Islands.Count}");
+        }
+        try
+        {
+            PhysicsStepBench.CheckSameWork(bench.World.jworld, bench.RawWorld);
+            Console.WriteLine("  the raw world still holds what ours holds");
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.WriteLine("  " + e.Message);
+        }
+        bench.Cleanup();
+    }
+}
