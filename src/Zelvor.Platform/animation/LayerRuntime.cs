@@ -184,10 +184,7 @@ internal sealed class LayerRuntime
         if (inTransition) Enqueue(CallbackKind.Update, next);
     }
 
-    public AnimatorStateInfo CurrentInfo
-    {
-            get => Info(current);
-    }
+    public AnimatorStateInfo CurrentInfo => Info(current);
     public AnimatorStateInfo NextInfo => inTransition ? Info(next) : default;
 
     public AnimatorTransitionInfo TransitionInfo => inTransition
