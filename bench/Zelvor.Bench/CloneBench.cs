@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Zelvor;
 using Zelvor.Bench.ClonerBefore;
 using Zelvor.Content;
@@ -16,12 +18,27 @@ namespace Zelvor.Bench;
 /// <summary>
 /// Instantiate of the game's busiest templates in the loaded "Zelvor" scene: the helicopter's missile, its explosion
 /// and the enemy rifleman, each against building the same objects by hand in code and against the cloner as it was
-/// before copy plans. Every arm creates its objects in the scene (Awake and OnEnable run) and
-/// destroys them at once, so all arms pay the same for joining and leaving the scene.
+/// before copy plans. Every arm creates its objects in the scene (Awake and OnEnable run) and destroys them at once,
+/// so all arms pay the same for joining and leaving the scene. A measured iteration is a block of
+/// <see cref="Block"/> of them, then, untimed, one frame of the engine and a young collection: everything a block
+/// made is held by the engine until the next frame (behaviours waiting for their Start, effects in the render
+/// list), so without the frame every arm would work over a heap that grows with the run. The young collection
+/// starts each block in the same warm memory: without it each block allocates further into memory not touched
+/// since the last collection, and the cost of each block climbs with its bytes until the runtime collects
+/// (the rifleman's blocks went from 10 to 50 µs an object and back). A full collection is not forced (the
+/// harness's default): it hands memory back, and the next block pays to fetch it again page by page, several
+/// times the work of a small clone, a cost play never has.
 /// </summary>
 [MemoryDiagnoser]
+[GcForce(false)]
+[InvocationCount(Block, 1)]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class CloneBench
 {
+    /// <summary>Objects made and destroyed between two frames.</summary>
+    public const int Block = 500;
+
     private Engine engine = null!;
     private ProjectileTemplates projectiles = null!;
     private SceneObject soldier = null!;
@@ -41,45 +58,105 @@ public class CloneBench
         soldierParts = SoldierParts.Of(soldier);
         before = new ClonerBefore.ClonerBefore(engine);
         engine.RunFrames(10);
+        CheckSame(BuildMissile(projectiles.Explosion), EngineObject.Instantiate(projectiles.Missile, At, Quaternion.Identity));
+        CheckSame(BuildExplosion(), EngineObject.Instantiate(projectiles.Explosion, At, Quaternion.Identity));
         CheckSame(BuildSoldier(), EngineObject.Instantiate(soldier, At, Quaternion.Identity));
+        CheckSame(before.Instantiate(soldier, At, Quaternion.Identity, null, false), EngineObject.Instantiate(soldier, At, Quaternion.Identity));
+        var arms = new Action[] { MissileByHand, MissileClone, MissileCloneBefore, ExplosionByHand, ExplosionClone,
+            ExplosionCloneBefore, SoldierByHand, SoldierClone, SoldierCloneBefore };
+        foreach (var arm in arms) CheckNothingKept(arm);
+        WarmUntilOptimised(arms);
+    }
+
+    // The runtime first compiles code quickly, counts its calls, and compiles the hot methods again, optimised, in
+    // the background once no new code has been compiled for a while. A benchmark process is short: measured too
+    // early, an arm runs several times slower first-pass code, and more of it the more engine code it goes through
+    // (the hand-built objects more than a clone, whose copy methods are optimised from the start). So every arm runs
+    // in blocks, with pauses for the background compiler, until three rounds in a row compile next to nothing.
+    private void WarmUntilOptimised(Action[] arms)
+    {
+        for (int round = 0, quiet = 0; round < 60 && (round < 10 || quiet < 3); round++)
+        {
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            foreach (var arm in arms)
+            {
+                for (int i = 0; i < Block; i++) arm();
+                EndBlock();
+            }
+            Thread.Sleep(150);
+            // The cloner before copy plans makes a reflection stub or two every round, for ever: a few are quiet.
+            quiet = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled < 8 ? quiet + 1 : 0;
+        }
     }
 
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();
 
+    /// <summary>
+    /// The frame after a block: the engine's lists let go of the block's objects (a behaviour waits for its Start in
+    /// the frame loop's list, a destroyed one too, until the next frame). Then a young collection, which finds
+    /// next to nothing alive, so the next block allocates into the same warm memory as this one did.
+    /// </summary>
+    [IterationCleanup]
+    public void EndBlock()
+    {
+        engine.Step();
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+    }
+
     private static readonly Vector3 At = new(0f, 50f, 0f);
 
-    [Benchmark(Description = "missile: by hand")]
+    [BenchmarkCategory("missile"), Benchmark(Baseline = true, Description = "missile: by hand")]
     public void MissileByHand() => EngineObject.DestroyImmediate(BuildMissile(projectiles.Explosion));
 
-    [Benchmark(Description = "missile: Instantiate")]
+    [BenchmarkCategory("missile"), Benchmark(Description = "missile: Instantiate")]
     public void MissileClone() => EngineObject.DestroyImmediate(EngineObject.Instantiate(projectiles.Missile, At, Quaternion.Identity));
 
-    [Benchmark(Description = "missile: Instantiate before")]
+    [BenchmarkCategory("missile"), Benchmark(Description = "missile: Instantiate before")]
     public void MissileCloneBefore() => EngineObject.DestroyImmediate(before.Instantiate(projectiles.Missile, At, Quaternion.Identity, null, false));
 
-    [Benchmark(Description = "explosion: by hand")]
+    [BenchmarkCategory("explosion"), Benchmark(Baseline = true, Description = "explosion: by hand")]
     public void ExplosionByHand() => EngineObject.DestroyImmediate(BuildExplosion());
 
-    [Benchmark(Description = "explosion: Instantiate")]
+    [BenchmarkCategory("explosion"), Benchmark(Description = "explosion: Instantiate")]
     public void ExplosionClone() => EngineObject.DestroyImmediate(EngineObject.Instantiate(projectiles.Explosion, At, Quaternion.Identity));
 
-    [Benchmark(Description = "explosion: Instantiate before")]
+    [BenchmarkCategory("explosion"), Benchmark(Description = "explosion: Instantiate before")]
     public void ExplosionCloneBefore() => EngineObject.DestroyImmediate(before.Instantiate(projectiles.Explosion, At, Quaternion.Identity, null, false));
 
-    [Benchmark(Description = "enemy soldier: by hand")]
+    [BenchmarkCategory("enemy soldier"), Benchmark(Baseline = true, Description = "enemy soldier: by hand")]
     public void SoldierByHand() => EngineObject.DestroyImmediate(BuildSoldier());
 
-    [Benchmark(Description = "enemy soldier: Instantiate")]
+    [BenchmarkCategory("enemy soldier"), Benchmark(Description = "enemy soldier: Instantiate")]
     public void SoldierClone() => EngineObject.DestroyImmediate(EngineObject.Instantiate(soldier, At, Quaternion.Identity));
 
-    [Benchmark(Description = "enemy soldier: Instantiate before")]
+    [BenchmarkCategory("enemy soldier"), Benchmark(Description = "enemy soldier: Instantiate before")]
     public void SoldierCloneBefore() => EngineObject.DestroyImmediate(before.Instantiate(soldier, At, Quaternion.Identity, null, false));
 
-    // The same objects as the content's missile template, made in code where a clone would stand.
+    // An arm that left something alive after its block's frame would carry a growing heap into the next block:
+    // three blocks, each followed by a frame, must leave the heap where the first left it.
+    private void CheckNothingKept(Action arm)
+    {
+        long first = 0;
+        for (int b = 0; b < 3; b++)
+        {
+            for (int i = 0; i < Block; i++) arm();
+            EndBlock();
+            long now = GC.GetTotalMemory(forceFullCollection: true);
+            if (b == 0) first = now;
+            else if (now - first > 64 * 1024)
+                throw new InvalidOperationException($"{arm.Method.Name} keeps {(now - first) / 1024} KB alive after {b} more blocks of {Block} and a frame each");
+        }
+    }
+
+    // The same objects as the content's missile template, made in code where a clone would stand. Like every
+    // hand-built tree here it is built switched off and switched on when complete, as a clone wakes: each Awake and
+    // OnEnable sees the finished object, so the engine does the same work for both (a body joins the physics world
+    // once, with its final mass and shape, not once and again for every value set after it woke).
     private static SceneObject BuildMissile(SceneObject explosion)
     {
         var t = new SceneObject("Missile(Clone)") { tag = HelicopterNames.ProjectileTag };
+        t.SetActive(false);
         t.transform.SetPositionAndRotation(At, Quaternion.Identity);
         var b = t.AddComponent<RigidBody>();
         b.mass = 1f; b.useGravity = false; b.collisionDetectionMode = CollisionDetectionMode.Continuous;
@@ -88,6 +165,7 @@ public class CloneBench
         m.Speed = 4000f; m.SpeedMax = 5000f; m.SpeedMult = 1000f; m.Noise = new Vector3(2f, 2f, 2f); m.Damping = 10f; m.LifeTime = 5f; m.Seeker = true;
         var d = t.AddComponent<Damage>();
         d.Damage = 40; d.Explosive = true; d.ExplosionRadius = 10f; d.ExplosionForce = 1000f; d.Effect = explosion;
+        t.SetActive(true);
         return t;
     }
 
@@ -95,8 +173,6 @@ public class CloneBench
     // as the template has them and the assets it shares (sounds, effects, mesh, materials, controller) shared.
     private SceneObject BuildSoldier()
     {
-        // Built switched off and switched on when complete, as a clone wakes: every Awake and OnEnable sees the
-        // finished object.
         var t = new SceneObject("EnemySoldier(Clone)") { tag = soldier.tag };
         t.SetActive(false);
         t.transform.SetPositionAndRotation(At, Quaternion.Identity);
@@ -132,45 +208,74 @@ public class CloneBench
         return t;
     }
 
-    // A baseline that builds something else would measure something else: the hand-built rifleman is compared with a
-    // clone, object by object and public field by public field (references into the tree by their place in it, the
-    // helpers each behaviour makes when it wakes by their kind).
+    // A baseline that builds something else would measure something else: each hand-built tree is compared with a
+    // clone, object by object and field by field over every field the cloner copies, public or not (references
+    // into the tree by their place in it, the helpers each behaviour makes when it wakes by their kind).
     private static void CheckSame(SceneObject byHand, SceneObject clone)
     {
         var a = new List<SceneObject>();
         var b = new List<SceneObject>();
         Flatten(byHand, a);
         Flatten(clone, b);
-        if (a.Count != b.Count) throw new InvalidOperationException($"The hand-built soldier has {a.Count} objects, a clone {b.Count}");
+        if (a.Count != b.Count) throw new InvalidOperationException($"The hand-built '{byHand.name}' has {a.Count} objects, a clone {b.Count}");
         for (int i = 0; i < a.Count; i++)
         {
-            if (a[i].name != b[i].name && i > 0) throw new InvalidOperationException($"Object {i}: '{a[i].name}' against '{b[i].name}'");
-            if (a[i].tag != b[i].tag || a[i].transform.localPosition != b[i].transform.localPosition && i > 0)
-                throw new InvalidOperationException($"Object '{a[i].name}' differs in tag or place");
+            if (a[i].name != b[i].name) throw new InvalidOperationException($"Object {i}: '{a[i].name}' against '{b[i].name}'");
+            if (a[i].tag != b[i].tag || a[i].layer != b[i].layer || a[i].activeSelf != b[i].activeSelf)
+                throw new InvalidOperationException($"Object '{a[i].name}' differs in tag, layer or activation");
+            if (a[i].transform.localPosition != b[i].transform.localPosition || a[i].transform.localRotation != b[i].transform.localRotation
+                || a[i].transform.localScale != b[i].transform.localScale)
+                throw new InvalidOperationException($"Object '{a[i].name}' differs in place");
             var ca = a[i].GetComponents<Component>();
             var cb = b[i].GetComponents<Component>();
             if (ca.Length != cb.Length) throw new InvalidOperationException($"Object '{a[i].name}': {ca.Length} components against {cb.Length}");
             for (int k = 0; k < ca.Length; k++)
             {
                 if (ca[k].GetType() != cb[k].GetType()) throw new InvalidOperationException($"Object '{a[i].name}': {ca[k].GetType().Name} against {cb[k].GetType().Name}");
-                foreach (var f in ca[k].GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+                foreach (var f in ClonedFields(ca[k].GetType()))
                 {
+                    if (OwnPerInstance(f)) continue;
                     object? va = f.GetValue(ca[k]), vb = f.GetValue(cb[k]);
-                    if (va is Component or SceneObject && vb is Component or SceneObject && Place(va, a) == Place(vb, b) && Place(va, a) >= 0) continue;
-                    if (va is System.Collections.IList la && vb is System.Collections.IList lb)
-                    {
-                        bool same = la.Count == lb.Count;
-                        for (int e = 0; same && e < la.Count; e++) same = Equals(la[e], lb[e]);
-                        if (same) continue;
-                    }
-                    // Helpers a behaviour makes for itself when it wakes: one each, of the same kind.
-                    if (va is not null && vb is not null && va is not EngineObject && !va.GetType().IsValueType && va is not string && va.GetType() == vb.GetType()) continue;
-                    if (!Equals(va, vb)) throw new InvalidOperationException($"{a[i].name}/{ca[k].GetType().Name}.{f.Name}: {va} against {vb}");
+                    if (!SameValue(va, vb, a, b)) throw new InvalidOperationException($"{a[i].name}/{ca[k].GetType().Name}.{f.Name}: {va} against {vb}");
                 }
             }
         }
         EngineObject.DestroyImmediate(byHand);
         EngineObject.DestroyImmediate(clone);
+    }
+
+    private static bool SameValue(object? va, object? vb, List<SceneObject> a, List<SceneObject> b)
+    {
+        if (va is Component or SceneObject && vb is Component or SceneObject)
+        {
+            int pa = Place(va, a), pb = Place(vb, b);
+            if (pa >= 0 || pb >= 0) return pa == pb && va.GetType() == vb.GetType();
+            return ReferenceEquals(va, vb);
+        }
+        if (va is System.Collections.IList la && vb is System.Collections.IList lb)
+        {
+            if (la.Count != lb.Count) return false;
+            for (int e = 0; e < la.Count; e++)
+                if (!SameValue(la[e], lb[e], a, b)) return false;
+            return true;
+        }
+        // Helpers a behaviour makes for itself when it wakes: one each, of the same kind.
+        if (va is not null && vb is not null && va is not EngineObject && !va.GetType().IsValueType && va is not string && va.GetType() == vb.GetType()) return true;
+        return Equals(va, vb);
+    }
+
+    // Values each instance draws for itself when it wakes (a particle system's seed comes from the engine's
+    // sequence, so two systems never share one), equal in neither arm from one object to the next.
+    private static bool OwnPerInstance(FieldInfo f) => f.DeclaringType == typeof(ParticleSystem) && f.Name == "randomSeedValue";
+
+    // The fields the cloner copies: every instance field below the engine's own base classes, except those kept at
+    // their constructor value and events.
+    private static IEnumerable<FieldInfo> ClonedFields(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Transform) && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsDefined(typeof(NotClonedAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType)
+                    && !(f.IsInitOnly && f.DeclaringType == typeof(Behaviour))) yield return f;
     }
 
     private static void Flatten(SceneObject o, List<SceneObject> into)
@@ -199,12 +304,14 @@ public class CloneBench
     private SceneObject BuildExplosion()
     {
         var t = new SceneObject("Explosion(Clone)");
+        t.SetActive(false);
         t.transform.SetPositionAndRotation(At, Quaternion.Identity);
         var e = t.AddComponent<Explosion>();
         e.Force = 800; e.Radius = 8; e.Sounds.Add(explosionClip);
         t.AddComponent<ParticleSystem>();
         var l = t.AddComponent<Light>();
         l.range = 20f; l.intensity = 4f; l.color = new Color(1f, 0.6f, 0.2f, 1f);
+        t.SetActive(true);
         return t;
     }
 }

@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Zelvor.Platform;
 
 namespace Zelvor.Bench;
@@ -6,53 +8,62 @@ namespace Zelvor.Bench;
 /// <summary>
 /// A "Zelvor" frame ten seconds into mission 1 with the display's periphery (the radar with 200 extra markers, the
 /// frame-rate window, the reload ring, 50 birds) against the same frame with all of it removed, the radar alone and
-/// the birds alone (their cost per marker and per bird), and a front-end frame. All theatre engines play the same
-/// seed side by side. Many iterations and the median beside the mean, as the machine is shared; the lock-step
-/// stopwatch split (<see cref="PeripherySplit"/>) measures the same engines frame by frame.
+/// the birds alone (their cost per marker and per bird), and a front-end frame.
+/// Every iteration starts from a fresh engine played to the same frame and then steps the same
+/// <see cref="Frames"/> frames, one per invocation, so every method times frames N to N + Frames of one and the
+/// same play (the cases play the same mission: <see cref="PeripheryScenes"/>); the periphery is the only
+/// difference. The lock-step stopwatch split (<see cref="PeripherySplit"/>) backs it frame by frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[SimpleJob(launchCount: 1, warmupCount: 8, iterationCount: 60)]
+[Config(typeof(Settings))]
 public class PeripheryBench
 {
-    private Engine with = null!;
-    private Engine without = null!;
-    private Engine radar = null!;
-    private Engine birds = null!;
-    private Engine front = null!;
+    /// <summary>Frames stepped per iteration: twenty seconds of play (an iteration of about a tenth of a second).</summary>
+    public const int Frames = 1200;
 
-    [GlobalSetup]
-    public void Setup()
+    private Engine engine = null!;
+
+    private sealed class Settings : ManualConfig
     {
-        with = PeripheryScenes.Theatre(PeripheryParts.All);
-        without = PeripheryScenes.Theatre(PeripheryParts.None);
-        radar = PeripheryScenes.Theatre(PeripheryParts.Radar);
-        birds = PeripheryScenes.Theatre(PeripheryParts.Birds);
-        front = PeripheryScenes.FrontEnd();
+        public Settings() => AddJob(Job.Default
+            .WithLaunchCount(1)
+            .WithWarmupCount(3)
+            .WithIterationCount(40)
+            .WithInvocationCount(Frames)
+            .WithUnrollFactor(1));
     }
+
+    [IterationSetup(Target = nameof(FrameWithout))]
+    public void ToWithout() => engine = PeripheryScenes.Theatre(PeripheryParts.None);
+
+    [IterationSetup(Target = nameof(FrameWith))]
+    public void ToWith() => engine = PeripheryScenes.Theatre(PeripheryParts.All);
+
+    [IterationSetup(Target = nameof(FrameRadarOnly))]
+    public void ToRadarOnly() => engine = PeripheryScenes.Theatre(PeripheryParts.Radar);
+
+    [IterationSetup(Target = nameof(FrameBirdsOnly))]
+    public void ToBirdsOnly() => engine = PeripheryScenes.Theatre(PeripheryParts.Birds);
+
+    [IterationSetup(Target = nameof(FrontEndFrame))]
+    public void ToFrontEnd() => engine = PeripheryScenes.FrontEnd();
+
+    [IterationCleanup]
+    public void Cleanup() => engine.Dispose();
 
     [Benchmark(Baseline = true, Description = "Zelvor frame, periphery removed")]
-    public void FrameWithout() => without.Step();
+    public void FrameWithout() => engine.Step();
 
     [Benchmark(Description = "Zelvor frame, radar with 200 more markers, window, ring, 50 birds")]
-    public void FrameWith() => with.Step();
+    public void FrameWith() => engine.Step();
 
-    [Benchmark(Description = "Zelvor frame, radar with 206 markers only")]
-    public void FrameRadarOnly() => radar.Step();
+    [Benchmark(Description = "Zelvor frame, radar with 205 markers only")]
+    public void FrameRadarOnly() => engine.Step();
 
     [Benchmark(Description = "Zelvor frame, 50 birds only")]
-    public void FrameBirdsOnly() => birds.Step();
+    public void FrameBirdsOnly() => engine.Step();
 
     [Benchmark(Description = "front-end frame")]
-    public void FrontEndFrame() => front.Step();
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        with.Dispose();
-        without.Dispose();
-        radar.Dispose();
-        birds.Dispose();
-        front.Dispose();
-    }
+    public void FrontEndFrame() => engine.Step();
 }

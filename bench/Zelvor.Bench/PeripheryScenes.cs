@@ -20,7 +20,8 @@ public enum PeripheryParts
 
 /// <summary>
 /// "Zelvor" ten seconds into mission 1 on seed 1 with the chosen periphery pieces kept: the radar with 200 extra
-/// markers, the frame-rate window, the reload ring, 50 birds. Every other piece is removed.
+/// markers, the frame-rate window, the reload ring, 50 birds. Every other piece is removed. Every case plays the
+/// same mission frame for frame: nothing kept or removed draws from the mission's random stream.
 /// </summary>
 public static class PeripheryScenes
 {
@@ -55,12 +56,14 @@ public static class PeripheryScenes
             foreach (var m in EngineObject.FindObjectsOfType<MapMarker>()) EngineObject.Destroy(m);
             foreach (var e in EngineObject.FindObjectsOfType<EnableDisable>()) EngineObject.Destroy(e);
         }
-        if (keep.HasFlag(PeripheryParts.Birds))
-        {
-            var swarm = EngineObject.FindObjectOfType<Swarm>()!;
-            for (int i = swarm.birdsCount; i < Birds; i++) EngineObject.Instantiate(swarm.bird!, swarm.transform.position, swarm.transform.rotation, swarm.transform);
-        }
-        else EngineObject.Destroy(SceneObject.Find("Swarm"));
+        // The scene's own swarm goes in every case, after its birds drew their start numbers alike; the bench's
+        // birds draw behind fences (PeripheryRandFence), so every case plays the same mission. Every case has the
+        // fences, so their own small cost is in the bare frame too.
+        var swarm = EngineObject.FindObjectOfType<Swarm>()!;
+        var bird = swarm.bird!;
+        var at = swarm.transform.position;
+        EngineObject.Destroy(swarm.sceneObject);
+        AddBirds(bird, at, swarm, keep.HasFlag(PeripheryParts.Birds) ? Birds : 0);
         if (!keep.HasFlag(PeripheryParts.Window)) EngineObject.Destroy(SceneObject.Find("FrameRate"));
         if (!keep.HasFlag(PeripheryParts.Ring))
         {
@@ -69,6 +72,28 @@ public static class PeripheryScenes
         engine.RunSeconds(10f);
         return engine;
     }
+
+    // The birds between two fences, under a swarm of their own that bobs them as the scene's does.
+    private static void AddBirds(SceneObject bird, System.Numerics.Vector3 at, Swarm like, int count)
+    {
+        var mark = new PeripheryRandFence.Mark();
+        PeripheryRandFence.Add("BirdsFenceIn", mark, restore: false);
+        if (count > 0)
+        {
+            var flock = new SceneObject("BenchSwarm");
+            flock.transform.position = at;
+            flock.AddComponent<Swarm>(s => { s.amplitude = like.amplitude; s.speed = like.speed; });
+            for (int i = 0; i < count; i++)
+            {
+                var place = new System.Numerics.Vector3(i % 5, i / 5 % 5, i / 25) * like.birdsDistance;
+                EngineObject.Instantiate(bird, at + place, flock.transform.rotation, flock.transform);
+            }
+        }
+        PeripheryRandFence.Add("BirdsFenceOut", mark, restore: true);
+    }
+
+    /// <summary>The position of the engine's random stream: equal in every case that played the same mission.</summary>
+    public static string Fingerprint(Engine engine) => PeripheryRandFence.Fingerprint(engine.Rand);
 
     /// <summary>The front end ten seconds after start.</summary>
     public static Engine FrontEnd()

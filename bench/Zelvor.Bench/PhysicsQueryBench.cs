@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Jitter2.Collision;
@@ -18,6 +19,10 @@ namespace Zelvor.Bench;
 /// it, one hit per collider, hits sorted by distance and overlaps in creation order, and the same
 /// result (a new array for the "all" forms, the caller's buffer for the non-allocating ones). The ratio
 /// is then the cost of our layer alone: the facade, the query context and the world's bookkeeping.
+/// Every arm is kept out of its caller (no inlining), so it is compiled as a method of its own wherever it is
+/// called from: here and in <see cref="PhysicsQueryAlternation"/>'s timing loop alike. How much of a query's
+/// tree walk the compiler inlines depends on the method it is compiled into, and that decided these ratios
+/// more than the work did.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -70,6 +75,7 @@ public class PhysicsQueryBench
     private int Next() => next = (next + 1) & (Rays - 1);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Raycast")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public bool RaycastJitter()
     {
         int i = Next();
@@ -77,6 +83,7 @@ public class PhysicsQueryBench
     }
 
     [Benchmark, BenchmarkCategory("Raycast")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public bool RaycastOurs()
     {
         int i = Next();
@@ -84,6 +91,7 @@ public class PhysicsQueryBench
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("RaycastAll")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public int RaycastAllJitter()
     {
         int i = Next();
@@ -91,6 +99,7 @@ public class PhysicsQueryBench
     }
 
     [Benchmark, BenchmarkCategory("RaycastAll")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public int RaycastAllOurs()
     {
         int i = Next();
@@ -98,6 +107,7 @@ public class PhysicsQueryBench
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("RaycastNonAlloc")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public int RaycastNonAllocJitter()
     {
         int i = Next();
@@ -105,6 +115,7 @@ public class PhysicsQueryBench
     }
 
     [Benchmark, BenchmarkCategory("RaycastNonAlloc")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public int RaycastNonAllocOurs()
     {
         int i = Next();
@@ -112,6 +123,7 @@ public class PhysicsQueryBench
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("OverlapSphere")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public int OverlapSphereJitter()
     {
         int i = Next();
@@ -119,6 +131,7 @@ public class PhysicsQueryBench
     }
 
     [Benchmark, BenchmarkCategory("OverlapSphere")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public int OverlapSphereOurs()
     {
         int i = Next();
@@ -126,6 +139,7 @@ public class PhysicsQueryBench
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("OverlapSphereNonAlloc")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public int OverlapSphereNonAllocJitter()
     {
         int i = Next();
@@ -133,6 +147,7 @@ public class PhysicsQueryBench
     }
 
     [Benchmark, BenchmarkCategory("OverlapSphereNonAlloc")]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public int OverlapSphereNonAllocOurs()
     {
         int i = Next();

@@ -1,9 +1,19 @@
 using System.Globalization;
 using Zelvor.Bench;
 
+if (args.Length > 0 && args[0] == "--combat-turns")
+{
+    CombatFrameTurns.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30);
+    return;
+}
 if (args.Length > 0 && args[0] == "--periphery-split")
 {
     PeripherySplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--radar-split")
+{
+    PeripherySplit.RunRadar(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
     return;
 }
 if (args.Length > 0 && args[0] == "--periphery-profile")
@@ -42,6 +52,21 @@ if (args.Length > 2 && args[0] == "--compare-builds")
 if (args.Length > 0 && args[0] == "--bird-profile")
 {
     BirdSplit.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--clone-split")
+{
+    CloneSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200, args.Length > 2 ? args[2] : null);
+    return;
+}
+if (args.Length > 0 && args[0] == "--query-alternate")
+{
+    PhysicsQueryAlternation.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300, args.Length > 2 ? args[2] : null);
+    return;
+}
+if (args.Length > 1 && args[0] == "--query-solo")
+{
+    PhysicsQueryAlternation.Solo(args[1], args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 10);
     return;
 }
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

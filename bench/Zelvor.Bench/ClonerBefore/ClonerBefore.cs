@@ -98,6 +98,7 @@ internal sealed class ClonerBefore
             var dst = (Component)Activator.CreateInstance(src.GetType(), true)!;
             dst.Attach(to);
             to.components.Add(dst);
+            to.componentsVersion++;
             map[src] = dst;
         }
         pairs.Add((from, to));

@@ -1,23 +1,98 @@
 namespace Zelvor.Platform;
 
 /// <summary>
-/// The working state of one Instantiate: the map from originals to their copies and the object pairs of the tree.
-/// Contexts are pooled by the cloner and cleared after use, so a clone allocates only the objects it creates.
+/// The working state of one Instantiate: the tree's objects and their copies, the copy plan of every component in
+/// tree order, and a map for the collections and records already copied. Contexts are pooled by the cloner and
+/// cleared after use, so a clone allocates only the objects it creates.
 /// </summary>
 internal sealed class CloneContext
 {
+    // Up to this many objects a tree finds a copy by walking its pairs; a bigger tree indexes them.
+    private const int WalkedObjects = 8;
+
     private readonly Cloner cloner;
+    private readonly Dictionary<SceneObject, SceneObject> objects = new(ReferenceEqualityComparer.Instance);
+    // The asset being cloned by itself and its copy: the one outside object a reference inside it maps to.
+    private EngineObject? assetFrom, assetTo;
 
     public CloneContext(Cloner cloner) => this.cloner = cloner;
 
-    /// <summary>Originals (objects, components, collections, records) to their copies.</summary>
+    /// <summary>Collections, arrays and records of the original already copied, to their copies (shared stays shared).</summary>
     public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The tree's objects and their copies, parents first.</summary>
     public List<(SceneObject From, SceneObject To)> Pairs { get; } = new();
 
+    /// <summary>The copy plan of each component of the tree (the transforms left out), in the order of the pairs.</summary>
+    public List<CopyPlan> Plans { get; } = new();
+
+    /// <summary>False once a plan kept from the tree's last clone no longer matched its component.</summary>
+    public bool KeptPlansHeld { get; set; } = true;
+
+    /// <summary>Adds an object of the tree and its copy.</summary>
+    public void AddPair(SceneObject from, SceneObject to)
+    {
+        Pairs.Add((from, to));
+        if (Pairs.Count == WalkedObjects + 1)
+            foreach (var (f, t) in Pairs) objects[f] = t;
+        else if (Pairs.Count > WalkedObjects + 1) objects[from] = to;
+    }
+
+    /// <summary>Marks the asset being cloned, so that references to it inside itself point to its copy.</summary>
+    public void SetAsset(EngineObject from, EngineObject to)
+    {
+        assetFrom = from;
+        assetTo = to;
+    }
+
     /// <summary>An object or component of the cloned tree maps to its copy; anything outside is kept.</summary>
-    public EngineObject? Remap(EngineObject? o) => o is not null && Map.TryGetValue(o, out var inside) ? (EngineObject)inside : o;
+    public EngineObject? Remap(EngineObject? o) => o switch
+    {
+        null => null,
+        Component c => RemapComponent(c),
+        SceneObject so => RemapObject(so),
+        _ => ReferenceEquals(o, assetFrom) ? assetTo : o,
+    };
+
+    /// <summary>A component of the cloned tree maps to the copy's component in the same place; anything else is kept.</summary>
+    public Component? RemapComponent(Component? c)
+    {
+        if (c is null) return null;
+        var owner = c.owner;
+        if (owner is null) return c;
+        var twin = CopyOf(owner);
+        if (twin is null) return c;
+        var from = owner.components;
+        for (int i = 0; i < from.Count; i++)
+            if (ReferenceEquals(from[i], c)) return i < twin.components.Count ? twin.components[i] : c;
+        return c;
+    }
+
+    /// <summary>An object of the cloned tree maps to its copy; anything else is kept.</summary>
+    public SceneObject? RemapObject(SceneObject? o) => o is null ? null : CopyOf(o) ?? o;
+
+    /// <summary>A reference to an asset (or any engine object that is neither an object nor a component) is kept,
+    /// except the asset being cloned itself.</summary>
+    public EngineObject? RemapAsset(EngineObject? o) => ReferenceEquals(o, assetFrom) ? assetTo : o;
+
+    private SceneObject? CopyOf(SceneObject o)
+    {
+        var pairs = Pairs;
+        if (pairs.Count > WalkedObjects) return objects.TryGetValue(o, out var to) ? to : null;
+        for (int i = 0; i < pairs.Count; i++)
+            if (ReferenceEquals(pairs[i].From, o)) return pairs[i].To;
+        return null;
+    }
+
+    /// <summary>
+    /// A list field's value: a list of exactly that type is copied by its typed copier (elements as they are when
+    /// <paramref name="direct"/>, else each by the rules); anything else (null, a derived list) by the general rules.
+    /// </summary>
+    public object? CloneList<TElement>(object? v, bool direct)
+    {
+        if (v is null || v.GetType() != typeof(List<TElement>)) return cloner.CloneValue(v, this);
+        return Map.TryGetValue(v, out var already) ? already : cloner.CloneList<TElement>(v, this, direct);
+    }
 
     /// <summary>A field value copied by the general rules, or <see cref="Cloner.Skip"/> to keep the constructor value.</summary>
     public object? CloneValue(object? v) => cloner.CloneValue(v, this);
@@ -25,6 +100,10 @@ internal sealed class CloneContext
     public void Clear()
     {
         Map.Clear();
+        if (Pairs.Count > WalkedObjects) objects.Clear();
         Pairs.Clear();
+        Plans.Clear();
+        KeptPlansHeld = true;
+        assetFrom = assetTo = null;
     }
 }

@@ -20,6 +20,10 @@ internal sealed class Cloner
     private readonly Dictionary<Type, bool> plainValueTypes = new();
     // A clone's Awake may clone again, so each Instantiate takes its own context from the pool.
     private readonly Stack<CloneContext> contexts = new();
+    // The clone's name for each original's name (by the name string itself), so that clones of a template share
+    // one name string instead of building it each time. Bounded: names made at run time do not pile up.
+    private readonly Dictionary<string, string> cloneNames = new(ReferenceEqualityComparer.Instance);
+    private const int KeptCloneNames = 512;
 
     /// <summary>Returned for a value the clone does not take: its field keeps the constructor value.</summary>
     internal static readonly object Skip = new();
@@ -72,20 +76,19 @@ internal sealed class Cloner
         var pairs = context.Pairs;
         try
         {
-            clone = ShellCopy(root, null, context);
-            clone.name = root.name + "(Clone)";
+            var kept = root.clonePlans;
+            clone = ShellCopy(root, null, context, kept);
+            clone.name = CloneName(root.name);
+            var plans = context.Plans;
+            if (kept is null || kept.Length != plans.Count || !context.KeptPlansHeld) root.clonePlans = plans.ToArray();
 
-            // Fields are copied once every object of the tree has its counterpart.
-            for (int p = 0; p < pairs.Count; p++)
+            // Fields are copied once every object of the tree has its counterpart, by the plans the shells found.
+            for (int p = 0, k = 0; p < pairs.Count; p++)
             {
                 var (from, to) = pairs[p];
-                for (int i = 1; i < from.components.Count; i++)
-                {
-                    var src = from.components[i];
-                    PlanOf(src.GetType()).Copy(src, to.components[i], context);
-                }
+                for (int i = 1; i < from.components.Count; i++) plans[k++].Copy(from.components[i], to.components[i], context);
             }
-            wantedCopy = wanted is null ? null : (Component)context.Map[wanted];
+            wantedCopy = wanted is null ? null : context.RemapComponent(wanted);
 
             // Place the clone, then let it join the scene (Awake and OnEnable run when it is active). A clone of
             // a child object without a new parent appears where the original is, not at its local offset.
@@ -121,7 +124,9 @@ internal sealed class Cloner
         return clone;
     }
 
-    private SceneObject ShellCopy(SceneObject from, Transform? parent, CloneContext context)
+    // The plans are found by type, or taken from the ones kept on the tree's root from its last clone while each
+    // still matches its component's type (a template changed since gets its plans anew).
+    private SceneObject ShellCopy(SceneObject from, Transform? parent, CloneContext context, CopyPlan[]? kept)
     {
         var to = new SceneObject(from.name, engine, null, forClone: true)
         {
@@ -130,23 +135,31 @@ internal sealed class Cloner
         };
         if (!from.activeSelf) to.SetActiveSelfForClone(false);
         to.transform.CopyLocalFrom(from.transform);
-        var map = context.Map;
-        map[from] = to;
-        map[from.transform] = to.transform;
-        for (int i = 1; i < from.components.Count; i++)
+        // The copy's list is made the size it ends at (it would grow by doubling).
+        var components = from.components;
+        if (components.Count > to.components.Capacity) to.components.Capacity = components.Count;
+        var plans = context.Plans;
+        for (int i = 1; i < components.Count; i++)
         {
-            var src = from.components[i];
-            var type = src.GetType();
-            var dst = (Component)PlanOf(type).Create(type);
+            var type = components[i].GetType();
+            int k = plans.Count;
+            CopyPlan plan;
+            if (kept is not null && k < kept.Length && kept[k].Type == type) plan = kept[k];
+            else
+            {
+                plan = PlanOf(type);
+                context.KeptPlansHeld = false;
+            }
+            plans.Add(plan);
+            var dst = (Component)plan.Create(type);
             dst.Attach(to);
             to.components.Add(dst);
             to.componentsVersion++;
-            map[src] = dst;
         }
-        context.Pairs.Add((from, to));
+        context.AddPair(from, to);
         parent?.AddChildForClone(to.transform);
         var kids = from.transform.children;
-        for (int i = 0; i < kids.Count; i++) ShellCopy(kids[i].sceneObject, to.transform, context);
+        for (int i = 0; i < kids.Count; i++) ShellCopy(kids[i].sceneObject, to.transform, context, kept);
         return to;
     }
 
@@ -156,16 +169,26 @@ internal sealed class Cloner
         try
         {
             var type = original.GetType();
-            var copy = (EngineObject)PlanOf(type).Create(type);
-            context.Map[original] = copy;
-            PlanOf(type).Copy(original, copy, context);
-            copy.name = original.name + "(Clone)";
+            var plan = PlanOf(type);
+            var copy = (EngineObject)plan.Create(type);
+            context.SetAsset(original, copy);
+            plan.Copy(original, copy, context);
+            copy.name = CloneName(original.name);
             return copy;
         }
         finally
         {
             Return(context);
         }
+    }
+
+    private string CloneName(string name)
+    {
+        if (cloneNames.TryGetValue(name, out var cloneName)) return cloneName;
+        cloneName = name + "(Clone)";
+        if (cloneNames.Count >= KeptCloneNames) cloneNames.Clear();
+        cloneNames[name] = cloneName;
+        return cloneName;
     }
 
     private CopyPlan PlanOf(Type type)
@@ -201,7 +224,7 @@ internal sealed class Cloner
     {
         var map = context.Map;
         if (v is null) return null;
-        if (v is EngineObject eo) return map.TryGetValue(eo, out var inside) ? inside : eo;
+        if (v is EngineObject eo) return context.Remap(eo);
         var type = v.GetType();
         if (type.IsPrimitive || type.IsEnum || v is string || v is decimal) return v;
         if (v is Delegate) return Skip;
@@ -292,19 +315,26 @@ internal sealed class Cloner
     }
 
     // Lists are the common collection: each element type gets a typed copier, with no reflection per element.
-    private Func<object, CloneContext, object> ListCloner(Type listType)
+    private Func<object, CloneContext, object> ListCloner(Type listType) =>
+        listCloners.TryGetValue(listType, out var cloner) ? cloner : MakeListCloner(listType);
+
+    // Apart from the lookup, so that the lookup allocates nothing (the copier's captured values live here).
+    private Func<object, CloneContext, object> MakeListCloner(Type listType)
     {
-        if (listCloners.TryGetValue(listType, out var cloner)) return cloner;
         var element = listType.GetGenericArguments()[0];
         var method = typeof(Cloner).GetMethod(nameof(CloneList), BindingFlags.Instance | BindingFlags.NonPublic)!.MakeGenericMethod(element);
-        bool direct = element.IsPrimitive || element.IsEnum || element == typeof(string) || element == typeof(decimal) || (element.IsValueType && IsPlainValue(element));
+        bool direct = CopiesDirect(element, IsPlainValue);
         var typed = method.CreateDelegate<Func<object, CloneContext, bool, object>>(this);
-        cloner = (v, c) => typed(v, c, direct);
+        Func<object, CloneContext, object> cloner = (v, c) => typed(v, c, direct);
         listCloners[listType] = cloner;
         return cloner;
     }
 
-    private object CloneList<TElement>(object original, CloneContext context, bool direct)
+    /// <summary>True when a collection's elements of this type are copied as they are (values with no references).</summary>
+    internal static bool CopiesDirect(Type element, Func<Type, bool> isPlainValue) =>
+        element.IsPrimitive || element.IsEnum || element == typeof(string) || element == typeof(decimal) || (element.IsValueType && isPlainValue(element));
+
+    internal object CloneList<TElement>(object original, CloneContext context, bool direct)
     {
         var from = (List<TElement>)original;
         var copy = new List<TElement>(from.Count);

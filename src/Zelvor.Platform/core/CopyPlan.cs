@@ -12,7 +12,11 @@ namespace Zelvor.Platform;
 internal sealed class CopyPlan
 {
     private static readonly MethodInfo RemapMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.Remap))!;
+    private static readonly MethodInfo RemapComponentMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.RemapComponent))!;
+    private static readonly MethodInfo RemapObjectMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.RemapObject))!;
+    private static readonly MethodInfo RemapAssetMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.RemapAsset))!;
     private static readonly MethodInfo CloneValueMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.CloneValue))!;
+    private static readonly MethodInfo CloneListMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.CloneList))!;
     private static readonly FieldInfo SkipField = typeof(Cloner).GetField(nameof(Cloner.Skip), BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
 
     private readonly Action<object, object, CloneContext> copy;
@@ -32,6 +36,9 @@ internal sealed class CopyPlan
         this.create = create;
         this.listTypes = listTypes;
     }
+
+    /// <summary>The class the plan copies.</summary>
+    public Type Type => type;
 
     /// <summary>Copies the fields of <paramref name="from"/> into <paramref name="to"/> (both of the plan's type).</summary>
     public void Copy(object from, object to, CloneContext context) => copy(from, to, context);
@@ -53,6 +60,16 @@ internal sealed class CopyPlan
         foreach (var listType in listTypes) context.CloneValue(Activator.CreateInstance(listType));
         if (type.IsAbstract) return;
         copy(RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type), context);
+    }
+
+    // A field's type says what its value can be: a component, an object, or (neither of those nor a base of them)
+    // an asset, whose remap is one comparison.
+    private static MethodInfo RemapFor(Type ft)
+    {
+        if (typeof(Component).IsAssignableFrom(ft)) return RemapComponentMethod;
+        if (ft == typeof(SceneObject)) return RemapObjectMethod;
+        if (!ft.IsAssignableFrom(typeof(Component)) && !ft.IsAssignableFrom(typeof(SceneObject))) return RemapAssetMethod;
+        return RemapMethod;
     }
 
     /// <summary>Compiles the plan of a class over the fields the cloner copies.</summary>
@@ -85,7 +102,7 @@ internal sealed class CopyPlan
                 il.Emit(OpCodes.Ldarg_2);
                 il.Emit(OpCodes.Ldloc, from);
                 il.Emit(OpCodes.Ldfld, f);
-                il.Emit(OpCodes.Call, RemapMethod);
+                il.Emit(OpCodes.Call, RemapFor(ft));
                 il.Emit(OpCodes.Castclass, ft);
                 il.Emit(OpCodes.Stfld, f);
             }
@@ -96,7 +113,14 @@ internal sealed class CopyPlan
                 il.Emit(OpCodes.Ldloc, from);
                 il.Emit(OpCodes.Ldfld, f);
                 if (ft.IsValueType) il.Emit(OpCodes.Box, ft);
-                il.Emit(OpCodes.Call, CloneValueMethod);
+                if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
+                {
+                    // A list field goes straight to its typed copier (the general rules would find it by the value's type).
+                    var element = ft.GetGenericArguments()[0];
+                    il.Emit(Cloner.CopiesDirect(element, isPlainValue) ? OpCodes.Ldc_I4_1 : OpCodes.Ldc_I4_0);
+                    il.Emit(OpCodes.Call, CloneListMethod.MakeGenericMethod(element));
+                }
+                else il.Emit(OpCodes.Call, CloneValueMethod);
                 il.Emit(OpCodes.Stloc, value);
                 il.Emit(OpCodes.Ldloc, value);
                 il.Emit(OpCodes.Ldsfld, SkipField);

@@ -15,6 +15,8 @@ public sealed partial class SceneObject : EngineObject
     [NotCloned] internal Scene? owningScene;
     [NotCloned] internal bool activeCached;
     [NotCloned] internal int registryIndex = -1;
+    // The cloner's copy plans for this object's tree, in the order it walks it, kept from its last clone.
+    [NotCloned] internal CopyPlan[]? clonePlans;
     private bool activeSelfFlag = true;
     private int layerValue;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -138,6 +139,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Compiled on its own for the same reason as RayAll: the tree walk inlined here keeps the whole budget.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void OverlapInto<T>(QueryContext q, in T support, JQuaternion orientation, Vector3 position, Vector3 boxMin, Vector3 boxMax, bool firstOnly) where T : ISupportMappable
     {
         var box = new JBoundingBox(boxMin.ToJ(), boxMax.ToJ());

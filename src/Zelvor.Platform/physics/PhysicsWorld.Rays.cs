@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 
 namespace Zelvor.Platform.Physics;
@@ -85,6 +86,10 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    // Compiled on its own, never into its caller: the tree walk it calls is inlined here and needs the compiler's
+    // whole inlining budget. Inlined into the public query with the query's set-up, the walk's per-node box tests
+    // and stack pushes were left as calls, which made every ray cost about twice the work it does.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void RayAll(QueryContext q, Vector3 origin, Vector3 dir, float maxDistance)
     {
         var o = origin.ToJ();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -139,6 +140,8 @@ public sealed partial class PhysicsWorld
         SweepAll(q, in support, JQuaternion.Identity, origin, dir, maxDistance, Vector3.Min(origin, end) - r, Vector3.Max(origin, end) + r);
     }
 
+    // Compiled on its own for the same reason as RayAll: the tree walk inlined here keeps the whole budget.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void SweepAll<T>(QueryContext q, in T support, JQuaternion orientation, Vector3 origin, Vector3 dir, float maxDistance, Vector3 boxMin, Vector3 boxMax) where T : ISupportMappable
     {
         var box = new JBoundingBox(boxMin.ToJ(), boxMax.ToJ());

@@ -38,7 +38,7 @@ public class MinimapPlacementTests
     {
         "player moves", "player turns", "unit moves", "unit's parent moves", "radar range", "maximum range", "scale",
         "opacity off", "hide beyond range", "opacity floor", "marker off", "marker size", "icon hidden", "icon moved",
-        "icon recoloured", "map turned", "player replaced",
+        "icon recoloured", "icon turned", "map turned", "marker group turned", "player replaced",
     };
 
     [Theory]
@@ -71,7 +71,9 @@ public class MinimapPlacementTests
             case "icon hidden": image.sceneObject.SetActive(false); break;
             case "icon moved": image.transform.localPosition = new Vector3(40f, 40f, 0f); break;
             case "icon recoloured": image.color = new Color(1f, 0f, 0f, 1f); break;
+            case "icon turned": image.transform.localRotation = Quaternion.Euler(0f, 0f, 45f); break;
             case "map turned": controller.transform.rotation = Quaternion.Euler(0f, 0f, 30f); break;
+            case "marker group turned": controller.markerGroup!.transform.localRotation = Quaternion.Euler(0f, 0f, 60f); break;
             case "player replaced":
                 player.tag = "Untagged";
                 new SceneObject("Other") { tag = "Player" }.transform.position = new Vector3(0f, 0f, 10f);
@@ -85,7 +87,7 @@ public class MinimapPlacementTests
         Assert.Equal(Quaternion.Identity, image.transform.rotation);
         bool touchedIcon = change.StartsWith("icon", StringComparison.Ordinal);
         if (touchedIcon) Assert.Equal(before, after);
-        else if (change is not ("map turned" or "player turns")) Assert.NotEqual(before, after);
+        else if (change is not ("map turned" or "marker group turned" or "player turns")) Assert.NotEqual(before, after);
     }
 
     [Fact]
@@ -104,5 +106,74 @@ public class MinimapPlacementTests
         Assert.Equal(pose, icon.poseVersion);
         Assert.False(icon.hasChanged);
         Assert.NotEqual(Vector3.Zero, icon.localPosition);
+    }
+    // The radar places its markers in one pass: a disabled marker's icon stays where it was, an enabled one is
+    // placed again at once, one that goes leaves the others placed, and one that comes later joins them.
+    [Theory]
+    [InlineData("disabled", false)]
+    [InlineData("disabled and enabled again", true)]
+    [InlineData("unit deactivated", false)]
+    [InlineData("unit deactivated and activated again", true)]
+    public void AMarkerOffTheRadarsPassKeepsItsIconAndComesBackPlaced(string step, bool followsTheUnit)
+    {
+        using var game = new GameTest();
+        Build();
+        var unit = new SceneObject("Unit");
+        unit.transform.position = new Vector3(3f, 0f, 4f);
+        var marker = unit.AddComponent<MapMarker>(m => m.markerSprite = Sprite.Create("Icon", 8, 8));
+        game.Step(3);
+        var before = Icon(marker);
+        if (step.StartsWith("disabled", StringComparison.Ordinal)) marker.enabled = false;
+        else unit.SetActive(false);
+        unit.transform.position = new Vector3(-6f, 0f, 1f);
+        game.Step(2);
+        Assert.Equal(before, Icon(marker));
+        if (step.EndsWith("again", StringComparison.Ordinal))
+        {
+            if (step.StartsWith("disabled", StringComparison.Ordinal)) marker.enabled = true;
+            else unit.SetActive(true);
+        }
+        game.Step(1);
+        var after = Icon(marker);
+        if (followsTheUnit)
+        {
+            Assert.NotEqual(before, after);
+            MapCanvasController.Instance!.checkIn(marker);
+            Assert.Equal(Icon(marker), after);
+        }
+        else Assert.Equal(before, after);
+    }
+
+    [Fact]
+    public void MarkersThatGoLeaveTheOthersPlacedAndLateOnesJoin()
+    {
+        using var game = new GameTest();
+        var (_, player) = Build();
+        var sprite = Sprite.Create("Icon", 8, 8);
+        var markers = new List<MapMarker>();
+        for (int i = 0; i < 5; i++)
+        {
+            var unit = new SceneObject("Unit" + i);
+            unit.transform.position = new Vector3(i - 2f, 0f, 3f + i);
+            markers.Add(unit.AddComponent<MapMarker>(m => m.markerSprite = sprite));
+        }
+        game.Step(2);
+        EngineObject.Destroy(markers[1].sceneObject);
+        EngineObject.Destroy(markers[3]);
+        var late = new SceneObject("Late");
+        late.transform.position = new Vector3(0f, 0f, -5f);
+        markers.Add(late.AddComponent<MapMarker>(m => m.markerSprite = sprite));
+        game.Step(2);
+        player.transform.position = new Vector3(1f, 0f, 1f);
+        game.Step(1);
+        Assert.Equal(4, SceneObject.FindObjectsOfType<Image>().Count(i => i.sceneObject.name == "Marker"));
+        foreach (var m in new[] { markers[0], markers[2], markers[4], markers[5] })
+        {
+            var placed = Icon(m);
+            Assert.True(placed.Shown);
+            MapCanvasController.Instance!.checkIn(m);
+            Assert.Equal(Icon(m), placed);
+        }
+        Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Level >= LogLevel.Error);
     }
 }

@@ -50,13 +50,23 @@ public class MapCanvasController : Behaviour
     /// <summary>Half the smaller side of the inner disc, taken when the controller is created.</summary>
     public float innerMapRadius;
 
+    // The shared part of every marker's placement, worked out once while its inputs stand still.
+    [NotCloned] private RadarFrame frame;
+
+    // The markers whose icons sit on this radar, in the order they came; a marker that goes leaves a hole, closed
+    // after the next pass.
+    [NotCloned] private MarkerEntry[] entries = new MarkerEntry[16];
+    [NotCloned] private int entryCount;
+    [NotCloned] private bool entryHoles;
+
     /// <summary>The scene's controller; when none is stored and exactly one exists, that one.</summary>
     public static MapCanvasController? Instance
     {
         get
         {
-            if (_instance == null)
+            if (_instance == null && FindObjectOfType<MapCanvasController>() != null)
             {
+                // Counted only when there is one at all: a scene without a radar answers at once, with nothing made.
                 var all = FindObjectsOfType<MapCanvasController>();
                 if (all.Length == 1) _instance = all[0];
             }
@@ -91,36 +101,119 @@ public class MapCanvasController : Behaviour
     {
         var player = SceneObject.FindWithTag(PlayerTag);
         playerTransform = player != null ? player.transform : null;
-        if (playerTransform == null) return;
-        float yaw = playerTransform.eulerAngles.Y;
-        if (!rotateMap)
+        if (playerTransform != null)
         {
-            if (mapArrow != null) mapArrow.rotate(Quaternion.Euler(0f, 0f, -yaw));
+            float yaw = playerTransform.eulerAngles.Y;
+            if (!rotateMap)
+            {
+                if (mapArrow != null) mapArrow.rotate(Quaternion.Euler(0f, 0f, -yaw));
+            }
+            else
+            {
+                if (mapRect != null) mapRect.rotation = Quaternion.Euler(0f, 0f, yaw);
+                if (mapArrow != null) mapArrow.rotate(Quaternion.Identity);
+            }
         }
-        else
+        PlaceMarkers();
+    }
+
+    // Each marker's step of the frame, in one pass: checkIn, then the icon upright. An icon whose inputs and state
+    // are as it was left is skipped; the shared part is worked out once for all of them.
+    private void PlaceMarkers()
+    {
+        int n = entryCount;
+        if (n == 0) return;
+        ref readonly var f = ref Frame();
+        bool player = playerTransform != null;
+        var entryArray = entries;
+        for (int i = 0; i < n; i++)
         {
-            if (mapRect != null) mapRect.rotation = Quaternion.Euler(0f, 0f, yaw);
-            if (mapArrow != null) mapArrow.rotate(Quaternion.Identity);
+            ref var e = ref entryArray[i];
+            var m = e.marker;
+            if (m == null) continue;
+            var image = m.markerImage;
+            // A marker whose icon went asks nothing.
+            if (image == null) continue;
+            if (!ReferenceEquals(image, e.image)) e = new MarkerEntry(m, image);
+            if (e.placed.Holds(in f, m, in e)) continue;
+            if (player) Place(m, in f);
+            var t = e.icon;
+            // Upright on a turning map; an icon already upright is left alone (a write would move it again). An
+            // unturned icon in an upright holder is upright without working out its world rotation.
+            bool upright = f.holderUpright && t.localRotation == Quaternion.Identity && ReferenceEquals(t.parent, f.holder);
+            if (!upright)
+            {
+                upright = t.rotation == Quaternion.Identity;
+                if (!upright)
+                {
+                    t.rotation = Quaternion.Identity;
+                    upright = t.rotation == Quaternion.Identity;
+                }
+            }
+            e.placed = MarkerPlacement.Of(in f, m, in e, upright);
         }
+        if (entryHoles) CloseHoles();
+    }
+
+    /// <summary>Puts a marker with its icon on the list placed every frame.</summary>
+    internal void Enlist(MapMarker m, Image icon)
+    {
+        if (m.radarSlot >= 0) return;
+        if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        entries[entryCount] = new MarkerEntry(m, icon);
+        m.radarSlot = entryCount++;
+    }
+
+    /// <summary>Takes a marker off the list.</summary>
+    internal void Dismiss(MapMarker m)
+    {
+        int s = m.radarSlot;
+        if (s < 0 || s >= entryCount || !ReferenceEquals(entries[s].marker, m)) return;
+        entries[s] = default;
+        m.radarSlot = -1;
+        entryHoles = true;
+    }
+
+    private void CloseHoles()
+    {
+        int w = 0;
+        for (int r = 0; r < entryCount; r++)
+        {
+            var m = entries[r].marker;
+            if (m == null) continue;
+            entries[w] = entries[r];
+            m.radarSlot = w;
+            w++;
+        }
+        Array.Clear(entries, w, entryCount - w);
+        entryCount = w;
+        entryHoles = false;
     }
 
     /// <summary>Places, fades, shows or hides one marker.</summary>
     public void checkIn(MapMarker marker)
     {
         if (playerTransform == null) return;
-        float r = radarDistance * scale;
+        Place(marker, in Frame());
+    }
+
+    // The placement itself, from this frame's shared working-out.
+    internal void Place(MapMarker marker, in RadarFrame f)
+    {
+        float r = f.rim;
         if (!marker.isActive)
         {
             if (marker.isVisible()) marker.hide();
             return;
         }
         Vector3 position = marker.getPosition();
-        float d = distanceToPlayer(position);
+        var flat = new Vector2(position.X - f.playerX, position.Z - f.playerZ);
+        float d = MathF.Sqrt(flat.X * flat.X + flat.Y * flat.Y);
         float opacity = 1f;
         float shown = d;
         if (d > r)
         {
-            float max = maxRadarDistance * scale;
+            float max = f.max;
             if (hideOutOfRadius || d > max)
             {
                 if (marker.isVisible()) marker.hide();
@@ -138,14 +231,19 @@ public class MapCanvasController : Behaviour
             }
         }
         if (!marker.isVisible()) marker.show();
-        var p = playerTransform.position;
-        var flat = new Vector2(position.X - p.X, position.Z - p.Z);
         // A marker on the player has no direction: it sits at the centre.
         Vector2 direction = flat.LengthSquared() > 0f ? Vector2.Normalize(flat) : Vector2.Zero;
         float reach = r > 0f ? shown / r : 0f;
         Vector2 local = direction * (reach * (innerMapRadius - marker.markerSize * 0.5f));
         marker.setLocalPos(new Vector3(local.X, local.Y, 0f));
         marker.setOpacity(opacity);
+    }
+
+    /// <summary>The shared part of this frame's placements, worked out again only when one of its inputs changed.</summary>
+    internal ref readonly RadarFrame Frame()
+    {
+        if (!frame.Holds(this)) frame.Take(this, markerGroup != null ? markerGroup.MarkerGroupRect.transform : null);
+        return ref frame;
     }
 
     /// <summary>The distance between a position and the player in the horizontal plane.</summary>

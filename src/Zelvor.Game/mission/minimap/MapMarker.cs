@@ -1,6 +1,10 @@
 namespace Zelvor;
 
-/// <summary>Gives its object an icon on the radar, placed every frame by the scene's controller.</summary>
+/// <summary>
+/// Gives its object an icon on the radar, placed every frame by the scene's controller. The controller takes its
+/// markers' steps of the frame in one pass of its own (see <see cref="MapCanvasController"/>), so a marker has no
+/// frame hook: it joins the pass when its icon is made and while it is enabled.
+/// </summary>
 public class MapMarker : Behaviour
 {
     /// <summary>The icon's picture.</summary>
@@ -18,24 +22,30 @@ public class MapMarker : Behaviour
     /// <summary>The icon image it creates.</summary>
     public Image? MarkerImage => markerImage;
 
-    // What the icon was last placed from and what it was left as: while none of it changes (a hovering player,
-    // parked units), placing it again would write nothing, so the frame skips the radar's arithmetic.
-    [NotCloned] private RadarPlacement placed;
+    // The unit's transform and the icon's pieces, kept at hand for the icon's own methods.
+    [NotCloned] private Transform? unitTransform;
+    [NotCloned] private Image? iconImage;
+    [NotCloned] private Transform? iconTransform;
+    [NotCloned] private SceneObject? iconObject;
+
+    // The radar whose pass places the icon, and the marker's place on its list (-1: off it).
+    [NotCloned] private MapCanvasController? radar;
+    [NotCloned] internal int radarSlot = -1;
 
     /// <inheritdoc />
     protected override void Start()
     {
+        unitTransform = transform;
         if (markerSprite == null) Log.Error(" Please, specify the marker sprite.");
-        var icon = new SceneObject("Marker");
-        markerImage = icon.AddComponent<Image>();
         var controller = MapCanvasController.Instance;
         if (controller == null || controller.MarkerGroup == null)
         {
-            // Only the icon goes: a radar-less scene keeps its units.
-            Destroy(icon);
+            // No icon: a radar-less scene keeps its units, and an icon made only to go again would be waste.
             markerImage = null;
             return;
         }
+        var icon = new SceneObject("Marker");
+        markerImage = icon.AddComponent<Image>();
         var rect = markerImage.rectTransform;
         rect.SetParent(controller.MarkerGroup.MarkerGroupRect.transform, false);
         markerImage.sprite = markerSprite;
@@ -43,27 +53,24 @@ public class MapMarker : Behaviour
         rect.localScale = Vector3.One;
         rect.sizeDelta = new Vector2(markerSize, markerSize);
         icon.SetActive(false);
+        iconImage = markerImage;
+        iconObject = icon;
+        iconTransform = icon.transform;
+        radar = controller;
+        controller.Enlist(this, markerImage);
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void OnEnable()
     {
-        // A marker whose icon went (no radar in the scene) asks nothing: looking for a radar that is not there
-        // would walk the scene every frame.
-        if (markerImage == null) return;
-        var controller = MapCanvasController.Instance;
-        if (controller == null) return;
-        var t = markerImage.transform;
-        if (placed.Holds(controller, this, t)) return;
-        controller.checkIn(this);
-        // Upright on a turning map; an icon already upright is left alone (a write would move it again).
-        bool upright = t.rotation == Quaternion.Identity;
-        if (!upright)
-        {
-            t.rotation = Quaternion.Identity;
-            upright = t.rotation == Quaternion.Identity;
-        }
-        placed = RadarPlacement.Of(controller, this, t, upright);
+        // Back on the radar's pass when enabled again after its icon was made.
+        if (radar != null && markerImage != null) radar.Enlist(this, markerImage);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (radar != null) radar.Dismiss(this);
     }
 
     /// <inheritdoc />
@@ -75,34 +82,45 @@ public class MapMarker : Behaviour
     /// <summary>Shows the icon.</summary>
     public void show()
     {
-        if (markerImage != null) markerImage.sceneObject.SetActive(true);
+        var image = markerImage;
+        if (image != null) IconObjectOf(image).SetActive(true);
     }
 
     /// <summary>Hides the icon.</summary>
     public void hide()
     {
-        if (markerImage != null) markerImage.sceneObject.SetActive(false);
+        var image = markerImage;
+        if (image != null) IconObjectOf(image).SetActive(false);
     }
 
     /// <summary>True while the icon object itself is active.</summary>
-    public bool isVisible() => markerImage != null && markerImage.sceneObject.activeSelf;
+    public bool isVisible()
+    {
+        var image = markerImage;
+        return image != null && IconObjectOf(image).activeSelf;
+    }
 
     /// <summary>The marked object's world position.</summary>
-    public Vector3 getPosition() => transform.position;
+    public Vector3 getPosition() => (ReferenceEquals(unitTransform, null) ? transform : unitTransform).position;
 
     /// <summary>Places the icon on the radar.</summary>
     public void setLocalPos(Vector3 position)
     {
-        if (markerImage == null) return;
-        var t = markerImage.transform;
+        var image = markerImage;
+        if (image == null) return;
+        var t = ReferenceEquals(image, iconImage) ? iconTransform! : image.transform;
         if (t.localPosition != position) t.localPosition = position;
     }
 
     /// <summary>The icon becomes white with that alpha.</summary>
     public void setOpacity(float opacity)
     {
-        if (markerImage == null) return;
+        var image = markerImage;
+        if (image == null) return;
         var c = new Color(1f, 1f, 1f, opacity);
-        if (markerImage.color != c) markerImage.color = c;
+        if (image.color != c) image.color = c;
     }
+
+    // The icon's object, from what is kept while the icon is the one the marker made.
+    private SceneObject IconObjectOf(Image image) => ReferenceEquals(image, iconImage) ? iconObject! : image.sceneObject;
 }

@@ -1,0 +1,38 @@
+namespace Zelvor;
+
+/// <summary>
+/// What a marker's icon was last placed from (the radar's shared working-out, the unit's pose, the marker's own
+/// settings) and the state the icon was left in. While all of it holds, placing the icon again would change nothing.
+/// </summary>
+internal struct MarkerPlacement
+{
+    // 0 never matches: the radar's first working-out is stamp 1.
+    private int stamp;
+    private int unitPose, iconPose;
+    private bool active, iconShown;
+    private float markerSize;
+    private Color iconColor;
+
+    /// <summary>The placement just made, or none when it may not repeat itself (no player, ranges the radar reports as wrong, an icon that does not stay upright).</summary>
+    public static MarkerPlacement Of(in RadarFrame frame, MapMarker m, in MarkerEntry e, bool upright)
+    {
+        if (!frame.repeatable || !upright) return default;
+        return new MarkerPlacement
+        {
+            stamp = frame.stamp,
+            unitPose = e.unit.poseVersion,
+            iconPose = e.icon.poseVersion,
+            active = m.isActive,
+            markerSize = m.markerSize,
+            iconShown = e.iconObject.activeSelf,
+            iconColor = e.image.color,
+        };
+    }
+
+    /// <summary>True when the icon was placed from exactly these inputs and nothing has touched it since.</summary>
+    public readonly bool Holds(in RadarFrame frame, MapMarker m, in MarkerEntry e) =>
+        stamp == frame.stamp
+        && e.unit.poseVersion == unitPose && e.icon.poseVersion == iconPose
+        && m.isActive == active && m.markerSize == markerSize
+        && e.iconObject.activeSelf == iconShown && e.image.color == iconColor;
+}

@@ -1,0 +1,170 @@
+using Zelvor.Platform;
+using Zelvor.Platform.Rendering;
+
+namespace Zelvor.Platform.Tests.Core;
+
+/// <summary>
+/// What the cloner keeps between clones (each template's copy plans, the clone names) and how it finds the copies of
+/// a tree's objects (walked in a small tree, indexed in a big one) must never show in a clone.
+/// </summary>
+public class CloneReuseTests
+{
+    public sealed class Link : Behaviour
+    {
+        public Link? Previous;
+        public Transform? Root;
+        public SceneObject? Holder;
+        public Component? Any;
+        public List<Link?> Chain = new();
+        public int Index;
+    }
+
+    public sealed class Tally : Behaviour
+    {
+        public int Count;
+        public List<int> Marks = new();
+    }
+
+    public sealed class Knot : EngineObject
+    {
+        public Knot? Self;
+        public Knot? Other;
+        public List<Knot?> Around = new();
+    }
+
+    // A chain of objects, each a child of the one before, whose links point back along the chain and at the root.
+    private static (SceneObject Root, List<Link> Links) Chain(int objects, SceneObject outside)
+    {
+        var root = SceneObject.CreateTemplate("chain");
+        var links = new List<Link>();
+        var at = root;
+        for (int i = 0; i < objects; i++)
+        {
+            if (i > 0) at = new SceneObject("link" + i, at.transform);
+            var link = at.AddComponent<Link>();
+            link.Index = i;
+            link.Previous = i > 0 ? links[i - 1] : null;
+            link.Root = root.transform;
+            link.Holder = i % 2 == 0 ? at : outside;
+            link.Any = i > 0 ? links[0] : outside.transform;
+            link.Chain.Add(link);
+            if (i > 0) link.Chain.Add(links[i - 1]);
+            links.Add(link);
+        }
+        return (root, links);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(40)]
+    public void EveryReferenceInsideATreeOfAnySizePointsIntoTheClone(int objects)
+    {
+        using var engine = TestEngine.Create();
+        var outside = new SceneObject("outside");
+        var (template, links) = Chain(objects, outside);
+        for (int round = 0; round < 2; round++)
+        {
+            var clone = EngineObject.Instantiate(template);
+            var copies = clone.GetComponentsInChildren<Link>(true);
+            Assert.Equal(objects, copies.Length);
+            for (int i = 0; i < objects; i++)
+            {
+                var c = copies[i];
+                Assert.NotSame(links[i], c);
+                Assert.Equal(i, c.Index);
+                Assert.Same(i > 0 ? copies[i - 1] : null, c.Previous);
+                Assert.Same(clone.transform, c.Root);
+                Assert.Same(i % 2 == 0 ? c.sceneObject : outside, c.Holder);
+                Assert.Same(i > 0 ? copies[0] : outside.transform, c.Any);
+                Assert.Same(c, c.Chain[0]);
+                if (i > 0) Assert.Same(copies[i - 1], c.Chain[1]);
+            }
+        }
+    }
+
+    [Fact]
+    public void ATemplateChangedBetweenClonesClonesAsItIsNow()
+    {
+        using var engine = TestEngine.Create();
+        var template = SceneObject.CreateTemplate("crate");
+        var tally = template.AddComponent<Tally>();
+        tally.Count = 3;
+        var child = new SceneObject("lid", template.transform);
+        child.AddComponent<Tally>().Count = 5;
+        var first = EngineObject.Instantiate(template);
+        Assert.Equal(3, first.GetComponent<Tally>()!.Count);
+
+        // Another kind of component where the first plan stood, and one more on the child.
+        EngineObject.DestroyImmediate(tally);
+        var link = template.AddComponent<Link>();
+        link.Index = 11;
+        link.Any = child.GetComponent<Tally>();
+        child.AddComponent<Tally>().Marks.Add(9);
+        var second = EngineObject.Instantiate(template);
+        Assert.Null(second.GetComponent<Tally>());
+        var secondLink = second.GetComponent<Link>()!;
+        Assert.Equal(11, secondLink.Index);
+        var lid = second.transform.Find("lid")!;
+        var tallies = lid.GetComponents<Tally>();
+        Assert.Equal(2, tallies.Length);
+        Assert.Equal(5, tallies[0].Count);
+        Assert.Equal(new[] { 9 }, tallies[1].Marks);
+        Assert.Same(tallies[0], secondLink.Any);
+
+        // A child gone: the tree is smaller than the plans kept for it.
+        EngineObject.DestroyImmediate(child);
+        var third = EngineObject.Instantiate(template);
+        Assert.Equal(0, third.transform.childCount);
+        Assert.Equal(11, third.GetComponent<Link>()!.Index);
+        // The reference to the lid's component is one outside the tree now, kept: a destroyed component.
+        Assert.True(third.GetComponent<Link>()!.Any == null);
+    }
+
+    [Fact]
+    public void ClonesTakeTheirNameFromTheOriginalsNameAsItIsNow()
+    {
+        using var engine = TestEngine.Create();
+        var template = SceneObject.CreateTemplate("flare");
+        template.AddComponent<ParticleSystem>();
+        Assert.Equal("flare(Clone)", EngineObject.Instantiate(template).name);
+        var again = EngineObject.Instantiate(template);
+        Assert.Equal("flare(Clone)", again.name);
+        Assert.Equal("flare(Clone)(Clone)", EngineObject.Instantiate(again).name);
+        template.name = "smoke";
+        Assert.Equal("smoke(Clone)", EngineObject.Instantiate(template).name);
+        for (int i = 0; i < 600; i++)
+        {
+            template.name = "n" + i;
+            Assert.Equal("n" + i + "(Clone)", EngineObject.Instantiate(template).name);
+        }
+    }
+
+    [Fact]
+    public void AnAssetsReferencesToItselfPointToItsCopyAndOthersAreKept()
+    {
+        using var engine = TestEngine.Create();
+        var other = new Knot { name = "other" };
+        var knot = new Knot { name = "knot" };
+        knot.Self = knot;
+        knot.Other = other;
+        knot.Around.Add(knot);
+        knot.Around.Add(other);
+        var copy = EngineObject.Instantiate(knot);
+        Assert.NotSame(knot, copy);
+        Assert.Equal("knot(Clone)", copy.name);
+        Assert.Same(copy, copy.Self);
+        Assert.Same(other, copy.Other);
+        Assert.NotSame(knot.Around, copy.Around);
+        Assert.Same(copy, copy.Around[0]);
+        Assert.Same(other, copy.Around[1]);
+
+        // The next clone of a tree does not see the asset of the last clone as its own.
+        var template = SceneObject.CreateTemplate("bag");
+        var holder = template.AddComponent<Link>();
+        holder.Any = template.transform;
+        var bag = EngineObject.Instantiate(template);
+        Assert.Same(bag.transform, bag.GetComponent<Link>()!.Any);
+    }
+}
