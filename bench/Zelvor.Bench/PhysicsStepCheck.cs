@@ -27,12 +27,19 @@ internal static class PhysicsStepCheck
     {
         var bench = new PhysicsStepBench();
         bench.Setup();
+        // The empty step's fixed cost taken apart: one substep instead of our two, and Jitter2's worker threads.
+        using var oneSubstep = PhysicsStepBench.RawCopy(bench.EmptyWorld);
+        oneSubstep.SubstepCount = 1;
+        using var threaded = PhysicsStepBench.RawCopy(bench.EmptyWorld);
+        const float dt = 0.02f;
         var arms = new (string Name, Action Step, World? Jitter)[]
         {
             ("empty, raw", bench.EmptyJitter, bench.RawEmptyWorld),
             ("empty, ours", bench.EmptyOurs, bench.EmptyWorld.jworld),
             ("200 bodies, raw", bench.Bodies200Jitter, bench.RawWorld),
             ("200 bodies, ours", bench.Bodies200Ours, bench.World.jworld),
+            ("empty, 1 substep", () => oneSubstep.Step(dt, false), oneSubstep),
+            ("empty, threads", () => threaded.Step(dt, true), threaded),
         };
         var times = new List<double>[arms.Length];
         var phases = new double[arms.Length, (int)World.Timings.Last];
@@ -73,6 +80,7 @@ internal static class PhysicsStepCheck
             Console.WriteLine(string.Format(inv, "  {0,-18} {1,9:F2}  [{2:F2} .. {3:F2}]", arms[a].Name, med[a], t[t.Count / 4], t[t.Count * 3 / 4]));
         }
         Console.WriteLine(string.Format(inv, "  ratio empty {0:F3}, 200 bodies {1:F3}", med[1] / med[0], med[3] / med[2]));
+        Console.WriteLine(string.Format(inv, "  raw empty world with one substep {0:F3}x, stepped on Jitter2's worker threads {1:F3}x the raw empty step", med[4] / med[0], med[5] / med[0]));
         Console.WriteLine("Jitter2's own phases per step (us, mean):");
         Console.Write("  " + "phase".PadRight(18));
         for (int a = 0; a < arms.Length; a++) Console.Write(arms[a].Name.PadLeft(18));

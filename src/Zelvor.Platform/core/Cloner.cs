@@ -62,9 +62,13 @@ internal sealed class Cloner
     {
         for (int i = 1; i < root.components.Count; i++)
         {
-            var plan = PlanOf(root.components[i].GetType());
+            var c = root.components[i];
+            var plan = PlanOf(c.GetType());
             plan.Warm(context);
             context.Plans.Add(plan);
+            // A record a component holds (a gradient, a curve) is copied through a plan of its own.
+            foreach (var f in PlanFor(c.GetType()))
+                if (!f.FieldType.IsValueType && f.GetValue(c) is { } v && v is not EngineObject and not Array && IsPlainRecord(v.GetType())) PlanOf(v.GetType()).Warm(context);
         }
         var kids = root.transform.children;
         for (int i = 0; i < kids.Count; i++) Prepare(kids[i].sceneObject, context);
