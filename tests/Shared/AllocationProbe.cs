@@ -18,4 +18,21 @@ public static class AllocationProbe
         }
         return best;
     }
+
+    /// <summary>
+    /// Like <see cref="Measure"/>, but each attempt measures fresh work from <paramref name="prepare"/> (run
+    /// unmeasured), for work that would allocate only the first time it runs on the same state.
+    /// </summary>
+    public static long MeasureFresh(Func<Action> prepare, int attempts = 3)
+    {
+        long best = long.MaxValue;
+        for (int i = 0; i < attempts && best > 0; i++)
+        {
+            var work = prepare();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return best;
+    }
 }

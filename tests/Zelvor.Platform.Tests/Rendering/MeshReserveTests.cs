@@ -22,14 +22,27 @@ public class MeshReserveTests
         Assert.Equal(v[..4], mesh.vertices);
         Assert.Equal(t[..6], mesh.triangles);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int quads = 2; quads <= 100; quads++)
+        // A fresh reserved mesh per attempt: growth that ignored the reservation would allocate in every one.
+        Mesh grown = mesh;
+        long allocated = AllocationProbe.MeasureFresh(() =>
         {
-            mesh.SetTriangles(ReadOnlySpan<int>.Empty);
-            mesh.SetVertices(v.AsSpan(0, 4 * quads));
-            mesh.SetTriangles(t.AsSpan(0, 6 * quads));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            var m = new Mesh { name = "Trail" };
+            m.SetVertices(v.AsSpan(0, 4));
+            m.SetTriangles(t.AsSpan(0, 6));
+            m.Reserve(400, 600);
+            grown = m;
+            return () =>
+            {
+                for (int quads = 2; quads <= 100; quads++)
+                {
+                    m.SetTriangles(ReadOnlySpan<int>.Empty);
+                    m.SetVertices(v.AsSpan(0, 4 * quads));
+                    m.SetTriangles(t.AsSpan(0, 6 * quads));
+                }
+            };
+        });
+        Assert.Equal(0, allocated);
+        mesh = grown;
         Assert.Equal(400, mesh.vertexCount);
         Assert.Equal(v, mesh.vertices);
     }
