@@ -105,15 +105,21 @@ internal static class CodeWarmUp
                 var declaring = callee.DeclaringType;
                 if (callee is MethodInfo { IsGenericMethod: true, ContainsGenericParameters: false } generic)
                 {
+                    if (!genericMethods.Add(generic)) continue;
                     var arguments = generic.GetGenericArguments();
-                    if (!Wanted(arguments, generic.Module.Assembly) || !genericMethods.Add(generic)) continue;
                     var typeArgs = declaring is { IsConstructedGenericType: true } ? declaring.GenericTypeArguments : null;
-                    items.Add((generic, Handles(typeArgs, arguments)));
+                    if (Wanted(arguments, generic.Module.Assembly)) items.Add((generic, Handles(typeArgs, arguments)));
+                    // Followed either way: library code over classes can use code over values inside (a sorted
+                    // dictionary of names keeps a sorted set of pairs).
                     Follow(generic, typeArgs, arguments, depth + 1);
                 }
-                else if (declaring is { IsConstructedGenericType: true, ContainsGenericParameters: false }
-                    && Wanted(declaring.GenericTypeArguments, declaring.Assembly) && calledMembers.Add(callee))
+                else if (declaring is { IsConstructedGenericType: true, ContainsGenericParameters: false } && calledMembers.Add(callee))
                 {
+                    if (!Wanted(declaring.GenericTypeArguments, declaring.Assembly))
+                    {
+                        Follow(callee, declaring.GenericTypeArguments, null, depth + 1);
+                        continue;
+                    }
                     // The member called, not the whole class: a list of vectors is mostly added to and read.
                     items.Add((callee, Handles(declaring.GenericTypeArguments, null)));
                     if (calledTypes.Add(declaring))

@@ -85,13 +85,33 @@ internal static class SceneWarmUp
             {
                 var ft = f.FieldType;
                 if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) continue;
-                var v = f.GetValue(c);
-                if (v is EngineObject eo) Template(eo, templates, pending);
-                else if (v is IList list && v is not string)
-                    for (int i = 0; i < list.Count; i++)
-                        if (list[i] is EngineObject e) Template(e, templates, pending);
+                Refers(f.GetValue(c), RecordDepth, templates, pending);
             }
         }
+    }
+
+    // How far into plain records a behaviour's templates are looked for (a gun's sounds keep its shot's template).
+    private const int RecordDepth = 2;
+
+    private static void Refers(object? v, int depth, HashSet<SceneObject> templates, Stack<SceneObject> pending)
+    {
+        switch (v)
+        {
+            case null or string or Delegate:
+                return;
+            case EngineObject eo:
+                Template(eo, templates, pending);
+                return;
+            case IList list:
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is { } e && !e.GetType().IsValueType) Refers(e, depth, templates, pending);
+                return;
+        }
+        var type = v.GetType();
+        if (depth == 0 || type.IsValueType || (type.Namespace ?? string.Empty).StartsWith("System", StringComparison.Ordinal)) return;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType) Refers(f.GetValue(v), depth - 1, templates, pending);
     }
 
     private static void Template(EngineObject o, HashSet<SceneObject> templates, Stack<SceneObject> pending)

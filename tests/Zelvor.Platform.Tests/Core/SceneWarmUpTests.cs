@@ -111,6 +111,13 @@ public class SceneWarmUpTests
     {
         public float a = 0.5f;
         public Vector3 tint = Vector3.One;
+        // A template kept in a record, as a gun's sounds keep its shot.
+        public List<SceneObject?> sparks = new();
+    }
+
+    private sealed class Sparkle : Behaviour
+    {
+        public float life = 0.25f;
     }
 
     private sealed class Gunner : Behaviour, IAimed
@@ -150,7 +157,7 @@ public class SceneWarmUpTests
     // After a warm load, what a scene's classes first do in play compiles nothing on the game's thread: a routine's
     // step and an interface method (the runtime passes over those unless their entry point is made first), a sort
     // whose sorter the runtime library picks at run time, generic code over a class (called, or made for a type found at run
-    // time), and a held record's copy plan.
+    // time), a held record's copy plan, and the first clone of a template kept in a record.
     [Fact]
     public void After_a_warm_load_a_scenes_first_calls_compile_nothing_on_the_games_thread()
     {
@@ -159,7 +166,13 @@ public class SceneWarmUpTests
         engine.Scenes.Register("Lane", () =>
         {
             template = SceneObject.CreateTemplate("Gunner");
-            template.AddComponent<Gunner>(g => g.shade.a = 0.75f);
+            var spark = SceneObject.CreateTemplate("Spark");
+            spark.AddComponent<Sparkle>();
+            template.AddComponent<Gunner>(g =>
+            {
+                g.shade.a = 0.75f;
+                g.shade.sparks.Add(spark);
+            });
             new SceneObject("Keeper").AddComponent<Spawner>(s => s.more.Add(template));
         });
         engine.Scenes.LoadImmediately("Lane");
@@ -174,6 +187,7 @@ public class SceneWarmUpTests
         int first = gunner.SortKeys();
         int count = Gunner.Count(found) + relay.Pass(gunner);
         var clone = EngineObject.Instantiate(template).GetComponent<Gunner>()!;
+        var sparkle = EngineObject.Instantiate(gunner.shade.sparks[0]!).GetComponent<Sparkle>()!;
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
 
         Assert.True(stepped);
@@ -182,6 +196,7 @@ public class SceneWarmUpTests
         Assert.Equal(2, count);
         Assert.Equal(0.75f, clone.shade.a);
         Assert.NotSame(gunner.shade, clone.shade);
+        Assert.Equal(0.25f, sparkle.life);
         Assert.Equal(0, compiled);
     }
 }
