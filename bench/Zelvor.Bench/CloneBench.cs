@@ -133,19 +133,21 @@ public class CloneBench
     [BenchmarkCategory("enemy soldier"), Benchmark(Description = "enemy soldier: Instantiate before")]
     public void SoldierCloneBefore() => EngineObject.DestroyImmediate(before.Instantiate(soldier, At, Quaternion.Identity, null, false));
 
-    // An arm that left something alive after its block's frame would carry a growing heap into the next block:
-    // three blocks, each followed by a frame, must leave the heap where the first left it.
+    // An arm that left something alive after its block's frame would carry a growing heap into the next block. The
+    // first blocks may raise the engine's lists to their high-water mark (a list that held a block's objects keeps
+    // its size), so the heap after the second block is the mark: two more blocks, each followed by a frame, must
+    // leave it where it was.
     private void CheckNothingKept(Action arm)
     {
-        long first = 0;
-        for (int b = 0; b < 3; b++)
+        long mark = 0;
+        for (int b = 0; b < 4; b++)
         {
             for (int i = 0; i < Block; i++) arm();
             EndBlock();
             long now = GC.GetTotalMemory(forceFullCollection: true);
-            if (b == 0) first = now;
-            else if (now - first > 64 * 1024)
-                throw new InvalidOperationException($"{arm.Method.Name} keeps {(now - first) / 1024} KB alive after {b} more blocks of {Block} and a frame each");
+            if (b == 1) mark = now;
+            else if (b > 1 && now - mark > 16 * 1024)
+                throw new InvalidOperationException($"{arm.Method.Name} keeps {(now - mark) / 1024} KB alive after {b - 1} more blocks of {Block} and a frame each");
         }
     }
 

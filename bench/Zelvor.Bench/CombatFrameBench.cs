@@ -29,9 +29,12 @@ public class CombatFrameBench
     private int target;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Frames();
+
+    /// <summary>The chosen frames (found once per process by playing the first 90 s), printed as they are found.</summary>
+    internal static (int Steady, int Launch, int Blast, int Kill, int Hit, int Wave) Frames()
     {
-        if (frames is not null) return;
+        if (frames is not null) return frames.Value;
         using var r = new MissionReplay(Mission, Seed);
         var found = new Dictionary<int, int>();
         var seenAt = new List<(int Marks, int Joined)>();
@@ -62,6 +65,7 @@ public class CombatFrameBench
         }
         if (found.Count < CombatMarks.Kinds.Length) throw new InvalidOperationException($"only {found.Count} kinds of event in {SearchFrames} frames");
         if (wave < 0) throw new InvalidOperationException($"no enemy joined in {SearchFrames} frames");
+        Quiet.AddRange(quiet);
         int first = found.Values.Min();
         int steady = quiet.LastOrDefault(f => f < first, -1);
         if (steady < 0) steady = quiet[0];
@@ -71,9 +75,23 @@ public class CombatFrameBench
             SeenAt[f] = seenAt[f];
             Console.WriteLine($"// combat frame {f} ({f / 60f:0.00} s of play): {Describe(seenAt[f])}");
         }
+        return frames.Value;
     }
 
-    private static string Describe((int Marks, int Joined) seen)
+    /// <summary>The last quiet frame (as the baseline is chosen) before a frame, or the baseline when none is later than it.</summary>
+    internal static int QuietBefore(int frame)
+    {
+        int best = Frames().Steady;
+        foreach (int q in Quiet) if (q < frame && q > best) best = q;
+        return best;
+    }
+
+    private static readonly List<int> Quiet = new();
+
+    /// <summary>What a chosen frame held when the frames were found: its events and the enemies that joined in it.</summary>
+    internal static (int Marks, int Joined) SeenIn(int frame) => SeenAt[frame];
+
+    internal static string Describe((int Marks, int Joined) seen)
     {
         var kinds = CombatMarks.Kinds.Where(k => (seen.Marks & k.Kind) != 0).Select(k => k.Name);
         if (seen.Joined > 0) kinds = kinds.Append($"{seen.Joined} enemies joining");

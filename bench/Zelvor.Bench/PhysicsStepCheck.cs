@@ -5,14 +5,13 @@ using Jitter2;
 namespace Zelvor.Bench;
 
 /// <summary>
-/// The physics step bench's arms stepped in one process in rotated turns (`--physics-step-check [rounds]`):
+/// The physics step bench's arms stepped in one process in rotated turns (`--physics-step-check [rounds] [steps a turn]`):
 /// per-step medians of each arm and our ratio to the raw world, what Jitter2 itself spent per phase in both
 /// worlds, and what each world holds (contacts, awake bodies, islands), so a ratio can be read without
 /// the benchmark's noise and a baseline that drifted from ours shows.
 /// </summary>
 internal static class PhysicsStepCheck
 {
-    private const int Block = 40;
 
     /// <summary>Steps our 200-body world for a while, for a profiler to watch.</summary>
     public static void Profile(int steps)
@@ -23,17 +22,26 @@ internal static class PhysicsStepCheck
         bench.Cleanup();
     }
 
-    public static void Run(int rounds)
+    public static void Run(int rounds, int block = 40, string? only = null)
     {
         var bench = new PhysicsStepBench();
         bench.Setup();
+        // The empty step's fixed cost taken apart: one substep instead of our two, and Jitter2's worker threads.
+        using var oneSubstep = PhysicsStepBench.RawCopy(bench.EmptyWorld);
+        oneSubstep.SubstepCount = 1;
+        using var threaded = PhysicsStepBench.RawCopy(bench.EmptyWorld);
+        const float dt = 0.02f;
         var arms = new (string Name, Action Step, World? Jitter)[]
         {
             ("empty, raw", bench.EmptyJitter, bench.RawEmptyWorld),
             ("empty, ours", bench.EmptyOurs, bench.EmptyWorld.jworld),
             ("200 bodies, raw", bench.Bodies200Jitter, bench.RawWorld),
             ("200 bodies, ours", bench.Bodies200Ours, bench.World.jworld),
+            ("empty, 1 substep", () => oneSubstep.Step(dt, false), oneSubstep),
+            ("empty, threads", () => threaded.Step(dt, true), threaded),
         };
+        // One arm alone in this process (as BenchmarkDotNet runs each arm in a process of its own).
+        if (only is not null) arms = Array.FindAll(arms, a => a.Name == only);
         var times = new List<double>[arms.Length];
         var phases = new double[arms.Length, (int)World.Timings.Last];
         var phaseSteps = new int[arms.Length];
@@ -50,8 +58,8 @@ internal static class PhysicsStepCheck
                 int a = (k + r) % arms.Length;
                 var step = arms[a].Step;
                 long t0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < Block; i++) step();
-                times[a].Add((Stopwatch.GetTimestamp() - t0) * tick / Block);
+                for (int i = 0; i < block; i++) step();
+                times[a].Add((Stopwatch.GetTimestamp() - t0) * tick / block);
                 // One more step, outside the timing, to read Jitter2's own split of it.
                 step();
                 var jt = arms[a].Jitter!.DebugTimings;
@@ -66,13 +74,17 @@ internal static class PhysicsStepCheck
             med[a] = times[a][times[a].Count / 2];
         }
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine($"{rounds} rounds of {Block} steps per arm, rotated; per-step median (us), with the inner half's spread");
+        Console.WriteLine($"{rounds} rounds of {block} steps per arm, rotated; per-step median (us), with the inner half's spread");
         for (int a = 0; a < arms.Length; a++)
         {
             var t = times[a];
             Console.WriteLine(string.Format(inv, "  {0,-18} {1,9:F2}  [{2:F2} .. {3:F2}]", arms[a].Name, med[a], t[t.Count / 4], t[t.Count * 3 / 4]));
         }
-        Console.WriteLine(string.Format(inv, "  ratio empty {0:F3}, 200 bodies {1:F3}", med[1] / med[0], med[3] / med[2]));
+        if (arms.Length == 6)
+        {
+            Console.WriteLine(string.Format(inv, "  ratio empty {0:F3}, 200 bodies {1:F3}", med[1] / med[0], med[3] / med[2]));
+            Console.WriteLine(string.Format(inv, "  raw empty world with one substep {0:F3}x, stepped on Jitter2's worker threads {1:F3}x the raw empty step", med[4] / med[0], med[5] / med[0]));
+        }
         Console.WriteLine("Jitter2's own phases per step (us, mean):");
         Console.Write("  " + "phase".PadRight(18));
         for (int a = 0; a < arms.Length; a++) Console.Write(arms[a].Name.PadLeft(18));

@@ -1,6 +1,11 @@
 using System.Globalization;
 using Zelvor.Bench;
 
+if (args.Length > 0 && args[0] == "--combat-turns")
+{
+    CombatFrameTurns.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30);
+    return;
+}
 if (args.Length > 0 && args[0] == "--periphery-split")
 {
     PeripherySplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
@@ -30,7 +35,8 @@ if (args.Length > 0 && args[0] == "--physics-step-profile")
 }
 if (args.Length > 0 && args[0] == "--physics-step-check")
 {
-    PhysicsStepCheck.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200);
+    PhysicsStepCheck.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200,
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 40, args.Length > 3 ? args[3] : null);
     return;
 }
 if (args.Length > 0 && args[0] == "--bird-split")

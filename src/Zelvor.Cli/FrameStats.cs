@@ -39,9 +39,18 @@ internal sealed class FrameStats
     private string worstWhat = "nothing recorded";
     private int worstFrameNumber;
     private float worstTime;
+    // The same by the thread's CPU time: on a busy machine the wall's worst is often a wait for a core.
+    private int worstCpu = -1;
+    private string worstCpuWhat = "nothing recorded";
+    private int worstCpuFrameNumber;
+    private float worstCpuTime;
     private readonly int[] gcAtStart = new int[3];
     private readonly int[] gcAtWarm = new int[3];
     private bool warmTaken;
+    // Wall clock marks for the startup row: the process's age when the statistics began, and their own timestamps.
+    private readonly TimeSpan processAgeAtCreation;
+    private readonly long createdAt;
+    private long firstStepAt, playAt;
 
     // Per frame, between Begin and End.
     private long frameStart, stepStart, stepEnd, bytesAtStart, bytesAtStepStart, bytesAtStepEnd;
@@ -67,10 +76,16 @@ internal sealed class FrameStats
         marks = new byte[capacity];
         recorded = new bool[capacity];
         for (int g = 0; g < 3; g++) gcAtStart[g] = GC.CollectionCount(g);
+        createdAt = Stopwatch.GetTimestamp();
+        processAgeAtCreation = ProcessAge();
     }
 
     /// <summary>Marks the first frame of the mission's play: the warm-up counts from here.</summary>
-    public void PlayBegins() => playStart = count;
+    public void PlayBegins()
+    {
+        playStart = count;
+        playAt = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>True between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
     public bool InFrame { get; private set; }
@@ -93,6 +108,7 @@ internal sealed class FrameStats
         for (int g = 0; g < 3; g++) gcAtStepStart[g] = GC.CollectionCount(g);
         cpuAtStepStart = ThreadCpuClock.Now();
         stepStart = Stopwatch.GetTimestamp();
+        if (firstStepAt == 0) firstStepAt = stepStart;
     }
 
     /// <summary>Called just after the engine's step.</summary>
@@ -152,6 +168,13 @@ internal sealed class FrameStats
             worstTime = Time.unscaledTime;
             worstWhat = Describe(engine.PhysicsStepsLastFrame);
         }
+        if (warmTaken && ThreadCpuClock.Available && (worstCpu < 0 || cpu[count] > cpu[worstCpu]))
+        {
+            worstCpu = count;
+            worstCpuFrameNumber = engine.FrameCount;
+            worstCpuTime = Time.unscaledTime;
+            worstCpuWhat = Describe(engine.PhysicsStepsLastFrame);
+        }
         count++;
     }
 
@@ -175,13 +198,15 @@ internal sealed class FrameStats
     }
 
     /// <summary>The statistics rows: steady figures after the warm-up, the warm-up's own worst, bytes and collections.</summary>
-    public SummaryRows Rows()
+    public SummaryRows Rows(Engine engine)
     {
         var rows = new SummaryRows();
         int from = playStart < 0 ? count : playStart;
         int steadyFrom = Math.Min(count, from + WarmFrames);
         int steady = count - steadyFrom;
         rows.Add("stats measure", $"the engine's step per frame (wall); steady = after {F(WarmUpSeconds, "0.#")} s of play warm-up ({steady} frames)");
+        rows.Add("runtime code", RuntimeSetup.Describe());
+        rows.Add("startup", Startup(engine));
         if (steady > 0)
         {
             var sorted = ticks.AsSpan(steadyFrom, steady).ToArray();
@@ -196,6 +221,8 @@ internal sealed class FrameStats
                 rows.Add("frame CPU p50 / p99 / max", $"{Ns(c50)} / {Ns(c99)} / {Ns(cmax)} (max {Ratio(cmax, c99)} p99, p99 {Ratio(c99, c50)} p50)");
             }
             rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}{Cpu(worst)}, {Bytes(gameBytes[worst])}, {Jit(worst)}; {worstWhat}");
+            if (worstCpu >= 0)
+                rows.Add("worst frame by CPU", $"frame {worstCpuFrameNumber} at {F(worstCpuTime, "0.000")} s: CPU {Ns(cpu[worstCpu])} (wall {Us(ticks[worstCpu])}), {Bytes(gameBytes[worstCpu])}, {Jit(worstCpu)}; {worstCpuWhat}");
             rows.Add("game bytes per frame", $"mean {Bytes(Mean(gameBytes, steadyFrom, count))}, max {Bytes(Max(gameBytes, steadyFrom, count))}");
             rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrom, count))}, max {Bytes(Max(runnerBytes, steadyFrom, count))}; {SilentRunnerBytes(steadyFrom)}");
         }
@@ -208,7 +235,7 @@ internal sealed class FrameStats
                 if (ticks[i] > ticks[at]) at = i;
             Array.Sort(sorted);
             long median = Percentile(sorted, 0.5);
-            rows.Add("warm-up frames", $"first {F(WarmUpSeconds, "0.#")} s of play: median {Us(median)}, max {Us(ticks[at])} ({Ratio(ticks[at], median)} median) at its frame {at - from + 1}{Cpu(at)}, {Bytes(gameBytes[at])}, {Jit(at)}");
+            rows.Add("warm-up frames", $"first {F(WarmUpSeconds, "0.#")} s of play: median {Us(median)}, max {Us(ticks[at])} ({Ratio(ticks[at], median)} median) at its frame {at - from + 1}{Cpu(at)}, {Bytes(gameBytes[at])}, {Jit(at)}; {OverMedian(from, steadyFrom, median)}");
             if (ThreadCpuClock.Available)
             {
                 int cat = from;
@@ -224,6 +251,46 @@ internal sealed class FrameStats
         rows.Add("GC collections gen0 / gen1 / gen2", $"whole run {Gc(gcAtStart)}; steady {(warmTaken ? Gc(gcAtWarm) : "-")}");
         return rows;
     }
+
+    // The first seconds' frames over four times their median, and how many of those compiled or collected: what is
+    // left once first-use costs are gone is the game's own work (a spawn, boarding) or the machine's.
+    private string OverMedian(int from, int to, long median)
+    {
+        int over = 0, compiling = 0, collecting = 0;
+        for (int i = from; i < to; i++)
+        {
+            if (ticks[i] <= 4 * median) continue;
+            over++;
+            if (jitMethods[i] > 0) compiling++;
+            if (gcGeneration[i] >= 0) collecting++;
+        }
+        return $"{over} frames over 4x median ({compiling} compiling, {collecting} with a collection)";
+    }
+
+    // Process start to the first frame (the front end's) and to the mission's first frame (after the intro's frames and
+    // the load into the theatre), and the part of it the warm scene loads took.
+    private string Startup(Engine engine)
+    {
+        string At(long timestamp) => timestamp == 0 ? "-" : Ms(processAgeAtCreation + Stopwatch.GetElapsedTime(createdAt, timestamp));
+        return $"process start to first frame {At(firstStepAt)}, to the mission's first frame {At(playAt)}; scene warm-ups {Ms(engine.SceneWarmUpTime)}";
+    }
+
+    // How long this process has run; zero where the system does not say.
+    private static TimeSpan ProcessAge()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            var age = DateTime.Now - self.StartTime;
+            return age > TimeSpan.Zero ? age : TimeSpan.Zero;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
+    private static string Ms(TimeSpan t) => F(t.TotalMilliseconds, "0") + " ms";
 
     // The runner's bytes in the steady frames that wrote no record line: what watching a frame costs by itself.
     private string SilentRunnerBytes(int steadyFrom)

@@ -179,7 +179,7 @@ internal static class PlaySession
         Summary.Finish(rows, observer, wall.Elapsed);
         rows.Write(output);
         // A table of its own, so that its varying widths leave the summary's lines as they are between runs.
-        stats?.Rows().Write(output, "frame statistics");
+        stats?.Rows(engine).Write(output, "frame statistics");
         pictures?.Finish();
         if (control.OutputClosed) return ExitCodes.Failure;
         if (lost > 0)

@@ -30,8 +30,10 @@ public class FrameStatsTests
         var (b, _) = Split(second.Output);
         Assert.Equal(a, b);
         Assert.Equal(string.Join('\n', plain.Output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal))).TrimEnd(), a.TrimEnd());
-        foreach (var row in new[] { "frame time p50 / p99 / max", "worst frame", "game bytes per frame", "runner bytes per frame", "warm-up frames", "GC collections" })
+        foreach (var row in new[] { "frame time p50 / p99 / max", "worst frame", "game bytes per frame", "runner bytes per frame", "warm-up frames", "GC collections", "startup", "runtime code" })
             Assert.Contains(row, statsA, StringComparison.Ordinal);
+        // The command runs as it ships: every method compiled optimised once, none recompiled in play.
+        Assert.Contains("tiered compilation off", statsA, StringComparison.Ordinal);
         Assert.DoesNotContain("frame statistics", plain.Output, StringComparison.Ordinal);
     }
 }

@@ -176,7 +176,8 @@ internal sealed class LayerRuntime
         if (inTransition) AddRootMotion(next, w);
 
         if (inTransition && transElapsed + CompletionSlack >= transDuration) Complete();
-        EvaluateTransitions();
+        // Most frames of a state that waits for an exit time have nothing to check.
+        if (inTransition || definition.anyState.Length > 0 || !BeforeExitGate()) EvaluateTransitions();
 
         if (!queuesCallbacks) return;
         Enqueue(CallbackKind.Update, current);
@@ -309,9 +310,7 @@ internal sealed class LayerRuntime
         if (!inTransition)
         {
             if (TryList(definition.anyState, definition.anyState.Length, TransitionOrigin.Any)) return;
-            // Most frames of a state whose transitions all wait for an exit time are before the earliest of them.
-            ref readonly var f = ref facts[current.state];
-            if (current.time + ExitSlack < (current.loop ? f.exitGateLooping : f.exitGate)) return;
+            if (BeforeExitGate()) return;
             var own = definition.states[current.state].transitions;
             TryList(own, own.Length, TransitionOrigin.Current);
             return;
@@ -336,6 +335,13 @@ internal sealed class LayerRuntime
                 if (!TryFromNext()) TryFromCurrent(t, ordered);
                 break;
         }
+    }
+
+    // Whether the current state's time is before the earliest exit time all of its own transitions wait for.
+    private bool BeforeExitGate()
+    {
+        ref readonly var f = ref facts[current.state];
+        return current.time + ExitSlack < (current.loop ? f.exitGateLooping : f.exitGate);
     }
 
     private bool TryFromCurrent(CompiledTransition active, bool ordered)

@@ -94,6 +94,14 @@ internal sealed class CloneContext
         return Map.TryGetValue(v, out var already) ? already : cloner.CloneList<TElement>(v, this, direct);
     }
 
+    /// <summary>An array field's value: an array of exactly that type is copied with typed element access; anything
+    /// else (null, an array of a derived element type) by the general rules.</summary>
+    public object? CloneArray<TElement>(object? v, bool direct)
+    {
+        if (v is null || v.GetType() != typeof(TElement[])) return cloner.CloneValue(v, this);
+        return Map.TryGetValue(v, out var already) ? already : cloner.CloneArray((TElement[])v, this, direct);
+    }
+
     /// <summary>A field value copied by the general rules, or <see cref="Cloner.Skip"/> to keep the constructor value.</summary>
     public object? CloneValue(object? v) => cloner.CloneValue(v, this);
 

@@ -49,13 +49,27 @@ internal sealed class Cloner
     public void Prepare(SceneObject root)
     {
         var context = Rent();
-        try { Prepare(root, context); }
+        try
+        {
+            Prepare(root, context);
+            // Kept on the root as a clone keeps them, so the first clone in play finds them there.
+            root.clonePlans = context.Plans.ToArray();
+        }
         finally { Return(context); }
     }
 
     private void Prepare(SceneObject root, CloneContext context)
     {
-        for (int i = 1; i < root.components.Count; i++) PlanOf(root.components[i].GetType()).Warm(context);
+        for (int i = 1; i < root.components.Count; i++)
+        {
+            var c = root.components[i];
+            var plan = PlanOf(c.GetType());
+            plan.Warm(context);
+            context.Plans.Add(plan);
+            // A record a component holds (a gradient, a curve) is copied through a plan of its own.
+            foreach (var f in PlanFor(c.GetType()))
+                if (!f.FieldType.IsValueType && f.GetValue(c) is { } v && v is not EngineObject and not Array && IsPlainRecord(v.GetType())) PlanOf(v.GetType()).Warm(context);
+        }
         var kids = root.transform.children;
         for (int i = 0; i < kids.Count; i++) Prepare(kids[i].sceneObject, context);
     }
@@ -194,7 +208,7 @@ internal sealed class Cloner
     private CopyPlan PlanOf(Type type)
     {
         if (copyPlans.TryGetValue(type, out var plan)) return plan;
-        plan = CopyPlan.Compile(type, PlanFor(type), IsPlainValue);
+        plan = CopyPlan.Compile(type, PlanFor(type), IsPlainValue, PlanFor);
         copyPlans[type] = plan;
         return plan;
     }
@@ -348,6 +362,21 @@ internal sealed class Cloner
         {
             var e = from[i];
             copy.Add(e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!);
+        }
+        return copy;
+    }
+
+    // An array of exactly its field's element type, copied with typed reads and writes (the general rules go
+    // through the array's reflection calls for every element).
+    internal object CloneArray<TElement>(TElement[] original, CloneContext context, bool direct)
+    {
+        var copy = (TElement[])original.Clone();
+        context.Map[original] = copy;
+        if (direct) return copy;
+        for (int i = 0; i < original.Length; i++)
+        {
+            var e = original[i];
+            copy[i] = e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!;
         }
         return copy;
     }

@@ -17,6 +17,7 @@ internal sealed class CopyPlan
     private static readonly MethodInfo RemapAssetMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.RemapAsset))!;
     private static readonly MethodInfo CloneValueMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.CloneValue))!;
     private static readonly MethodInfo CloneListMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.CloneList))!;
+    private static readonly MethodInfo CloneArrayMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.CloneArray))!;
     private static readonly FieldInfo SkipField = typeof(Cloner).GetField(nameof(Cloner.Skip), BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
 
     private readonly Action<object, object, CloneContext> copy;
@@ -25,16 +26,18 @@ internal sealed class CopyPlan
     // has the runtime compile it before the first clone needs it.
     private readonly Func<bool, object?>? create;
     private readonly Type type;
-    // The list types among the fields: their typed copiers are compiled by a warm-up too.
+    // The list and array types among the fields: their typed copiers are compiled by a warm-up too.
     private readonly Type[] listTypes;
+    private readonly Type[] arrayTypes;
     private bool warmed;
 
-    private CopyPlan(Type type, Action<object, object, CloneContext> copy, Func<bool, object?>? create, Type[] listTypes)
+    private CopyPlan(Type type, Action<object, object, CloneContext> copy, Func<bool, object?>? create, Type[] listTypes, Type[] arrayTypes)
     {
         this.type = type;
         this.copy = copy;
         this.create = create;
         this.listTypes = listTypes;
+        this.arrayTypes = arrayTypes;
     }
 
     /// <summary>The class the plan copies.</summary>
@@ -58,6 +61,12 @@ internal sealed class CopyPlan
         create?.Invoke(true);
         // An empty list of each list field's type through the general rules compiles its typed copier.
         foreach (var listType in listTypes) context.CloneValue(Activator.CreateInstance(listType));
+        // And an empty array of each array field's type through its typed copier.
+        foreach (var arrayType in arrayTypes)
+        {
+            var element = arrayType.GetElementType()!;
+            CloneArrayMethod.MakeGenericMethod(element).Invoke(context, new object?[] { Array.CreateInstance(element, 0), false });
+        }
         if (type.IsAbstract) return;
         copy(RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type), context);
     }
@@ -72,8 +81,22 @@ internal sealed class CopyPlan
         return RemapMethod;
     }
 
+    private static bool Direct(Type t, Func<Type, bool> isPlainValue) =>
+        t.IsPrimitive || t.IsEnum || t.IsPointer || t == typeof(string) || t == typeof(decimal) || (t.IsValueType && isPlainValue(t));
+
+    // The parts of a struct the general rules would copy, when each is a value copied as it is or an engine
+    // reference; null for any other struct (nested structs with references, collections, nullables).
+    private static FieldInfo[]? InlineStruct(Type ft, Func<Type, bool> isPlainValue, Func<Type, FieldInfo[]> fieldsOf)
+    {
+        if (ft.IsPrimitive || ft.IsEnum || Nullable.GetUnderlyingType(ft) is not null || isPlainValue(ft)) return null;
+        var parts = fieldsOf(ft);
+        foreach (var p in parts)
+            if (!Direct(p.FieldType, isPlainValue) && !typeof(EngineObject).IsAssignableFrom(p.FieldType)) return null;
+        return parts;
+    }
+
     /// <summary>Compiles the plan of a class over the fields the cloner copies.</summary>
-    public static CopyPlan Compile(Type type, FieldInfo[] fields, Func<Type, bool> isPlainValue)
+    public static CopyPlan Compile(Type type, FieldInfo[] fields, Func<Type, bool> isPlainValue, Func<Type, FieldInfo[]> fieldsOf)
     {
         var method = new DynamicMethod("Copy_" + type.Name, null, new[] { typeof(object), typeof(object), typeof(CloneContext) }, typeof(CopyPlan).Module, skipVisibility: true);
         var il = method.GetILGenerator();
@@ -95,6 +118,30 @@ internal sealed class CopyPlan
                 il.Emit(OpCodes.Ldloc, from);
                 il.Emit(OpCodes.Ldfld, f);
                 il.Emit(OpCodes.Stfld, f);
+            }
+            else if (ft.IsValueType && InlineStruct(ft, isPlainValue, fieldsOf) is { } parts)
+            {
+                // A struct of values and engine references (a ray's hit, say) is copied in place, part by part, as
+                // the general rules would copy it: the parts they leave out stay empty.
+                il.Emit(OpCodes.Ldloc, to);
+                il.Emit(OpCodes.Ldflda, f);
+                il.Emit(OpCodes.Initobj, ft);
+                foreach (var part in parts)
+                {
+                    il.Emit(OpCodes.Ldloc, to);
+                    il.Emit(OpCodes.Ldflda, f);
+                    bool reference = typeof(EngineObject).IsAssignableFrom(part.FieldType);
+                    if (reference) il.Emit(OpCodes.Ldarg_2);
+                    il.Emit(OpCodes.Ldloc, from);
+                    il.Emit(OpCodes.Ldflda, f);
+                    il.Emit(OpCodes.Ldfld, part);
+                    if (reference)
+                    {
+                        il.Emit(OpCodes.Call, RemapFor(part.FieldType));
+                        il.Emit(OpCodes.Castclass, part.FieldType);
+                    }
+                    il.Emit(OpCodes.Stfld, part);
+                }
             }
             else if (typeof(EngineObject).IsAssignableFrom(ft))
             {
@@ -119,6 +166,12 @@ internal sealed class CopyPlan
                     var element = ft.GetGenericArguments()[0];
                     il.Emit(Cloner.CopiesDirect(element, isPlainValue) ? OpCodes.Ldc_I4_1 : OpCodes.Ldc_I4_0);
                     il.Emit(OpCodes.Call, CloneListMethod.MakeGenericMethod(element));
+                }
+                else if (ft.IsSZArray && !ft.GetElementType()!.IsPointer)
+                {
+                    var element = ft.GetElementType()!;
+                    il.Emit(Cloner.CopiesDirect(element, isPlainValue) ? OpCodes.Ldc_I4_1 : OpCodes.Ldc_I4_0);
+                    il.Emit(OpCodes.Call, CloneArrayMethod.MakeGenericMethod(element));
                 }
                 else il.Emit(OpCodes.Call, CloneValueMethod);
                 il.Emit(OpCodes.Stloc, value);
@@ -152,8 +205,11 @@ internal sealed class CopyPlan
             create = make.CreateDelegate<Func<bool, object?>>();
         }
         var lists = new List<Type>();
+        var arrays = new List<Type>();
         foreach (var f in fields)
             if (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) && !lists.Contains(f.FieldType)) lists.Add(f.FieldType);
-        return new CopyPlan(type, copy, create, lists.ToArray());
+        foreach (var f in fields)
+            if (f.FieldType.IsSZArray && !f.FieldType.GetElementType()!.IsPointer && !arrays.Contains(f.FieldType)) arrays.Add(f.FieldType);
+        return new CopyPlan(type, copy, create, lists.ToArray(), arrays.ToArray());
     }
 }

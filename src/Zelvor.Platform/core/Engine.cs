@@ -33,6 +33,9 @@ public sealed class Engine : IDisposable
     // The code assemblies whose methods a warm scene load has had compiled already.
     internal readonly HashSet<System.Reflection.Assembly> compiledAssemblies = new();
 
+    /// <summary>Wall time the warm scene loads of this engine have spent warming (<see cref="EngineOptions.WarmUpScenes"/>).</summary>
+    public TimeSpan SceneWarmUpTime { get; internal set; }
+
     /// <summary>Creates an engine and makes it current on this thread.</summary>
     public Engine(EngineOptions? options = null)
     {

@@ -16,6 +16,11 @@ internal sealed class ObjectRegistry
     // a scene may not have, and each such ask would otherwise walk every object.
     private int shape;
     private readonly Dictionary<Type, int> absentSince = new();
+    // Likewise a search that found a component finds the same one while no object joined or became active and no
+    // component was added (nothing can have come before it) and the one found is still there on an active object:
+    // the game asks every frame for the scene's one of a kind, and each ask would otherwise walk the objects
+    // before it.
+    private readonly Dictionary<Type, (int Shape, SceneObject Owner, Component Found)> foundSince = new();
 
     /// <summary>Something that can make a search by type find more has happened.</summary>
     public void Changed() => shape++;
@@ -121,13 +126,20 @@ internal sealed class ObjectRegistry
 
     public T? FindFirst<T>(bool includeInactive) where T : class
     {
-        if (!includeInactive && absentSince.TryGetValue(typeof(T), out int since) && since == shape) return null;
+        if (!includeInactive)
+        {
+            if (absentSince.TryGetValue(typeof(T), out int since) && since == shape) return null;
+            if (foundSince.TryGetValue(typeof(T), out var kept) && kept.Shape == shape && !kept.Found.destroyed && Visible(kept.Owner, false))
+                return (T)(object)kept.Found;
+        }
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (o is null || !Visible(o, includeInactive)) continue;
             var c = o.GetComponent<T>();
-            if (c is not null) return c;
+            if (c is null) continue;
+            if (!includeInactive && c is Component found) foundSince[typeof(T)] = (shape, o, found);
+            return c;
         }
         if (!includeInactive) absentSince[typeof(T)] = shape;
         return null;

@@ -246,7 +246,12 @@ public sealed partial class PhysicsWorld
     {
         if (c.ownBody is null) return;
         StaticPose(c, out var p, out var r);
-        BodyPose.Set(c.ownBody, p.ToJ(), r.ToJ());
+        var jb = c.ownBody;
+        // A transform written with the pose it had (a unit put back where it stands, a controller that did not
+        // move) is not a move: moving the body would re-insert its shapes in the broad-phase tree, drop the
+        // saved state of its contacts and wake what rests on it, every step.
+        if (jb.Position.ToV() == p && jb.Orientation.ToQ() == r) return;
+        BodyPose.Set(jb, p.ToJ(), r.ToJ());
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Zelvor.Platform.Physics;
 
 namespace Zelvor.Platform;
@@ -23,6 +23,19 @@ internal static class SceneWarmUp
     };
 
     public static void Run(Engine engine, IReadOnlyList<SceneObject?> sceneObjects)
+    {
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            Warm(engine, sceneObjects);
+        }
+        finally
+        {
+            engine.SceneWarmUpTime += Stopwatch.GetElapsedTime(started);
+        }
+    }
+
+    private static void Warm(Engine engine, IReadOnlyList<SceneObject?> sceneObjects)
     {
         var types = new HashSet<Type>();
         var templates = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
@@ -48,9 +61,9 @@ internal static class SceneWarmUp
         }
         // Everything the scene's code may call the first time a wave spawns, a path is asked for or a unit is
         // hit: the whole of the assemblies its behaviours come from, the platform, and the physics library.
-        CompileAssembly(engine, typeof(Engine).Assembly);
-        CompileAssembly(engine, typeof(Jitter2.World).Assembly);
-        foreach (var type in types) CompileAssembly(engine, type.Assembly);
+        var assemblies = new List<Assembly> { typeof(Engine).Assembly, typeof(Jitter2.World).Assembly };
+        foreach (var type in types) assemblies.Add(type.Assembly);
+        CodeWarmUp.Compile(engine, assemblies);
         if (!engine.physicsWarmed)
         {
             engine.physicsWarmed = true;
@@ -72,13 +85,33 @@ internal static class SceneWarmUp
             {
                 var ft = f.FieldType;
                 if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) continue;
-                var v = f.GetValue(c);
-                if (v is EngineObject eo) Template(eo, templates, pending);
-                else if (v is IList list && v is not string)
-                    for (int i = 0; i < list.Count; i++)
-                        if (list[i] is EngineObject e) Template(e, templates, pending);
+                Refers(f.GetValue(c), RecordDepth, templates, pending);
             }
         }
+    }
+
+    // How far into plain records a behaviour's templates are looked for (a gun's sounds keep its shot's template).
+    private const int RecordDepth = 2;
+
+    private static void Refers(object? v, int depth, HashSet<SceneObject> templates, Stack<SceneObject> pending)
+    {
+        switch (v)
+        {
+            case null or string or Delegate:
+                return;
+            case EngineObject eo:
+                Template(eo, templates, pending);
+                return;
+            case IList list:
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is { } e && !e.GetType().IsValueType) Refers(e, depth, templates, pending);
+                return;
+        }
+        var type = v.GetType();
+        if (depth == 0 || type.IsValueType || (type.Namespace ?? string.Empty).StartsWith("System", StringComparison.Ordinal)) return;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType) Refers(f.GetValue(v), depth - 1, templates, pending);
     }
 
     private static void Template(EngineObject o, HashSet<SceneObject> templates, Stack<SceneObject> pending)
@@ -97,91 +130,7 @@ internal static class SceneWarmUp
         foreach (var m in type.GetMethods(flags))
         {
             if (!m.IsVirtual || m.DeclaringType == typeof(Behaviour) || m.IsAbstract || Array.IndexOf(HookNames, m.Name) < 0) continue;
-            try
-            {
-                RuntimeHelpers.PrepareMethod(m.MethodHandle);
-            }
-            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
-            {
-                // A method the runtime cannot prepare ahead compiles on first use, as before.
-            }
-        }
-    }
-
-    // Has the runtime compile every method of an assembly that can be compiled without knowing type arguments,
-    // once per engine. Generic code is compiled where it is first used (the physics warm-up below uses the
-    // physics library's).
-    private static void CompileAssembly(Engine engine, Assembly assembly)
-    {
-        if (!engine.compiledAssemblies.Add(assembly)) return;
-        var fieldGenerics = new HashSet<Type>();
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        Type?[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException ex) { types = ex.Types; }
-        foreach (var type in types)
-        {
-            if (type is null || type.ContainsGenericParameters || type.IsInterface) continue;
-            foreach (var m in type.GetMethods(flags))
-            {
-                if (m.IsAbstract || m.ContainsGenericParameters) continue;
-                Prepare(m, null);
-                LocalGenerics(m, fieldGenerics);
-            }
-            foreach (var c in type.GetConstructors(flags))
-            {
-                if (c.IsStatic) continue;
-                Prepare(c, null);
-                LocalGenerics(c, fieldGenerics);
-            }
-            // Compiled, not run: a type's static set-up still runs where it always did.
-            if (type.TypeInitializer is { } init) Prepare(init, null);
-            // A class built on a generic base (a projectile's damage over its receiver type) runs the base's code
-            // in the base's instantiation, which is compiled apart.
-            for (var b = type.BaseType; b is not null && b != typeof(object); b = b.BaseType)
-                if (b.IsConstructedGenericType && !b.ContainsGenericParameters) CompileGeneric(b);
-            // So do collections over values (a list of floats, of particle bursts), kept in fields or used in a
-            // method: each value type they hold has code of its own.
-            foreach (var f in type.GetFields(flags)) OverValues(f.FieldType, fieldGenerics);
-        }
-        foreach (var g in fieldGenerics) CompileGeneric(g);
-    }
-
-    private static void LocalGenerics(MethodBase m, HashSet<Type> found)
-    {
-        IList<LocalVariableInfo>? locals;
-        try { locals = m.GetMethodBody()?.LocalVariables; }
-        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException) { return; }
-        if (locals is null) return;
-        for (int i = 0; i < locals.Count; i++) OverValues(locals[i].LocalType, found);
-    }
-
-    private static void OverValues(Type t, HashSet<Type> found)
-    {
-        if (t.IsByRef || t.IsPointer) t = t.GetElementType()!;
-        if (t.IsConstructedGenericType && !t.ContainsGenericParameters && Array.Exists(t.GenericTypeArguments, a => a.IsValueType)) found.Add(t);
-    }
-
-    private static void CompileGeneric(Type constructed)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var instantiation = Array.ConvertAll(constructed.GenericTypeArguments, a => a.TypeHandle);
-        foreach (var m in constructed.GetMethods(flags))
-            if (!m.IsAbstract && !m.ContainsGenericParameters) Prepare(m, instantiation);
-        foreach (var c in constructed.GetConstructors(flags))
-            if (!c.IsStatic) Prepare(c, instantiation);
-    }
-
-    private static void Prepare(MethodBase m, RuntimeTypeHandle[]? instantiation)
-    {
-        try
-        {
-            if (instantiation is null) RuntimeHelpers.PrepareMethod(m.MethodHandle);
-            else RuntimeHelpers.PrepareMethod(m.MethodHandle, instantiation);
-        }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
-        {
-            // A method the runtime cannot prepare ahead compiles on first use, as before.
+            CodeWarmUp.Prepare(m, null);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zelvor.Platform;
 using Zelvor.Platform.Rendering;
 
@@ -23,6 +24,42 @@ public class CloneReuseTests
     {
         public int Count;
         public List<int> Marks = new();
+    }
+
+    public struct Aim
+    {
+        public Transform? At;
+        public SceneObject? Owner;
+        public Knot? Asset;
+        public Vector3 Offset;
+        public string? Label;
+        [NotCloned] public int Scratch;
+    }
+
+    public struct Note
+    {
+        public List<int>? Marks;
+        public Transform? At;
+    }
+
+    public class Part
+    {
+        public string Name = "";
+    }
+
+    public sealed class Special : Part;
+
+    public sealed class Rack : Behaviour
+    {
+        public Aim Aim;
+        public Aim? Maybe;
+        public Note Note;
+        public Transform?[] Anchors = Array.Empty<Transform?>();
+        public Transform?[] SameAnchors = Array.Empty<Transform?>();
+        public Part[] Parts = Array.Empty<Part>();
+        public Aim[] Aims = Array.Empty<Aim>();
+        public int[] Counts = Array.Empty<int>();
+        public Component?[] Mixed = Array.Empty<Component?>();
     }
 
     public sealed class Knot : EngineObject
@@ -166,5 +203,57 @@ public class CloneReuseTests
         holder.Any = template.transform;
         var bag = EngineObject.Instantiate(template);
         Assert.Same(bag.transform, bag.GetComponent<Link>()!.Any);
+    }
+
+    [Fact]
+    public void StructsAndArraysOfReferencesAreCopiedRemappedAndSharedAsTheyWere()
+    {
+        using var engine = TestEngine.Create();
+        var outside = new SceneObject("outside");
+        var asset = new Knot { name = "asset" };
+        var template = SceneObject.CreateTemplate("rack");
+        var hook = new SceneObject("hook", template.transform).transform;
+        var rack = template.AddComponent<Rack>();
+        rack.Aim = new Aim { At = hook, Owner = outside, Asset = asset, Offset = new Vector3(1, 2, 3), Label = "left", Scratch = 9 };
+        rack.Maybe = new Aim { At = hook, Scratch = 4 };
+        rack.Note = new Note { Marks = new List<int> { 7 }, At = hook };
+        rack.Anchors = new[] { hook, outside.transform, null };
+        rack.SameAnchors = rack.Anchors;
+        rack.Parts = new Part[] { new Special { Name = "s" }, new() { Name = "p" } };
+        rack.Aims = new[] { new Aim { At = hook, Label = "a" } };
+        rack.Counts = new[] { 1, 2, 3 };
+        // An array of a narrower element type than its field's: copied by the general rules.
+        rack.Mixed = new Transform?[] { hook };
+
+        var c = EngineObject.Instantiate(rack);
+        var cloneHook = c.transform.Find("hook");
+
+        Assert.Same(cloneHook, c.Aim.At);
+        Assert.Same(outside, c.Aim.Owner);
+        Assert.Same(asset, c.Aim.Asset);
+        Assert.Equal(new Vector3(1, 2, 3), c.Aim.Offset);
+        Assert.Equal("left", c.Aim.Label);
+        Assert.Equal(0, c.Aim.Scratch);
+        Assert.Same(cloneHook, c.Maybe!.Value.At);
+        Assert.Equal(0, c.Maybe.Value.Scratch);
+        Assert.NotSame(rack.Note.Marks, c.Note.Marks);
+        Assert.Equal(new[] { 7 }, c.Note.Marks!);
+        Assert.Same(cloneHook, c.Note.At);
+
+        Assert.NotSame(rack.Anchors, c.Anchors);
+        Assert.Same(cloneHook, c.Anchors[0]);
+        Assert.Same(outside.transform, c.Anchors[1]);
+        Assert.Null(c.Anchors[2]);
+        Assert.Same(c.Anchors, c.SameAnchors);
+        Assert.NotSame(rack.Parts[0], c.Parts[0]);
+        Assert.IsType<Special>(c.Parts[0]);
+        Assert.Equal(new[] { "s", "p" }, c.Parts.Select(p => p.Name));
+        Assert.Same(cloneHook, c.Aims[0].At);
+        Assert.Equal("a", c.Aims[0].Label);
+        Assert.NotSame(rack.Counts, c.Counts);
+        Assert.Equal(new[] { 1, 2, 3 }, c.Counts);
+        Assert.IsType<Transform?[]>(c.Mixed);
+        Assert.Same(cloneHook, c.Mixed[0]);
+        Assert.Same(hook, rack.Aim.At);
     }
 }

@@ -93,4 +93,110 @@ public class SceneWarmUpTests
         Assert.NotSame(original.weights, clone.weights);
         Assert.Same(clone.transform.Find("Tip"), clone.tip);
     }
+
+    // A key of its own, sorted through the runtime library's comparer-based sort, which the library picks at run time.
+    private readonly struct Key(long v) : IComparable<Key>
+    {
+        public readonly long v = v;
+        public int CompareTo(Key other) => v.CompareTo(other.v);
+    }
+
+    private interface IAimed
+    {
+        float Aim(float x);
+    }
+
+    // A plain record a component holds: the cloner copies it through a plan of its own.
+    private sealed class Shade
+    {
+        public float a = 0.5f;
+        public Vector3 tint = Vector3.One;
+        // A template kept in a record, as a gun's sounds keep its shot.
+        public List<SceneObject?> sparks = new();
+    }
+
+    private sealed class Sparkle : Behaviour
+    {
+        public float life = 0.25f;
+    }
+
+    private sealed class Gunner : Behaviour, IAimed
+    {
+        public Shade shade = new();
+        private readonly Key[] keys = { new(3), new(1), new(2) };
+        private readonly int[] places = { 0, 1, 2 };
+
+        public float Aim(float x) => x * 2f + shade.a;
+
+        public System.Collections.IEnumerator Volley()
+        {
+            yield return null;
+            yield return new WaitSeconds(1f);
+        }
+
+        public int SortKeys()
+        {
+            Array.Sort(keys, places, 0, keys.Length);
+            return places[0];
+        }
+
+        public static int Count<T>(List<T> found) where T : Component => found.Count;
+    }
+
+    private interface IRelay
+    {
+        int Pass(Behaviour b);
+    }
+
+    // Made for a receiver type found at run time, as a message's invoker is.
+    private sealed class Relay<T> : IRelay where T : Behaviour
+    {
+        public int Pass(Behaviour b) => b is T ? 1 : 0;
+    }
+
+    // After a warm load, what a scene's classes first do in play compiles nothing on the game's thread: a routine's
+    // step and an interface method (the runtime passes over those unless their entry point is made first), a sort
+    // whose sorter the runtime library picks at run time, generic code over a class (called, or made for a type found at run
+    // time), a held record's copy plan, and the first clone of a template kept in a record.
+    [Fact]
+    public void After_a_warm_load_a_scenes_first_calls_compile_nothing_on_the_games_thread()
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        SceneObject? template = null;
+        engine.Scenes.Register("Lane", () =>
+        {
+            template = SceneObject.CreateTemplate("Gunner");
+            var spark = SceneObject.CreateTemplate("Spark");
+            spark.AddComponent<Sparkle>();
+            template.AddComponent<Gunner>(g =>
+            {
+                g.shade.a = 0.75f;
+                g.shade.sparks.Add(spark);
+            });
+            new SceneObject("Keeper").AddComponent<Spawner>(s => s.more.Add(template));
+        });
+        engine.Scenes.LoadImmediately("Lane");
+        var gunner = template!.GetComponent<Gunner>()!;
+        var volley = gunner.Volley();
+        var found = new List<Gunner> { gunner };
+        var relay = (IRelay)Activator.CreateInstance(typeof(Relay<>).MakeGenericType(gunner.GetType()))!;
+
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        bool stepped = volley.MoveNext();
+        float aim = ((IAimed)gunner).Aim(1f);
+        int first = gunner.SortKeys();
+        int count = Gunner.Count(found) + relay.Pass(gunner);
+        var clone = EngineObject.Instantiate(template).GetComponent<Gunner>()!;
+        var sparkle = EngineObject.Instantiate(gunner.shade.sparks[0]!).GetComponent<Sparkle>()!;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.True(stepped);
+        Assert.Equal(2.75f, aim);
+        Assert.Equal(1, first);
+        Assert.Equal(2, count);
+        Assert.Equal(0.75f, clone.shade.a);
+        Assert.NotSame(gunner.shade, clone.shade);
+        Assert.Equal(0.25f, sparkle.life);
+        Assert.Equal(0, compiled);
+    }
 }

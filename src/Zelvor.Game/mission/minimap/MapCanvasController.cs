@@ -64,8 +64,9 @@ public class MapCanvasController : Behaviour
     {
         get
         {
-            if (_instance == null)
+            if (_instance == null && FindObjectOfType<MapCanvasController>() != null)
             {
+                // Counted only when there is one at all: a scene without a radar answers at once, with nothing made.
                 var all = FindObjectsOfType<MapCanvasController>();
                 if (all.Length == 1) _instance = all[0];
             }

@@ -37,16 +37,15 @@ public class MapMarker : Behaviour
     {
         unitTransform = transform;
         if (markerSprite == null) Log.Error(" Please, specify the marker sprite.");
-        var icon = new SceneObject("Marker");
-        markerImage = icon.AddComponent<Image>();
         var controller = MapCanvasController.Instance;
         if (controller == null || controller.MarkerGroup == null)
         {
-            // Only the icon goes: a radar-less scene keeps its units.
-            Destroy(icon);
+            // No icon: a radar-less scene keeps its units, and an icon made only to go again would be waste.
             markerImage = null;
             return;
         }
+        var icon = new SceneObject("Marker");
+        markerImage = icon.AddComponent<Image>();
         var rect = markerImage.rectTransform;
         rect.SetParent(controller.MarkerGroup.MarkerGroupRect.transform, false);
         markerImage.sprite = markerSprite;

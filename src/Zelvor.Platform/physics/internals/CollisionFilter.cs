@@ -10,9 +10,9 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return false;
-        var a = sa.Owner;
-        var b = sb.Owner;
+        var a = ShapeOwner.Of(proxyA);
+        var b = ShapeOwner.Of(proxyB);
+        if (a is null || b is null) return false;
         if (a.isTrigger || b.isTrigger || !a.registered || !b.registered) return false;
         var ba = a.body;
         var bb = b.body;

@@ -1,0 +1,245 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Zelvor.Platform;
+
+/// <summary>
+/// Has the runtime compile, ahead of play, the code a scene's first minute runs: every method of the given
+/// assemblies (once per engine and assembly), the generic code those methods call with fixed type arguments (a list
+/// of vectors, a sort over contact keys, a blast over its receiver type), followed a few calls deep, and the generic
+/// bases and value collections of their classes. Compiled, not run: no method body executes and no class's static
+/// set-up runs earlier than it would. The compiling is spread over the machine's cores.
+/// </summary>
+internal static class CodeWarmUp
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    // How many calls deep generic code is followed from the game's own methods (a list's sort reaches the sorter's
+    // insertion pass five calls down). Only calls into code over fixed type arguments are followed, each once.
+    private const int Depth = 8;
+
+    /// <summary>Compiles the assemblies not compiled yet for this engine, and the generic code they reach.</summary>
+    public static void Compile(Engine engine, IEnumerable<Assembly> assemblies)
+    {
+        var fresh = new List<Assembly>();
+        foreach (var a in assemblies)
+            if (engine.compiledAssemblies.Add(a)) fresh.Add(a);
+        if (fresh.Count == 0) return;
+        var work = new Work(engine.compiledAssemblies);
+        foreach (var a in fresh) work.Assembly(a);
+        work.Run();
+    }
+
+    /// <summary>
+    /// Compiles one method now. The runtime passes over a method whose entry point it has not made yet (a virtual
+    /// method, an interface's, a routine's step, of a class nothing has called into), so the entry point is made
+    /// first. A method the runtime cannot prepare ahead compiles on first use, as it would anyway.
+    /// </summary>
+    public static void Prepare(MethodBase m, RuntimeTypeHandle[]? instantiation)
+    {
+        try
+        {
+            _ = m.MethodHandle.GetFunctionPointer();
+            if (instantiation is null) RuntimeHelpers.PrepareMethod(m.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(m.MethodHandle, instantiation);
+        }
+        catch (Exception)
+        {
+            // Whatever the runtime will not prepare ahead (a type it cannot load here, a method it refuses) is left
+            // to its first call, as it would be without a warm-up: warming never stops a scene from loading.
+        }
+    }
+
+    private sealed class Work(HashSet<Assembly> own)
+    {
+        private readonly List<(MethodBase Method, RuntimeTypeHandle[]? Instantiation)> items = new();
+        private readonly HashSet<Type> types = new();
+        private readonly HashSet<MethodBase> genericMethods = new();
+
+        public void Assembly(Assembly assembly)
+        {
+            Type?[] all;
+            try { all = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException ex) { all = ex.Types; }
+            foreach (var type in all)
+            {
+                if (type is null || type.IsInterface) continue;
+                if (type.IsGenericTypeDefinition)
+                {
+                    // Code over classes is shared by every such instantiation: one over the constraints' classes
+                    // compiles it (a message's float invoker, a pool of receivers).
+                    if (OverClasses(type.GetGenericArguments()) is { } classes && TryMake(type, classes) is { } shared) Constructed(shared, 1);
+                    continue;
+                }
+                if (type.ContainsGenericParameters) continue;
+                foreach (var m in type.GetMethods(Declared))
+                    if (m.IsGenericMethodDefinition && OverClasses(m.GetGenericArguments()) is { } classes && TryMake(m, classes) is { } shared)
+                        Method(shared);
+                foreach (var m in type.GetMethods(Declared))
+                    if (!m.IsAbstract && !m.ContainsGenericParameters) Method(m);
+                foreach (var c in type.GetConstructors(Declared))
+                    if (!c.IsStatic) Method(c);
+                // Compiled, not run: a type's static set-up still runs where it always did.
+                if (type.TypeInitializer is { } init) items.Add((init, null));
+                // A class built on a generic base (a projectile's damage over its receiver type) runs the base's
+                // code in the base's instantiation, which is compiled apart.
+                for (var b = type.BaseType; b is not null && b != typeof(object); b = b.BaseType)
+                    if (b.IsConstructedGenericType && !b.ContainsGenericParameters) Constructed(b, 1);
+            }
+        }
+
+        private void Method(MethodBase m)
+        {
+            var methodArguments = m is MethodInfo { IsGenericMethod: true } g ? g.GetGenericArguments() : null;
+            items.Add((m, methodArguments is null ? null : Handles(null, methodArguments)));
+            Follow(m, null, methodArguments, 1);
+        }
+
+        // The generic code a body calls with fixed type arguments.
+        private void Follow(MethodBase body, Type[]? typeArguments, Type[]? methodArguments, int depth)
+        {
+            if (depth > Depth) return;
+            var calls = new List<MethodBase>();
+            IlCalls.Collect(body, typeArguments, methodArguments, calls);
+            foreach (var callee in calls)
+            {
+                var declaring = callee.DeclaringType;
+                if (callee is MethodInfo { IsGenericMethod: true, ContainsGenericParameters: false } generic)
+                {
+                    if (!genericMethods.Add(generic)) continue;
+                    var arguments = generic.GetGenericArguments();
+                    var typeArgs = declaring is { IsConstructedGenericType: true } ? declaring.GenericTypeArguments : null;
+                    if (Wanted(arguments, generic.Module.Assembly)) items.Add((generic, Handles(typeArgs, arguments)));
+                    // Followed either way: library code over classes can use code over values inside (a sorted
+                    // dictionary of names keeps a sorted set of pairs).
+                    Follow(generic, typeArgs, arguments, depth + 1);
+                }
+                else if (declaring is { IsConstructedGenericType: true, ContainsGenericParameters: false } && calledMembers.Add(callee))
+                {
+                    if (!Wanted(declaring.GenericTypeArguments, declaring.Assembly))
+                    {
+                        Follow(callee, declaring.GenericTypeArguments, null, depth + 1);
+                        continue;
+                    }
+                    // The member called, not the whole class: a list of vectors is mostly added to and read.
+                    items.Add((callee, Handles(declaring.GenericTypeArguments, null)));
+                    if (calledTypes.Add(declaring))
+                    {
+                        if (declaring.TypeInitializer is { } init)
+                        {
+                            items.Add((init, Handles(declaring.GenericTypeArguments, null)));
+                            Follow(init, declaring.GenericTypeArguments, null, depth + 1);
+                        }
+                        if (declaring.Assembly == typeof(object).Assembly) LibraryHelpers(declaring);
+                    }
+                    Follow(callee, declaring.GenericTypeArguments, null, depth + 1);
+                }
+            }
+        }
+
+        private readonly HashSet<MethodBase> calledMembers = new();
+        private readonly HashSet<Type> calledTypes = new();
+
+        // Every method of a generic class in one instantiation; the ones it calls are followed while depth lasts.
+        private void Constructed(Type constructed, int depth)
+        {
+            if (!types.Add(constructed)) return;
+            var instantiation = Handles(constructed.GenericTypeArguments, null);
+            foreach (var m in constructed.GetMethods(Declared))
+            {
+                if (m.IsAbstract || m.ContainsGenericParameters) continue;
+                items.Add((m, instantiation));
+                Follow(m, constructed.GenericTypeArguments, null, depth);
+            }
+            foreach (var c in constructed.GetConstructors(Declared))
+            {
+                if (c.IsStatic) continue;
+                items.Add((c, instantiation));
+                Follow(c, constructed.GenericTypeArguments, null, depth);
+            }
+            if (constructed.TypeInitializer is { } init) items.Add((init, instantiation));
+        }
+
+        // The runtime library picks the comparer or sorter of a value type at run time (a sort over contact keys,
+        // a dictionary over handles), out of sight of the calls followed: where the game's code reaches one of the
+        // library's pickers, the comparer or sorter it picks for those types is compiled too.
+        private void LibraryHelpers(Type picker)
+        {
+            var arguments = picker.GenericTypeArguments;
+            if (!arguments[0].IsValueType || !helperTypes.Add(picker)) return;
+            const string ns = "System.Collections.Generic.";
+            switch (picker.GetGenericTypeDefinition().FullName)
+            {
+                case ns + "EqualityComparer`1" when Implements(arguments[0], typeof(IEquatable<>)):
+                    Helper(ns + "GenericEqualityComparer`1", arguments);
+                    break;
+                case ns + "Comparer`1" when Implements(arguments[0], typeof(IComparable<>)):
+                    Helper(ns + "GenericComparer`1", arguments);
+                    break;
+                case ns + "ArraySortHelper`1" when Implements(arguments[0], typeof(IComparable<>)):
+                    Helper(ns + "GenericArraySortHelper`1", arguments);
+                    break;
+                case ns + "ArraySortHelper`2" when Implements(arguments[0], typeof(IComparable<>)):
+                    Helper(ns + "GenericArraySortHelper`2", arguments);
+                    break;
+            }
+        }
+
+        private readonly HashSet<Type> helperTypes = new();
+
+        private void Helper(string name, params Type[] arguments)
+        {
+            if (typeof(object).Assembly.GetType(name) is { IsGenericTypeDefinition: true } definition && TryMake(definition, arguments) is { } helper)
+                Constructed(helper, Depth);
+        }
+
+        private static bool Implements(Type v, Type generic) => generic.MakeGenericType(v).IsAssignableFrom(v);
+
+        // A class for each type parameter that takes one: its class constraint, else object; null when a parameter
+        // asks for a value type or a constructor.
+        private static Type[]? OverClasses(Type[] parameters)
+        {
+            var chosen = new Type[parameters.Length];
+            for (int i = 0; i < parameters.Length; i++)
+            {
+                var p = parameters[i];
+                var a = p.GenericParameterAttributes;
+                if ((a & (GenericParameterAttributes.NotNullableValueTypeConstraint | GenericParameterAttributes.DefaultConstructorConstraint)) != 0) return null;
+                Type? choice = null;
+                foreach (var c in p.GetGenericParameterConstraints())
+                    if (c.IsClass && !c.ContainsGenericParameters) choice = c;
+                chosen[i] = choice ?? typeof(object);
+            }
+            return chosen;
+        }
+
+        private static Type? TryMake(Type definition, Type[] arguments)
+        {
+            try { return definition.MakeGenericType(arguments); }
+            catch (ArgumentException) { return null; }
+        }
+
+        private static MethodInfo? TryMake(MethodInfo definition, Type[] arguments)
+        {
+            try { return definition.MakeGenericMethod(arguments); }
+            catch (ArgumentException) { return null; }
+        }
+
+        // Our own generic code is compiled in every instantiation it is called with; the runtime library's comes
+        // compiled ahead for reference types, so only its instantiations over values are needed.
+        private bool Wanted(Type[] arguments, Assembly definedIn) => own.Contains(definedIn) || Array.Exists(arguments, a => a.IsValueType);
+
+        private static RuntimeTypeHandle[] Handles(Type[]? typeArguments, Type[]? methodArguments)
+        {
+            var all = new List<RuntimeTypeHandle>();
+            if (typeArguments is not null) foreach (var t in typeArguments) all.Add(t.TypeHandle);
+            if (methodArguments is not null) foreach (var t in methodArguments) all.Add(t.TypeHandle);
+            return all.ToArray();
+        }
+
+        public void Run()
+        {
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) };
+            Parallel.ForEach(items, options, item => Prepare(item.Method, item.Instantiation));
+        }
+    }
+}
