@@ -35,19 +35,28 @@ public class PeripheryBench
     }
 
     [IterationSetup(Target = nameof(FrameWithout))]
-    public void ToWithout() => engine = PeripheryScenes.Theatre(PeripheryParts.None);
+    public void ToWithout() => engine = Settled(PeripheryScenes.Theatre(PeripheryParts.None));
 
     [IterationSetup(Target = nameof(FrameWith))]
-    public void ToWith() => engine = PeripheryScenes.Theatre(PeripheryParts.All);
+    public void ToWith() => engine = Settled(PeripheryScenes.Theatre(PeripheryParts.All));
 
     [IterationSetup(Target = nameof(FrameRadarOnly))]
-    public void ToRadarOnly() => engine = PeripheryScenes.Theatre(PeripheryParts.Radar);
+    public void ToRadarOnly() => engine = Settled(PeripheryScenes.Theatre(PeripheryParts.Radar));
 
     [IterationSetup(Target = nameof(FrameBirdsOnly))]
-    public void ToBirdsOnly() => engine = PeripheryScenes.Theatre(PeripheryParts.Birds);
+    public void ToBirdsOnly() => engine = Settled(PeripheryScenes.Theatre(PeripheryParts.Birds));
 
     [IterationSetup(Target = nameof(FrontEndFrame))]
-    public void ToFrontEnd() => engine = PeripheryScenes.FrontEnd();
+    public void ToFrontEnd() => engine = Settled(PeripheryScenes.FrontEnd());
+
+    // The setup's garbage is collected before the timed frames, so no collection of it falls among them.
+    private static Engine Settled(Engine e)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return e;
+    }
 
     [IterationCleanup]
     public void Cleanup() => engine.Dispose();

@@ -68,6 +68,7 @@ public static class PeripherySplit
         }
         var ticks = new long[cases.Length][];
         var bytes = new long[cases.Length];
+        var allocating = new int[cases.Length];
         for (int i = 0; i < cases.Length; i++) ticks[i] = new long[frames];
         // A warm-up in lock-step, untimed.
         for (int r = 0; r < warmUp / Block; r++)
@@ -93,7 +94,9 @@ public static class PeripherySplit
                     long t0 = Stopwatch.GetTimestamp();
                     engines[i].Step();
                     long t1 = Stopwatch.GetTimestamp();
-                    bytes[i] += GC.GetAllocatedBytesForCurrentThread() - a;
+                    long made = GC.GetAllocatedBytesForCurrentThread() - a;
+                    bytes[i] += made;
+                    if (made > 0) allocating[i]++;
                     ticks[i][b * Block + f] = t1 - t0;
                 }
                 statics[i].Save();
@@ -103,15 +106,15 @@ public static class PeripherySplit
         var inv = CultureInfo.InvariantCulture;
         double baseMean = Mean(ticks[0]) * us, baseMedian = Median(ticks[0]) * us;
         Console.WriteLine($"{title}: {frames} frames per engine in lock-step blocks of {Block}, {Environment.ProcessorCount} cores, load {LoadAverage()}");
-        Console.WriteLine("| case | items | mean us | median us | extra mean us | extra median us | extra per item ns (median) | ratio (median) | B/frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| case | items | mean us | median us | extra mean us | extra median us | extra per item ns (median) | ratio (median) | B/frame | frames that allocated |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         for (int i = 0; i < cases.Length; i++)
         {
             double mean = Mean(ticks[i]) * us, median = Median(ticks[i]) * us;
             double extra = median - baseMedian;
             string perItem = items[i] > 0 ? (extra * 1000 / items[i]).ToString("F0", inv) : "-";
-            Console.WriteLine(string.Format(inv, "| {0} | {1} | {2:F2} | {3:F2} | {4:F2} | {5:F2} | {6} | {7:F3} | {8:F1} |",
-                cases[i].Name, items[i], mean, median, mean - baseMean, extra, perItem, median / baseMedian, (double)bytes[i] / frames));
+            Console.WriteLine(string.Format(inv, "| {0} | {1} | {2:F2} | {3:F2} | {4:F2} | {5:F2} | {6} | {7:F3} | {8:F1} | {9} |",
+                cases[i].Name, items[i], mean, median, mean - baseMean, extra, perItem, median / baseMedian, (double)bytes[i] / frames, allocating[i]));
         }
         // Nothing the periphery does draws from the mission's stream: every engine is at the same point of it.
         var marks = new string[engines.Length];

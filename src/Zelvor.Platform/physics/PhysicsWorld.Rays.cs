@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
 
     // Compiled on its own, never into its caller: the tree walk it calls is inlined here and needs the compiler's
     // whole inlining budget. Inlined into the public query with the query's set-up, the walk's per-node box tests
-    // and stack pushes were left as calls, which made every ray cost about twice the work it does.
+    // and stack pushes were left as calls, and a ray took about twice as long.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void RayAll(QueryContext q, Vector3 origin, Vector3 dir, float maxDistance)
     {
