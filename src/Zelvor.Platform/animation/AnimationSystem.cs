@@ -65,6 +65,9 @@ public sealed class AnimationSystem
         return compiled;
     }
 
+    /// <summary>True when the controller's compiled form is already made (a warm load makes them ahead).</summary>
+    internal bool HasCompiled(AnimatorController controller) => compiledControllers.TryGetValue(controller, out _);
+
     /// <summary>True the first time a controller's content problems are to be logged (one report per controller, not per animator).</summary>
     internal bool FirstReport(AnimatorController controller) => reported.Add(controller);
 

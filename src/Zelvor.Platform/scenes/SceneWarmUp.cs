@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
+using Zelvor.Platform.Animation;
 using Zelvor.Platform.Physics;
 
 namespace Zelvor.Platform;
@@ -54,6 +55,7 @@ internal static class SceneWarmUp
             foreach (var child in t.transform.children) pending.Push(child.sceneObject);
         }
         foreach (var t in templates) engine.Cloner.Prepare(t);
+        CompileControllers(engine, sceneObjects, templates);
         foreach (var type in types)
         {
             PrepareHooks(engine, type);
@@ -72,6 +74,28 @@ internal static class SceneWarmUp
         // The load's own leftovers (the warm world, reflection's look at every type) are collected now, and what
         // stays (the loaded scene) is moved to the oldest generation, so the first collections in play are small.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    // An animator compiles its controller when it first wakes, and a unit's controller can take a quarter of a
+    // millisecond: the first soldier of a wave would pay it in the frame it appears. The compiled forms are the
+    // engine's shared ones, so compiling them here is what the first animator would have done.
+    private static void CompileControllers(Engine engine, IReadOnlyList<SceneObject?> sceneObjects, HashSet<SceneObject> templates)
+    {
+        for (int i = 0; i < sceneObjects.Count; i++)
+            if (sceneObjects[i] is { } o) CompileControllers(engine, o);
+        foreach (var t in templates) CompileTreeControllers(engine, t);
+    }
+
+    private static void CompileTreeControllers(Engine engine, SceneObject root)
+    {
+        CompileControllers(engine, root);
+        foreach (var child in root.transform.children) CompileTreeControllers(engine, child.sceneObject);
+    }
+
+    private static void CompileControllers(Engine engine, SceneObject o)
+    {
+        foreach (var c in o.components)
+            if (c is Animator a && a.controller is { } controller) engine.Animation.Compiled(controller);
     }
 
     private static void Look(Component c, HashSet<Type> types, HashSet<SceneObject> templates, Stack<SceneObject> pending)

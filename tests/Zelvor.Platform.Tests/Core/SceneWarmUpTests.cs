@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zelvor.Platform.Animation;
 using Zelvor.Platform.Physics;
 
 namespace Zelvor.Platform.Tests.Core;
@@ -92,6 +93,37 @@ public class SceneWarmUpTests
         Assert.Equal([Vector3.UnitY], clone.points);
         Assert.NotSame(original.weights, clone.weights);
         Assert.Same(clone.transform.Find("Tip"), clone.tip);
+    }
+
+    // A unit's controller is compiled by the warm load, not by the first animator that wakes in play; a broken
+    // controller's problems are still logged once, when its first animator wakes.
+    [Fact]
+    public void A_warm_load_compiles_the_controllers_of_the_scene_and_its_templates_and_reports_problems_at_first_use()
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        var onScene = new AnimatorController("Idle");
+        onScene.AddLayer("Base").AddState("Stand");
+        var broken = new AnimatorController("Broken").AddFloat("Speed");
+        var layer = broken.AddLayer("Base");
+        layer.AddState("A").AddTransition(layer.AddState("B")).If("Missing").Duration(0f);
+        SceneObject? unit = null;
+        engine.Scenes.Register("Field", () =>
+        {
+            unit = SceneObject.CreateTemplate("Unit");
+            new SceneObject("Body", unit.transform).AddComponent<Animator>(a => a.controller = broken);
+            new SceneObject("Guard").AddComponent<Animator>(a => a.controller = onScene);
+            new SceneObject("Keeper").AddComponent<Spawner>(s => s.more.Add(unit));
+        });
+        engine.Scenes.LoadImmediately("Field");
+        Assert.True(engine.Animation.HasCompiled(onScene));
+        Assert.True(engine.Animation.HasCompiled(broken));
+        Assert.False(engine.Log.Contains("uses parameter 'Missing', which does not exist"));
+
+        var body = EngineObject.Instantiate(unit!).transform.Find("Body")!.GetComponent<Animator>()!;
+        Assert.True(body.isInitialized);
+        Assert.Equal(1, engine.Log.Count("uses parameter 'Missing', which does not exist"));
+        EngineObject.Instantiate(unit!);
+        Assert.Equal(1, engine.Log.Count("uses parameter 'Missing', which does not exist"));
     }
 
     // A key of its own, sorted through the runtime library's comparer-based sort, which the library picks at run time.
