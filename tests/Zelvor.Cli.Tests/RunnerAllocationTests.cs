@@ -10,16 +10,7 @@ public class RunnerAllocationTests
     [Fact]
     public void The_pilot_run_allocates_nothing_in_a_frame_without_events_or_record_lines()
     {
-        using var replay = new MissionReplay(mission: 12, seed: 1);
-        int quiet = 0;
-        var allocating = new List<string>();
-        while (replay.Played < Frames)
-        {
-            replay.PlayFrame();
-            if (replay.Played <= WarmFrames || replay.LastMarks != 0 || replay.LastLines != 0) continue;
-            quiet++;
-            if (replay.RunnerBytes > 0) allocating.Add($"frame {replay.Played}: {replay.RunnerBytes} B");
-        }
+        var (quiet, _, allocating) = QuietFramePlay.Run(WarmFrames, Frames);
         Assert.True(quiet > Frames / 2, $"only {quiet} quiet frames");
         // The runtime may allocate once in a while as it recompiles hot methods; a real per-frame allocation shows in most.
         Assert.True(allocating.Count * 100 <= quiet, $"{allocating.Count} of {quiet} quiet frames allocated: {string.Join(", ", allocating.Take(10))}");

@@ -10,18 +10,7 @@ public class RunnerQuietFrameTests
     [Fact]
     public void The_pilot_run_allocates_not_a_byte_over_its_quiet_frames()
     {
-        using var replay = new MissionReplay(mission: 12, seed: 1);
-        long bytes = 0;
-        int quiet = 0;
-        var allocating = new List<string>();
-        while (replay.Played < Frames)
-        {
-            replay.PlayFrame();
-            if (replay.Played <= WarmFrames || replay.LastMarks != 0 || replay.LastLines != 0) continue;
-            quiet++;
-            bytes += replay.RunnerBytes;
-            if (replay.RunnerBytes > 0) allocating.Add($"frame {replay.Played}: {replay.RunnerBytes} B");
-        }
+        var (quiet, bytes, allocating) = QuietFramePlay.Run(WarmFrames, Frames);
         Assert.True(quiet > Frames / 2, $"only {quiet} quiet frames");
         Assert.True(bytes == 0, $"{bytes} B over {quiet} quiet frames: {string.Join(", ", allocating.Take(10))}");
     }
