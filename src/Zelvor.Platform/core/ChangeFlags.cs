@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zelvor.Platform.UI;
 
 namespace Zelvor.Platform;
@@ -31,18 +32,35 @@ public sealed class ChangeFlags
     public void Unwatch(Graphic g, int index) => Drop(ref g.changeWatch, index);
 
     /// <summary>Raises a flag.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Raise(int index)
     {
+        var all = words;
         int w = index >> 6;
-        if (w >= words.Length) Array.Resize(ref words, Math.Max(w + 1, words.Length * 2));
-        words[w] |= 1UL << index;
+        if ((uint)w < (uint)all.Length) all[w] |= 1UL << index;
+        else RaiseBeyond(index);
     }
 
     /// <summary>Lowers a flag.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Lower(int index)
     {
+        var all = words;
         int w = index >> 6;
-        if (w < words.Length) words[w] &= ~(1UL << index);
+        if ((uint)w < (uint)all.Length) all[w] &= ~(1UL << index);
+    }
+
+    private void RaiseBeyond(int index)
+    {
+        Room(index);
+        words[index >> 6] |= 1UL << index;
+    }
+
+    // Words for every index up to this one, so raising a watched flag never grows the set.
+    private void Room(int index)
+    {
+        int w = index >> 6;
+        if (w >= words.Length) Array.Resize(ref words, Math.Max(w + 1, words.Length * 2));
     }
 
     /// <summary>True while the flag is raised.</summary>
@@ -70,6 +88,7 @@ public sealed class ChangeFlags
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         if (watch.flags is not null && !(ReferenceEquals(watch.flags, this) && watch.index == index)) return false;
+        Room(index);
         watch = new ChangeWatch(this, index);
         return true;
     }

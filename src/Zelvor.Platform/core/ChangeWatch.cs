@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvor.Platform;
 
 /// <summary>The flag, if any, that a watched object raises when it changes (see <see cref="ChangeFlags"/>).</summary>
@@ -12,5 +14,6 @@ internal readonly struct ChangeWatch
         this.index = index;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Raise() => flags?.Raise(index);
 }

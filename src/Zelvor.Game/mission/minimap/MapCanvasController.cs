@@ -145,22 +145,24 @@ public class MapCanvasController : Behaviour
 
     private void Visit(int i, in RadarFrame f, bool player)
     {
-        changes.Lower(i);
         ref var e = ref entries[i];
         var m = e.marker;
-        if (m == null) return;
-        var image = m.markerImage;
+        var image = m == null ? null : m.markerImage;
         // A marker whose icon went asks nothing.
-        if (image == null) return;
+        if (image == null)
+        {
+            changes.Lower(i);
+            return;
+        }
         if (!ReferenceEquals(image, e.image))
         {
             Unwatch(in e, i);
-            e = new MarkerEntry(m, image);
+            e = new MarkerEntry(m!, image);
             Watch(ref e, i);
         }
-        if (!e.placed.Holds(in f, m, in e))
+        if (!e.placed.Holds(in f, m!, in e))
         {
-            if (player) Place(m, in f);
+            if (player) Place(m!, in f);
             var t = e.icon;
             // Upright on a turning map; an icon already upright is left alone (a write would move it again). An
             // unturned icon in an upright holder is upright without working out its world rotation.
@@ -174,13 +176,13 @@ public class MapCanvasController : Behaviour
                     upright = t.rotation == Quaternion.Identity;
                 }
             }
-            e.placed = MarkerPlacement.Of(in f, m, in e, upright);
-            // The placement's own writes to the icon raised its flag; what they left is in the placement.
-            changes.Lower(i);
+            e.placed = MarkerPlacement.Of(in f, m!, in e, upright);
         }
-        // A placement that may not repeat itself, and a marker whose pieces another flag watches, are looked at
+        // Lowered once looked at: the placement's own writes to the icon raised it, and what they left is in the
+        // placement. One that may not repeat itself, and a marker whose pieces another flag watches, are looked at
         // every frame.
         if (e.polled || !e.placed.Repeats) changes.Raise(i);
+        else changes.Lower(i);
     }
 
     /// <summary>Puts a marker with its icon on the list placed every frame.</summary>
