@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Zelvor.Platform.UI;
 
@@ -11,7 +10,10 @@ namespace Zelvor.Platform;
 /// </summary>
 public sealed class ChangeFlags
 {
-    private ulong[] words = new ulong[1];
+    // A byte a flag, so raising and lowering are plain writes that never wait on a neighbour's, in chunks that never
+    // move once made, so a watched object keeps its place however many flags are added later.
+    private const int ChunkSize = 4096;
+    private byte[][] chunks = { new byte[ChunkSize] };
 
     /// <summary>Raises the flag whenever the transform's world pose may have changed; false when another flag watches it.</summary>
     public bool Watch(Transform t, int index) => Take(ref t.changeWatch, index);
@@ -35,66 +37,67 @@ public sealed class ChangeFlags
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Raise(int index)
     {
-        var all = words;
-        int w = index >> 6;
-        if ((uint)w < (uint)all.Length) all[w] |= 1UL << index;
-        else RaiseBeyond(index);
+        var all = chunks;
+        int c = index / ChunkSize;
+        if ((uint)c < (uint)all.Length && index >= 0) all[c][index % ChunkSize] = 1;
+        else Chunk(index)[index % ChunkSize] = 1;
     }
 
     /// <summary>Lowers a flag.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Lower(int index)
     {
-        var all = words;
-        int w = index >> 6;
-        if ((uint)w < (uint)all.Length) all[w] &= ~(1UL << index);
-    }
-
-    private void RaiseBeyond(int index)
-    {
-        Room(index);
-        words[index >> 6] |= 1UL << index;
-    }
-
-    // Words for every index up to this one, so raising a watched flag never grows the set.
-    private void Room(int index)
-    {
-        int w = index >> 6;
-        if (w >= words.Length) Array.Resize(ref words, Math.Max(w + 1, words.Length * 2));
+        var all = chunks;
+        int c = index / ChunkSize;
+        if ((uint)c < (uint)all.Length && index >= 0) all[c][index % ChunkSize] = 0;
     }
 
     /// <summary>True while the flag is raised.</summary>
     public bool IsRaised(int index)
     {
-        int w = index >> 6;
-        return w < words.Length && (words[w] & (1UL << index)) != 0;
+        int c = index / ChunkSize;
+        return index >= 0 && c < chunks.Length && chunks[c][index % ChunkSize] != 0;
     }
 
     /// <summary>The first raised flag at or after the index; -1 when none is.</summary>
     public int NextRaised(int from)
     {
-        int w = from >> 6;
-        if (w >= words.Length) return -1;
-        ulong bits = words[w] & (~0UL << from);
-        while (true)
+        if (from < 0) from = 0;
+        for (int c = from / ChunkSize; c < chunks.Length; c++)
         {
-            if (bits != 0) return (w << 6) + BitOperations.TrailingZeroCount(bits);
-            if (++w >= words.Length) return -1;
-            bits = words[w];
+            int start = c == from / ChunkSize ? from % ChunkSize : 0;
+            int found = chunks[c].AsSpan(start).IndexOfAnyExcept((byte)0);
+            if (found >= 0) return c * ChunkSize + start + found;
         }
+        return -1;
+    }
+
+    // The chunk that holds the flag, made (with the ones before it) when missing.
+    private byte[] Chunk(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        int c = index / ChunkSize;
+        if (c >= chunks.Length)
+        {
+            int old = chunks.Length;
+            Array.Resize(ref chunks, c + 1);
+            for (int i = old; i <= c; i++) chunks[i] = new byte[ChunkSize];
+        }
+        return chunks[c];
     }
 
     private bool Take(ref ChangeWatch watch, int index)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
-        if (watch.flags is not null && !(ReferenceEquals(watch.flags, this) && watch.index == index)) return false;
-        Room(index);
-        watch = new ChangeWatch(this, index);
+        var chunk = Chunk(index);
+        int at = index % ChunkSize;
+        if (watch.chunk is not null && !(ReferenceEquals(watch.chunk, chunk) && watch.at == at)) return false;
+        watch = new ChangeWatch(chunk, at);
         return true;
     }
 
     private void Drop(ref ChangeWatch watch, int index)
     {
-        if (ReferenceEquals(watch.flags, this) && watch.index == index) watch = default;
+        if (index < 0 || index / ChunkSize >= chunks.Length) return;
+        if (ReferenceEquals(watch.chunk, chunks[index / ChunkSize]) && watch.at == index % ChunkSize) watch = default;
     }
 }

@@ -2,18 +2,25 @@ using System.Runtime.CompilerServices;
 
 namespace Zelvor.Platform;
 
-/// <summary>The flag, if any, that a watched object raises when it changes (see <see cref="ChangeFlags"/>).</summary>
+/// <summary>
+/// The flag, if any, that a watched object raises when it changes (see <see cref="ChangeFlags"/>): the chunk it
+/// sits in and its place there, so raising it is one plain write.
+/// </summary>
 internal readonly struct ChangeWatch
 {
-    public readonly ChangeFlags? flags;
-    public readonly int index;
+    public readonly byte[]? chunk;
+    public readonly int at;
 
-    public ChangeWatch(ChangeFlags flags, int index)
+    public ChangeWatch(byte[] chunk, int at)
     {
-        this.flags = flags;
-        this.index = index;
+        this.chunk = chunk;
+        this.at = at;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Raise() => flags?.Raise(index);
+    public void Raise()
+    {
+        var c = chunk;
+        if (c is not null) c[at] = 1;
+    }
 }
