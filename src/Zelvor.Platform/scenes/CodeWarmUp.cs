@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -115,6 +116,7 @@ internal static class CodeWarmUp
                 }
                 else if (declaring is { IsConstructedGenericType: true, ContainsGenericParameters: false } && calledMembers.Add(callee))
                 {
+                    if (declaring.GetGenericTypeDefinition() == typeof(ArrayPool<>)) pools.Add(declaring);
                     if (!Wanted(declaring.GenericTypeArguments, declaring.Assembly))
                     {
                         Follow(callee, declaring.GenericTypeArguments, null, depth + 1);
@@ -137,6 +139,7 @@ internal static class CodeWarmUp
         }
 
         private readonly HashSet<MethodBase> calledMembers = new();
+        private readonly HashSet<Type> pools = new();
         private readonly HashSet<Type> calledTypes = new();
 
         // Every method of a generic class in one instantiation; the ones it calls are followed while depth lasts.
@@ -240,6 +243,25 @@ internal static class CodeWarmUp
         {
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) };
             Parallel.ForEach(items, options, item => Prepare(item.Method, item.Instantiation));
+            foreach (var pool in pools) SetUpPool(pool);
+        }
+
+        // A shared array pool sets itself up at its first use: the pool, and at the first array given back, the
+        // thread's own store of arrays and the pool's registration for trimming (90 µs in the frame of the first
+        // blast, 10 µs a blast after it). One array rented and given back, here on the game's thread whose store it
+        // is, pays that now. What the pool holds is no part of the game: an array comes back the same either way.
+        private static void SetUpPool(Type pool)
+        {
+            try
+            {
+                var shared = pool.GetProperty(nameof(ArrayPool<int>.Shared), BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
+                var array = pool.GetMethod(nameof(ArrayPool<int>.Rent))!.Invoke(shared, new object[] { 1 });
+                pool.GetMethod(nameof(ArrayPool<int>.Return))!.Invoke(shared, new[] { array, (object)false });
+            }
+            catch (Exception)
+            {
+                // A pool that cannot be reached ahead sets itself up at its first use, as it would anyway.
+            }
         }
     }
 }
