@@ -12,14 +12,15 @@ namespace Zelvor.Bench;
 /// stepped alone, printing the frame's time and Jitter2's own split of its physics step, its contacts and how many
 /// continuous bodies are in flight. A last set of replays steps the kill frame with Jitter2's continuous passes cut to
 /// one (a diagnosis only: that frame then plays differently), which shows how much of the kill frame's extra step
-/// time is Jitter2 repeating its continuous pass once a continuous contact is found.
+/// time is Jitter2 repeating its continuous pass once a continuous contact is found. A frame given after the replays
+/// (counted from 0, the mission's first frame) is taken apart the same way instead of the kill.
 /// </summary>
 internal static class KillFramePhysics
 {
-    public static void Run(int replays)
+    public static void Run(int replays, int? chosen = null)
     {
-        int kill = FindKill();
-        Console.WriteLine($"first kill after 10 s of play: frame {kill}");
+        int kill = chosen ?? FindKill();
+        Console.WriteLine(chosen is null ? $"first kill after 10 s of play: frame {kill}" : $"chosen frame {kill}");
         foreach (var (frame, passes) in new[] { (kill - 1, 0), (kill, 0), (kill, 1) })
         {
             Console.WriteLine(passes == 0 ? $"frame {frame}:" : $"frame {frame}, continuous passes cut to {passes}:");

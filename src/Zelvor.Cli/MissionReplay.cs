@@ -30,6 +30,7 @@ internal sealed class MissionReplay : IDisposable
             Seed = seed,
             AudioRecord = EngineOptions.DefaultAudioRecord,
             WarmUpScenes = true,
+            WarmUpCode = new[] { typeof(MissionReplay).Assembly },
         });
         RunServices.Apply(Engine, AdsMode.Fill, offline: false);
         observer = new RunObserver(record);

@@ -34,6 +34,8 @@ internal static class PlaySession
             AudioRecord = EngineOptions.DefaultAudioRecord,
             // A player's first fight should not stutter while code compiles.
             WarmUpScenes = true,
+            // The bots' and observers' code too: compiled between two frames, it would slow the step after it.
+            WarmUpCode = new[] { typeof(PlaySession).Assembly },
         });
         FrontEnd.RunServices.Apply(engine, options.Ads, options.Offline);
         using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);

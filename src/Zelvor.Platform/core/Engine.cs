@@ -28,6 +28,8 @@ public sealed class Engine : IDisposable
     private readonly Stopwatch wallClock = Stopwatch.StartNew();
     private readonly bool useWallClock;
     internal readonly bool warmUpScenes;
+    // Code outside the scene (a runner's) that the warm loads compile with the scene's.
+    internal readonly IReadOnlyList<System.Reflection.Assembly> warmUpCode;
     // The physics warm-up runs once per engine: its compiled paths serve every later scene.
     internal bool physicsWarmed;
     // The code assemblies whose methods a warm scene load has had compiled already.
@@ -43,6 +45,7 @@ public sealed class Engine : IDisposable
         Clock = EngineClock.Create(options.FrameStep, options.FixedStep, out clockWriter);
         useWallClock = options.UseWallClock;
         warmUpScenes = options.WarmUpScenes;
+        warmUpCode = options.WarmUpCode;
         current = this;
         Log = new EngineLog(this);
         Rand = new RandomSource(options.Seed);

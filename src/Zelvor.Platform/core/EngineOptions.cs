@@ -39,6 +39,13 @@ public sealed class EngineOptions
     /// </summary>
     public bool WarmUpScenes { get; init; }
 
+    /// <summary>
+    /// Assemblies whose code runs beside the engine every frame (a runner's bots and observers), compiled with the
+    /// scene's own code at the first warm load (<see cref="WarmUpScenes"/>). Compiled between two frames, that code
+    /// would push the engine's out of the processor's caches and slow the next step two- to threefold.
+    /// </summary>
+    public IReadOnlyList<System.Reflection.Assembly> WarmUpCode { get; init; } = Array.Empty<System.Reflection.Assembly>();
+
     /// <summary>A ring size for <see cref="AudioRecord"/> that covers any test and a long run's recent past.</summary>
     public const int DefaultAudioRecord = 4096;
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -115,6 +116,9 @@ internal static class CodeWarmUp
                 }
                 else if (declaring is { IsConstructedGenericType: true, ContainsGenericParameters: false } && calledMembers.Add(callee))
                 {
+                    var definition = declaring.GetGenericTypeDefinition();
+                    if (definition == typeof(ArrayPool<>)) pools.Add(declaring);
+                    else if (definition == typeof(EqualityComparer<>) || definition == typeof(Comparer<>)) pickers.Add(declaring);
                     if (!Wanted(declaring.GenericTypeArguments, declaring.Assembly))
                     {
                         Follow(callee, declaring.GenericTypeArguments, null, depth + 1);
@@ -137,6 +141,8 @@ internal static class CodeWarmUp
         }
 
         private readonly HashSet<MethodBase> calledMembers = new();
+        private readonly HashSet<Type> pools = new();
+        private readonly HashSet<Type> pickers = new();
         private readonly HashSet<Type> calledTypes = new();
 
         // Every method of a generic class in one instantiation; the ones it calls are followed while depth lasts.
@@ -240,6 +246,41 @@ internal static class CodeWarmUp
         {
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) };
             Parallel.ForEach(items, options, item => Prepare(item.Method, item.Instantiation));
+            foreach (var pool in pools) SetUpPool(pool);
+            foreach (var picker in pickers) Pick(picker);
+        }
+
+        // The library makes a type's default comparer by reflection at its first use, and for a class that takes
+        // 140-180 µs (a blast's first check of the receivers it hurt already, in the frame of the first kill).
+        // Asked for here, it is made now; it is the same comparer either way and holds nothing of the game's.
+        private static void Pick(Type picker)
+        {
+            try
+            {
+                _ = picker.GetProperty(nameof(EqualityComparer<int>.Default), BindingFlags.Public | BindingFlags.Static)!.GetValue(null);
+            }
+            catch (Exception)
+            {
+                // A comparer the library cannot make ahead is made at its first use, as it would be anyway.
+            }
+        }
+
+        // A shared array pool sets itself up at its first use: the pool, and at the first array given back, the
+        // thread's own store of arrays and the pool's registration for trimming (90 µs in the frame of the first
+        // blast, 10 µs a blast after it). One array rented and given back, here on the game's thread whose store it
+        // is, pays that now. What the pool holds is no part of the game: an array comes back the same either way.
+        private static void SetUpPool(Type pool)
+        {
+            try
+            {
+                var shared = pool.GetProperty(nameof(ArrayPool<int>.Shared), BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
+                var array = pool.GetMethod(nameof(ArrayPool<int>.Rent))!.Invoke(shared, new object[] { 1 });
+                pool.GetMethod(nameof(ArrayPool<int>.Return))!.Invoke(shared, new[] { array, (object)false });
+            }
+            catch (Exception)
+            {
+                // A pool that cannot be reached ahead sets itself up at its first use, as it would anyway.
+            }
         }
     }
 }

@@ -65,6 +65,7 @@ internal static class SceneWarmUp
         // hit: the whole of the assemblies its behaviours come from, the platform, and the physics library.
         var assemblies = new List<Assembly> { typeof(Engine).Assembly, typeof(Jitter2.World).Assembly };
         foreach (var type in types) assemblies.Add(type.Assembly);
+        assemblies.AddRange(engine.warmUpCode);
         CodeWarmUp.Compile(engine, assemblies);
         if (!engine.physicsWarmed)
         {

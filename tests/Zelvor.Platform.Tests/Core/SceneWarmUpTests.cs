@@ -231,4 +231,78 @@ public class SceneWarmUpTests
         Assert.Equal(0.25f, sparkle.life);
         Assert.Equal(0, compiled);
     }
+
+    // Rubble is used by this behaviour alone, so nothing else in the process sets up its pool or its comparer.
+    private sealed class Rubble
+    {
+        public int size;
+    }
+
+    private sealed class Clearer : Behaviour
+    {
+        // What a blast does with its scratch arrays: rent one from the shared pool, look for a receiver hurt already
+        // (the library's default comparer), give the array back.
+        public int Clear(Rubble piece)
+        {
+            var found = System.Buffers.ArrayPool<Rubble>.Shared.Rent(8);
+            found[0] = piece;
+            int at = Array.IndexOf(found, piece, 0, 1);
+            Array.Clear(found, 0, 1);
+            System.Buffers.ArrayPool<Rubble>.Shared.Return(found);
+            return at;
+        }
+    }
+
+    // A shared pool sets itself up at its first use and the library makes a class's default comparer by reflection
+    // at its first use: both cost a first blast tens of microseconds. After a warm load the scene's first use of
+    // either allocates nothing on the game's thread.
+    [Fact]
+    public void After_a_warm_load_the_pools_and_comparers_a_scenes_code_uses_are_set_up()
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        engine.Scenes.Register("Quarry", () => new SceneObject("Crew").AddComponent<Clearer>());
+        engine.Scenes.LoadImmediately("Quarry");
+        var clearer = EngineObject.FindObjectOfType<Clearer>()!;
+        var piece = new Rubble { size = 3 };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int at = clearer.Clear(piece);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, at);
+        Assert.Equal(0, allocated);
+    }
+
+    // Code that runs beside the engine (a runner's bots) is named to the engine and compiled with the scene's: its
+    // first call in play compiles nothing. The scene here holds only the platform's own components, so the test
+    // assembly is compiled because it is named, not because a behaviour comes from it.
+    private readonly struct Reading(float value)
+    {
+        public readonly float value = value;
+    }
+
+    // No loop in it: with the runtime's default set-up a method with a loop starts in quick code and is compiled
+    // again once it runs, warm-up or not (the game's command turns that off).
+    private static class Tally
+    {
+        public static float Spread(List<Reading> readings) => readings[^1].value - readings[0].value;
+    }
+
+    [Fact]
+    public void A_warm_load_compiles_the_code_named_beside_the_scene()
+    {
+        var beside = typeof(SceneWarmUpTests).Assembly;
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true, WarmUpCode = new[] { beside } });
+        engine.Scenes.Register("Pad", () => new SceneObject("Pad").AddComponent<BoxCollider>());
+        engine.Scenes.LoadImmediately("Pad");
+        Assert.Contains(beside, engine.compiledAssemblies);
+
+        var readings = new List<Reading> { new(1.5f), new(2f) };
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        float spread = Tally.Spread(readings);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(0.5f, spread);
+        Assert.Equal(0, compiled);
+    }
 }
