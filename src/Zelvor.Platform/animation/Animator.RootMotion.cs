@@ -113,11 +113,10 @@ public sealed partial class Animator
             }
         }
         rootMotionFrameDelta = frameDelta;
-        var t = transform;
-        rootBaseRotation = t.rotation;
-        rootBasePosition = t.position;
+        // Kept before the pose is read, so the sums are not held across that call.
         rootLocal = local;
         rootTurnDegrees = turn;
+        transform.GetPositionAndRotation(out rootBasePosition, out rootBaseRotation);
         rootValuesPending = true;
 
         inRootMotionPass = true;
