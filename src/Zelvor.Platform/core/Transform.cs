@@ -29,6 +29,9 @@ public sealed class Transform : Component
     [NotCloned] private Vector3 worldPos;
     [NotCloned] private Quaternion worldRot = Quaternion.Identity;
     [NotCloned] private Vector3 worldScale = Vector3.One;
+    // The flag raised with every change of the pose, for a pass that watches many transforms. Declared ahead of the
+    // matrices so that it lies beside the pose: a move reads and writes those bytes and no line of a leaf's matrices.
+    [NotCloned] internal ChangeWatch changeWatch;
     [NotCloned] private Matrix4x4 localToWorld = Matrix4x4.Identity;
     [NotCloned] private bool inverseValid;
     [NotCloned] private Matrix4x4 worldToLocal = Matrix4x4.Identity;
@@ -41,9 +44,6 @@ public sealed class Transform : Component
     /// move it); an equal count means an unchanged pose, so per-frame code can skip work that only depends on it.
     /// </summary>
     public int poseVersion => version;
-
-    // The flag raised with every change of the pose, for a pass that watches many transforms.
-    [NotCloned] internal ChangeWatch changeWatch;
 
     /// <summary>Set whenever the transform changes; game code may clear it.</summary>
     public bool hasChanged { get; set; }
