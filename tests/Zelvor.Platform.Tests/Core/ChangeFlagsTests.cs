@@ -21,7 +21,7 @@ public class ChangeFlagsTests
         { "hidden and shown again", true },
         { "recoloured", true },
         { "recoloured the same", true },
-        { "pose reads", false },
+        { "reads", false },
         { "shown while shown", false },
         { "parent hidden", false },
         { "child moves", false },
@@ -34,37 +34,24 @@ public class ChangeFlagsTests
     public void A_watched_object_raises_its_flag_exactly_when_it_changes(string change, bool raised)
     {
         using var engine = TestEngine.Create();
-        var root = new SceneObject("root");
-        var middle = new SceneObject("middle", root.transform);
-        var leaf = new SceneObject("leaf", middle.transform);
-        var sibling = new SceneObject("sibling", middle.transform);
-        var child = new SceneObject("child", leaf.transform);
-        var other = new SceneObject("other");
+        var family = new PoseFamily();
+        var leaf = family.Leaf;
         var image = leaf.AddComponent<Image>();
         var flags = new ChangeFlags();
         Assert.True(flags.Watch(leaf.transform, 70));
         Assert.True(flags.Watch(leaf, 70));
         Assert.True(flags.Watch(image, 70));
-        var t = leaf.transform;
         switch (change)
         {
-            case "own position": t.position = new Vector3(1f, 2f, 3f); break;
-            case "own local position": t.localPosition = new Vector3(1f, 0f, 0f); break;
-            case "own rotation": t.localRotation = Quaternion.Euler(0f, 10f, 0f); break;
-            case "own scale": t.localScale = new Vector3(2f, 2f, 2f); break;
-            case "parent moves": middle.transform.localPosition = new Vector3(0f, 1f, 0f); break;
-            case "grandparent turns": root.transform.rotation = Quaternion.Euler(0f, 90f, 0f); break;
-            case "new parent": t.SetParent(other.transform, true); break;
             case "hidden": leaf.SetActive(false); break;
             case "hidden and shown again": leaf.SetActive(false); leaf.SetActive(true); break;
             case "recoloured": image.color = new Color(1f, 0f, 0f, 1f); break;
             case "recoloured the same": image.color = image.color; break;
-            case "pose reads": _ = t.position; _ = t.rotation; _ = t.localToWorldMatrix; _ = t.lossyScale; break;
             case "shown while shown": leaf.SetActive(true); break;
-            case "parent hidden": middle.SetActive(false); break;
-            case "child moves": child.transform.localPosition = new Vector3(3f, 0f, 0f); break;
-            case "sibling moves and hides": sibling.transform.localPosition = new Vector3(3f, 0f, 0f); sibling.SetActive(false); break;
+            case "parent hidden": family.Middle.SetActive(false); break;
+            case "sibling moves and hides": family.ApplyPoseChange("sibling moves"); family.Sibling.SetActive(false); break;
             case "faded": image.CrossFadeAlpha(0.2f, 0f, true); break;
+            default: Assert.True(family.ApplyPoseChange(change)); break;
         }
         Assert.Equal(raised, flags.IsRaised(70));
         Assert.Equal(raised ? 70 : -1, flags.NextRaised(0));
