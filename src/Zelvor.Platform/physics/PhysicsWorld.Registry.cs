@@ -98,7 +98,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < rb.colliders.Count; i++)
         {
             var c = rb.colliders[i];
-            ForgetShapes(c);
+            // Jitter2 takes the body's shapes out with it; taking them off one by one first cost about as much again.
+            ForgetShapes(c, detachFromBody: false);
             c.body = null;
             if (c.registered) pendingAttach.Add(c);
         }
@@ -173,12 +174,31 @@ public sealed partial class PhysicsWorld
             if (c.HasShapes) RebuildLayout(rb);
             c.syncedVersion = c.transform.version;
         }
+        else if (BodyWaking(c.transform))
+        {
+            // Its object is waking and the body below it in the object's list has yet to join: the collider
+            // waits for it (the body takes it when it joins) instead of becoming static and being moved over at
+            // once. A query before then, or the next step, attaches it as it stands.
+            pendingAttach.Add(c);
+        }
         else if (c is not WheelCollider) AttachStatic(c);
+    }
+
+    // A body on the object that is waking now (its object is active) and has not joined yet.
+    private static bool BodyWaking(Transform t)
+    {
+        var so = t.sceneObject;
+        if (!so.activeInHierarchy) return false;
+        var comps = so.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RigidBody rb && rb.jbody is null && !rb.objectActive && !rb.destroying && !rb.destroyed) return true;
+        return false;
     }
 
     private void Detach(Collider c)
     {
-        ForgetShapes(c);
+        // A static collider's own body goes with its shapes.
+        ForgetShapes(c, detachFromBody: c.ownBody is null);
         if (c.body != null)
         {
             var rb = c.body;
@@ -194,9 +214,9 @@ public sealed partial class PhysicsWorld
     }
 
     // Drops the shapes of a collider from its Jitter2 body and from the owner map.
-    private void ForgetShapes(Collider c)
+    private void ForgetShapes(Collider c, bool detachFromBody = true)
     {
-        var jb = c.JitterBody;
+        var jb = detachFromBody ? c.JitterBody : null;
         for (int i = 0; i < c.shapes.Count; i++)
         {
             var s = c.shapes[i];
@@ -221,6 +241,9 @@ public sealed partial class PhysicsWorld
         jb.Tag = c;
         jb.Friction = ContactFriction;
         jb.MotionType = MotionType.Static;
+        c.ownBody = jb;
+        // Placed before its shapes join, so they enter the broad-phase tree once, where they stay.
+        PlaceStatic(c);
         for (int i = 0; i < scratchShapes.Count; i++)
         {
             var s = scratchShapes[i];
@@ -229,8 +252,6 @@ public sealed partial class PhysicsWorld
             c.shapes.Add(s);
         }
         scratchShapes.Clear();
-        c.ownBody = jb;
-        PlaceStatic(c);
     }
 
     internal static void StaticPose(Collider c, out Vector3 position, out Quaternion rotation)
@@ -289,11 +310,15 @@ public sealed partial class PhysicsWorld
         }
         rb.com = rb.customCenterOfMass ? rb.customCenter : volume > 0f ? weighted / volume : Vector3.Zero;
 
+        // The old shapes go and the body moves to its new pose before the new shapes join, so each new shape
+        // enters the broad-phase tree once, where it stays (added first, every shape would be moved with the body).
+        for (int i = 0; i < rb.colliders.Count; i++)
+            if (rb.colliders[i].HasShapes) ForgetShapes(rb.colliders[i]);
+        BodyPose.Set(jb, (pos + rot * rb.com).ToJ(), rot.ToJ());
         for (int i = 0; i < rb.colliders.Count; i++)
         {
             var c = rb.colliders[i];
             if (!c.HasShapes) continue;
-            ForgetShapes(c);
             scratchShapes.Clear();
             c.CreateShapes(c.builtScale, scratchShapes);
             var translation = (c.relPos - rb.com).ToJ();
@@ -307,7 +332,6 @@ public sealed partial class PhysicsWorld
             }
             scratchShapes.Clear();
         }
-        BodyPose.Set(jb, (pos + rot * rb.com).ToJ(), rot.ToJ());
         rb.builtScale = t.lossyScale;
         rb.layoutDirty = false;
         SetMass(rb);
