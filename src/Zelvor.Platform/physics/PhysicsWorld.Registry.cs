@@ -98,8 +98,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < rb.colliders.Count; i++)
         {
             var c = rb.colliders[i];
-            // Jitter2 takes the body's shapes out with it; taking them off one by one first cost about as much again.
-            ForgetShapes(c, detachFromBody: false);
+            ForgetShapes(c);
             c.body = null;
             if (c.registered) pendingAttach.Add(c);
         }
@@ -197,8 +196,7 @@ public sealed partial class PhysicsWorld
 
     private void Detach(Collider c)
     {
-        // A static collider's own body goes with its shapes.
-        ForgetShapes(c, detachFromBody: c.ownBody is null);
+        ForgetShapes(c);
         if (c.body != null)
         {
             var rb = c.body;
@@ -214,9 +212,9 @@ public sealed partial class PhysicsWorld
     }
 
     // Drops the shapes of a collider from its Jitter2 body and from the owner map.
-    private void ForgetShapes(Collider c, bool detachFromBody = true)
+    private void ForgetShapes(Collider c)
     {
-        var jb = detachFromBody ? c.JitterBody : null;
+        var jb = c.JitterBody;
         for (int i = 0; i < c.shapes.Count; i++)
         {
             var s = c.shapes[i];
