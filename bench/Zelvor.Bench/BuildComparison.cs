@@ -7,11 +7,12 @@ namespace Zelvor.Bench;
 
 /// <summary>
 /// Two builds of this bench side by side in one process, each in its own load context: each build steps an engine
-/// without birds and one with 50 birds (the theatre ten seconds into mission 1, or a lone swarm), all four in
-/// lock-step blocks of 50 frames with the order turned every block, every frame timed. So a change is measured
-/// against the code before it on the same frames under the same load. Per bird: the median of the per-frame
-/// differences (birds minus none) of each build, and their 10 %-trimmed mean.
-/// Run with <c>dotnet run -c Release --project bench/Zelvor.Bench -- --compare-builds BEFORE_DIR AFTER_DIR [frames] [theatre|swarm]</c>,
+/// without birds and one with 50 birds (the theatre ten seconds into mission 1, or a lone swarm), or the radar's own
+/// scene with its 200 units unmarked and marked (the player hovering or flying), all four in lock-step blocks of 50
+/// frames with the order turned every block, every frame timed. So a change is measured against the code before it
+/// on the same frames under the same load. Per item (bird or marker): the median of the per-frame differences (with
+/// minus without) of each build, and their 10 %-trimmed mean.
+/// Run with <c>dotnet run -c Release --project bench/Zelvor.Bench -- --compare-builds BEFORE_DIR AFTER_DIR [frames] [theatre|swarm|radar-hovering|radar-flying]</c>,
 /// each directory holding a Release build of the bench (the swarm needs <see cref="BirdSwarmScene"/> in both).
 /// </summary>
 public static class BuildComparison
@@ -19,8 +20,10 @@ public static class BuildComparison
     private const int Block = 50;
     private const int Birds = 50;
 
-    public static void Run(string before, string after, int frames, bool swarm)
+    public static void Run(string before, string after, int frames, string scene)
     {
+        bool swarm = scene == "swarm", radar = scene.StartsWith("radar", StringComparison.Ordinal);
+        int items = radar ? PeripheryRadarBench.Markers : Birds;
         frames = Math.Max(Block, frames / Block * Block);
         var names = new List<string>();
         var steps = new List<Action>();
@@ -30,12 +33,14 @@ public static class BuildComparison
             var assembly = new BuildContext(main).LoadFromAssemblyPath(main);
             foreach (bool birds in new[] { false, true })
             {
-                object engine = swarm
+                object engine = radar
+                    ? assembly.GetType("Zelvor.Bench.PeripheryRadarBench")!.GetMethod("Scene")!.Invoke(null, new object[] { birds, scene == "radar-flying", PeripheryRadarBench.Markers, true })!
+                    : swarm
                     ? assembly.GetType("Zelvor.Bench.BirdSwarmScene")!.GetMethod("Make")!.Invoke(null, new object[] { birds ? Birds : 0 })!
                     : assembly.GetType("Zelvor.Bench.PeripheryScenes")!.GetMethod("Theatre")!.Invoke(null,
                         new[] { Enum.ToObject(assembly.GetType("Zelvor.Bench.PeripheryParts")!, birds ? 8 : 0) })!;
                 steps.Add((Action)Delegate.CreateDelegate(typeof(Action), engine, engine.GetType().GetMethod("Step")!));
-                names.Add($"{tag}, {(birds ? Birds + " birds" : "no birds")}");
+                names.Add($"{tag}, {(radar ? (birds ? "marked" : "unmarked") : birds ? Birds + " birds" : "no birds")}");
             }
         }
         // Untimed until every method has reached its final compilation.
@@ -62,12 +67,13 @@ public static class BuildComparison
         double us = 1e6 / Stopwatch.Frequency;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "builds side by side ({0}): {1} frames per engine, {2} cores, load {3}",
-            swarm ? "a lone swarm" : "the theatre", frames, Environment.ProcessorCount, LoadAverage()));
+            radar ? "the radar's scene, " + scene : swarm ? "a lone swarm" : "the theatre", frames, Environment.ProcessorCount, LoadAverage()));
         Console.WriteLine("| engine | median us | mean us | B/frame |");
         Console.WriteLine("|---|---|---|---|");
         for (int i = 0; i < steps.Count; i++)
             Console.WriteLine(string.Format(inv, "| {0} | {1:F2} | {2:F2} | {3:F1} |", names[i], Median(ticks[i]) * us, ticks[i].Average() * us, (double)bytes[i] / frames));
-        Console.WriteLine("| build | ns per bird (median of frame differences) | ns per bird (10 %-trimmed mean) |");
+        string item = radar ? "marker" : "bird";
+        Console.WriteLine($"| build | ns per {item} (median of frame differences) | ns per {item} (10 %-trimmed mean) |");
         Console.WriteLine("|---|---|---|");
         for (int g = 0; g < 2; g++)
         {
@@ -76,7 +82,7 @@ public static class BuildComparison
             Array.Sort(diff);
             double trimmed = diff.Skip(frames / 10).Take(frames * 8 / 10).Average();
             Console.WriteLine(string.Format(inv, "| {0} | {1:F0} | {2:F0} |", g == 0 ? "before" : "after",
-                Median(diff) * us * 1000 / Birds, trimmed * us * 1000 / Birds));
+                Median(diff) * us * 1000 / items, trimmed * us * 1000 / items));
         }
     }
 

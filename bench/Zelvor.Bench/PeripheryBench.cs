@@ -13,6 +13,10 @@ namespace Zelvor.Bench;
 /// <see cref="Frames"/> frames, one per invocation, so every method times frames N to N + Frames of one and the
 /// same play (the cases play the same mission: <see cref="PeripheryScenes"/>); the periphery is the only
 /// difference. The lock-step stopwatch split (<see cref="PeripherySplit"/>) backs it frame by frame.
+/// A process's first dozen or so engines play on code the compiler has not yet finished (its optimised tiers come in
+/// over the first seconds, in the background): before the iterations, each case's process plays
+/// <see cref="SettlingEngines"/> throwaway engines of its own, so every iteration times the game as it runs after
+/// that, as a player's does.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -21,6 +25,9 @@ public class PeripheryBench
 {
     /// <summary>Frames stepped per iteration: twenty seconds of play (an iteration of about a tenth of a second).</summary>
     public const int Frames = 1200;
+
+    /// <summary>Throwaway engines a case's process plays through the timed frames before its iterations.</summary>
+    public const int SettlingEngines = 12;
 
     private Engine engine = null!;
 
@@ -32,6 +39,30 @@ public class PeripheryBench
             .WithIterationCount(40)
             .WithInvocationCount(Frames)
             .WithUnrollFactor(1));
+    }
+
+    [GlobalSetup(Target = nameof(FrameWithout))]
+    public void SettleWithout() => Settle(() => PeripheryScenes.Theatre(PeripheryParts.None));
+
+    [GlobalSetup(Target = nameof(FrameWith))]
+    public void SettleWith() => Settle(() => PeripheryScenes.Theatre(PeripheryParts.All));
+
+    [GlobalSetup(Target = nameof(FrameRadarOnly))]
+    public void SettleRadarOnly() => Settle(() => PeripheryScenes.Theatre(PeripheryParts.Radar));
+
+    [GlobalSetup(Target = nameof(FrameBirdsOnly))]
+    public void SettleBirdsOnly() => Settle(() => PeripheryScenes.Theatre(PeripheryParts.Birds));
+
+    [GlobalSetup(Target = nameof(FrontEndFrame))]
+    public void SettleFrontEnd() => Settle(PeripheryScenes.FrontEnd);
+
+    private static void Settle(Func<Engine> make)
+    {
+        for (int i = 0; i < SettlingEngines; i++)
+        {
+            using var e = make();
+            e.RunFrames(Frames);
+        }
     }
 
     [IterationSetup(Target = nameof(FrameWithout))]

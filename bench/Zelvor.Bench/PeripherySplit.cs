@@ -6,15 +6,22 @@ namespace Zelvor.Bench;
 
 /// <summary>
 /// A stopwatch split of the periphery's cost on a noisy machine: engines with no periphery, each piece alone and all
-/// of it step in lock-step (the same frame of the same seeded mission, the order turned every round), each frame
+/// of it step in lock-step (the same frame of the same seeded mission, the order turned every block), each frame
 /// timed on its own; the mean and the median per frame, the extra over the first (bare) case and the extra per item.
 /// Each engine steps with its own game statics swapped in, and the end shows that all of them played the same
-/// mission. Run with <c>dotnet run -c Release --project bench/Zelvor.Bench -- --periphery-split [frames]</c>; the
-/// radar's own scene (<see cref="PeripheryRadarBench"/>) with <c>--radar-split [frames]</c>.
+/// mission. The theatre's engines are made afresh every round and time the frames <see cref="PeripheryBench"/>
+/// times (from ten seconds in, while the parked player is still alive: it is killed at about 37 s, and the radar
+/// goes with its interface), after untimed rounds that let the compiler settle. Run with
+/// <c>dotnet run -c Release --project bench/Zelvor.Bench -- --periphery-split [frames]</c>; the radar's own scene
+/// (<see cref="PeripheryRadarBench"/>) with <c>--radar-split [frames]</c>.
 /// </summary>
 public static class PeripherySplit
 {
     private const int Block = 50;
+
+    /// <summary>Untimed rounds of fresh theatre engines before the timed ones: the compiler's later tiers come in
+    /// over the first ten or so engines a process plays.</summary>
+    public const int WarmUpRounds = 3;
 
     /// <summary>A case: its name, how to make its engine, and how many items (markers, birds) it adds.</summary>
     public readonly record struct Case(string Name, Func<Engine> Make, Func<int> Items);
@@ -28,7 +35,7 @@ public static class PeripherySplit
         return n;
     });
 
-    public static void Run(int frames) => Run("periphery split", frames, 2000,
+    public static void Run(int frames) => Run("periphery split", frames, WarmUpRounds,
     [
         Theatre("periphery removed", PeripheryParts.None, 0),
         Theatre("radar with its markers", PeripheryParts.Radar, 0),
@@ -36,9 +43,9 @@ public static class PeripherySplit
         Theatre("reload ring", PeripheryParts.Ring, 1),
         Theatre("50 birds", PeripheryParts.Birds, PeripheryScenes.Birds),
         Theatre("all of it", PeripheryParts.All, 0),
-    ]);
+    ], PeripheryBench.Frames);
 
-    /// <summary>The radar's own scene: hovering and flying, each against its unmarked twin.</summary>
+    /// <summary>The radar's own scene: hovering and flying, each against its unmarked twin, on engines kept all along.</summary>
     public static void RunRadar(int frames)
     {
         Run("radar split, player hovering", frames, 500,
@@ -53,59 +60,42 @@ public static class PeripherySplit
         ]);
     }
 
-    public static void Run(string title, int frames, int warmUp, Case[] cases)
+    /// <summary>
+    /// Times the cases in lock-step. With <paramref name="round"/> frames per round, every round makes the engines
+    /// afresh and <paramref name="warmUp"/> counts untimed rounds; without, one set of engines steps all the frames
+    /// after <paramref name="warmUp"/> untimed ones.
+    /// </summary>
+    public static void Run(string title, int frames, int warmUp, Case[] cases, int round = 0)
     {
-        frames = Math.Max(Block, frames / Block * Block);
-        var engines = new Engine[cases.Length];
-        var statics = new PeripheryStatics[cases.Length];
+        int perRound = round > 0 ? Math.Max(Block, round / Block * Block) : Math.Max(Block, frames / Block * Block);
+        int rounds = round > 0 ? Math.Max(1, frames / perRound) : 1;
+        frames = rounds * perRound;
         var items = new int[cases.Length];
-        for (int i = 0; i < cases.Length; i++)
-        {
-            engines[i] = cases[i].Make();
-            statics[i] = new PeripheryStatics();
-            items[i] = cases[i].Items();
-            statics[i].Save();
-        }
         var ticks = new long[cases.Length][];
         var bytes = new long[cases.Length];
         var allocating = new int[cases.Length];
         for (int i = 0; i < cases.Length; i++) ticks[i] = new long[frames];
-        // A warm-up in lock-step, untimed.
-        for (int r = 0; r < warmUp / Block; r++)
+        var marks = new List<string>();
+        if (round > 0)
         {
-            for (int i = 0; i < engines.Length; i++)
-            {
-                Enter(engines[i], statics[i]);
-                engines[i].RunFrames(Block);
-                statics[i].Save();
-            }
+            for (int r = 0; r < warmUp; r++) PlayRound(cases, items, perRound, 0, null, bytes, allocating, marks);
+            Array.Clear(bytes);
+            Array.Clear(allocating);
+            marks.Clear();
+            for (int r = 0; r < rounds; r++) PlayRound(cases, items, perRound, r * perRound, ticks, bytes, allocating, marks);
         }
-        // Blocks of frames per engine, so a frame finds its own engine in the caches as a game's frame would; the
-        // engines stay within one block of each other.
-        for (int b = 0; b < frames / Block; b++)
+        else
         {
-            for (int k = 0; k < engines.Length; k++)
-            {
-                int i = (k + b) % engines.Length;
-                Enter(engines[i], statics[i]);
-                for (int f = 0; f < Block; f++)
-                {
-                    long a = GC.GetAllocatedBytesForCurrentThread();
-                    long t0 = Stopwatch.GetTimestamp();
-                    engines[i].Step();
-                    long t1 = Stopwatch.GetTimestamp();
-                    long made = GC.GetAllocatedBytesForCurrentThread() - a;
-                    bytes[i] += made;
-                    if (made > 0) allocating[i]++;
-                    ticks[i][b * Block + f] = t1 - t0;
-                }
-                statics[i].Save();
-            }
+            var (engines, statics) = Make(cases, items);
+            Play(engines, statics, warmUp / Block * Block, 0, null, bytes, allocating);
+            Play(engines, statics, perRound, 0, ticks, bytes, allocating);
+            marks.Add(Finish(engines));
         }
         double us = 1e6 / Stopwatch.Frequency;
         var inv = CultureInfo.InvariantCulture;
         double baseMean = Mean(ticks[0]) * us, baseMedian = Median(ticks[0]) * us;
-        Console.WriteLine($"{title}: {frames} frames per engine in lock-step blocks of {Block}, {Environment.ProcessorCount} cores, load {LoadAverage()}");
+        string how = round > 0 ? $"{rounds} rounds of fresh engines, {perRound} frames each after {warmUp} untimed rounds" : $"{frames} frames per engine after {warmUp} untimed";
+        Console.WriteLine($"{title}: {how}, in lock-step blocks of {Block}, {Environment.ProcessorCount} cores, load {LoadAverage()}");
         Console.WriteLine("| case | items | mean us | median us | extra mean us | extra median us | extra per item ns (median) | ratio (median) | B/frame | frames that allocated |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         for (int i = 0; i < cases.Length; i++)
@@ -116,12 +106,76 @@ public static class PeripherySplit
             Console.WriteLine(string.Format(inv, "| {0} | {1} | {2:F2} | {3:F2} | {4:F2} | {5:F2} | {6} | {7:F3} | {8:F1} | {9} |",
                 cases[i].Name, items[i], mean, median, mean - baseMean, extra, perItem, median / baseMedian, (double)bytes[i] / frames, allocating[i]));
         }
-        // Nothing the periphery does draws from the mission's stream: every engine is at the same point of it.
-        var marks = new string[engines.Length];
-        for (int i = 0; i < engines.Length; i++) marks[i] = PeripheryScenes.Fingerprint(engines[i]);
-        bool same = Array.TrueForAll(marks, m => m == marks[0]);
-        Console.WriteLine(same ? $"every case played the same frames (random stream at {marks[0]})" : "THE CASES PLAYED DIFFERENT FRAMES: " + string.Join(", ", marks));
+        // Nothing the periphery does draws from the mission's stream: in every round every engine is at the same
+        // point of it.
+        bool same = marks.TrueForAll(m => m.Length > 0);
+        Console.WriteLine(same ? $"every case played the same frames (random stream at {marks[^1]})" : "THE CASES PLAYED DIFFERENT FRAMES");
+    }
+
+    // One round of fresh engines: made, stepped in lock-step, their streams compared, released.
+    private static void PlayRound(Case[] cases, int[] items, int frames, int at, long[][]? ticks, long[] bytes, int[] allocating, List<string> marks)
+    {
+        var (engines, statics) = Make(cases, items);
+        // The making's garbage is collected before the timed frames, as the benchmark does.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Play(engines, statics, frames, at, ticks, bytes, allocating);
+        marks.Add(Finish(engines));
+    }
+
+    private static (Engine[] Engines, PeripheryStatics[] Statics) Make(Case[] cases, int[] items)
+    {
+        var engines = new Engine[cases.Length];
+        var statics = new PeripheryStatics[cases.Length];
+        for (int i = 0; i < cases.Length; i++)
+        {
+            engines[i] = cases[i].Make();
+            statics[i] = new PeripheryStatics();
+            items[i] = cases[i].Items();
+            statics[i].Save();
+        }
+        return (engines, statics);
+    }
+
+    // Blocks of frames per engine, so a frame finds its own engine in the caches as a game's frame would; the
+    // engines stay within one block of each other. Untimed when no ticks are given.
+    private static void Play(Engine[] engines, PeripheryStatics[] statics, int frames, int at, long[][]? ticks, long[] bytes, int[] allocating)
+    {
+        for (int b = 0; b < frames / Block; b++)
+        {
+            for (int k = 0; k < engines.Length; k++)
+            {
+                int i = (k + b) % engines.Length;
+                Enter(engines[i], statics[i]);
+                if (ticks == null) engines[i].RunFrames(Block);
+                else
+                {
+                    for (int f = 0; f < Block; f++)
+                    {
+                        long a = GC.GetAllocatedBytesForCurrentThread();
+                        long t0 = Stopwatch.GetTimestamp();
+                        engines[i].Step();
+                        long t1 = Stopwatch.GetTimestamp();
+                        long made = GC.GetAllocatedBytesForCurrentThread() - a;
+                        bytes[i] += made;
+                        if (made > 0) allocating[i]++;
+                        ticks[i][at + b * Block + f] = t1 - t0;
+                    }
+                }
+                statics[i].Save();
+            }
+        }
+    }
+
+    // The engines' common position in the random stream (empty when they differ); the engines are released.
+    private static string Finish(Engine[] engines)
+    {
+        var first = PeripheryScenes.Fingerprint(engines[0]);
+        bool same = true;
+        foreach (var e in engines) same &= PeripheryScenes.Fingerprint(e) == first;
         foreach (var e in engines) e.Dispose();
+        return same ? first : "";
     }
 
     /// <summary>Steps one engine with the whole periphery for a profiler.</summary>

@@ -49,7 +49,7 @@ if (args.Length > 0 && args[0] == "--bird-split")
 if (args.Length > 2 && args[0] == "--compare-builds")
 {
     BuildComparison.Run(args[1], args[2], args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 20000,
-        args.Length > 4 && args[4] == "swarm");
+        args.Length > 4 ? args[4] : "theatre");
     return;
 }
 if (args.Length > 0 && args[0] == "--bird-profile")

@@ -18,6 +18,8 @@ public sealed partial class SceneObject : EngineObject
     // The cloner's copy plans for this object's tree, in the order it walks it, kept from its last clone.
     [NotCloned] internal CopyPlan[]? clonePlans;
     private bool activeSelfFlag = true;
+    // The flag raised when the object's own active state changes, for a pass that watches many objects.
+    [NotCloned] internal ChangeWatch changeWatch;
     private int layerValue;
 
     /// <summary>Creates an object at the root of the active scene (or of the scene being built).</summary>
@@ -106,6 +108,7 @@ public sealed partial class SceneObject : EngineObject
     {
         if (activeSelfFlag == value) return;
         activeSelfFlag = value;
+        changeWatch.Raise();
         RefreshActive();
     }
 

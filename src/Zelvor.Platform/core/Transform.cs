@@ -41,6 +41,9 @@ public sealed class Transform : Component
     /// </summary>
     public int poseVersion => version;
 
+    // The flag raised with every change of the pose, for a pass that watches many transforms.
+    [NotCloned] internal ChangeWatch changeWatch;
+
     /// <summary>Set whenever the transform changes; game code may clear it.</summary>
     public bool hasChanged { get; set; }
 
@@ -374,6 +377,7 @@ public sealed class Transform : Component
     internal void Changed()
     {
         version++;
+        changeWatch.Raise();
         hasChanged = true;
         dirty = true;
         matrixDirty = true;
@@ -386,6 +390,7 @@ public sealed class Transform : Component
     private void Moved()
     {
         version++;
+        changeWatch.Raise();
         hasChanged = true;
         positionDirty = true;
         matrixDirty = true;

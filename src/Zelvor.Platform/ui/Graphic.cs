@@ -16,9 +16,19 @@ public abstract class Graphic : Behaviour
     [NotCloned] private float fadeDuration, fadeElapsed;
     [NotCloned] private bool fadeUnscaled;
     [NotCloned] internal bool fading;
+    // The flag raised when the colour is set, for a pass that watches many graphics.
+    [NotCloned] internal ChangeWatch changeWatch;
 
     /// <summary>The graphic's own colour (white by default).</summary>
-    public virtual Color color { get => colorValue; set => colorValue = value; }
+    public virtual Color color
+    {
+        get => colorValue;
+        set
+        {
+            colorValue = value;
+            changeWatch.Raise();
+        }
+    }
 
     /// <summary>Whether the graphic catches the pointer.</summary>
     public bool raycastTarget { get; set; } = true;

@@ -144,6 +144,45 @@ public class MinimapPlacementTests
         else Assert.Equal(before, after);
     }
 
+    // The pass looks only at markers whose unit, icon or settings changed: a unit marked twice (its pose watched for
+    // one of them) and an icon handed to the marker by other code are still followed.
+    [Theory]
+    [InlineData("two markers on one unit")]
+    [InlineData("icon replaced")]
+    [InlineData("icon replaced, then the unit moves")]
+    public void MarkersWhosePiecesAreSharedOrReplacedStillFollowTheirUnits(string setup)
+    {
+        using var game = new GameTest();
+        var (controller, _) = Build();
+        var sprite = Sprite.Create("Icon", 8, 8);
+        var unit = new SceneObject("Unit");
+        unit.transform.position = new Vector3(3f, 0f, 4f);
+        var marker = unit.AddComponent<MapMarker>(m => m.markerSprite = sprite);
+        var twin = setup == "two markers on one unit" ? unit.AddComponent<MapMarker>(m => m.markerSprite = sprite) : null;
+        game.Step(3);
+        if (setup.StartsWith("icon replaced", StringComparison.Ordinal))
+        {
+            var other = new SceneObject("Other icon", controller.markerGroup!.transform);
+            var image = other.AddComponent<Image>();
+            other.SetActive(false);
+            marker.markerImage = image;
+            if (setup.EndsWith("moves", StringComparison.Ordinal))
+            {
+                game.Step(2);
+                unit.transform.position = new Vector3(-5f, 0f, 2f);
+            }
+        }
+        else unit.transform.position = new Vector3(-5f, 0f, 2f);
+        game.Step(1);
+        foreach (var m in twin is null ? new[] { marker } : new[] { marker, twin })
+        {
+            var placed = Icon(m);
+            Assert.True(placed.Shown);
+            controller.checkIn(m);
+            Assert.Equal(Icon(m), placed);
+        }
+    }
+
     [Fact]
     public void MarkersThatGoLeaveTheOthersPlacedAndLateOnesJoin()
     {

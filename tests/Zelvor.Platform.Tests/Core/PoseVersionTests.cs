@@ -25,26 +25,10 @@ public class PoseVersionTests
     public void The_pose_count_moves_exactly_when_the_world_pose_may_change(string change, bool moves)
     {
         using var engine = TestEngine.Create();
-        var root = new SceneObject("root");
-        var middle = new SceneObject("middle", root.transform);
-        var leaf = new SceneObject("leaf", middle.transform);
-        var sibling = new SceneObject("sibling", middle.transform);
-        var child = new SceneObject("child", leaf.transform);
-        var other = new SceneObject("other");
-        var t = leaf.transform;
-        int before = t.poseVersion;
-        switch (change)
-        {
-            case "own position": t.position = new Vector3(1f, 2f, 3f); break;
-            case "own rotation": t.localRotation = Quaternion.Euler(0f, 10f, 0f); break;
-            case "own scale": t.localScale = new Vector3(2f, 2f, 2f); break;
-            case "parent moves": middle.transform.localPosition = new Vector3(0f, 1f, 0f); break;
-            case "grandparent turns": root.transform.rotation = Quaternion.Euler(0f, 90f, 0f); break;
-            case "new parent": t.SetParent(other.transform, true); break;
-            case "reads": _ = t.position; _ = t.rotation; _ = t.localToWorldMatrix; _ = t.lossyScale; break;
-            case "child moves": child.transform.localPosition = new Vector3(3f, 0f, 0f); break;
-            case "sibling moves": sibling.transform.localPosition = new Vector3(3f, 0f, 0f); break;
-        }
+        var family = new PoseFamily();
+        int before = family.Leaf.transform.poseVersion;
+        Assert.True(family.ApplyPoseChange(change));
+        var t = family.Leaf.transform;
         Assert.Equal(moves, t.poseVersion != before);
     }
 }

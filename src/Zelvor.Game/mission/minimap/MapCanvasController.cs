@@ -58,6 +58,10 @@ public class MapCanvasController : Behaviour
     [NotCloned] private MarkerEntry[] entries = new MarkerEntry[16];
     [NotCloned] private int entryCount;
     [NotCloned] private bool entryHoles;
+    // Raised for an entry whose unit, icon or marker changed since it was placed (or that is placed every frame).
+    [NotCloned] private ChangeFlags changes = new();
+    // The shared working-out the last pass placed from: a new one has every marker looked at.
+    [NotCloned] private int passStamp;
 
     /// <summary>The scene's controller; when none is stored and exactly one exists, that one.</summary>
     public static MapCanvasController? Instance
@@ -117,26 +121,48 @@ public class MapCanvasController : Behaviour
         PlaceMarkers();
     }
 
-    // Each marker's step of the frame, in one pass: checkIn, then the icon upright. An icon whose inputs and state
-    // are as it was left is skipped; the shared part is worked out once for all of them.
+    // Each marker's step of the frame, in one pass: checkIn, then the icon upright. Only the markers whose unit, icon
+    // or settings changed since they were placed are looked at, unless the shared part changed, when all are; an
+    // icon whose inputs and state are as it was left is skipped.
     private void PlaceMarkers()
     {
         int n = entryCount;
         if (n == 0) return;
         ref readonly var f = ref Frame();
         bool player = playerTransform != null;
-        var entryArray = entries;
-        for (int i = 0; i < n; i++)
+        bool all = f.stamp != passStamp;
+        passStamp = f.stamp;
+        if (all)
         {
-            ref var e = ref entryArray[i];
-            var m = e.marker;
-            if (m == null) continue;
-            var image = m.markerImage;
-            // A marker whose icon went asks nothing.
-            if (image == null) continue;
-            if (!ReferenceEquals(image, e.image)) e = new MarkerEntry(m, image);
-            if (e.placed.Holds(in f, m, in e)) continue;
-            if (player) Place(m, in f);
+            for (int i = 0; i < n; i++) Visit(i, in f, player);
+        }
+        else
+        {
+            for (int i = changes.NextRaised(0); i >= 0 && i < n; i = changes.NextRaised(i + 1)) Visit(i, in f, player);
+        }
+        if (entryHoles) CloseHoles();
+    }
+
+    private void Visit(int i, in RadarFrame f, bool player)
+    {
+        ref var e = ref entries[i];
+        var m = e.marker;
+        var image = m == null ? null : m.markerImage;
+        // A marker whose icon went asks nothing.
+        if (image == null)
+        {
+            changes.Lower(i);
+            return;
+        }
+        if (!ReferenceEquals(image, e.image))
+        {
+            Unwatch(in e, i);
+            e = new MarkerEntry(m!, image);
+            Watch(ref e, i);
+        }
+        if (!e.placed.Holds(in f, m!, in e))
+        {
+            if (player) Place(m!, in f);
             var t = e.icon;
             // Upright on a turning map; an icon already upright is left alone (a write would move it again). An
             // unturned icon in an upright holder is upright without working out its world rotation.
@@ -150,9 +176,13 @@ public class MapCanvasController : Behaviour
                     upright = t.rotation == Quaternion.Identity;
                 }
             }
-            e.placed = MarkerPlacement.Of(in f, m, in e, upright);
+            e.placed = MarkerPlacement.Of(in f, m!, in e, upright);
         }
-        if (entryHoles) CloseHoles();
+        // Lowered once looked at: the placement's own writes to the icon raised it, and what they left is in the
+        // placement. One that may not repeat itself, and a marker whose pieces another flag watches, are looked at
+        // every frame.
+        if (e.polled || !e.placed.Repeats) changes.Raise(i);
+        else changes.Lower(i);
     }
 
     /// <summary>Puts a marker with its icon on the list placed every frame.</summary>
@@ -160,8 +190,10 @@ public class MapCanvasController : Behaviour
     {
         if (m.radarSlot >= 0) return;
         if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-        entries[entryCount] = new MarkerEntry(m, icon);
-        m.radarSlot = entryCount++;
+        int slot = entryCount++;
+        entries[slot] = new MarkerEntry(m, icon);
+        Watch(ref entries[slot], slot);
+        m.radarSlot = slot;
     }
 
     /// <summary>Takes a marker off the list.</summary>
@@ -169,9 +201,38 @@ public class MapCanvasController : Behaviour
     {
         int s = m.radarSlot;
         if (s < 0 || s >= entryCount || !ReferenceEquals(entries[s].marker, m)) return;
+        Unwatch(in entries[s], s);
         entries[s] = default;
+        changes.Lower(s);
         m.radarSlot = -1;
         entryHoles = true;
+    }
+
+    /// <summary>The marker's settings changed: it is looked at in the next pass.</summary>
+    internal void Touch(MapMarker m)
+    {
+        int s = m.radarSlot;
+        if (s >= 0 && s < entryCount && ReferenceEquals(entries[s].marker, m)) changes.Raise(s);
+    }
+
+    // The unit's and the icon's changes raise the entry's flag; a new entry is looked at in the next pass.
+    private void Watch(ref MarkerEntry e, int slot)
+    {
+        bool all = changes.Watch(e.unit, slot);
+        all &= changes.Watch(e.icon, slot);
+        all &= changes.Watch(e.iconObject, slot);
+        all &= changes.Watch(e.image, slot);
+        e.polled = !all;
+        changes.Raise(slot);
+    }
+
+    private void Unwatch(in MarkerEntry e, int slot)
+    {
+        if (e.marker is null) return;
+        changes.Unwatch(e.unit, slot);
+        changes.Unwatch(e.icon, slot);
+        changes.Unwatch(e.iconObject, slot);
+        changes.Unwatch(e.image, slot);
     }
 
     private void CloseHoles()
@@ -180,8 +241,18 @@ public class MapCanvasController : Behaviour
         for (int r = 0; r < entryCount; r++)
         {
             var m = entries[r].marker;
-            if (m == null) continue;
-            entries[w] = entries[r];
+            if (m == null)
+            {
+                changes.Lower(r);
+                continue;
+            }
+            if (w != r)
+            {
+                Unwatch(in entries[r], r);
+                changes.Lower(r);
+                entries[w] = entries[r];
+                Watch(ref entries[w], w);
+            }
             m.radarSlot = w;
             w++;
         }

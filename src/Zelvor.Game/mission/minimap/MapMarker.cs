@@ -10,14 +10,42 @@ public class MapMarker : Behaviour
     /// <summary>The icon's picture.</summary>
     public Sprite? markerSprite;
 
+    private float size = 6.5f;
+    private bool active = true;
+    [NotCloned] private Image? image;
+
     /// <summary>Icon width and height.</summary>
-    public float markerSize = 6.5f;
+    public float markerSize
+    {
+        get => size;
+        set
+        {
+            size = value;
+            radar?.Touch(this);
+        }
+    }
 
     /// <summary>Shown on the radar at all.</summary>
-    public bool isActive = true;
+    public bool isActive
+    {
+        get => active;
+        set
+        {
+            active = value;
+            radar?.Touch(this);
+        }
+    }
 
     /// <summary>The icon image it creates.</summary>
-    [NotCloned] public Image? markerImage;
+    public Image? markerImage
+    {
+        get => image;
+        set
+        {
+            image = value;
+            radar?.Touch(this);
+        }
+    }
 
     /// <summary>The icon image it creates.</summary>
     public Image? MarkerImage => markerImage;

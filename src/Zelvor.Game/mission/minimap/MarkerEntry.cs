@@ -13,12 +13,15 @@ internal struct MarkerEntry
     public Transform icon;
     public SceneObject iconObject;
     public MarkerPlacement placed;
+    // Some piece of it is watched by another flag: it is looked at every frame.
+    public bool polled;
 
     public MarkerEntry(MapMarker m, Image image)
     {
         marker = m;
         unit = m.transform;
         placed = default;
+        polled = false;
         this.image = image;
         iconObject = image.sceneObject;
         icon = iconObject.transform;

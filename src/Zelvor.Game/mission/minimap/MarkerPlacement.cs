@@ -29,6 +29,9 @@ internal struct MarkerPlacement
         };
     }
 
+    /// <summary>False for a placement that may not repeat itself: the icon is placed again in the next pass.</summary>
+    public readonly bool Repeats => stamp != 0;
+
     /// <summary>True when the icon was placed from exactly these inputs and nothing has touched it since.</summary>
     public readonly bool Holds(in RadarFrame frame, MapMarker m, in MarkerEntry e) =>
         stamp == frame.stamp
