@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         c.slot = colliders.Count;
         colliders.Add(c);
         if (c is WheelCollider w) wheels.Add(w);
-        Attach(c);
+        Attach(c, mayWait: true);
     }
 
     internal void Unregister(Collider c)
@@ -158,7 +158,9 @@ public sealed partial class PhysicsWorld
         AttachStatic(c);
     }
 
-    private void Attach(Collider c)
+    // A collider joining may wait for a body still to join on its object; one attached from the waiting list may not
+    // (it is attached as it stands, static if no body has joined).
+    private void Attach(Collider c, bool mayWait = false)
     {
         if (c is CharacterController)
         {
@@ -173,7 +175,7 @@ public sealed partial class PhysicsWorld
             if (c.HasShapes) RebuildLayout(rb);
             c.syncedVersion = c.transform.version;
         }
-        else if (BodyWaking(c.transform))
+        else if (mayWait && BodyWaking(c.transform))
         {
             // Its object is waking and the body below it in the object's list has yet to join: the collider
             // waits for it (the body takes it when it joins) instead of becoming static and being moved over at

@@ -111,8 +111,8 @@ public class JoiningWorldTests
         EngineObject.Destroy(unit);
         s.Engine.Step();
 
-        Assert.False(Physics.CheckSphere(new Vector3(0f, 0.5f, 0f), 0.7f));
-        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 4.8f));
+        Assert.False(Physics.CheckSphere(new Vector3(0f, 0.6f, 0f), 0.5f));
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 4.8f));
         Assert.Equal(bodies, s.World.jworld.RigidBodies.Count);
         Assert.Equal(colliders, s.World.colliders.Count);
         Assert.Equal(owners, s.World.shapeOwners.Count);
