@@ -13,36 +13,37 @@ namespace Zelvor.Bench;
 /// continuous bodies are in flight. A last set of replays steps the kill frame with Jitter2's continuous passes cut to
 /// one (a diagnosis only: that frame then plays differently), which shows how much of the kill frame's extra step
 /// time is Jitter2 repeating its continuous pass once a continuous contact is found. A frame given after the replays
-/// (counted from 0, the mission's first frame) is taken apart the same way instead of the kill.
+/// (counted from 0, the mission's first frame) is taken apart the same way instead of the kill, and a mission given
+/// after the frame is replayed instead of mission 12 (`--kill-frame-physics 3 504 1`: mission 1's first kill).
 /// </summary>
 internal static class KillFramePhysics
 {
-    public static void Run(int replays, int? chosen = null)
+    public static void Run(int replays, int? chosen = null, int mission = 12)
     {
-        int kill = chosen ?? FindKill();
+        int kill = chosen ?? FindKill(mission);
         Console.WriteLine(chosen is null ? $"first kill after 10 s of play: frame {kill}" : $"chosen frame {kill}");
         foreach (var (frame, passes) in new[] { (kill - 1, 0), (kill, 0), (kill, 1) })
         {
             Console.WriteLine(passes == 0 ? $"frame {frame}:" : $"frame {frame}, continuous passes cut to {passes}:");
-            for (int i = 0; i < replays; i++) StepAlone(frame, passes);
+            for (int i = 0; i < replays; i++) StepAlone(mission, frame, passes);
         }
     }
 
-    private static int FindKill()
+    private static int FindKill(int mission)
     {
-        using var r = new MissionReplay(12, 1);
+        using var r = new MissionReplay(mission, 1);
         while (r.Played < 60 * 90)
         {
             r.PlayFrame();
             int at = r.Played - 1;
             if (at >= 600 && (r.LastMarks & CombatMarks.Kill) != 0) return at;
         }
-        throw new InvalidOperationException("no kill in 90 s of mission 12");
+        throw new InvalidOperationException($"no kill in 90 s of mission {mission}");
     }
 
-    private static void StepAlone(int frame, int ccdPasses)
+    private static void StepAlone(int mission, int frame, int ccdPasses)
     {
-        using var r = new MissionReplay(12, 1);
+        using var r = new MissionReplay(mission, 1);
         while (r.Played < frame) r.PlayFrame();
         r.BeforeStep();
         var w = r.Engine.Physics.jworld;

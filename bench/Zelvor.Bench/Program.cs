@@ -26,7 +26,8 @@ if (args.Length > 0 && args[0] == "--periphery-profile")
 if (args.Length > 0 && args[0] == "--kill-frame-physics")
 {
     KillFramePhysics.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3,
-        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : null);
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : null,
+        args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 12);
     return;
 }
 if (args.Length > 0 && args[0] == "--physics-step-profile")

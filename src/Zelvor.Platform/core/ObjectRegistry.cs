@@ -8,6 +8,9 @@ internal sealed class ObjectRegistry
 
     private readonly List<SceneObject?> objects = new();
     private int holes;
+    // The lowest index destroyed since the last compaction: the objects before it keep their places, so the
+    // compaction starts there (the dead are mostly the newest objects: effects, shots and units near the end).
+    private int firstHole = int.MaxValue;
     // The live objects of each tag in creation order, so that a search by tag looks only at those. Compacting
     // the main list renumbers the objects but keeps their order, so these lists stay sorted.
     private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
@@ -51,6 +54,7 @@ internal sealed class ObjectRegistry
         if (o.registryIndex < 0) return;
         RemoveFromTag(o, o.tag);
         objects[o.registryIndex] = null;
+        if (o.registryIndex < firstHole) firstHole = o.registryIndex;
         o.registryIndex = -1;
         holes++;
     }
@@ -97,8 +101,8 @@ internal sealed class ObjectRegistry
     public void Compact()
     {
         if (holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < objects.Count; r++)
+        int w = firstHole;
+        for (int r = firstHole; r < objects.Count; r++)
         {
             var o = objects[r];
             if (o is null) continue;
@@ -108,6 +112,7 @@ internal sealed class ObjectRegistry
         }
         objects.RemoveRange(w, objects.Count - w);
         holes = 0;
+        firstHole = int.MaxValue;
     }
 
     private static bool Visible(SceneObject o, bool includeInactive) =>

@@ -76,7 +76,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (!registered || world is null || shapes.Count == 0) return new Bounds(transform.position, Vector3.Zero);
+            if (!registered || world is null) return new Bounds(transform.position, Vector3.Zero);
             world.ComputeBounds(this, out var min, out var max);
             var b = new Bounds();
             b.SetMinMax(min, max);

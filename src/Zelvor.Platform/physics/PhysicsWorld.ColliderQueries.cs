@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
 {
     internal void ComputeBounds(Collider c, out Vector3 min, out Vector3 max)
     {
+        if (pendingAttach.Count > 0) ProcessPendingAttach();
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
         for (int i = 0; i < c.shapes.Count; i++)
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
     internal bool RaycastCollider(Collider c, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hitInfo)
     {
         hitInfo = default;
+        if (pendingAttach.Count > 0) ProcessPendingAttach();
         if (!Direction(direction, maxDistance, out var dir)) return false;
         var o = origin.ToJ();
         var d = dir.ToJ();

@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         c.slot = colliders.Count;
         colliders.Add(c);
         if (c is WheelCollider w) wheels.Add(w);
-        Attach(c);
+        Attach(c, mayWait: true);
     }
 
     internal void Unregister(Collider c)
@@ -158,7 +158,9 @@ public sealed partial class PhysicsWorld
         AttachStatic(c);
     }
 
-    private void Attach(Collider c)
+    // A collider joining may wait for a body still to join on its object; one attached from the waiting list may not
+    // (it is attached as it stands, static if no body has joined).
+    private void Attach(Collider c, bool mayWait = false)
     {
         if (c is CharacterController)
         {
@@ -173,7 +175,25 @@ public sealed partial class PhysicsWorld
             if (c.HasShapes) RebuildLayout(rb);
             c.syncedVersion = c.transform.version;
         }
+        else if (mayWait && BodyWaking(c.transform))
+        {
+            // Its object is waking and the body below it in the object's list has yet to join: the collider
+            // waits for it (the body takes it when it joins) instead of becoming static and being moved over at
+            // once. A query before then, or the next step, attaches it as it stands.
+            pendingAttach.Add(c);
+        }
         else if (c is not WheelCollider) AttachStatic(c);
+    }
+
+    // A body on the object that is waking now (its object is active) and has not joined yet.
+    private static bool BodyWaking(Transform t)
+    {
+        var so = t.sceneObject;
+        if (!so.activeInHierarchy) return false;
+        var comps = so.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RigidBody rb && rb.jbody is null && !rb.objectActive && !rb.destroying && !rb.destroyed) return true;
+        return false;
     }
 
     private void Detach(Collider c)
@@ -221,6 +241,9 @@ public sealed partial class PhysicsWorld
         jb.Tag = c;
         jb.Friction = ContactFriction;
         jb.MotionType = MotionType.Static;
+        c.ownBody = jb;
+        // Placed before its shapes join, so they enter the broad-phase tree once, where they stay.
+        PlaceStatic(c);
         for (int i = 0; i < scratchShapes.Count; i++)
         {
             var s = scratchShapes[i];
@@ -229,8 +252,6 @@ public sealed partial class PhysicsWorld
             c.shapes.Add(s);
         }
         scratchShapes.Clear();
-        c.ownBody = jb;
-        PlaceStatic(c);
     }
 
     internal static void StaticPose(Collider c, out Vector3 position, out Quaternion rotation)
@@ -289,11 +310,15 @@ public sealed partial class PhysicsWorld
         }
         rb.com = rb.customCenterOfMass ? rb.customCenter : volume > 0f ? weighted / volume : Vector3.Zero;
 
+        // The old shapes go and the body moves to its new pose before the new shapes join, so each new shape
+        // enters the broad-phase tree once, where it stays (added first, every shape would be moved with the body).
+        for (int i = 0; i < rb.colliders.Count; i++)
+            if (rb.colliders[i].HasShapes) ForgetShapes(rb.colliders[i]);
+        BodyPose.Set(jb, (pos + rot * rb.com).ToJ(), rot.ToJ());
         for (int i = 0; i < rb.colliders.Count; i++)
         {
             var c = rb.colliders[i];
             if (!c.HasShapes) continue;
-            ForgetShapes(c);
             scratchShapes.Clear();
             c.CreateShapes(c.builtScale, scratchShapes);
             var translation = (c.relPos - rb.com).ToJ();
@@ -307,7 +332,6 @@ public sealed partial class PhysicsWorld
             }
             scratchShapes.Clear();
         }
-        BodyPose.Set(jb, (pos + rot * rb.com).ToJ(), rot.ToJ());
         rb.builtScale = t.lossyScale;
         rb.layoutDirty = false;
         SetMass(rb);
