@@ -5,6 +5,15 @@ namespace Zelvor.Platform.Animation;
 
 public sealed partial class Animator
 {
+    // What the pass found: the layers' displacement and turn and the object's pose. The world values below follow
+    // from them when first read, so a frame whose root motion nobody reads costs no more than keeping these. Declared
+    // first so that they lie beside the goals' pose the same frame writes, and the values read on demand after them.
+    [NotCloned] private bool rootValuesPending;
+    [NotCloned] private Vector3 rootLocal;
+    [NotCloned] private float rootTurnDegrees;
+    [NotCloned] private Vector3 rootBasePosition;
+    [NotCloned] private Quaternion rootBaseRotation = Quaternion.Identity;
+
     [NotCloned] private Vector3 deltaPositionValue;
     [NotCloned] private Quaternion deltaRotationValue = Quaternion.Identity;
     [NotCloned] private Vector3 rootPositionValue;
@@ -15,13 +24,6 @@ public sealed partial class Animator
     [NotCloned] private bool inRootMotionPass;
     [NotCloned] private float rootMotionFrameDelta;
 
-    // What the pass found: the layers' displacement and turn and the object's pose. The world values above follow
-    // from them when first read, so a frame whose root motion nobody reads costs no more than keeping these.
-    [NotCloned] private bool rootValuesPending;
-    [NotCloned] private Vector3 rootLocal;
-    [NotCloned] private float rootTurnDegrees;
-    [NotCloned] private Vector3 rootBasePosition;
-    [NotCloned] private Quaternion rootBaseRotation = Quaternion.Identity;
 
     /// <summary>This frame's root displacement in world space (metres).</summary>
     public Vector3 deltaPosition => RootValues().deltaPositionValue;
@@ -113,11 +115,10 @@ public sealed partial class Animator
             }
         }
         rootMotionFrameDelta = frameDelta;
-        var t = transform;
-        rootBaseRotation = t.rotation;
-        rootBasePosition = t.position;
+        // Kept before the pose is read, so the sums are not held across that call.
         rootLocal = local;
         rootTurnDegrees = turn;
+        transform.GetPositionAndRotation(out rootBasePosition, out rootBaseRotation);
         rootValuesPending = true;
 
         inRootMotionPass = true;

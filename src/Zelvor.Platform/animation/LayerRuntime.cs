@@ -26,6 +26,12 @@ internal sealed class LayerRuntime
     private readonly Action<string> report;
 
     public float weight;
+
+    /// <summary>This frame's root motion of the layer in the character's frame, and its turn in degrees.</summary>
+    // Declared ahead of the playbacks so that a step's writes stay beside the current state's and away from the next's.
+    public Vector3 rootDisplacement;
+    public float rootTurn;
+
     public StatePlayback current = StatePlayback.None;
     public StatePlayback next = StatePlayback.None;
     public bool inTransition;
@@ -73,10 +79,6 @@ internal sealed class LayerRuntime
 
     /// <summary>False when no clip of the controller has events: then nothing reads what advanced.</summary>
     public bool recordsAdvance = true;
-
-    /// <summary>This frame's root motion of the layer in the character's frame, and its turn in degrees.</summary>
-    public Vector3 rootDisplacement;
-    public float rootTurn;
 
     /// <summary>Whether a clip with root motion played in this layer this frame.</summary>
     public bool hasRootMotion;

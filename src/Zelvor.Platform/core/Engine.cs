@@ -18,7 +18,11 @@ public sealed class Engine : IDisposable
     [ThreadStatic] private static Engine? current;
 
     /// <summary>The engine the static facades use on this thread.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is current on this thread; create one first");
+    public static Engine Current => current ?? NoCurrentEngine();
+
+    // The throw kept apart, so the facades' per-frame reads of the current engine stay small enough to inline.
+    private static Engine NoCurrentEngine() =>
+        throw new InvalidOperationException("No engine is current on this thread; create one first");
 
     internal static Engine? CurrentOrNull => current;
 

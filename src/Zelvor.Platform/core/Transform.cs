@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zelvor.Platform;
 
@@ -28,6 +29,9 @@ public sealed class Transform : Component
     [NotCloned] private Vector3 worldPos;
     [NotCloned] private Quaternion worldRot = Quaternion.Identity;
     [NotCloned] private Vector3 worldScale = Vector3.One;
+    // The flag raised with every change of the pose, for a pass that watches many transforms. Declared ahead of the
+    // matrices so that it lies beside the pose: a move reads and writes those bytes and no line of a leaf's matrices.
+    [NotCloned] internal ChangeWatch changeWatch;
     [NotCloned] private Matrix4x4 localToWorld = Matrix4x4.Identity;
     [NotCloned] private bool inverseValid;
     [NotCloned] private Matrix4x4 worldToLocal = Matrix4x4.Identity;
@@ -40,9 +44,6 @@ public sealed class Transform : Component
     /// move it); an equal count means an unchanged pose, so per-frame code can skip work that only depends on it.
     /// </summary>
     public int poseVersion => version;
-
-    // The flag raised with every change of the pose, for a pass that watches many transforms.
-    [NotCloned] internal ChangeWatch changeWatch;
 
     /// <summary>Set whenever the transform changes; game code may clear it.</summary>
     public bool hasChanged { get; set; }
@@ -96,11 +97,7 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get { EnsureWorld(); return worldPos; }
-        set
-        {
-            localPos = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
-            Moved();
-        }
+        set => MoveTo(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -154,21 +151,36 @@ public sealed class Transform : Component
     }
 
     /// <summary>Local-to-world matrix (row vectors: p' = p * M).</summary>
-    public Matrix4x4 localToWorldMatrix { get { EnsureMatrix(); return localToWorld; } }
+    public Matrix4x4 localToWorldMatrix => WorldMatrix();
 
     /// <summary>World-to-local matrix.</summary>
-    public Matrix4x4 worldToLocalMatrix
+    public Matrix4x4 worldToLocalMatrix => InverseWorldMatrix();
+
+    // The cached matrices read where they are kept: a child working out its world position, or a world position set
+    // on a child, reads its parent's 64 bytes in place instead of through a copy the property returns.
+    private ref readonly Matrix4x4 WorldMatrix()
     {
-        get
+        EnsureMatrix();
+        return ref localToWorld;
+    }
+
+    private ref readonly Matrix4x4 InverseWorldMatrix()
+    {
+        EnsureMatrix();
+        if (!inverseValid)
         {
-            EnsureMatrix();
-            if (!inverseValid)
-            {
-                Matrix4x4.Invert(localToWorld, out worldToLocal);
-                inverseValid = true;
-            }
-            return worldToLocal;
+            Matrix4x4.Invert(localToWorld, out worldToLocal);
+            inverseValid = true;
         }
+        return ref worldToLocal;
+    }
+
+    /// <summary>World position and rotation, brought up to date once for both.</summary>
+    public void GetPositionAndRotation(out Vector3 worldPosition, out Quaternion worldRotation)
+    {
+        EnsureWorld();
+        worldPosition = worldPos;
+        worldRotation = worldRot;
     }
 
     /// <summary>Sets world position and rotation in one change.</summary>
@@ -308,7 +320,7 @@ public sealed class Transform : Component
     public Vector3 TransformVector(Vector3 v) { EnsureMatrix(); return Vector3.TransformNormal(v, localToWorld); }
 
     /// <summary>A world point in local space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, InverseWorldMatrix());
 
     /// <summary>A world direction in local space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(rotation) * d;
@@ -385,6 +397,16 @@ public sealed class Transform : Component
         for (int i = 0; i < childTotal; i++) children[i].Changed();
     }
 
+    // Kept out of line: per-frame callers setting a position are often large methods whose inlining budget is spent,
+    // and here the parent's inverse is read in place and the point transformed inline.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MoveTo(Vector3 worldPosition)
+    {
+        var p = parentTransform;
+        localPos = p is null ? worldPosition : Vector3.Transform(worldPosition, p.InverseWorldMatrix());
+        Moved();
+    }
+
     // A move changes neither the world rotation nor the scale of this transform and the ones below it: their world
     // positions alone are worked out again when read.
     private void Moved()
@@ -405,7 +427,8 @@ public sealed class Transform : Component
             if (positionDirty)
             {
                 // The same sum the whole pose below makes for the position.
-                worldPos = parentTransform is null ? localPos : Vector3.Transform(localPos, parentTransform.localToWorldMatrix);
+                var p = parentTransform;
+                worldPos = p is null ? localPos : Vector3.Transform(localPos, p.WorldMatrix());
                 positionDirty = false;
             }
             return;
@@ -418,8 +441,7 @@ public sealed class Transform : Component
         }
         else
         {
-            var pm = parentTransform.localToWorldMatrix;
-            worldPos = Vector3.Transform(localPos, pm);
+            worldPos = Vector3.Transform(localPos, parentTransform.WorldMatrix());
             worldRot = Quaternion.Normalize(parentTransform.worldRot * localRot);
             worldScale = parentTransform.worldScale * localScl;
         }

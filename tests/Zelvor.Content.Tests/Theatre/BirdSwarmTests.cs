@@ -61,6 +61,63 @@ public class BirdSwarmTests
         Assert.True(birdsThatFlewTwoKinds > 25, $"{birdsThatFlewTwoKinds} birds flew more than one kind of flight");
     }
 
+    // Every frame a bird's hook moves it by the change of its wandering offset, in the world, under the bobbing
+    // swarm: its stored place is that world point taken through the swarm's inverse matrix, its world place the
+    // stored one through the swarm's matrix (the sums a transform worked out afresh makes), and its state's time
+    // moves on by the frame over the state's length while the state plays on.
+    [Theory]
+    [InlineData(1, 300)]
+    [InlineData(50, 120)]
+    public void Every_frame_a_bird_moves_by_its_offset_and_its_state_time_moves_on(int birds, int frames)
+    {
+        using var engine = Swarm(birds);
+        engine.RunSeconds(2f);
+        var all = EngineObject.FindObjectsOfType<Bird>();
+        Assert.Equal(birds, all.Length);
+        var local = new Vector3[birds];
+        var offset = new Vector3[birds];
+        var state = new int[birds];
+        var time = new float[birds];
+        var inTransition = new bool[birds];
+        void Keep()
+        {
+            for (int i = 0; i < birds; i++)
+            {
+                var info = all[i].anim!.GetCurrentAnimatorStateInfo(0);
+                local[i] = all[i].transform.localPosition;
+                offset[i] = all[i].lastPosition;
+                state[i] = info.shortNameHash;
+                time[i] = info.normalizedTime;
+                inTransition[i] = all[i].anim!.IsInTransition(0);
+            }
+        }
+        Keep();
+        int played = 0;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            engine.Step();
+            for (int i = 0; i < birds; i++)
+            {
+                var t = all[i].transform;
+                var swarm = t.parent!;
+                var before = Vector3.Transform(local[i], swarm.localToWorldMatrix);
+                var expected = Vector3.Transform(before + (all[i].lastPosition - offset[i]), swarm.worldToLocalMatrix);
+                Assert.Equal(expected, t.localPosition);
+                Assert.Equal(Vector3.Transform(t.localPosition, swarm.localToWorldMatrix), t.position);
+                t.GetPositionAndRotation(out var position, out _);
+                Assert.Equal(t.position, position);
+
+                var anim = all[i].anim!;
+                var info = anim.GetCurrentAnimatorStateInfo(0);
+                if (info.shortNameHash != state[i] || inTransition[i] || anim.IsInTransition(0)) continue;
+                Assert.Equal(time[i] + Time.deltaTime / info.length, info.normalizedTime, 4);
+                played++;
+            }
+            Keep();
+        }
+        Assert.True(played > birds * frames / 2, $"{played} bird frames played on in one state");
+    }
+
     [Fact]
     public void A_frame_of_fifty_birds_allocates_nothing()
     {

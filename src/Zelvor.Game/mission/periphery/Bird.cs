@@ -27,6 +27,9 @@ public class Bird : Behaviour
     /// <summary>The last offset applied.</summary>
     public Vector3 lastPosition;
 
+    // Its own transform, looked up once: the root-motion hook moves it every frame.
+    [NotCloned] private Transform? body;
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -53,7 +56,8 @@ public class Bird : Behaviour
             else canChangeAnim = true;
         }
         var offset = Offset();
-        transform.position += offset - lastPosition;
+        var t = body ??= transform;
+        t.position += offset - lastPosition;
         lastPosition = offset;
         float dt = Time.deltaTime;
         angleX += speedX * dt;

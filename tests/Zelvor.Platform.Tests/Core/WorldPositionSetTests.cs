@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Zelvor.Platform.Tests.Core;
+
+// Setting a world position stores, to the bit, the point taken through the parent's world-to-local matrix, and
+// the pose read back in one call is the position and rotation read one by one, whatever changed before.
+public class WorldPositionSetTests
+{
+    public enum Parent { None, Moved, Turned, Scaled, TurnedUnderScaledGrandparent }
+
+    public enum Before { Nothing, ParentMoved, ParentTurned, OwnTurn, PoseRead }
+
+    private static Transform Make(Parent kind)
+    {
+        var child = new SceneObject("Child").transform;
+        child.localRotation = Quaternion.Normalize(new Quaternion(-0.3f, 0.1f, 0.4f, 0.8f));
+        child.localPosition = new Vector3(0.4f, 1.1f, -2.3f);
+        if (kind == Parent.None) return child;
+        var parent = new SceneObject("Parent").transform;
+        parent.position = new Vector3(-150f, 45f, 300f);
+        if (kind is Parent.Turned or Parent.TurnedUnderScaledGrandparent)
+            parent.rotation = Quaternion.Normalize(new Quaternion(0.2f, 0.7f, -0.1f, 0.6f));
+        if (kind == Parent.Scaled) parent.localScale = new Vector3(1.5f, 0.7f, 2.2f);
+        if (kind == Parent.TurnedUnderScaledGrandparent)
+        {
+            var grand = new SceneObject("Grandparent").transform;
+            grand.SetPositionAndRotation(new Vector3(3.3f, -1.7f, 8.1f), Quaternion.Normalize(new Quaternion(0.1f, 0.3f, 0.05f, 0.9f)));
+            grand.localScale = new Vector3(1.2f, 0.9f, 1.1f);
+            parent.SetParent(grand, true);
+        }
+        child.SetParent(parent, false);
+        return child;
+    }
+
+    private static void Disturb(Transform t, Before before, int round)
+    {
+        var parent = t.parent;
+        switch (before)
+        {
+            case Before.ParentMoved when parent != null:
+                parent.position += new Vector3(0f, 0.37f * round, 0.05f);
+                break;
+            case Before.ParentTurned when parent != null:
+                parent.rotation = Quaternion.AngleAxis(11f * round, Vector3.UnitY) * parent.rotation;
+                break;
+            case Before.OwnTurn:
+                t.rotation = Quaternion.AngleAxis(7f * round, Vector3.UnitX) * t.rotation;
+                break;
+            case Before.PoseRead:
+                _ = t.position;
+                _ = parent?.localToWorldMatrix;
+                break;
+        }
+    }
+
+    public static TheoryData<Parent, Before> Cases()
+    {
+        var data = new TheoryData<Parent, Before>();
+        foreach (var kind in Enum.GetValues<Parent>())
+            foreach (var before in Enum.GetValues<Before>()) data.Add(kind, before);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_world_position_set_is_the_point_in_the_parents_frame_and_reads_back_as_one_pose(Parent kind, Before before)
+    {
+        using var engine = TestEngine.Create();
+        var t = Make(kind);
+        var target = new Vector3(-12.34f, 5.67f, 0.891f);
+        for (int round = 1; round <= 4; round++)
+        {
+            Disturb(t, before, round);
+            int version = t.poseVersion;
+            var world = t.position + target;
+            t.position = world;
+            Assert.NotEqual(version, t.poseVersion);
+
+            var parent = t.parent;
+            Matrix4x4 toWorld = parent?.localToWorldMatrix ?? Matrix4x4.Identity;
+            Matrix4x4.Invert(toWorld, out var toLocal);
+            var local = t.localPosition;
+            Assert.Equal(parent == null ? world : Vector3.Transform(world, toLocal), local);
+            Assert.Equal(parent == null ? local : Vector3.Transform(local, toWorld), t.position);
+
+            Disturb(t, before, round);
+            t.GetPositionAndRotation(out var position, out var rotation);
+            Assert.Equal(t.position, position);
+            Assert.Equal(t.rotation, rotation);
+            target *= -0.5f;
+        }
+    }
+
+    [Fact]
+    public void A_world_position_set_under_a_parent_stores_the_parents_inverse_applied_to_it()
+    {
+        using var engine = TestEngine.Create();
+        var t = Make(Parent.TurnedUnderScaledGrandparent);
+        var target = new Vector3(7.5f, -3.25f, 101.125f);
+        var expected = Vector3.Transform(target, t.parent!.worldToLocalMatrix);
+        t.position = target;
+        Assert.Equal(expected, t.localPosition);
+    }
+}
