@@ -28,6 +28,14 @@ public class MinimapPlacementTests
         return (controller, player);
     }
 
+    // A unit within the radar's range (5 m from the player) carrying a marker.
+    private static MapMarker MarkedUnit(Sprite sprite)
+    {
+        var unit = new SceneObject("Unit");
+        unit.transform.position = new Vector3(3f, 0f, 4f);
+        return unit.AddComponent<MapMarker>(m => m.markerSprite = sprite);
+    }
+
     private static (Vector3 Place, bool Shown, float Alpha) Icon(MapMarker m)
     {
         var image = m.MarkerImage!;
@@ -95,9 +103,8 @@ public class MinimapPlacementTests
     {
         using var game = new GameTest();
         Build();
-        var unit = new SceneObject("Unit");
-        unit.transform.position = new Vector3(3f, 0f, 4f);
-        var marker = unit.AddComponent<MapMarker>(m => m.markerSprite = Sprite.Create("Icon", 8, 8));
+        var marker = MarkedUnit(Sprite.Create("Icon", 8, 8));
+        var unit = marker.sceneObject;
         game.Step(3);
         var icon = marker.MarkerImage!.transform;
         int pose = icon.poseVersion;
@@ -118,9 +125,8 @@ public class MinimapPlacementTests
     {
         using var game = new GameTest();
         Build();
-        var unit = new SceneObject("Unit");
-        unit.transform.position = new Vector3(3f, 0f, 4f);
-        var marker = unit.AddComponent<MapMarker>(m => m.markerSprite = Sprite.Create("Icon", 8, 8));
+        var marker = MarkedUnit(Sprite.Create("Icon", 8, 8));
+        var unit = marker.sceneObject;
         game.Step(3);
         var before = Icon(marker);
         if (step.StartsWith("disabled", StringComparison.Ordinal)) marker.enabled = false;
@@ -155,9 +161,8 @@ public class MinimapPlacementTests
         using var game = new GameTest();
         var (controller, _) = Build();
         var sprite = Sprite.Create("Icon", 8, 8);
-        var unit = new SceneObject("Unit");
-        unit.transform.position = new Vector3(3f, 0f, 4f);
-        var marker = unit.AddComponent<MapMarker>(m => m.markerSprite = sprite);
+        var marker = MarkedUnit(sprite);
+        var unit = marker.sceneObject;
         var twin = setup == "two markers on one unit" ? unit.AddComponent<MapMarker>(m => m.markerSprite = sprite) : null;
         game.Step(3);
         if (setup.StartsWith("icon replaced", StringComparison.Ordinal))
