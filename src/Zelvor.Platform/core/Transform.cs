@@ -418,13 +418,28 @@ public sealed class Transform : Component
     // positions alone are worked out again when read.
     private void Moved()
     {
+        MarkMoved();
+        int n = childTotal;
+        if (n == 0) return;
+        var below = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+        for (int i = 0; i < n; i++)
+        {
+            // A leaf, what most children are (a swarm's birds), is marked here without a call.
+            var child = below[i];
+            if (child.childTotal == 0) child.MarkMoved();
+            else child.Moved();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MarkMoved()
+    {
         version++;
         changeWatch.Raise();
         hasChanged = true;
         positionDirty = true;
         matrixDirty = true;
         inverseValid = false;
-        for (int i = 0; i < childTotal; i++) children[i].Moved();
     }
 
     // Small enough to be inlined where the pose is read: an up-to-date pose costs two flag reads and no call.
