@@ -220,6 +220,7 @@ public sealed partial class Animator : Behaviour
     }
 
     /// <summary>Notes what this frame read besides the animator, for the system to load early next frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Reach(ref AnimatorReach reach)
     {
         var o = owner;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvor.Platform.Animation;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal struct AnimatorReach
     public Behaviour? receiver;
 
     /// <summary>Keeps what a frame read; only what changed is written, as every reference written costs a barrier.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Update(LayerRuntime? layer, SceneObject? owner, Transform? body, Behaviour? receiver)
     {
         if (!ReferenceEquals(this.layer, layer)) this.layer = layer;
