@@ -6,9 +6,10 @@ using System.Runtime.Loader;
 namespace Zelvor.Bench;
 
 /// <summary>
-/// Two builds of this bench side by side in one process, each in its own load context: each build steps an engine
-/// without birds and one with 50 birds (the theatre ten seconds into mission 1, or a lone swarm), or the radar's own
-/// scene with its 200 units unmarked and marked (the player hovering or flying), all four in lock-step blocks of 50
+/// Two (or more) builds of this bench side by side in one process, each in its own load context: each build steps an
+/// engine without birds and one with 50 birds (the theatre ten seconds into mission 1, or a lone swarm, also with the
+/// caches emptied between frames), or the radar's own
+/// scene with its 200 units unmarked and marked (the player hovering or flying), all of them in lock-step blocks of 50
 /// frames with the order turned every block, every frame timed. So a change is measured against the code before it
 /// on the same frames under the same load. Per item (bird or marker): the median of the per-frame differences (with
 /// minus without) of each build, and their 10 %-trimmed mean.
@@ -28,8 +29,9 @@ public static class BuildComparison
     /// </summary>
     public static void Run(string[] builds, int frames, string scene)
     {
-        // "swarm-cold": the lone swarm with 1 MB (twice the second-level cache of a core here) walked between frames, so every frame starts with the birds' objects out
-        // of the nearer caches, as in the theatre, but without the theatre's own frame and its noise.
+        // "swarm-cold": the lone swarm with 1 MB (twice a core's second-level cache here) walked between the timed
+        // frames, so that every frame starts with the birds' objects out of the nearer caches, as in the theatre, but
+        // without the theatre's own frame and its noise.
         bool cold = scene == "swarm-cold";
         bool swarm = scene == "swarm" || cold, radar = scene.StartsWith("radar", StringComparison.Ordinal);
         int items = radar ? PeripheryRadarBench.Markers : Birds;
