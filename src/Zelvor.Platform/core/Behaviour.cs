@@ -46,6 +46,12 @@ public abstract partial class Behaviour : Component
         hooks = engine is null ? HookTable.Compute(GetType()) : engine.Hooks.For(GetType());
     }
 
+    internal override void AttachClone(SceneObject o, CopyPlan plan)
+    {
+        owner = o;
+        hooks = plan.Hooks;
+    }
+
     internal override void OnObjectActivated(Engine? engine)
     {
         // An earlier component's hook may have deactivated or destroyed the object meanwhile.
