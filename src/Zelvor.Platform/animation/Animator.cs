@@ -126,7 +126,8 @@ public sealed partial class Animator : Behaviour
         var asset = controllerAsset;
         compiled = asset == null ? new CompiledController { source = new AnimatorController("") }
             : engine != null ? engine.Animation.Compiled(asset) : ControllerCompiler.Compile(asset);
-        if (asset != null && (engine == null || engine.Animation.FirstReport(asset)))
+        // A controller without problems has nothing to report, now or for any animator later (its compiled form is kept).
+        if (asset != null && compiled.problems.Count > 0 && (engine == null || engine.Animation.FirstReport(asset)))
             foreach (var p in compiled.problems) Warn(p);
         parameters = new ParameterStore(compiled);
         var report = Reporter;
