@@ -50,8 +50,13 @@ internal static class CodeWarmUp
         }
     }
 
+    // The class the compiler makes to hold a class's lambdas that capture nothing (named "<>c", nested in that class).
+    private static bool IsLambdaHolder(Type type) =>
+        type.IsNested && type.Name == "<>c" && type.IsDefined(typeof(CompilerGeneratedAttribute), false);
+
     private sealed class Work(HashSet<Assembly> own)
     {
+        private readonly List<Type> lambdaHolders = new();
         private readonly List<(MethodBase Method, RuntimeTypeHandle[]? Instantiation)> items = new();
         private readonly HashSet<Type> types = new();
         private readonly HashSet<MethodBase> genericMethods = new();
@@ -79,8 +84,14 @@ internal static class CodeWarmUp
                     if (!m.IsAbstract && !m.ContainsGenericParameters) Method(m);
                 foreach (var c in type.GetConstructors(Declared))
                     if (!c.IsStatic) Method(c);
-                // Compiled, not run: a type's static set-up still runs where it always did.
-                if (type.TypeInitializer is { } init) items.Add((init, null));
+                // Compiled, not run: a type's static set-up still runs where it always did. The compiler's own holder
+                // of a class's lambdas is the exception: its set-up makes only the empty holder, and run at the
+                // lambda's first use it cost 15-20 µs (a missile's first blast, reaching its damage's static lambda).
+                if (type.TypeInitializer is { } init)
+                {
+                    if (IsLambdaHolder(type)) lambdaHolders.Add(type);
+                    else items.Add((init, null));
+                }
                 // A class built on a generic base (a projectile's damage over its receiver type) runs the base's
                 // code in the base's instantiation, which is compiled apart.
                 for (var b = type.BaseType; b is not null && b != typeof(object); b = b.BaseType)
@@ -248,6 +259,7 @@ internal static class CodeWarmUp
             Parallel.ForEach(items, options, item => Prepare(item.Method, item.Instantiation));
             foreach (var pool in pools) SetUpPool(pool);
             foreach (var picker in pickers) Pick(picker);
+            foreach (var holder in lambdaHolders) RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
         }
 
         // The library makes a type's default comparer by reflection at its first use, and for a class that takes

@@ -235,5 +235,7 @@ internal static class SceneWarmUp
         if (all.Length > 0) all[0].transform.position += new Vector3(0f, 4f, 0f);
         if (all.Length > 1) EngineObject.Destroy(all[1].sceneObject);
         if (all.Length > 2 && all[2].GetComponent<Collider>() is { } c) c.enabled = false;
+        // A continuous body (a shot) taken out of the world: Jitter2's first removal of one cost 30-45 µs in play.
+        if (all.Length > 3) EngineObject.Destroy(all[3].sceneObject);
     }
 }
