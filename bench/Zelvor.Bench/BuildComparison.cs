@@ -6,13 +6,14 @@ using System.Runtime.Loader;
 namespace Zelvor.Bench;
 
 /// <summary>
-/// Two builds of this bench side by side in one process, each in its own load context: each build steps an engine
-/// without birds and one with 50 birds (the theatre ten seconds into mission 1, or a lone swarm), or the radar's own
-/// scene with its 200 units unmarked and marked (the player hovering or flying), all four in lock-step blocks of 50
+/// Two (or more) builds of this bench side by side in one process, each in its own load context: each build steps an
+/// engine without birds and one with 50 birds (the theatre ten seconds into mission 1, or a lone swarm, also with the
+/// caches emptied between frames), or the radar's own
+/// scene with its 200 units unmarked and marked (the player hovering or flying), all of them in lock-step blocks of 50
 /// frames with the order turned every block, every frame timed. So a change is measured against the code before it
 /// on the same frames under the same load. Per item (bird or marker): the median of the per-frame differences (with
 /// minus without) of each build, and their 10 %-trimmed mean.
-/// Run with <c>dotnet run -c Release --project bench/Zelvor.Bench -- --compare-builds BEFORE_DIR AFTER_DIR [frames] [theatre|swarm|radar-hovering|radar-flying]</c>,
+/// Run with <c>dotnet run -c Release --project bench/Zelvor.Bench -- --compare-builds BEFORE_DIR AFTER_DIR [MORE_DIRS...] [frames] [theatre|swarm|swarm-cold|radar-hovering|radar-flying]</c>,
 /// each directory holding a Release build of the bench (the swarm needs <see cref="BirdSwarmScene"/> in both).
 /// </summary>
 public static class BuildComparison
@@ -20,15 +21,27 @@ public static class BuildComparison
     private const int Block = 50;
     private const int Birds = 50;
 
-    public static void Run(string before, string after, int frames, string scene)
+    public static void Run(string before, string after, int frames, string scene) => Run(new[] { before, after }, frames, scene);
+
+    /// <summary>
+    /// Any number of builds side by side: the same build given twice (A B A B) shows how much the place of a build
+    /// in the process moves its figures.
+    /// </summary>
+    public static void Run(string[] builds, int frames, string scene)
     {
-        bool swarm = scene == "swarm", radar = scene.StartsWith("radar", StringComparison.Ordinal);
+        // "swarm-cold": the lone swarm with 1 MB (twice a core's second-level cache here) walked between the timed
+        // frames, so that every frame starts with the birds' objects out of the nearer caches, as in the theatre, but
+        // without the theatre's own frame and its noise.
+        bool cold = scene == "swarm-cold";
+        bool swarm = scene == "swarm" || cold, radar = scene.StartsWith("radar", StringComparison.Ordinal);
         int items = radar ? PeripheryRadarBench.Markers : Birds;
         frames = Math.Max(Block, frames / Block * Block);
         var names = new List<string>();
         var steps = new List<Action>();
-        foreach (var (dir, tag) in new[] { (before, "before"), (after, "after") })
+        var tags = builds.Length == 2 ? new[] { "before", "after" } : builds.Select((d, i) => $"{i + 1}: {Path.GetFileName(Path.TrimEndingDirectorySeparator(d))}").ToArray();
+        for (int n = 0; n < builds.Length; n++)
         {
+            string dir = builds[n], tag = tags[n];
             string main = Path.Combine(Path.GetFullPath(dir), "Zelvor.Bench.dll");
             var assembly = new BuildContext(main).LoadFromAssemblyPath(main);
             foreach (bool birds in new[] { false, true })
@@ -61,13 +74,14 @@ public static class BuildComparison
                     long t1 = Stopwatch.GetTimestamp();
                     bytes[i] += GC.GetAllocatedBytesForCurrentThread() - a;
                     ticks[i][b * Block + f] = t1 - t0;
+                    if (cold) Evict();
                 }
             }
         }
         double us = 1e6 / Stopwatch.Frequency;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "builds side by side ({0}): {1} frames per engine, {2} cores, load {3}",
-            radar ? "the radar's scene, " + scene : swarm ? "a lone swarm" : "the theatre", frames, Environment.ProcessorCount, LoadAverage()));
+            radar ? "the radar's scene, " + scene : cold ? "a lone swarm, caches emptied between frames" : swarm ? "a lone swarm" : "the theatre", frames, Environment.ProcessorCount, LoadAverage()));
         Console.WriteLine("| engine | median us | mean us | B/frame |");
         Console.WriteLine("|---|---|---|---|");
         for (int i = 0; i < steps.Count; i++)
@@ -75,15 +89,24 @@ public static class BuildComparison
         string item = radar ? "marker" : "bird";
         Console.WriteLine($"| build | ns per {item} (median of frame differences) | ns per {item} (10 %-trimmed mean) |");
         Console.WriteLine("|---|---|---|");
-        for (int g = 0; g < 2; g++)
+        for (int g = 0; g < builds.Length; g++)
         {
             var diff = new long[frames];
             for (int f = 0; f < frames; f++) diff[f] = ticks[g * 2 + 1][f] - ticks[g * 2][f];
             Array.Sort(diff);
             double trimmed = diff.Skip(frames / 10).Take(frames * 8 / 10).Average();
-            Console.WriteLine(string.Format(inv, "| {0} | {1:F0} | {2:F0} |", g == 0 ? "before" : "after",
+            Console.WriteLine(string.Format(inv, "| {0} | {1:F0} | {2:F0} |", tags[g],
                 Median(diff) * us * 1000 / items, trimmed * us * 1000 / items));
         }
+    }
+
+    private static readonly long[] Spill = new long[1 << 17];
+
+    // Reads and writes a line of every 64 bytes of 1 MB.
+    private static void Evict()
+    {
+        var spill = Spill;
+        for (int i = 0; i < spill.Length; i += 8) spill[i]++;
     }
 
     private static double Median(long[] values)

@@ -48,8 +48,11 @@ if (args.Length > 0 && args[0] == "--bird-split")
 }
 if (args.Length > 2 && args[0] == "--compare-builds")
 {
-    BuildComparison.Run(args[1], args[2], args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 20000,
-        args.Length > 4 ? args[4] : "theatre");
+    // The builds' directories, then the frames and the scene.
+    var builds = args.Skip(1).TakeWhile(Directory.Exists).ToArray();
+    var rest = args.Skip(1 + builds.Length).ToArray();
+    BuildComparison.Run(builds, rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 20000,
+        rest.Length > 1 ? rest[1] : "theatre");
     return;
 }
 if (args.Length > 0 && args[0] == "--bird-profile")

@@ -11,6 +11,12 @@ public sealed class AnimationSystem
     private readonly List<ClipPlayer?> players = new();
     private bool animatorHoles, playerHoles;
 
+    // Beside each animator's slot, the objects its last frame read besides the animator (see AnimatorReach): the loop
+    // starts loading them, and the animator itself, a few animators ahead, so that the frame's scenery, which the
+    // rest of the frame left out of the caches, waits for several of them at once and not for each object in turn.
+    private AnimatorReach[] reach = new AnimatorReach[16];
+    private const int LoadAhead = 3;
+
     internal readonly StateHookTable stateHooks = new();
     private readonly HashSet<AnimatorController> reported = new(ReferenceEqualityComparer.Instance);
 
@@ -37,20 +43,25 @@ public sealed class AnimationSystem
     {
         float unscaled = engine.Clock.frameStep;
         int count = animators.Count;
+        var near = reach;
         for (int i = 0; i < count; i++)
         {
+            if (i + LoadAhead < count) near[i + LoadAhead].Load(animators[i + LoadAhead]);
             var a = animators[i];
-            if (a == null) continue;
+            // The test == null makes (none, or destroyed), read in place: the operator is a call where it is not inlined.
+            if (a is null || a.destroyed) continue;
             a.Tick(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt);
+            // A tick that took the animator out of the pass cleared its slot, or handed the slot to another.
+            if (a.systemSlot == i) a.Reach(ref near[i]);
         }
         count = players.Count;
         for (int i = 0; i < count; i++)
         {
             var p = players[i];
-            if (p == null) continue;
+            if (p is null || p.destroyed) continue;
             p.Tick(dt);
         }
-        if (animatorHoles) Compact(animators, ref animatorHoles, static (a, i) => a.systemSlot = i);
+        if (animatorHoles) CompactAnimators();
         if (playerHoles) Compact(players, ref playerHoles, static (p, i) => p.systemSlot = i);
     }
 
@@ -71,9 +82,17 @@ public sealed class AnimationSystem
     /// <summary>True the first time a controller's content problems are to be logged (one report per controller, not per animator).</summary>
     internal bool FirstReport(AnimatorController controller) => reported.Add(controller);
 
-    internal void Register(Animator a) => Register(animators, a, ref a.systemSlot);
+    internal void Register(Animator a)
+    {
+        Register(animators, a, ref a.systemSlot);
+        if (reach.Length < animators.Count) Array.Resize(ref reach, reach.Length * 2);
+    }
 
-    internal void Unregister(Animator a) => Unregister(animators, ref a.systemSlot, ref animatorHoles);
+    internal void Unregister(Animator a)
+    {
+        if (a.systemSlot >= 0) reach[a.systemSlot] = default;
+        Unregister(animators, ref a.systemSlot, ref animatorHoles);
+    }
 
     internal void Register(ClipPlayer p) => Register(players, p, ref p.systemSlot);
 
@@ -93,6 +112,23 @@ public sealed class AnimationSystem
         list[slot] = null;
         slot = -1;
         holes = true;
+    }
+
+    private void CompactAnimators()
+    {
+        int w = 0;
+        for (int r = 0; r < animators.Count; r++)
+        {
+            var a = animators[r];
+            if (a is null) continue;
+            animators[w] = a;
+            reach[w] = reach[r];
+            a.systemSlot = w;
+            w++;
+        }
+        Array.Clear(reach, w, animators.Count - w);
+        animators.RemoveRange(w, animators.Count - w);
+        animatorHoles = false;
     }
 
     private static void Compact<T>(List<T?> list, ref bool holes, Action<T, int> setSlot) where T : class

@@ -99,7 +99,7 @@ public sealed partial class Animator
         if ((skeleton == null || !goalBones) && !footPlantMarks)
         {
             // No limb ends and no planted feet: every goal rests on the object's own pose.
-            transform.GetPositionAndRotation(out goalPosePosition, out goalPoseRotation);
+            owner!.transform.GetPositionAndRotation(out goalPosePosition, out goalPoseRotation);
             // Without marks no foot is ever planted (the feet were cleared when the controller was bound).
             goalsAtPose = true;
             look.weight = 0f;

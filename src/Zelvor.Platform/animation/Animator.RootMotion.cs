@@ -118,7 +118,7 @@ public sealed partial class Animator
         // Kept before the pose is read, so the sums are not held across that call.
         rootLocal = local;
         rootTurnDegrees = turn;
-        transform.GetPositionAndRotation(out rootBasePosition, out rootBaseRotation);
+        owner!.transform.GetPositionAndRotation(out rootBasePosition, out rootBaseRotation);
         rootValuesPending = true;
 
         inRootMotionPass = true;
@@ -146,7 +146,7 @@ public sealed partial class Animator
         if (StillRunning(gen))
         {
             // A script on the object, or a state behaviour, that takes the pass owns root motion.
-            if (!sceneObject.TrySendAnimatorMove() && applyRootMotion && !handledByState) ApplyBuiltinRootMotion();
+            if (!owner!.TrySendAnimatorMove() && applyRootMotion && !handledByState) ApplyBuiltinRootMotion();
         }
         inRootMotionPass = false;
     }

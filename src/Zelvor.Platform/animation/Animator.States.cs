@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvor.Platform.Animation;
 
 public sealed partial class Animator
@@ -27,6 +29,9 @@ public sealed partial class Animator
     }
 
     /// <summary>The state a layer plays (during a transition: its source).</summary>
+    // Inlined with the layer's lookup and the struct's making, so that a caller reading one field (a hook asking for
+    // the state's name every frame) reads that field alone.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex) =>
         Layer(layerIndex, "GetCurrentAnimatorStateInfo")?.CurrentInfo ?? default;
 

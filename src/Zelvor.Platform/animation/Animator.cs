@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zelvor.Platform.Animation;
 
@@ -218,6 +219,14 @@ public sealed partial class Animator : Behaviour
         if (anyIKLayer) IKPass(gen);
     }
 
+    /// <summary>Notes what this frame read besides the animator, for the system to load early next frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Reach(ref AnimatorReach reach)
+    {
+        var o = owner;
+        reach.Update(singleLayer ?? (layers.Length > 0 ? layers[0] : null), o, o?.transform, o?.AnimatorMoveReceiver);
+    }
+
     // Whether any clip of the controller carries events, and whether any of the base layer's carries
     // foot-plant marks: an animator without them skips those passes every frame.
     private static void ScanClips(CompiledController controller, out bool events, out bool footPlants)
@@ -379,6 +388,7 @@ public sealed partial class Animator : Behaviour
     /// <summary>Every state behaviour instance of this animator, in the documented order.</summary>
     internal StateBehaviour[] AllBehaviours => behaviourSet?.all ?? Array.Empty<StateBehaviour>();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private LayerRuntime? Layer(int index, string op)
     {
         var only = singleLayer;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zelvor.Platform.Animation;
 
@@ -174,7 +175,8 @@ internal sealed class LayerRuntime
             transElapsed += MathF.Abs(dt);
             w = TransitionWeight;
         }
-        AddRootMotion(current, 1f - w);
+        // Most states move no root: that is told here, without the call.
+        if (!facts[current.state].noRootMotion) AddRootMotion(current, 1f - w);
         if (inTransition) AddRootMotion(next, w);
 
         if (inTransition && transElapsed + CompletionSlack >= transDuration) Complete();
@@ -186,7 +188,11 @@ internal sealed class LayerRuntime
         if (inTransition) Enqueue(CallbackKind.Update, next);
     }
 
-    public AnimatorStateInfo CurrentInfo => Info(current);
+    public AnimatorStateInfo CurrentInfo
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Info(current);
+    }
     public AnimatorStateInfo NextInfo => inTransition ? Info(next) : default;
 
     public AnimatorTransitionInfo TransitionInfo => inTransition
@@ -194,6 +200,7 @@ internal sealed class LayerRuntime
             transAuthoredDuration, transFixed, transAny)
         : default;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public AnimatorStateInfo Info(in StatePlayback pb)
     {
         if (!pb.IsValid) return default;
@@ -247,6 +254,7 @@ internal sealed class LayerRuntime
         pb.loop = loop;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Advance(ref StatePlayback pb, float dt)
     {
         float rate = facts[pb.state].speed * pb.speedMultiplier / pb.length;
@@ -340,6 +348,7 @@ internal sealed class LayerRuntime
     }
 
     // Whether the current state's time is before the earliest exit time all of its own transitions wait for.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool BeforeExitGate()
     {
         ref readonly var f = ref facts[current.state];

@@ -30,12 +30,16 @@ public sealed partial class SceneObject
     private int animatorMoveVersion = -1;
     private Behaviour? animatorMoveSingle;
 
+    /// <summary>The one behaviour that takes the root-motion pass, as last found (null when none or several).</summary>
+    internal Behaviour? AnimatorMoveReceiver => animatorMoveSingle;
+
     /// <summary>Calls every enabled behaviour that overrides the root-motion hook, in one pass; false when there was none.</summary>
     internal bool TrySendAnimatorMove()
     {
         if (animatorMoveVersion != componentsVersion) FindAnimatorMoveReceivers();
         var single = animatorMoveSingle;
-        if (single != null)
+        // A reference test: a destroyed receiver is told by its enabled test below, as in the array's walk.
+        if (single is not null)
         {
             // The usual case, one receiver: read without the array.
             if (!single.isActiveAndEnabled) return false;

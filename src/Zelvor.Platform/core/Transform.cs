@@ -14,6 +14,10 @@ public sealed class Transform : Component
     // are none (most transforms); every change of the list goes through AddChild and RemoveChild.
     [NotCloned] private int childTotal;
     private Transform? parentTransform;
+    // The flag raised with every change of the pose, for a pass that watches many transforms. The first of the
+    // structs, so that it lies right after the counts and flags a move writes: a parent's move over its children
+    // touches the first line or two of each child and nothing of its pose or its matrices.
+    [NotCloned] internal ChangeWatch changeWatch;
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
@@ -29,9 +33,6 @@ public sealed class Transform : Component
     [NotCloned] private Vector3 worldPos;
     [NotCloned] private Quaternion worldRot = Quaternion.Identity;
     [NotCloned] private Vector3 worldScale = Vector3.One;
-    // The flag raised with every change of the pose, for a pass that watches many transforms. Declared ahead of the
-    // matrices so that it lies beside the pose: a move reads and writes those bytes and no line of a leaf's matrices.
-    [NotCloned] internal ChangeWatch changeWatch;
     [NotCloned] private Matrix4x4 localToWorld = Matrix4x4.Identity;
     [NotCloned] private bool inverseValid;
     [NotCloned] private Matrix4x4 worldToLocal = Matrix4x4.Identity;
@@ -158,21 +159,27 @@ public sealed class Transform : Component
 
     // The cached matrices read where they are kept: a child working out its world position, or a world position set
     // on a child, reads its parent's 64 bytes in place instead of through a copy the property returns.
+    // Every change that makes the world pose out of date marks the matrix too, so a matrix that is up to date stands
+    // on an up-to-date pose: the flag alone tells whether the cached matrices can be read as they are (the usual case
+    // for a parent many children read in one frame), without a call.
     private ref readonly Matrix4x4 WorldMatrix()
     {
-        EnsureMatrix();
+        if (matrixDirty) EnsureMatrix();
         return ref localToWorld;
     }
 
     private ref readonly Matrix4x4 InverseWorldMatrix()
     {
-        EnsureMatrix();
-        if (!inverseValid)
-        {
-            Matrix4x4.Invert(localToWorld, out worldToLocal);
-            inverseValid = true;
-        }
+        if (matrixDirty || !inverseValid) EnsureInverse();
         return ref worldToLocal;
+    }
+
+    private void EnsureInverse()
+    {
+        EnsureMatrix();
+        if (inverseValid) return;
+        Matrix4x4.Invert(localToWorld, out worldToLocal);
+        inverseValid = true;
     }
 
     /// <summary>World position and rotation, brought up to date once for both.</summary>
@@ -411,26 +418,44 @@ public sealed class Transform : Component
     // positions alone are worked out again when read.
     private void Moved()
     {
+        MarkMoved();
+        int n = childTotal;
+        if (n == 0) return;
+        var below = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+        for (int i = 0; i < n; i++)
+        {
+            // A leaf, what most children are (a swarm's birds), is marked here without a call.
+            var child = below[i];
+            if (child.childTotal == 0) child.MarkMoved();
+            else child.Moved();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MarkMoved()
+    {
         version++;
         changeWatch.Raise();
         hasChanged = true;
         positionDirty = true;
         matrixDirty = true;
         inverseValid = false;
-        for (int i = 0; i < childTotal; i++) children[i].Moved();
     }
 
+    // Small enough to be inlined where the pose is read: an up-to-date pose costs two flag reads and no call.
     private void EnsureWorld()
+    {
+        if (dirty || positionDirty) UpdateWorld();
+    }
+
+    private void UpdateWorld()
     {
         if (!dirty)
         {
-            if (positionDirty)
-            {
-                // The same sum the whole pose below makes for the position.
-                var p = parentTransform;
-                worldPos = p is null ? localPos : Vector3.Transform(localPos, p.WorldMatrix());
-                positionDirty = false;
-            }
+            // Only moved: the same sum the whole pose below makes for the position.
+            var p = parentTransform;
+            worldPos = p is null ? localPos : Vector3.Transform(localPos, p.WorldMatrix());
+            positionDirty = false;
             return;
         }
         if (parentTransform is null)

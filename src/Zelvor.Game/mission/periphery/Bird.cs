@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvor;
 
 /// <summary>One scenery bird: it wanders on three sine waves about its place and picks flight animations at random.</summary>
@@ -43,13 +45,15 @@ public class Bird : Behaviour
     /// <inheritdoc />
     protected override void OnAnimatorMove()
     {
-        if (anim != null)
+        // The same test as != null (present and not destroyed), small enough to be inlined where the operator is not.
+        var a = anim;
+        if (a is { IsAlive: true })
         {
-            if (anim.GetCurrentAnimatorStateInfo(0).shortNameHash == NewAnim)
+            if (a.GetCurrentAnimatorStateInfo(0).shortNameHash == NewAnim)
             {
                 if (canChangeAnim)
                 {
-                    anim.SetInteger(AnimNum, Rand.Range(0, animCount + 1));
+                    a.SetInteger(AnimNum, Rand.Range(0, animCount + 1));
                     canChangeAnim = false;
                 }
             }
@@ -65,6 +69,7 @@ public class Bird : Behaviour
         angleZ += speedZ * dt;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 Offset() => new(
         MathF.Sin(angleX * Mathf.Deg2Rad) * amplitudeX,
         MathF.Sin(angleY * Mathf.Deg2Rad) * amplitudeY,
