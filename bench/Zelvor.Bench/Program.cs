@@ -75,4 +75,11 @@ if (args.Length > 1 && args[0] == "--query-solo")
     PhysicsQueryAlternation.Solo(args[1], args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 10);
     return;
 }
+if (args.Length > 0 && args[0] == "--spawn-frames")
+{
+    int[] frames = args.Length > 3 ? args[3..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : new[] { 168, 1068 };
+    SpawnFrameTurns.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7,
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 12, frames);
+    return;
+}
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

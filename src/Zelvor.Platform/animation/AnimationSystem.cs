@@ -68,13 +68,20 @@ public sealed class AnimationSystem
     /// <summary>The controller's compiled form, compiled the first time an animator of this engine binds it.</summary>
     internal CompiledController Compiled(AnimatorController controller)
     {
+        // Units of one kind come in waves: the animator built last most often plays the same controller.
+        if (ReferenceEquals(controller, lastAsked)) return lastCompiled!;
         if (!compiledControllers.TryGetValue(controller, out var compiled))
         {
             compiled = ControllerCompiler.Compile(controller);
             compiledControllers.Add(controller, compiled);
         }
+        lastAsked = controller;
+        lastCompiled = compiled;
         return compiled;
     }
+
+    private AnimatorController? lastAsked;
+    private CompiledController? lastCompiled;
 
     /// <summary>True when the controller's compiled form is already made (a warm load makes them ahead).</summary>
     internal bool HasCompiled(AnimatorController controller) => compiledControllers.TryGetValue(controller, out _);

@@ -126,7 +126,8 @@ public sealed partial class Animator : Behaviour
         var asset = controllerAsset;
         compiled = asset == null ? new CompiledController { source = new AnimatorController("") }
             : engine != null ? engine.Animation.Compiled(asset) : ControllerCompiler.Compile(asset);
-        if (asset != null && (engine == null || engine.Animation.FirstReport(asset)))
+        // A controller without problems has nothing to report, now or for any animator later (its compiled form is kept).
+        if (asset != null && compiled.problems.Count > 0 && (engine == null || engine.Animation.FirstReport(asset)))
             foreach (var p in compiled.problems) Warn(p);
         parameters = new ParameterStore(compiled);
         var report = Reporter;
@@ -137,8 +138,13 @@ public sealed partial class Animator : Behaviour
             anyIKLayer |= compiled.layers[l].ikPass;
         }
         singleLayer = layers.Length == 1 ? layers[0] : null;
-        var hooks = engine?.Animation.stateHooks ?? new StateHookTable();
-        behaviourSet = new BehaviourSet(compiled, CreateBehaviour, hooks.For);
+        behaviourSet = compiled.noBehaviours;
+        if (behaviourSet is null)
+        {
+            var hooks = engine?.Animation.stateHooks ?? new StateHookTable();
+            behaviourSet = new BehaviourSet(compiled, CreateBehaviour, hooks.For);
+            if (behaviourSet.all.Length == 0) compiled.noBehaviours = behaviourSet;
+        }
         anyReceivers = anyStateMove = false;
         for (int l = 0; l < layers.Length; l++)
         {
@@ -147,7 +153,7 @@ public sealed partial class Animator : Behaviour
             anyReceivers |= lb.hasReceivers;
             foreach (var h in lb.stateUnion) anyStateMove |= (h & StateHooks.Move) != 0;
         }
-        ScanClips(compiled, out clipEvents, out footPlantMarks);
+        (clipEvents, footPlantMarks) = compiled.clipMarks ??= ScanClips(compiled);
         for (int l = 0; l < layers.Length; l++) layers[l].recordsAdvance = clipEvents;
         BindSkeleton();
         ResetRuntime();
@@ -229,10 +235,9 @@ public sealed partial class Animator : Behaviour
 
     // Whether any clip of the controller carries events, and whether any of the base layer's carries
     // foot-plant marks: an animator without them skips those passes every frame.
-    private static void ScanClips(CompiledController controller, out bool events, out bool footPlants)
+    private static (bool Events, bool FootPlants) ScanClips(CompiledController controller)
     {
-        events = false;
-        footPlants = false;
+        bool events = false, footPlants = false;
         for (int l = 0; l < controller.layers.Length; l++)
         {
             foreach (var state in controller.layers[l].states)
@@ -245,6 +250,7 @@ public sealed partial class Animator : Behaviour
                 }
             }
         }
+        return (events, footPlants);
     }
 
     private void DispatchQueues(int gen)

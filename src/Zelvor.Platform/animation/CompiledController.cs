@@ -12,5 +12,14 @@ internal sealed class CompiledController
     /// <summary>Content problems found while compiling (each becomes a log line).</summary>
     public readonly List<string> problems = new();
 
+    /// <summary>
+    /// The state behaviours of a controller that has none, the same for every animator that plays it (each
+    /// animator builds its own set only when there are behaviours to clone), made by the first to ask.
+    /// </summary>
+    internal BehaviourSet? noBehaviours;
+
+    /// <summary>Whether any clip has animation events, and any clip of the first layer foot plants (found once).</summary>
+    internal (bool Events, bool FootPlants)? clipMarks;
+
     public int FindParameter(int hash) => parameterByHash.TryGetValue(hash, out int i) ? i : -1;
 }

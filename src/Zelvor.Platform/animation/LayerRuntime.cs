@@ -56,11 +56,24 @@ internal sealed class LayerRuntime
     private readonly StateFacts[] facts;
     private readonly float[][] blendScratch;
 
-    private CallbackRecord[] queue = new CallbackRecord[16];
+    // Made when the layer turns out to have behaviours to call back (most layers have none, and the queue is the
+    // biggest part of a layer).
+    private CallbackRecord[] queue = Array.Empty<CallbackRecord>();
     private int queueCount;
+    private const int QueueStart = 16;
 
     /// <summary>False when the layer has no state behaviour to call back: nothing is queued then.</summary>
-    public bool queuesCallbacks = true;
+    public bool queuesCallbacks
+    {
+        get => queues;
+        set
+        {
+            queues = value;
+            if (value && queue.Length == 0) queue = new CallbackRecord[QueueStart];
+        }
+    }
+
+    private bool queues = true;
 
     private readonly int[] routeExits;
     private readonly int[] routeEnters;
@@ -601,6 +614,6 @@ internal sealed class LayerRuntime
 
     private void EnsureQueue()
     {
-        if (queueCount == queue.Length) Array.Resize(ref queue, queue.Length * 2);
+        if (queueCount == queue.Length) Array.Resize(ref queue, Math.Max(QueueStart, queue.Length * 2));
     }
 }

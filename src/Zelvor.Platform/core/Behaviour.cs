@@ -13,7 +13,7 @@ public abstract partial class Behaviour : Component
     [NotCloned] internal bool started;
     [NotCloned] internal bool startQueued;
     [NotCloned] internal bool running;
-    [NotCloned] internal readonly int[] slots = { -1, -1, -1, -1, -1, -1 };
+    [NotCloned] internal HookSlots slots = HookSlots.None;
     // Entries this behaviour holds in the routine and delayed-call lists, so that stopping or cancelling
     // them (as every destruction does for each behaviour of a tree) looks through those lists only when
     // there is something of its own in them.
@@ -44,6 +44,12 @@ public abstract partial class Behaviour : Component
         base.Attach(o);
         var engine = o.engine;
         hooks = engine is null ? HookTable.Compute(GetType()) : engine.Hooks.For(GetType());
+    }
+
+    internal override void AttachClone(SceneObject o, CopyPlan plan)
+    {
+        owner = o;
+        hooks = plan.Hooks;
     }
 
     internal override void OnObjectActivated(Engine? engine)

@@ -7,11 +7,10 @@ namespace Zelvor.Platform;
 /// </summary>
 internal sealed class CloneContext
 {
-    // Up to this many objects a tree finds a copy by walking its pairs; a bigger tree indexes them.
-    private const int WalkedObjects = 8;
-
     private readonly Cloner cloner;
-    private readonly Dictionary<SceneObject, SceneObject> objects = new(ReferenceEqualityComparer.Instance);
+    // This use of the context among all the cloner's clones: each object of the tree is stamped with it and with
+    // its place among the pairs, so its copy is found there without a table.
+    private long stamp;
     // The asset being cloned by itself and its copy: the one outside object a reference inside it maps to.
     private EngineObject? assetFrom, assetTo;
 
@@ -29,13 +28,15 @@ internal sealed class CloneContext
     /// <summary>False once a plan kept from the tree's last clone no longer matched its component.</summary>
     public bool KeptPlansHeld { get; set; } = true;
 
+    /// <summary>Starts a use of the context with the cloner's next stamp.</summary>
+    public void Begin(long stamp) => this.stamp = stamp;
+
     /// <summary>Adds an object of the tree and its copy.</summary>
     public void AddPair(SceneObject from, SceneObject to)
     {
+        from.cloneSlot = Pairs.Count;
+        from.cloneStamp = stamp;
         Pairs.Add((from, to));
-        if (Pairs.Count == WalkedObjects + 1)
-            foreach (var (f, t) in Pairs) objects[f] = t;
-        else if (Pairs.Count > WalkedObjects + 1) objects[from] = to;
     }
 
     /// <summary>Marks the asset being cloned, so that references to it inside itself point to its copy.</summary>
@@ -78,7 +79,14 @@ internal sealed class CloneContext
     private SceneObject? CopyOf(SceneObject o)
     {
         var pairs = Pairs;
-        if (pairs.Count > WalkedObjects) return objects.TryGetValue(o, out var to) ? to : null;
+        if (o.cloneStamp == stamp)
+        {
+            int slot = o.cloneSlot;
+            if ((uint)slot < (uint)pairs.Count && ReferenceEquals(pairs[slot].From, o)) return pairs[slot].To;
+        }
+        // Without this clone's stamp an object is outside the tree, unless a clone begun since (a record's
+        // constructor may clone) stamped it over: then the pairs are walked.
+        if (cloner.LatestStamp == stamp) return null;
         for (int i = 0; i < pairs.Count; i++)
             if (ReferenceEquals(pairs[i].From, o)) return pairs[i].To;
         return null;
@@ -108,7 +116,6 @@ internal sealed class CloneContext
     public void Clear()
     {
         Map.Clear();
-        if (Pairs.Count > WalkedObjects) objects.Clear();
         Pairs.Clear();
         Plans.Clear();
         KeptPlansHeld = true;

@@ -74,7 +74,15 @@ internal sealed class Cloner
         for (int i = 0; i < kids.Count; i++) Prepare(kids[i].sceneObject, context);
     }
 
-    private CloneContext Rent() => contexts.Count > 0 ? contexts.Pop() : new CloneContext(this);
+    /// <summary>The stamp of the clone begun last.</summary>
+    internal long LatestStamp { get; private set; }
+
+    private CloneContext Rent()
+    {
+        var context = contexts.Count > 0 ? contexts.Pop() : new CloneContext(this);
+        context.Begin(++LatestStamp);
+        return context;
+    }
 
     private void Return(CloneContext context)
     {
@@ -92,6 +100,8 @@ internal sealed class Cloner
         {
             var kept = root.clonePlans;
             clone = ShellCopy(root, null, context, kept);
+            // New components may be what a search by type found missing before (each joined its shell unannounced).
+            engine.Registry.Changed();
             clone.name = CloneName(root.name);
             var plans = context.Plans;
             if (kept is null || kept.Length != plans.Count || !context.KeptPlansHeld) root.clonePlans = plans.ToArray();
@@ -142,16 +152,15 @@ internal sealed class Cloner
     // still matches its component's type (a template changed since gets its plans anew).
     private SceneObject ShellCopy(SceneObject from, Transform? parent, CloneContext context, CopyPlan[]? kept)
     {
-        var to = new SceneObject(from.name, engine, null, forClone: true)
+        // The copy's component list is made the size it ends at (it would grow by doubling).
+        var components = from.components;
+        var to = new SceneObject(from.name, engine, null, forClone: true, componentCapacity: Math.Max(components.Count, 1))
         {
             tag = from.tag,
             layer = from.layer,
         };
         if (!from.activeSelf) to.SetActiveSelfForClone(false);
         to.transform.CopyLocalFrom(from.transform);
-        // The copy's list is made the size it ends at (it would grow by doubling).
-        var components = from.components;
-        if (components.Count > to.components.Capacity) to.components.Capacity = components.Count;
         var plans = context.Plans;
         for (int i = 1; i < components.Count; i++)
         {
@@ -166,13 +175,14 @@ internal sealed class Cloner
             }
             plans.Add(plan);
             var dst = (Component)plan.Create(type);
-            dst.Attach(to);
+            dst.AttachClone(to, plan);
             to.components.Add(dst);
             to.componentsVersion++;
         }
         context.AddPair(from, to);
         parent?.AddChildForClone(to.transform);
         var kids = from.transform.children;
+        if (kids.Count > 0) to.transform.children.Capacity = kids.Count;
         for (int i = 0; i < kids.Count; i++) ShellCopy(kids[i].sceneObject, to.transform, context, kept);
         return to;
     }
@@ -209,6 +219,7 @@ internal sealed class Cloner
     {
         if (copyPlans.TryGetValue(type, out var plan)) return plan;
         plan = CopyPlan.Compile(type, PlanFor(type), IsPlainValue, PlanFor);
+        if (typeof(Behaviour).IsAssignableFrom(type)) plan.Hooks = engine.Hooks.For(type);
         copyPlans[type] = plan;
         return plan;
     }

@@ -40,6 +40,9 @@ public abstract class Component : EngineObject
         o.engine?.Registry.Changed();
     }
 
+    // A clone's component joins its new object's shell: the cloner tells the search registry once for the whole tree.
+    internal virtual void AttachClone(SceneObject o, CopyPlan plan) => owner = o;
+
     internal void Initialise(Engine? engine)
     {
         if (owner is not null && owner.activeCached) OnObjectActivated(engine);

@@ -43,6 +43,9 @@ internal sealed class CopyPlan
     /// <summary>The class the plan copies.</summary>
     public Type Type => type;
 
+    /// <summary>The hooks a behaviour of the plan's class overrides (its engine's answer, kept with the plan).</summary>
+    public HookMask Hooks { get; set; }
+
     /// <summary>Copies the fields of <paramref name="from"/> into <paramref name="to"/> (both of the plan's type).</summary>
     public void Copy(object from, object to, CloneContext context) => copy(from, to, context);
 

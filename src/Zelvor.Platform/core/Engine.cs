@@ -121,6 +121,11 @@ public sealed class Engine : IDisposable
     internal MessageDispatcher Messages { get; }
     internal Cloner Cloner { get; }
 
+    // The components and children an object's activation walks, copied out first (its hooks may change either
+    // list): one stack for the whole engine, each walk using the part above where it began.
+    internal readonly List<Component> activationComponents = new();
+    internal readonly List<Transform> activationChildren = new();
+
     /// <summary>Wall length of one frame in seconds.</summary>
     public float FrameStep { get => Clock.frameStep; set => clockWriter.SetFrameStep(value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value))); }
 

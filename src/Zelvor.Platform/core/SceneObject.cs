@@ -8,7 +8,7 @@ namespace Zelvor.Platform;
 /// </summary>
 public sealed partial class SceneObject : EngineObject
 {
-    internal readonly List<Component> components = new(4);
+    internal readonly List<Component> components;
 
     /// <summary>Moves on whenever a component is added or removed, so per-frame code may keep what it found in the list.</summary>
     internal int componentsVersion;
@@ -21,6 +21,10 @@ public sealed partial class SceneObject : EngineObject
     // The flag raised when the object's own active state changes, for a pass that watches many objects.
     [NotCloned] internal ChangeWatch changeWatch;
     private int layerValue;
+    // Where this object stands among the pairs of the clone that last copied it, and which clone that was: a clone
+    // finds an object's copy there instead of in a table, and knows at once that an object outside its tree is.
+    [NotCloned] internal int cloneSlot;
+    [NotCloned] internal long cloneStamp;
 
     /// <summary>Creates an object at the root of the active scene (or of the scene being built).</summary>
     public SceneObject(string name) : this(name, Engine.Current, Engine.Current.ActiveSceneForCreation) { }
@@ -32,9 +36,10 @@ public sealed partial class SceneObject : EngineObject
         if (parent is not null) transform.SetParent(parent, false);
     }
 
-    internal SceneObject(string name, Engine? engine, Scene? scene, bool forClone = false)
+    internal SceneObject(string name, Engine? engine, Scene? scene, bool forClone = false, int componentCapacity = 4)
     {
         this.name = name;
+        components = new List<Component>(componentCapacity);
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
@@ -147,6 +152,45 @@ public sealed partial class SceneObject : EngineObject
 
         // Hooks may add or destroy components, re-parent children or flip this object back, so the
         // walks go over copies and stop once the object no longer has the state being announced.
+        if (engine is null)
+        {
+            RefreshPooled(now);
+            return;
+        }
+        var comps = engine.activationComponents;
+        int start = comps.Count, n = components.Count;
+        comps.AddRange(components);
+        try
+        {
+            for (int i = 0; i < n && activeCached == now; i++)
+            {
+                if (now) comps[start + i].OnObjectActivated(engine);
+                else comps[start + i].OnObjectDeactivated(engine);
+            }
+        }
+        finally
+        {
+            comps.RemoveRange(start, comps.Count - start);
+        }
+        if (activeCached != now) return;
+
+        var copy = engine.activationChildren;
+        start = copy.Count;
+        n = transform.children.Count;
+        copy.AddRange(transform.children);
+        try
+        {
+            for (int i = 0; i < n && activeCached == now; i++) copy[start + i].sceneObject.RefreshActive();
+        }
+        finally
+        {
+            copy.RemoveRange(start, copy.Count - start);
+        }
+    }
+
+    // The same walks for an object with no engine (a template's), over arrays from the shared pool.
+    private void RefreshPooled(bool now)
+    {
         int n = components.Count;
         var comps = ArrayPool<Component>.Shared.Rent(n);
         components.CopyTo(comps);
@@ -154,8 +198,8 @@ public sealed partial class SceneObject : EngineObject
         {
             for (int i = 0; i < n && activeCached == now; i++)
             {
-                if (now) comps[i].OnObjectActivated(engine);
-                else comps[i].OnObjectDeactivated(engine);
+                if (now) comps[i].OnObjectActivated(null);
+                else comps[i].OnObjectDeactivated(null);
             }
         }
         finally

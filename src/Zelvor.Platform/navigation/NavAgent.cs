@@ -271,11 +271,20 @@ public sealed class NavAgent : Behaviour
         system = engine.Navigation;
         system.Register(this);
         var at = transform.position - BaseOffsetVector;
-        PlaceOnMesh(at);
-        if (poly >= 0) return;
         // Units are dropped from above or scattered in height: one enabled well off the mesh would never move,
-        // so it is put down on the mesh in its own column, and a warning says when there is none.
-        if (system.Query.Locate(at, NavQuery.LocateHorizontal, ColumnSearchHeight, areaMask, out int p, out var onMesh))
+        // so it is put down on the mesh in its own column (found in the same walk as its place near where it
+        // stands), and a warning says when there is none.
+        simPosition = at;
+        lastWritten = at + BaseOffsetVector;
+        if (system.Query.LocateWithColumn(at, NavQuery.LocateHorizontal, NavQuery.LocateVertical, ColumnSearchHeight, areaMask,
+            out int near, out var nearOnMesh, out int p, out var onMesh))
+        {
+            poly = near;
+            simPosition = nearOnMesh;
+            return;
+        }
+        poly = -1;
+        if (p >= 0)
         {
             poly = p;
             simPosition = onMesh;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -8,8 +9,9 @@ namespace Zelvor.Platform;
 /// Has the runtime compile, ahead of play, the code a scene's first minute runs: every method of the given
 /// assemblies (once per engine and assembly), the generic code those methods call with fixed type arguments (a list
 /// of vectors, a sort over contact keys, a blast over its receiver type), followed a few calls deep, and the generic
-/// bases and value collections of their classes. Compiled, not run: no method body executes and no class's static
-/// set-up runs earlier than it would. The compiling is spread over the machine's cores.
+/// bases and value collections of their classes. Compiled, not run: no method body of the game's executes and no
+/// class's static set-up runs earlier than it would, but for the compiler's own lambda holders (which make only
+/// themselves) and a blank iterator's current value (its field). The compiling is spread over the machine's cores.
 /// </summary>
 internal static class CodeWarmUp
 {
@@ -50,8 +52,34 @@ internal static class CodeWarmUp
         }
     }
 
+    // The class the compiler makes to hold a class's lambdas that capture nothing (named "<>c", nested in that class).
+    private static bool IsLambdaHolder(Type type) =>
+        type.IsNested && type.Name == "<>c" && type.IsDefined(typeof(CompilerGeneratedAttribute), false);
+
+    // The class the compiler makes for a method that yields (a routine's steps).
+    private static bool IsIterator(Type type) =>
+        type.IsNested && !type.IsAbstract && typeof(IEnumerator).IsAssignableFrom(type) && type.IsDefined(typeof(CompilerGeneratedAttribute), false);
+
+    // The runtime finds a class's implementation of an interface method the first time a call through the interface
+    // meets that class, and keeps it for every call after: a routine's first start paid 4-10 µs for the scheduler's
+    // read of what it waits for. Reading it here, from a blank instance whose constructor never ran, finds it now;
+    // an iterator's value before its first step is only its field's default, so nothing of the routine runs.
+    private static void FindCurrent(Type iterator)
+    {
+        try
+        {
+            _ = ((IEnumerator)RuntimeHelpers.GetUninitializedObject(iterator)).Current;
+        }
+        catch (Exception)
+        {
+            // An iterator the runtime will not make blank is met at its first start, as it would be anyway.
+        }
+    }
+
     private sealed class Work(HashSet<Assembly> own)
     {
+        private readonly List<Type> lambdaHolders = new();
+        private readonly List<Type> iterators = new();
         private readonly List<(MethodBase Method, RuntimeTypeHandle[]? Instantiation)> items = new();
         private readonly HashSet<Type> types = new();
         private readonly HashSet<MethodBase> genericMethods = new();
@@ -79,8 +107,15 @@ internal static class CodeWarmUp
                     if (!m.IsAbstract && !m.ContainsGenericParameters) Method(m);
                 foreach (var c in type.GetConstructors(Declared))
                     if (!c.IsStatic) Method(c);
-                // Compiled, not run: a type's static set-up still runs where it always did.
-                if (type.TypeInitializer is { } init) items.Add((init, null));
+                // Compiled, not run: a type's static set-up still runs where it always did. The compiler's own holder
+                // of a class's lambdas is the exception: its set-up makes only the empty holder, and run at the
+                // lambda's first use it cost 15-20 µs (a missile's first blast, reaching its damage's static lambda).
+                if (IsIterator(type)) iterators.Add(type);
+                if (type.TypeInitializer is { } init)
+                {
+                    if (IsLambdaHolder(type)) lambdaHolders.Add(type);
+                    else items.Add((init, null));
+                }
                 // A class built on a generic base (a projectile's damage over its receiver type) runs the base's
                 // code in the base's instantiation, which is compiled apart.
                 for (var b = type.BaseType; b is not null && b != typeof(object); b = b.BaseType)
@@ -248,6 +283,8 @@ internal static class CodeWarmUp
             Parallel.ForEach(items, options, item => Prepare(item.Method, item.Instantiation));
             foreach (var pool in pools) SetUpPool(pool);
             foreach (var picker in pickers) Pick(picker);
+            foreach (var holder in lambdaHolders) RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
+            foreach (var iterator in iterators) FindCurrent(iterator);
         }
 
         // The library makes a type's default comparer by reflection at its first use, and for a class that takes

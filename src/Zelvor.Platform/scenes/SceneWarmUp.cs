@@ -210,6 +210,7 @@ internal static class SceneWarmUp
                 world.Step();
                 // Contacts end too: a body lifted off the ground, another taken out of the world while resting.
                 if (frame == 45) LiftAndRemove();
+                if (frame == 88) RemoveShot();
                 var ground = Physics.Physics.OverlapSphere(new Vector3(0f, -0.5f, 0f), 0.1f);
                 if (ground.Length > 0) ground[0].ClosestPoint(new Vector3(3f, 5f, 1f));
                 controller.Move(new Vector3(0.2f, -0.1f, 0f));
@@ -235,5 +236,14 @@ internal static class SceneWarmUp
         if (all.Length > 0) all[0].transform.position += new Vector3(0f, 4f, 0f);
         if (all.Length > 1) EngineObject.Destroy(all[1].sceneObject);
         if (all.Length > 2 && all[2].GetComponent<Collider>() is { } c) c.enabled = false;
+    }
+
+    // A continuous body (a shot) taken out of the world, once it has met the ground in every step before: Jitter2's
+    // first removal of one cost 30-45 µs in play (a missile's hit).
+    private static void RemoveShot()
+    {
+        var all = EngineObject.FindObjectsOfType<RigidBody>();
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].collisionDetectionMode != CollisionDetectionMode.Discrete) EngineObject.Destroy(all[i].sceneObject);
     }
 }

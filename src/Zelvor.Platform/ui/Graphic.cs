@@ -18,6 +18,9 @@ public abstract class Graphic : Behaviour
     [NotCloned] internal bool fading;
     // The flag raised when the colour is set, for a pass that watches many graphics.
     [NotCloned] internal ChangeWatch changeWatch;
+    // The interface whose list of enabled graphics holds this one, and where (none: null).
+    [NotCloned] internal UISystem? listedIn;
+    [NotCloned] internal int listedAt;
 
     /// <summary>The graphic's own colour (white by default).</summary>
     public virtual Color color

@@ -42,9 +42,35 @@ public sealed partial class UISystem
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
-    internal void AddGraphic(Graphic g) { if (!graphics.Contains(g)) graphics.Add(g); }
+    // A graphic knows whether it is in the list and where it went in (each radar icon a unit makes is enabled and
+    // switched off at once, and each was a search of the list comparing it with every graphic of the scene). The place
+    // is a hint: graphics removed before it move it down, and then it is looked for. One listed by another engine's
+    // interface is looked for as before.
+    internal void AddGraphic(Graphic g)
+    {
+        if (ReferenceEquals(g.listedIn, this)) return;
+        if (g.listedIn is not null)
+        {
+            if (!graphics.Contains(g)) graphics.Add(g);
+            return;
+        }
+        g.listedIn = this;
+        g.listedAt = graphics.Count;
+        graphics.Add(g);
+    }
 
-    internal void RemoveGraphic(Graphic g) => graphics.Remove(g);
+    internal void RemoveGraphic(Graphic g)
+    {
+        if (!ReferenceEquals(g.listedIn, this))
+        {
+            graphics.Remove(g);
+            return;
+        }
+        g.listedIn = null;
+        int at = g.listedAt;
+        if ((uint)at >= (uint)graphics.Count || !ReferenceEquals(graphics[at], g)) at = graphics.IndexOf(g);
+        if (at >= 0) graphics.RemoveAt(at);
+    }
 
     internal void AddFading(Graphic g) => fadingGraphics.Add(g);
 

@@ -8,9 +8,13 @@ namespace Zelvor.Game.Tests.Vehicles;
 // kind pushes), and nothing allocated once its pooled buffers exist.
 public class BlastAreaTests
 {
-    private sealed class HitCounter : Component
+    private class HitCounter : Component
     {
         public int hits, damage;
+    }
+
+    private sealed class ArmouredCounter : HitCounter
+    {
     }
 
     private static readonly Action<HitCounter, int> Count = static (r, d) => { r.hits++; r.damage += d; };
@@ -40,6 +44,25 @@ public class BlastAreaTests
         if (force == 0f) Assert.Equal(Vector3.Zero, bulky.Body.velocity);
         else Assert.True(bulky.Body.velocity.X > 0.5f, $"pushed {bulky.Body.velocity}");
         Assert.Equal(Vector3.Zero, outside.Body.velocity);
+    }
+
+    // The blast looks for its receiver kind by type: a receiver of a class derived from it is hurt too, once
+    // however many colliders it has, and an object with no receiver only counts for the push.
+    [Fact]
+    public void A_receiver_of_a_derived_class_is_hurt_once_and_an_object_without_one_is_passed_over()
+    {
+        using var scene = new VehicleScene();
+        var armoured = scene.Object("Armoured", new Vector3(2f, 0f, 0f));
+        armoured.AddComponent<BoxCollider>();
+        armoured.AddComponent<SphereCollider>();
+        var counter = armoured.AddComponent<ArmouredCounter>();
+        var crate = scene.Object("Crate", new Vector3(-2f, 0f, 0f));
+        crate.AddComponent<BoxCollider>();
+        scene.Frames(1);
+
+        BlastArea.Hurt(Vector3.Zero, 10f, 7, Count, 0f);
+
+        Assert.Equal((1, 7), (counter.hits, counter.damage));
     }
 
     [Fact]

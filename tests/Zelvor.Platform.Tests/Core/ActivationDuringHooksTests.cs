@@ -76,4 +76,29 @@ public class ActivationDuringHooksTests
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, journal);
         Assert.True(b.isActiveAndEnabled);
     }
+
+    [Fact]
+    public void AnActivationBegunInsideAnotherWakesItsOwnTreeAndTheOuterOneCarriesOn()
+    {
+        using var engine = TestEngine.Create();
+        var journal = new List<string>();
+        var other = new SceneObject("y");
+        other.SetActive(false);
+        other.AddComponent<Scripted>(s => s.Journal = journal);
+        other.AddComponent<Scripted>(s => s.Journal = journal);
+        new SceneObject("yk", other.transform).AddComponent<Scripted>(s => s.Journal = journal);
+        var go = new SceneObject("x");
+        go.SetActive(false);
+        go.AddComponent<Scripted>(s => { s.Journal = journal; s.OnAwake = _ => other.SetActive(true); });
+        go.AddComponent<Scripted>(s => s.Journal = journal);
+        new SceneObject("xk", go.transform).AddComponent<Scripted>(s => s.Journal = journal);
+
+        go.SetActive(true);
+
+        Assert.Equal(new[]
+        {
+            "x.Awake", "y.Awake", "y.OnEnable", "y.Awake", "y.OnEnable", "yk.Awake", "yk.OnEnable",
+            "x.OnEnable", "x.Awake", "x.OnEnable", "xk.Awake", "xk.OnEnable",
+        }, journal);
+    }
 }

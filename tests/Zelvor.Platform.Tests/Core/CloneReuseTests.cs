@@ -256,4 +256,57 @@ public class CloneReuseTests
         Assert.Same(cloneHook, c.Mixed[0]);
         Assert.Same(hook, rack.Aim.At);
     }
+
+    // A plain record whose constructor clones the template it was made for (once), the way a record's set-up code
+    // could: that clone runs in the middle of the outer clone's field copies.
+    public sealed class Seed
+    {
+        [ThreadStatic] internal static SceneObject? CloneOnConstruction;
+        [ThreadStatic] internal static SceneObject? MadeInside;
+
+        public int Grain;
+
+        public Seed()
+        {
+            var template = CloneOnConstruction;
+            CloneOnConstruction = null;
+            if (template is not null) MadeInside = EngineObject.Instantiate(template);
+        }
+    }
+
+    public sealed class Sower : Behaviour
+    {
+        public Seed? Seed;
+        public Link? Far;
+        public SceneObject? Elsewhere;
+    }
+
+    [Fact]
+    public void AReferenceIntoTheTreeFindsItsCopyWhenAnotherCloneRanDuringTheCopy()
+    {
+        using var engine = TestEngine.Create();
+        var (other, _) = Chain(3, new SceneObject("outside"));
+        var template = SceneObject.CreateTemplate("field");
+        var sower = template.AddComponent<Sower>();
+        sower.Seed = new Seed { Grain = 4 };
+        var far = new SceneObject("far", template.transform);
+        sower.Far = far.AddComponent<Link>();
+        // An object of another template, stamped by an earlier clone: outside this tree, so kept.
+        sower.Elsewhere = other;
+        EngineObject.Instantiate(other);
+
+        Seed.CloneOnConstruction = template;
+        var clone = EngineObject.Instantiate(template);
+        var inner = Seed.MadeInside!;
+        Seed.MadeInside = null;
+
+        var copy = clone.GetComponent<Sower>()!;
+        Assert.Equal(4, copy.Seed!.Grain);
+        Assert.Same(clone.transform.Find("far")!.GetComponent<Link>(), copy.Far);
+        Assert.Same(other, copy.Elsewhere);
+        var innerCopy = inner.GetComponent<Sower>()!;
+        Assert.NotSame(clone, inner);
+        Assert.Same(inner.transform.Find("far")!.GetComponent<Link>(), innerCopy.Far);
+        Assert.Same(other, innerCopy.Elsewhere);
+    }
 }

@@ -40,6 +40,40 @@ public class DelayedDestructionTests
             Assert.Equal(Math.Max(0.1f, MathF.Ceiling(delays[i] * 10f - 1e-3f) / 10f), diedAt[i], 3);
     }
 
+    public sealed class Witness : Behaviour
+    {
+        public List<string>? Ends;
+
+        protected internal override void OnDestroy() => Ends!.Add(name);
+    }
+
+    // A second request for the same object keeps the earlier time (a shot's lifetime cut short by its hit, or a
+    // later, longer one that changes nothing), and the object keeps its place among those that go in the same
+    // frame: they go in the order they were first asked for.
+    [Theory]
+    [InlineData(1.0f, 0.2f, 0.2f)]
+    [InlineData(0.2f, 1.0f, 0.2f)]
+    [InlineData(0.5f, 0f, 0.1f)]
+    [InlineData(0.3f, 0.3f, 0.3f)]
+    public void ARepeatedRequestKeepsTheEarlierTimeAndTheObjectsPlace(float first, float second, float goneAt)
+    {
+        using var engine = TestEngine.Create(0.1f);
+        var ends = new List<string>();
+        var repeated = new SceneObject("repeated");
+        repeated.AddComponent<Witness>().Ends = ends;
+        var other = new SceneObject("other");
+        other.AddComponent<Witness>().Ends = ends;
+        EngineObject.Destroy(repeated, first);
+        EngineObject.Destroy(other, goneAt);
+        EngineObject.Destroy(repeated, second);
+
+        var diedAt = DeathTimes(engine, new[] { repeated, other }, 20);
+
+        Assert.Equal(goneAt, diedAt[0], 3);
+        Assert.Equal(goneAt, diedAt[1], 3);
+        Assert.Equal(new[] { "repeated", "other" }, ends);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.2f)]

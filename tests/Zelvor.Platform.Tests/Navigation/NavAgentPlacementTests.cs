@@ -54,4 +54,31 @@ public class NavAgentPlacementTests
         Assert.False(stray.isOnNavMesh);
         Assert.True(engine.Log.Contains(LogLevel.Warning, "no navigation mesh below or above"));
     }
+
+    // The place near a point and the place in its column come from one walk over the mesh's tiles: on a mesh
+    // with a floor, a platform and a ramp, every point of a grid from well below to well above (and beyond the
+    // mesh's edge) gets what the two searches made one after the other find.
+    [Theory]
+    [InlineData(-40f)]
+    [InlineData(-1.5f)]
+    [InlineData(0f)]
+    [InlineData(0.9f)]
+    [InlineData(2.4f)]
+    [InlineData(6f)]
+    [InlineData(55f)]
+    public void The_place_and_the_column_in_one_walk_are_what_two_searches_find(float height)
+    {
+        using var engine = NavFixture.BakedEngine();
+        var query = engine.Navigation.Query;
+        for (float x = -3f; x <= 33f; x += 1.7f)
+            for (float z = -3f; z <= 33f; z += 1.3f)
+            {
+                var at = new Vector3(x, height, z);
+                bool near = query.Locate(at, NavQuery.LocateHorizontal, NavQuery.LocateVertical, NavAreas.AllAreas, out int poly, out var onMesh);
+                query.Locate(at, NavQuery.LocateHorizontal, NavAgent.ColumnSearchHeight, NavAreas.AllAreas, out int columnPoly, out var columnOnMesh);
+                bool both = query.LocateWithColumn(at, NavQuery.LocateHorizontal, NavQuery.LocateVertical, NavAgent.ColumnSearchHeight,
+                    NavAreas.AllAreas, out int poly2, out var onMesh2, out int columnPoly2, out var columnOnMesh2);
+                Assert.Equal((near, poly, onMesh, columnPoly, columnOnMesh), (both, poly2, onMesh2, columnPoly2, columnOnMesh2));
+            }
+    }
 }

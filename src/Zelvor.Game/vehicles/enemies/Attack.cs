@@ -156,7 +156,7 @@ public class Attack : Behaviour
         _transform = transform;
         _agent = GetComponent<NavAgent>();
         anim = GetComponent<Animator>();
-        hash = HashIDs.Find("Attack on '" + name + "'");
+        hash = HashIDs.Find("Attack", name);
     }
 
     /// <inheritdoc />

@@ -28,7 +28,7 @@ public class EnemyAnimation : Behaviour
     {
         nav = GetComponent<NavAgent>();
         anim = GetComponent<Animator>();
-        hash = HashIDs.Find("EnemyAnimation on '" + name + "'");
+        hash = HashIDs.Find("EnemyAnimation", name);
         if (nav != null) nav.updateRotation = false;
         if (anim != null && hash != null) animSetup = new AnimatorSetup(anim, hash);
         if (anim != null)

@@ -30,13 +30,13 @@ public class HashIDs : Behaviour
 
     /// <summary>
     /// The hashes on the object tagged "GameManager", or none: a scene without it gets one error line, not an
-    /// exception per enemy.
+    /// exception per enemy. The asker's name and its unit's go into that line only (not built for every enemy).
     /// </summary>
-    public static HashIDs? Find(string asker)
+    public static HashIDs? Find(string asker, string unit)
     {
         var manager = SceneObject.FindWithTag("GameManager");
         var hash = manager != null ? manager.GetComponent<HashIDs>() : null;
-        if (hash == null) Log.ErrorOnce($"{asker}: no object tagged \"GameManager\" with HashIDs; foot enemies will not animate");
+        if (hash == null) Log.ErrorOnce($"{asker} on '{unit}': no object tagged \"GameManager\" with HashIDs; foot enemies will not animate");
         return hash;
     }
 }
