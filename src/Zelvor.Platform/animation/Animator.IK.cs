@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zelvor.Platform.Animation;
 
@@ -93,7 +94,9 @@ public sealed partial class Animator
         return ref goals[(int)goal];
     }
 
-    // Each frame's goals start at the posed limb ends with weights 0, and the look-at weight at 0.
+    // Each frame's goals start at the posed limb ends with weights 0, and the look-at weight at 0. Inlined into the
+    // frame: scenery's usual case is one pose read.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PoseGoals()
     {
         if ((skeleton == null || !goalBones) && !footPlantMarks)

@@ -411,7 +411,9 @@ public sealed class Transform : Component
     {
         var p = parentTransform;
         localPos = p is null ? worldPosition : Vector3.Transform(worldPosition, p.InverseWorldMatrix());
-        Moved();
+        // A leaf (the usual mover) is marked here, without the call.
+        if (childTotal == 0) MarkMoved();
+        else Moved();
     }
 
     // A move changes neither the world rotation nor the scale of this transform and the ones below it: their world
