@@ -1,4 +1,3 @@
-using System.Buffers;
 
 namespace Zelvor.Platform;
 
@@ -151,13 +150,10 @@ public sealed partial class SceneObject : EngineObject
         if (now) engine?.Registry.Changed();
 
         // Hooks may add or destroy components, re-parent children or flip this object back, so the
-        // walks go over copies and stop once the object no longer has the state being announced.
-        if (engine is null)
-        {
-            RefreshPooled(now);
-            return;
-        }
-        var comps = engine.activationComponents;
+        // walks go over copies and stop once the object no longer has the state being announced. The copies go on
+        // one stack per engine, each walk using the part above where it began (an object without an engine, made
+        // while none is current, copies into lists of its own).
+        var comps = engine?.activationComponents ?? new List<Component>(components.Count);
         int start = comps.Count, n = components.Count;
         comps.AddRange(components);
         try
@@ -174,7 +170,7 @@ public sealed partial class SceneObject : EngineObject
         }
         if (activeCached != now) return;
 
-        var copy = engine.activationChildren;
+        var copy = engine?.activationChildren ?? new List<Transform>(transform.children.Count);
         start = copy.Count;
         n = transform.children.Count;
         copy.AddRange(transform.children);
@@ -185,42 +181,6 @@ public sealed partial class SceneObject : EngineObject
         finally
         {
             copy.RemoveRange(start, copy.Count - start);
-        }
-    }
-
-    // The same walks for an object with no engine (a template's), over arrays from the shared pool.
-    private void RefreshPooled(bool now)
-    {
-        int n = components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(n);
-        components.CopyTo(comps);
-        try
-        {
-            for (int i = 0; i < n && activeCached == now; i++)
-            {
-                if (now) comps[i].OnObjectActivated(null);
-                else comps[i].OnObjectDeactivated(null);
-            }
-        }
-        finally
-        {
-            Array.Clear(comps, 0, n);
-            ArrayPool<Component>.Shared.Return(comps);
-        }
-        if (activeCached != now) return;
-
-        var kids = transform.children;
-        n = kids.Count;
-        var copy = ArrayPool<Transform>.Shared.Rent(n);
-        kids.CopyTo(copy);
-        try
-        {
-            for (int i = 0; i < n && activeCached == now; i++) copy[i].sceneObject.RefreshActive();
-        }
-        finally
-        {
-            Array.Clear(copy, 0, n);
-            ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 
