@@ -71,6 +71,7 @@ internal static class SceneWarmUp
         {
             engine.physicsWarmed = true;
             WarmPhysics(engine);
+            KeyValueStore.WarmLookups();
         }
         // The load's own leftovers (the warm world, reflection's look at every type) are collected now, and what
         // stays (the loaded scene) is moved to the oldest generation, so the first collections in play are small.
