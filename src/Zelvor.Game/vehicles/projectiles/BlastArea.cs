@@ -3,21 +3,21 @@ using System.Buffers;
 namespace Zelvor;
 
 // The area part of a projectile's blast, shared by the damage kinds. Its scratch arrays come from the shared
-// pools, so a blast allocates nothing once the pools hold arrays of its size. Its code is shared by every receiver
-// kind, so it names the receiver kind only where it must (the type looked for, the hurt's argument): each generic call
-// over that kind (a component lookup, a pool, a search) is found by the runtime the first time a blast of the kind
-// runs, 30-40 µs in the frame of the first kill.
+// pools, so a blast allocates nothing once the pools hold arrays of its size. It is not generic over the receiver
+// kind: the damage names the type looked for and hurts each receiver through its class. Generic code over that kind
+// (a component lookup, a pool, a search, and the call into the blast itself from the damage's shared code) is found
+// by the runtime the first time a blast of the kind runs: 30-40 µs in the frame of the first kill, and 13-27 µs for
+// the call into the blast alone.
 internal static class BlastArea
 {
     private const int FirstOverlapBuffer = 64;
 
     // Every receiver in the sphere is hurt once, however many of its colliders the sphere holds; with a
     // force, every body with a collider in the sphere is pushed once.
-    internal static void Hurt<TReceiver>(Vector3 centre, float radius, int damage, Action<TReceiver, int> apply, float force)
-        where TReceiver : Component
+    internal static void Hurt(Vector3 centre, float radius, int damage, DamageBase blast, float force)
     {
         var hits = Overlaps(centre, radius, out int count);
-        var receiverType = typeof(TReceiver);
+        var receiverType = blast.receiverType;
         var receivers = ArrayPool<Component>.Shared.Rent(count);
         var bodies = ArrayPool<RigidBody>.Shared.Rent(count);
         int hurt = 0, pushed = 0;
@@ -31,7 +31,7 @@ internal static class BlastArea
                 if (receiver != null && !Holds(receivers, hurt, receiver))
                 {
                     receivers[hurt++] = receiver;
-                    apply((TReceiver)receiver, damage);
+                    blast.HurtOne(receiver, damage);
                 }
                 if (force != 0f) Push(hit, bodies, ref pushed, force, centre, radius);
             }
