@@ -60,6 +60,7 @@ internal static class SceneWarmUp
         {
             PrepareHooks(engine, type);
             WarmReflection(type);
+            engine.Messages.Index(type);
         }
         // Everything the scene's code may call the first time a wave spawns, a path is asked for or a unit is
         // hit: the whole of the assemblies its behaviours come from, the platform, and the physics library.
