@@ -100,8 +100,10 @@ internal sealed class MessageDispatcher
 
     public MethodInfo? FindParameterless(Type type, string name)
     {
+        // Not through the parameter cache: a delayed call's first entry in it cost 11-14 µs (frame 547 of mission 12),
+        // and a call is set up once per Invoke, not once per frame.
         foreach (var m in Lookup(type, name))
-            if (ParametersOf(m).Length == 0) return m;
+            if (m.GetParameters().Length == 0) return m;
         return null;
     }
 
