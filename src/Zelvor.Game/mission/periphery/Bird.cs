@@ -47,8 +47,12 @@ public class Bird : Behaviour
     {
         // The same test as != null (present and not destroyed), small enough to be inlined where the operator is not.
         var a = anim;
+        float dt;
         if (a is { IsAlive: true })
         {
+            // In scaled time the pass's frame time is Time.deltaTime, read from the animator in hand and not through
+            // the current engine.
+            dt = a.updateMode == AnimatorUpdateMode.Normal ? a.rootMotionDeltaTime : Time.deltaTime;
             if (a.GetCurrentAnimatorStateInfo(0).shortNameHash == NewAnim)
             {
                 if (canChangeAnim)
@@ -59,19 +63,26 @@ public class Bird : Behaviour
             }
             else canChangeAnim = true;
         }
+        else dt = Time.deltaTime;
         var offset = Offset();
+        // Moved in its parent's space: the same motion as adding the change to its world position, without working
+        // that out first (nothing but the pictures reads where a bird is).
         var t = body ??= transform;
-        t.position += offset - lastPosition;
+        t.MoveBy(offset - lastPosition);
         lastPosition = offset;
-        float dt = Time.deltaTime;
         angleX += speedX * dt;
         angleY += speedY * dt;
         angleZ += speedZ * dt;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector3 Offset() => new(
-        MathF.Sin(angleX * Mathf.Deg2Rad) * amplitudeX,
-        MathF.Sin(angleY * Mathf.Deg2Rad) * amplitudeY,
-        MathF.Sin(angleZ * Mathf.Deg2Rad) * amplitudeZ);
+    private Vector3 Offset() => Wave(new Vector3(angleX, angleY, angleZ), new Vector3(amplitudeX, amplitudeY, amplitudeZ));
+
+    /// <summary>The three waves' offset: each phase's sine (degrees) times its height, the three sines in one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 Wave(Vector3 anglesDegrees, Vector3 amplitudes)
+    {
+        var s = Vector4.Sin(new Vector4(anglesDegrees * Mathf.Deg2Rad, 0f));
+        return new Vector3(s.X, s.Y, s.Z) * amplitudes;
+    }
 }
