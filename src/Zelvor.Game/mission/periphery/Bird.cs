@@ -78,11 +78,42 @@ public class Bird : Behaviour
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 Offset() => Wave(new Vector3(angleX, angleY, angleZ), new Vector3(amplitudeX, amplitudeY, amplitudeZ));
 
-    /// <summary>The three waves' offset: each phase's sine (degrees) times its height, the three sines in one.</summary>
+    /// <summary>The three waves' offset: each phase's sine (degrees) times its height.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector3 Wave(Vector3 anglesDegrees, Vector3 amplitudes)
     {
-        var s = Vector4.Sin(new Vector4(anglesDegrees * Mathf.Deg2Rad, 0f));
-        return new Vector3(s.X, s.Y, s.Z) * amplitudes;
+        var radians = anglesDegrees * Mathf.Deg2Rad;
+        return new Vector3(Sine(radians.X), Sine(radians.Y), Sine(radians.Z)) * amplitudes;
+    }
+
+    // pi in two floats, so that the nearest multiple of it comes off a phase with a float's rounding of error.
+    private const float InversePi = 0.318309886f;
+    private const float PiHigh = 3.14159274f;
+    private const float PiMiddle = -8.74227766e-8f;
+    // 1.5 * 2^23: added to a float below 2^22 (a phase below some 13 million radians, thousands of hours of flight),
+    // it leaves the nearest whole number in the lowest bits.
+    private const float RoundingShift = 12582912f;
+
+    /// <summary>
+    /// The sine of a float angle, within a float's rounding of <see cref="MathF.Sin"/>: the angle less its nearest
+    /// multiple of pi, then the sine's series of that rest. A short chain of fused steps without a call or a branch:
+    /// a bird's frame waits for its sines one after another, so their latency is what they cost.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float Sine(float radians)
+    {
+        float shifted = radians * InversePi + RoundingShift;
+        float k = shifted - RoundingShift;
+        // Odd multiples of pi turn the sign.
+        int odd = BitConverter.SingleToInt32Bits(shifted) << 31;
+        float r = MathF.FusedMultiplyAdd(-k, PiHigh, radians);
+        r = MathF.FusedMultiplyAdd(-k, PiMiddle, r);
+        // The series to r^11 (below 6e-8 off on [-pi/2, pi/2]), its terms summed in pairs.
+        float r2 = r * r, r4 = r2 * r2;
+        float a = MathF.FusedMultiplyAdd(-1f / 6f, r2, 1f);
+        float b = MathF.FusedMultiplyAdd(-1f / 5040f, r2, 1f / 120f);
+        float c = MathF.FusedMultiplyAdd(-1f / 39916800f, r2, 1f / 362880f);
+        float p = MathF.FusedMultiplyAdd(r4, MathF.FusedMultiplyAdd(r4, c, b), a);
+        return BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(r * p) ^ odd);
     }
 }
