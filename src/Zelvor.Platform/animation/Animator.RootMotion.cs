@@ -43,6 +43,13 @@ public sealed partial class Animator
     /// <summary>Root turn rate of this frame in radians per second about the up axis.</summary>
     public Vector3 angularVelocity => RootValues().angularVelocityValue;
 
+    /// <summary>
+    /// The frame time the current (or last) root-motion pass stands for, before <see cref="speed"/>: the scaled frame
+    /// time, the unscaled one in <see cref="AnimatorUpdateMode.UnscaledTime"/>. A root-motion hook reads it from the
+    /// animator in hand.
+    /// </summary>
+    public float rootMotionDeltaTime => rootMotionFrameDelta;
+
     /// <summary>True while the root-motion pass runs (OnStateMove and OnAnimatorMove).</summary>
     internal bool isInRootMotionPass => inRootMotionPass;
 

@@ -393,6 +393,19 @@ public sealed class Transform : Component
     /// <summary>Moves by a delta.</summary>
     public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
 
+    /// <summary>
+    /// Moves by a world displacement, taken into the parent's space (its rotation and scale undone): the same motion
+    /// as adding it to <see cref="position"/>, up to float rounding, without working out the world position first.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public void MoveBy(Vector3 worldDelta)
+    {
+        var p = parentTransform;
+        localPos += p is null ? worldDelta : Vector3.TransformNormal(worldDelta, p.InverseWorldMatrix());
+        if (childTotal == 0) MarkMoved();
+        else Moved();
+    }
+
     internal void Changed()
     {
         version++;

@@ -62,9 +62,9 @@ public class BirdSwarmTests
     }
 
     // Every frame a bird's hook moves it by the change of its wandering offset, in the world, under the bobbing
-    // swarm: its stored place is that world point taken through the swarm's inverse matrix, its world place the
-    // stored one through the swarm's matrix (the sums a transform worked out afresh makes), and its state's time
-    // moves on by the frame over the state's length while the state plays on.
+    // swarm: where the swarm's bob carried it plus that change, to a few roundings of a world coordinate some 300 m
+    // out; its world place is its stored one through the swarm's matrix (the sums a transform worked out afresh
+    // makes), and its state's time moves on by the frame over the state's length while the state plays on.
     [Theory]
     [InlineData(1, 300)]
     [InlineData(50, 120)]
@@ -101,8 +101,8 @@ public class BirdSwarmTests
                 var t = all[i].transform;
                 var swarm = t.parent!;
                 var before = Vector3.Transform(local[i], swarm.localToWorldMatrix);
-                var expected = Vector3.Transform(before + (all[i].lastPosition - offset[i]), swarm.worldToLocalMatrix);
-                Assert.Equal(expected, t.localPosition);
+                var expected = before + (all[i].lastPosition - offset[i]);
+                Assert.True(Vector3.Distance(expected, t.position) <= 2e-4f, $"bird {i} at {t.position}, expected {expected}");
                 Assert.Equal(Vector3.Transform(t.localPosition, swarm.localToWorldMatrix), t.position);
                 t.GetPositionAndRotation(out var position, out _);
                 Assert.Equal(t.position, position);

@@ -24,6 +24,16 @@ public class RootMotionTests
         }
     }
 
+    public sealed class FrameTimeReader : Behaviour
+    {
+        public float Read = -1f, Clock = -1f;
+        protected internal override void OnAnimatorMove()
+        {
+            Read = GetComponent<Animator>()!.rootMotionDeltaTime;
+            Clock = Time.deltaTime;
+        }
+    }
+
     public sealed class StateMover : StateBehaviour
     {
         public int applies = 2;
@@ -49,6 +59,27 @@ public class RootMotionTests
         Assert.Equal(y, p.Y, 3);
         Assert.Equal(z, p.Z, 3);
         Assert.Equal(2f, f.Animator.velocity.Length(), 3);
+    }
+
+    // The root-motion hook reads the frame time of its pass from the animator: the frame's scaled time, as
+    // Time.deltaTime, or the unscaled one in unscaled mode; the animator's own speed does not change it.
+    [Theory]
+    [InlineData(AnimatorUpdateMode.Normal, 1f, 1f)]
+    [InlineData(AnimatorUpdateMode.Normal, 0.5f, 2f)]
+    [InlineData(AnimatorUpdateMode.Normal, 0f, 1f)]
+    [InlineData(AnimatorUpdateMode.UnscaledTime, 0.25f, 1f)]
+    public void TheRootMotionHookReadsItsPasssFrameTime(AnimatorUpdateMode mode, float timeScale, float speed)
+    {
+        using var f = new AnimFixture(Walking(new Vector3(0f, 0f, 2f)), go => go.AddComponent<FrameTimeReader>(), a =>
+        {
+            a.updateMode = mode;
+            a.speed = speed;
+        });
+        Time.timeScale = timeScale;
+        f.Step(3);
+        var reader = f.Object.GetComponent<FrameTimeReader>()!;
+        Assert.Equal(mode == AnimatorUpdateMode.Normal ? reader.Clock : 1f / 60f, reader.Read);
+        Assert.Equal(timeScale / 60f, reader.Clock, 6);
     }
 
     [Fact]

@@ -91,6 +91,41 @@ public class WorldPositionSetTests
         }
     }
 
+    // A move by a world displacement in the parent's space: the world position moves by it (to a float's rounding of
+    // coordinates some 300 m out) under any parent, the rotation and scale stay, the pose's count moves on, a child
+    // below follows, and the pose still reads back as one.
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_move_by_a_world_displacement_moves_the_world_position_by_it(Parent kind, Before before)
+    {
+        using var engine = TestEngine.Create();
+        var t = Make(kind);
+        var below = new SceneObject("Below").transform;
+        below.SetParent(t, false);
+        below.localPosition = new Vector3(0.5f, -0.25f, 2f);
+        var delta = new Vector3(1.25f, -0.375f, 2.5f);
+        for (int round = 1; round <= 4; round++)
+        {
+            Disturb(t, before, round);
+            var from = t.position;
+            var belowFrom = below.position;
+            var rotation = t.rotation;
+            var scale = t.lossyScale;
+            int version = t.poseVersion, belowVersion = below.poseVersion;
+            t.MoveBy(delta);
+            Assert.NotEqual(version, t.poseVersion);
+            Assert.NotEqual(belowVersion, below.poseVersion);
+            Assert.True(Vector3.Distance(from + delta, t.position) <= 1e-4f, $"{t.position} against {from + delta}");
+            Assert.True(Vector3.Distance(belowFrom + delta, below.position) <= 1e-4f, $"{below.position} against {belowFrom + delta}");
+            Assert.Equal(rotation, t.rotation);
+            Assert.Equal(scale, t.lossyScale);
+            t.GetPositionAndRotation(out var position, out var turned);
+            Assert.Equal(t.position, position);
+            Assert.Equal(t.rotation, turned);
+            delta *= -0.5f;
+        }
+    }
+
     [Fact]
     public void A_world_position_set_under_a_parent_stores_the_parents_inverse_applied_to_it()
     {

@@ -47,8 +47,12 @@ public class Bird : Behaviour
     {
         // The same test as != null (present and not destroyed), small enough to be inlined where the operator is not.
         var a = anim;
+        float dt;
         if (a is { IsAlive: true })
         {
+            // In scaled time the pass's frame time is Time.deltaTime, read from the animator in hand and not through
+            // the current engine.
+            dt = a.updateMode == AnimatorUpdateMode.Normal ? a.rootMotionDeltaTime : Time.deltaTime;
             if (a.GetCurrentAnimatorStateInfo(0).shortNameHash == NewAnim)
             {
                 if (canChangeAnim)
@@ -59,19 +63,57 @@ public class Bird : Behaviour
             }
             else canChangeAnim = true;
         }
+        else dt = Time.deltaTime;
         var offset = Offset();
+        // Moved in its parent's space: the same motion as adding the change to its world position, without working
+        // that out first (nothing but the pictures reads where a bird is).
         var t = body ??= transform;
-        t.position += offset - lastPosition;
+        t.MoveBy(offset - lastPosition);
         lastPosition = offset;
-        float dt = Time.deltaTime;
         angleX += speedX * dt;
         angleY += speedY * dt;
         angleZ += speedZ * dt;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector3 Offset() => new(
-        MathF.Sin(angleX * Mathf.Deg2Rad) * amplitudeX,
-        MathF.Sin(angleY * Mathf.Deg2Rad) * amplitudeY,
-        MathF.Sin(angleZ * Mathf.Deg2Rad) * amplitudeZ);
+    private Vector3 Offset() => Wave(new Vector3(angleX, angleY, angleZ), new Vector3(amplitudeX, amplitudeY, amplitudeZ));
+
+    /// <summary>The three waves' offset: each phase's sine (degrees) times its height.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 Wave(Vector3 anglesDegrees, Vector3 amplitudes)
+    {
+        var radians = anglesDegrees * Mathf.Deg2Rad;
+        return new Vector3(Sine(radians.X), Sine(radians.Y), Sine(radians.Z)) * amplitudes;
+    }
+
+    // pi in two floats, so that the nearest multiple of it comes off a phase with a float's rounding of error.
+    private const float InversePi = 0.318309886f;
+    private const float PiHigh = 3.14159274f;
+    private const float PiMiddle = -8.74227766e-8f;
+    // 1.5 * 2^23: added to a float below 2^22 (a phase below some 13 million radians, thousands of hours of flight),
+    // it leaves the nearest whole number in the lowest bits.
+    private const float RoundingShift = 12582912f;
+
+    /// <summary>
+    /// The sine of a float angle, within a float's rounding of <see cref="MathF.Sin"/>: the angle less its nearest
+    /// multiple of pi, then the sine's series of that rest. A short chain of fused steps without a call or a branch:
+    /// a bird's frame waits for its sines one after another, so their latency is what they cost.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float Sine(float radians)
+    {
+        float shifted = radians * InversePi + RoundingShift;
+        float k = shifted - RoundingShift;
+        // Odd multiples of pi turn the sign.
+        int odd = BitConverter.SingleToInt32Bits(shifted) << 31;
+        float r = MathF.FusedMultiplyAdd(-k, PiHigh, radians);
+        r = MathF.FusedMultiplyAdd(-k, PiMiddle, r);
+        // The series to r^11 (below 6e-8 off on [-pi/2, pi/2]), its terms summed in pairs.
+        float r2 = r * r, r4 = r2 * r2;
+        float a = MathF.FusedMultiplyAdd(-1f / 6f, r2, 1f);
+        float b = MathF.FusedMultiplyAdd(-1f / 5040f, r2, 1f / 120f);
+        float c = MathF.FusedMultiplyAdd(-1f / 39916800f, r2, 1f / 362880f);
+        float p = MathF.FusedMultiplyAdd(r4, MathF.FusedMultiplyAdd(r4, c, b), a);
+        return BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(r * p) ^ odd);
+    }
 }
