@@ -10,7 +10,9 @@ namespace Zelvor.Platform;
 internal sealed class MessageDispatcher
 {
     private readonly Engine engine;
-    private readonly Dictionary<(Type, string), MethodInfo[]> methods = new();
+    // By type, then name: a key of the two together went through the library's generic code over the pair, whose
+    // first look-ups in play cost 8-13 µs each.
+    private readonly Dictionary<Type, Dictionary<string, MethodInfo[]>> methods = new();
     // A receiver may send another message while one is delivered, so each send takes its own list.
     private readonly Stack<List<SceneObject>> spareTargets = new();
     private readonly object?[] oneArg = new object?[1];
@@ -22,13 +24,14 @@ internal sealed class MessageDispatcher
 
     private MethodInfo[] Lookup(Type type, string name)
     {
-        if (methods.TryGetValue((type, name), out var found)) return found;
+        if (!methods.TryGetValue(type, out var byName)) methods[type] = byName = new Dictionary<string, MethodInfo[]>(StringComparer.Ordinal);
+        if (byName.TryGetValue(name, out var found)) return found;
         var list = new List<MethodInfo>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            if (!DeclaredBy(t).TryGetValue(name, out var named)) continue;
+            foreach (var m in named)
             {
-                if (m.Name != name || m.IsGenericMethodDefinition || m.GetParameters().Length > 1) continue;
                 // An override is represented by the most derived declaration only.
                 bool shadowed = false;
                 foreach (var seen in list)
@@ -37,8 +40,43 @@ internal sealed class MessageDispatcher
             }
         }
         found = list.ToArray();
-        methods[(type, name)] = found;
+        byName[name] = found;
         return found;
+    }
+
+    // The methods a message can reach that a class declares itself, by name. A class's list is made once, at its
+    // first look-up or in the warm load (<see cref="Index"/>): made at each new name instead, a delayed call's first
+    // look-up walked the class and its bases through reflection in play, 30-40 µs.
+    private readonly Dictionary<Type, Dictionary<string, List<MethodInfo>>> declared = new();
+
+    private Dictionary<string, List<MethodInfo>> DeclaredBy(Type t)
+    {
+        if (declared.TryGetValue(t, out var byName)) return byName;
+        byName = new Dictionary<string, List<MethodInfo>>(StringComparer.Ordinal);
+        foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+        {
+            if (m.IsGenericMethodDefinition || m.GetParameters().Length > 1) continue;
+            if (!byName.TryGetValue(m.Name, out var named)) byName[m.Name] = named = new List<MethodInfo>(1);
+            named.Add(m);
+        }
+        declared[t] = byName;
+        return byName;
+    }
+
+    /// <summary>
+    /// Looks up, ahead of play, every name a component type's own classes declare (the game's methods that messages
+    /// and delayed calls name), and makes the lists of its bases. A name's first look-up in play cost 20-25 µs more
+    /// than the later ones (a launcher's first delayed call, 40-60 µs before the lists); the answer is the same
+    /// whenever it is made.
+    /// </summary>
+    public void Index(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var byName = DeclaredBy(t);
+            if (t.Assembly == typeof(MessageDispatcher).Assembly) continue;
+            foreach (var name in byName.Keys) _ = Lookup(type, name);
+        }
     }
 
     // GetParameters copies its array on every call; a message with an argument (an animation event) must not allocate.
@@ -62,6 +100,8 @@ internal sealed class MessageDispatcher
 
     public MethodInfo? FindParameterless(Type type, string name)
     {
+        // Not through the parameter cache: a delayed call's first entry in it cost 11-14 µs (frame 547 of mission 12),
+        // and a call is set up once per Invoke, not once per frame.
         foreach (var m in Lookup(type, name))
             if (m.GetParameters().Length == 0) return m;
         return null;

@@ -11,7 +11,7 @@ namespace Zelvor.Platform;
 /// of vectors, a sort over contact keys, a blast over its receiver type), followed a few calls deep, and the generic
 /// bases and value collections of their classes. Compiled, not run: no method body of the game's executes and no
 /// class's static set-up runs earlier than it would, but for the compiler's own lambda holders (which make only
-/// themselves) and a blank iterator's current value (its field). The compiling is spread over the machine's cores.
+/// themselves) and a blank iterator's current value (its field) and its step taken as finished. The compiling is spread over the machine's cores.
 /// </summary>
 internal static class CodeWarmUp
 {
@@ -62,19 +62,32 @@ internal static class CodeWarmUp
 
     // The runtime finds a class's implementation of an interface method the first time a call through the interface
     // meets that class, and keeps it for every call after: a routine's first start paid 4-10 µs for the scheduler's
-    // read of what it waits for. Reading it here, from a blank instance whose constructor never ran, finds it now;
-    // an iterator's value before its first step is only its field's default, so nothing of the routine runs.
-    private static void FindCurrent(Type iterator)
+    // read of what it waits for and 12-25 µs for its first step. Both are called here on a blank instance whose
+    // constructor never ran. Its value before a first step is only its field's default; its step is taken with the
+    // compiler's state field set to "finished", where the step returns false before any of the routine's code.
+    private static void FindCurrentAndStep(Type iterator)
     {
         try
         {
-            _ = ((IEnumerator)RuntimeHelpers.GetUninitializedObject(iterator)).Current;
+            var blank = (IEnumerator)RuntimeHelpers.GetUninitializedObject(iterator);
+            _ = blank.Current;
+            if (iterator.GetField(IteratorState, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) is { FieldType: var t } state
+                && t == typeof(int))
+            {
+                state.SetValue(blank, IteratorFinished);
+                _ = blank.MoveNext();
+            }
         }
         catch (Exception)
         {
             // An iterator the runtime will not make blank is met at its first start, as it would be anyway.
         }
     }
+
+    // The compiler's name for an iterator's state and its value once the iterator has ended (its step then returns
+    // false at once, whatever the routine holds).
+    private const string IteratorState = "<>1__state";
+    private const int IteratorFinished = -1;
 
     private sealed class Work(HashSet<Assembly> own)
     {
@@ -284,7 +297,7 @@ internal static class CodeWarmUp
             foreach (var pool in pools) SetUpPool(pool);
             foreach (var picker in pickers) Pick(picker);
             foreach (var holder in lambdaHolders) RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
-            foreach (var iterator in iterators) FindCurrent(iterator);
+            foreach (var iterator in iterators) FindCurrentAndStep(iterator);
         }
 
         // The library makes a type's default comparer by reflection at its first use, and for a class that takes

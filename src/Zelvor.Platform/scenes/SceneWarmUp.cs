@@ -60,6 +60,7 @@ internal static class SceneWarmUp
         {
             PrepareHooks(engine, type);
             WarmReflection(type);
+            engine.Messages.Index(type);
         }
         // Everything the scene's code may call the first time a wave spawns, a path is asked for or a unit is
         // hit: the whole of the assemblies its behaviours come from, the platform, and the physics library.
@@ -71,6 +72,7 @@ internal static class SceneWarmUp
         {
             engine.physicsWarmed = true;
             WarmPhysics(engine);
+            KeyValueStore.WarmLookups();
         }
         // The load's own leftovers (the warm world, reflection's look at every type) are collected now, and what
         // stays (the loaded scene) is moved to the oldest generation, so the first collections in play are small.

@@ -337,6 +337,22 @@ public sealed class KeyValueStore : IDisposable
         hold = null;
     }
 
+    /// <summary>
+    /// Takes a private cache of the store's kind through a new key, an overwrite, a hit and a removal. The first read
+    /// of a key the cache holds (the cash, read by the shield straight after a kill's reward wrote it) cost 20-24 µs,
+    /// every later one under 1 µs: the runtime resolving the comparer's call in the dictionary's code for this kind of
+    /// value at its first use. No store is touched.
+    /// </summary>
+    internal static void WarmLookups()
+    {
+        var warm = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        warm["warm"] = StoredValue.Of(1);
+        warm["warm"] = StoredValue.Of(2f);
+        _ = warm.TryGetValue("warm", out _);
+        _ = warm.ContainsKey("cold");
+        _ = warm.Remove("warm");
+    }
+
     private bool Find(string key, out StoredValue value)
     {
         ThrowIfDisposed();

@@ -20,6 +20,42 @@ public class MessageChoiceTests
         public void Ping() => Pings++;
     }
 
+    public class Turret : Behaviour
+    {
+        public readonly List<string> Got = new();
+        public virtual void Aim() => Got.Add("turret aim");
+        public void Reload() => Got.Add("turret reload");
+        public void Track(int x, int y) => Got.Add("two");
+    }
+
+    public sealed class Cannon : Turret
+    {
+        public override void Aim() => Got.Add("cannon aim");
+        public void Aim(int v) => Got.Add($"cannon aim {v}");
+    }
+
+    // A warm load looks the scene's names up ahead of play, class by class: the receivers found are the ones a cold
+    // load finds at the first send (an override once, its overload, a base's method, nothing with two parameters).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warm_load_finds_the_same_receivers_by_name_as_a_cold_one(bool warm)
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = warm });
+        engine.Scenes.Register("Yard", () => new SceneObject("Cannon").AddComponent<Cannon>());
+        engine.Scenes.LoadImmediately("Yard");
+        var cannon = EngineObject.FindObjectOfType<Cannon>()!;
+
+        cannon.SendMessage("Aim");
+        cannon.SendMessage("Aim", 3);
+        cannon.SendMessage("Reload");
+        cannon.SendMessage("Track", SendMessageOptions.DontRequireReceiver);
+        cannon.Invoke("Reload", 0f);
+        engine.RunFrames(2);
+
+        Assert.Equal(new[] { "cannon aim", "cannon aim 3", "turret reload", "turret reload" }, cannon.Got);
+    }
+
     [Theory]
     [InlineData("Hit", 2.5f, "float 2.5")]
     [InlineData("Hit", 3, "int 3")]

@@ -232,6 +232,52 @@ public class SceneWarmUpTests
         Assert.Equal(0, compiled);
     }
 
+    // Counts what its routines run: the warm load takes every routine's step once, on a blank instance marked as ended.
+    private sealed class Drummer : Behaviour
+    {
+        public static int beats;
+
+        public System.Collections.IEnumerator Roll()
+        {
+            beats++;
+            yield return null;
+            beats += 10;
+        }
+
+        public System.Collections.IEnumerator Fill()
+        {
+            try
+            {
+                beats += 100;
+                yield return new WaitSeconds(0.5f);
+            }
+            finally
+            {
+                beats += 1000;
+            }
+        }
+    }
+
+    // The runtime finds a routine class's step at the first call through the enumerator's interface: the warm load
+    // makes that call, and none of a routine's code runs in it (neither its body nor its finally), so routines
+    // started afterwards run as they would have.
+    [Fact]
+    public void A_warm_load_takes_each_routines_first_step_without_running_any_of_it()
+    {
+        Drummer.beats = 0;
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        engine.Scenes.Register("Band", () => new SceneObject("Drummer").AddComponent<Drummer>());
+        engine.Scenes.LoadImmediately("Band");
+        Assert.Equal(0, Drummer.beats);
+
+        var drummer = EngineObject.FindObjectOfType<Drummer>()!;
+        drummer.StartRoutine(drummer.Roll());
+        drummer.StartRoutine(drummer.Fill());
+        Assert.Equal(101, Drummer.beats);
+        engine.RunFrames(60);
+        Assert.Equal(1111, Drummer.beats);
+    }
+
     // Rubble is used by this behaviour alone, so nothing else in the process sets up its pool or its comparer.
     private sealed class Rubble
     {

@@ -14,4 +14,10 @@ public abstract class DamageBase : Behaviour
 
     /// <summary>Tags carried for the damage kinds that read them.</summary>
     public List<string> TargetTag = new() { "Enemy" };
+
+    // The component a blast of this damage hurts.
+    internal abstract Type receiverType { get; }
+
+    // One receiver in the blast takes the damage (a receiver of the type above).
+    internal abstract void HurtOne(Component receiver, int damage);
 }

@@ -34,6 +34,10 @@ public abstract class ProjectileDamage<TReceiver> : DamageBase where TReceiver :
     // How one receiver takes the damage; a static lambda, so the blast allocates no delegate.
     private protected abstract Action<TReceiver, int> Hurt { get; }
 
+    internal sealed override Type receiverType => typeof(TReceiver);
+
+    internal sealed override void HurtOne(Component receiver, int damage) => Hurt((TReceiver)receiver, damage);
+
     // Whether the blast pushes the bodies in its radius.
     private protected abstract bool pushesBodies { get; }
 
@@ -72,7 +76,7 @@ public abstract class ProjectileDamage<TReceiver> : DamageBase where TReceiver :
             var fx = Instantiate(Effect, t.position, t.rotation);
             Destroy(fx, EffectSeconds);
         }
-        if (Explosive) BlastArea.Hurt(t.position, ExplosionRadius, Damage, Hurt, pushesBodies ? ExplosionForce : 0f);
+        if (Explosive) BlastArea.Hurt(t.position, ExplosionRadius, Damage, this, pushesBodies ? ExplosionForce : 0f);
         Destroy(sceneObject);
     }
 }
