@@ -402,8 +402,7 @@ public sealed class Transform : Component
     {
         var p = parentTransform;
         localPos += p is null ? worldDelta : Vector3.TransformNormal(worldDelta, p.InverseWorldMatrix());
-        if (childTotal == 0) MarkMoved();
-        else Moved();
+        Moved();
     }
 
     internal void Changed()
@@ -424,26 +423,24 @@ public sealed class Transform : Component
     {
         var p = parentTransform;
         localPos = p is null ? worldPosition : Vector3.Transform(worldPosition, p.InverseWorldMatrix());
-        // A leaf (the usual mover) is marked here, without the call.
-        if (childTotal == 0) MarkMoved();
-        else Moved();
+        Moved();
     }
 
     // A move changes neither the world rotation nor the scale of this transform and the ones below it: their world
-    // positions alone are worked out again when read.
+    // positions alone are worked out again when read. A leaf (the usual mover, a swarm's birds) is marked in place,
+    // without a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Moved()
     {
+        if (childTotal == 0) MarkMoved();
+        else MovedWithChildren();
+    }
+
+    private void MovedWithChildren()
+    {
         MarkMoved();
-        int n = childTotal;
-        if (n == 0) return;
         var below = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
-        for (int i = 0; i < n; i++)
-        {
-            // A leaf, what most children are (a swarm's birds), is marked here without a call.
-            var child = below[i];
-            if (child.childTotal == 0) child.MarkMoved();
-            else child.Moved();
-        }
+        for (int i = 0; i < childTotal; i++) below[i].Moved();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -17,7 +17,21 @@ public class BlastAreaTests
     {
     }
 
-    private static readonly Action<HitCounter, int> Count = static (r, d) => { r.hits++; r.damage += d; };
+    // A damage whose blast hurts counters (the blast asks the damage for its receiver kind and the hurt).
+    private sealed class CountingBlast : DamageBase
+    {
+        internal override Type receiverType => typeof(HitCounter);
+
+        internal override void HurtOne(Component receiver, int damage)
+        {
+            var r = (HitCounter)receiver;
+            r.hits++;
+            r.damage += damage;
+        }
+    }
+
+    // Far outside every blast of these tests.
+    private static CountingBlast Count(VehicleScene scene) => scene.Object("Blast", new Vector3(500f, 0f, 500f)).AddComponent<CountingBlast>();
 
     private static (HitCounter Receiver, RigidBody Body) Target(VehicleScene scene, string name, Vector3 at, int colliders)
     {
@@ -36,7 +50,7 @@ public class BlastAreaTests
         var outside = Target(scene, "Outside", new Vector3(30f, 0f, 0f), colliders: 1);
         scene.Frames(1);
 
-        BlastArea.Hurt(Vector3.Zero, 10f, 20, Count, force);
+        BlastArea.Hurt(Vector3.Zero, 10f, 20, Count(scene), force);
         scene.Frames(2);
 
         Assert.Equal((1, 20), (bulky.Receiver.hits, bulky.Receiver.damage));
@@ -60,7 +74,7 @@ public class BlastAreaTests
         crate.AddComponent<BoxCollider>();
         scene.Frames(1);
 
-        BlastArea.Hurt(Vector3.Zero, 10f, 7, Count, 0f);
+        BlastArea.Hurt(Vector3.Zero, 10f, 7, Count(scene), 0f);
 
         Assert.Equal((1, 7), (counter.hits, counter.damage));
     }
@@ -73,7 +87,7 @@ public class BlastAreaTests
         for (int i = 0; i < 100; i++) targets.Add(Target(scene, "T" + i, new Vector3(i % 10, 0f, i / 10), colliders: 1).Receiver);
         scene.Frames(1);
 
-        BlastArea.Hurt(new Vector3(5f, 0f, 5f), 50f, 1, Count, 0f);
+        BlastArea.Hurt(new Vector3(5f, 0f, 5f), 50f, 1, Count(scene), 0f);
 
         Assert.All(targets, t => Assert.Equal(1, t.hits));
     }
@@ -83,15 +97,16 @@ public class BlastAreaTests
     {
         using var scene = new VehicleScene();
         for (int i = 0; i < 6; i++) Target(scene, "T" + i, new Vector3(i * 2f, 0f, 0f), colliders: 2);
+        var blast = Count(scene);
         scene.Frames(1);
-        BlastArea.Hurt(Vector3.Zero, 20f, 1, Count, 10f);
+        BlastArea.Hurt(Vector3.Zero, 20f, 1, blast, 10f);
         BlastArea.PushAll(Vector3.Zero, 20f, 10f);
 
         long allocated = AllocationProbe.Measure(() =>
         {
             for (int i = 0; i < 20; i++)
             {
-                BlastArea.Hurt(Vector3.Zero, 20f, 1, Count, 10f);
+                BlastArea.Hurt(Vector3.Zero, 20f, 1, blast, 10f);
                 BlastArea.PushAll(Vector3.Zero, 20f, 10f);
             }
         });

@@ -3,31 +3,21 @@ using System.Buffers;
 namespace Zelvor;
 
 // The area part of a projectile's blast, shared by the damage kinds. Its scratch arrays come from the shared
-// pools, so a blast allocates nothing once the pools hold arrays of its size. A damage's blast is not generic over
-// the receiver kind: the damage names the type looked for and hurts each receiver through its class. Generic code
-// over that kind (a component lookup, a pool, a search, and the call into the blast from the damage's code, which
-// is shared by every receiver class) is found by the runtime the first time a blast of the kind runs: 30-40 µs in
-// the frame of the first kill, and 13-27 µs for the call into the blast alone.
+// pools, so a blast allocates nothing once the pools hold arrays of its size. It is not generic over the receiver
+// kind: the damage names the type looked for and hurts each receiver through its class. Generic code over that kind
+// (a component lookup, a pool, a search, and the call into the blast from the damage's code, which is shared by every
+// receiver class) is found by the runtime the first time a blast of the kind runs: 30-40 µs in the frame of the first
+// kill, and 13-27 µs for the call into the blast alone.
 internal static class BlastArea
 {
     private const int FirstOverlapBuffer = 64;
 
     // Every receiver in the sphere is hurt once, however many of its colliders the sphere holds; with a
     // force, every body with a collider in the sphere is pushed once.
-    internal static void Hurt(Vector3 centre, float radius, int damage, DamageBase blast, float force) =>
-        HurtEach(centre, radius, damage, new ByDamage(blast), force);
-
-    // The same with the hurt given as a delegate over the receiver kind.
-    internal static void Hurt<TReceiver>(Vector3 centre, float radius, int damage, Action<TReceiver, int> apply, float force)
-        where TReceiver : Component =>
-        HurtEach(centre, radius, damage, new ByDelegate<TReceiver>(apply), force);
-
-    // Over a value type, so the damage's blast runs code of its own, with no look-ups by the runtime.
-    private static void HurtEach<THurt>(Vector3 centre, float radius, int damage, THurt how, float force)
-        where THurt : struct, IHurt
+    internal static void Hurt(Vector3 centre, float radius, int damage, DamageBase blast, float force)
     {
         var hits = Overlaps(centre, radius, out int count);
-        var receiverType = how.receiverType;
+        var receiverType = blast.receiverType;
         var receivers = ArrayPool<Component>.Shared.Rent(count);
         var bodies = ArrayPool<RigidBody>.Shared.Rent(count);
         int hurt = 0, pushed = 0;
@@ -41,7 +31,7 @@ internal static class BlastArea
                 if (receiver != null && !Holds(receivers, hurt, receiver))
                 {
                     receivers[hurt++] = receiver;
-                    how.Hurt(receiver, damage);
+                    blast.HurtOne(receiver, damage);
                 }
                 if (force != 0f) Push(hit, bodies, ref pushed, force, centre, radius);
             }
@@ -52,26 +42,6 @@ internal static class BlastArea
             Return(receivers, hurt);
             Return(bodies, pushed);
         }
-    }
-
-    // The receiver type a blast looks for, and how one it found takes the damage.
-    private interface IHurt
-    {
-        Type receiverType { get; }
-        void Hurt(Component receiver, int damage);
-    }
-
-    private readonly struct ByDamage(DamageBase blast) : IHurt
-    {
-        public Type receiverType => blast.receiverType;
-        public void Hurt(Component receiver, int damage) => blast.HurtOne(receiver, damage);
-    }
-
-    private readonly struct ByDelegate<TReceiver>(Action<TReceiver, int> apply) : IHurt
-        where TReceiver : Component
-    {
-        public Type receiverType => typeof(TReceiver);
-        public void Hurt(Component receiver, int damage) => apply((TReceiver)receiver, damage);
     }
 
     // Whether the receiver was hurt already (components compare by identity).
