@@ -166,6 +166,7 @@ internal static class CodeWarmUp
                 {
                     var definition = declaring.GetGenericTypeDefinition();
                     if (definition == typeof(ArrayPool<>)) pools.Add(declaring);
+                    else if (definition == typeof(List<>) && !declaring.GenericTypeArguments[0].IsValueType) lists.Add(declaring);
                     else if (definition == typeof(EqualityComparer<>) || definition == typeof(Comparer<>)) pickers.Add(declaring);
                     if (!Wanted(declaring.GenericTypeArguments, declaring.Assembly))
                     {
@@ -191,6 +192,7 @@ internal static class CodeWarmUp
         private readonly HashSet<MethodBase> calledMembers = new();
         private readonly HashSet<Type> pools = new();
         private readonly HashSet<Type> pickers = new();
+        private readonly HashSet<Type> lists = new();
         private readonly HashSet<Type> calledTypes = new();
 
         // Every method of a generic class in one instantiation; the ones it calls are followed while depth lasts.
@@ -296,6 +298,7 @@ internal static class CodeWarmUp
             Parallel.ForEach(items, options, item => Prepare(item.Method, item.Instantiation));
             foreach (var pool in pools) SetUpPool(pool);
             foreach (var picker in pickers) Pick(picker);
+            foreach (var list in lists) FillList(list);
             foreach (var holder in lambdaHolders) RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
             foreach (var iterator in iterators) FindCurrentAndStep(iterator);
         }
@@ -312,6 +315,29 @@ internal static class CodeWarmUp
             catch (Exception)
             {
                 // A comparer the library cannot make ahead is made at its first use, as it would be anyway.
+            }
+        }
+
+        // The library's list code is one body for every class of element, and each list kind finds what that body
+        // asks of its element type (its array type, the search it makes) at its first use of it: a unit's first
+        // destruction paid 9 µs in taking its navigation agent out of the agents' list. A private list of each kind
+        // the code followed uses, holding only null, is taken through the common calls now.
+        private static void FillList(Type listType)
+        {
+            try
+            {
+                var list = (IList)Activator.CreateInstance(listType, 1)!;
+                list.Add(null);
+                list.Insert(0, null);
+                _ = list.Contains(null);
+                _ = list.IndexOf(null);
+                list.Remove(null);
+                list.RemoveAt(0);
+                list.Clear();
+            }
+            catch (Exception)
+            {
+                // A list kind that cannot be made ahead finds those at its first use, as it would anyway.
             }
         }
 
