@@ -63,7 +63,7 @@ internal sealed class CopyPlan
         warmed = true;
         create?.Invoke(true);
         // A list of each list field's type through the general rules compiles its typed copier. It holds one empty
-        // element (null, or a value type's default), so the copy makes its array as a real one does: the library
+        // element (null, or a value made without its constructor), so the copy makes its array as a real one does: the library
         // finds the array type of each new list kind at its first array (an effect's sounds: 10 µs in the frame of
         // the first kill).
         foreach (var listType in listTypes) context.CloneValue(ListOfOneEmpty(listType));
@@ -82,7 +82,7 @@ internal sealed class CopyPlan
         var list = (System.Collections.IList)Activator.CreateInstance(listType)!;
         var element = listType.GetGenericArguments()[0];
         if (!element.IsValueType) list.Add(null);
-        else if (Nullable.GetUnderlyingType(element) is null) list.Add(Activator.CreateInstance(element));
+        else if (Nullable.GetUnderlyingType(element) is null) list.Add(RuntimeHelpers.GetUninitializedObject(element));
         return list;
     }
 

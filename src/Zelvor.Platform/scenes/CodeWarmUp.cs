@@ -233,9 +233,11 @@ internal static class CodeWarmUp
                     break;
                 case ns + "ArraySortHelper`1" when Implements(arguments[0], typeof(IComparable<>)):
                     Helper(ns + "GenericArraySortHelper`1", arguments);
+                    pickers.Add(picker);
                     break;
                 case ns + "ArraySortHelper`2" when Implements(arguments[0], typeof(IComparable<>)):
                     Helper(ns + "GenericArraySortHelper`2", arguments);
+                    pickers.Add(picker);
                     break;
             }
         }
@@ -303,9 +305,10 @@ internal static class CodeWarmUp
             foreach (var iterator in iterators) FindCurrentAndStep(iterator);
         }
 
-        // The library makes a type's default comparer by reflection at its first use, and for a class that takes
-        // 140-180 µs (a blast's first check of the receivers it hurt already, in the frame of the first kill).
-        // Asked for here, it is made now; it is the same comparer either way and holds nothing of the game's.
+        // The library makes a type's default comparer, and the sorter it picks for a value key, by reflection at
+        // its first use, and for a class that takes 140-180 µs (a blast's first check of the receivers it hurt
+        // already, in the frame of the first kill; the first sort of contacts by their keys, in a later frame).
+        // Asked for here, it is made now; it is the same comparer or sorter either way and holds nothing of the game's.
         private static void Pick(Type picker)
         {
             try
@@ -352,6 +355,10 @@ internal static class CodeWarmUp
                 var shared = pool.GetProperty(nameof(ArrayPool<int>.Shared), BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
                 var array = pool.GetMethod(nameof(ArrayPool<int>.Rent))!.Invoke(shared, new object[] { 1 });
                 pool.GetMethod(nameof(ArrayPool<int>.Return))!.Invoke(shared, new[] { array, (object)false });
+                // The pool trims itself after full collections, on the runtime's finalizer thread: its trim is
+                // compiled now rather than beside a frame of play.
+                if (shared.GetType().GetMethod("Trim", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } trim)
+                    Prepare(trim, null);
             }
             catch (Exception)
             {
