@@ -198,8 +198,8 @@ internal static class SceneWarmUp
             }
     }
 
-    // The library's precompiled maths is bound at its first call (a turret's first turn, an arm's first reach:
-    // 20-50 µs in the first frames of play). Called here on a value the compiler cannot fold; results are dropped.
+    // The library's precompiled maths is bound at its first call, which fell in the first frames of play (the
+    // first slerp, arc cosine and sine). Called here on a value the compiler cannot fold; results are dropped.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void WarmLibraryMaths(float x)
     {
