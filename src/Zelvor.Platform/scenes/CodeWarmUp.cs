@@ -166,7 +166,8 @@ internal static class CodeWarmUp
                 {
                     var definition = declaring.GetGenericTypeDefinition();
                     if (definition == typeof(ArrayPool<>)) pools.Add(declaring);
-                    else if (definition == typeof(List<>) && !declaring.GenericTypeArguments[0].IsValueType) lists.Add(declaring);
+                    else if ((definition == typeof(List<>) || definition == typeof(Queue<>) || definition == typeof(Stack<>))
+                        && !declaring.GenericTypeArguments[0].IsValueType) lists.Add(declaring);
                     else if (definition == typeof(EqualityComparer<>) || definition == typeof(Comparer<>)) pickers.Add(declaring);
                     if (!Wanted(declaring.GenericTypeArguments, declaring.Assembly))
                     {
@@ -300,7 +301,12 @@ internal static class CodeWarmUp
             Parallel.ForEach(items, options, item => Prepare(item.Method, item.Instantiation));
             foreach (var pool in pools) SetUpPool(pool);
             foreach (var picker in pickers) Pick(picker);
-            foreach (var list in lists) FillList(list);
+            foreach (var list in lists)
+            {
+                var definition = list.GetGenericTypeDefinition();
+                if (definition == typeof(List<>)) FillList(list);
+                else FillLine(list, definition == typeof(Queue<>) ? "Enqueue" : "Push", definition == typeof(Queue<>) ? "Dequeue" : "Pop");
+            }
             foreach (var holder in lambdaHolders) RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
             foreach (var iterator in iterators) FindCurrentAndStep(iterator);
         }
@@ -341,6 +347,27 @@ internal static class CodeWarmUp
             catch (Exception)
             {
                 // A list kind that cannot be made ahead finds those at its first use, as it would anyway.
+            }
+        }
+
+        // The same for a queue or a stack of a class: its first growth and its first take bound the library's
+        // precompiled code for them in the frame they fell in (a unit's first queue of orders, 18 s into play).
+        private static void FillLine(Type lineType, string put, string take)
+        {
+            try
+            {
+                var line = Activator.CreateInstance(lineType)!;
+                var putMethod = lineType.GetMethod(put)!;
+                var none = new object?[] { null };
+                for (int i = 0; i < 5; i++) putMethod.Invoke(line, none);
+                _ = lineType.GetMethod("Peek", Type.EmptyTypes)!.Invoke(line, null);
+                _ = lineType.GetMethod(take, Type.EmptyTypes)!.Invoke(line, null);
+                _ = lineType.GetMethod("Contains")!.Invoke(line, none);
+                lineType.GetMethod("Clear")!.Invoke(line, null);
+            }
+            catch (Exception)
+            {
+                // A kind that cannot be made ahead binds those at its first use, as it would anyway.
             }
         }
 

@@ -74,7 +74,7 @@ internal static class SceneWarmUp
             engine.physicsWarmed = true;
             WarmPhysics(engine);
             KeyValueStore.WarmLookups();
-            WarmLibraryMaths(0.5f);
+            WarmLibraryCalls(0.5f);
         }
         // The load's own leftovers (the warm world, reflection's look at every type) are collected now, and what
         // stays (the loaded scene) is moved to the oldest generation, so the first collections in play are small.
@@ -201,12 +201,19 @@ internal static class SceneWarmUp
     // The library's precompiled maths is bound at its first call, which fell in the first frames of play (the
     // first slerp, arc cosine and sine). Called here on a value the compiler cannot fold; results are dropped.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void WarmLibraryMaths(float x)
+    private static void WarmLibraryCalls(float x)
     {
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, x);
         float sink = Quaternion.Slerp(Quaternion.Identity, turned, x).W + Quaternion.Lerp(Quaternion.Identity, turned, x).W;
         sink += MathF.Acos(x) + MathF.Asin(x) + MathF.Sin(x) + MathF.Cos(x) + MathF.Atan2(x, 2f) + MathF.Tan(x);
         GC.KeepAlive(sink);
+        // Numbers written into labels: a unit's first hit-point label (two decimals) bound the library's number
+        // formatting in its frame, 20 s into play.
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        double d = x * 3.0;
+        int n = (int)(x * -10f);
+        GC.KeepAlive(d.ToString("F2", invariant) + d.ToString("F1", invariant) + x.ToString("F2", invariant) + x.ToString("0.0", invariant)
+            + d.ToString("F2") + x.ToString("F1") + x.ToString() + n.ToString() + (-n).ToString() + n.ToString(invariant));
     }
 
     // A few falling bodies of every collider shape on a ground, a trigger they pass through, and each query kind.
