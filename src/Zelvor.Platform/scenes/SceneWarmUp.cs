@@ -182,8 +182,11 @@ internal static class SceneWarmUp
         if (destroy) blank.OnEngineDestroy();
     }
 
-    private static bool IsEmpty(Type type, string hook) =>
-        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType == typeof(Component);
+    private static bool IsEmpty(Type type, string hook)
+    {
+        try { return type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType == typeof(Component); }
+        catch (AmbiguousMatchException) { return false; }
+    }
 
     // Messages and delayed calls find methods by name through reflection: the runtime's first look at a type's
     // methods is the slow one, so it is taken here.
