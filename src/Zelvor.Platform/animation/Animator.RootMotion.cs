@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zelvor.Platform.Physics;
 
 namespace Zelvor.Platform.Animation;
@@ -151,6 +152,23 @@ public sealed partial class Animator
             // A script on the object, or a state behaviour, that takes the pass owns root motion.
             if (!owner!.TrySendAnimatorMove() && applyRootMotion && !handledByState) ApplyBuiltinRootMotion();
         }
+        inRootMotionPass = false;
+    }
+
+    // The pass of a one-layer animator whose states take no root-motion callback (scenery's usual kind), inlined into
+    // the frame: the same steps as the whole pass, without the layers' loop and the states' callbacks. Nothing runs
+    // between the frame's running test before it and the object's hook.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void OneLayerRootMotionPass(LayerRuntime only, float frameDelta)
+    {
+        rootMotionFrameDelta = frameDelta;
+        rootLocal = only.rootDisplacement;
+        rootTurnDegrees = only.rootTurn;
+        owner!.transform.GetPositionAndRotation(out rootBasePosition, out rootBaseRotation);
+        rootValuesPending = true;
+        inRootMotionPass = true;
+        // A script on the object that takes the pass owns root motion.
+        if (!owner!.TrySendAnimatorMove() && applyRootMotion) ApplyBuiltinRootMotion();
         inRootMotionPass = false;
     }
 

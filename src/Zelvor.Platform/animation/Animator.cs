@@ -244,7 +244,8 @@ public sealed partial class Animator : Behaviour
         }
         if (fireEvents && clipEvents) FireEvents(gen);
         if (!StillRunning(gen)) return;
-        RootMotionPass(gen, frameDelta);
+        if (only != null && !anyStateMove) OneLayerRootMotionPass(only, frameDelta);
+        else RootMotionPass(gen, frameDelta);
         if (!StillRunning(gen)) return;
         if (posesBones) skeleton?.Evaluate(layers);
         PoseGoals();

@@ -45,6 +45,10 @@ internal sealed class LayerRuntime
 
     private bool queues = true;
 
+    // Whether the layer has any-state transitions: without them a settled state's frame checks nothing before its
+    // exit time.
+    private readonly bool anyStateTransitions;
+
     /// <summary>This frame's root motion of the layer in the character's frame, and its turn in degrees (<see cref="rootTurn"/>).</summary>
     public Vector3 rootDisplacement;
 
@@ -84,6 +88,7 @@ internal sealed class LayerRuntime
         index = def.index;
         weight = def.defaultWeight;
         facts = def.facts;
+        anyStateTransitions = def.anyState.Length > 0;
         buffers.parameters = parameters;
         buffers.report = report;
         buffers.queue = Array.Empty<CallbackRecord>();
@@ -160,24 +165,31 @@ internal sealed class LayerRuntime
         if (requestKind != RequestKind.None) ApplyRequest();
         if (!current.IsValid) return;
 
-        // A state whose playback no parameter changes keeps what it was begun with.
-        if (!facts[current.state].fixedPlayback) Prepare(ref current);
-        if (inTransition && !facts[next.state].fixedPlayback) Prepare(ref next);
-        Advance(ref current, dt);
-        float w = 0f;
-        if (inTransition)
+        if (!inTransition)
         {
-            Advance(ref next, dt);
-            transElapsed += MathF.Abs(dt);
-            w = TransitionWeight;
+            // A state on its own (most frames): its facts read once.
+            ref readonly var f = ref facts[current.state];
+            // A state whose playback no parameter changes keeps what it was begun with.
+            if (!f.fixedPlayback) Prepare(ref current);
+            Advance(ref current, dt, f.speed);
+            // Most states move no root: that is told here, without the call.
+            if (!f.noRootMotion) AddRootMotion(current, 1f);
+            // Most frames of a state that waits for an exit time have nothing to check.
+            if (anyStateTransitions || !BeforeExitGate(f)) EvaluateTransitions();
         }
-        // Most states move no root: that is told here, without the call.
-        if (!facts[current.state].noRootMotion) AddRootMotion(current, 1f - w);
-        if (inTransition) AddRootMotion(next, w);
-
-        if (inTransition && transElapsed + CompletionSlack >= transDuration) Complete();
-        // Most frames of a state that waits for an exit time have nothing to check.
-        if (inTransition || definition.anyState.Length > 0 || !BeforeExitGate()) EvaluateTransitions();
+        else
+        {
+            if (!facts[current.state].fixedPlayback) Prepare(ref current);
+            if (!facts[next.state].fixedPlayback) Prepare(ref next);
+            Advance(ref current, dt, facts[current.state].speed);
+            Advance(ref next, dt, facts[next.state].speed);
+            transElapsed += MathF.Abs(dt);
+            float w = TransitionWeight;
+            if (!facts[current.state].noRootMotion) AddRootMotion(current, 1f - w);
+            AddRootMotion(next, w);
+            if (transElapsed + CompletionSlack >= transDuration) Complete();
+            if (inTransition || anyStateTransitions || !BeforeExitGate()) EvaluateTransitions();
+        }
 
         if (!queuesCallbacks) return;
         Enqueue(CallbackKind.Update, current);
@@ -251,9 +263,9 @@ internal sealed class LayerRuntime
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Advance(ref StatePlayback pb, float dt)
+    private void Advance(ref StatePlayback pb, float dt, float stateSpeed)
     {
-        float rate = facts[pb.state].speed * pb.speedMultiplier / pb.length;
+        float rate = stateSpeed * pb.speedMultiplier / pb.length;
         pb.prevTime = pb.time;
         pb.time += (double)dt * rate;
         if (recordsAdvance && advancedCount < advanced.Length)
@@ -344,12 +356,10 @@ internal sealed class LayerRuntime
     }
 
     // Whether the current state's time is before the earliest exit time all of its own transitions wait for.
+    private bool BeforeExitGate() => BeforeExitGate(facts[current.state]);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool BeforeExitGate()
-    {
-        ref readonly var f = ref facts[current.state];
-        return current.time + ExitSlack < (current.loop ? f.exitGateLooping : f.exitGate);
-    }
+    private bool BeforeExitGate(in StateFacts f) => current.time + ExitSlack < (current.loop ? f.exitGateLooping : f.exitGate);
 
     private bool TryFromCurrent(CompiledTransition active, bool ordered)
     {
