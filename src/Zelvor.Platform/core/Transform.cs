@@ -403,14 +403,8 @@ public sealed class Transform : Component
     public void MoveBy(Vector3 worldDelta)
     {
         var p = parentTransform;
-        // A leaf whose world position is up to date keeps it so, the displacement added to it as well: the next read
-        // (an animator's goals right after a root-motion hook's move) then has nothing to work out.
-        bool keep = childTotal == 0 && !dirty && !positionDirty;
         localPos += p is null ? worldDelta : Vector3.TransformNormal(worldDelta, p.InverseWorldMatrix());
         Moved();
-        if (!keep) return;
-        worldPos = p is null ? localPos : worldPos + worldDelta;
-        positionDirty = false;
     }
 
     internal void Changed()

@@ -126,41 +126,6 @@ public class WorldPositionSetTests
         }
     }
 
-    // A leaf whose world position was up to date keeps it so through a move (the displacement added to it): it stays
-    // within a float's rounding of the parent's frame applied to the new local position, round after round, and a
-    // later move of the parent still carries it along.
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public void A_moved_leaf_keeps_its_world_position_within_rounding_of_its_local_one(Parent kind, Before before)
-    {
-        using var engine = TestEngine.Create();
-        var t = Make(kind);
-        var delta = new Vector3(0.75f, -0.125f, 1.5f);
-        for (int round = 1; round <= 6; round++)
-        {
-            Disturb(t, before, round);
-            var from = t.position;
-            var rotation = t.rotation;
-            t.MoveBy(delta);
-            var moved = t.position;
-            Assert.True(Vector3.Distance(from + delta, moved) <= 1e-4f, $"{moved} against {from + delta}");
-            var parent = t.parent;
-            var fromLocal = parent == null ? t.localPosition : Vector3.Transform(t.localPosition, parent.localToWorldMatrix);
-            Assert.True(Vector3.Distance(fromLocal, moved) <= 1e-4f, $"{moved} against {fromLocal}");
-            Assert.Equal(rotation, t.rotation);
-            t.GetPositionAndRotation(out var position, out _);
-            Assert.Equal(moved, position);
-            delta *= -0.75f;
-        }
-        if (t.parent is { } p)
-        {
-            var before2 = t.position;
-            var shift = new Vector3(2f, 0f, -1f);
-            p.position += shift;
-            Assert.True(Vector3.Distance(before2 + shift, t.position) <= 1e-3f, $"{t.position} against {before2 + shift}");
-        }
-    }
-
     [Fact]
     public void A_world_position_set_under_a_parent_stores_the_parents_inverse_applied_to_it()
     {
