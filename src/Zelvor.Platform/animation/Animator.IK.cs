@@ -5,16 +5,15 @@ namespace Zelvor.Platform.Animation;
 
 public sealed partial class Animator
 {
-    [NotCloned] private readonly IKGoalState[] goals = new IKGoalState[4];
-    [NotCloned] private readonly FootPlantTracker[] feet = new FootPlantTracker[2];
-    [NotCloned] private LookAtState look;
+    private IKGoalState[] goals => parts.goals;
+    private FootPlantTracker[] feet => parts.feet;
+    private ref LookAtState look => ref parts.look;
     [NotCloned] private bool inIKPass;
     [NotCloned] private bool goalBones, footPlantMarks, clipEvents = true;
-    // Set when every goal rests on the object's pose kept below, with weights 0: the four goals are filled from it
-    // only when something reads or sets one, so scenery without limbs pays one pose read a frame.
+    // Set when every goal rests on the object's pose (goalPosePosition, goalPoseRotation), with weights 0: the four
+    // goals are filled from it only when something reads or sets one, so scenery without limbs pays one pose read a
+    // frame.
     [NotCloned] private bool goalsAtPose;
-    [NotCloned] private Vector3 goalPosePosition;
-    [NotCloned] private Quaternion goalPoseRotation = Quaternion.Identity;
 
     /// <summary>Whether the avatar is a humanoid.</summary>
     public bool isHuman => skeleton != null && skeleton.isHuman;
@@ -99,13 +98,15 @@ public sealed partial class Animator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PoseGoals()
     {
-        if ((skeleton == null || !goalBones) && !footPlantMarks)
+        // The flag first: without limb ends the bones are not looked at.
+        if ((!goalBones || skeleton == null) && !footPlantMarks)
         {
             // No limb ends and no planted feet: every goal rests on the object's own pose.
             owner!.transform.GetPositionAndRotation(out goalPosePosition, out goalPoseRotation);
             // Without marks no foot is ever planted (the feet were cleared when the controller was bound).
             goalsAtPose = true;
-            look.weight = 0f;
+            // Only an IK pass reads the look-at weight (a new controller clears it), so without one it is left alone.
+            if (anyIKLayer) look.weight = 0f;
             return;
         }
         goalsAtPose = false;

@@ -1,29 +1,26 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zelvor.Platform.Physics;
 
 namespace Zelvor.Platform.Animation;
 
 public sealed partial class Animator
 {
-    // What the pass found: the layers' displacement and turn and the object's pose. The world values below follow
-    // from them when first read, so a frame whose root motion nobody reads costs no more than keeping these. Declared
-    // first so that they lie beside the goals' pose the same frame writes, and the values read on demand after them.
+    // What the pass found: the layers' displacement and turn and the object's pose (the structs among them are
+    // declared with the animator's other frame fields). The world values below follow from them when first read, so
+    // a frame whose root motion nobody reads costs no more than keeping these.
     [NotCloned] private bool rootValuesPending;
-    [NotCloned] private Vector3 rootLocal;
     [NotCloned] private float rootTurnDegrees;
-    [NotCloned] private Vector3 rootBasePosition;
-    [NotCloned] private Quaternion rootBaseRotation = Quaternion.Identity;
-
-    [NotCloned] private Vector3 deltaPositionValue;
-    [NotCloned] private Quaternion deltaRotationValue = Quaternion.Identity;
-    [NotCloned] private Vector3 rootPositionValue;
-    [NotCloned] private Quaternion rootRotationValue = Quaternion.Identity;
-    [NotCloned] private Vector3 velocityValue;
-    [NotCloned] private Vector3 angularVelocityValue;
-    [NotCloned] private int builtinAppliedTick = -1;
     [NotCloned] private bool inRootMotionPass;
     [NotCloned] private float rootMotionFrameDelta;
 
+    private ref Vector3 deltaPositionValue => ref parts.deltaPositionValue;
+    private ref Quaternion deltaRotationValue => ref parts.deltaRotationValue;
+    private ref Vector3 rootPositionValue => ref parts.rootPositionValue;
+    private ref Quaternion rootRotationValue => ref parts.rootRotationValue;
+    private ref Vector3 velocityValue => ref parts.velocityValue;
+    private ref Vector3 angularVelocityValue => ref parts.angularVelocityValue;
+    private ref int builtinAppliedTick => ref parts.builtinAppliedTick;
 
     /// <summary>This frame's root displacement in world space (metres).</summary>
     public Vector3 deltaPosition => RootValues().deltaPositionValue;
@@ -155,6 +152,23 @@ public sealed partial class Animator
             // A script on the object, or a state behaviour, that takes the pass owns root motion.
             if (!owner!.TrySendAnimatorMove() && applyRootMotion && !handledByState) ApplyBuiltinRootMotion();
         }
+        inRootMotionPass = false;
+    }
+
+    // The pass of a one-layer animator whose states take no root-motion callback (scenery's usual kind), inlined into
+    // the frame: the same steps as the whole pass, without the layers' loop and the states' callbacks. Nothing runs
+    // between the frame's running test before it and the object's hook.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void OneLayerRootMotionPass(LayerRuntime only, float frameDelta)
+    {
+        rootMotionFrameDelta = frameDelta;
+        rootLocal = only.rootDisplacement;
+        rootTurnDegrees = only.rootTurn;
+        owner!.transform.GetPositionAndRotation(out rootBasePosition, out rootBaseRotation);
+        rootValuesPending = true;
+        inRootMotionPass = true;
+        // A script on the object that takes the pass owns root motion.
+        if (!owner!.TrySendAnimatorMove() && applyRootMotion) ApplyBuiltinRootMotion();
         inRootMotionPass = false;
     }
 

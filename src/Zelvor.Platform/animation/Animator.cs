@@ -17,6 +17,15 @@ namespace Zelvor.Platform.Animation;
 /// </remarks>
 public sealed partial class Animator : Behaviour
 {
+    // What a frame of a settled animator reads comes first and together: the runtime lays a class's references out
+    // first, then its numbers by size, then its structs in the order they are declared, so the frame's references,
+    // counts and flags and the poses it keeps follow the behaviour's own fields on the object's first lines. Everything
+    // else (the parameters, the layers' array, the bones, the goals, the values worked out on demand) lies behind
+    // them in one struct (parts), declared last; the structs a frame writes are declared here, in this file, so that
+    // their order does not hang on the order of the files.
+    [NotCloned] private CompiledController? compiled;
+    // The layer of a one-layer controller (scenery's usual kind), reached without the array.
+    [NotCloned] private LayerRuntime? singleLayer;
     private AnimatorController? controllerAsset;
     private Avatar? avatarAsset;
 
@@ -32,13 +41,6 @@ public sealed partial class Animator : Behaviour
     /// <summary>Whether clips' animation events are sent.</summary>
     public bool fireEvents = true;
 
-    [NotCloned] private CompiledController? compiled;
-    [NotCloned] private ParameterStore? parameters;
-    [NotCloned] private LayerRuntime[] layers = Array.Empty<LayerRuntime>();
-    // The layer of a one-layer controller (scenery's usual kind), reached without the array.
-    [NotCloned] private LayerRuntime? singleLayer;
-    [NotCloned] private BehaviourSet? behaviourSet;
-    [NotCloned] private SkeletonBinding? skeleton;
     [NotCloned] internal int systemSlot = -1;
     [NotCloned] private int generation;
     [NotCloned] private int tickCount;
@@ -48,8 +50,32 @@ public sealed partial class Animator : Behaviour
     [NotCloned] private bool anyReceivers, anyStateMove;
     // Whether the pose is written to the bones each frame: only clips' curves and inverse kinematics turn them.
     [NotCloned] private bool posesBones;
-    [NotCloned] private HashSet<int>? warned;
-    [NotCloned] private Action<string>? reporter;
+
+    // The root-motion pass's layers' displacement and the object's pose (see the root-motion part), then the goals'
+    // pose (see the IK part).
+    [NotCloned] private Vector3 rootLocal;
+    [NotCloned] private Vector3 rootBasePosition;
+    [NotCloned] private Quaternion rootBaseRotation = Quaternion.Identity;
+    [NotCloned] private Vector3 goalPosePosition;
+    [NotCloned] private Quaternion goalPoseRotation = Quaternion.Identity;
+
+    [NotCloned]
+    private AnimatorParts parts = new()
+    {
+        layers = Array.Empty<LayerRuntime>(),
+        goals = new IKGoalState[4],
+        feet = new FootPlantTracker[2],
+        deltaRotationValue = Quaternion.Identity,
+        rootRotationValue = Quaternion.Identity,
+        builtinAppliedTick = -1,
+    };
+
+    private ParameterStore? parameters { get => parts.parameters; set => parts.parameters = value; }
+    private LayerRuntime[] layers { get => parts.layers; set => parts.layers = value; }
+    private BehaviourSet? behaviourSet { get => parts.behaviourSet; set => parts.behaviourSet = value; }
+    private SkeletonBinding? skeleton { get => parts.skeleton; set => parts.skeleton = value; }
+    private HashSet<int>? warned { get => parts.warned; set => parts.warned = value; }
+    private Action<string>? reporter { get => parts.reporter; set => parts.reporter = value; }
 
     /// <summary>The one hash of the animation system for parameters, states, paths, tags and transitions.</summary>
     public static int StringToHash(string name) => NameHash.Of(name);
@@ -218,7 +244,8 @@ public sealed partial class Animator : Behaviour
         }
         if (fireEvents && clipEvents) FireEvents(gen);
         if (!StillRunning(gen)) return;
-        RootMotionPass(gen, frameDelta);
+        if (only != null && !anyStateMove) OneLayerRootMotionPass(only, frameDelta);
+        else RootMotionPass(gen, frameDelta);
         if (!StillRunning(gen)) return;
         if (posesBones) skeleton?.Evaluate(layers);
         PoseGoals();

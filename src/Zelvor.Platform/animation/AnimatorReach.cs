@@ -10,9 +10,9 @@ namespace Zelvor.Platform.Animation;
 internal struct AnimatorReach
 {
     // How many bytes of each the frame reads (from the start of the object's own fields): the animator as far as
-    // the pose the root-motion pass keeps, a layer as far as its current state, an object as far as its root-motion
-    // receivers, a transform as far as its world pose, a behaviour's first two lines.
-    private const int AnimatorBytes = 300, LayerBytes = 248, ObjectBytes = 112, TransformBytes = 160, ReceiverBytes = 120;
+    // the goals' pose (its frame fields lie first), a layer as far as its current state, an object as far as its
+    // root-motion receivers, a transform as far as its world pose, a behaviour's first two lines.
+    private const int AnimatorBytes = 216, LayerBytes = 104, ObjectBytes = 112, TransformBytes = 120, ReceiverBytes = 120;
 
     public LayerRuntime? layer;
     public SceneObject? owner;

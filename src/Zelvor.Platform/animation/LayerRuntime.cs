@@ -21,45 +21,45 @@ internal sealed class LayerRuntime
     // that lands within this much of one has reached it.
     private const double ExitSlack = 1e-5;
 
+    // What a step of a settled state reads comes first and together: the runtime lays a class's references out
+    // first, then its numbers, then its structs in the order they are declared, so the step's references, counts and
+    // flags, its root motion and the current state's playback share the object's first line or two. The transition's
+    // record, a pending request, the route walk and the buffers follow in structs of their own.
     public readonly CompiledLayer definition;
+    private readonly StateFacts[] facts;
+
     public readonly int index;
-    private readonly ParameterStore parameters;
-    private readonly Action<string> report;
-
     public float weight;
-
-    /// <summary>This frame's root motion of the layer in the character's frame, and its turn in degrees.</summary>
-    // Declared ahead of the playbacks so that a step's writes stay beside the current state's and away from the next's.
-    public Vector3 rootDisplacement;
+    private RequestKind requestKind;
+    public int advancedCount;
     public float rootTurn;
+    private float transElapsed;
+    private float transDuration;
+    public bool inTransition;
+
+    /// <summary>False when no clip of the controller has events: then nothing reads what advanced.</summary>
+    public bool recordsAdvance = true;
+
+    /// <summary>Whether a clip with root motion played in this layer this frame.</summary>
+    public bool hasRootMotion;
+
+    private bool queues = true;
+
+    // Whether the layer has any-state transitions: without them a settled state's frame checks nothing before its
+    // exit time.
+    private readonly bool anyStateTransitions;
+
+    /// <summary>This frame's root motion of the layer in the character's frame, and its turn in degrees (<see cref="rootTurn"/>).</summary>
+    public Vector3 rootDisplacement;
 
     public StatePlayback current = StatePlayback.None;
     public StatePlayback next = StatePlayback.None;
-    public bool inTransition;
 
-    private float transElapsed;
-    private float transDuration;
-    private CompiledTransition? activeTransition;
-    private TransitionOrigin activeOrigin;
-    private int transNameHash, transFullHash, transUserHash;
-    private float transAuthoredDuration;
-    private bool transFixed, transAny;
+    private TransitionRun transition;
+    private PlayRequest request;
+    private RouteWalk route;
+    private LayerBuffers buffers;
 
-    private RequestKind requestKind;
-    private int requestState;
-    private float requestTime;
-    private bool requestTimeInSeconds;
-    private float requestDuration;
-    private bool requestFixedDuration;
-
-    private readonly float[][] leafWeights;
-    private readonly StateFacts[] facts;
-    private readonly float[][] blendScratch;
-
-    // Made when the layer turns out to have behaviours to call back (most layers have none, and the queue is the
-    // biggest part of a layer).
-    private CallbackRecord[] queue = Array.Empty<CallbackRecord>();
-    private int queueCount;
     private const int QueueStart = 16;
 
     /// <summary>False when the layer has no state behaviour to call back: nothing is queued then.</summary>
@@ -69,17 +69,9 @@ internal sealed class LayerRuntime
         set
         {
             queues = value;
-            if (value && queue.Length == 0) queue = new CallbackRecord[QueueStart];
+            if (value && buffers.queue.Length == 0) buffers.queue = new CallbackRecord[QueueStart];
         }
     }
-
-    private bool queues = true;
-
-    private readonly int[] routeExits;
-    private readonly int[] routeEnters;
-    private readonly CompiledRoute[] routesUsed;
-    private int exitCount, enterCount, usedCount;
-    private readonly int maxRouteSteps;
 
     // A route through entry and exit nodes that reaches a state enters and leaves each machine at most once
     // (two steps a machine); the few steps more cover leaving the root and entering it again and the last step
@@ -88,42 +80,38 @@ internal sealed class LayerRuntime
     private const int RouteStepsBeyondMachines = 4;
 
     /// <summary>States that moved through time this frame (for events).</summary>
-    public readonly AdvancedState[] advanced = new AdvancedState[2];
-    public int advancedCount;
-
-    /// <summary>False when no clip of the controller has events: then nothing reads what advanced.</summary>
-    public bool recordsAdvance = true;
-
-    /// <summary>Whether a clip with root motion played in this layer this frame.</summary>
-    public bool hasRootMotion;
+    public AdvancedState[] advanced => buffers.advanced;
 
     public LayerRuntime(CompiledLayer def, ParameterStore parameters, Action<string> report)
     {
         this.definition = def;
         index = def.index;
-        this.parameters = parameters;
-        this.report = report;
         weight = def.defaultWeight;
-        leafWeights = new float[def.states.Length][];
-        blendScratch = new float[def.states.Length][];
         facts = def.facts;
+        anyStateTransitions = def.anyState.Length > 0;
+        buffers.parameters = parameters;
+        buffers.report = report;
+        buffers.queue = Array.Empty<CallbackRecord>();
+        buffers.advanced = new AdvancedState[2];
+        buffers.leafWeights = new float[def.states.Length][];
+        buffers.blendScratch = new float[def.states.Length][];
         for (int i = 0; i < def.states.Length; i++)
         {
             var m = def.states[i].motion;
-            leafWeights[i] = new float[m?.leaves.Length ?? 0];
-            blendScratch[i] = new float[m?.childNodes.Length ?? 0];
+            buffers.leafWeights[i] = new float[m?.leaves.Length ?? 0];
+            buffers.blendScratch[i] = new float[m?.childNodes.Length ?? 0];
         }
-        maxRouteSteps = def.machines.Length * RouteStepsPerMachine + RouteStepsBeyondMachines;
-        routeExits = new int[maxRouteSteps + 1];
-        routeEnters = new int[maxRouteSteps + 1];
-        routesUsed = new CompiledRoute[maxRouteSteps + 1];
+        route.maxSteps = def.machines.Length * RouteStepsPerMachine + RouteStepsBeyondMachines;
+        route.exits = new int[route.maxSteps + 1];
+        route.enters = new int[route.maxSteps + 1];
+        route.used = new CompiledRoute[route.maxSteps + 1];
     }
 
-    public int QueueCount => queueCount;
-    public ref CallbackRecord QueueAt(int i) => ref queue[i];
-    public void ClearQueue() => queueCount = 0;
+    public int QueueCount => buffers.queueCount;
+    public ref CallbackRecord QueueAt(int i) => ref buffers.queue[i];
+    public void ClearQueue() => buffers.queueCount = 0;
 
-    public float[] LeafWeights(int state) => leafWeights[state];
+    public float[] LeafWeights(int state) => buffers.leafWeights[state];
 
     public float TransitionWeight => inTransition
         ? (transDuration > 0f ? AnimMath.Clamp01(transElapsed / transDuration) : 1f)
@@ -132,20 +120,20 @@ internal sealed class LayerRuntime
     /// <summary>Back to the default state at its start; the first step enters it.</summary>
     public void Reset()
     {
-        queueCount = 0;
+        buffers.queueCount = 0;
         requestKind = RequestKind.None;
         inTransition = false;
-        activeTransition = null;
+        transition.active = null;
         next = StatePlayback.None;
         current = StatePlayback.None;
         weight = definition.defaultWeight;
         if (definition.machines.Length == 0) return;
-        exitCount = enterCount = usedCount = 0;
+        route.exitCount = route.enterCount = route.usedCount = 0;
         var root = definition.machines[0];
         Entry(root, out var kind, out int dest);
         int state = Continue(kind, dest, 0);
         if (state < 0) return;
-        for (int i = 0; i < enterCount; i++) EnqueueMachine(CallbackKind.MachineEnter, routeEnters[i]);
+        for (int i = 0; i < route.enterCount; i++) EnqueueMachine(CallbackKind.MachineEnter, route.enters[i]);
         current = Begin(state, definition.states[state].cycleOffset);
         Enqueue(CallbackKind.Enter, current);
     }
@@ -153,19 +141,19 @@ internal sealed class LayerRuntime
     public void RequestPlay(int state, float normalizedTime)
     {
         requestKind = RequestKind.Play;
-        requestState = state;
-        requestTime = normalizedTime;
-        requestTimeInSeconds = false;
+        request.state = state;
+        request.time = normalizedTime;
+        request.timeInSeconds = false;
     }
 
     public void RequestCrossFade(int state, float duration, bool fixedDuration, float offset, bool offsetInSeconds)
     {
         requestKind = RequestKind.CrossFade;
-        requestState = state;
-        requestDuration = duration;
-        requestFixedDuration = fixedDuration;
-        requestTime = offset;
-        requestTimeInSeconds = offsetInSeconds;
+        request.state = state;
+        request.duration = duration;
+        request.fixedDuration = fixedDuration;
+        request.time = offset;
+        request.timeInSeconds = offsetInSeconds;
     }
 
     public void Step(float dt)
@@ -177,24 +165,31 @@ internal sealed class LayerRuntime
         if (requestKind != RequestKind.None) ApplyRequest();
         if (!current.IsValid) return;
 
-        // A state whose playback no parameter changes keeps what it was begun with.
-        if (!facts[current.state].fixedPlayback) Prepare(ref current);
-        if (inTransition && !facts[next.state].fixedPlayback) Prepare(ref next);
-        Advance(ref current, dt);
-        float w = 0f;
-        if (inTransition)
+        if (!inTransition)
         {
-            Advance(ref next, dt);
-            transElapsed += MathF.Abs(dt);
-            w = TransitionWeight;
+            // A state on its own (most frames): its facts read once.
+            ref readonly var f = ref facts[current.state];
+            // A state whose playback no parameter changes keeps what it was begun with.
+            if (!f.fixedPlayback) Prepare(ref current);
+            Advance(ref current, dt, f.speed);
+            // Most states move no root: that is told here, without the call.
+            if (!f.noRootMotion) AddRootMotion(current, 1f);
+            // Most frames of a state that waits for an exit time have nothing to check.
+            if (anyStateTransitions || !BeforeExitGate(f)) EvaluateTransitions();
         }
-        // Most states move no root: that is told here, without the call.
-        if (!facts[current.state].noRootMotion) AddRootMotion(current, 1f - w);
-        if (inTransition) AddRootMotion(next, w);
-
-        if (inTransition && transElapsed + CompletionSlack >= transDuration) Complete();
-        // Most frames of a state that waits for an exit time have nothing to check.
-        if (inTransition || definition.anyState.Length > 0 || !BeforeExitGate()) EvaluateTransitions();
+        else
+        {
+            if (!facts[current.state].fixedPlayback) Prepare(ref current);
+            if (!facts[next.state].fixedPlayback) Prepare(ref next);
+            Advance(ref current, dt, facts[current.state].speed);
+            Advance(ref next, dt, facts[next.state].speed);
+            transElapsed += MathF.Abs(dt);
+            float w = TransitionWeight;
+            if (!facts[current.state].noRootMotion) AddRootMotion(current, 1f - w);
+            AddRootMotion(next, w);
+            if (transElapsed + CompletionSlack >= transDuration) Complete();
+            if (inTransition || anyStateTransitions || !BeforeExitGate()) EvaluateTransitions();
+        }
 
         if (!queuesCallbacks) return;
         Enqueue(CallbackKind.Update, current);
@@ -209,8 +204,8 @@ internal sealed class LayerRuntime
     public AnimatorStateInfo NextInfo => inTransition ? Info(next) : default;
 
     public AnimatorTransitionInfo TransitionInfo => inTransition
-        ? new AnimatorTransitionInfo(transNameHash, transFullHash, transUserHash, TransitionWeight,
-            transAuthoredDuration, transFixed, transAny)
+        ? new AnimatorTransitionInfo(transition.nameHash, transition.fullHash, transition.userHash, TransitionWeight,
+            transition.authoredDuration, transition.fixedDuration, transition.any)
         : default;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -232,8 +227,8 @@ internal sealed class LayerRuntime
     private void Prepare(ref StatePlayback pb)
     {
         var s = definition.states[pb.state];
-        pb.speedMultiplier = s.speedParameter >= 0 ? parameters.GetFloatAt(s.speedParameter) : 1f;
-        pb.mirrored = s.mirrorParameter >= 0 ? parameters.RawInt(s.mirrorParameter) != 0 : s.mirror;
+        pb.speedMultiplier = s.speedParameter >= 0 ? buffers.parameters.GetFloatAt(s.speedParameter) : 1f;
+        pb.mirrored = s.mirrorParameter >= 0 ? buffers.parameters.RawInt(s.mirrorParameter) != 0 : s.mirror;
         var m = s.motion;
         if (m == null || m.leaves.Length == 0)
         {
@@ -241,7 +236,7 @@ internal sealed class LayerRuntime
             pb.loop = false;
             return;
         }
-        var w = leafWeights[pb.state];
+        var w = buffers.leafWeights[pb.state];
         if (m.nodes.Length == 1)
         {
             // A lone clip: full weight, its own length and looping.
@@ -251,7 +246,7 @@ internal sealed class LayerRuntime
             pb.loop = clip.loop;
             return;
         }
-        m.Evaluate(parameters, w, blendScratch[pb.state]);
+        m.Evaluate(buffers.parameters, w, buffers.blendScratch[pb.state]);
         float length = 0f, best = -1f;
         bool loop = false;
         for (int i = 0; i < w.Length; i++)
@@ -268,9 +263,9 @@ internal sealed class LayerRuntime
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Advance(ref StatePlayback pb, float dt)
+    private void Advance(ref StatePlayback pb, float dt, float stateSpeed)
     {
-        float rate = facts[pb.state].speed * pb.speedMultiplier / pb.length;
+        float rate = stateSpeed * pb.speedMultiplier / pb.length;
         pb.prevTime = pb.time;
         pb.time += (double)dt * rate;
         if (recordsAdvance && advancedCount < advanced.Length)
@@ -283,7 +278,7 @@ internal sealed class LayerRuntime
         if (share <= 0f || facts[pb.state].noRootMotion) return;
         var m = definition.states[pb.state].motion;
         if (m == null) return;
-        var w = leafWeights[pb.state];
+        var w = buffers.leafWeights[pb.state];
         Vector3 d = Vector3.Zero;
         float turn = 0f;
         for (int i = 0; i < w.Length; i++)
@@ -313,7 +308,7 @@ internal sealed class LayerRuntime
         current = next;
         next = StatePlayback.None;
         inTransition = false;
-        activeTransition = null;
+        transition.active = null;
     }
 
     private static bool ExitReady(in StatePlayback pb, float exitTime)
@@ -338,10 +333,10 @@ internal sealed class LayerRuntime
             TryList(own, own.Length, TransitionOrigin.Current);
             return;
         }
-        var t = activeTransition;
+        var t = transition.active;
         if (t == null || t.interruptionSource == TransitionInterruptionSource.None) return;
         bool ordered = t.orderedInterruption;
-        int anyLimit = activeOrigin == TransitionOrigin.Any && ordered ? t.listIndex : definition.anyState.Length;
+        int anyLimit = transition.origin == TransitionOrigin.Any && ordered ? t.listIndex : definition.anyState.Length;
         if (TryList(definition.anyState, anyLimit, TransitionOrigin.Any)) return;
         switch (t.interruptionSource)
         {
@@ -361,17 +356,15 @@ internal sealed class LayerRuntime
     }
 
     // Whether the current state's time is before the earliest exit time all of its own transitions wait for.
+    private bool BeforeExitGate() => BeforeExitGate(facts[current.state]);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool BeforeExitGate()
-    {
-        ref readonly var f = ref facts[current.state];
-        return current.time + ExitSlack < (current.loop ? f.exitGateLooping : f.exitGate);
-    }
+    private bool BeforeExitGate(in StateFacts f) => current.time + ExitSlack < (current.loop ? f.exitGateLooping : f.exitGate);
 
     private bool TryFromCurrent(CompiledTransition active, bool ordered)
     {
         var list = definition.states[current.state].transitions;
-        int limit = activeOrigin == TransitionOrigin.Current && ordered ? active.listIndex : list.Length;
+        int limit = transition.origin == TransitionOrigin.Current && ordered ? active.listIndex : list.Length;
         return TryList(list, limit, TransitionOrigin.Current);
     }
 
@@ -386,8 +379,8 @@ internal sealed class LayerRuntime
         for (int i = 0; i < limit; i++)
         {
             var t = list[i];
-            if (inTransition && ReferenceEquals(t, activeTransition)) continue;
-            if (!parameters.AllHold(t.conditions)) continue;
+            if (inTransition && ReferenceEquals(t, transition.active)) continue;
+            if (!buffers.parameters.AllHold(t.conditions)) continue;
             if (t.hasExitTime && !ExitReady(origin == TransitionOrigin.Next ? next : current, t.exitTime)) continue;
             int fromMachine = definition.states[origin == TransitionOrigin.Next ? next.state : current.state].machine;
             int dest = Resolve(t.kind, t.destination, fromMachine);
@@ -404,8 +397,8 @@ internal sealed class LayerRuntime
 
     private void Fire(CompiledTransition t, TransitionOrigin origin, int dest)
     {
-        parameters.ConsumeTriggers(t.conditions);
-        for (int i = 0; i < usedCount; i++) parameters.ConsumeTriggers(routesUsed[i].conditions);
+        buffers.parameters.ConsumeTriggers(t.conditions);
+        for (int i = 0; i < route.usedCount; i++) buffers.parameters.ConsumeTriggers(route.used[i].conditions);
         if (inTransition)
         {
             if (origin == TransitionOrigin.Next)
@@ -420,8 +413,8 @@ internal sealed class LayerRuntime
             next = StatePlayback.None;
             inTransition = false;
         }
-        for (int i = 0; i < exitCount; i++) EnqueueMachine(CallbackKind.MachineExit, routeExits[i]);
-        for (int i = 0; i < enterCount; i++) EnqueueMachine(CallbackKind.MachineEnter, routeEnters[i]);
+        for (int i = 0; i < route.exitCount; i++) EnqueueMachine(CallbackKind.MachineExit, route.exits[i]);
+        for (int i = 0; i < route.enterCount; i++) EnqueueMachine(CallbackKind.MachineEnter, route.enters[i]);
 
         var src = definition.states[current.state];
         var dst = definition.states[dest];
@@ -429,7 +422,7 @@ internal sealed class LayerRuntime
         int shortHash = any ? NameHash.Of("AnyState", " -> ", dst.name) : NameHash.Of(src.name, " -> ", dst.name);
         int fullHash = any ? NameHash.Of("AnyState", " -> ", dst.fullPath) : NameHash.Of(src.fullPath, " -> ", dst.fullPath);
         float seconds = t.hasFixedDuration ? t.duration : t.duration * current.length;
-        activeOrigin = origin;
+        transition.origin = origin;
         BeginTransition(dest, seconds, t.offset + dst.cycleOffset, shortHash, fullHash, t.userNameHash,
             t.duration, t.hasFixedDuration, any, t);
     }
@@ -439,13 +432,13 @@ internal sealed class LayerRuntime
     {
         next = Begin(dest, startTime);
         Enqueue(CallbackKind.Enter, next);
-        transNameHash = shortHash;
-        transFullHash = fullHash;
-        transUserHash = userHash;
-        transAuthoredDuration = authoredDuration;
-        transFixed = fixedDuration;
-        transAny = any;
-        activeTransition = t;
+        transition.nameHash = shortHash;
+        transition.fullHash = fullHash;
+        transition.userHash = userHash;
+        transition.authoredDuration = authoredDuration;
+        transition.fixedDuration = fixedDuration;
+        transition.any = any;
+        transition.active = t;
         transElapsed = 0f;
         transDuration = seconds;
         inTransition = true;
@@ -456,9 +449,9 @@ internal sealed class LayerRuntime
     {
         var kind = requestKind;
         requestKind = RequestKind.None;
-        int target = requestState;
+        int target = request.state;
         if (target < 0 || target >= definition.states.Length) return;
-        bool unspecified = float.IsNaN(requestTime) || float.IsNegativeInfinity(requestTime);
+        bool unspecified = float.IsNaN(request.time) || float.IsNegativeInfinity(request.time);
         if (kind == RequestKind.CrossFade && current.IsValid)
         {
             // Asking again for the fade already under way (or for the state already playing) changes nothing.
@@ -471,19 +464,19 @@ internal sealed class LayerRuntime
             }
             var src = definition.states[current.state];
             var dst = definition.states[target];
-            float seconds = requestFixedDuration ? requestDuration : requestDuration * current.length;
+            float seconds = request.fixedDuration ? request.duration : request.duration * current.length;
             float start;
             if (unspecified) start = dst.cycleOffset;
-            else if (requestTimeInSeconds)
+            else if (request.timeInSeconds)
             {
                 var probe = Begin(target, 0f);
-                start = requestTime / probe.length;
+                start = request.time / probe.length;
             }
-            else start = requestTime;
-            activeOrigin = TransitionOrigin.Current;
+            else start = request.time;
+            transition.origin = TransitionOrigin.Current;
             BeginTransition(target, seconds, start, NameHash.Of(src.name, " -> ", dst.name),
-                NameHash.Of(src.fullPath, " -> ", dst.fullPath), NameHash.Of(""), requestDuration,
-                requestFixedDuration, false, null);
+                NameHash.Of(src.fullPath, " -> ", dst.fullPath), NameHash.Of(""), request.duration,
+                request.fixedDuration, false, null);
             return;
         }
 
@@ -494,9 +487,9 @@ internal sealed class LayerRuntime
                 Enqueue(CallbackKind.Exit, next);
                 next = StatePlayback.None;
                 inTransition = false;
-                activeTransition = null;
+                transition.active = null;
             }
-            if (!unspecified) current.time = current.prevTime = requestTime;
+            if (!unspecified) current.time = current.prevTime = request.time;
             return;
         }
         if (inTransition && target == next.state)
@@ -505,29 +498,29 @@ internal sealed class LayerRuntime
             current = next;
             next = StatePlayback.None;
             inTransition = false;
-            activeTransition = null;
-            if (!unspecified) current.time = current.prevTime = requestTime;
+            transition.active = null;
+            if (!unspecified) current.time = current.prevTime = request.time;
             return;
         }
         if (current.IsValid) Enqueue(CallbackKind.Exit, current);
         if (inTransition) Enqueue(CallbackKind.Exit, next);
         inTransition = false;
-        activeTransition = null;
+        transition.active = null;
         next = StatePlayback.None;
-        current = Begin(target, unspecified ? definition.states[target].cycleOffset : requestTime);
+        current = Begin(target, unspecified ? definition.states[target].cycleOffset : request.time);
         Enqueue(CallbackKind.Enter, current);
     }
 
     private int Resolve(DestinationKind kind, int dest, int fromMachine)
     {
-        exitCount = enterCount = usedCount = 0;
+        route.exitCount = route.enterCount = route.usedCount = 0;
         return Continue(kind, dest, fromMachine);
     }
 
     // Walks entry and exit nodes until a state is reached, noting the machines entered and left.
     private int Continue(DestinationKind kind, int dest, int fromMachine)
     {
-        for (int step = 0; step < maxRouteSteps; step++)
+        for (int step = 0; step < route.maxSteps; step++)
         {
             switch (kind)
             {
@@ -536,7 +529,7 @@ internal sealed class LayerRuntime
                 case DestinationKind.Machine:
                 {
                     var m = definition.machines[dest];
-                    routeEnters[enterCount++] = m.index;
+                    route.enters[route.enterCount++] = m.index;
                     Entry(m, out kind, out dest);
                     fromMachine = m.index;
                     break;
@@ -544,20 +537,20 @@ internal sealed class LayerRuntime
                 case DestinationKind.Exit:
                 {
                     var m = definition.machines[fromMachine];
-                    routeExits[exitCount++] = m.index;
-                    CompiledRoute? route = null;
+                    route.exits[route.exitCount++] = m.index;
+                    CompiledRoute? exitRoute = null;
                     if (m.parent >= 0)
                     {
                         foreach (var r in m.exits)
                         {
-                            if (parameters.AllHold(r.conditions)) { route = r; break; }
+                            if (buffers.parameters.AllHold(r.conditions)) { exitRoute = r; break; }
                         }
                     }
-                    if (route != null)
+                    if (exitRoute != null)
                     {
-                        routesUsed[usedCount++] = route;
-                        kind = route.kind;
-                        dest = route.destination;
+                        route.used[route.usedCount++] = exitRoute;
+                        kind = exitRoute.kind;
+                        dest = exitRoute.destination;
                         fromMachine = m.parent;
                     }
                     else if (m.parent >= 0)
@@ -569,7 +562,7 @@ internal sealed class LayerRuntime
                     else
                     {
                         // Leaving the root machine enters it again.
-                        routeEnters[enterCount++] = m.index;
+                        route.enters[route.enterCount++] = m.index;
                         Entry(m, out kind, out dest);
                     }
                     break;
@@ -578,7 +571,7 @@ internal sealed class LayerRuntime
                     return -1;
             }
         }
-        report($"layer '{definition.name}': a transition route through entry and exit nodes does not reach a state");
+        buffers.report($"layer '{definition.name}': a transition route through entry and exit nodes does not reach a state");
         return -1;
     }
 
@@ -586,9 +579,9 @@ internal sealed class LayerRuntime
     {
         foreach (var r in m.entry)
         {
-            if (parameters.AllHold(r.conditions))
+            if (buffers.parameters.AllHold(r.conditions))
             {
-                if (usedCount < routesUsed.Length) routesUsed[usedCount++] = r;
+                if (route.usedCount < route.used.Length) route.used[route.usedCount++] = r;
                 kind = r.kind;
                 dest = r.destination;
                 return;
@@ -602,18 +595,18 @@ internal sealed class LayerRuntime
     {
         if (!queuesCallbacks) return;
         EnsureQueue();
-        queue[queueCount++] = new CallbackRecord { kind = kind, node = pb.state, info = Info(pb) };
+        buffers.queue[buffers.queueCount++] = new CallbackRecord { kind = kind, node = pb.state, info = Info(pb) };
     }
 
     private void EnqueueMachine(CallbackKind kind, int machine)
     {
         if (!queuesCallbacks) return;
         EnsureQueue();
-        queue[queueCount++] = new CallbackRecord { kind = kind, node = machine };
+        buffers.queue[buffers.queueCount++] = new CallbackRecord { kind = kind, node = machine };
     }
 
     private void EnsureQueue()
     {
-        if (queueCount == queue.Length) Array.Resize(ref queue, Math.Max(QueueStart, queue.Length * 2));
+        if (buffers.queueCount == buffers.queue.Length) Array.Resize(ref buffers.queue, Math.Max(QueueStart, buffers.queue.Length * 2));
     }
 }

@@ -3,13 +3,14 @@ namespace Zelvor.Platform.Animation;
 /// <summary>A state as a layer plays it: normalized time (and its value before this frame), length, speed.</summary>
 /// <remarks>
 /// Times are kept in double: a float sum of 1/60 steps falls short of an authored 0.75 by a hair, which put
-/// exit times and events a frame late, and a float loses whole steps once a loop has run for hours.
+/// exit times and events a frame late, and a float loses whole steps once a loop has run for hours. The doubles come
+/// first, so that the struct packs into 32 bytes.
 /// </remarks>
 internal struct StatePlayback
 {
-    public int state;
     public double time;
     public double prevTime;
+    public int state;
     public float length;
     public float speedMultiplier;
     public bool mirrored;

@@ -18,9 +18,9 @@ public sealed class Transform : Component
     // structs, so that it lies right after the counts and flags a move writes: a parent's move over its children
     // touches the first line or two of each child and nothing of its pose or its matrices.
     [NotCloned] internal ChangeWatch changeWatch;
+    // The runtime lays a class's structs out after its references and numbers, in the order they are declared: the
+    // position and the world pose a move and a pose read touch come first, so that they share a line with the flags.
     private Vector3 localPos;
-    private Quaternion localRot = Quaternion.Identity;
-    private Vector3 localScl = Vector3.One;
 
     // World cache: rebuilt lazily after a change of this transform or an ancestor.
     [NotCloned] private bool dirty = true;
@@ -32,6 +32,8 @@ public sealed class Transform : Component
     [NotCloned] private bool matrixDirty = true;
     [NotCloned] private Vector3 worldPos;
     [NotCloned] private Quaternion worldRot = Quaternion.Identity;
+    private Quaternion localRot = Quaternion.Identity;
+    private Vector3 localScl = Vector3.One;
     [NotCloned] private Vector3 worldScale = Vector3.One;
     [NotCloned] private Matrix4x4 localToWorld = Matrix4x4.Identity;
     [NotCloned] private bool inverseValid;

@@ -32,6 +32,24 @@ public class BirdWaveTests
         Assert.Equal(sine, Bird.Sine(degrees * Zelvor.Platform.Mathf.Deg2Rad), 6);
     }
 
+    // The three waves side by side take the same steps as one sine alone: the same numbers to the last bit.
+    [Theory]
+    [InlineData(30f, 1234.5f, -77f)]
+    [InlineData(0f, 90f, -270f)]
+    [InlineData(179.99f, 180f, 180.01f)]
+    [InlineData(1.6e6f, -1.2e6f, 987654.3f)]
+    public void The_offset_is_each_sine_alone_times_its_height_to_the_bit(float x, float y, float z)
+    {
+        var angles = new Vector3(x, y, z);
+        var heights = new Vector3(2f, 1f, 0.5f);
+        var offset = Bird.Wave(angles, heights);
+        float d = Zelvor.Platform.Mathf.Deg2Rad;
+        var alone = new Vector3(Bird.Sine(x * d), Bird.Sine(y * d), Bird.Sine(z * d)) * heights;
+        Assert.Equal(BitConverter.SingleToInt32Bits(alone.X), BitConverter.SingleToInt32Bits(offset.X));
+        Assert.Equal(BitConverter.SingleToInt32Bits(alone.Y), BitConverter.SingleToInt32Bits(offset.Y));
+        Assert.Equal(BitConverter.SingleToInt32Bits(alone.Z), BitConverter.SingleToInt32Bits(offset.Z));
+    }
+
     [Fact]
     public void The_offset_is_each_waves_sine_times_its_height()
     {

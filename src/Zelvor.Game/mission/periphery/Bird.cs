@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Zelvor;
 
@@ -78,12 +79,27 @@ public class Bird : Behaviour
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 Offset() => Wave(new Vector3(angleX, angleY, angleZ), new Vector3(amplitudeX, amplitudeY, amplitudeZ));
 
-    /// <summary>The three waves' offset: each phase's sine (degrees) times its height.</summary>
+    /// <summary>
+    /// The three waves' offset: each phase's sine (degrees) times its height. The three sines are worked out side by
+    /// side, the same steps as <see cref="Sine"/> in each lane (so the same numbers), in a third of the instructions.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector3 Wave(Vector3 anglesDegrees, Vector3 amplitudes)
     {
-        var radians = anglesDegrees * Mathf.Deg2Rad;
-        return new Vector3(Sine(radians.X), Sine(radians.Y), Sine(radians.Z)) * amplitudes;
+        var radians = anglesDegrees.AsVector128() * Mathf.Deg2Rad;
+        var shifted = radians * InversePi + Vector128.Create(RoundingShift);
+        var k = shifted - Vector128.Create(RoundingShift);
+        var odd = shifted.AsInt32() << 31;
+        var r = Vector128.FusedMultiplyAdd(-k, Vector128.Create(PiHigh), radians);
+        r = Vector128.FusedMultiplyAdd(-k, Vector128.Create(PiMiddle), r);
+        var r2 = r * r;
+        var r4 = r2 * r2;
+        var a = Vector128.FusedMultiplyAdd(Vector128.Create(-1f / 6f), r2, Vector128<float>.One);
+        var b = Vector128.FusedMultiplyAdd(Vector128.Create(-1f / 5040f), r2, Vector128.Create(1f / 120f));
+        var c = Vector128.FusedMultiplyAdd(Vector128.Create(-1f / 39916800f), r2, Vector128.Create(1f / 362880f));
+        var p = Vector128.FusedMultiplyAdd(r4, Vector128.FusedMultiplyAdd(r4, c, b), a);
+        var sines = ((r * p).AsInt32() ^ odd).AsSingle();
+        return (sines * amplitudes.AsVector128()).AsVector3();
     }
 
     // pi in two floats, so that the nearest multiple of it comes off a phase with a float's rounding of error.
