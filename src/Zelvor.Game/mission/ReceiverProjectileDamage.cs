@@ -15,5 +15,5 @@ public abstract class ReceiverProjectileDamage<TReceiver> : ProjectileDamage<TRe
 
     private protected override ref float fuseStart => ref timetemp;
 
-    private protected override bool pushesBodies => false;
+    private protected ReceiverProjectileDamage() : base(pushesBodies: false) { }
 }

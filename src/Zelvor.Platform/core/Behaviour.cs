@@ -46,13 +46,8 @@ public abstract partial class Behaviour : Component
         hooks = engine is null ? HookTable.Compute(GetType()) : engine.Hooks.For(GetType());
     }
 
-    internal override void AttachClone(SceneObject o, CopyPlan plan)
-    {
-        owner = o;
-        hooks = plan.Hooks;
-    }
-
-    internal override void OnObjectActivated(Engine? engine)
+    // The object became active (Component.OnObjectActivated hands a behaviour here).
+    internal void ActivateBehaviour(Engine? engine)
     {
         // An earlier component's hook may have deactivated or destroyed the object meanwhile.
         if (destroyed || owner is null || !owner.activeCached) return;
@@ -66,7 +61,8 @@ public abstract partial class Behaviour : Component
         if (enabledFlag) Enable(engine);
     }
 
-    internal override void OnObjectDeactivated(Engine? engine)
+    // The object stopped being active (Component.OnObjectDeactivated hands a behaviour here).
+    internal void DeactivateBehaviour(Engine? engine)
     {
         if (enabledFlag && running) Disable(engine);
         engine?.Routines.StopAll(this);

@@ -41,15 +41,27 @@ public abstract class Component : EngineObject
     }
 
     // A clone's component joins its new object's shell: the cloner tells the search registry once for the whole tree.
-    internal virtual void AttachClone(SceneObject o, CopyPlan plan) => owner = o;
+    // These three are not virtual: a call through a class's own table entry for a method it inherits is bound at
+    // that class's first call, so the first clone, activation or destruction of each class paid 1-3 µs per call
+    // (an effect's components in the frame of the first kill). Behaviour is the one class that answers otherwise.
+    internal void AttachClone(SceneObject o, CopyPlan plan)
+    {
+        owner = o;
+        if (this is Behaviour b) b.hooks = plan.Hooks;
+    }
 
     internal void Initialise(Engine? engine)
     {
         if (owner is not null && owner.activeCached) OnObjectActivated(engine);
     }
 
-    internal virtual void OnObjectActivated(Engine? engine)
+    internal void OnObjectActivated(Engine? engine)
     {
+        if (this is Behaviour b)
+        {
+            b.ActivateBehaviour(engine);
+            return;
+        }
         if (destroyed || engineActive) return;
         if (!awakened)
         {
@@ -60,8 +72,13 @@ public abstract class Component : EngineObject
         OnEngineEnable();
     }
 
-    internal virtual void OnObjectDeactivated(Engine? engine)
+    internal void OnObjectDeactivated(Engine? engine)
     {
+        if (this is Behaviour b)
+        {
+            b.DeactivateBehaviour(engine);
+            return;
+        }
         if (!engineActive) return;
         engineActive = false;
         OnEngineDisable();

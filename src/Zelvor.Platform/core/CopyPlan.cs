@@ -62,8 +62,11 @@ internal sealed class CopyPlan
         if (warmed) return;
         warmed = true;
         create?.Invoke(true);
-        // An empty list of each list field's type through the general rules compiles its typed copier.
-        foreach (var listType in listTypes) context.CloneValue(Activator.CreateInstance(listType));
+        // A list of each list field's type through the general rules compiles its typed copier. It holds one empty
+        // element (null, or a value made without its constructor), so the copy makes its array as a real one does: the library
+        // finds the array type of each new list kind at its first array (an effect's sounds: 10 µs in the frame of
+        // the first kill).
+        foreach (var listType in listTypes) context.CloneValue(ListOfOneEmpty(listType));
         // And an empty array of each array field's type through its typed copier.
         foreach (var arrayType in arrayTypes)
         {
@@ -72,6 +75,15 @@ internal sealed class CopyPlan
         }
         if (type.IsAbstract) return;
         copy(RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type), context);
+    }
+
+    private static object ListOfOneEmpty(Type listType)
+    {
+        var list = (System.Collections.IList)Activator.CreateInstance(listType)!;
+        var element = listType.GetGenericArguments()[0];
+        if (!element.IsValueType) list.Add(null);
+        else if (Nullable.GetUnderlyingType(element) is null) list.Add(RuntimeHelpers.GetUninitializedObject(element));
+        return list;
     }
 
     // A field's type says what its value can be: a component, an object, or (neither of those nor a base of them)

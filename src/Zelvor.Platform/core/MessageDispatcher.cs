@@ -67,7 +67,9 @@ internal sealed class MessageDispatcher
     /// Looks up, ahead of play, every name a component type's own classes declare (the game's methods that messages
     /// and delayed calls name), and makes the lists of its bases. A name's first look-up in play cost 20-25 µs more
     /// than the later ones (a launcher's first delayed call, 40-60 µs before the lists); the answer is the same
-    /// whenever it is made.
+    /// whenever it is made. Where a name has a receiver that takes a float, its typed call is made too (made, not
+    /// called): made at the first message, it loaded the call's class in that frame (a soldier wave's first
+    /// animation event).
     /// </summary>
     public void Index(Type type)
     {
@@ -75,8 +77,25 @@ internal sealed class MessageDispatcher
         {
             var byName = DeclaredBy(t);
             if (t.Assembly == typeof(MessageDispatcher).Assembly) continue;
-            foreach (var name in byName.Keys) _ = Lookup(type, name);
+            foreach (var name in byName.Keys)
+            {
+                var candidates = Lookup(type, name);
+                // A receiver that returns a value has no typed call; its first float message goes as it always did.
+                if (!TakesOneFloat(candidates)) continue;
+                try { _ = FloatReceiver(candidates); }
+                catch (Exception ex) when (ex is ArgumentException or TargetInvocationException) { }
+            }
         }
+    }
+
+    private bool TakesOneFloat(MethodInfo[] candidates)
+    {
+        foreach (var m in candidates)
+        {
+            var ps = ParametersOf(m);
+            if (ps.Length == 1 && ps[0].ParameterType == typeof(float)) return m.ReturnType == typeof(void);
+        }
+        return false;
     }
 
     // GetParameters copies its array on every call; a message with an argument (an animation event) must not allocate.

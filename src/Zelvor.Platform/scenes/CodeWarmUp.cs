@@ -166,6 +166,8 @@ internal static class CodeWarmUp
                 {
                     var definition = declaring.GetGenericTypeDefinition();
                     if (definition == typeof(ArrayPool<>)) pools.Add(declaring);
+                    else if ((definition == typeof(List<>) || definition == typeof(Queue<>) || definition == typeof(Stack<>))
+                        && !declaring.GenericTypeArguments[0].IsValueType) lists.Add(declaring);
                     else if (definition == typeof(EqualityComparer<>) || definition == typeof(Comparer<>)) pickers.Add(declaring);
                     if (!Wanted(declaring.GenericTypeArguments, declaring.Assembly))
                     {
@@ -191,6 +193,7 @@ internal static class CodeWarmUp
         private readonly HashSet<MethodBase> calledMembers = new();
         private readonly HashSet<Type> pools = new();
         private readonly HashSet<Type> pickers = new();
+        private readonly HashSet<Type> lists = new();
         private readonly HashSet<Type> calledTypes = new();
 
         // Every method of a generic class in one instantiation; the ones it calls are followed while depth lasts.
@@ -231,9 +234,11 @@ internal static class CodeWarmUp
                     break;
                 case ns + "ArraySortHelper`1" when Implements(arguments[0], typeof(IComparable<>)):
                     Helper(ns + "GenericArraySortHelper`1", arguments);
+                    pickers.Add(picker);
                     break;
                 case ns + "ArraySortHelper`2" when Implements(arguments[0], typeof(IComparable<>)):
                     Helper(ns + "GenericArraySortHelper`2", arguments);
+                    pickers.Add(picker);
                     break;
             }
         }
@@ -296,13 +301,20 @@ internal static class CodeWarmUp
             Parallel.ForEach(items, options, item => Prepare(item.Method, item.Instantiation));
             foreach (var pool in pools) SetUpPool(pool);
             foreach (var picker in pickers) Pick(picker);
+            foreach (var list in lists)
+            {
+                var definition = list.GetGenericTypeDefinition();
+                if (definition == typeof(List<>)) FillList(list);
+                else FillLine(list, definition == typeof(Queue<>) ? "Enqueue" : "Push", definition == typeof(Queue<>) ? "Dequeue" : "Pop");
+            }
             foreach (var holder in lambdaHolders) RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
             foreach (var iterator in iterators) FindCurrentAndStep(iterator);
         }
 
-        // The library makes a type's default comparer by reflection at its first use, and for a class that takes
-        // 140-180 µs (a blast's first check of the receivers it hurt already, in the frame of the first kill).
-        // Asked for here, it is made now; it is the same comparer either way and holds nothing of the game's.
+        // The library makes a type's default comparer, and the sorter it picks for a value key, by reflection at
+        // its first use, and for a class that takes 140-180 µs (a blast's first check of the receivers it hurt
+        // already, in the frame of the first kill; the first sort of contacts by their keys, in a later frame).
+        // Asked for here, it is made now; it is the same comparer or sorter either way and holds nothing of the game's.
         private static void Pick(Type picker)
         {
             try
@@ -312,6 +324,50 @@ internal static class CodeWarmUp
             catch (Exception)
             {
                 // A comparer the library cannot make ahead is made at its first use, as it would be anyway.
+            }
+        }
+
+        // The library's list code is one body for every class of element, and each list kind finds what that body
+        // asks of its element type (its array type, the search it makes) at its first use of it: a unit's first
+        // destruction paid 9 µs in taking its navigation agent out of the agents' list. A private list of each kind
+        // the code followed uses, holding only null, is taken through the common calls now.
+        private static void FillList(Type listType)
+        {
+            try
+            {
+                var list = (IList)Activator.CreateInstance(listType, 1)!;
+                list.Add(null);
+                list.Insert(0, null);
+                _ = list.Contains(null);
+                _ = list.IndexOf(null);
+                list.Remove(null);
+                list.RemoveAt(0);
+                list.Clear();
+            }
+            catch (Exception)
+            {
+                // A list kind that cannot be made ahead finds those at its first use, as it would anyway.
+            }
+        }
+
+        // The same for a queue or a stack of a class: its first growth and its first take bound the library's
+        // precompiled code for them in the frame they fell in (a unit's first queue of orders, 18 s into play).
+        private static void FillLine(Type lineType, string put, string take)
+        {
+            try
+            {
+                var line = Activator.CreateInstance(lineType)!;
+                var putMethod = lineType.GetMethod(put)!;
+                var none = new object?[] { null };
+                for (int i = 0; i < 5; i++) putMethod.Invoke(line, none);
+                _ = lineType.GetMethod("Peek", Type.EmptyTypes)!.Invoke(line, null);
+                _ = lineType.GetMethod(take, Type.EmptyTypes)!.Invoke(line, null);
+                _ = lineType.GetMethod("Contains")!.Invoke(line, none);
+                lineType.GetMethod("Clear")!.Invoke(line, null);
+            }
+            catch (Exception)
+            {
+                // A kind that cannot be made ahead binds those at its first use, as it would anyway.
             }
         }
 
@@ -326,6 +382,10 @@ internal static class CodeWarmUp
                 var shared = pool.GetProperty(nameof(ArrayPool<int>.Shared), BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
                 var array = pool.GetMethod(nameof(ArrayPool<int>.Rent))!.Invoke(shared, new object[] { 1 });
                 pool.GetMethod(nameof(ArrayPool<int>.Return))!.Invoke(shared, new[] { array, (object)false });
+                // The pool trims itself after full collections, on the runtime's finalizer thread: its trim is
+                // compiled now rather than beside a frame of play.
+                if (shared.GetType().GetMethod("Trim", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } trim)
+                    Prepare(trim, null);
             }
             catch (Exception)
             {

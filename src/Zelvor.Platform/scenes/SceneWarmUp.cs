@@ -58,6 +58,7 @@ internal static class SceneWarmUp
         CompileControllers(engine, sceneObjects, templates);
         foreach (var type in types)
         {
+            BindEmptyEngineHooks(type);
             PrepareHooks(engine, type);
             WarmReflection(type);
             engine.Messages.Index(type);
@@ -73,6 +74,7 @@ internal static class SceneWarmUp
             engine.physicsWarmed = true;
             WarmPhysics(engine);
             KeyValueStore.WarmLookups();
+            WarmLibraryCalls(0.5f);
         }
         // The load's own leftovers (the warm world, reflection's look at every type) are collected now, and what
         // stays (the loaded scene) is moved to the oldest generation, so the first collections in play are small.
@@ -161,6 +163,31 @@ internal static class SceneWarmUp
         }
     }
 
+    // A class's own table entry for a virtual method it inherits is bound at that class's first call through it,
+    // compiled or not: the engine's activity hooks, empty for most classes, cost each class 1-3 µs a hook in the
+    // frame it was first woken or destroyed (an effect's, a unit's). Where the class's hook is the empty one, it is
+    // called here on a blank instance (made without a constructor, never attached), which runs nothing.
+    private static void BindEmptyEngineHooks(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters) return;
+        bool awake = IsEmpty(type, nameof(Component.OnEngineAwake)), enable = IsEmpty(type, nameof(Component.OnEngineEnable));
+        bool disable = IsEmpty(type, nameof(Component.OnEngineDisable)), destroy = IsEmpty(type, nameof(Component.OnEngineDestroy));
+        if (!(awake || enable || disable || destroy)) return;
+        Component blank;
+        try { blank = (Component)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type); }
+        catch (Exception) { return; }
+        if (awake) blank.OnEngineAwake();
+        if (enable) blank.OnEngineEnable();
+        if (disable) blank.OnEngineDisable();
+        if (destroy) blank.OnEngineDestroy();
+    }
+
+    private static bool IsEmpty(Type type, string hook)
+    {
+        try { return type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType == typeof(Component); }
+        catch (AmbiguousMatchException) { return false; }
+    }
+
     // Messages and delayed calls find methods by name through reflection: the runtime's first look at a type's
     // methods is the slow one, so it is taken here.
     private static void WarmReflection(Type type)
@@ -172,6 +199,24 @@ internal static class SceneWarmUp
                 _ = m.GetParameters();
                 _ = m.GetBaseDefinition();
             }
+    }
+
+    // The library's precompiled maths is bound at its first call, which fell in the first frames of play (the
+    // first slerp, arc cosine and sine). Called here on a value the compiler cannot fold; results are dropped.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void WarmLibraryCalls(float x)
+    {
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, x);
+        float sink = Quaternion.Slerp(Quaternion.Identity, turned, x).W + Quaternion.Lerp(Quaternion.Identity, turned, x).W;
+        sink += MathF.Acos(x) + MathF.Asin(x) + MathF.Sin(x) + MathF.Cos(x) + MathF.Atan2(x, 2f) + MathF.Tan(x);
+        GC.KeepAlive(sink);
+        // Numbers written into labels: a unit's first hit-point label (two decimals) bound the library's number
+        // formatting in its frame, 20 s into play.
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        double d = x * 3.0;
+        int n = (int)(x * -10f);
+        GC.KeepAlive(d.ToString("F2", invariant) + d.ToString("F1", invariant) + x.ToString("F2", invariant) + x.ToString("0.0", invariant)
+            + d.ToString("F2") + x.ToString("F1") + x.ToString() + n.ToString() + (-n).ToString() + n.ToString(invariant));
     }
 
     // A few falling bodies of every collider shape on a ground, a trigger they pass through, and each query kind.
@@ -192,6 +237,16 @@ internal static class SceneWarmUp
                 else body.AddComponent<SphereCollider>(c => c.radius = 0.3f);
                 body.AddComponent<RigidBody>(b => b.collisionDetectionMode = i == 3 ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete);
             }
+            // A fast, turning shot and the wall it meets, a box standing on its object's origin (as a unit's does,
+            // which makes its shape an offset one): the continuous pass sweeps turning shapes only for a body that
+            // moves far in one step, and each of that sweep's calls into a shape is bound to the shape's class at
+            // its first call (a missile's first hit on a unit paid 15 µs for it).
+            var wall = new SceneObject("Wall").AddComponent<BoxCollider>(c => { c.size = new Vector3(1f, 4f, 4f); c.center = new Vector3(0f, 2f, 0f); });
+            wall.transform.position = new Vector3(0f, 0f, 12f);
+            var shot = new SceneObject("Shot");
+            shot.transform.position = new Vector3(-15f, 2f, 12f);
+            shot.AddComponent<SphereCollider>(c => c.radius = 0.8f);
+            var shotBody = shot.AddComponent<RigidBody>(b => { b.collisionDetectionMode = CollisionDetectionMode.Continuous; b.useGravity = false; });
             var walker = new SceneObject("Walker");
             walker.transform.position = new Vector3(-6f, 1.5f, 0f);
             var controller = walker.AddComponent<CharacterController>();
@@ -209,6 +264,11 @@ internal static class SceneWarmUp
             var overlaps = new Collider[8];
             for (int frame = 0; frame < 90; frame++)
             {
+                if (frame == 60)
+                {
+                    shotBody.velocity = new Vector3(90f, 0f, 0f);
+                    shotBody.angularVelocity = new Vector3(0f, 4f, 2f);
+                }
                 world.Step();
                 // Contacts end too: a body lifted off the ground, another taken out of the world while resting.
                 if (frame == 45) LiftAndRemove();

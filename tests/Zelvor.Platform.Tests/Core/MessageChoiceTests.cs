@@ -56,6 +56,33 @@ public class MessageChoiceTests
         Assert.Equal(new[] { "cannon aim", "cannon aim 3", "turret reload", "turret reload" }, cannon.Got);
     }
 
+    // A receiver used by this test alone, so nothing else in the process made its typed call first.
+    private sealed class Throttle : Behaviour
+    {
+        public float opened;
+        public void Open(float v) => opened = v;
+    }
+
+    // A warm load makes the typed call of each name whose receiver takes a float: the first float message in play
+    // reaches it without making it (the making allocated and loaded the call's class in that frame).
+    [Fact]
+    public void After_a_warm_load_the_first_float_message_finds_its_typed_call_made()
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        engine.Scenes.Register("Shed", () => new SceneObject("Engine").AddComponent<Throttle>());
+        engine.Scenes.LoadImmediately("Shed");
+        var throttle = EngineObject.FindObjectOfType<Throttle>()!;
+        // The dispatcher's own lists are made at its first float message of any name.
+        throttle.sceneObject.SendMessage("Close", 0f, SendMessageOptions.DontRequireReceiver);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        throttle.sceneObject.SendMessage("Open", 0.75f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0.75f, throttle.opened);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("Hit", 2.5f, "float 2.5")]
     [InlineData("Hit", 3, "int 3")]

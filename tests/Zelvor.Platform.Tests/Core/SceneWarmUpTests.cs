@@ -351,4 +351,119 @@ public class SceneWarmUpTests
         Assert.Equal(0.5f, spread);
         Assert.Equal(0, compiled);
     }
+
+    // A value with a constructor of its own, counting its runs: the warm load copies a list of it without making one.
+    private struct Notch
+    {
+        [ThreadStatic] public static int made;
+        public float depth;
+
+        public Notch() => made++;
+    }
+
+    private sealed class Notched : Behaviour
+    {
+        public List<Notch> notches = new();
+        public List<Rubble?> rubble = new();
+    }
+
+    // A list field's copier is warmed on a list holding one empty element (null, or a value made without its
+    // constructor), so the warm load runs no constructor of the element's; a clone still copies the list as ever.
+    [Fact]
+    public void Warming_a_list_fields_copier_runs_no_element_constructor_and_clones_copy_the_list()
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        SceneObject? template = null;
+        int before = -1;
+        engine.Scenes.Register("Bench", () =>
+        {
+            template = SceneObject.CreateTemplate("Plank");
+            template.AddComponent<Notched>(n => n.notches.Add(new Notch { depth = 2f }));
+            new SceneObject("Keeper").AddComponent<Spawner>(s => s.more.Add(template));
+            before = Notch.made;
+        });
+        engine.Scenes.LoadImmediately("Bench");
+        Assert.Equal(before, Notch.made);
+
+        var clone = EngineObject.Instantiate(template!).GetComponent<Notched>()!;
+        Assert.Equal(2f, Assert.Single(clone.notches).depth);
+        Assert.Empty(clone.rubble);
+        Assert.Equal(before, Notch.made);
+    }
+
+    // Platform components that act on the engine's activity hooks, counted: the warm load calls a class's hooks on
+    // a blank instance only where they are the empty ones it inherits, so none of these runs in it.
+    private class Lamp : Component
+    {
+        public static int awakes, enables, disables, destroys;
+
+        internal override void OnEngineAwake() => awakes++;
+        internal override void OnEngineEnable() => enables++;
+        internal override void OnEngineDisable() => disables++;
+        internal override void OnEngineDestroy() => destroys++;
+    }
+
+    private sealed class Beacon : Lamp;
+
+    private sealed class Post : Component;
+
+    [Fact]
+    public void A_warm_load_runs_no_engine_hook_that_does_something_and_play_calls_each_as_ever()
+    {
+        Lamp.awakes = Lamp.enables = Lamp.disables = Lamp.destroys = 0;
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        SceneObject? template = null;
+        engine.Scenes.Register("Street", () =>
+        {
+            template = SceneObject.CreateTemplate("Corner");
+            template.AddComponent<Beacon>();
+            template.AddComponent<Post>();
+            new SceneObject("Keeper").AddComponent<Spawner>(s => s.more.Add(template));
+            new SceneObject("Lamp").AddComponent<Lamp>();
+        });
+        engine.Scenes.LoadImmediately("Street");
+        Assert.Equal((1, 1, 0, 0), (Lamp.awakes, Lamp.enables, Lamp.disables, Lamp.destroys));
+
+        var corner = EngineObject.Instantiate(template!);
+        corner.SetActive(false);
+        EngineObject.DestroyImmediate(corner);
+        Assert.Equal((2, 2, 1, 1), (Lamp.awakes, Lamp.enables, Lamp.disables, Lamp.destroys));
+    }
+
+    // A key kind used by this test alone, so nothing else in the process picks its sorter first.
+    private readonly struct Depth(int metres) : IComparable<Depth>
+    {
+        public readonly int metres = metres;
+        public int CompareTo(Depth other) => metres.CompareTo(other.metres);
+    }
+
+    private sealed class Sounder : Behaviour
+    {
+        // What the contact order does each step: sort a span of keys with their places.
+        public int Deepest(Depth[] depths, int[] places)
+        {
+            depths.AsSpan().Sort(places.AsSpan());
+            return places[^1];
+        }
+    }
+
+    // The library makes the sorter of a value key with items by reflection at its first sort (a mission's first
+    // sort of contacts by key, a few seconds into play): after a warm load the first sort allocates nothing.
+    [Fact]
+    public void After_a_warm_load_a_sort_of_value_keys_with_items_finds_its_sorter_made()
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        engine.Scenes.Register("Sea", () => new SceneObject("Boat").AddComponent<Sounder>());
+        engine.Scenes.LoadImmediately("Sea");
+        var sounder = EngineObject.FindObjectOfType<Sounder>()!;
+        var depths = new[] { new Depth(30), new Depth(5), new Depth(12) };
+        var places = new[] { 0, 1, 2 };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int deepest = sounder.Deepest(depths, places);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, deepest);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -12,5 +12,5 @@ public abstract class LauncherDamage<TReceiver> : ProjectileDamage<TReceiver> wh
 
     private protected override ref float fuseStart => ref timetemp;
 
-    private protected override bool pushesBodies => true;
+    private protected LauncherDamage() : base(pushesBodies: true) { }
 }

@@ -38,8 +38,11 @@ public abstract class ProjectileDamage<TReceiver> : DamageBase where TReceiver :
 
     internal sealed override void HurtOne(Component receiver, int damage) => Hurt((TReceiver)receiver, damage);
 
-    // Whether the blast pushes the bodies in its radius.
-    private protected abstract bool pushesBodies { get; }
+    // Whether the blast pushes the bodies in its radius: each kind says so when made. A field rather than a virtual
+    // property, whose first call through a damage class costs that class a few µs in the frame of its first blast.
+    private readonly bool pushesBodies;
+
+    private protected ProjectileDamage(bool pushesBodies) => this.pushesBodies = pushesBodies;
 
     /// <inheritdoc />
     protected override void Start() => fuseStart = Time.time;
