@@ -118,14 +118,7 @@ public sealed partial class Animator
                 turn += (layer.rootTurn - turn) * layer.weight;
             }
         }
-        rootMotionFrameDelta = frameDelta;
-        // Kept before the pose is read, so the sums are not held across that call.
-        rootLocal = local;
-        rootTurnDegrees = turn;
-        owner!.transform.GetPositionAndRotation(out rootBasePosition, out rootBaseRotation);
-        rootValuesPending = true;
-
-        inRootMotionPass = true;
+        BeginPass(local, turn, frameDelta);
         bool handledByState = false;
         for (int l = 0; anyStateMove && l < layers.Length && StillRunning(gen); l++)
         {
@@ -161,15 +154,23 @@ public sealed partial class Animator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void OneLayerRootMotionPass(LayerRuntime only, float frameDelta)
     {
-        rootMotionFrameDelta = frameDelta;
-        rootLocal = only.rootDisplacement;
-        rootTurnDegrees = only.rootTurn;
-        owner!.transform.GetPositionAndRotation(out rootBasePosition, out rootBaseRotation);
-        rootValuesPending = true;
-        inRootMotionPass = true;
+        BeginPass(only.rootDisplacement, only.rootTurn, frameDelta);
         // A script on the object that takes the pass owns root motion.
         if (!owner!.TrySendAnimatorMove() && applyRootMotion) ApplyBuiltinRootMotion();
         inRootMotionPass = false;
+    }
+
+    // Keeps what the pass found (the world values follow from it when first read) and opens the pass. The sums are
+    // kept before the pose is read, so they are not held across that call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void BeginPass(Vector3 local, float turn, float frameDelta)
+    {
+        rootMotionFrameDelta = frameDelta;
+        rootLocal = local;
+        rootTurnDegrees = turn;
+        owner!.transform.GetPositionAndRotation(out rootBasePosition, out rootBaseRotation);
+        rootValuesPending = true;
+        inRootMotionPass = true;
     }
 
     private Animator RootValues()
