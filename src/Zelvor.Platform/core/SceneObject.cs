@@ -16,6 +16,8 @@ public sealed partial class SceneObject : EngineObject
     [NotCloned] internal int registryIndex = -1;
     // The cloner's copy plans for this object's tree, in the order it walks it, kept from its last clone.
     [NotCloned] internal CopyPlan[]? clonePlans;
+    // The name this object's clones take, kept with the name it was made from: naming a clone is one comparison.
+    [NotCloned] internal string? cloneNameFrom, cloneName;
     private bool activeSelfFlag = true;
     // The flag raised when the object's own active state changes, for a pass that watches many objects.
     [NotCloned] internal ChangeWatch changeWatch;
@@ -237,6 +239,13 @@ public sealed partial class SceneObject : EngineObject
         c.Initialise(engine);
         return c;
     }
+
+    // An engine part adding a component it made and set up itself: the same steps as AddComponent's, without the
+    // generic path's construction and set-up delegate (code shared by every class, looked up at each call). Attach,
+    // set the fields, then wake it.
+    internal void AttachMade(Component c) => AttachNew(c);
+
+    internal void WakeMade(Component c) => c.Initialise(engine);
 
     private void AttachNew(Component c)
     {
