@@ -22,6 +22,8 @@ public abstract class DamageBase : Behaviour
 
     private protected DamageBase(Type receiverType) => this.receiverType = receiverType;
 
-    // One receiver in the blast takes the damage (a receiver of the type above).
+    // One receiver, hit or in the blast, takes the damage (a receiver of the type above). Each damage kind answers it
+    // in its own class: an answer in the receiver-generic base is code shared by every receiver class, and its first
+    // call through a damage class cost the first kill 13-16 µs in the runtime.
     internal abstract void HurtOne(Component receiver, int damage);
 }
