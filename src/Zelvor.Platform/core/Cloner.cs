@@ -102,7 +102,7 @@ internal sealed class Cloner
             clone = ShellCopy(root, null, context, kept);
             // New components may be what a search by type found missing before (each joined its shell unannounced).
             engine.Registry.Changed();
-            clone.name = CloneNameOf(root);
+            clone.name = CloneName(root.name);
             var plans = context.Plans;
             if (kept is null || kept.Length != plans.Count || !context.KeptPlansHeld) root.clonePlans = plans.ToArray();
 
@@ -204,16 +204,6 @@ internal sealed class Cloner
         {
             Return(context);
         }
-    }
-
-    private string CloneNameOf(SceneObject original)
-    {
-        var name = original.name;
-        if (ReferenceEquals(original.cloneNameFrom, name)) return original.cloneName!;
-        var cloneName = CloneName(name);
-        original.cloneNameFrom = name;
-        original.cloneName = cloneName;
-        return cloneName;
     }
 
     private string CloneName(string name)

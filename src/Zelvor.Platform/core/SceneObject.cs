@@ -16,8 +16,6 @@ public sealed partial class SceneObject : EngineObject
     [NotCloned] internal int registryIndex = -1;
     // The cloner's copy plans for this object's tree, in the order it walks it, kept from its last clone.
     [NotCloned] internal CopyPlan[]? clonePlans;
-    // The name this object's clones take, kept with the name it was made from: naming a clone is one comparison.
-    [NotCloned] internal string? cloneNameFrom, cloneName;
     private bool activeSelfFlag = true;
     // The flag raised when the object's own active state changes, for a pass that watches many objects.
     [NotCloned] internal ChangeWatch changeWatch;
