@@ -343,8 +343,11 @@ public sealed partial class SceneObject : EngineObject
         {
             var so = t.sceneObject;
             if (!includeInactive && !so.ActiveForSearch) continue;
-            var c = so.GetComponent<T>();
-            if (c is not null) return c;
+            // The search of each object is written out here: a call of the generic GetComponent from this generic
+            // method is looked up by the runtime at its first use for each component type (a unit's first Start).
+            var comps = so.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T c && !comps[i].destroyed) return c;
         }
         return null;
     }
