@@ -82,9 +82,11 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
         return false;
     }
 
-    /// <summary>Puts Jitter2's pass count back after a step whose passes were ended.</summary>
+    /// <summary>Puts Jitter2's pass count back after a step whose passes were ended, and forgets the step's pairs.</summary>
     public void AfterStep()
     {
+        // Whatever asks the filter after the step (nothing does today) starts afresh, with nothing refused.
+        watchedStep = -1;
         if (passesBefore == 0) return;
         world.jworld.CcdIterations = passesBefore;
         passesBefore = 0;
