@@ -29,10 +29,13 @@ public class ContinuousPassTests
         SpinningBarPastACrate,
         // A missile diving into the ground.
         ShotIntoTheGround,
+        // Sixteen spinning shots of three shapes, fast and slow, through a field of crates (some of them bodies) over
+        // the ground, fired from a fixed seed.
+        Barrage,
     }
 
-    // Steps whose repeated passes were ended, of them those whose pass under way was refused, and whether sweeps
-    // were refused as misses.
+    // Steps whose repeated passes were ended, of them those whose pass under way was refused (-1: not counted), and
+    // whether sweeps were refused as misses.
     [Theory]
     [InlineData(Fixture.ShotClosingTheGapInItsStep, 1, 0, false)]
     [InlineData(Fixture.ShotSlowedByItsAnswer, 0, 0, false)]
@@ -41,6 +44,7 @@ public class ContinuousPassTests
     [InlineData(Fixture.ShotIntoABody, 1, 0, false)]
     [InlineData(Fixture.SpinningBarPastACrate, 0, 0, true)]
     [InlineData(Fixture.ShotIntoTheGround, 1, 0, false)]
+    [InlineData(Fixture.Barrage, -1, -1, true)]
     public void SparedSweepsChangeNoBodyAndNoCallback(Fixture fixture, int ended, int refused, bool misses)
     {
         var (all, allSpared) = Play(fixture, watch: false);
@@ -48,8 +52,9 @@ public class ContinuousPassTests
 
         Assert.Equal(all, watched);
         Assert.Equal((0, 0, 0), allSpared);
-        Assert.Equal(ended, spared.Ended);
-        Assert.Equal(refused, spared.Refused);
+        // -1: not counted (the barrage is there for the comparison).
+        if (ended >= 0) Assert.Equal(ended, spared.Ended);
+        if (refused >= 0) Assert.Equal(refused, spared.Refused);
         Assert.Equal(misses, spared.Misses > 0);
     }
 
@@ -141,10 +146,45 @@ public class ContinuousPassTests
                 rb.angularVelocity = new Vector3(0, 20f, 0);
                 return (rb, o.AddComponent<CallbackRecorder>());
             }
-            default:
+            case Fixture.ShotIntoTheGround:
                 s.Ground();
                 return Missile(s, "Missile", new Vector3(0, 3f, 0), new Vector3(0, -60f, 60f));
+            default:
+                return Barrage(s);
         }
+    }
+
+    private static (RigidBody Shot, CallbackRecorder Log) Barrage(PhysicsScene s)
+    {
+        var random = new Random(7);
+        float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        s.Ground();
+        for (int i = 0; i < 12; i++)
+        {
+            var crate = s.Box("Crate " + i, new Vector3(Range(-6f, 6f), Range(0.5f, 2f), Range(8f, 30f)), new Vector3(Range(0.3f, 2f), Range(0.5f, 2f), Range(0.3f, 2f)));
+            if (i % 3 == 0) s.Body(crate, Range(5f, 50f));
+        }
+        (RigidBody Shot, CallbackRecorder Log) first = default;
+        for (int i = 0; i < 16; i++)
+        {
+            var at = new Vector3(Range(-4f, 4f), Range(0.3f, 3f), Range(-4f, 4f));
+            var o = new SceneObject("Shot " + i);
+            o.transform.position = at;
+            Collider c = (i % 3) switch
+            {
+                0 => o.AddComponent<SphereCollider>(k => k.radius = Range(0.1f, 0.8f)),
+                1 => o.AddComponent<CapsuleCollider>(k => { k.radius = 0.1f; k.height = Range(0.4f, 2f); k.direction = 2; }),
+                _ => o.AddComponent<BoxCollider>(k => k.size = new Vector3(0.2f, 0.2f, Range(0.3f, 1.2f))),
+            };
+            var rb = s.Body(c, Range(0.5f, 3f), gravity: i % 2 == 0);
+            rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
+            rb.maxAngularVelocity = 30f;
+            rb.velocity = new Vector3(Range(-20f, 20f), Range(-15f, 5f), Range(i % 4 == 0 ? 5f : 60f, 180f));
+            rb.angularVelocity = new Vector3(Range(-25f, 25f), Range(-25f, 25f), Range(-25f, 25f)) * (i % 2);
+            var log = o.AddComponent<CallbackRecorder>();
+            if (i == 0) first = (rb, log);
+        }
+        return first;
     }
 
     // A missile as the game makes one: a 0.8 m sphere on a continuous body flying without gravity.
