@@ -84,7 +84,6 @@ public sealed partial class PhysicsWorld
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         continuousPasses = new ContinuousPassWatch(this);
-        jworld.NarrowPhaseFilter = new ContactFilterRelay(jworld.NarrowPhaseFilter, continuousPasses);
     }
 
     /// <summary>Gravity in m/s², (0, -9.81, 0) by default.</summary>

@@ -37,13 +37,13 @@ public class ContinuousPassTests
     // Steps whose repeated passes were ended, of them those whose pass under way was refused (-1: not counted), and
     // whether sweeps were refused as misses.
     [Theory]
-    [InlineData(Fixture.ShotClosingTheGapInItsStep, 1, 1, false)]
+    [InlineData(Fixture.ShotClosingTheGapInItsStep, 1, 0, false)]
     [InlineData(Fixture.ShotSlowedByItsAnswer, 0, 0, false)]
     [InlineData(Fixture.ShotPastTheGroundIntoTwoBoxes, 1, 1, true)]
-    [InlineData(Fixture.TwoShotsMeeting, 1, 1, false)]
-    [InlineData(Fixture.ShotIntoABody, 1, 1, false)]
+    [InlineData(Fixture.TwoShotsMeeting, 1, 0, false)]
+    [InlineData(Fixture.ShotIntoABody, 1, 0, false)]
     [InlineData(Fixture.SpinningBarPastACrate, 0, 0, true)]
-    [InlineData(Fixture.ShotIntoTheGround, 1, 1, false)]
+    [InlineData(Fixture.ShotIntoTheGround, 1, 0, false)]
     [InlineData(Fixture.Barrage, -1, -1, true)]
     public void SparedSweepsChangeNoBodyAndNoCallback(Fixture fixture, int ended, int refused, bool misses)
     {

@@ -45,8 +45,6 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
     private bool overflow;
     private int passesBefore;
     private Jitter2.Dynamics.RigidBody? lastSweptA, lastSweptB;
-    // A contact was registered since the last pair this watch was asked about.
-    private bool contactSince;
 
     /// <summary>Off, every sweep Jitter2 asks for is let through (a test compares the two).</summary>
     internal bool enabled = true;
@@ -76,18 +74,13 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
         if (overflow) return true;
         var sweptA = continuousA ? ja : null;
         var sweptB = continuousB ? jb : null;
-        bool passBegins = contactSince;
-        contactSince = false;
-        if (calls >= (continuousA && continuousB ? 4 : 3) && !repeatChecked && EndRepeats(sweptA, sweptB, passBegins)) return false;
+        if (calls >= (continuousA && continuousB ? 4 : 3) && !repeatChecked && EndRepeats(sweptA, sweptB)) return false;
         lastSweptA = sweptA;
         lastSweptB = sweptB;
         if (calls == 1 || !CannotMeet(sa, sb)) return true;
         missesRefused++;
         return false;
     }
-
-    /// <summary>Notes that Jitter2 registered a contact (told by <see cref="ContactFilterRelay"/>).</summary>
-    public void ContactRegistered() => contactSince = true;
 
     /// <summary>Puts Jitter2's pass count back after a step whose passes were ended, and forgets the step's pairs.</summary>
     public void AfterStep()
@@ -101,7 +94,7 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
 
     // A second pass or later has begun: if no pass before it answered anything, it and every pass after it copy the
     // first. Returns true when the pass under way is refused from this call on.
-    private bool EndRepeats(Jitter2.Dynamics.RigidBody? sweptA, Jitter2.Dynamics.RigidBody? sweptB, bool passBegins)
+    private bool EndRepeats(Jitter2.Dynamics.RigidBody? sweptA, Jitter2.Dynamics.RigidBody? sweptB)
     {
         repeatChecked = true;
         if (!VelocitiesAsAtStart()) return false;
@@ -109,11 +102,10 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
         passesBefore = jw.CcdIterations;
         jw.CcdIterations = 1;
         stepsCut++;
-        // Refusing the rest of the pass must leave no body's sweep half done. A pass registers its hits after all its
-        // sweeps, so a call right after a registration begins the pass; and Jitter2 sweeps one body's candidates one
-        // after another, so when the call before this one swept another body, this body's sweep begins here (the
-        // sweeps of bodies before it in the pass have run as they did in the first pass).
-        if (!passBegins && (Shares(sweptA) || Shares(sweptB))) return false;
+        // Jitter2 sweeps one body's candidates one after another; when the call before this one swept another body,
+        // this body's sweep in this pass begins here, and refusing it and every later sweep leaves no sweep of the
+        // pass half done. Sweeps of bodies before it in the pass have run as they did in the first pass.
+        if (Shares(sweptA) || Shares(sweptB)) return false;
         refusingRest = true;
         passesRefused++;
         return true;
@@ -150,7 +142,7 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
     {
         watchedStep = world.stepCount;
         pairCount = 0;
-        repeatChecked = refusingRest = overflow = contactSince = false;
+        repeatChecked = refusingRest = overflow = false;
         lastSweptA = lastSweptB = null;
         var bodies = world.bodies;
         if (velocities.Length < bodies.Count * 2) velocities = new JVector[bodies.Count * 4];
