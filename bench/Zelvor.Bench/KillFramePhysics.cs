@@ -66,16 +66,16 @@ internal static class KillFramePhysics
         var ccdBodies = (System.Collections.ICollection)typeof(World).GetField("ccdBodies", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(w)!;
         int ccd = ccdBodies.Count, contacts = w.RawData.Contacts.Length;
         var passWatch = r.Engine.Physics.continuousPasses;
-        int cutBefore = passWatch.stepsCut, refusedBefore = passWatch.passesRefused, missesBefore = passWatch.missesRefused;
+        int cutBefore = passWatch.stepsCut, missesBefore = passWatch.missesRefused;
         long t0 = Stopwatch.GetTimestamp();
         r.Engine.Step();
         long t1 = Stopwatch.GetTimestamp();
         r.AfterStep();
         var inv = CultureInfo.InvariantCulture;
         var line = new System.Text.StringBuilder();
-        line.Append(string.Format(inv, "  frame {0:F0} us, {1} physics step(s), contacts {2} -> {3}, continuous bodies {4}, repeated passes ended {5} (the pass under way refused {6}), sweeps refused as misses {7}; Jitter2 (us):",
+        line.Append(string.Format(inv, "  frame {0:F0} us, {1} physics step(s), contacts {2} -> {3}, continuous bodies {4}, repeated passes ended {5}, sweeps refused as misses {6}; Jitter2 (us):",
             (t1 - t0) * 1e6 / Stopwatch.Frequency, r.Engine.PhysicsStepsLastFrame, contacts, w.RawData.Contacts.Length, ccd,
-            passWatch.stepsCut - cutBefore, passWatch.passesRefused - refusedBefore, passWatch.missesRefused - missesBefore));
+            passWatch.stepsCut - cutBefore, passWatch.missesRefused - missesBefore));
         var jt = w.DebugTimings;
         for (int p = 0; p < (int)World.Timings.Last; p++)
             if (jt[p] * 1000 >= 0.5) line.Append(string.Format(inv, " {0} {1:F1}", (World.Timings)p, jt[p] * 1000));

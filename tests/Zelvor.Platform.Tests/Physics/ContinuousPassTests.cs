@@ -6,8 +6,8 @@ namespace Zelvor.Platform.Tests.Physics;
 using Zelvor.Platform.Physics;
 
 /// <summary>
-/// Jitter2's continuous passes are ended once they only repeat the first (a hit whose answer changed no velocity)
-/// and run as before otherwise; either way every body and callback comes out bit for bit as with all the passes run.
+/// Jitter2's continuous passes are ended once they only repeat the first (a hit whose answer changed no velocity), and
+/// sweeps that cannot hit are refused; every body and callback comes out bit for bit as with every pass and sweep run.
 /// </summary>
 public class ContinuousPassTests
 {
@@ -34,27 +34,25 @@ public class ContinuousPassTests
         Barrage,
     }
 
-    // Steps whose repeated passes were ended, of them those whose pass under way was refused (-1: not counted), and
-    // whether sweeps were refused as misses.
+    // Steps whose repeated passes were ended (-1: not counted), and whether sweeps were refused as misses.
     [Theory]
-    [InlineData(Fixture.ShotClosingTheGapInItsStep, 1, 0, false)]
-    [InlineData(Fixture.ShotSlowedByItsAnswer, 0, 0, false)]
-    [InlineData(Fixture.ShotPastTheGroundIntoTwoBoxes, 1, 1, true)]
-    [InlineData(Fixture.TwoShotsMeeting, 1, 0, false)]
-    [InlineData(Fixture.ShotIntoABody, 1, 0, false)]
-    [InlineData(Fixture.SpinningBarPastACrate, 0, 0, true)]
-    [InlineData(Fixture.ShotIntoTheGround, 1, 0, false)]
-    [InlineData(Fixture.Barrage, -1, -1, true)]
-    public void SparedSweepsChangeNoBodyAndNoCallback(Fixture fixture, int ended, int refused, bool misses)
+    [InlineData(Fixture.ShotClosingTheGapInItsStep, 1, false)]
+    [InlineData(Fixture.ShotSlowedByItsAnswer, 0, false)]
+    [InlineData(Fixture.ShotPastTheGroundIntoTwoBoxes, 1, true)]
+    [InlineData(Fixture.TwoShotsMeeting, 1, false)]
+    [InlineData(Fixture.ShotIntoABody, 1, false)]
+    [InlineData(Fixture.SpinningBarPastACrate, 0, true)]
+    [InlineData(Fixture.ShotIntoTheGround, 1, false)]
+    [InlineData(Fixture.Barrage, -1, true)]
+    public void SparedSweepsChangeNoBodyAndNoCallback(Fixture fixture, int ended, bool misses)
     {
         var (all, allSpared) = Play(fixture, watch: false);
         var (watched, spared) = Play(fixture, watch: true);
 
         Assert.Equal(all, watched);
-        Assert.Equal((0, 0, 0), allSpared);
-        // -1: not counted (the barrage is there for the comparison).
+        Assert.Equal((0, 0), allSpared);
+        // The barrage is there for the comparison.
         if (ended >= 0) Assert.Equal(ended, spared.Ended);
-        if (refused >= 0) Assert.Equal(refused, spared.Refused);
         Assert.Equal(misses, spared.Misses > 0);
     }
 
@@ -84,7 +82,7 @@ public class ContinuousPassTests
         Assert.True(MathF.Abs(shot.velocity.Z) < 1f, $"v = {shot.velocity}");
     }
 
-    private static (string Run, (int Ended, int Refused, int Misses) Spared) Play(Fixture fixture, bool watch)
+    private static (string Run, (int Ended, int Misses) Spared) Play(Fixture fixture, bool watch)
     {
         using var s = new PhysicsScene();
         s.World.continuousPasses.enabled = watch;
@@ -107,7 +105,7 @@ public class ContinuousPassTests
         sb.Append(string.Join(",", log.Events)).Append('\n');
         Bits(sb, log.ImpulseTotal);
         var w = s.World.continuousPasses;
-        return (sb.ToString(), (w.stepsCut, w.passesRefused, w.missesRefused));
+        return (sb.ToString(), (w.stepsCut, w.missesRefused));
     }
 
     private static (RigidBody Shot, CallbackRecorder Log) Build(PhysicsScene s, Fixture fixture)

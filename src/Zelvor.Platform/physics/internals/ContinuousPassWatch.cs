@@ -21,8 +21,9 @@ namespace Zelvor.Platform.Physics;
 /// velocities and finds the same hits: every later pass copies the first. A pair's third call in a step is in a
 /// second pass or later (the walk asks once, each pass once per continuous side it sweeps); if by then no body's
 /// velocity differs from the step's start, Jitter2's pass count is lowered so that its loop ends with the pass under
-/// way, and when that pass is known to begin with this call (the call before it swept another body), this pass's
-/// sweeps are refused too, so the pass finds nothing and the loop ends at once. The count is put back after the step.</item>
+/// way (which runs whole), and put back after the step. The pass under way is not refused: a pass that registers its
+/// hits again is not the same as none (a grenade touching the ground and a wall in the throw range came down
+/// elsewhere when its second pass was refused), while the third and fourth registrations match the second.</item>
 /// </list>
 /// A pair's first call in a step may be the walk's (its discrete contact test), so it is never refused.
 /// </summary>
@@ -41,19 +42,14 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
     private int pairCount;
     private int watchedStep = -1;
     private bool repeatChecked;
-    private bool refusingRest;
     private bool overflow;
     private int passesBefore;
-    private Jitter2.Dynamics.RigidBody? lastSweptA, lastSweptB;
 
     /// <summary>Off, every sweep Jitter2 asks for is let through (a test compares the two).</summary>
     internal bool enabled = true;
 
     /// <summary>Steps whose repeated continuous passes were ended since the world began.</summary>
     internal int stepsCut { get; private set; }
-
-    /// <summary>Steps whose pass under way was refused as a copy (a subset of <see cref="stepsCut"/>).</summary>
-    internal int passesRefused { get; private set; }
 
     /// <summary>Sweeps refused because the two shapes could not touch within the step.</summary>
     internal int missesRefused { get; private set; }
@@ -66,17 +62,12 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
         bool continuousA = ja is { EnableCcd: true }, continuousB = jb is { EnableCcd: true };
         if (!continuousA && !continuousB || !enabled) return true;
         if (watchedStep != world.stepCount) Begin();
-        if (refusingRest) return false;
         if (overflow) return true;
         var sa = (RigidBodyShape)proxyA;
         var sb = (RigidBodyShape)proxyB;
         int calls = Count(sa.ShapeId, sb.ShapeId);
         if (overflow) return true;
-        var sweptA = continuousA ? ja : null;
-        var sweptB = continuousB ? jb : null;
-        if (calls >= (continuousA && continuousB ? 4 : 3) && !repeatChecked && EndRepeats(sweptA, sweptB)) return false;
-        lastSweptA = sweptA;
-        lastSweptB = sweptB;
+        if (calls >= (continuousA && continuousB ? 4 : 3) && !repeatChecked) EndRepeats();
         if (calls == 1 || !CannotMeet(sa, sb)) return true;
         missesRefused++;
         return false;
@@ -92,27 +83,16 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
         passesBefore = 0;
     }
 
-    // A second pass or later has begun: if no pass before it answered anything, it and every pass after it copy the
-    // first. Returns true when the pass under way is refused from this call on.
-    private bool EndRepeats(Jitter2.Dynamics.RigidBody? sweptA, Jitter2.Dynamics.RigidBody? sweptB)
+    // A second pass or later has begun: if no pass before it answered anything, every pass after it copies it.
+    private void EndRepeats()
     {
         repeatChecked = true;
-        if (!VelocitiesAsAtStart()) return false;
+        if (!VelocitiesAsAtStart()) return;
         var jw = world.jworld;
         passesBefore = jw.CcdIterations;
         jw.CcdIterations = 1;
         stepsCut++;
-        // Jitter2 sweeps one body's candidates one after another; when the call before this one swept another body,
-        // this body's sweep in this pass begins here, and refusing it and every later sweep leaves no sweep of the
-        // pass half done. Sweeps of bodies before it in the pass have run as they did in the first pass.
-        if (Shares(sweptA) || Shares(sweptB)) return false;
-        refusingRest = true;
-        passesRefused++;
-        return true;
     }
-
-    private bool Shares(Jitter2.Dynamics.RigidBody? body) =>
-        body != null && (ReferenceEquals(body, lastSweptA) || ReferenceEquals(body, lastSweptB));
 
     // Counts this call of the pair and returns the calls so far, this one included (a pair past the room sets overflow).
     private int Count(ulong ida, ulong idb)
@@ -142,8 +122,7 @@ internal sealed class ContinuousPassWatch(PhysicsWorld world)
     {
         watchedStep = world.stepCount;
         pairCount = 0;
-        repeatChecked = refusingRest = overflow = false;
-        lastSweptA = lastSweptB = null;
+        repeatChecked = overflow = false;
         var bodies = world.bodies;
         if (velocities.Length < bodies.Count * 2) velocities = new JVector[bodies.Count * 4];
         for (int i = 0; i < bodies.Count; i++)
