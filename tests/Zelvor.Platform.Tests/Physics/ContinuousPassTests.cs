@@ -13,7 +13,7 @@ public class ContinuousPassTests
 {
     public enum Fixture
     {
-        // A missile at 100 m/s meets a soldier's box 1.5 m ahead: it may close that gap within the step, so the
+        // A missile at 100 m/s meets a soldier's box 1.1 m ahead: it may close that gap within the step, so the
         // answer to its hit changes nothing and the later passes are copies of the first.
         ShotClosingTheGapInItsStep,
         // The same with the box 0.4 m ahead: the answer slows the missile, so the next pass sweeps it anew.
