@@ -61,7 +61,8 @@ public class MapCanvasController : Behaviour
     // Two flags an entry: the first (2 * slot) raised when its unit's pose may have changed, the second when its
     // icon or marker changed since it was placed (or when it is placed every frame). A moving unit's icon, the usual
     // change, is placed again from the entry and what its last placement left, without reading the marker or the
-    // icon's object and image.
+    // icon's object and image. The flag right after the last entry's stays raised, so that the search for raised
+    // flags ends there and does not read the rest of the flags' block.
     [NotCloned] private ChangeFlags changes = new();
     // The shared working-out the last pass placed from: a new one has every marker looked at.
     [NotCloned] private int passStamp;
@@ -253,6 +254,7 @@ public class MapCanvasController : Behaviour
         if (m.radarSlot >= 0) return;
         if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
         int slot = entryCount++;
+        changes.Raise(2 * entryCount);
         entries[slot] = new MarkerEntry(m, icon);
         Watch(ref entries[slot], slot);
         m.radarSlot = slot;
@@ -322,7 +324,9 @@ public class MapCanvasController : Behaviour
             w++;
         }
         Array.Clear(entries, w, entryCount - w);
+        changes.Lower(2 * entryCount);
         entryCount = w;
+        changes.Raise(2 * w);
         entryHoles = false;
     }
 
@@ -359,6 +363,7 @@ public class MapCanvasController : Behaviour
 
     // Where an active marker's icon goes for a unit at that position: its place on the disc and its opacity, or
     // hidden beyond the ranges.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private IconAim Aim(Vector3 position, float markerSize, in RadarFrame f, out Vector3 local, out float opacity)
     {
         float r = f.rim;
