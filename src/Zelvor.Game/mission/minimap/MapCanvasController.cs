@@ -67,6 +67,14 @@ public class MapCanvasController : Behaviour
     // The shared working-out the last pass placed from: a new one has every marker looked at.
     [NotCloned] private int passStamp;
 
+    // The player's heading and the pose it was read from; the arrow's turn and the arrow's pose it left: a standing
+    // player's heading is not worked out again, nor its arrow turned again to where it already points.
+    [NotCloned] private Transform? headingOf;
+    [NotCloned] private int headingPose;
+    [NotCloned] private float heading;
+    [NotCloned] private MapArrow? arrowTurned;
+    [NotCloned] private int arrowHeadingBits, arrowPose;
+
     /// <summary>The scene's controller; when none is stored and exactly one exists, that one.</summary>
     public static MapCanvasController? Instance
     {
@@ -111,18 +119,44 @@ public class MapCanvasController : Behaviour
         playerTransform = player != null ? player.transform : null;
         if (playerTransform != null)
         {
-            float yaw = playerTransform.eulerAngles.Y;
+            float yaw = Heading(playerTransform);
             if (!rotateMap)
             {
-                if (mapArrow != null) mapArrow.rotate(Quaternion.Euler(0f, 0f, -yaw));
+                if (mapArrow != null) TurnArrow(mapArrow, yaw);
             }
             else
             {
                 if (mapRect != null) mapRect.rotation = Quaternion.Euler(0f, 0f, yaw);
                 if (mapArrow != null) mapArrow.rotate(Quaternion.Identity);
+                arrowTurned = null;
             }
         }
         PlaceMarkers();
+    }
+
+    // The heading is the world rotation's, which stands while the pose count does.
+    private float Heading(Transform player)
+    {
+        if (!ReferenceEquals(player, headingOf) || player.poseVersion != headingPose)
+        {
+            heading = player.eulerAngles.Y;
+            headingOf = player;
+            headingPose = player.poseVersion;
+        }
+        return heading;
+    }
+
+    // The arrow turned against the heading. Turned again to the same heading with its pose untouched since (its
+    // parent's too, which would have moved its count), it would get the very rotation it has: that write is skipped.
+    private void TurnArrow(MapArrow arrow, float yaw)
+    {
+        int bits = BitConverter.SingleToInt32Bits(yaw);
+        var t = arrow.ArrowRect.transform;
+        if (ReferenceEquals(arrow, arrowTurned) && bits == arrowHeadingBits && t.poseVersion == arrowPose) return;
+        arrow.rotate(Quaternion.Euler(0f, 0f, -yaw));
+        arrowTurned = arrow;
+        arrowHeadingBits = bits;
+        arrowPose = t.poseVersion;
     }
 
     // Each marker's step of the frame, in one pass: checkIn, then the icon upright. Only the markers whose unit, icon
