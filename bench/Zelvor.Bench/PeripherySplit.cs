@@ -185,6 +185,28 @@ public static class PeripherySplit
         engine.RunFrames(frames);
     }
 
+    /// <summary>
+    /// Fresh engines with the chosen pieces, one after another, each stepping the frames the split times, for a
+    /// sampling profiler run with the monotonic clock (<c>perf record -k CLOCK_MONOTONIC</c>): the lines
+    /// "frames START END" give each round's timed frames on that clock in nanoseconds, so that the samples of the
+    /// setting-up can be cut away. The first rounds let the compiler settle and print nothing.
+    /// </summary>
+    public static void Windows(PeripheryParts keep, int rounds)
+    {
+        for (int r = 0; r < WarmUpRounds + rounds; r++)
+        {
+            using var engine = PeripheryScenes.Theatre(keep);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            // Stopwatch ticks are the monotonic clock's nanoseconds on Linux.
+            long start = Stopwatch.GetTimestamp();
+            engine.RunFrames(PeripheryBench.Frames);
+            long end = Stopwatch.GetTimestamp();
+            if (r >= WarmUpRounds) Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frames {0} {1}", start, end));
+        }
+    }
+
     private static void Enter(Engine engine, PeripheryStatics statics)
     {
         statics.Restore();
