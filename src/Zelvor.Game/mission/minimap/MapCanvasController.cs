@@ -379,18 +379,18 @@ public class MapCanvasController : Behaviour
             if (marker.isVisible()) marker.hide();
             return;
         }
-        switch (Aim(marker.getPosition(), marker.markerSize, in f, out var local, out float opacity))
+        var aim = Aim(marker.getPosition(), marker.markerSize, in f, out var local, out float opacity);
+        if (aim == IconAim.Shown)
         {
-            case IconAim.Hidden:
-                if (marker.isVisible()) marker.hide();
-                return;
-            case IconAim.BadRanges:
-                Log.Error("Max radar distance should be bigger than radar distance");
-                return;
+            if (!marker.isVisible()) marker.show();
+            marker.setLocalPos(local);
+            marker.setOpacity(opacity);
         }
-        if (!marker.isVisible()) marker.show();
-        marker.setLocalPos(local);
-        marker.setOpacity(opacity);
+        else if (aim == IconAim.Hidden)
+        {
+            if (marker.isVisible()) marker.hide();
+        }
+        else Log.Error("Max radar distance should be bigger than radar distance");
     }
 
     private enum IconAim { Shown, Hidden, BadRanges }
