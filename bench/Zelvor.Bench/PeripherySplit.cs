@@ -115,7 +115,7 @@ public static class PeripherySplit
     // One round of fresh engines: made, stepped in lock-step, their streams compared, released.
     private static void PlayRound(Case[] cases, int[] items, int frames, int at, long[][]? ticks, long[] bytes, int[] allocating, List<string> marks)
     {
-        var (engines, statics) = Make(cases, items);
+        var (engines, statics) = Make(cases, items, frames > 0 ? at / frames : 0);
         // The making's garbage is collected before the timed frames, as the benchmark does.
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -124,12 +124,16 @@ public static class PeripherySplit
         marks.Add(Finish(engines));
     }
 
-    private static (Engine[] Engines, PeripheryStatics[] Statics) Make(Case[] cases, int[] items)
+    // The engines are made in an order turned every round: the engine made first in a round is slower than one made
+    // later (the bare frame made first and again last in one round: 1.6 to 2.3 us apart by the medians), and that
+    // is not the periphery's.
+    private static (Engine[] Engines, PeripheryStatics[] Statics) Make(Case[] cases, int[] items, int round = 0)
     {
         var engines = new Engine[cases.Length];
         var statics = new PeripheryStatics[cases.Length];
-        for (int i = 0; i < cases.Length; i++)
+        for (int k = 0; k < cases.Length; k++)
         {
+            int i = (k + round) % cases.Length;
             engines[i] = cases[i].Make();
             statics[i] = new PeripheryStatics();
             items[i] = cases[i].Items();
