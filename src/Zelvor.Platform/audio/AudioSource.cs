@@ -136,13 +136,14 @@ public sealed class AudioSource : Behaviour
         }
         var holder = new SceneObject("One shot audio");
         holder.transform.position = position;
-        var source = holder.AddComponent<AudioSource>(s =>
-        {
-            s.playOnAwake = false;
-            s.clipValue = clip;
-            s.spatialBlendValue = 1f;
-            s.volume = volume;
-        });
+        // Set up in place rather than through a capturing delegate: a hit's sound is one of these.
+        var source = new AudioSource();
+        holder.AttachMade(source);
+        source.playOnAwake = false;
+        source.clipValue = clip;
+        source.spatialBlendValue = 1f;
+        source.volume = volume;
+        holder.WakeMade(source);
         source.removeObjectWhenDone = true;
         source.Play();
     }

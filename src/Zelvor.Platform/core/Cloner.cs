@@ -22,8 +22,9 @@ internal sealed class Cloner
     private readonly Stack<CloneContext> contexts = new();
     // The clone's name for each original's name (by the name string itself), so that clones of a template share
     // one name string instead of building it each time. Bounded: names made at run time do not pile up.
-    private readonly Dictionary<string, string> cloneNames = new(ReferenceEqualityComparer.Instance);
     private const int KeptCloneNames = 512;
+    // Made at its full size: it grew while the first units were cloned, each growth in their spawn frames.
+    private readonly Dictionary<string, string> cloneNames = new(KeptCloneNames, ReferenceEqualityComparer.Instance);
 
     /// <summary>Returned for a value the clone does not take: its field keeps the constructor value.</summary>
     internal static readonly object Skip = new();

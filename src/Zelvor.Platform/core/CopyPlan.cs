@@ -66,7 +66,13 @@ internal sealed class CopyPlan
         // element (null, or a value made without its constructor), so the copy makes its array as a real one does: the library
         // finds the array type of each new list kind at its first array (an effect's sounds: 10 µs in the frame of
         // the first kill).
-        foreach (var listType in listTypes) context.CloneValue(ListOfOneEmpty(listType));
+        foreach (var listType in listTypes)
+        {
+            context.CloneValue(ListOfOneEmpty(listType));
+            // And an empty one: the library makes an empty list of a kind through a part of its own, bound by the
+            // runtime at its first use (a unit's empty list of launch points: 20-40 µs in the first spawn).
+            context.CloneValue(Activator.CreateInstance(listType));
+        }
         // And an empty array of each array field's type through its typed copier.
         foreach (var arrayType in arrayTypes)
         {

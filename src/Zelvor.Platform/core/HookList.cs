@@ -9,6 +9,9 @@ internal sealed class HookList
     private Behaviour?[] items = new Behaviour?[64];
     private int count;
     private int holes;
+    // The lowest hole: the places below it hold their behaviours already, so compaction starts there (a death
+    // near the end of a list of hundreds moves only what comes after it).
+    private int firstHole = int.MaxValue;
     private readonly int slot;
 
     public HookList(int slot) => this.slot = slot;
@@ -33,13 +36,14 @@ internal sealed class HookList
         items[s] = null;
         b.slots[slot] = -1;
         holes++;
+        if (s < firstHole) firstHole = s;
     }
 
     public void Compact()
     {
         if (holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < count; r++)
+        int w = firstHole;
+        for (int r = firstHole + 1; r < count; r++)
         {
             var b = items[r];
             if (b is null) continue;
@@ -50,5 +54,6 @@ internal sealed class HookList
         Array.Clear(items, w, count - w);
         count = w;
         holes = 0;
+        firstHole = int.MaxValue;
     }
 }

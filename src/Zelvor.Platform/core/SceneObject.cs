@@ -238,6 +238,13 @@ public sealed partial class SceneObject : EngineObject
         return c;
     }
 
+    // An engine part adding a component it made and set up itself: the same steps as AddComponent's, without the
+    // generic path's construction and set-up delegate (code shared by every class, looked up at each call). Attach,
+    // set the fields, then wake it.
+    internal void AttachMade(Component c) => AttachNew(c);
+
+    internal void WakeMade(Component c) => c.Initialise(engine);
+
     private void AttachNew(Component c)
     {
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{name}'");
@@ -336,8 +343,11 @@ public sealed partial class SceneObject : EngineObject
         {
             var so = t.sceneObject;
             if (!includeInactive && !so.ActiveForSearch) continue;
-            var c = so.GetComponent<T>();
-            if (c is not null) return c;
+            // The search of each object is written out here: a call of the generic GetComponent from this generic
+            // method is looked up by the runtime at its first use for each component type (a unit's first Start).
+            var comps = so.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T c && !comps[i].destroyed) return c;
         }
         return null;
     }

@@ -8,6 +8,11 @@ internal static class UIObjects
     {
         var so = c.sceneObject;
         var rt = so.GetComponent<RectTransform>();
-        return rt != null ? rt : so.AddComponent<RectTransform>();
+        if (rt != null) return rt;
+        // Made here rather than through the generic AddComponent (a message panel's widgets make theirs at its first show).
+        rt = new RectTransform();
+        so.AttachMade(rt);
+        so.WakeMade(rt);
+        return rt;
     }
 }

@@ -68,8 +68,17 @@ public sealed partial class UISystem
         }
         g.listedIn = null;
         int at = g.listedAt;
-        if ((uint)at >= (uint)graphics.Count || !ReferenceEquals(graphics[at], g)) at = graphics.IndexOf(g);
+        if ((uint)at >= (uint)graphics.Count || !ReferenceEquals(graphics[at], g)) at = FindAtOrBelow(g, Math.Min(at, graphics.Count - 1));
         if (at >= 0) graphics.RemoveAt(at);
+    }
+
+    // Graphics join the list at its end and only ever move down it, so a stale place is the highest the graphic can
+    // be at: it is looked for from there down, by identity (a dead unit's label, not a search of the whole list).
+    private int FindAtOrBelow(Graphic g, int from)
+    {
+        for (int i = from; i >= 0; i--)
+            if (ReferenceEquals(graphics[i], g)) return i;
+        return -1;
     }
 
     internal void AddFading(Graphic g) => fadingGraphics.Add(g);

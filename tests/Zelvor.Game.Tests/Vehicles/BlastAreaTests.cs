@@ -20,7 +20,7 @@ public class BlastAreaTests
     // A damage whose blast hurts counters (the blast asks the damage for its receiver kind and the hurt).
     private sealed class CountingBlast : DamageBase
     {
-        internal override Type receiverType => typeof(HitCounter);
+        public CountingBlast() : base(typeof(HitCounter)) { }
 
         internal override void HurtOne(Component receiver, int damage)
         {

@@ -170,6 +170,23 @@ public class AudioSourceTests
         Assert.Null(SceneObject.Find("One shot audio"));
     }
 
+    // The one-shot's source is set up before it wakes: one voice starts (not a second from playing on awake), placed
+    // in the world, and it lives and is removed with its clip.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    public void PlayClipAtPoint_starts_one_placed_voice_that_goes_with_its_clip(float volume)
+    {
+        using var engine = new Engine(new EngineOptions { AudioRecord = EngineOptions.DefaultAudioRecord });
+        AudioSource.PlayClipAtPoint(new AudioClip("Hit", 0.25f), new Vector3(-2, 1, 0), volume);
+        var source = SceneObject.Find("One shot audio")!.GetComponent<AudioSource>()!;
+        Assert.Equal((1f, false, true, volume), (source.spatialBlend, source.playOnAwake, source.isPlaying, source.volume));
+        Assert.Single(engine.Audio.events, e => e.Kind == AudioEventKind.Started);
+        engine.RunFrames(16);
+        Assert.Null(SceneObject.Find("One shot audio"));
+        Assert.Single(engine.Audio.events, e => e.Kind == AudioEventKind.Started);
+    }
+
     [Fact]
     public void Placed_sounds_fade_with_distance_from_the_listener()
     {

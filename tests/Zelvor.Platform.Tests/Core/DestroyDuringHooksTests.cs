@@ -26,6 +26,26 @@ public class DestroyDuringHooksTests
         Assert.Null(SceneObject.Find("kid"));
     }
 
+    // A destroyed root leaves its scene's list of roots, and only it: the others keep their order.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void ADestroyedRootLeavesTheOthersInTheirOrder(int dying)
+    {
+        using var engine = TestEngine.Create();
+        var roots = Enumerable.Range(0, 5).Select(i => new SceneObject("r" + i)).ToArray();
+        var scene = roots[0].owningScene!;
+        var before = scene.rootCount;
+
+        EngineObject.Destroy(roots[dying]);
+        engine.Step();
+
+        var left = scene.GetRootGameObjects();
+        Assert.Equal(before - 1, left.Length);
+        Assert.Equal(roots.Where((_, i) => i != dying), left.Skip(left.Length - 4));
+    }
+
     [Fact]
     public void HooksThatDestroyOrRevivePartsOfTheDyingTreeAreIgnored()
     {

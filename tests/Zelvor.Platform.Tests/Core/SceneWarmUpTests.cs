@@ -368,7 +368,8 @@ public class SceneWarmUpTests
     }
 
     // A list field's copier is warmed on a list holding one empty element (null, or a value made without its
-    // constructor), so the warm load runs no constructor of the element's; a clone still copies the list as ever.
+    // constructor) and on an empty list, so the warm load runs no constructor of the element's and leaves the
+    // template's lists as they were; a clone still copies each list, an empty one into an empty list of its own.
     [Fact]
     public void Warming_a_list_fields_copier_runs_no_element_constructor_and_clones_copy_the_list()
     {
@@ -385,9 +386,13 @@ public class SceneWarmUpTests
         engine.Scenes.LoadImmediately("Bench");
         Assert.Equal(before, Notch.made);
 
+        var original = template!.GetComponent<Notched>()!;
+        Assert.Single(original.notches);
+        Assert.Empty(original.rubble);
         var clone = EngineObject.Instantiate(template!).GetComponent<Notched>()!;
         Assert.Equal(2f, Assert.Single(clone.notches).depth);
         Assert.Empty(clone.rubble);
+        Assert.NotSame(original.rubble, clone.rubble);
         Assert.Equal(before, Notch.made);
     }
 

@@ -42,4 +42,28 @@ public class GraphicListTests
         Assert.Equal(before, f.UI.graphicCount);
         Assert.Null(f.UI.RaycastObject(new Vector2(45, 45)));
     }
+
+    // Each leaving graphic is found at its place or below it, whichever left before it: in every order all of them go,
+    // and the ones still enabled are still hit.
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5 })]
+    [InlineData(new[] { 5, 4, 3, 2, 1, 0 })]
+    [InlineData(new[] { 1, 3, 5, 0, 2, 4 })]
+    [InlineData(new[] { 2, 0, 4, 5, 1, 3 })]
+    public void Graphics_leave_in_any_order_and_the_rest_stay_listed(int[] order)
+    {
+        using var f = new UIFixture();
+        int before = f.UI.graphicCount;
+        var tiles = new Image[order.Length];
+        for (int i = 0; i < tiles.Length; i++) tiles[i] = f.Widget("Tile" + i, i * 100, 0, 90, 90).AddComponent<Image>();
+
+        for (int k = 0; k < order.Length; k++)
+        {
+            if (k % 2 == 0) tiles[order[k]].enabled = false;
+            else EngineObject.DestroyImmediate(tiles[order[k]].sceneObject);
+            Assert.Equal(before + order.Length - k - 1, f.UI.graphicCount);
+            for (int j = k + 1; j < order.Length; j++)
+                Assert.Equal("Tile" + order[j], f.UI.RaycastObject(new Vector2(order[j] * 100 + 45, 45))?.name);
+        }
+    }
 }

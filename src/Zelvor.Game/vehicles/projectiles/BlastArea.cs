@@ -44,11 +44,19 @@ internal static class BlastArea
         }
     }
 
-    // Whether the receiver was hurt already (components compare by identity).
+    // Whether the receiver was hurt already, or the body pushed (components compare by identity). One loop per
+    // array type, not the library's generic search, whose code shared by every class looks the element type up.
     private static bool Holds(Component[] receivers, int count, Component receiver)
     {
         for (int i = 0; i < count; i++)
             if (ReferenceEquals(receivers[i], receiver)) return true;
+        return false;
+    }
+
+    private static bool Holds(RigidBody[] bodies, int count, RigidBody body)
+    {
+        for (int i = 0; i < count; i++)
+            if (ReferenceEquals(bodies[i], body)) return true;
         return false;
     }
 
@@ -87,15 +95,28 @@ internal static class BlastArea
     private static void Push(Collider hit, RigidBody[] pushed, ref int count, float force, Vector3 centre, float radius)
     {
         var body = hit.attachedRigidbody;
-        if (body == null || Array.IndexOf(pushed, body, 0, count) >= 0) return;
+        if (body == null || Holds(pushed, count, body)) return;
         pushed[count++] = body;
         body.AddExplosionForce(force, centre, radius, 3f);
     }
 
-    // Pooled arrays go back cleared, so they keep no destroyed object alive.
-    private static void Return<T>(T[] array, int used)
+    // Pooled arrays go back cleared, so they keep no destroyed object alive. One method per pool: a generic one is
+    // code shared by every class, which looks its pool up at each call.
+    private static void Return(Collider[] array, int used)
     {
         Array.Clear(array, 0, used);
-        ArrayPool<T>.Shared.Return(array);
+        ArrayPool<Collider>.Shared.Return(array);
+    }
+
+    private static void Return(Component[] array, int used)
+    {
+        Array.Clear(array, 0, used);
+        ArrayPool<Component>.Shared.Return(array);
+    }
+
+    private static void Return(RigidBody[] array, int used)
+    {
+        Array.Clear(array, 0, used);
+        ArrayPool<RigidBody>.Shared.Return(array);
     }
 }

@@ -7,7 +7,7 @@ namespace Zelvor;
 /// </summary>
 public class Damage : LauncherDamage<DamageManager>
 {
-    private protected override Action<DamageManager, int> Hurt => static (r, d) => r.ApplyDamage(d);
+    internal override void HurtOne(Component receiver, int damage) => ((DamageManager)receiver).ApplyDamage(damage);
 
     /// <inheritdoc />
     protected override void Start()

@@ -7,5 +7,5 @@ namespace Zelvor;
 /// </summary>
 public class EnemyDamage : LauncherDamage<DamageManager_Plyer>
 {
-    private protected override Action<DamageManager_Plyer, int> Hurt => static (r, d) => r.ApplyDamage(d);
+    internal override void HurtOne(Component receiver, int damage) => ((DamageManager_Plyer)receiver).ApplyDamage(damage);
 }

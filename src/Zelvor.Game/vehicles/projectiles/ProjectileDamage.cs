@@ -31,18 +31,11 @@ public abstract class ProjectileDamage<TReceiver> : DamageBase where TReceiver :
     // The game time the projectile started; each kind keeps it in its own field.
     private protected abstract ref float fuseStart { get; }
 
-    // How one receiver takes the damage; a static lambda, so the blast allocates no delegate.
-    private protected abstract Action<TReceiver, int> Hurt { get; }
-
-    internal sealed override Type receiverType => typeof(TReceiver);
-
-    internal sealed override void HurtOne(Component receiver, int damage) => Hurt((TReceiver)receiver, damage);
-
     // Whether the blast pushes the bodies in its radius: each kind says so when made. A field rather than a virtual
     // property, whose first call through a damage class costs that class a few µs in the frame of its first blast.
     private readonly bool pushesBodies;
 
-    private protected ProjectileDamage(bool pushesBodies) => this.pushesBodies = pushesBodies;
+    private protected ProjectileDamage(bool pushesBodies) : base(typeof(TReceiver)) => this.pushesBodies = pushesBodies;
 
     /// <inheritdoc />
     protected override void Start() => fuseStart = Time.time;
@@ -62,7 +55,7 @@ public abstract class ProjectileDamage<TReceiver> : DamageBase where TReceiver :
         if (!Explosive)
         {
             var receiver = other.GetComponent<TReceiver>();
-            if (receiver != null) Hurt(receiver, Damage);
+            if (receiver != null) HurtOne(receiver, Damage);
         }
         Active();
     }
