@@ -115,7 +115,7 @@ public static class PeripherySplit
     // One round of fresh engines: made, stepped in lock-step, their streams compared, released.
     private static void PlayRound(Case[] cases, int[] items, int frames, int at, long[][]? ticks, long[] bytes, int[] allocating, List<string> marks)
     {
-        var (engines, statics) = Make(cases, items);
+        var (engines, statics) = Make(cases, items, frames > 0 ? at / frames : 0);
         // The making's garbage is collected before the timed frames, as the benchmark does.
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -124,12 +124,16 @@ public static class PeripherySplit
         marks.Add(Finish(engines));
     }
 
-    private static (Engine[] Engines, PeripheryStatics[] Statics) Make(Case[] cases, int[] items)
+    // The engines are made in an order turned every round: the engine made first in a round is slower than one made
+    // later (the bare frame made first and again last in one round: 1.6 to 2.3 us apart by the medians), and that
+    // is not the periphery's.
+    private static (Engine[] Engines, PeripheryStatics[] Statics) Make(Case[] cases, int[] items, int round = 0)
     {
         var engines = new Engine[cases.Length];
         var statics = new PeripheryStatics[cases.Length];
-        for (int i = 0; i < cases.Length; i++)
+        for (int k = 0; k < cases.Length; k++)
         {
+            int i = (k + round) % cases.Length;
             engines[i] = cases[i].Make();
             statics[i] = new PeripheryStatics();
             items[i] = cases[i].Items();
@@ -183,6 +187,28 @@ public static class PeripherySplit
     {
         using var engine = PeripheryScenes.Theatre(keep);
         engine.RunFrames(frames);
+    }
+
+    /// <summary>
+    /// Fresh engines with the chosen pieces, one after another, each stepping the frames the split times, for a
+    /// sampling profiler run with the monotonic clock (<c>perf record -k CLOCK_MONOTONIC</c>): the lines
+    /// "frames START END" give each round's timed frames on that clock in nanoseconds, so that the samples of the
+    /// setting-up can be cut away. The first rounds let the compiler settle and print nothing.
+    /// </summary>
+    public static void Windows(PeripheryParts keep, int rounds)
+    {
+        for (int r = 0; r < WarmUpRounds + rounds; r++)
+        {
+            using var engine = PeripheryScenes.Theatre(keep);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            // Stopwatch ticks are the monotonic clock's nanoseconds on Linux.
+            long start = Stopwatch.GetTimestamp();
+            engine.RunFrames(PeripheryBench.Frames);
+            long end = Stopwatch.GetTimestamp();
+            if (r >= WarmUpRounds) Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frames {0} {1}", start, end));
+        }
     }
 
     private static void Enter(Engine engine, PeripheryStatics statics)

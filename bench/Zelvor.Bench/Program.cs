@@ -23,6 +23,13 @@ if (args.Length > 0 && args[0] == "--periphery-profile")
         args.Length > 2 ? Enum.Parse<PeripheryParts>(args[2]) : PeripheryParts.All);
     return;
 }
+if (args.Length > 0 && args[0] == "--periphery-windows")
+{
+    // Rounds of fresh engines whose timed frames a profiler's samples can be cut to.
+    PeripherySplit.Windows(args.Length > 1 ? Enum.Parse<PeripheryParts>(args[1]) : PeripheryParts.All,
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6);
+    return;
+}
 if (args.Length > 0 && args[0] == "--kill-frame-physics")
 {
     KillFramePhysics.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3,

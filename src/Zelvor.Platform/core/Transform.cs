@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Zelvor.Platform;
 
@@ -30,6 +31,9 @@ public sealed class Transform : Component
     // The matrix is rebuilt on its own, when asked for: reading a moved object's position needs only
     // the parent's matrix, so objects nothing transforms points by never build theirs.
     [NotCloned] private bool matrixDirty = true;
+    // The up-to-date matrix neither turns nor scales (its first three rows those of the identity, its translation
+    // finite): a displacement taken into this space through the inverse is then the displacement itself.
+    [NotCloned] private bool matrixMovesOnly;
     [NotCloned] private Vector3 worldPos;
     [NotCloned] private Quaternion worldRot = Quaternion.Identity;
     private Quaternion localRot = Quaternion.Identity;
@@ -403,9 +407,26 @@ public sealed class Transform : Component
     public void MoveBy(Vector3 worldDelta)
     {
         var p = parentTransform;
-        localPos += p is null ? worldDelta : Vector3.TransformNormal(worldDelta, p.InverseWorldMatrix());
+        var change = worldDelta.AsVector128();
+        if (p is not null)
+        {
+            // Through the inverse, unless the displacement taken through it is the displacement itself, to the bit:
+            // the parent's matrix neither turns nor scales, so the inverse's rotation part is the identity with zeros
+            // of either sign, and every component is finite and not zero (a zero's sign could come out either way).
+            // A parent that only moves, a swarm over its birds, then needs no inverse, which every move of it dates.
+            if (p.matrixDirty) p.EnsureMatrix();
+            var size = Vector128.Abs(change);
+            var usable = Vector128.GreaterThan(size, Vector128<float>.Zero) & Vector128.LessThan(size, Vector128.Create(float.PositiveInfinity));
+            if (!p.matrixMovesOnly || (usable.ExtractMostSignificantBits() & 7u) != 7u)
+                change = Vector3.TransformNormal(worldDelta, p.InverseWorldMatrix()).AsVector128();
+        }
+        localPos += change.AsVector3();
         Moved();
     }
+
+    private static bool MovesOnly(in Matrix4x4 m) =>
+        m.X == Vector4.UnitX && m.Y == Vector4.UnitY && m.Z == Vector4.UnitZ && m.W.W == 1f
+        && float.IsFinite(m.W.X) && float.IsFinite(m.W.Y) && float.IsFinite(m.W.Z);
 
     internal void Changed()
     {
@@ -494,6 +515,7 @@ public sealed class Transform : Component
         if (!matrixDirty) return;
         var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
         localToWorld = parentTransform is null ? local : local * parentTransform.localToWorldMatrix;
+        matrixMovesOnly = MovesOnly(in localToWorld);
         matrixDirty = false;
     }
 

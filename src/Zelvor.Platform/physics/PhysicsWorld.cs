@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
     internal int shapeOwnersRemoved;
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
+    internal readonly ContinuousPassWatch continuousPasses;
     private int nextColliderId;
     private int nextBodyOrder;
     private bool bodyOrderDirty;
@@ -82,6 +83,7 @@ public sealed partial class PhysicsWorld
         layerNames[IgnoreRaycastLayer] = "Ignore Raycast";
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
+        continuousPasses = new ContinuousPassWatch(this);
     }
 
     /// <summary>Gravity in m/s², (0, -9.81, 0) by default.</summary>
@@ -210,6 +212,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep();
         triggers.BeforeStep();
         jworld.Step(dt, false);
+        continuousPasses.AfterStep();
         WriteBack();
         contacts.Collect();
         triggers.Collect();

@@ -188,6 +188,85 @@ public class MinimapPlacementTests
         }
     }
 
+    // A moving unit's icon is placed from what its last placement left; on every frame of a drive across the rim,
+    // through the faded ring, past the maximum range and back it sits where a full placement puts it, also when the
+    // icon or the marker is touched in the same frame, and for the last marker on the list after others went.
+    [Theory]
+    [InlineData("drives")]
+    [InlineData("drives, icon recoloured")]
+    [InlineData("drives, icon hidden")]
+    [InlineData("drives, marker resized")]
+    [InlineData("drives, marker off and on")]
+    [InlineData("drives, last on the list after others went")]
+    public void AMovingUnitsIconFollowsItEveryFrame(string setup)
+    {
+        using var game = new GameTest();
+        var (controller, _) = Build();
+        var sprite = Sprite.Create("Icon", 8, 8);
+        var others = new List<MapMarker>();
+        if (setup.Contains("others", StringComparison.Ordinal))
+            for (int i = 0; i < 3; i++) others.Add(MarkedUnit(sprite));
+        var marker = MarkedUnit(sprite);
+        var unit = marker.sceneObject;
+        var image = marker.MarkerImage;
+        game.Step(2);
+        image = marker.MarkerImage!;
+        if (others.Count > 0)
+        {
+            EngineObject.Destroy(others[0].sceneObject);
+            EngineObject.Destroy(others[2]);
+            game.Step(1);
+        }
+        var seen = new HashSet<(bool Shown, bool Faded)>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            // Out along z from 2 m to 25 m (the radar shows 10 m, fades to 20 m) and back.
+            float z = frame < 20 ? 2f + frame * 1.2f : 2f + (39 - frame) * 1.2f;
+            unit.transform.position = new Vector3(1f, 0f, z);
+            if (frame % 7 == 3)
+            {
+                switch (setup)
+                {
+                    case "drives, icon recoloured": image.color = new Color(0f, 1f, 0f, 0.5f); break;
+                    case "drives, icon hidden": image.sceneObject.SetActive(false); break;
+                    case "drives, marker resized": marker.markerSize = 4f + frame; break;
+                    case "drives, marker off and on": marker.isActive = frame % 2 == 0; break;
+                }
+            }
+            game.Step(1);
+            var placed = Icon(marker);
+            controller.checkIn(marker);
+            Assert.Equal(Icon(marker), placed);
+            seen.Add((placed.Shown, placed.Shown && placed.Alpha < 1f));
+        }
+        // The drive took the icon through every state a placement leaves.
+        Assert.Contains((true, false), seen);
+        Assert.Contains((true, true), seen);
+        Assert.Contains((false, false), seen);
+    }
+
+    // The arrow points against the player's heading; while the player stands it is not turned again.
+    [Fact]
+    public void TheArrowFollowsTheHeadingAndIsLeftAloneWhileThePlayerStands()
+    {
+        using var game = new GameTest();
+        var (controller, player) = Build();
+        var arrow = controller.mapArrow!.transform;
+        player.transform.rotation = Quaternion.Euler(0f, 30f, 0f);
+        game.Step(2);
+        Assert.Equal(330f, arrow.eulerAngles.Z, 2);
+        int pose = arrow.poseVersion;
+        game.Step(3);
+        Assert.Equal(pose, arrow.poseVersion);
+        player.transform.rotation = Quaternion.Euler(0f, 75f, 0f);
+        game.Step(1);
+        Assert.Equal(285f, arrow.eulerAngles.Z, 2);
+        // Turned by other code, it is turned back at once.
+        arrow.rotation = Quaternion.Identity;
+        game.Step(1);
+        Assert.Equal(285f, arrow.eulerAngles.Z, 2);
+    }
+
     [Fact]
     public void MarkersThatGoLeaveTheOthersPlacedAndLateOnesJoin()
     {

@@ -126,6 +126,38 @@ public class WorldPositionSetTests
         }
     }
 
+    // Under a parent that only moves (the displacement is taken as it is) or one that turns or scales (through its
+    // inverse), a move stores, to the bit, the local position plus the displacement taken through the parent's
+    // world-to-local matrix: also for components of zero of either sign, tiny, huge or not finite, and far out.
+    [Theory]
+    [InlineData(Parent.Moved, 1.25f, -0.375f, 2.5f)]
+    [InlineData(Parent.Moved, 0f, -0.375f, 2.5f)]
+    [InlineData(Parent.Moved, -0f, 1e-3f, -0f)]
+    [InlineData(Parent.Moved, 1e-40f, -3e38f, 7f)]
+    [InlineData(Parent.Moved, float.PositiveInfinity, 1f, 1f)]
+    [InlineData(Parent.Moved, float.NaN, 1f, 1f)]
+    [InlineData(Parent.Turned, 1.25f, -0.375f, 2.5f)]
+    [InlineData(Parent.Scaled, -0f, 4f, 1e-7f)]
+    [InlineData(Parent.TurnedUnderScaledGrandparent, 3f, 0f, -2f)]
+    public void A_move_by_a_world_displacement_stores_the_displacement_through_the_parents_inverse(Parent kind, float x, float y, float z)
+    {
+        using var engine = TestEngine.Create();
+        var t = Make(kind);
+        foreach (var far in new[] { 0f, 1e6f, -3e7f })
+        {
+            var parent = t.parent!;
+            parent.position += new Vector3(far, -far, far * 0.5f);
+            t.localPosition = new Vector3(-0f, 0.4f, far);
+            var delta = new Vector3(x, y, z);
+            var expected = t.localPosition + Vector3.TransformNormal(delta, parent.worldToLocalMatrix);
+            t.MoveBy(delta);
+            var stored = t.localPosition;
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(stored.X));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.Y), BitConverter.SingleToInt32Bits(stored.Y));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.Z), BitConverter.SingleToInt32Bits(stored.Z));
+        }
+    }
+
     [Fact]
     public void A_world_position_set_under_a_parent_stores_the_parents_inverse_applied_to_it()
     {

@@ -58,10 +58,22 @@ public class MapCanvasController : Behaviour
     [NotCloned] private MarkerEntry[] entries = new MarkerEntry[16];
     [NotCloned] private int entryCount;
     [NotCloned] private bool entryHoles;
-    // Raised for an entry whose unit, icon or marker changed since it was placed (or that is placed every frame).
+    // Two flags an entry: the first (2 * slot) raised when its unit's pose may have changed, the second when its
+    // icon or marker changed since it was placed (or when it is placed every frame). A moving unit's icon, the usual
+    // change, is placed again from the entry and what its last placement left, without reading the marker or the
+    // icon's object and image. The flag right after the last entry's stays raised, so that the search for raised
+    // flags ends there and does not read the rest of the flags' block.
     [NotCloned] private ChangeFlags changes = new();
     // The shared working-out the last pass placed from: a new one has every marker looked at.
     [NotCloned] private int passStamp;
+
+    // The player's heading and the pose it was read from; the arrow's turn and the arrow's pose it left: a standing
+    // player's heading is not worked out again, nor its arrow turned again to where it already points.
+    [NotCloned] private Transform? headingOf;
+    [NotCloned] private int headingPose;
+    [NotCloned] private float heading;
+    [NotCloned] private MapArrow? arrowTurned;
+    [NotCloned] private int arrowHeadingBits, arrowPose;
 
     /// <summary>The scene's controller; when none is stored and exactly one exists, that one.</summary>
     public static MapCanvasController? Instance
@@ -107,18 +119,44 @@ public class MapCanvasController : Behaviour
         playerTransform = player != null ? player.transform : null;
         if (playerTransform != null)
         {
-            float yaw = playerTransform.eulerAngles.Y;
+            float yaw = Heading(playerTransform);
             if (!rotateMap)
             {
-                if (mapArrow != null) mapArrow.rotate(Quaternion.Euler(0f, 0f, -yaw));
+                if (mapArrow != null) TurnArrow(mapArrow, yaw);
             }
             else
             {
                 if (mapRect != null) mapRect.rotation = Quaternion.Euler(0f, 0f, yaw);
                 if (mapArrow != null) mapArrow.rotate(Quaternion.Identity);
+                arrowTurned = null;
             }
         }
         PlaceMarkers();
+    }
+
+    // The heading is the world rotation's, which stands while the pose count does.
+    private float Heading(Transform player)
+    {
+        if (!ReferenceEquals(player, headingOf) || player.poseVersion != headingPose)
+        {
+            heading = player.eulerAngles.Y;
+            headingOf = player;
+            headingPose = player.poseVersion;
+        }
+        return heading;
+    }
+
+    // The arrow turned against the heading. Turned again to the same heading with its pose untouched since (its
+    // parent's too, which would have moved its count), it would get the very rotation it has: that write is skipped.
+    private void TurnArrow(MapArrow arrow, float yaw)
+    {
+        int bits = BitConverter.SingleToInt32Bits(yaw);
+        var t = arrow.ArrowRect.transform;
+        if (ReferenceEquals(arrow, arrowTurned) && bits == arrowHeadingBits && t.poseVersion == arrowPose) return;
+        arrow.rotate(Quaternion.Euler(0f, 0f, -yaw));
+        arrowTurned = arrow;
+        arrowHeadingBits = bits;
+        arrowPose = t.poseVersion;
     }
 
     // Each marker's step of the frame, in one pass: checkIn, then the icon upright. Only the markers whose unit, icon
@@ -138,7 +176,7 @@ public class MapCanvasController : Behaviour
         }
         else
         {
-            for (int i = changes.NextRaised(0); i >= 0 && i < n; i = changes.NextRaised(i + 1)) Visit(i, in f, player);
+            for (int j = changes.NextRaised(0); j >= 0 && j < 2 * n; j = changes.NextRaised((j | 1) + 1)) Visit(j >> 1, in f, player);
         }
         if (entryHoles) CloseHoles();
     }
@@ -146,12 +184,22 @@ public class MapCanvasController : Behaviour
     private void Visit(int i, in RadarFrame f, bool player)
     {
         ref var e = ref entries[i];
+        int unitFlag = 2 * i, iconFlag = unitFlag + 1;
+        // Only the unit may have moved since a placement from this working-out: nothing else needs reading.
+        if (!e.polled && e.placed.From(in f) && !changes.IsRaised(iconFlag) && e.marker is not null)
+        {
+            if (e.unit.poseVersion != e.placed.UnitPose) PlaceMoved(ref e, in f);
+            changes.Lower(unitFlag);
+            changes.Lower(iconFlag);
+            return;
+        }
         var m = e.marker;
         var image = m == null ? null : m.markerImage;
         // A marker whose icon went asks nothing.
         if (image == null)
         {
-            changes.Lower(i);
+            changes.Lower(unitFlag);
+            changes.Lower(iconFlag);
             return;
         }
         if (!ReferenceEquals(image, e.image))
@@ -181,8 +229,57 @@ public class MapCanvasController : Behaviour
         // Lowered once looked at: the placement's own writes to the icon raised it, and what they left is in the
         // placement. One that may not repeat itself, and a marker whose pieces another flag watches, are looked at
         // every frame.
-        if (e.polled || !e.placed.Repeats) changes.Raise(i);
-        else changes.Lower(i);
+        changes.Lower(unitFlag);
+        if (e.polled || !e.placed.Repeats) changes.Raise(iconFlag);
+        else changes.Lower(iconFlag);
+    }
+
+    // A placement from the entry alone, for an icon whose marker and icon are as its last placement (from this same
+    // working-out) left them: the same steps and writes as Place, with the marker's settings and the icon's state
+    // taken from that placement.
+    private void PlaceMoved(ref MarkerEntry e, in RadarFrame f)
+    {
+        var last = e.placed;
+        bool shown = last.IconShown, touched = false;
+        var color = last.IconColor;
+        if (!last.Active)
+        {
+            if (shown) Show(ref e, ref shown, ref touched, false);
+        }
+        else
+        {
+            var aim = Aim(e.unit.position, last.MarkerSize, in f, out var local, out float opacity);
+            if (aim == IconAim.Hidden)
+            {
+                if (shown) Show(ref e, ref shown, ref touched, false);
+            }
+            else if (aim == IconAim.BadRanges) Log.Error("Max radar distance should be bigger than radar distance");
+            else
+            {
+                if (!shown) Show(ref e, ref shown, ref touched, true);
+                var t = e.icon;
+                if (t.localPosition != local)
+                {
+                    t.localPosition = local;
+                    touched = true;
+                }
+                var c = new Color(1f, 1f, 1f, opacity);
+                if (color != c)
+                {
+                    e.image.color = c;
+                    color = e.image.color;
+                }
+            }
+        }
+        // The icon's pose count moves only with a write to it (any other change raised its flag).
+        e.placed = last.Moved(e.unit.poseVersion, touched ? e.icon.poseVersion : last.IconPose, shown, color);
+    }
+
+    private static void Show(ref MarkerEntry e, ref bool shown, ref bool touched, bool show)
+    {
+        e.iconObject.SetActive(show);
+        shown = e.iconObject.activeSelf;
+        touched = true;
     }
 
     /// <summary>Puts a marker with its icon on the list placed every frame.</summary>
@@ -191,6 +288,7 @@ public class MapCanvasController : Behaviour
         if (m.radarSlot >= 0) return;
         if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
         int slot = entryCount++;
+        changes.Raise(2 * entryCount);
         entries[slot] = new MarkerEntry(m, icon);
         Watch(ref entries[slot], slot);
         m.radarSlot = slot;
@@ -203,7 +301,8 @@ public class MapCanvasController : Behaviour
         if (s < 0 || s >= entryCount || !ReferenceEquals(entries[s].marker, m)) return;
         Unwatch(in entries[s], s);
         entries[s] = default;
-        changes.Lower(s);
+        changes.Lower(2 * s);
+        changes.Lower(2 * s + 1);
         m.radarSlot = -1;
         entryHoles = true;
     }
@@ -212,27 +311,27 @@ public class MapCanvasController : Behaviour
     internal void Touch(MapMarker m)
     {
         int s = m.radarSlot;
-        if (s >= 0 && s < entryCount && ReferenceEquals(entries[s].marker, m)) changes.Raise(s);
+        if (s >= 0 && s < entryCount && ReferenceEquals(entries[s].marker, m)) changes.Raise(2 * s + 1);
     }
 
     // The unit's and the icon's changes raise the entry's flag; a new entry is looked at in the next pass.
     private void Watch(ref MarkerEntry e, int slot)
     {
-        bool all = changes.Watch(e.unit, slot);
-        all &= changes.Watch(e.icon, slot);
-        all &= changes.Watch(e.iconObject, slot);
-        all &= changes.Watch(e.image, slot);
+        bool all = changes.Watch(e.unit, 2 * slot);
+        all &= changes.Watch(e.icon, 2 * slot + 1);
+        all &= changes.Watch(e.iconObject, 2 * slot + 1);
+        all &= changes.Watch(e.image, 2 * slot + 1);
         e.polled = !all;
-        changes.Raise(slot);
+        changes.Raise(2 * slot + 1);
     }
 
     private void Unwatch(in MarkerEntry e, int slot)
     {
         if (e.marker is null) return;
-        changes.Unwatch(e.unit, slot);
-        changes.Unwatch(e.icon, slot);
-        changes.Unwatch(e.iconObject, slot);
-        changes.Unwatch(e.image, slot);
+        changes.Unwatch(e.unit, 2 * slot);
+        changes.Unwatch(e.icon, 2 * slot + 1);
+        changes.Unwatch(e.iconObject, 2 * slot + 1);
+        changes.Unwatch(e.image, 2 * slot + 1);
     }
 
     private void CloseHoles()
@@ -243,13 +342,15 @@ public class MapCanvasController : Behaviour
             var m = entries[r].marker;
             if (m == null)
             {
-                changes.Lower(r);
+                changes.Lower(2 * r);
+                changes.Lower(2 * r + 1);
                 continue;
             }
             if (w != r)
             {
                 Unwatch(in entries[r], r);
-                changes.Lower(r);
+                changes.Lower(2 * r);
+                changes.Lower(2 * r + 1);
                 entries[w] = entries[r];
                 Watch(ref entries[w], w);
             }
@@ -257,7 +358,9 @@ public class MapCanvasController : Behaviour
             w++;
         }
         Array.Clear(entries, w, entryCount - w);
+        changes.Lower(2 * entryCount);
         entryCount = w;
+        changes.Raise(2 * w);
         entryHoles = false;
     }
 
@@ -271,43 +374,55 @@ public class MapCanvasController : Behaviour
     // The placement itself, from this frame's shared working-out.
     internal void Place(MapMarker marker, in RadarFrame f)
     {
-        float r = f.rim;
         if (!marker.isActive)
         {
             if (marker.isVisible()) marker.hide();
             return;
         }
-        Vector3 position = marker.getPosition();
+        var aim = Aim(marker.getPosition(), marker.markerSize, in f, out var local, out float opacity);
+        if (aim == IconAim.Shown)
+        {
+            if (!marker.isVisible()) marker.show();
+            marker.setLocalPos(local);
+            marker.setOpacity(opacity);
+        }
+        else if (aim == IconAim.Hidden)
+        {
+            if (marker.isVisible()) marker.hide();
+        }
+        else Log.Error("Max radar distance should be bigger than radar distance");
+    }
+
+    private enum IconAim { Shown, Hidden, BadRanges }
+
+    // Where an active marker's icon goes for a unit at that position: its place on the disc and its opacity, or
+    // hidden beyond the ranges.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private IconAim Aim(Vector3 position, float markerSize, in RadarFrame f, out Vector3 local, out float opacity)
+    {
+        float r = f.rim;
+        local = default;
+        opacity = 1f;
         var flat = new Vector2(position.X - f.playerX, position.Z - f.playerZ);
         float d = MathF.Sqrt(flat.X * flat.X + flat.Y * flat.Y);
-        float opacity = 1f;
         float shown = d;
         if (d > r)
         {
             float max = f.max;
-            if (hideOutOfRadius || d > max)
-            {
-                if (marker.isVisible()) marker.hide();
-                return;
-            }
+            if (hideOutOfRadius || d > max) return IconAim.Hidden;
             shown = r;
             if (useOpacity)
             {
-                if (max - r <= 0f)
-                {
-                    Log.Error("Max radar distance should be bigger than radar distance");
-                    return;
-                }
+                if (max - r <= 0f) return IconAim.BadRanges;
                 opacity = MathF.Max(1f - (d - r) / (max - r), minimalOpacity);
             }
         }
-        if (!marker.isVisible()) marker.show();
         // A marker on the player has no direction: it sits at the centre.
         Vector2 direction = flat.LengthSquared() > 0f ? Vector2.Normalize(flat) : Vector2.Zero;
         float reach = r > 0f ? shown / r : 0f;
-        Vector2 local = direction * (reach * (innerMapRadius - marker.markerSize * 0.5f));
-        marker.setLocalPos(new Vector3(local.X, local.Y, 0f));
-        marker.setOpacity(opacity);
+        Vector2 onDisc = direction * (reach * (innerMapRadius - markerSize * 0.5f));
+        local = new Vector3(onDisc.X, onDisc.Y, 0f);
+        return IconAim.Shown;
     }
 
     /// <summary>The shared part of this frame's placements, worked out again only when one of its inputs changed.</summary>

@@ -38,4 +38,36 @@ internal struct MarkerPlacement
         && e.unit.poseVersion == unitPose && e.icon.poseVersion == iconPose
         && m.isActive == active && m.markerSize == markerSize
         && e.iconObject.activeSelf == iconShown && e.image.color == iconColor;
+
+    /// <summary>True when it was placed from this shared working-out (so it repeats itself).</summary>
+    public readonly bool From(in RadarFrame frame) => stamp == frame.stamp;
+
+    /// <summary>The unit's pose count it was placed from.</summary>
+    public readonly int UnitPose => unitPose;
+
+    /// <summary>The marker's settings it was placed from.</summary>
+    public readonly bool Active => active;
+
+    /// <inheritdoc cref="Active"/>
+    public readonly float MarkerSize => markerSize;
+
+    /// <summary>The state the icon was left in.</summary>
+    public readonly bool IconShown => iconShown;
+
+    /// <inheritdoc cref="IconShown"/>
+    public readonly Color IconColor => iconColor;
+
+    /// <inheritdoc cref="IconShown"/>
+    public readonly int IconPose => iconPose;
+
+    /// <summary>The same placement after the unit moved and the icon was placed again from the same settings.</summary>
+    public readonly MarkerPlacement Moved(int unitPoseNow, int iconPoseNow, bool shownNow, Color colorNow)
+    {
+        var p = this;
+        p.unitPose = unitPoseNow;
+        p.iconPose = iconPoseNow;
+        p.iconShown = shownNow;
+        p.iconColor = colorNow;
+        return p;
+    }
 }

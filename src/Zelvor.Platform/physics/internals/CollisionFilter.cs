@@ -4,7 +4,9 @@ namespace Zelvor.Platform.Physics;
 
 /// <summary>
 /// Decides which shape pairs Jitter2 may turn into contacts: never a trigger, never two layers the
-/// matrix keeps apart, never an ignored pair, never two bodies joined without collision.
+/// matrix keeps apart, never an ignored pair, never two bodies joined without collision. Jitter2 also asks
+/// before each sweep of its continuous passes; the pairs of continuous bodies go on to the
+/// <see cref="ContinuousPassWatch"/>, which refuses the sweeps whose answer is known.
 /// </summary>
 internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
@@ -21,6 +23,6 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter
         if (world.PairIgnored(a, b)) return false;
         if (world.unjointedPairs.Count > 0 && ba != null && bb != null &&
             world.unjointedPairs.ContainsKey(PhysicsWorld.PairKey(ba.order, bb.order))) return false;
-        return true;
+        return world.continuousPasses.Allows(proxyA, proxyB, ba, bb);
     }
 }
