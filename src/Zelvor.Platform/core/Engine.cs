@@ -38,8 +38,6 @@ public sealed class Engine : IDisposable
     internal bool physicsWarmed;
     // The code assemblies whose methods a warm scene load has had compiled already.
     internal readonly HashSet<System.Reflection.Assembly> compiledAssemblies = new();
-    // The component types the compiled code searches the whole scene for, found by the warm loads.
-    internal readonly HashSet<Type> searchedTypes = new();
 
     /// <summary>Wall time the warm scene loads of this engine have spent warming (<see cref="EngineOptions.WarmUpScenes"/>).</summary>
     public TimeSpan SceneWarmUpTime { get; internal set; }

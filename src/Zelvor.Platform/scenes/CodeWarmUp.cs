@@ -27,7 +27,7 @@ internal static class CodeWarmUp
         foreach (var a in assemblies)
             if (engine.compiledAssemblies.Add(a)) fresh.Add(a);
         if (fresh.Count == 0) return;
-        var work = new Work(engine.compiledAssemblies, engine.searchedTypes);
+        var work = new Work(engine.compiledAssemblies);
         foreach (var a in fresh) work.Assembly(a);
         work.Run();
     }
@@ -89,7 +89,7 @@ internal static class CodeWarmUp
     private const string IteratorState = "<>1__state";
     private const int IteratorFinished = -1;
 
-    private sealed class Work(HashSet<Assembly> own, HashSet<Type> searched)
+    private sealed class Work(HashSet<Assembly> own)
     {
         private readonly List<Type> lambdaHolders = new();
         private readonly List<Type> iterators = new();
@@ -156,8 +156,6 @@ internal static class CodeWarmUp
                 {
                     if (!genericMethods.Add(generic)) continue;
                     var arguments = generic.GetGenericArguments();
-                    if (generic.DeclaringType == typeof(ObjectRegistry)
-                        && generic.Name is nameof(ObjectRegistry.FindFirst) or nameof(ObjectRegistry.FindAll)) searched.Add(arguments[0]);
                     var typeArgs = declaring is { IsConstructedGenericType: true } ? declaring.GenericTypeArguments : null;
                     if (Wanted(arguments, generic.Module.Assembly)) items.Add((generic, Handles(typeArgs, arguments)));
                     // Followed either way: library code over classes can use code over values inside (a sorted

@@ -79,8 +79,6 @@ internal static class SceneWarmUp
         // The load's own leftovers (the warm world, reflection's look at every type) are collected now, and what
         // stays (the loaded scene) is moved to the oldest generation, so the first collections in play are small.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        // After the collection: asked before it, the wheels' first searches in play still paid for the pairs.
-        SearchCasts.Warm(engine.searchedTypes, types);
     }
 
     // An animator compiles its controller when it first wakes, and a unit's controller can take a quarter of a

@@ -53,48 +53,6 @@ public class SceneWarmUpTests
         Assert.Equal(Play(warm: false), Play(warm: true));
     }
 
-    private sealed class Marks : Behaviour;
-
-    // Looks through the whole scene in its Start, as a wheel looks for the skid marks.
-    private sealed class Seeker : Behaviour
-    {
-        public Marks? found;
-        public int others;
-        protected internal override void Start()
-        {
-            found = FindObjectOfType<Marks>();
-            others = FindObjectsOfType<Counter>().Length;
-        }
-    }
-
-    // The warm load asks the scene's component classes the whole-scene searches' questions on blank instances: it
-    // knows the searched types from the compiled code, makes no component and the searches answer as in a cold scene.
-    [Fact]
-    public void A_warm_load_learns_the_searched_types_and_searches_answer_as_in_a_cold_scene()
-    {
-        (string?, int, int, bool) Play(bool warm)
-        {
-            using var engine = new Engine(new EngineOptions { WarmUpScenes = warm });
-            engine.Scenes.Register("Track", () =>
-            {
-                for (int i = 0; i < 3; i++) new SceneObject("Crowd" + i).AddComponent<Counter>();
-                new SceneObject("Marks").AddComponent<Marks>();
-                new SceneObject("Wheel").AddComponent<Seeker>();
-            });
-            engine.Scenes.LoadImmediately("Track");
-            bool learnt = engine.searchedTypes.Contains(typeof(Marks)) && engine.searchedTypes.Contains(typeof(Counter));
-            int counters = EngineObject.FindObjectsOfType<Counter>().Length;
-            engine.RunFrames(2);
-            var seeker = EngineObject.FindObjectOfType<Seeker>()!;
-            return (seeker.found?.name, seeker.others, counters + EngineObject.FindObjectsOfType<Counter>().Sum(c => c.awakes), learnt);
-        }
-
-        var cold = Play(warm: false);
-        var warm = Play(warm: true);
-        Assert.Equal(("Marks", 3, 6, false), cold);
-        Assert.Equal(("Marks", 3, 6, true), warm);
-    }
-
     // Counts its constructions on this thread: the warm-up compiles a type's copy plan without making one.
     private sealed class Built : Behaviour
     {
