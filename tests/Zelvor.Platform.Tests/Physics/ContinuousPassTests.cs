@@ -91,19 +91,10 @@ public class ContinuousPassTests
         for (int i = 0; i < 12; i++)
         {
             s.Steps(1);
-            foreach (var b in s.World.bodies)
-            {
-                sb.Append(b.name).Append(' ');
-                Bits(sb, b.position);
-                Bits(sb, b.velocity);
-                Bits(sb, b.angularVelocity);
-                var r = b.rotation;
-                Bits(sb, new Vector3(r.X, r.Y, r.Z));
-                sb.Append(BitConverter.SingleToInt32Bits(r.W)).Append('\n');
-            }
+            foreach (var b in s.World.bodies) BodyBits.AppendBody(sb, b);
         }
         sb.Append(string.Join(",", log.Events)).Append('\n');
-        Bits(sb, log.ImpulseTotal);
+        BodyBits.Append(sb, log.ImpulseTotal);
         var w = s.World.continuousPasses;
         return (sb.ToString(), (w.stepsCut, w.missesRefused));
     }
@@ -194,9 +185,4 @@ public class ContinuousPassTests
         rb.velocity = velocity;
         return (rb, c.sceneObject.AddComponent<CallbackRecorder>());
     }
-
-    private static void Bits(StringBuilder sb, Vector3 v) =>
-        sb.Append(BitConverter.SingleToInt32Bits(v.X)).Append(',')
-          .Append(BitConverter.SingleToInt32Bits(v.Y)).Append(',')
-          .Append(BitConverter.SingleToInt32Bits(v.Z)).Append(' ');
 }

@@ -50,27 +50,13 @@ public class ReplayTests
         s.Steps(150);
 
         var sb = new StringBuilder();
-        foreach (var b in bodies)
-        {
-            sb.Append(b.name).Append(' ');
-            Bits(sb, b.position);
-            Bits(sb, b.velocity);
-            Bits(sb, b.angularVelocity);
-            var r = b.rotation;
-            Bits(sb, new Vector3(r.X, r.Y, r.Z));
-            sb.Append('\n');
-        }
+        foreach (var b in bodies) BodyBits.AppendBody(sb, b);
         foreach (var e in groundLog.Events)
             if (!e.StartsWith("CollisionStay", StringComparison.Ordinal)) sb.Append("ground ").Append(e).Append('\n');
         foreach (var e in shotLog.Events)
             if (!e.StartsWith("CollisionStay", StringComparison.Ordinal)) sb.Append("shot ").Append(e).Append('\n');
         sb.Append("shot impulse ");
-        Bits(sb, shotLog.ImpulseTotal);
+        BodyBits.Append(sb, shotLog.ImpulseTotal);
         return sb.ToString();
     }
-
-    private static void Bits(StringBuilder sb, Vector3 v) =>
-        sb.Append(BitConverter.SingleToInt32Bits(v.X).ToString("x8")).Append(',')
-          .Append(BitConverter.SingleToInt32Bits(v.Y).ToString("x8")).Append(',')
-          .Append(BitConverter.SingleToInt32Bits(v.Z).ToString("x8")).Append(' ');
 }
