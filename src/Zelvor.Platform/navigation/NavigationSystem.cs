@@ -11,7 +11,10 @@ public sealed class NavigationSystem
 {
     private readonly Engine engine;
     private readonly NavQuery query;
-    private readonly List<NavAgent> agentsValue = new();
+    // Made at a mission's size: its first growth fell in the frame the first soldier's agent was enabled, and the
+    // library's list code, shared by every class, looked up the new array's type there (10-15 µs).
+    private readonly List<NavAgent> agentsValue = new(AgentsCapacity);
+    private const int AgentsCapacity = 64;
     private readonly NavAgentStepper stepper;
     private NavMeshData? meshValue;
 

@@ -208,6 +208,29 @@ public class NavAgentTests
         Assert.False(agent.hasPath);
     }
 
+    // The agents step in the order they were enabled: one leaving anywhere keeps the others' order, one enabled
+    // again steps last, and an agent is never listed twice.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AgentsLeavingAnywhereKeepTheOthersOrderAndOneEnabledAgainStepsLast(int leaving)
+    {
+        using var engine = NavFixture.BakedEngine();
+        var all = new[] { Spawn(new Vector3(2f, 0f, 2f)), Spawn(new Vector3(4f, 0f, 2f)), Spawn(new Vector3(6f, 0f, 2f)) };
+        Assert.Equal(all, engine.Navigation.agents);
+
+        all[leaving].enabled = false;
+        var rest = all.Where((_, i) => i != leaving).ToArray();
+        Assert.Equal(rest, engine.Navigation.agents);
+        all[leaving].enabled = false;
+        Assert.Equal(rest, engine.Navigation.agents);
+
+        all[leaving].enabled = true;
+        all[leaving].enabled = true;
+        Assert.Equal(rest.Append(all[leaving]), engine.Navigation.agents);
+    }
+
     [Fact]
     public void DisabledAgentsLeaveTheMeshAndAgentsFollowARebake()
     {
