@@ -176,7 +176,7 @@ public class MapCanvasController : Behaviour
         }
         else
         {
-            for (int j = changes.NextRaised(0); j >= 0 && j < 2 * n; j = changes.NextRaised((j | 1) + 1)) Visit(j >> 1, in f, player);
+            for (int j = changes.NextRaised(0); j >= 0 && j < UnitFlag(n); j = changes.NextRaised((j | 1) + 1)) Visit(j >> 1, in f, player);
         }
         if (entryHoles) CloseHoles();
     }
@@ -184,13 +184,11 @@ public class MapCanvasController : Behaviour
     private void Visit(int i, in RadarFrame f, bool player)
     {
         ref var e = ref entries[i];
-        int unitFlag = 2 * i, iconFlag = unitFlag + 1;
         // Only the unit may have moved since a placement from this working-out: nothing else needs reading.
-        if (!e.polled && e.placed.From(in f) && !changes.IsRaised(iconFlag) && e.marker is not null)
+        if (!e.polled && e.placed.From(in f) && !changes.IsRaised(IconFlag(i)) && e.marker is not null)
         {
             if (e.unit.poseVersion != e.placed.UnitPose) PlaceMoved(ref e, in f);
-            changes.Lower(unitFlag);
-            changes.Lower(iconFlag);
+            LowerFlags(i);
             return;
         }
         var m = e.marker;
@@ -198,8 +196,7 @@ public class MapCanvasController : Behaviour
         // A marker whose icon went asks nothing.
         if (image == null)
         {
-            changes.Lower(unitFlag);
-            changes.Lower(iconFlag);
+            LowerFlags(i);
             return;
         }
         if (!ReferenceEquals(image, e.image))
@@ -229,9 +226,9 @@ public class MapCanvasController : Behaviour
         // Lowered once looked at: the placement's own writes to the icon raised it, and what they left is in the
         // placement. One that may not repeat itself, and a marker whose pieces another flag watches, are looked at
         // every frame.
-        changes.Lower(unitFlag);
-        if (e.polled || !e.placed.Repeats) changes.Raise(iconFlag);
-        else changes.Lower(iconFlag);
+        changes.Lower(UnitFlag(i));
+        if (e.polled || !e.placed.Repeats) changes.Raise(IconFlag(i));
+        else changes.Lower(IconFlag(i));
     }
 
     // A placement from the entry alone, for an icon whose marker and icon are as its last placement (from this same
@@ -288,7 +285,7 @@ public class MapCanvasController : Behaviour
         if (m.radarSlot >= 0) return;
         if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
         int slot = entryCount++;
-        changes.Raise(2 * entryCount);
+        changes.Raise(UnitFlag(entryCount));
         entries[slot] = new MarkerEntry(m, icon);
         Watch(ref entries[slot], slot);
         m.radarSlot = slot;
@@ -301,8 +298,7 @@ public class MapCanvasController : Behaviour
         if (s < 0 || s >= entryCount || !ReferenceEquals(entries[s].marker, m)) return;
         Unwatch(in entries[s], s);
         entries[s] = default;
-        changes.Lower(2 * s);
-        changes.Lower(2 * s + 1);
+        LowerFlags(s);
         m.radarSlot = -1;
         entryHoles = true;
     }
@@ -311,27 +307,38 @@ public class MapCanvasController : Behaviour
     internal void Touch(MapMarker m)
     {
         int s = m.radarSlot;
-        if (s >= 0 && s < entryCount && ReferenceEquals(entries[s].marker, m)) changes.Raise(2 * s + 1);
+        if (s >= 0 && s < entryCount && ReferenceEquals(entries[s].marker, m)) changes.Raise(IconFlag(s));
     }
 
     // The unit's and the icon's changes raise the entry's flag; a new entry is looked at in the next pass.
     private void Watch(ref MarkerEntry e, int slot)
     {
-        bool all = changes.Watch(e.unit, 2 * slot);
-        all &= changes.Watch(e.icon, 2 * slot + 1);
-        all &= changes.Watch(e.iconObject, 2 * slot + 1);
-        all &= changes.Watch(e.image, 2 * slot + 1);
+        bool all = changes.Watch(e.unit, UnitFlag(slot));
+        all &= changes.Watch(e.icon, IconFlag(slot));
+        all &= changes.Watch(e.iconObject, IconFlag(slot));
+        all &= changes.Watch(e.image, IconFlag(slot));
         e.polled = !all;
-        changes.Raise(2 * slot + 1);
+        changes.Raise(IconFlag(slot));
     }
 
     private void Unwatch(in MarkerEntry e, int slot)
     {
         if (e.marker is null) return;
-        changes.Unwatch(e.unit, 2 * slot);
-        changes.Unwatch(e.icon, 2 * slot + 1);
-        changes.Unwatch(e.iconObject, 2 * slot + 1);
-        changes.Unwatch(e.image, 2 * slot + 1);
+        changes.Unwatch(e.unit, UnitFlag(slot));
+        changes.Unwatch(e.icon, IconFlag(slot));
+        changes.Unwatch(e.iconObject, IconFlag(slot));
+        changes.Unwatch(e.image, IconFlag(slot));
+    }
+
+    // An entry's two flags (see changes). The unit flag one past the last entry is the search's end mark.
+    private static int UnitFlag(int slot) => 2 * slot;
+
+    private static int IconFlag(int slot) => 2 * slot + 1;
+
+    private void LowerFlags(int slot)
+    {
+        changes.Lower(UnitFlag(slot));
+        changes.Lower(IconFlag(slot));
     }
 
     private void CloseHoles()
@@ -342,15 +349,13 @@ public class MapCanvasController : Behaviour
             var m = entries[r].marker;
             if (m == null)
             {
-                changes.Lower(2 * r);
-                changes.Lower(2 * r + 1);
+                LowerFlags(r);
                 continue;
             }
             if (w != r)
             {
                 Unwatch(in entries[r], r);
-                changes.Lower(2 * r);
-                changes.Lower(2 * r + 1);
+                LowerFlags(r);
                 entries[w] = entries[r];
                 Watch(ref entries[w], w);
             }
@@ -358,9 +363,9 @@ public class MapCanvasController : Behaviour
             w++;
         }
         Array.Clear(entries, w, entryCount - w);
-        changes.Lower(2 * entryCount);
+        changes.Lower(UnitFlag(entryCount));
         entryCount = w;
-        changes.Raise(2 * w);
+        changes.Raise(UnitFlag(w));
         entryHoles = false;
     }
 
