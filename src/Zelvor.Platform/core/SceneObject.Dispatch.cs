@@ -27,8 +27,7 @@ public sealed partial class SceneObject
     // list changes: the pass then reads those behaviours alone, not every component of the object.
     private Behaviour[] animatorMoveReceivers = Array.Empty<Behaviour>();
     private int[] animatorMoveSlots = Array.Empty<int>();
-    private int animatorMoveVersion = -1;
-    private Behaviour? animatorMoveSingle;
+    // The one receiver and the version it was found at are declared with the object's frame fields (SceneObject.cs).
 
     /// <summary>The one behaviour that takes the root-motion pass, as last found (null when none or several).</summary>
     internal Behaviour? AnimatorMoveReceiver => animatorMoveSingle;
