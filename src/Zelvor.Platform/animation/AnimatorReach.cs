@@ -12,7 +12,7 @@ internal struct AnimatorReach
     // Where what the frame reads of each ends, from the object's start: the animator as far as the goals' pose (its
     // frame fields lie first), a layer as far as its current state, an object as far as its root-motion version, a
     // transform as far as its world pose, a bird (the usual receiver) as far as its last offset.
-    private const int AnimatorEnd = 216, LayerEnd = 104, ObjectEnd = 100, TransformEnd = 120, ReceiverEnd = 144;
+    private const int AnimatorEnd = 216, LayerEnd = 112, ObjectEnd = 100, TransformEnd = 120, ReceiverEnd = 144;
 
     public LayerRuntime? layer;
     public SceneObject? owner;

@@ -213,13 +213,17 @@ internal sealed class LayerRuntime
     {
         if (!pb.IsValid) return default;
         var s = definition.states[pb.state];
-        return new AnimatorStateInfo(s.fullPathHash, s.shortNameHash, s.tagHash, (float)pb.time, pb.length, s.speed,
+        return new AnimatorStateInfo(s.fullPathHash, pb.shortNameHash, s.tagHash, (float)pb.time, pb.length, s.speed,
             pb.speedMultiplier, pb.loop);
     }
 
     private StatePlayback Begin(int state, float normalizedTime)
     {
-        var pb = new StatePlayback { state = state, time = normalizedTime, prevTime = normalizedTime, speedMultiplier = 1f, length = 1f };
+        var pb = new StatePlayback
+        {
+            state = state, shortNameHash = definition.states[state].shortNameHash, time = normalizedTime, prevTime = normalizedTime,
+            speedMultiplier = 1f, length = 1f,
+        };
         Prepare(ref pb);
         return pb;
     }

@@ -411,20 +411,22 @@ public sealed class Transform : Component
         // round trip of the displacement through memory. Every other move takes the whole way below; the sums are
         // the same either way.
         var p = parentTransform;
-        if (p is { matrixDirty: false, matrixMovesOnly: true } && childTotal == 0 && AddsAsItIs(worldDelta.AsVector128()))
+        var change = worldDelta.AsVector128();
+        if (p is { matrixDirty: false, matrixMovesOnly: true } && childTotal == 0 && AddsAsItIs(change))
         {
-            localPos += worldDelta;
+            localPos += change.AsVector3();
             MarkMoved();
             return;
         }
-        MoveByThroughParent(worldDelta);
+        // Handed on in one register (a Vector3 goes in two, through memory).
+        MoveByThroughParent(change);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void MoveByThroughParent(Vector3 worldDelta)
+    private void MoveByThroughParent(Vector128<float> change)
     {
         var p = parentTransform;
-        var change = worldDelta.AsVector128();
+        var worldDelta = change.AsVector3();
         if (p is not null)
         {
             // Through the inverse, unless the displacement taken through it is the displacement itself, to the bit:
