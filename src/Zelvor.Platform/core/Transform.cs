@@ -189,9 +189,18 @@ public sealed class Transform : Component
     }
 
     /// <summary>World position and rotation, brought up to date once for both.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void GetPositionAndRotation(out Vector3 worldPosition, out Quaternion worldRotation)
     {
-        EnsureWorld();
+        // Only moved, under an up-to-date parent that only moves (scenery under its swarm, read by its animator twice
+        // a frame): the sum the whole product makes, worked out here without the call.
+        var p = parentTransform;
+        if (positionDirty && !dirty && p is { matrixDirty: false, matrixMovesOnly: true } && AddsAsItIs(localPos.AsVector128()))
+        {
+            worldPos = localPos + p.localToWorld.Translation;
+            positionDirty = false;
+        }
+        else EnsureWorld();
         worldPosition = worldPos;
         worldRotation = worldRot;
     }

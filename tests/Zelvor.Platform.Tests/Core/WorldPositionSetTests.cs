@@ -182,10 +182,14 @@ public class WorldPositionSetTests
             _ = t.position;
             // The parent's move leaves the child's world position to be worked out when read.
             parent.position = shift;
-            var position = t.position;
+            _ = parent.localToWorldMatrix;
+            t.GetPositionAndRotation(out var position, out _);
             AssertSameBits(Vector3.Transform(t.localPosition, parent.localToWorldMatrix), position);
-            // And after a move of its own, by a displacement taken as it is.
+            // And after a move of its own, by a displacement taken as it is, read by both ways.
             t.MoveBy(new Vector3(0.5f, -0.25f, 0.125f));
+            t.GetPositionAndRotation(out position, out _);
+            AssertSameBits(Vector3.Transform(t.localPosition, parent.localToWorldMatrix), position);
+            t.MoveBy(new Vector3(-0.5f, 0.25f, -0.125f));
             position = t.position;
             AssertSameBits(Vector3.Transform(t.localPosition, parent.localToWorldMatrix), position);
         }
