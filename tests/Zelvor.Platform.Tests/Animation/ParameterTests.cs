@@ -121,8 +121,9 @@ public class ParameterTests
 
     public enum StateChange { Transition, Play, CrossFade, CrossFadeInFixedTime, Rebind }
 
-    // The current state's short name, as the state info gives it, follows the layer into each state it reaches,
-    // whichever way it gets there, and the destination's shows as the next state's while a blend runs.
+    // The current state's short name, as the state info and the layer's own query give it, follows the layer into
+    // each state it reaches, whichever way it gets there, and the destination's shows as the next state's while a
+    // blend runs.
     [Theory]
     [InlineData(StateChange.Transition, "Aim")]
     [InlineData(StateChange.Play, "Reload")]
@@ -155,13 +156,18 @@ public class ParameterTests
             case StateChange.Rebind: f.Animator.Rebind(); break;
         }
         f.Step();
+        Assert.Equal(f.Animator.GetCurrentAnimatorStateInfo(0).shortNameHash, f.Animator.GetCurrentStateShortNameHash(0));
         if (f.Animator.IsInTransition(0))
             Assert.Equal(Animator.StringToHash(reached), f.Animator.GetNextAnimatorStateInfo(0).shortNameHash);
         f.Step(30);
         Assert.False(f.Animator.IsInTransition(0));
         var info = f.Animator.GetCurrentAnimatorStateInfo(0);
         Assert.Equal(Animator.StringToHash(reached), info.shortNameHash);
+        Assert.Equal(info.shortNameHash, f.Animator.GetCurrentStateShortNameHash(0));
         Assert.True(info.IsName(reached));
         Assert.True(info.IsName("Base Layer." + reached));
+        // A layer that is not there has no state, as its state info has none.
+        Assert.Equal(0, f.Animator.GetCurrentStateShortNameHash(1));
+        Assert.Equal(f.Animator.GetCurrentAnimatorStateInfo(1).shortNameHash, f.Animator.GetCurrentStateShortNameHash(1));
     }
 }

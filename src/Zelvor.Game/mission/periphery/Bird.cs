@@ -54,7 +54,7 @@ public class Bird : Behaviour
             // In scaled time the pass's frame time is Time.deltaTime, read from the animator in hand and not through
             // the current engine.
             dt = a.updateMode == AnimatorUpdateMode.Normal ? a.rootMotionDeltaTime : Time.deltaTime;
-            if (a.GetCurrentAnimatorStateInfo(0).shortNameHash == NewAnim)
+            if (a.GetCurrentStateShortNameHash(0) == NewAnim)
             {
                 if (canChangeAnim)
                 {
