@@ -84,6 +84,18 @@ public sealed partial class PhysicsWorld
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         continuousPasses = new ContinuousPassWatch(this);
+        OpenContactStore();
+    }
+
+    // Jitter2 sets up its store of contact pairs at the world's first contact: in a mission whose units stand
+    // as static colliders, that is the first hit on a unit (mission 1's first kill), and the store's first
+    // insert and removal then cost that frame some 20 µs in the runtime. One pair of two ids no shape has
+    // (shape ids count up from the world's start), made and removed at once between the world's own static
+    // body and itself, sets it up here; it leaves no contact, body or island behind.
+    private void OpenContactStore()
+    {
+        jworld.GetOrCreateArbiter(ulong.MaxValue - 1, ulong.MaxValue, jworld.NullBody, jworld.NullBody, out var pair);
+        jworld.Remove(pair);
     }
 
     /// <summary>Gravity in m/s², (0, -9.81, 0) by default.</summary>
