@@ -6,8 +6,9 @@ namespace Zelvor.Platform.Tests.Physics;
 using Zelvor.Platform.Physics;
 
 /// <summary>
-/// The world sets up Jitter2's store of contact pairs when it is made, with a pair it removes at once, so that the
-/// first hit of a play does not pay for it. What it leaves is no different from a world that never had it.
+/// The world sets up Jitter2's store of contact pairs, and its way of taking out a moving body with a contact, when it
+/// is made (with a ball touching the world's static body, taken out at once), so that the first hit of a play does not
+/// pay for them. What it leaves is no different from a world that never had them.
 /// </summary>
 public class ContactStoreTests
 {
@@ -22,8 +23,10 @@ public class ContactStoreTests
         Assert.Equal(bare.Islands.Count, world.Islands.Count);
         Assert.Equal(0, new World.SpanData(world).Contacts.Length);
         Assert.Empty(world.NullBody.Contacts);
-        Assert.False(world.GetArbiter(ulong.MaxValue - 1, ulong.MaxValue, out _));
+        Assert.Equal(Count(bare.DynamicTree.Proxies), Count(world.DynamicTree.Proxies));
     }
+
+    private static int Count<T>(IEnumerable<T> items) => items.Count();
 
     // The world's first contact: a continuous shot into a static crate and, in the same world, a second shot later.
     [Fact]
