@@ -88,31 +88,20 @@ public sealed partial class PhysicsWorld
     }
 
     // Jitter2 sets up parts of a world at their first use: its store of contact pairs at the first contact, and what
-    // it keeps for taking out a moving body with a contact (its island's links among them) at the first such removal.
-    // In a mission whose units stand as static colliders, both come with the first hit on a unit (mission 1's first
-    // kill). Two continuous balls touching each other and the world's own static body, taken out at once, set them up
-    // here. They leave no body, shape, contact or island behind; they take four ids, so every later body and shape id
-    // is four higher, in the same order.
+    // it keeps for taking out a moving body with a contact at the first such removal. In a mission whose units stand
+    // as static colliders, both come with the first hit on a unit (mission 1's first kill). A continuous ball touching
+    // the world's own static body, taken out at once, sets them up here. It leaves no body, shape, contact or island
+    // behind; it takes two ids, so every later body and shape id is two higher, in the same order.
     private void OpenContactStore()
-    {
-        var first = Ball(out var firstShape);
-        var second = Ball(out var secondShape);
-        jworld.GetOrCreateArbiter(firstShape.ShapeId, secondShape.ShapeId, first, second, out _);
-        jworld.GetOrCreateArbiter(firstShape.ShapeId, ulong.MaxValue, first, jworld.NullBody, out _);
-        // Taken out as a body leaving the game is: its shape (and with it the shape's contacts), then the body.
-        first.RemoveShape(firstShape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-        jworld.Remove(first);
-        second.RemoveShape(secondShape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-        jworld.Remove(second);
-    }
-
-    private Jitter2.Dynamics.RigidBody Ball(out Jitter2.Collision.Shapes.SphereShape shape)
     {
         var ball = jworld.CreateRigidBody();
         ball.EnableCcd = true;
-        shape = new Jitter2.Collision.Shapes.SphereShape(0.1f);
+        var shape = new Jitter2.Collision.Shapes.SphereShape(0.1f);
         ball.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-        return ball;
+        jworld.GetOrCreateArbiter(shape.ShapeId, ulong.MaxValue, ball, jworld.NullBody, out var touch);
+        jworld.Remove(touch);
+        ball.RemoveShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        jworld.Remove(ball);
     }
 
     /// <summary>Gravity in m/s², (0, -9.81, 0) by default.</summary>

@@ -7,8 +7,8 @@ using Zelvor.Platform.Physics;
 
 /// <summary>
 /// The world sets up Jitter2's store of contact pairs, and its way of taking out a moving body with a contact, when it
-/// is made (with a ball touching the world's static body, taken out at once), so that the first hit of a play does not
-/// pay for them. What it leaves is no different from a world that never had them.
+/// is made (a ball touching the world's static body, taken out at once), so that the first hit of a
+/// play does not pay for them. What it leaves is no different from a world that never had them.
 /// </summary>
 public class ContactStoreTests
 {
