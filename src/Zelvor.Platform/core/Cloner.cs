@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Zelvor.Platform;
 
@@ -55,6 +56,9 @@ internal sealed class Cloner
             Prepare(root, context);
             // Kept on the root as a clone keeps them, so the first clone in play finds them there.
             root.clonePlans = context.Plans.ToArray();
+            // And its clone's name made, so the first clone finds it in the table (a name's first look-up also has
+            // the runtime give the name string its identity hash).
+            CloneName(root.name);
         }
         finally { Return(context); }
     }
@@ -163,21 +167,28 @@ internal sealed class Cloner
         if (!from.activeSelf) to.SetActiveSelfForClone(false);
         to.transform.CopyLocalFrom(from.transform);
         var plans = context.Plans;
+        // The components are written into the list's own span: a list's Add of a component checks the store against
+        // the array's element class, a look-up of the pair of classes in the runtime's cast cache.
+        CollectionsMarshal.SetCount(to.components, components.Count);
+        var made = CollectionsMarshal.AsSpan(to.components);
         for (int i = 1; i < components.Count; i++)
         {
-            var type = components[i].GetType();
+            var component = components[i];
             int k = plans.Count;
             CopyPlan plan;
-            if (kept is not null && k < kept.Length && kept[k].Type == type) plan = kept[k];
+            // A kept plan is matched by the class handle in the component's header: GetType() would read the class's
+            // Type object through a further table of the runtime's, cold memory in a spawn frame.
+            if (kept is not null && k < kept.Length && kept[k].ClassHandle == CopyPlan.ClassHandleOf(component)) plan = kept[k];
             else
             {
-                plan = PlanOf(type);
+                plan = PlanOf(component.GetType());
                 context.KeptPlansHeld = false;
             }
             plans.Add(plan);
-            var dst = (Component)plan.Create(type);
+            // The plan makes its component's own class.
+            var dst = Unsafe.As<Component>(plan.Create());
             dst.AttachClone(to, plan);
-            to.components.Add(dst);
+            made[i] = dst;
             to.componentsVersion++;
         }
         context.AddPair(from, to);
@@ -195,7 +206,7 @@ internal sealed class Cloner
         {
             var type = original.GetType();
             var plan = PlanOf(type);
-            var copy = (EngineObject)plan.Create(type);
+            var copy = (EngineObject)plan.Create();
             context.SetAsset(original, copy);
             plan.Copy(original, copy, context);
             copy.name = CloneName(original.name);

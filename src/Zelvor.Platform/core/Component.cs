@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvor.Platform;
 
 /// <summary>
@@ -47,7 +49,8 @@ public abstract class Component : EngineObject
     internal void AttachClone(SceneObject o, CopyPlan plan)
     {
         owner = o;
-        if (this is Behaviour b) b.hooks = plan.Hooks;
+        // The plan knows its class: a type test would walk the class's bases, cold at a spawn.
+        if (plan.IsBehaviour) Unsafe.As<Behaviour>(this).hooks = plan.Hooks;
     }
 
     internal void Initialise(Engine? engine)

@@ -34,6 +34,8 @@ internal sealed class CopyPlan
     private CopyPlan(Type type, Action<object, object, CloneContext> copy, Func<bool, object?>? create, Type[] listTypes, Type[] arrayTypes)
     {
         this.type = type;
+        ClassHandle = type.TypeHandle.Value;
+        IsBehaviour = typeof(Behaviour).IsAssignableFrom(type);
         this.copy = copy;
         this.create = create;
         this.listTypes = listTypes;
@@ -49,8 +51,24 @@ internal sealed class CopyPlan
     /// <summary>Copies the fields of <paramref name="from"/> into <paramref name="to"/> (both of the plan's type).</summary>
     public void Copy(object from, object to, CloneContext context) => copy(from, to, context);
 
+    /// <summary>Whether the plan's class is a behaviour's.</summary>
+    public bool IsBehaviour { get; }
+
+    /// <summary>The runtime's handle of the plan's class, as an instance of it carries it in its header.</summary>
+    public nint ClassHandle { get; }
+
+    /// <summary>The runtime's handle of an object's class, read from the object's header.</summary>
+    public static nint ClassHandleOf(object o) => Unsafe.Add(ref Unsafe.As<byte, nint>(ref Unsafe.As<RawObject>(o).first), -1);
+
+    // Any object seen through a class whose one field lies where every object's fields begin, right after the
+    // header word that holds the class handle.
+    private sealed class RawObject
+    {
+        public byte first;
+    }
+
     /// <summary>A new instance through the type's parameterless constructor (public or not).</summary>
-    public object Create(Type type) => create is not null ? create(false)! : Activator.CreateInstance(type, true)!;
+    public object Create() => create is not null ? create(false)! : Activator.CreateInstance(type, true)!;
 
     /// <summary>
     /// Has the runtime compile both methods now rather than in the frame of the first clone: the copy runs

@@ -6,7 +6,9 @@ namespace Zelvor.Platform;
 /// </summary>
 internal sealed class HookList
 {
-    private Behaviour?[] items = new Behaviour?[64];
+    // Each behaviour in a struct of its own: a store into an array of a class checks the stored object's class
+    // against the array's (a look-up in the runtime's cast cache, which misses for a unit's classes at a spawn).
+    private Entry[] items = new Entry[64];
     private int count;
     private int holes;
     // The lowest hole: the places below it hold their behaviours already, so compaction starts there (a death
@@ -18,13 +20,13 @@ internal sealed class HookList
 
     public int Count => count;
 
-    public Behaviour? this[int index] => items[index];
+    public Behaviour? this[int index] => items[index].behaviour;
 
     public void Add(Behaviour b)
     {
         if (b.slots[slot] >= 0) return;
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count] = b;
+        items[count].behaviour = b;
         b.slots[slot] = count;
         count++;
     }
@@ -33,7 +35,7 @@ internal sealed class HookList
     {
         int s = b.slots[slot];
         if (s < 0) return;
-        items[s] = null;
+        items[s].behaviour = null;
         b.slots[slot] = -1;
         holes++;
         if (s < firstHole) firstHole = s;
@@ -45,9 +47,9 @@ internal sealed class HookList
         int w = firstHole;
         for (int r = firstHole + 1; r < count; r++)
         {
-            var b = items[r];
+            var b = items[r].behaviour;
             if (b is null) continue;
-            items[w] = b;
+            items[w].behaviour = b;
             b.slots[slot] = w;
             w++;
         }
@@ -55,5 +57,10 @@ internal sealed class HookList
         count = w;
         holes = 0;
         firstHole = int.MaxValue;
+    }
+
+    private struct Entry
+    {
+        public Behaviour? behaviour;
     }
 }
