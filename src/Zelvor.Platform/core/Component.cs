@@ -12,6 +12,9 @@ public abstract class Component : EngineObject
     [NotCloned] internal bool awakened;
     // True between the engine enable and disable calls, so each disable answers exactly one enable.
     [NotCloned] internal bool engineActive;
+    // Set by the behaviour's constructor: the activation and deactivation walks ask it of every component, and a type
+    // test walks the class's bases, cold memory at a spawn.
+    [NotCloned] private protected bool isBehaviour;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject sceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
@@ -60,9 +63,9 @@ public abstract class Component : EngineObject
 
     internal void OnObjectActivated(Engine? engine)
     {
-        if (this is Behaviour b)
+        if (isBehaviour)
         {
-            b.ActivateBehaviour(engine);
+            Unsafe.As<Behaviour>(this).ActivateBehaviour(engine);
             return;
         }
         if (destroyed || engineActive) return;
@@ -77,9 +80,9 @@ public abstract class Component : EngineObject
 
     internal void OnObjectDeactivated(Engine? engine)
     {
-        if (this is Behaviour b)
+        if (isBehaviour)
         {
-            b.DeactivateBehaviour(engine);
+            Unsafe.As<Behaviour>(this).DeactivateBehaviour(engine);
             return;
         }
         if (!engineActive) return;

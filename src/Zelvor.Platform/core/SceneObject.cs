@@ -42,7 +42,10 @@ public sealed partial class SceneObject : EngineObject
         components = new List<Component>(componentCapacity);
         transform = new Transform();
         transform.Attach(this);
-        components.Add(transform);
+        // Written into the list's span: Add would check the store against the array's element class (a look-up in
+        // the runtime's cast cache) for every object made or cloned.
+        CollectionsMarshal.SetCount(components, 1);
+        CollectionsMarshal.AsSpan(components)[0] = transform;
         if (forClone) return;
         owningScene = scene;
         engine?.Registry.OnCreated(this);
