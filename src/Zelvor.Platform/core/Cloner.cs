@@ -376,15 +376,20 @@ internal sealed class Cloner
         var from = (List<TElement>)original;
         var copy = new List<TElement>(from.Count);
         context.Map[original] = copy;
+        // Copied through the lists' spans: a list's AddRange of another asks it for its interface, and a list's Add
+        // of a class's element checks the store against the array's element class (the runtime's cast cache).
+        var source = CollectionsMarshal.AsSpan(from);
         if (direct)
         {
-            copy.AddRange(from);
+            copy.AddRange(source);
             return copy;
         }
-        for (int i = 0; i < from.Count; i++)
+        CollectionsMarshal.SetCount(copy, source.Length);
+        ref var target = ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(copy));
+        for (int i = 0; i < source.Length; i++)
         {
-            var e = from[i];
-            copy.Add(e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!);
+            var e = source[i];
+            Unsafe.Add(ref target, i) = e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!;
         }
         return copy;
     }
@@ -393,13 +398,21 @@ internal sealed class Cloner
     // through the array's reflection calls for every element).
     internal object CloneArray<TElement>(TElement[] original, CloneContext context, bool direct)
     {
-        var copy = (TElement[])original.Clone();
+        // Made by the compiled allocation (an array's Clone goes through the runtime's general copy of an object, a call
+        // into the runtime's own code), and written without store checks: the original is exactly a TElement[], so the
+        // copy is too.
+        var copy = new TElement[original.Length];
         context.Map[original] = copy;
-        if (direct) return copy;
+        if (direct)
+        {
+            Array.Copy(original, copy, original.Length);
+            return copy;
+        }
+        ref var target = ref MemoryMarshal.GetArrayDataReference(copy);
         for (int i = 0; i < original.Length; i++)
         {
             var e = original[i];
-            copy[i] = e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!;
+            Unsafe.Add(ref target, i) = e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!;
         }
         return copy;
     }
