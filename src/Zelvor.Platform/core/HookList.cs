@@ -6,9 +6,7 @@ namespace Zelvor.Platform;
 /// </summary>
 internal sealed class HookList
 {
-    // Each behaviour sits in a struct: a store into an array of a class that has subclasses makes the runtime check the
-    // stored object's class against the array's, and compaction moves every entry after the lowest hole.
-    private Entry[] items = new Entry[64];
+    private HeldBehaviour[] items = new HeldBehaviour[64];
     private int count;
     private int holes;
     // The lowest hole: the places below it hold their behaviours already, so compaction starts there (a death
@@ -57,10 +55,5 @@ internal sealed class HookList
         count = w;
         holes = 0;
         firstHole = int.MaxValue;
-    }
-
-    private struct Entry
-    {
-        public Behaviour? behaviour;
     }
 }
