@@ -1,0 +1,188 @@
+using System.Runtime.CompilerServices;
+
+namespace Zelvor.Platform;
+
+/// <summary>
+/// The scene's components by their exact class, each class's in the creation order of their objects (and in list
+/// order on one object), so that a search by type looks only at the classes that answer it. Which classes answer a
+/// searched class is read from each class's chain of bases, kept when the class is first met: asking each
+/// component "is T" sends every new pair of component class and searched type to the runtime, which a search
+/// through the whole scene meets by the hundred at a new type's first search.
+/// </summary>
+/// <remarks>
+/// Objects are taken in lazily, in creation order, at the next search (most shots and effects go before one). An
+/// object's own transform is not kept (every object has one); a search for a class its transform answers, or for
+/// an interface, is left to the walk over the objects.
+/// </remarks>
+internal sealed class ComponentIndex
+{
+    private sealed class ClassEntry(Type[] chain)
+    {
+        // The class itself, then its bases up to object.
+        public readonly Type[] chain = chain;
+        public readonly List<Component> components = new();
+
+        public bool Answers(Type searched) => Array.IndexOf(chain, searched) >= 0;
+    }
+
+    private sealed class Search(bool walk)
+    {
+        public readonly bool walk = walk;
+        public readonly List<ClassEntry> classes = new();
+        // How many of the index's classes have been asked whether they answer this search.
+        public int classesSeen;
+    }
+
+    private readonly Dictionary<Type, ClassEntry> byClass = new();
+    private readonly List<ClassEntry> classes = new();
+    private readonly Dictionary<Type, Search> searches = new();
+    private readonly Type[] transformChain = ChainOf(typeof(Transform));
+
+    /// <summary>The registry's objects before this place are in the index.</summary>
+    public int IndexedUpTo { get; set; }
+
+    /// <summary>False when the searched type must be looked for by walking the objects.</summary>
+    public bool CanAnswer(Type searched) => !SearchFor(searched).walk;
+
+    /// <summary>Takes in the registry's objects not yet indexed.</summary>
+    public void CatchUp(List<SceneObject?> objects)
+    {
+        for (int i = IndexedUpTo; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o is null) continue;
+            var comps = o.components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (ReferenceEquals(c, o.transform) || c.destroyed) continue;
+                EntryOf(c.GetType()).components.Add(c);
+            }
+        }
+        IndexedUpTo = objects.Count;
+    }
+
+    /// <summary>A component added to an indexed object: it goes after the components of objects up to its own.</summary>
+    public void Added(SceneObject o, Component c)
+    {
+        var list = EntryOf(c.GetType()).components;
+        int key = o.registryIndex;
+        if (list.Count == 0 || list[^1].owner!.registryIndex <= key)
+        {
+            list.Add(c);
+            return;
+        }
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].owner!.registryIndex <= key) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, c);
+    }
+
+    /// <summary>A component leaving an indexed object (its removal, or its object's).</summary>
+    public void Removed(SceneObject o, Component c)
+    {
+        if (ReferenceEquals(c, o.transform) || !byClass.TryGetValue(c.GetType(), out var entry)) return;
+        var list = entry.components;
+        int key = o.registryIndex;
+        // The first entry of the object, found by halving: the leaving are mostly the newest, near the end.
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].owner!.registryIndex < key) lo = mid + 1; else hi = mid;
+        }
+        for (int i = lo; i < list.Count && list[i].owner!.registryIndex == key; i++)
+        {
+            if (!ReferenceEquals(list[i], c)) continue;
+            list.RemoveAt(i);
+            return;
+        }
+    }
+
+    /// <summary>Every component of an indexed object leaving with it.</summary>
+    public void RemovedObject(SceneObject o)
+    {
+        var comps = o.components;
+        for (int j = 0; j < comps.Count; j++) Removed(o, comps[j]);
+    }
+
+    /// <summary>
+    /// The first component answering the searched class on a visible object, in creation order (on its object, the
+    /// first in the list): what the walk over the objects finds. Only for a type <see cref="CanAnswer"/> accepts.
+    /// </summary>
+    public Component? FindFirst(Type searched, bool includeInactive)
+    {
+        var search = SearchFor(searched);
+        Component? best = null;
+        int bestAt = int.MaxValue;
+        var answering = search.classes;
+        for (int k = 0; k < answering.Count; k++)
+        {
+            var list = answering[k].components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                var o = c.owner!;
+                int at = o.registryIndex;
+                if (at > bestAt) break;
+                if (c.destroyed || !ObjectRegistry.Visible(o, includeInactive)) continue;
+                if (at < bestAt || IndexOn(o, c) < IndexOn(o, best!))
+                {
+                    best = c;
+                    bestAt = at;
+                }
+                break;
+            }
+        }
+        return best;
+    }
+
+    private static int IndexOn(SceneObject o, Component c)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (ReferenceEquals(comps[i], c)) return i;
+        return int.MaxValue;
+    }
+
+    private Search SearchFor(Type searched)
+    {
+        if (!searches.TryGetValue(searched, out var search))
+        {
+            search = new Search(searched.IsInterface || Array.IndexOf(transformChain, searched) >= 0);
+            searches.Add(searched, search);
+        }
+        if (!search.walk && search.classesSeen < classes.Count)
+        {
+            for (int i = search.classesSeen; i < classes.Count; i++)
+                if (classes[i].Answers(searched)) search.classes.Add(classes[i]);
+            search.classesSeen = classes.Count;
+        }
+        return search;
+    }
+
+    private ClassEntry EntryOf(Type type)
+    {
+        if (byClass.TryGetValue(type, out var entry)) return entry;
+        entry = new ClassEntry(ChainOf(type));
+        byClass.Add(type, entry);
+        classes.Add(entry);
+        return entry;
+    }
+
+    private static Type[] ChainOf(Type type)
+    {
+        int n = 0;
+        for (var t = type; t is not null; t = t.BaseType) n++;
+        var chain = new Type[n];
+        n = 0;
+        for (var t = type; t is not null; t = t.BaseType) chain[n++] = t;
+        return chain;
+    }
+
+    /// <summary>The found component as the searched type, without a cast: the index found it answering that type.</summary>
+    public static T As<T>(Component c) where T : class => Unsafe.As<T>(c);
+}
