@@ -22,7 +22,7 @@ internal sealed class ComponentIndex
         public readonly Type[] chain = chain;
         public readonly List<Component> components = new();
 
-        public bool Answers(Type searched) => Array.IndexOf(chain, searched) >= 0;
+        public bool Answers(Type searched) => Holds(chain, searched);
     }
 
     private sealed class Search(bool walk)
@@ -152,7 +152,7 @@ internal sealed class ComponentIndex
     {
         if (!searches.TryGetValue(searched, out var search))
         {
-            search = new Search(searched.IsInterface || Array.IndexOf(transformChain, searched) >= 0);
+            search = new Search(searched.IsInterface || Holds(transformChain, searched));
             searches.Add(searched, search);
         }
         if (!search.walk && search.classesSeen < classes.Count)
@@ -171,6 +171,15 @@ internal sealed class ComponentIndex
         byClass.Add(type, entry);
         classes.Add(entry);
         return entry;
+    }
+
+    // By identity, in a loop of our own: the library's search of an array of a class goes through its code shared
+    // by every class and the type's own comparison, 10-20 µs over the scene's classes at a new type's first search.
+    private static bool Holds(Type[] chain, Type searched)
+    {
+        for (int i = 0; i < chain.Length; i++)
+            if (ReferenceEquals(chain[i], searched)) return true;
+        return false;
     }
 
     private static Type[] ChainOf(Type type)
