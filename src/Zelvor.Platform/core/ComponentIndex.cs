@@ -85,16 +85,10 @@ internal sealed class ComponentIndex
     public void Removed(SceneObject o, Component c)
     {
         if (ReferenceEquals(c, o.transform) || !byClass.TryGetValue(c.GetType(), out var entry)) return;
+        // Looked for by identity from the end: the leaving are mostly the newest (shots, effects, units), and the
+        // walk reads only the list itself, not each entry's object (a kill takes out a unit's whole tree at once).
         var list = entry.components;
-        int key = o.registryIndex;
-        // The first entry of the object, found by halving: the leaving are mostly the newest, near the end.
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (list[mid].owner!.registryIndex < key) lo = mid + 1; else hi = mid;
-        }
-        for (int i = lo; i < list.Count && list[i].owner!.registryIndex == key; i++)
+        for (int i = list.Count - 1; i >= 0; i--)
         {
             if (!ReferenceEquals(list[i], c)) continue;
             list.RemoveAt(i);
