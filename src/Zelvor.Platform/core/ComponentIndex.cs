@@ -4,10 +4,10 @@ namespace Zelvor.Platform;
 
 /// <summary>
 /// The scene's components by their exact class, each class's in the creation order of their objects (and in list
-/// order on one object), so that a search by type looks only at the classes that answer it. Which classes answer a
-/// searched class is read from each class's chain of bases, kept when the class is first met: asking each
-/// component "is T" sends every new pair of component class and searched type to the runtime, which a search
-/// through the whole scene meets by the hundred at a new type's first search.
+/// order on one object), so that a search by type looks only at the classes that answer it: those with the searched
+/// class among their bases, listed under each of those bases when the class is first met. Asking each component
+/// "is T" sends every new pair of component class and searched type to the runtime, which a search through the
+/// whole scene meets by the hundred at a new type's first search.
 /// </summary>
 /// <remarks>
 /// Objects are taken in lazily, in creation order, at the next search (most shots and effects go before one). An
@@ -16,33 +16,26 @@ namespace Zelvor.Platform;
 /// </remarks>
 internal sealed class ComponentIndex
 {
-    private sealed class ClassEntry(Type[] chain)
+    private sealed class ClassEntry
     {
-        // The class itself, then its bases up to object.
-        public readonly Type[] chain = chain;
         public readonly List<Component> components = new();
-
-        public bool Answers(Type searched) => Holds(chain, searched);
     }
 
-    private sealed class Search(bool walk)
+    private sealed class Search(List<ClassEntry>? classes)
     {
-        public readonly bool walk = walk;
-        public readonly List<ClassEntry> classes = new();
-        // How many of the index's classes have been asked whether they answer this search.
-        public int classesSeen;
+        // The classes that answer it, kept up to date as classes are met; null for a search left to the walk.
+        public readonly List<ClassEntry>? classes = classes;
     }
 
-    private readonly Dictionary<Type, ClassEntry> byClass = new();
-    private readonly List<ClassEntry> classes = new();
-    private readonly Dictionary<Type, Search> searches = new();
+    // Keyed by the classes' runtime handles: a number, so the tables' code is made for it alone, with no comparer
+    // to call (a unit's death takes each of its components out).
+    private readonly Dictionary<nint, ClassEntry> byClass = new();
+    private readonly Dictionary<nint, List<ClassEntry>> byBase = new();
+    private readonly Dictionary<nint, Search> searches = new();
     private readonly Type[] transformChain = ChainOf(typeof(Transform));
 
     /// <summary>The registry's objects before this place are in the index.</summary>
     public int IndexedUpTo { get; set; }
-
-    /// <summary>False when the searched type must be looked for by walking the objects.</summary>
-    public bool CanAnswer(Type searched) => !SearchFor(searched).walk;
 
     /// <summary>Takes in the registry's objects not yet indexed.</summary>
     public void CatchUp(List<SceneObject?> objects)
@@ -84,7 +77,7 @@ internal sealed class ComponentIndex
     /// <summary>A component leaving an indexed object (its removal, or its object's).</summary>
     public void Removed(SceneObject o, Component c)
     {
-        if (ReferenceEquals(c, o.transform) || !byClass.TryGetValue(c.GetType(), out var entry)) return;
+        if (ReferenceEquals(c, o.transform) || !byClass.TryGetValue(c.GetType().TypeHandle.Value, out var entry)) return;
         // Looked for by identity from the end: the leaving are mostly the newest (shots, effects, units), and the
         // walk reads only the list itself, not each entry's object (a kill takes out a unit's whole tree at once).
         var list = entry.components;
@@ -105,14 +98,14 @@ internal sealed class ComponentIndex
 
     /// <summary>
     /// The first component answering the searched class on a visible object, in creation order (on its object, the
-    /// first in the list): what the walk over the objects finds. Only for a type <see cref="CanAnswer"/> accepts.
+    /// first in the list): what the walk over the objects finds. False for a type left to the walk.
     /// </summary>
-    public Component? FindFirst(Type searched, bool includeInactive)
+    public bool TryFindFirst(Type searched, bool includeInactive, out Component? best)
     {
-        var search = SearchFor(searched);
-        Component? best = null;
+        best = null;
+        var answering = SearchFor(searched).classes;
+        if (answering is null) return false;
         int bestAt = int.MaxValue;
-        var answering = search.classes;
         for (int k = 0; k < answering.Count; k++)
         {
             var list = answering[k].components;
@@ -131,7 +124,7 @@ internal sealed class ComponentIndex
                 break;
             }
         }
-        return best;
+        return true;
     }
 
     private static int IndexOn(SceneObject o, Component c)
@@ -144,31 +137,31 @@ internal sealed class ComponentIndex
 
     private Search SearchFor(Type searched)
     {
-        if (!searches.TryGetValue(searched, out var search))
-        {
-            search = new Search(searched.IsInterface || Holds(transformChain, searched));
-            searches.Add(searched, search);
-        }
-        if (!search.walk && search.classesSeen < classes.Count)
-        {
-            for (int i = search.classesSeen; i < classes.Count; i++)
-                if (classes[i].Answers(searched)) search.classes.Add(classes[i]);
-            search.classesSeen = classes.Count;
-        }
+        var key = searched.TypeHandle.Value;
+        if (searches.TryGetValue(key, out var search)) return search;
+        // An interface, or a class every object's transform answers, is left to the walk.
+        search = new Search(searched.IsInterface || Holds(transformChain, searched) ? null : Answering(key));
+        searches.Add(key, search);
         return search;
+    }
+
+    private List<ClassEntry> Answering(nint baseKey)
+    {
+        if (!byBase.TryGetValue(baseKey, out var list)) byBase.Add(baseKey, list = new List<ClassEntry>());
+        return list;
     }
 
     private ClassEntry EntryOf(Type type)
     {
-        if (byClass.TryGetValue(type, out var entry)) return entry;
-        entry = new ClassEntry(ChainOf(type));
-        byClass.Add(type, entry);
-        classes.Add(entry);
+        var key = type.TypeHandle.Value;
+        if (byClass.TryGetValue(key, out var entry)) return entry;
+        entry = new ClassEntry();
+        byClass.Add(key, entry);
+        // Listed under the class and each of its bases: a search for any of them looks here.
+        for (var t = type; t is not null; t = t.BaseType) Answering(t.TypeHandle.Value).Add(entry);
         return entry;
     }
 
-    // By identity, in a loop of our own: the library's search of an array of a class goes through its code shared
-    // by every class and the type's own comparison, 10-20 µs over the scene's classes at a new type's first search.
     private static bool Holds(Type[] chain, Type searched)
     {
         for (int i = 0; i < chain.Length; i++)

@@ -159,9 +159,8 @@ internal sealed class ObjectRegistry
                 return (T)(object)kept.Found;
         }
         index.CatchUp(objects);
-        if (index.CanAnswer(typeof(T)))
+        if (index.TryFindFirst(typeof(T), includeInactive, out var first))
         {
-            var first = index.FindFirst(typeof(T), includeInactive);
             if (!includeInactive)
             {
                 if (first is null) absentSince[typeof(T)] = shape;
