@@ -34,12 +34,22 @@ internal sealed class ComponentIndex
     private readonly Dictionary<nint, Search> searches = new();
     private readonly Type[] transformChain = ChainOf(typeof(Transform));
 
+    // Destroyed objects whose components are still listed: taken out at the next search or addition, not in the
+    // frame of the death (a kill frame is the dearest of all, and the tables are cold by the end of its step). Their
+    // components are marked destroyed, so a search passes over them meanwhile.
+    private readonly List<SceneObject> departed = new();
+    // How many of those were there at the last call between frames; a few of them go at each such call, so that a
+    // scene that never searches does not keep its dead.
+    private int departedEarlier;
+    private const int TakenOutBetweenFrames = 8;
+
     /// <summary>The registry's objects before this place are in the index.</summary>
     public int IndexedUpTo { get; set; }
 
-    /// <summary>Takes in the registry's objects not yet indexed.</summary>
+    /// <summary>Takes in the registry's objects not yet indexed, and takes out the destroyed ones' components.</summary>
     public void CatchUp(List<SceneObject?> objects)
     {
+        if (departed.Count > 0) TakeOutDeparted();
         for (int i = IndexedUpTo; i < objects.Count; i++)
         {
             var o = objects[i];
@@ -58,6 +68,8 @@ internal sealed class ComponentIndex
     /// <summary>A component added to an indexed object: it goes after the components of objects up to its own.</summary>
     public void Added(SceneObject o, Component c)
     {
+        // The place is found by halving over the listed objects' places, which the destroyed ones no longer have.
+        if (departed.Count > 0) TakeOutDeparted();
         var list = EntryOf(c.GetType()).components;
         int key = o.registryIndex;
         if (list.Count == 0 || list[^1].owner!.registryIndex <= key)
@@ -89,8 +101,40 @@ internal sealed class ComponentIndex
         }
     }
 
-    /// <summary>Every component of an indexed object leaving with it.</summary>
+    /// <summary>
+    /// Every component of an indexed object leaving with it: later for a destroyed one (it never comes back), at once
+    /// for one parented under a template (it may join again, as the newest object).
+    /// </summary>
     public void RemovedObject(SceneObject o)
+    {
+        if (o.destroyed)
+        {
+            departed.Add(o);
+            return;
+        }
+        TakeOut(o);
+    }
+
+    private void TakeOutDeparted()
+    {
+        for (int i = 0; i < departed.Count; i++) TakeOut(departed[i]);
+        departed.Clear();
+        departedEarlier = 0;
+    }
+
+    /// <summary>Between frames: takes out a few of the objects destroyed before the frame that just ended.</summary>
+    public void BetweenFrames()
+    {
+        int n = Math.Min(departedEarlier, TakenOutBetweenFrames);
+        if (n > 0)
+        {
+            for (int i = 0; i < n; i++) TakeOut(departed[i]);
+            departed.RemoveRange(0, n);
+        }
+        departedEarlier = departed.Count;
+    }
+
+    private void TakeOut(SceneObject o)
     {
         var comps = o.components;
         for (int j = 0; j < comps.Count; j++) Removed(o, comps[j]);

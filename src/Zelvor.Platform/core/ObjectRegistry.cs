@@ -115,6 +115,7 @@ internal sealed class ObjectRegistry
     /// <summary>Closes the holes left by destroyed objects (between frames).</summary>
     public void Compact()
     {
+        index.BetweenFrames();
         if (holes == 0) return;
         int w = firstHole;
         // The index holds the objects before its mark; the survivors before it keep their order, and the mark moves

@@ -63,6 +63,7 @@ public class SearchByClassTests
         "everything destroyed",
         "many deaths and a compaction, then a new object",
         "a component added twice to one object, the first removed",
+        "deaths over frames with no search, then an old object gains one",
     };
 
     [Theory]
@@ -137,6 +138,15 @@ public class SearchByClassTests
                 s.A.AddComponent<Soldier>();
                 AllAgree(engine);
                 EngineObject.DestroyImmediate(first);
+                break;
+            case "deaths over frames with no search, then an old object gains one":
+                EngineObject.Destroy(s.B);
+                engine.Step();
+                engine.Step();
+                EngineObject.Destroy(s.Child);
+                new SceneObject("Late").AddComponent<Soldier>();
+                engine.Step();
+                s.C.AddComponent<Sniper>();
                 break;
         }
         AllAgree(engine);
