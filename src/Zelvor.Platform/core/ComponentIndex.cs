@@ -43,6 +43,10 @@ internal sealed class ComponentIndex
     private int departedEarlier;
     private const int TakenOutBetweenFrames = 8;
 
+    // Components added to indexed objects, put in their place at the next search: finding the place reads the
+    // listed objects' places, cold in a frame that wakes old widgets (a message shown at a kill).
+    private readonly List<Component> added = new();
+
     /// <summary>The registry's objects before this place are in the index.</summary>
     public int IndexedUpTo { get; set; }
 
@@ -50,6 +54,7 @@ internal sealed class ComponentIndex
     public void CatchUp(List<SceneObject?> objects)
     {
         if (departed.Count > 0) TakeOutDeparted();
+        if (added.Count > 0) PlaceAdded();
         for (int i = IndexedUpTo; i < objects.Count; i++)
         {
             var o = objects[i];
@@ -65,11 +70,26 @@ internal sealed class ComponentIndex
         IndexedUpTo = objects.Count;
     }
 
-    /// <summary>A component added to an indexed object: it goes after the components of objects up to its own.</summary>
-    public void Added(SceneObject o, Component c)
+    /// <summary>A component added to an indexed object: it goes in at the next search.</summary>
+    public void Added(Component c) => added.Add(c);
+
+    // Each after the components of objects up to its own. One that has gone since is left out, and so is one whose
+    // object left and joined again as a new object (taken in with the rest of its components).
+    private void PlaceAdded()
     {
-        // The place is found by halving over the listed objects' places, which the destroyed ones no longer have.
-        if (departed.Count > 0) TakeOutDeparted();
+        for (int i = 0; i < added.Count; i++)
+        {
+            var c = added[i];
+            var o = c.owner;
+            if (c.destroyed || o is null || o.registryIndex < 0 || o.registryIndex >= IndexedUpTo) continue;
+            Place(o, c);
+        }
+        added.Clear();
+    }
+
+    // The place is found by halving over the listed objects' places (the destroyed ones are taken out first).
+    private void Place(SceneObject o, Component c)
+    {
         var list = EntryOf(c.GetType()).components;
         int key = o.registryIndex;
         if (list.Count == 0 || list[^1].owner!.registryIndex <= key)

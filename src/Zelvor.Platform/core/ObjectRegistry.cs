@@ -65,7 +65,7 @@ internal sealed class ObjectRegistry
     /// <summary>A component joined a registered object (after the object itself).</summary>
     public void OnComponentAdded(SceneObject o, Component c)
     {
-        if (o.registryIndex >= 0 && o.registryIndex < index.IndexedUpTo) index.Added(o, c);
+        if (o.registryIndex >= 0 && o.registryIndex < index.IndexedUpTo) index.Added(c);
     }
 
     /// <summary>A component left a registered object that stays.</summary>

@@ -64,6 +64,7 @@ public class SearchByClassTests
         "many deaths and a compaction, then a new object",
         "a component added twice to one object, the first removed",
         "deaths over frames with no search, then an old object gains one",
+        "an old object gains one, then leaves for a template and comes back, unsearched",
     };
 
     [Theory]
@@ -147,6 +148,11 @@ public class SearchByClassTests
                 new SceneObject("Late").AddComponent<Soldier>();
                 engine.Step();
                 s.C.AddComponent<Sniper>();
+                break;
+            case "an old object gains one, then leaves for a template and comes back, unsearched":
+                s.C.AddComponent<Sniper>();
+                s.C.transform.SetParent(s.Template.transform, false);
+                s.C.transform.SetParent(s.A.transform, false);
                 break;
         }
         AllAgree(engine);
