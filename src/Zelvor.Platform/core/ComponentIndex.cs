@@ -42,6 +42,7 @@ internal sealed class ComponentIndex
     // scene that never searches does not keep its dead.
     private int departedEarlier;
     private const int TakenOutBetweenFrames = 8;
+    private const int AddedWaitingAtMost = 64;
 
     // Components added to indexed objects, put in their place at the next search: finding the place reads the
     // listed objects' places, cold in a frame that wakes old widgets (a message shown at a kill).
@@ -142,9 +143,18 @@ internal sealed class ComponentIndex
         departedEarlier = 0;
     }
 
-    /// <summary>Between frames: takes out a few of the objects destroyed before the frame that just ended.</summary>
+    /// <summary>
+    /// Between frames: takes out a few of the objects destroyed before the frame that just ended, and places the
+    /// added components once many wait (a scene that adds without searching).
+    /// </summary>
     public void BetweenFrames()
     {
+        if (added.Count > AddedWaitingAtMost)
+        {
+            TakeOutDeparted();
+            PlaceAdded();
+            return;
+        }
         int n = Math.Min(departedEarlier, TakenOutBetweenFrames);
         if (n > 0)
         {

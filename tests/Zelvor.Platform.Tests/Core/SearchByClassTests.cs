@@ -65,6 +65,7 @@ public class SearchByClassTests
         "a component added twice to one object, the first removed",
         "deaths over frames with no search, then an old object gains one",
         "an old object gains one, then leaves for a template and comes back, unsearched",
+        "old objects gain many over frames with no search",
     };
 
     [Theory]
@@ -148,6 +149,16 @@ public class SearchByClassTests
                 new SceneObject("Late").AddComponent<Soldier>();
                 engine.Step();
                 s.C.AddComponent<Sniper>();
+                break;
+            case "old objects gain many over frames with no search":
+                for (int i = 0; i < 100; i++)
+                {
+                    (i % 2 == 0 ? s.C : s.A).AddComponent<Lamp>();
+                    if (i % 30 == 0) engine.Step();
+                }
+                EngineObject.Destroy(s.C);
+                engine.Step();
+                s.B.AddComponent<Lamp>();
                 break;
             case "an old object gains one, then leaves for a template and comes back, unsearched":
                 s.C.AddComponent<Sniper>();
