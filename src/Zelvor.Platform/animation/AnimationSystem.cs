@@ -68,20 +68,43 @@ public sealed class AnimationSystem
     /// <summary>The controller's compiled form, compiled the first time an animator of this engine binds it.</summary>
     internal CompiledController Compiled(AnimatorController controller)
     {
-        // Units of one kind come in waves: the animator built last most often plays the same controller.
-        if (ReferenceEquals(controller, lastAsked)) return lastCompiled!;
+        // Units of one kind come in waves, and a mission plays a few controllers: the ones asked for last are kept at
+        // hand, newest first. The weak table's look-up reads each entry's handle through the runtime, in cold memory
+        // at a spawn (a soldier's animator built after the birds' and the boat's).
+        for (int i = 0; i < RecentControllers; i++)
+        {
+            var recent = recentAsked[i];
+            if (recent is null) break;
+            if (!ReferenceEquals(recent, controller)) continue;
+            var found = recentCompiled[i]!;
+            for (int j = i; j > 0; j--)
+            {
+                recentAsked[j] = recentAsked[j - 1];
+                recentCompiled[j] = recentCompiled[j - 1];
+            }
+            recentAsked[0] = controller;
+            recentCompiled[0] = found;
+            return found;
+        }
         if (!compiledControllers.TryGetValue(controller, out var compiled))
         {
             compiled = ControllerCompiler.Compile(controller);
             compiledControllers.Add(controller, compiled);
         }
-        lastAsked = controller;
-        lastCompiled = compiled;
+        for (int j = RecentControllers - 1; j > 0; j--)
+        {
+            recentAsked[j] = recentAsked[j - 1];
+            recentCompiled[j] = recentCompiled[j - 1];
+        }
+        recentAsked[0] = controller;
+        recentCompiled[0] = compiled;
         return compiled;
     }
 
-    private AnimatorController? lastAsked;
-    private CompiledController? lastCompiled;
+    // A few controllers held strongly beside the weak table: at most this many outlive their scenes.
+    private const int RecentControllers = 8;
+    private readonly AnimatorController?[] recentAsked = new AnimatorController?[RecentControllers];
+    private readonly CompiledController?[] recentCompiled = new CompiledController?[RecentControllers];
 
     /// <summary>True when the controller's compiled form is already made (a warm load makes them ahead).</summary>
     internal bool HasCompiled(AnimatorController controller) => compiledControllers.TryGetValue(controller, out _);

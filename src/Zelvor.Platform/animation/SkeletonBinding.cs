@@ -101,12 +101,9 @@ internal sealed class SkeletonBinding
             var mirror = curveMirrorBones[clip.index];
             for (int k = 0; k < map.Length; k++)
             {
-                foreach (int b in new[] { map[k], mirror[k] })
-                {
-                    if (b < 0) continue;
-                    rotationDriven[b] = true;
-                    if (clip.curves[k].animatesPosition) positionDriven[b] = true;
-                }
+                bool position = clip.curves[k].animatesPosition;
+                Drive(map[k], position);
+                Drive(mirror[k], position);
             }
         }
         if (isHuman)
@@ -137,6 +134,14 @@ internal sealed class SkeletonBinding
         accPos = new Vector3[n0];
         accW = new float[n0];
         accWPos = new float[n0];
+    }
+
+    // A bone a curve drives (or its mirror), if the curve found one.
+    private void Drive(int bone, bool position)
+    {
+        if (bone < 0) return;
+        rotationDriven[bone] = true;
+        if (position) positionDriven[bone] = true;
     }
 
     private static readonly HumanBone[] IKBones =

@@ -21,6 +21,9 @@ public abstract partial class Behaviour : Component
     [NotCloned] internal int invokeEntries;
     private bool enabledFlag = true;
 
+    /// <summary>Marks the component a behaviour for the engine's activation walks.</summary>
+    protected Behaviour() => isBehaviour = true;
+
     /// <summary>Whether the behaviour gets its frame, physics, late and interface hooks.</summary>
     public bool enabled
     {

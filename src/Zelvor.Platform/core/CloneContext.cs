@@ -17,7 +17,7 @@ internal sealed class CloneContext
     public CloneContext(Cloner cloner) => this.cloner = cloner;
 
     /// <summary>Collections, arrays and records of the original already copied, to their copies (shared stays shared).</summary>
-    public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
+    public CloneMap Map { get; } = new();
 
     /// <summary>The tree's objects and their copies, parents first.</summary>
     public List<(SceneObject From, SceneObject To)> Pairs { get; } = new();

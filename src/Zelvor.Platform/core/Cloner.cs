@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Zelvor.Platform;
 
@@ -55,6 +56,9 @@ internal sealed class Cloner
             Prepare(root, context);
             // Kept on the root as a clone keeps them, so the first clone in play finds them there.
             root.clonePlans = context.Plans.ToArray();
+            // And its clone's name made, so the first clone finds it in the table (a name's first look-up also has
+            // the runtime give the name string its identity hash).
+            CloneName(root.name);
         }
         finally { Return(context); }
     }
@@ -163,21 +167,28 @@ internal sealed class Cloner
         if (!from.activeSelf) to.SetActiveSelfForClone(false);
         to.transform.CopyLocalFrom(from.transform);
         var plans = context.Plans;
+        // The components are written into the list's own span: a list's Add of a component checks the store against
+        // the array's element class, a look-up of the pair of classes in the runtime's cast cache.
+        CollectionsMarshal.SetCount(to.components, components.Count);
+        var made = CollectionsMarshal.AsSpan(to.components);
         for (int i = 1; i < components.Count; i++)
         {
-            var type = components[i].GetType();
+            var component = components[i];
             int k = plans.Count;
             CopyPlan plan;
-            if (kept is not null && k < kept.Length && kept[k].Type == type) plan = kept[k];
+            // A kept plan is matched by the class handle in the component's header: GetType() would read the class's
+            // Type object through a further table of the runtime's, cold memory in a spawn frame.
+            if (kept is not null && k < kept.Length && kept[k].ClassHandle == CopyPlan.ClassHandleOf(component)) plan = kept[k];
             else
             {
-                plan = PlanOf(type);
+                plan = PlanOf(component.GetType());
                 context.KeptPlansHeld = false;
             }
             plans.Add(plan);
-            var dst = (Component)plan.Create(type);
+            // The plan makes its component's own class.
+            var dst = Unsafe.As<Component>(plan.Create());
             dst.AttachClone(to, plan);
-            to.components.Add(dst);
+            made[i] = dst;
             to.componentsVersion++;
         }
         context.AddPair(from, to);
@@ -195,7 +206,7 @@ internal sealed class Cloner
         {
             var type = original.GetType();
             var plan = PlanOf(type);
-            var copy = (EngineObject)plan.Create(type);
+            var copy = (EngineObject)plan.Create();
             context.SetAsset(original, copy);
             plan.Copy(original, copy, context);
             copy.name = CloneName(original.name);
@@ -365,15 +376,20 @@ internal sealed class Cloner
         var from = (List<TElement>)original;
         var copy = new List<TElement>(from.Count);
         context.Map[original] = copy;
+        // Copied through the lists' spans: a list's AddRange of another asks it for its interface, and a list's Add
+        // of a class's element checks the store against the array's element class (the runtime's cast cache).
+        var source = CollectionsMarshal.AsSpan(from);
         if (direct)
         {
-            copy.AddRange(from);
+            copy.AddRange(source);
             return copy;
         }
-        for (int i = 0; i < from.Count; i++)
+        CollectionsMarshal.SetCount(copy, source.Length);
+        ref var target = ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(copy));
+        for (int i = 0; i < source.Length; i++)
         {
-            var e = from[i];
-            copy.Add(e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!);
+            var e = source[i];
+            Unsafe.Add(ref target, i) = e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!;
         }
         return copy;
     }
@@ -382,13 +398,21 @@ internal sealed class Cloner
     // through the array's reflection calls for every element).
     internal object CloneArray<TElement>(TElement[] original, CloneContext context, bool direct)
     {
-        var copy = (TElement[])original.Clone();
+        // Made by the compiled allocation (an array's Clone goes through the runtime's general copy of an object, a call
+        // into the runtime's own code), and written without store checks: the original is exactly a TElement[], so the
+        // copy is too.
+        var copy = new TElement[original.Length];
         context.Map[original] = copy;
-        if (direct) return copy;
+        if (direct)
+        {
+            Array.Copy(original, copy, original.Length);
+            return copy;
+        }
+        ref var target = ref MemoryMarshal.GetArrayDataReference(copy);
         for (int i = 0; i < original.Length; i++)
         {
             var e = original[i];
-            copy[i] = e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!;
+            Unsafe.Add(ref target, i) = e is EngineObject eo ? (TElement)(object)context.Remap(eo)! : (TElement)CloneElement(e, context)!;
         }
         return copy;
     }

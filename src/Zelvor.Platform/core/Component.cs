@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvor.Platform;
 
 /// <summary>
@@ -10,6 +12,9 @@ public abstract class Component : EngineObject
     [NotCloned] internal bool awakened;
     // True between the engine enable and disable calls, so each disable answers exactly one enable.
     [NotCloned] internal bool engineActive;
+    // Set by the behaviour's constructor: the activation and deactivation walks ask it of every component, and a type
+    // test walks the class's bases, cold memory at a spawn.
+    [NotCloned] private protected bool isBehaviour;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject sceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
@@ -47,7 +52,8 @@ public abstract class Component : EngineObject
     internal void AttachClone(SceneObject o, CopyPlan plan)
     {
         owner = o;
-        if (this is Behaviour b) b.hooks = plan.Hooks;
+        // The plan knows its class: a type test would walk the class's bases, cold at a spawn.
+        if (plan.IsBehaviour) Unsafe.As<Behaviour>(this).hooks = plan.Hooks;
     }
 
     internal void Initialise(Engine? engine)
@@ -57,9 +63,9 @@ public abstract class Component : EngineObject
 
     internal void OnObjectActivated(Engine? engine)
     {
-        if (this is Behaviour b)
+        if (isBehaviour)
         {
-            b.ActivateBehaviour(engine);
+            Unsafe.As<Behaviour>(this).ActivateBehaviour(engine);
             return;
         }
         if (destroyed || engineActive) return;
@@ -74,9 +80,9 @@ public abstract class Component : EngineObject
 
     internal void OnObjectDeactivated(Engine? engine)
     {
-        if (this is Behaviour b)
+        if (isBehaviour)
         {
-            b.DeactivateBehaviour(engine);
+            Unsafe.As<Behaviour>(this).DeactivateBehaviour(engine);
             return;
         }
         if (!engineActive) return;

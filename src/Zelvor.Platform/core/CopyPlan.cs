@@ -21,6 +21,7 @@ internal sealed class CopyPlan
     private static readonly FieldInfo SkipField = typeof(Cloner).GetField(nameof(Cloner.Skip), BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)!;
 
     private readonly Action<object, object, CloneContext> copy;
+    private static readonly object BoundTarget = new();
 
     // Called with true it returns null without constructing anything: a warm scene load calls it so, which
     // has the runtime compile it before the first clone needs it.
@@ -34,6 +35,8 @@ internal sealed class CopyPlan
     private CopyPlan(Type type, Action<object, object, CloneContext> copy, Func<bool, object?>? create, Type[] listTypes, Type[] arrayTypes)
     {
         this.type = type;
+        ClassHandle = type.TypeHandle.Value;
+        IsBehaviour = typeof(Behaviour).IsAssignableFrom(type);
         this.copy = copy;
         this.create = create;
         this.listTypes = listTypes;
@@ -49,8 +52,24 @@ internal sealed class CopyPlan
     /// <summary>Copies the fields of <paramref name="from"/> into <paramref name="to"/> (both of the plan's type).</summary>
     public void Copy(object from, object to, CloneContext context) => copy(from, to, context);
 
+    /// <summary>Whether the plan's class is a behaviour's.</summary>
+    public bool IsBehaviour { get; }
+
+    /// <summary>The runtime's handle of the plan's class, as an instance of it carries it in its header.</summary>
+    public nint ClassHandle { get; }
+
+    /// <summary>The runtime's handle of an object's class, read from the object's header.</summary>
+    public static nint ClassHandleOf(object o) => Unsafe.Add(ref Unsafe.As<byte, nint>(ref Unsafe.As<RawObject>(o).first), -1);
+
+    // Any object seen through a class whose one field lies where every object's fields begin, right after the
+    // header word that holds the class handle.
+    private sealed class RawObject
+    {
+        public byte first;
+    }
+
     /// <summary>A new instance through the type's parameterless constructor (public or not).</summary>
-    public object Create(Type type) => create is not null ? create(false)! : Activator.CreateInstance(type, true)!;
+    public object Create() => create is not null ? create(false)! : Activator.CreateInstance(type, true)!;
 
     /// <summary>
     /// Has the runtime compile both methods now rather than in the frame of the first clone: the copy runs
@@ -119,15 +138,15 @@ internal sealed class CopyPlan
     /// <summary>Compiles the plan of a class over the fields the cloner copies.</summary>
     public static CopyPlan Compile(Type type, FieldInfo[] fields, Func<Type, bool> isPlainValue, Func<Type, FieldInfo[]> fieldsOf)
     {
-        var method = new DynamicMethod("Copy_" + type.Name, null, new[] { typeof(object), typeof(object), typeof(CloneContext) }, typeof(CopyPlan).Module, skipVisibility: true);
+        var method = new DynamicMethod("Copy_" + type.Name, null, new[] { typeof(object), typeof(object), typeof(object), typeof(CloneContext) }, typeof(CopyPlan).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         var from = il.DeclareLocal(type);
         var to = il.DeclareLocal(type);
         var value = il.DeclareLocal(typeof(object));
-        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Ldarg_1);
         il.Emit(OpCodes.Castclass, type);
         il.Emit(OpCodes.Stloc, from);
-        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Ldarg_2);
         il.Emit(OpCodes.Castclass, type);
         il.Emit(OpCodes.Stloc, to);
         foreach (var f in fields)
@@ -152,7 +171,7 @@ internal sealed class CopyPlan
                     il.Emit(OpCodes.Ldloc, to);
                     il.Emit(OpCodes.Ldflda, f);
                     bool reference = typeof(EngineObject).IsAssignableFrom(part.FieldType);
-                    if (reference) il.Emit(OpCodes.Ldarg_2);
+                    if (reference) il.Emit(OpCodes.Ldarg_3);
                     il.Emit(OpCodes.Ldloc, from);
                     il.Emit(OpCodes.Ldflda, f);
                     il.Emit(OpCodes.Ldfld, part);
@@ -167,7 +186,7 @@ internal sealed class CopyPlan
             else if (typeof(EngineObject).IsAssignableFrom(ft))
             {
                 il.Emit(OpCodes.Ldloc, to);
-                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldarg_3);
                 il.Emit(OpCodes.Ldloc, from);
                 il.Emit(OpCodes.Ldfld, f);
                 il.Emit(OpCodes.Call, RemapFor(ft));
@@ -177,7 +196,7 @@ internal sealed class CopyPlan
             else
             {
                 var keep = il.DefineLabel();
-                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldarg_3);
                 il.Emit(OpCodes.Ldloc, from);
                 il.Emit(OpCodes.Ldfld, f);
                 if (ft.IsValueType) il.Emit(OpCodes.Box, ft);
@@ -207,23 +226,25 @@ internal sealed class CopyPlan
             }
         }
         il.Emit(OpCodes.Ret);
-        var copy = method.CreateDelegate<Action<object, object, CloneContext>>();
+        // Both methods take a first argument they ignore and their delegates are bound to one: a delegate of a static
+        // method bound to nothing is called through a thunk that moves the arguments over.
+        var copy = method.CreateDelegate<Action<object, object, CloneContext>>(BoundTarget);
 
         Func<bool, object?>? create = null;
         var ctor = type.IsAbstract ? null : type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (ctor is not null)
         {
-            var make = new DynamicMethod("New_" + type.Name, typeof(object), new[] { typeof(bool) }, typeof(CopyPlan).Module, skipVisibility: true);
+            var make = new DynamicMethod("New_" + type.Name, typeof(object), new[] { typeof(object), typeof(bool) }, typeof(CopyPlan).Module, skipVisibility: true);
             var mil = make.GetILGenerator();
             var build = mil.DefineLabel();
-            mil.Emit(OpCodes.Ldarg_0);
+            mil.Emit(OpCodes.Ldarg_1);
             mil.Emit(OpCodes.Brfalse, build);
             mil.Emit(OpCodes.Ldnull);
             mil.Emit(OpCodes.Ret);
             mil.MarkLabel(build);
             mil.Emit(OpCodes.Newobj, ctor);
             mil.Emit(OpCodes.Ret);
-            create = make.CreateDelegate<Func<bool, object?>>();
+            create = make.CreateDelegate<Func<bool, object?>>(BoundTarget);
         }
         var lists = new List<Type>();
         var arrays = new List<Type>();

@@ -6,7 +6,10 @@ namespace Zelvor.Platform;
 public sealed class Routine
 {
     internal Behaviour owner;
-    internal IEnumerator[] stack = new IEnumerator[4];
+    // The nested routines, innermost last. Each sits in a struct: a store into an array of the interface type makes the
+    // runtime check that the routine's class implements it, and at a class's first store (the first kill's message)
+    // that check is a slow look-up.
+    internal Nested[] stack = new Nested[4];
     internal int depth;
     internal RoutineWait wait;
     internal double until;
@@ -26,7 +29,12 @@ public sealed class Routine
     internal void Push(IEnumerator e)
     {
         if (depth == stack.Length) Array.Resize(ref stack, depth * 2);
-        stack[depth++] = e;
+        stack[depth++].routine = e;
+    }
+
+    internal struct Nested
+    {
+        public IEnumerator routine;
     }
 }
 

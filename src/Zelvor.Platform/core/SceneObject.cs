@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 
 namespace Zelvor.Platform;
 
@@ -41,7 +42,10 @@ public sealed partial class SceneObject : EngineObject
         components = new List<Component>(componentCapacity);
         transform = new Transform();
         transform.Attach(this);
-        components.Add(transform);
+        // Written into the list's span: Add would check the store against the array's element class (a look-up in
+        // the runtime's cast cache) for every object made or cloned.
+        CollectionsMarshal.SetCount(components, 1);
+        CollectionsMarshal.AsSpan(components)[0] = transform;
         if (forClone) return;
         owningScene = scene;
         engine?.Registry.OnCreated(this);
@@ -155,7 +159,8 @@ public sealed partial class SceneObject : EngineObject
         // while none is current, copies into lists of its own).
         var comps = engine?.activationComponents ?? new List<Component>(components.Count);
         int start = comps.Count, n = components.Count;
-        comps.AddRange(components);
+        // Copied as spans: a list's AddRange of another list asks it for its interface (a cast and two interface calls).
+        comps.AddRange(CollectionsMarshal.AsSpan(components));
         try
         {
             for (int i = 0; i < n && activeCached == now; i++)
@@ -173,7 +178,7 @@ public sealed partial class SceneObject : EngineObject
         var copy = engine?.activationChildren ?? new List<Transform>(transform.children.Count);
         start = copy.Count;
         n = transform.children.Count;
-        copy.AddRange(transform.children);
+        copy.AddRange(CollectionsMarshal.AsSpan(transform.children));
         try
         {
             for (int i = 0; i < n && activeCached == now; i++) copy[start + i].sceneObject.RefreshActive();

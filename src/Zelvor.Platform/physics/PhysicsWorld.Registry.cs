@@ -39,10 +39,10 @@ public sealed partial class PhysicsWorld
             moved.slot = c.slot;
             colliders.RemoveAt(last);
         }
-        else colliders.Remove(c);
+        else RemoveSame(colliders, c);
         c.slot = -1;
         if (c is WheelCollider w) wheels.Remove(w);
-        pendingAttach.Remove(c);
+        RemoveSame(pendingAttach, c);
         Detach(c);
     }
 
@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
         rb.colliders.Clear();
         jworld.Remove(jb);
         rb.jbody = null;
-        bodies.Remove(rb);
+        RemoveBody(rb);
     }
 
     internal void ApplyMotionType(RigidBody rb)
@@ -202,7 +202,7 @@ public sealed partial class PhysicsWorld
         if (c.body != null)
         {
             var rb = c.body;
-            rb.colliders.Remove(c);
+            RemoveSame(rb.colliders, c);
             rb.layoutDirty = true;
             c.body = null;
         }
@@ -210,6 +210,30 @@ public sealed partial class PhysicsWorld
         {
             jworld.Remove(c.ownBody);
             c.ownBody = null;
+        }
+    }
+
+    // A collider leaves a list by identity, its first place, as the library's removal would take it; that removal
+    // compares through the objects' equality, in code shared by every class that looks the element type up at each call.
+    private static void RemoveSame(List<Collider> list, Collider c)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], c)) continue;
+            list.RemoveAt(i);
+            return;
+        }
+    }
+
+    // A body is listed once (it joins only without a Jitter2 body); the dying are mostly the newest (shots), so the
+    // search runs from the end. The others keep their order.
+    private void RemoveBody(RigidBody rb)
+    {
+        for (int i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(bodies[i], rb)) continue;
+            bodies.RemoveAt(i);
+            return;
         }
     }
 

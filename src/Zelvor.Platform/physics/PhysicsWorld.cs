@@ -84,6 +84,24 @@ public sealed partial class PhysicsWorld
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         continuousPasses = new ContinuousPassWatch(this);
+        OpenContactStore();
+    }
+
+    // Jitter2 sets up parts of a world at their first use: its store of contact pairs at the first contact, and what
+    // it keeps for taking out a moving body with a contact at the first such removal. In a mission whose units stand
+    // as static colliders, both come with the first hit on a unit (mission 1's first kill). A continuous ball touching
+    // the world's own static body, taken out at once, sets them up here. It leaves no body, shape, contact or island
+    // behind; it takes two ids, so every later body and shape id is two higher, in the same order.
+    private void OpenContactStore()
+    {
+        var ball = jworld.CreateRigidBody();
+        ball.EnableCcd = true;
+        var shape = new Jitter2.Collision.Shapes.SphereShape(0.1f);
+        ball.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        jworld.GetOrCreateArbiter(shape.ShapeId, ulong.MaxValue, ball, jworld.NullBody, out var touch);
+        jworld.Remove(touch);
+        ball.RemoveShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        jworld.Remove(ball);
     }
 
     /// <summary>Gravity in m/s², (0, -9.81, 0) by default.</summary>

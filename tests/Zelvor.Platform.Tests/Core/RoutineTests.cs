@@ -49,6 +49,15 @@ public class RoutineTests
             Log.Add($"{Time.inFixedTimeStep} {Time.deltaTime:0.000} {Time.time:0.000}");
         }
 
+        // Nests itself to the given depth; each level logs going in, waits a frame at the bottom, and logs coming out.
+        public IEnumerator Deep(int level, int depth)
+        {
+            Log.Add($"in {level}");
+            if (level < depth) yield return Deep(level + 1, depth);
+            else yield return null;
+            Log.Add($"out {level}");
+        }
+
         public void Tick() { Ticks++; }
         public void Once() => Log.Add($"once {Time.time:0.00}");
     }
@@ -77,6 +86,23 @@ public class RoutineTests
         Assert.Equal(new[] { "outer", "inner" }, r.Log);
         engine.Step();
         Assert.Equal(new[] { "outer", "inner", "inner done", "outer done" }, r.Log);
+    }
+
+    // The routine's stack starts with room for four levels; deeper nesting grows it and unwinds in order.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void DeeplyNestedRoutinesRunInwardAtOnceAndUnwindInOrder(int depth)
+    {
+        using var engine = TestEngine.Create();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var routine = r.StartRoutine(r.Deep(1, depth));
+        var inward = Enumerable.Range(1, depth).Select(l => $"in {l}").ToArray();
+        Assert.Equal(inward, r.Log);
+        Assert.False(routine.isDone);
+        engine.Step();
+        Assert.Equal(inward.Concat(Enumerable.Range(1, depth).Reverse().Select(l => $"out {l}")), r.Log);
+        Assert.True(routine.isDone);
     }
 
     [Fact]

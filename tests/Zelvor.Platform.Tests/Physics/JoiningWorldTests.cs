@@ -165,4 +165,26 @@ public class JoiningWorldTests
         Assert.InRange(b.min.Y, 1.49f, 1.51f);
         Assert.InRange(b.max.Y, 4.49f, 4.51f);
     }
+
+    // Bodies are stepped and written back in the world's list; one leaving from anywhere keeps the others' order.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ABodyLeavingKeepsTheOthersInTheirOrder(int leaving)
+    {
+        using var s = new PhysicsScene();
+        var crates = new List<RigidBody>();
+        for (int i = 0; i < 3; i++)
+            crates.Add(s.Body(s.Box("Crate" + i, new Vector3(3f * i, 2f, 0f), Vector3.One), gravity: false));
+        int before = s.World.bodies.Count;
+
+        EngineObject.DestroyImmediate(crates[leaving].sceneObject);
+        crates.RemoveAt(leaving);
+
+        Assert.Equal(before - 1, s.World.bodies.Count);
+        Assert.Equal(crates, s.World.bodies.GetRange(s.World.bodies.Count - 2, 2));
+        s.Steps(2);
+        Assert.All(crates, rb => Assert.NotNull(rb.jbody));
+    }
 }
