@@ -24,6 +24,8 @@ internal sealed class ObjectRegistry
     // the game asks every frame for the scene's one of a kind, and each ask would otherwise walk the objects
     // before it.
     private readonly Dictionary<Type, (int Shape, SceneObject Owner, Component Found)> foundSince = new();
+    // The components by class, for the searches by type that need not ask every component on the way.
+    private readonly ComponentIndex index = new();
 
     /// <summary>Something that can make a search by type find more has happened.</summary>
     public void Changed() => shape++;
@@ -52,11 +54,24 @@ internal sealed class ObjectRegistry
     public void OnDestroyed(SceneObject o)
     {
         if (o.registryIndex < 0) return;
+        if (o.registryIndex < index.IndexedUpTo) index.RemovedObject(o);
         RemoveFromTag(o, o.tag);
         objects[o.registryIndex] = null;
         if (o.registryIndex < firstHole) firstHole = o.registryIndex;
         o.registryIndex = -1;
         holes++;
+    }
+
+    /// <summary>A component joined a registered object (after the object itself).</summary>
+    public void OnComponentAdded(SceneObject o, Component c)
+    {
+        if (o.registryIndex >= 0 && o.registryIndex < index.IndexedUpTo) index.Added(c);
+    }
+
+    /// <summary>A component left a registered object that stays.</summary>
+    public void OnComponentRemoved(SceneObject o, Component c)
+    {
+        if (o.registryIndex >= 0 && o.registryIndex < index.IndexedUpTo) index.Removed(o, c);
     }
 
     public void OnTagChanged(SceneObject o, string old)
@@ -100,22 +115,29 @@ internal sealed class ObjectRegistry
     /// <summary>Closes the holes left by destroyed objects (between frames).</summary>
     public void Compact()
     {
+        index.BetweenFrames();
         if (holes == 0) return;
         int w = firstHole;
+        // The index holds the objects before its mark; the survivors before it keep their order, and the mark moves
+        // down with them.
+        int indexed = index.IndexedUpTo, indexedNow = Math.Min(indexed, firstHole);
         for (int r = firstHole; r < objects.Count; r++)
         {
+            if (r == indexed) indexedNow = w;
             var o = objects[r];
             if (o is null) continue;
             objects[w] = o;
             o.registryIndex = w;
             w++;
         }
+        if (indexed >= objects.Count) indexedNow = w;
+        index.IndexedUpTo = indexedNow;
         objects.RemoveRange(w, objects.Count - w);
         holes = 0;
         firstHole = int.MaxValue;
     }
 
-    private static bool Visible(SceneObject o, bool includeInactive) =>
+    internal static bool Visible(SceneObject o, bool includeInactive) =>
         !o.destroyed && (o.activeCached || (includeInactive && o.owningScene is not null));
 
     /// <summary>Fills a list with every active live object in creation order (what a picture may show).</summary>
@@ -136,6 +158,16 @@ internal sealed class ObjectRegistry
             if (absentSince.TryGetValue(typeof(T), out int since) && since == shape) return null;
             if (foundSince.TryGetValue(typeof(T), out var kept) && kept.Shape == shape && !kept.Found.destroyed && Visible(kept.Owner, false))
                 return (T)(object)kept.Found;
+        }
+        index.CatchUp(objects);
+        if (index.TryFindFirst(typeof(T), includeInactive, out var first))
+        {
+            if (!includeInactive)
+            {
+                if (first is null) absentSince[typeof(T)] = shape;
+                else foundSince[typeof(T)] = (shape, first.owner!, first);
+            }
+            return first is null ? null : ComponentIndex.As<T>(first);
         }
         for (int i = 0; i < objects.Count; i++)
         {

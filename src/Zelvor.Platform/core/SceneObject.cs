@@ -267,11 +267,14 @@ public sealed partial class SceneObject : EngineObject
         c.Attach(this);
         components.Add(c);
         componentsVersion++;
+        if (registryIndex >= 0) engine?.Registry.OnComponentAdded(this, c);
     }
 
     internal void RemoveComponent(Component c)
     {
-        if (components.Remove(c)) componentsVersion++;
+        if (!components.Remove(c)) return;
+        componentsVersion++;
+        if (registryIndex >= 0) engine?.Registry.OnComponentRemoved(this, c);
     }
 
     /// <summary>The first component of a type on this object, or null.</summary>

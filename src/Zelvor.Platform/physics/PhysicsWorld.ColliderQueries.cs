@@ -38,8 +38,15 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < c.shapes.Count; i++)
         {
             var s = c.shapes[i];
-            if (s.RigidBody is null) continue;
-            if (!s.Distance(in support, in identity, in p, out _, out var onShape, out _, out float distance)) return point;
+            var jb = s.RigidBody;
+            if (jb is null) continue;
+            // The narrow phase's distance between the point and the shape on its body, in world space: what the
+            // shape's own distance query answers, without its generic virtual call (the runtime resolves one per
+            // shape class, 10-20 µs at a unit's first look at the player's capsule).
+            var bodyRotation = jb.Orientation;
+            var bodyPosition = jb.Position;
+            if (!NarrowPhase.Distance(in support, in s, in identity, in bodyRotation, in p, in bodyPosition, out _, out var onShape, out _, out float distance))
+                return point;
             if (distance < best)
             {
                 best = distance;

@@ -54,13 +54,32 @@ public sealed partial class PhysicsWorld
             if (rb.layoutDirty) RebuildLayout(rb);
             else if (rb.massDirty) SetMass(rb);
         }
-        if (bodyOrderDirty)
-        {
-            bodies.Sort(ByDepth);
-            bodyOrderDirty = false;
-        }
+        if (bodyOrderDirty) SortBodies();
         for (int i = 0; i < joints.Count; i++) joints[i].Sync(this);
     }
+
+    // Parents before children, then in the order the bodies joined (each has its own number, so the order is
+    // total). An insertion sort: only the few bodies that joined or were re-parented since are out of place, and the
+    // library's sort of a class list went through its code shared by every class, whose look-ups cost 3-15 µs a
+    // sort at the first launches and spawns.
+    private void SortBodies()
+    {
+        bodyOrderDirty = false;
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            int j = i - 1;
+            if (!After(bodies[j], rb)) continue;
+            do
+            {
+                bodies[j + 1] = bodies[j];
+                j--;
+            } while (j >= 0 && After(bodies[j], rb));
+            bodies[j + 1] = rb;
+        }
+    }
+
+    private static bool After(RigidBody a, RigidBody b) => a.depth != b.depth ? a.depth > b.depth : a.order > b.order;
 
     private void SyncCollider(Collider c, Transform t)
     {
@@ -244,11 +263,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes the simulated poses back to the transforms, parents before children.</summary>
     private void WriteBack()
     {
-        if (bodyOrderDirty)
-        {
-            bodies.Sort(ByDepth);
-            bodyOrderDirty = false;
-        }
+        if (bodyOrderDirty) SortBodies();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
