@@ -35,6 +35,15 @@ public sealed partial class Animator
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex) =>
         Layer(layerIndex, "GetCurrentAnimatorStateInfo")?.CurrentInfo ?? default;
 
+    /// <summary>
+    /// The short name hash of the state a layer plays (during a transition: its source; 0 when none), the one of
+    /// <see cref="GetCurrentAnimatorStateInfo"/>: read from the layer's playback alone, for a hook that asks which
+    /// state plays every frame and needs nothing else of the state.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int GetCurrentStateShortNameHash(int layerIndex) =>
+        Layer(layerIndex, "GetCurrentStateShortNameHash")?.current.shortNameHash ?? 0;
+
     /// <summary>The destination of a layer's running transition (all zero when none runs).</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex) =>
         Layer(layerIndex, "GetNextAnimatorStateInfo")?.NextInfo ?? default;

@@ -242,8 +242,12 @@ public sealed partial class Animator : Behaviour
             DispatchQueues(gen);
             if (!StillRunning(gen)) return;
         }
-        if (fireEvents && clipEvents) FireEvents(gen);
-        if (!StillRunning(gen)) return;
+        // The layers' steps run no game code: only the callbacks and the events can take the animator out of the pass.
+        if (fireEvents && clipEvents)
+        {
+            FireEvents(gen);
+            if (!StillRunning(gen)) return;
+        }
         if (only != null && !anyStateMove) OneLayerRootMotionPass(only, frameDelta);
         else RootMotionPass(gen, frameDelta);
         if (!StillRunning(gen)) return;

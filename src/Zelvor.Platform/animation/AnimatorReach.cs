@@ -9,10 +9,10 @@ namespace Zelvor.Platform.Animation;
 /// </summary>
 internal struct AnimatorReach
 {
-    // How many bytes of each the frame reads (from the start of the object's own fields): the animator as far as
-    // the goals' pose (its frame fields lie first), a layer as far as its current state, an object as far as its
-    // root-motion receivers, a transform as far as its world pose, a behaviour's first two lines.
-    private const int AnimatorBytes = 216, LayerBytes = 104, ObjectBytes = 112, TransformBytes = 120, ReceiverBytes = 120;
+    // Where what the frame reads of each ends, from the object's start: the animator as far as the goals' pose (its
+    // frame fields lie first), a layer as far as its current state, an object as far as its root-motion version, a
+    // transform as far as its world pose, a bird (the usual receiver) as far as its last offset.
+    private const int AnimatorEnd = 216, LayerEnd = 112, ObjectEnd = 100, TransformEnd = 120, ReceiverEnd = 144;
 
     public LayerRuntime? layer;
     public SceneObject? owner;
@@ -32,10 +32,10 @@ internal struct AnimatorReach
     /// <summary>Starts loading the animator and what its last frame read.</summary>
     public readonly void Load(Animator? animator)
     {
-        CacheHint.Load(animator, AnimatorBytes);
-        CacheHint.Load(layer, LayerBytes);
-        CacheHint.Load(owner, ObjectBytes);
-        CacheHint.Load(body, TransformBytes);
-        CacheHint.Load(receiver, ReceiverBytes);
+        CacheHint.Load(animator, AnimatorEnd);
+        CacheHint.Load(layer, LayerEnd);
+        CacheHint.Load(owner, ObjectEnd);
+        CacheHint.Load(body, TransformEnd);
+        CacheHint.Load(receiver, ReceiverEnd);
     }
 }

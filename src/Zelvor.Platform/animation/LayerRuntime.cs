@@ -169,9 +169,13 @@ internal sealed class LayerRuntime
         {
             // A state on its own (most frames): its facts read once.
             ref readonly var f = ref facts[current.state];
-            // A state whose playback no parameter changes keeps what it was begun with.
-            if (!f.fixedPlayback) Prepare(ref current);
-            Advance(ref current, dt, f.speed);
+            // A state whose playback no parameter changes keeps what it was begun with, and its rate.
+            if (f.fixedPlayback) AdvanceAt(ref current, dt, f.fixedRate);
+            else
+            {
+                Prepare(ref current);
+                Advance(ref current, dt, f.speed);
+            }
             // Most states move no root: that is told here, without the call.
             if (!f.noRootMotion) AddRootMotion(current, 1f);
             // Most frames of a state that waits for an exit time have nothing to check.
@@ -213,13 +217,17 @@ internal sealed class LayerRuntime
     {
         if (!pb.IsValid) return default;
         var s = definition.states[pb.state];
-        return new AnimatorStateInfo(s.fullPathHash, s.shortNameHash, s.tagHash, (float)pb.time, pb.length, s.speed,
+        return new AnimatorStateInfo(s.fullPathHash, pb.shortNameHash, s.tagHash, (float)pb.time, pb.length, s.speed,
             pb.speedMultiplier, pb.loop);
     }
 
     private StatePlayback Begin(int state, float normalizedTime)
     {
-        var pb = new StatePlayback { state = state, time = normalizedTime, prevTime = normalizedTime, speedMultiplier = 1f, length = 1f };
+        var pb = new StatePlayback
+        {
+            state = state, shortNameHash = definition.states[state].shortNameHash, time = normalizedTime, prevTime = normalizedTime,
+            speedMultiplier = 1f, length = 1f,
+        };
         Prepare(ref pb);
         return pb;
     }
@@ -263,9 +271,11 @@ internal sealed class LayerRuntime
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Advance(ref StatePlayback pb, float dt, float stateSpeed)
+    private void Advance(ref StatePlayback pb, float dt, float stateSpeed) => AdvanceAt(ref pb, dt, stateSpeed * pb.speedMultiplier / pb.length);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AdvanceAt(ref StatePlayback pb, float dt, float rate)
     {
-        float rate = stateSpeed * pb.speedMultiplier / pb.length;
         pb.prevTime = pb.time;
         pb.time += (double)dt * rate;
         if (recordsAdvance && advancedCount < advanced.Length)

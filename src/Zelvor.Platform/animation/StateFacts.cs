@@ -12,6 +12,12 @@ internal struct StateFacts
     /// <summary>No parameter drives its speed or mirroring and its motion is at most one clip: preparing it again changes nothing.</summary>
     public bool fixedPlayback;
 
+    /// <summary>
+    /// For a fixed playback, the normalized time it moves per second: the state's speed over its length, the sum a
+    /// step of it works out (the speed parameter's multiplier is then 1), worked out once.
+    /// </summary>
+    public float fixedRate;
+
     /// <summary>None of its clips moves or turns the root.</summary>
     public bool noRootMotion;
 
@@ -42,10 +48,15 @@ internal struct StateFacts
             foreach (var c in m.leaves)
                 if (c.rootVelocity != System.Numerics.Vector3.Zero || c.rootTurnRate != 0f) noRoot = false;
         }
+        bool fixedPlayback = s.speedParameter < 0 && s.mirrorParameter < 0 && (m == null || m.leaves.Length == 0 || m.nodes.Length == 1);
+        // The length a fixed playback is prepared with: its one clip's, or 1 without a clip.
+        float fixedLength = m == null || m.leaves.Length == 0 ? 1f : m.leaves[0].length;
+        float multiplier = 1f;
         return new StateFacts
         {
             speed = s.speed,
-            fixedPlayback = s.speedParameter < 0 && s.mirrorParameter < 0 && (m == null || m.leaves.Length == 0 || m.nodes.Length == 1),
+            fixedPlayback = fixedPlayback,
+            fixedRate = fixedPlayback ? s.speed * multiplier / fixedLength : 0f,
             noRootMotion = noRoot,
             exitGate = gate,
             exitGateLooping = gateLooping,

@@ -19,14 +19,19 @@ internal static class CacheHint
         public byte first = 0;
     }
 
-    /// <summary>Starts loading the object's header and its first <paramref name="bytes"/> bytes.</summary>
+    /// <summary>
+    /// Starts loading every line from the object's start (its method table, which a call on it or a null test reads)
+    /// up to and including byte <paramref name="end"/> - 1, wherever in a line the object begins: a hint for each
+    /// line's worth of bytes and one for the last byte.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Load(object? o, int bytes)
+    public static unsafe void Load(object? o, int end)
     {
         if (!Sse.IsSupported || o is null) return;
         // The address is only handed to the hint: should the collector move the object meanwhile, the hint loads a
         // line to no use, and nothing is read through it.
         byte* p = (byte*)Unsafe.AsPointer(ref Unsafe.As<Raw>(o).first) - IntPtr.Size;
-        for (int at = 0; at <= bytes; at += Line) Sse.Prefetch0(p + at);
+        for (int at = 0; at < end - 1; at += Line) Sse.Prefetch0(p + at);
+        Sse.Prefetch0(p + end - 1);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvor.Platform;
 
 // Delivery of the animator's root-motion and inverse-kinematics passes to the object's enabled
@@ -27,14 +29,26 @@ public sealed partial class SceneObject
     // list changes: the pass then reads those behaviours alone, not every component of the object.
     private Behaviour[] animatorMoveReceivers = Array.Empty<Behaviour>();
     private int[] animatorMoveSlots = Array.Empty<int>();
-    private int animatorMoveVersion = -1;
-    private Behaviour? animatorMoveSingle;
+    // The one receiver and the version it was found at are declared with the object's frame fields (SceneObject.cs).
 
     /// <summary>The one behaviour that takes the root-motion pass, as last found (null when none or several).</summary>
     internal Behaviour? AnimatorMoveReceiver => animatorMoveSingle;
 
     /// <summary>Calls every enabled behaviour that overrides the root-motion hook, in one pass; false when there was none.</summary>
+    // The usual case, one enabled receiver found at the current version, is inlined into the animator's pass; every
+    // other case takes the whole walk below, which tells that case apart again the same way.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool TrySendAnimatorMove()
+    {
+        var single = animatorMoveSingle;
+        if (animatorMoveVersion != componentsVersion || single is null || !single.isActiveAndEnabled) return SendAnimatorMoveToAll();
+        single.CallAnimatorMove();
+        if (animatorMoveVersion != componentsVersion) SendAnimatorMoveFrom(animatorMoveSlots[0] + 1);
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool SendAnimatorMoveToAll()
     {
         if (animatorMoveVersion != componentsVersion) FindAnimatorMoveReceivers();
         var single = animatorMoveSingle;

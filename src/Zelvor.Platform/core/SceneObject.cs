@@ -8,10 +8,24 @@ namespace Zelvor.Platform;
 /// </summary>
 public sealed partial class SceneObject : EngineObject
 {
+    // What the animation pass reads of a scenery object every frame lies together at the object's start: the runtime
+    // fills the bytes the base class left with the first int and bools declared, then lays the references out in the
+    // order declared, then the numbers by size (longs, then ints), then the structs. So the transform and the
+    // root-motion receiver come first, and the components' version and the receivers' version are the first ints.
+
+    /// <summary>The object's transform.</summary>
+    public Transform transform { get; }
+
+    // The one behaviour that takes the root-motion pass, as last found (null when none or several; see the dispatch).
+    private Behaviour? animatorMoveSingle;
+
     internal readonly List<Component> components;
 
     /// <summary>Moves on whenever a component is added or removed, so per-frame code may keep what it found in the list.</summary>
     internal int componentsVersion;
+
+    // The components' version the root-motion receivers were found at.
+    private int animatorMoveVersion = -1;
     [NotCloned] internal Scene? owningScene;
     [NotCloned] internal bool activeCached;
     [NotCloned] internal int registryIndex = -1;
@@ -63,9 +77,6 @@ public sealed partial class SceneObject : EngineObject
     // A scene object reaches its engine through its scene. A template lives in no scene, so it works with
     // the current engine, the one that builds and clones it (and the object keeps no field of its own for it).
     internal override Engine? engine => owningScene is { } s ? s.engine : Engine.CurrentOrNull;
-
-    /// <summary>The object's transform.</summary>
-    public Transform transform { get; }
 
     /// <summary>The object's tag ("Untagged" by default).</summary>
     public string tag

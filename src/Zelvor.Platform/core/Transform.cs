@@ -189,9 +189,18 @@ public sealed class Transform : Component
     }
 
     /// <summary>World position and rotation, brought up to date once for both.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void GetPositionAndRotation(out Vector3 worldPosition, out Quaternion worldRotation)
     {
-        EnsureWorld();
+        // Only moved, under an up-to-date parent that only moves (scenery under its swarm, read by its animator twice
+        // a frame): the sum the whole product makes, worked out here without the call.
+        var p = parentTransform;
+        if (positionDirty && !dirty && p is { matrixDirty: false, matrixMovesOnly: true } && AddsAsItIs(localPos.AsVector128()))
+        {
+            worldPos = localPos + p.localToWorld.Translation;
+            positionDirty = false;
+        }
+        else EnsureWorld();
         worldPosition = worldPos;
         worldRotation = worldRot;
     }
@@ -403,11 +412,30 @@ public sealed class Transform : Component
     /// Moves by a world displacement, taken into the parent's space (its rotation and scale undone): the same motion
     /// as adding it to <see cref="position"/>, up to float rounding, without working out the world position first.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void MoveBy(Vector3 worldDelta)
     {
+        // A leaf under an up-to-date parent that only moves (a swarm's bird), with every component finite and not
+        // zero: the displacement is added as it is, inline in the mover's frame, which then waits for no call and no
+        // round trip of the displacement through memory. Every other move takes the whole way below; the sums are
+        // the same either way.
         var p = parentTransform;
         var change = worldDelta.AsVector128();
+        if (p is { matrixDirty: false, matrixMovesOnly: true } && childTotal == 0 && AddsAsItIs(change))
+        {
+            localPos += change.AsVector3();
+            MarkMoved();
+            return;
+        }
+        // Handed on in one register (a Vector3 goes in two, through memory).
+        MoveByThroughParent(change);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MoveByThroughParent(Vector128<float> change)
+    {
+        var p = parentTransform;
+        var worldDelta = change.AsVector3();
         if (p is not null)
         {
             // Through the inverse, unless the displacement taken through it is the displacement itself, to the bit:
@@ -415,13 +443,22 @@ public sealed class Transform : Component
             // of either sign, and every component is finite and not zero (a zero's sign could come out either way).
             // A parent that only moves, a swarm over its birds, then needs no inverse, which every move of it dates.
             if (p.matrixDirty) p.EnsureMatrix();
-            var size = Vector128.Abs(change);
-            var usable = Vector128.GreaterThan(size, Vector128<float>.Zero) & Vector128.LessThan(size, Vector128.Create(float.PositiveInfinity));
-            if (!p.matrixMovesOnly || (usable.ExtractMostSignificantBits() & 7u) != 7u)
+            if (!p.matrixMovesOnly || !AddsAsItIs(change))
                 change = Vector3.TransformNormal(worldDelta, p.InverseWorldMatrix()).AsVector128();
         }
         localPos += change.AsVector3();
         Moved();
+    }
+
+    // Whether x, y and z are finite and not zero: taken through a matrix whose first three rows are those of the
+    // identity (zeros of either sign), such a vector comes out as it went in, to the bit, and a translation after it
+    // is one plain sum per component. Any zero, infinity or NaN goes through the whole product.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool AddsAsItIs(Vector128<float> v)
+    {
+        var size = Vector128.Abs(v);
+        var usable = Vector128.GreaterThan(size, Vector128<float>.Zero) & Vector128.LessThan(size, Vector128.Create(float.PositiveInfinity));
+        return (usable.ExtractMostSignificantBits() & 7u) == 7u;
     }
 
     private static bool MovesOnly(in Matrix4x4 m) =>
@@ -487,9 +524,19 @@ public sealed class Transform : Component
     {
         if (!dirty)
         {
-            // Only moved: the same sum the whole pose below makes for the position.
+            // Only moved: the same sum the whole pose below makes for the position. Under a parent that only moves,
+            // a local position with every component finite and not zero comes out of the matrix's first three rows
+            // as it went in, so the product is the position plus the parent's translation, to the bit.
             var p = parentTransform;
-            worldPos = p is null ? localPos : Vector3.Transform(localPos, p.WorldMatrix());
+            if (p is null) worldPos = localPos;
+            else
+            {
+                ref readonly var m = ref p.WorldMatrix();
+                var local = localPos;
+                worldPos = p.matrixMovesOnly && AddsAsItIs(local.AsVector128())
+                    ? local + m.Translation
+                    : Vector3.Transform(local, m);
+            }
             positionDirty = false;
             return;
         }

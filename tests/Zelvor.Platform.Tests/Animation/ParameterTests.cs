@@ -118,4 +118,56 @@ public class ParameterTests
         Assert.True(t.IsUserName("raise"));
         Assert.Equal(Animator.StringToHash("Aim"), f.Animator.GetNextAnimatorStateInfo(0).shortNameHash);
     }
+
+    public enum StateChange { Transition, Play, CrossFade, CrossFadeInFixedTime, Rebind }
+
+    // The current state's short name, as the state info and the layer's own query give it, follows the layer into
+    // each state it reaches, whichever way it gets there, and the destination's shows as the next state's while a
+    // blend runs.
+    [Theory]
+    [InlineData(StateChange.Transition, "Aim")]
+    [InlineData(StateChange.Play, "Reload")]
+    [InlineData(StateChange.CrossFade, "Reload")]
+    [InlineData(StateChange.CrossFadeInFixedTime, "Reload")]
+    [InlineData(StateChange.Rebind, "Idle")]
+    public void The_current_states_short_name_follows_every_change_of_state(StateChange change, string reached)
+    {
+        var c = new AnimatorController("c").AddTrigger("Go");
+        var layer = c.AddLayer("Base Layer");
+        var idle = layer.AddState("Idle", new AnimationClip("idle", 1f, true));
+        var aim = layer.AddState("Aim", new AnimationClip("aim", 1f, true));
+        layer.AddState("Reload", new AnimationClip("reload", 1f, true));
+        idle.AddTransition(aim).If("Go").Duration(0.1f);
+        using var f = new AnimFixture(c);
+        f.Step();
+        Assert.Equal(Animator.StringToHash("Idle"), f.Animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
+        if (change == StateChange.Rebind)
+        {
+            f.Animator.Play("Aim");
+            f.Step();
+            Assert.Equal(Animator.StringToHash("Aim"), f.Animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
+        }
+        switch (change)
+        {
+            case StateChange.Transition: f.Animator.SetTrigger(Animator.StringToHash("Go")); break;
+            case StateChange.Play: f.Animator.Play("Reload"); break;
+            case StateChange.CrossFade: f.Animator.CrossFade("Reload", 0.1f); break;
+            case StateChange.CrossFadeInFixedTime: f.Animator.CrossFadeInFixedTime("Reload", 0.1f); break;
+            case StateChange.Rebind: f.Animator.Rebind(); break;
+        }
+        f.Step();
+        Assert.Equal(f.Animator.GetCurrentAnimatorStateInfo(0).shortNameHash, f.Animator.GetCurrentStateShortNameHash(0));
+        if (f.Animator.IsInTransition(0))
+            Assert.Equal(Animator.StringToHash(reached), f.Animator.GetNextAnimatorStateInfo(0).shortNameHash);
+        f.Step(30);
+        Assert.False(f.Animator.IsInTransition(0));
+        var info = f.Animator.GetCurrentAnimatorStateInfo(0);
+        Assert.Equal(Animator.StringToHash(reached), info.shortNameHash);
+        Assert.Equal(info.shortNameHash, f.Animator.GetCurrentStateShortNameHash(0));
+        Assert.True(info.IsName(reached));
+        Assert.True(info.IsName("Base Layer." + reached));
+        // A layer that is not there has no state, as its state info has none.
+        Assert.Equal(0, f.Animator.GetCurrentStateShortNameHash(1));
+        Assert.Equal(f.Animator.GetCurrentAnimatorStateInfo(1).shortNameHash, f.Animator.GetCurrentStateShortNameHash(1));
+    }
 }

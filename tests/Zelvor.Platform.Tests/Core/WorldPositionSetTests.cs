@@ -158,6 +158,50 @@ public class WorldPositionSetTests
         }
     }
 
+    // After a move of its own or of its parent, a child's world position is, to the bit, its local position taken
+    // through the parent's local-to-world matrix: under a parent that only moves (where it is worked out as a sum)
+    // as under one that turns or scales, also for components of zero of either sign, tiny, huge or not finite.
+    [Theory]
+    [InlineData(Parent.Moved, 1.25f, -0.375f, 2.5f)]
+    [InlineData(Parent.Moved, 0f, -0.375f, 2.5f)]
+    [InlineData(Parent.Moved, -0f, 1e-3f, -0f)]
+    [InlineData(Parent.Moved, 1e-40f, -3e38f, 7f)]
+    [InlineData(Parent.Moved, float.PositiveInfinity, 1f, 1f)]
+    [InlineData(Parent.Moved, float.NaN, 1f, 1f)]
+    [InlineData(Parent.Turned, 1.25f, -0.375f, 2.5f)]
+    [InlineData(Parent.Scaled, -0f, 4f, 1e-7f)]
+    public void A_moved_childs_world_position_is_its_local_position_through_the_parents_matrix(Parent kind, float x, float y, float z)
+    {
+        using var engine = TestEngine.Create();
+        var t = Make(kind);
+        var parent = t.parent!;
+        // Translations that cancel the local position, that are zeros of the other sign, or far out.
+        foreach (var shift in new[] { new Vector3(-x, -y, -z), new Vector3(-0f, 0f, -0f), new Vector3(1e6f, -3e7f, 0.5f) })
+        {
+            t.localPosition = new Vector3(x, y, z);
+            _ = t.position;
+            // The parent's move leaves the child's world position to be worked out when read.
+            parent.position = shift;
+            _ = parent.localToWorldMatrix;
+            t.GetPositionAndRotation(out var position, out _);
+            AssertSameBits(Vector3.Transform(t.localPosition, parent.localToWorldMatrix), position);
+            // And after a move of its own, by a displacement taken as it is, read by both ways.
+            t.MoveBy(new Vector3(0.5f, -0.25f, 0.125f));
+            t.GetPositionAndRotation(out position, out _);
+            AssertSameBits(Vector3.Transform(t.localPosition, parent.localToWorldMatrix), position);
+            t.MoveBy(new Vector3(-0.5f, 0.25f, -0.125f));
+            position = t.position;
+            AssertSameBits(Vector3.Transform(t.localPosition, parent.localToWorldMatrix), position);
+        }
+    }
+
+    private static void AssertSameBits(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(actual.X));
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected.Y), BitConverter.SingleToInt32Bits(actual.Y));
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected.Z), BitConverter.SingleToInt32Bits(actual.Z));
+    }
+
     [Fact]
     public void A_world_position_set_under_a_parent_stores_the_parents_inverse_applied_to_it()
     {

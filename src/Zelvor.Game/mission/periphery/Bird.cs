@@ -54,7 +54,7 @@ public class Bird : Behaviour
             // In scaled time the pass's frame time is Time.deltaTime, read from the animator in hand and not through
             // the current engine.
             dt = a.updateMode == AnimatorUpdateMode.Normal ? a.rootMotionDeltaTime : Time.deltaTime;
-            if (a.GetCurrentAnimatorStateInfo(0).shortNameHash == NewAnim)
+            if (a.GetCurrentStateShortNameHash(0) == NewAnim)
             {
                 if (canChangeAnim)
                 {
@@ -65,12 +65,15 @@ public class Bird : Behaviour
             else canChangeAnim = true;
         }
         else dt = Time.deltaTime;
+        // The transform first and the offset kept before the move: nothing between the wave and the move then calls
+        // out, so the wave's sums go to the move in registers.
+        var t = body ??= transform;
         var offset = Offset();
+        var change = offset - lastPosition;
+        lastPosition = offset;
         // Moved in its parent's space: the same motion as adding the change to its world position, without working
         // that out first (nothing but the pictures reads where a bird is).
-        var t = body ??= transform;
-        t.MoveBy(offset - lastPosition);
-        lastPosition = offset;
+        t.MoveBy(change);
         angleX += speedX * dt;
         angleY += speedY * dt;
         angleZ += speedZ * dt;
