@@ -126,18 +126,24 @@ public class WorldPositionSetTests
         }
     }
 
+    // Components of zero of either sign, tiny, huge and not finite, under a parent that only moves, turns or scales.
+    public static TheoryData<Parent, float, float, float> Components() => new()
+    {
+        { Parent.Moved, 1.25f, -0.375f, 2.5f },
+        { Parent.Moved, 0f, -0.375f, 2.5f },
+        { Parent.Moved, -0f, 1e-3f, -0f },
+        { Parent.Moved, 1e-40f, -3e38f, 7f },
+        { Parent.Moved, float.PositiveInfinity, 1f, 1f },
+        { Parent.Moved, float.NaN, 1f, 1f },
+        { Parent.Turned, 1.25f, -0.375f, 2.5f },
+        { Parent.Scaled, -0f, 4f, 1e-7f },
+    };
+
     // Under a parent that only moves (the displacement is taken as it is) or one that turns or scales (through its
     // inverse), a move stores, to the bit, the local position plus the displacement taken through the parent's
     // world-to-local matrix: also for components of zero of either sign, tiny, huge or not finite, and far out.
     [Theory]
-    [InlineData(Parent.Moved, 1.25f, -0.375f, 2.5f)]
-    [InlineData(Parent.Moved, 0f, -0.375f, 2.5f)]
-    [InlineData(Parent.Moved, -0f, 1e-3f, -0f)]
-    [InlineData(Parent.Moved, 1e-40f, -3e38f, 7f)]
-    [InlineData(Parent.Moved, float.PositiveInfinity, 1f, 1f)]
-    [InlineData(Parent.Moved, float.NaN, 1f, 1f)]
-    [InlineData(Parent.Turned, 1.25f, -0.375f, 2.5f)]
-    [InlineData(Parent.Scaled, -0f, 4f, 1e-7f)]
+    [MemberData(nameof(Components))]
     [InlineData(Parent.TurnedUnderScaledGrandparent, 3f, 0f, -2f)]
     public void A_move_by_a_world_displacement_stores_the_displacement_through_the_parents_inverse(Parent kind, float x, float y, float z)
     {
@@ -162,14 +168,7 @@ public class WorldPositionSetTests
     // through the parent's local-to-world matrix: under a parent that only moves (where it is worked out as a sum)
     // as under one that turns or scales, also for components of zero of either sign, tiny, huge or not finite.
     [Theory]
-    [InlineData(Parent.Moved, 1.25f, -0.375f, 2.5f)]
-    [InlineData(Parent.Moved, 0f, -0.375f, 2.5f)]
-    [InlineData(Parent.Moved, -0f, 1e-3f, -0f)]
-    [InlineData(Parent.Moved, 1e-40f, -3e38f, 7f)]
-    [InlineData(Parent.Moved, float.PositiveInfinity, 1f, 1f)]
-    [InlineData(Parent.Moved, float.NaN, 1f, 1f)]
-    [InlineData(Parent.Turned, 1.25f, -0.375f, 2.5f)]
-    [InlineData(Parent.Scaled, -0f, 4f, 1e-7f)]
+    [MemberData(nameof(Components))]
     public void A_moved_childs_world_position_is_its_local_position_through_the_parents_matrix(Parent kind, float x, float y, float z)
     {
         using var engine = TestEngine.Create();
