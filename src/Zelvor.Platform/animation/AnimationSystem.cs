@@ -77,13 +77,7 @@ public sealed class AnimationSystem
             if (recent is null) break;
             if (!ReferenceEquals(recent, controller)) continue;
             var found = recentCompiled[i]!;
-            for (int j = i; j > 0; j--)
-            {
-                recentAsked[j] = recentAsked[j - 1];
-                recentCompiled[j] = recentCompiled[j - 1];
-            }
-            recentAsked[0] = controller;
-            recentCompiled[0] = found;
+            PutFirst(i, controller, found);
             return found;
         }
         if (!compiledControllers.TryGetValue(controller, out var compiled))
@@ -91,14 +85,21 @@ public sealed class AnimationSystem
             compiled = ControllerCompiler.Compile(controller);
             compiledControllers.Add(controller, compiled);
         }
-        for (int j = RecentControllers - 1; j > 0; j--)
+        // The oldest at hand drops out.
+        PutFirst(RecentControllers - 1, controller, compiled);
+        return compiled;
+    }
+
+    // Moves the entries before a place one down, over the entry there, and puts the controller first.
+    private void PutFirst(int place, AnimatorController controller, CompiledController compiled)
+    {
+        for (int j = place; j > 0; j--)
         {
             recentAsked[j] = recentAsked[j - 1];
             recentCompiled[j] = recentCompiled[j - 1];
         }
         recentAsked[0] = controller;
         recentCompiled[0] = compiled;
-        return compiled;
     }
 
     // A few controllers held strongly beside the weak table: at most this many outlive their scenes.

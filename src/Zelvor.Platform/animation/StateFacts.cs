@@ -51,12 +51,11 @@ internal struct StateFacts
         bool fixedPlayback = s.speedParameter < 0 && s.mirrorParameter < 0 && (m == null || m.leaves.Length == 0 || m.nodes.Length == 1);
         // The length a fixed playback is prepared with: its one clip's, or 1 without a clip.
         float fixedLength = m == null || m.leaves.Length == 0 ? 1f : m.leaves[0].length;
-        float multiplier = 1f;
         return new StateFacts
         {
             speed = s.speed,
             fixedPlayback = fixedPlayback,
-            fixedRate = fixedPlayback ? s.speed * multiplier / fixedLength : 0f,
+            fixedRate = fixedPlayback ? s.speed / fixedLength : 0f,
             noRootMotion = noRoot,
             exitGate = gate,
             exitGateLooping = gateLooping,

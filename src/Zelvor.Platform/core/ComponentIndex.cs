@@ -113,13 +113,7 @@ internal sealed class ComponentIndex
         if (ReferenceEquals(c, o.transform) || !byClass.TryGetValue(c.GetType().TypeHandle.Value, out var entry)) return;
         // Looked for by identity from the end: the leaving are mostly the newest (shots, effects, units), and the
         // walk reads only the list itself, not each entry's object (a kill takes out a unit's whole tree at once).
-        var list = entry.components;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(list[i], c)) continue;
-            list.RemoveAt(i);
-            return;
-        }
+        ListIdentity.RemoveLast(entry.components, c);
     }
 
     /// <summary>

@@ -134,7 +134,8 @@ internal sealed class Destroyer
             }
             var parent = root.transform.parent;
             if (parent is not null) parent.RemoveChild(root.transform);
-            else if (root.owningScene is { } scene) RemoveRoot(scene.roots, root);
+            // A root is in its scene's list once, and the dead are mostly its newest (shots, effects, units).
+            else if (root.owningScene is { } scene) ListIdentity.RemoveLast(scene.roots, root);
             // Objects a hook parented under the dying tree (never awake there: it is inactive) go with it.
             tree.Clear();
             Collect(root, tree);
@@ -151,18 +152,6 @@ internal sealed class Destroyer
         {
             tree.Clear();
             spareTrees.Push(tree);
-        }
-    }
-
-    // A root is in its scene's list once. The dead are mostly its newest (shots, effects, units), so the list is
-    // searched from the end, by identity, rather than from the start through the objects' equality.
-    private static void RemoveRoot(List<SceneObject> roots, SceneObject root)
-    {
-        for (int i = roots.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(roots[i], root)) continue;
-            roots.RemoveAt(i);
-            return;
         }
     }
 

@@ -12,8 +12,8 @@ internal sealed class FrameLoop
     private readonly HookList gui = new(GuiSlot);
     private readonly HookList gizmos = new(GizmoSlot);
     private readonly HookList selectedGizmos = new(SelectedGizmoSlot);
-    private List<HeldBehaviour> pendingStart = new();
-    private List<HeldBehaviour> startingNow = new();
+    private List<Held<Behaviour>> pendingStart = new();
+    private List<Held<Behaviour>> startingNow = new();
 
     public FrameLoop(Engine engine) => this.engine = engine;
 
@@ -37,7 +37,7 @@ internal sealed class FrameLoop
         selectedGizmos.Remove(b);
     }
 
-    public void QueueStart(Behaviour b) => pendingStart.Add(new HeldBehaviour(b));
+    public void QueueStart(Behaviour b) => pendingStart.Add(new Held<Behaviour>(b));
 
     /// <summary>Runs Start for the behaviours queued before this pass began; ones queued during it wait a frame.</summary>
     public void RunStarts()
@@ -46,7 +46,7 @@ internal sealed class FrameLoop
         (pendingStart, startingNow) = (startingNow, pendingStart);
         for (int i = 0; i < startingNow.Count; i++)
         {
-            var b = startingNow[i].behaviour!;
+            var b = startingNow[i].value!;
             b.startQueued = false;
             if (b.destroyed || b.started || !b.isActiveAndEnabled) continue;
             b.started = true;

@@ -6,7 +6,7 @@ namespace Zelvor.Platform;
 /// </summary>
 internal sealed class HookList
 {
-    private HeldBehaviour[] items = new HeldBehaviour[64];
+    private Held<Behaviour>[] items = new Held<Behaviour>[64];
     private int count;
     private int holes;
     // The lowest hole: the places below it hold their behaviours already, so compaction starts there (a death
@@ -18,13 +18,13 @@ internal sealed class HookList
 
     public int Count => count;
 
-    public Behaviour? this[int index] => items[index].behaviour;
+    public Behaviour? this[int index] => items[index].value;
 
     public void Add(Behaviour b)
     {
         if (b.slots[slot] >= 0) return;
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count].behaviour = b;
+        items[count].value = b;
         b.slots[slot] = count;
         count++;
     }
@@ -33,7 +33,7 @@ internal sealed class HookList
     {
         int s = b.slots[slot];
         if (s < 0) return;
-        items[s].behaviour = null;
+        items[s].value = null;
         b.slots[slot] = -1;
         holes++;
         if (s < firstHole) firstHole = s;
@@ -45,9 +45,9 @@ internal sealed class HookList
         int w = firstHole;
         for (int r = firstHole + 1; r < count; r++)
         {
-            var b = items[r].behaviour;
+            var b = items[r].value;
             if (b is null) continue;
-            items[w].behaviour = b;
+            items[w].value = b;
             b.slots[slot] = w;
             w++;
         }

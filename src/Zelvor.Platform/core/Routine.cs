@@ -6,10 +6,9 @@ namespace Zelvor.Platform;
 public sealed class Routine
 {
     internal Behaviour owner;
-    // The nested routines, innermost last. Each sits in a struct: a store into an array of the interface type makes the
-    // runtime check that the routine's class implements it, and at a class's first store (the first kill's message)
-    // that check is a slow look-up.
-    internal Nested[] stack = new Nested[4];
+    // The nested routines, innermost last, each held in a struct: at a routine class's first store into an array of
+    // the interface (the first kill's message) the runtime's check of that store is a slow look-up.
+    internal Held<IEnumerator>[] stack = new Held<IEnumerator>[4];
     internal int depth;
     internal RoutineWait wait;
     internal double until;
@@ -29,12 +28,7 @@ public sealed class Routine
     internal void Push(IEnumerator e)
     {
         if (depth == stack.Length) Array.Resize(ref stack, depth * 2);
-        stack[depth++].routine = e;
-    }
-
-    internal struct Nested
-    {
-        public IEnumerator routine;
+        stack[depth++].value = e;
     }
 }
 

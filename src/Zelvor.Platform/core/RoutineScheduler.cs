@@ -127,7 +127,7 @@ internal sealed class RoutineScheduler
         while (true)
         {
             if (r.owner.destroyed) { r.isDone = true; return; }
-            var top = r.stack[r.depth - 1].routine;
+            var top = r.stack[r.depth - 1].value!;
             bool moved;
             try
             {
@@ -142,7 +142,7 @@ internal sealed class RoutineScheduler
             if (r.isDone) return; // stopped from inside itself
             if (!moved)
             {
-                r.stack[--r.depth].routine = null!;
+                r.stack[--r.depth].value = null;
                 if (r.depth == 0) { r.isDone = true; return; }
                 continue;
             }

@@ -15,7 +15,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> scratchColliders = new();
     // Jitter2's own rest speeds (rad/s, m/s) below which a body may fall asleep, read from the first body.
     private (float, float) restThreshold = (-1f, -1f);
-    private static readonly Comparison<RigidBody> ByDepth = (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order);
 
     internal void Register(Collider c)
     {
@@ -39,10 +38,10 @@ public sealed partial class PhysicsWorld
             moved.slot = c.slot;
             colliders.RemoveAt(last);
         }
-        else RemoveSame(colliders, c);
+        else ListIdentity.RemoveFirst(colliders, c);
         c.slot = -1;
         if (c is WheelCollider w) wheels.Remove(w);
-        RemoveSame(pendingAttach, c);
+        ListIdentity.RemoveFirst(pendingAttach, c);
         Detach(c);
     }
 
@@ -105,7 +104,8 @@ public sealed partial class PhysicsWorld
         rb.colliders.Clear();
         jworld.Remove(jb);
         rb.jbody = null;
-        RemoveBody(rb);
+        // Listed once (it joins only without a Jitter2 body); the dying are mostly the newest (shots).
+        ListIdentity.RemoveLast(bodies, rb);
     }
 
     internal void ApplyMotionType(RigidBody rb)
@@ -202,7 +202,7 @@ public sealed partial class PhysicsWorld
         if (c.body != null)
         {
             var rb = c.body;
-            RemoveSame(rb.colliders, c);
+            ListIdentity.RemoveFirst(rb.colliders, c);
             rb.layoutDirty = true;
             c.body = null;
         }
@@ -210,30 +210,6 @@ public sealed partial class PhysicsWorld
         {
             jworld.Remove(c.ownBody);
             c.ownBody = null;
-        }
-    }
-
-    // A collider leaves a list by identity, its first place, as the library's removal would take it; that removal
-    // compares through the objects' equality, in code shared by every class that looks the element type up at each call.
-    private static void RemoveSame(List<Collider> list, Collider c)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (!ReferenceEquals(list[i], c)) continue;
-            list.RemoveAt(i);
-            return;
-        }
-    }
-
-    // A body is listed once (it joins only without a Jitter2 body); the dying are mostly the newest (shots), so the
-    // search runs from the end. The others keep their order.
-    private void RemoveBody(RigidBody rb)
-    {
-        for (int i = bodies.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(bodies[i], rb)) continue;
-            bodies.RemoveAt(i);
-            return;
         }
     }
 
