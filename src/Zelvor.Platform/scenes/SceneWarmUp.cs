@@ -14,7 +14,7 @@ namespace Zelvor.Platform;
 /// triggers and answers queries, so the physics and contact paths are compiled before the first real contact.
 /// Nothing it does is seen by the scene: the private world is an engine of its own, gone when it is done.
 /// </summary>
-internal static class SceneWarmUp
+internal static partial class SceneWarmUp
 {
     private static readonly string[] HookNames =
     {
@@ -73,6 +73,8 @@ internal static class SceneWarmUp
         {
             engine.physicsWarmed = true;
             WarmPhysics(engine);
+            WarmCombatFirsts();
+            WarmSpawnFirsts();
             KeyValueStore.WarmLookups();
             WarmLibraryCalls(0.5f);
         }
