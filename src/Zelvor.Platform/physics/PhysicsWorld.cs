@@ -85,7 +85,6 @@ public sealed partial class PhysicsWorld
         contacts = new ContactTracker(this);
         continuousPasses = new ContinuousPassWatch(this);
         OpenContactStore();
-        PairTablePages.Touch(jworld);
     }
 
     // Jitter2 sets up parts of a world at their first use: its store of contact pairs at the first contact, and what
