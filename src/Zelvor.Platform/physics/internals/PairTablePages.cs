@@ -9,11 +9,11 @@ namespace Zelvor.Platform.Physics;
 /// <summary>
 /// Gives every page of Jitter2's broad-phase pair table its own memory when the world is made. The table is an
 /// open-addressed array of 16384 slots, 8 bytes each (128 KB), that Jitter2 makes with the world in memory fresh from
-/// the system and keeps at that size while it holds fewer than a few thousand pairs (a mission holds tens). Every step
+/// the system and keeps at that size until it holds 8192 pairs, half its slots (a mission holds a few to tens). Every step
 /// reads all of its slots, which maps each page to the system's shared page of zeros; the first pair written into a
 /// page later costs a page fault in that frame: a page of its own, zeroed, and the old mapping dropped on every core
 /// the process runs on. New pairs land at hashed places, so a play's first seconds met six to ten such faults, in the
-/// frames where units appear and missiles fly. Each page's first byte is written here with the value it holds, so
+/// frames where units appear and missiles fly. A byte in each page is written here with the value it holds, so
 /// the table's slots, their order and everything else Jitter2 keeps stay exactly as they were.
 /// </summary>
 internal static class PairTablePages
@@ -22,12 +22,14 @@ internal static class PairTablePages
     /// Writes a byte in each page of the world's pair table with its own value; returns the table's length in bytes
     /// (0 when this Jitter2 keeps no such table).
     /// </summary>
-    public static long Touch(World world)
+    public static long Touch(World world) => Slots(world.DynamicTree) is { } slots ? Touch(slots) : 0;
+
+    /// <summary>Writes a byte in each page an array of plain values spans with its own value; returns its length in bytes.</summary>
+    internal static long Touch(Array values)
     {
-        if (Slots(world.DynamicTree) is not { } slots) return 0;
-        long bytes = (long)slots.Length * RuntimeHelpers.SizeOf(slots.GetType().GetElementType()!.TypeHandle);
+        long bytes = (long)values.Length * RuntimeHelpers.SizeOf(values.GetType().GetElementType()!.TypeHandle);
         if (bytes == 0) return 0;
-        ref byte first = ref MemoryMarshal.GetArrayDataReference(slots);
+        ref byte first = ref MemoryMarshal.GetArrayDataReference(values);
         int page = Environment.SystemPageSize;
         // One byte every page's length from the first, and the last byte: each page the array spans gets one.
         for (long at = 0; at < bytes; at += page) Rewrite(ref Unsafe.Add(ref first, (nint)at));
@@ -42,7 +44,8 @@ internal static class PairTablePages
     private static readonly FieldInfo? PairsField =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
 
-    private static Array? Slots(DynamicTree tree)
+    /// <summary>The slot array of the tree's pair table, or null when this Jitter2 keeps it otherwise.</summary>
+    internal static Array? Slots(DynamicTree tree)
     {
         if (PairsField?.GetValue(tree) is not { } pairs) return null;
         var slots = pairs.GetType().GetField("Slots", BindingFlags.Public | BindingFlags.Instance)?.GetValue(pairs) as Array;
