@@ -39,16 +39,17 @@ internal static class PairTablePages
 
     private static void Rewrite(ref byte b) => Volatile.Write(ref b, Volatile.Read(ref b));
 
-    // The table is a private field of the tree and its slots a public field of an internal class; read once per
-    // world. A later Jitter2 that keeps them otherwise finds nothing here and the world plays the same, untouched.
+    // The table is a private field of the tree and its slots a public field of an internal class, both looked up once.
+    // A later Jitter2 that keeps them otherwise finds nothing here and the world plays the same, untouched.
     private static readonly FieldInfo? PairsField =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly FieldInfo? SlotsField = PairsField?.FieldType.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
 
     /// <summary>The slot array of the tree's pair table, or null when this Jitter2 keeps it otherwise.</summary>
     internal static Array? Slots(DynamicTree tree)
     {
-        if (PairsField?.GetValue(tree) is not { } pairs) return null;
-        var slots = pairs.GetType().GetField("Slots", BindingFlags.Public | BindingFlags.Instance)?.GetValue(pairs) as Array;
-        return slots is { Rank: 1 } && slots.GetType().GetElementType() is { IsValueType: true } ? slots : null;
+        if (SlotsField is null || PairsField!.GetValue(tree) is not { } pairs) return null;
+        return SlotsField.GetValue(pairs) is Array { Rank: 1 } slots && slots.GetType().GetElementType() is { IsValueType: true } ? slots : null;
     }
 }
