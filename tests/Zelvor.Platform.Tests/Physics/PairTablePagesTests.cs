@@ -19,6 +19,8 @@ public class PairTablePagesTests
         using var bare = new World();
         var tree = s.World.jworld.DynamicTree;
         Assert.Equal(bare.DynamicTree.HashSetInfo, tree.HashSetInfo);
+        // The pages touched when the world was made are the ones play writes its pairs into.
+        var made = PairTablePages.Slots(tree);
 
         s.Ground();
         for (int i = 0; i < 12; i++) s.Body(s.Box("Box " + i, new Vector3(i * 0.9f, 0.5f + (i % 3) * 1.1f, 0f), Vector3.One), 1f + i);
@@ -27,6 +29,7 @@ public class PairTablePagesTests
         Assert.True(info.Count > 10, $"{info.Count} pairs");
         var slots = PairTablePages.Slots(tree);
         Assert.NotNull(slots);
+        Assert.Same(made, slots);
         byte[] before = Bytes(slots);
 
         Assert.Equal((long)info.TotalSize * sizeof(long), PairTablePages.Touch(s.World.jworld));
