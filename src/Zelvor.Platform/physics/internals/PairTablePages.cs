@@ -9,11 +9,11 @@ namespace Zelvor.Platform.Physics;
 /// <summary>
 /// Gives every page of Jitter2's broad-phase pair table its own memory when the world is made. The table is an
 /// open-addressed array of 16384 slots, 8 bytes each (128 KB), that Jitter2 makes with the world in memory fresh from
-/// the system and keeps at that size until it holds 8192 pairs, half its slots (a mission holds a few to tens). Every step
-/// reads all of its slots, which maps each page to the system's shared page of zeros; the first pair written into a
-/// page later costs a page fault in that frame: a page of its own, zeroed, and the old mapping dropped on every core
-/// the process runs on. New pairs land at hashed places, so a play's first seconds met six to ten such faults, in the
-/// frames where units appear and missiles fly. A byte in each page is written here with the value it holds, so
+/// the system and keeps at that size until it holds 8192 pairs, half its slots (a mission holds a few to tens). Every
+/// step reads all of its slots, which maps each page to the system's shared page of zeros; the first pair written into
+/// a page later costs a page fault in that frame: a page of its own, zeroed, and the old mapping dropped on every core
+/// the process runs on. New pairs land at hashed places, so a play's first ten seconds met six to fourteen such faults,
+/// in the frames where units appear and missiles fly. A byte in each page is written here with the value it holds, so
 /// the table's slots, their order and everything else Jitter2 keeps stay exactly as they were.
 /// </summary>
 internal static class PairTablePages
