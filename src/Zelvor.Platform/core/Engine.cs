@@ -38,9 +38,6 @@ public sealed class Engine : IDisposable
     internal bool physicsWarmed;
     // The code assemblies whose methods a warm scene load has had compiled already.
     internal readonly HashSet<System.Reflection.Assembly> compiledAssemblies = new();
-    // The assemblies a warm scene load has read for the engine's components their code adds, and those added.
-    internal readonly HashSet<System.Reflection.Assembly> addsReadAssemblies = new();
-    internal readonly HashSet<System.Reflection.MethodInfo> warmedAdds = new();
 
     /// <summary>Wall time the warm scene loads of this engine have spent warming (<see cref="EngineOptions.WarmUpScenes"/>).</summary>
     public TimeSpan SceneWarmUpTime { get; internal set; }

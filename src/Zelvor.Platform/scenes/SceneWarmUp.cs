@@ -69,12 +69,12 @@ internal static partial class SceneWarmUp
         foreach (var type in types) assemblies.Add(type.Assembly);
         assemblies.AddRange(engine.warmUpCode);
         CodeWarmUp.Compile(engine, assemblies);
-        WarmSpawnFirsts(engine, types);
         if (!engine.physicsWarmed)
         {
             engine.physicsWarmed = true;
             WarmPhysics(engine);
             WarmCombatFirsts();
+            WarmSpawnFirsts(engine);
             KeyValueStore.WarmLookups();
             WarmLibraryCalls(0.5f);
         }

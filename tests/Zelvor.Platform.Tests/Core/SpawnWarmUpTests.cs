@@ -1,6 +1,5 @@
-using System.Reflection;
-using Zelvor.Platform.Audio;
-using Zelvor.Platform.Rendering;
+using System.Numerics;
+using Zelvor.Platform.Physics;
 
 namespace Zelvor.Platform.Tests.Core;
 
@@ -49,73 +48,33 @@ public class SpawnWarmUpTests
         for (int i = 0; i < length; i++) Assert.Equal(before.GetValue(i), array.GetValue(i));
     }
 
-    // The game's code adds engine components at run time through the generic call; the read finds each such call
-    // this assembly makes, in each overload, and none over a class of its own.
-    private sealed class OwnPart : Behaviour
-    {
-    }
-
-    private static class Adds
-    {
-        public static void Sound(SceneObject o) => o.AddComponent<AudioSource>();
-
-        public static void Lamp(SceneObject o) => o.AddComponent<Light>(l => l.intensity = 2f);
-
-        public static void Own(SceneObject o) => o.AddComponent<OwnPart>();
-    }
-
+    // The warm load finds Jitter2's pair table where it looks (a library that moved it would silently lose the
+    // touch), and touching a world's table with pairs in it leaves every pair in its slot.
     [Fact]
-    public void The_read_of_an_assembly_finds_its_generic_adds_of_engine_components_and_not_of_its_own()
+    public void The_pair_table_is_found_and_touching_it_keeps_every_pair_in_its_place()
     {
-        var found = SceneWarmUp.AddedEngineComponents(typeof(SpawnWarmUpTests).Assembly);
-
-        Assert.Contains(found, m => m.GetGenericArguments()[0] == typeof(AudioSource) && m.GetParameters().Length == 0);
-        Assert.Contains(found, m => m.GetGenericArguments()[0] == typeof(Light) && m.GetParameters().Length == 1);
-        Assert.DoesNotContain(found, m => m.GetGenericArguments()[0] == typeof(OwnPart));
-        Assert.All(found, m =>
+        using var engine = new Engine(new EngineOptions { Seed = 2 });
+        new SceneObject("Ground").AddComponent<BoxCollider>(c => c.size = new Vector3(20f, 1f, 20f));
+        for (int i = 0; i < 6; i++)
         {
-            Assert.False(m.ContainsGenericParameters);
-            Assert.Equal(typeof(SceneObject), m.DeclaringType);
-            Assert.Equal(typeof(Engine).Assembly, m.GetGenericArguments()[0].Assembly);
-        });
-        Assert.Equal(found.Count, found.Distinct().Count());
-    }
-
-    // A unit's first Start adds a sound source: warm or cold, the scene holds the same objects and components
-    // (the warm-up's own object never joins it) and the source is added as ever.
-    private sealed class Launcher : Behaviour
-    {
-        public AudioSource? added;
-
-        protected internal override void Start()
-        {
-            added = sceneObject.AddComponent<AudioSource>(s => s.loop = true);
+            var crate = new SceneObject("Crate" + i);
+            crate.transform.position = new Vector3(i * 0.8f - 2f, 1f + i * 0.6f, 0f);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<RigidBody>();
         }
-    }
+        engine.RunFrames(30);
+        var tree = engine.Physics.jworld.DynamicTree;
+        var table = SceneWarmUp.PairTableOf(tree);
+        Assert.NotNull(table);
+        Assert.Equal(tree.HashSetInfo.Item1, table.Length);
+        var before = (Array)table.Clone();
+        var info = tree.HashSetInfo;
+        Assert.True(info.Item2 > 0);
 
-    [Fact]
-    public void A_warm_load_adds_nothing_to_the_scene_and_a_component_added_in_play_works_as_ever()
-    {
-        (int Objects, int Sources, bool OnUnit, string Holder) Play(bool warm)
-        {
-            using var engine = new Engine(new EngineOptions { Seed = 3, WarmUpScenes = warm });
-            engine.Scenes.Register("Pad", () =>
-            {
-                var unit = SceneObject.CreateTemplate("Unit");
-                unit.AddComponent<Launcher>();
-                new SceneObject("Base").AddComponent<Light>();
-                EngineObject.Instantiate(unit);
-            });
-            engine.Scenes.LoadImmediately("Pad");
-            engine.RunFrames(5);
-            var launcher = EngineObject.FindObjectOfType<Launcher>()!;
-            var added = launcher.added!;
-            return (EngineObject.FindObjectsOfType<Transform>().Length, EngineObject.FindObjectsOfType<AudioSource>().Length,
-                added.sceneObject == launcher.sceneObject && added.loop && added.enabled, SceneObject.Find("Added")?.name ?? "none");
-        }
+        SceneWarmUp.TouchPages(table);
 
-        var cold = Play(warm: false);
-        Assert.Equal((2, 1, true, "none"), cold);
-        Assert.Equal(cold, Play(warm: true));
+        Assert.Same(table, SceneWarmUp.PairTableOf(tree));
+        Assert.Equal(info, tree.HashSetInfo);
+        for (int i = 0; i < table.Length; i++) Assert.Equal(before.GetValue(i), table.GetValue(i));
     }
 }
