@@ -77,4 +77,9 @@ public class SpawnWarmUpTests
         Assert.Equal(info, tree.HashSetInfo);
         for (int i = 0; i < table.Length; i++) Assert.Equal(before.GetValue(i), table.GetValue(i));
     }
+
+    // The warm-up's own little world has its boxes asleep when the ball joins (a library that let them sleep later
+    // would silently leave that path to the first launch).
+    [Fact]
+    public void The_warm_ups_ball_joins_a_world_whose_boxes_sleep() => Assert.True(SceneWarmUp.WarmBodyAmongSleepers());
 }
