@@ -85,6 +85,9 @@ public sealed partial class PhysicsWorld
         contacts = new ContactTracker(this);
         continuousPasses = new ContinuousPassWatch(this);
         OpenContactStore();
+        // The broad phase's pair table lies in fresh memory that every step reads; its pages get their own memory
+        // here, not at the first pair written into each of them in play.
+        PairTablePages.Touch(jworld);
     }
 
     // Jitter2 sets up parts of a world at their first use: its store of contact pairs at the first contact, and what

@@ -1,0 +1,63 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2;
+
+namespace Zelvor.Platform.Tests.Physics;
+
+using Zelvor.Platform.Physics;
+
+/// <summary>
+/// The world writes a byte in each page of Jitter2's broad-phase pair table when it is made, so that play does not
+/// meet the table's pages fresh. The writes must find the whole table and leave every slot as it was.
+/// </summary>
+public class PairTablePagesTests
+{
+    [Fact]
+    public void AWorldInPlayKeepsEverySlotOfItsTable()
+    {
+        using var s = new PhysicsScene();
+        using var bare = new World();
+        var tree = s.World.jworld.DynamicTree;
+        Assert.Equal(bare.DynamicTree.HashSetInfo, tree.HashSetInfo);
+        // The pages touched when the world was made are the ones play writes its pairs into.
+        var made = PairTablePages.Slots(tree);
+
+        s.Ground();
+        for (int i = 0; i < 12; i++) s.Body(s.Box("Box " + i, new Vector3(i * 0.9f, 0.5f + (i % 3) * 1.1f, 0f), Vector3.One), 1f + i);
+        s.Steps(40);
+        var info = tree.HashSetInfo;
+        Assert.True(info.Count > 10, $"{info.Count} pairs");
+        var slots = PairTablePages.Slots(tree);
+        Assert.NotNull(slots);
+        Assert.Same(made, slots);
+        byte[] before = Bytes(slots);
+
+        Assert.Equal((long)info.TotalSize * sizeof(long), PairTablePages.Touch(s.World.jworld));
+        Assert.Same(slots, PairTablePages.Slots(tree));
+        Assert.Equal(before, Bytes(slots));
+        Assert.Equal(info, tree.HashSetInfo);
+    }
+
+    // Arrays ending before, on and after a page's end, and far past one; every element holds a different value.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(511)]
+    [InlineData(512)]
+    [InlineData(513)]
+    [InlineData(40_000)]
+    public void TouchingPagesLeavesEveryValueAsItWas(int length)
+    {
+        var values = new long[length];
+        for (int i = 0; i < length; i++) values[i] = (i + 1) * -7_046_029_254_386_353_131L;
+        var copy = (long[])values.Clone();
+
+        Assert.Equal(length * 8L, PairTablePages.Touch(values));
+        Assert.Equal(copy, values);
+    }
+
+    private static byte[] Bytes(Array slots)
+    {
+        int size = System.Runtime.CompilerServices.RuntimeHelpers.SizeOf(slots.GetType().GetElementType()!.TypeHandle);
+        return MemoryMarshal.CreateReadOnlySpan(ref MemoryMarshal.GetArrayDataReference(slots), slots.Length * size).ToArray();
+    }
+}
