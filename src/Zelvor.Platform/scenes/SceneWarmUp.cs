@@ -74,7 +74,7 @@ internal static partial class SceneWarmUp
             engine.physicsWarmed = true;
             WarmPhysics(engine);
             WarmCombatFirsts();
-            WarmSpawnFirsts(engine);
+            WarmSpawnFirsts();
             KeyValueStore.WarmLookups();
             WarmLibraryCalls(0.5f);
         }
