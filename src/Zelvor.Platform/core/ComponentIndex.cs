@@ -28,10 +28,12 @@ internal sealed class ComponentIndex
     }
 
     // Keyed by the classes' runtime handles: a number, so the tables' code is made for it alone, with no comparer
-    // to call (a unit's death takes each of its components out).
-    private readonly Dictionary<nint, ClassEntry> byClass = new();
-    private readonly Dictionary<nint, List<ClassEntry>> byBase = new();
-    private readonly Dictionary<nint, Search> searches = new();
+    // to call (a unit's death takes each of its components out). Made at a mission's size (about 150 classes and
+    // their bases), so that no table grows when a spawn brings the first unit of a class.
+    private const int ClassesAtFirst = 512;
+    private readonly Dictionary<nint, ClassEntry> byClass = new(ClassesAtFirst);
+    private readonly Dictionary<nint, List<ClassEntry>> byBase = new(ClassesAtFirst);
+    private readonly Dictionary<nint, Search> searches = new(ClassesAtFirst / 2);
     private readonly Type[] transformChain = ChainOf(typeof(Transform));
 
     // Destroyed objects whose components are still listed: taken out at the next search or addition, not in the

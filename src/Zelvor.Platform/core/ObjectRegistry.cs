@@ -12,8 +12,10 @@ internal sealed class ObjectRegistry
     // compaction starts there (the dead are mostly the newest objects: effects, shots and units near the end).
     private int firstHole = int.MaxValue;
     // The live objects of each tag in creation order, so that a search by tag looks only at those. Compacting
-    // the main list renumbers the objects but keeps their order, so these lists stay sorted.
-    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    // the main list renumbers the objects but keeps their order, so these lists stay sorted. Made at a mission's
+    // size: the first launch's missile brought a tag new to the scene and grew the table in that frame.
+    private readonly Dictionary<string, List<SceneObject>> byTag = new(TagsAtFirst, StringComparer.Ordinal);
+    private const int TagsAtFirst = 64;
     // A search by type that finds nothing among the active objects keeps finding nothing until an object joins
     // the scene, an object becomes active or a component is added: the game asks every frame for things that
     // a scene may not have, and each such ask would otherwise walk every object.
