@@ -8,12 +8,8 @@ namespace Zelvor;
 /// </summary>
 public abstract class ReceiverProjectileDamage<TReceiver> : ProjectileDamage<TReceiver> where TReceiver : Component
 {
-    private float timetemp;
-
     /// <summary>Game time the projectile started.</summary>
-    public float startTime => timetemp;
-
-    private protected override ref float fuseStart => ref timetemp;
+    public float startTime => fuseStart;
 
     private protected ReceiverProjectileDamage() : base(pushesBodies: false) { }
 }

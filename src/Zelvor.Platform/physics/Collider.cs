@@ -29,6 +29,8 @@ public abstract class Collider : Component
     [NotCloned] internal int slot = -1;
     // Counts the times the collider left the world, so a pair it had before leaving is not taken for one it makes after.
     [NotCloned] internal int generation;
+    // The place of this collider's first ignored pair in its world's table, plus one (0: none).
+    [NotCloned] internal int ignoredChain;
 
     /// <summary>A disabled collider takes no part in contacts, triggers or queries.</summary>
     public bool enabled
@@ -151,5 +153,6 @@ public abstract class Collider : Component
     {
         objectActive = false;
         Refresh();
+        if (ignoredChain != 0) (world ?? engine?.Physics)?.ForgetIgnored(this);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
     private readonly string[] layerNames = new string[32];
     private readonly int[] layerMasks = new int[32];
-    internal readonly HashSet<long> ignoredColliderPairs = new();
+    internal readonly IgnoredPairs ignoredColliderPairs = new();
     internal readonly Dictionary<long, int> unjointedPairs = new();
     internal readonly List<RigidBody> bodies = new();
     internal readonly List<Collider> colliders = new();
@@ -183,8 +183,14 @@ public sealed partial class PhysicsWorld
         EnsureId(collider1);
         EnsureId(collider2);
         long key = PairKey(collider1.id, collider2.id);
-        if (ignore) ignoredColliderPairs.Add(key);
+        if (ignore) ignoredColliderPairs.Add(collider1, collider2, key);
         else ignoredColliderPairs.Remove(key);
+    }
+
+    // A destroyed collider never collides again: its ignored pairs go with it.
+    internal void ForgetIgnored(Collider c)
+    {
+        if (c.ignoredChain != 0) ignoredColliderPairs.Forget(c);
     }
 
     /// <summary>True when the two colliders were told to pass through each other.</summary>

@@ -73,7 +73,6 @@ internal static partial class SceneWarmUp
         {
             engine.physicsWarmed = true;
             WarmPhysics(engine);
-            WarmCombatFirsts();
             WarmSpawnFirsts();
             KeyValueStore.WarmLookups();
             WarmLibraryCalls(0.5f);
@@ -290,6 +289,7 @@ internal static partial class SceneWarmUp
                 Physics.Physics.OverlapSphereNonAlloc(Vector3.Zero, 5f, overlaps);
                 Physics.Physics.CheckSphere(Vector3.Zero, 1f);
             }
+            WarmCombatFirsts(world);
         }
         engine.MakeCurrent();
     }

@@ -8,9 +8,11 @@ namespace Zelvor;
 public abstract class LauncherDamage<TReceiver> : ProjectileDamage<TReceiver> where TReceiver : Component
 {
     /// <summary>Game time the projectile started.</summary>
-    public float timetemp;
-
-    private protected override ref float fuseStart => ref timetemp;
+    public float timetemp
+    {
+        get => fuseStart;
+        set => fuseStart = value;
+    }
 
     private protected LauncherDamage() : base(pushesBodies: true) { }
 }

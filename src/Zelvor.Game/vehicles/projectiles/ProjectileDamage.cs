@@ -28,8 +28,9 @@ public abstract class ProjectileDamage<TReceiver> : DamageBase where TReceiver :
 
     [NotCloned] private bool detonated;
 
-    // The game time the projectile started; each kind keeps it in its own field.
-    private protected abstract ref float fuseStart { get; }
+    // The game time the projectile started. One field for every kind: a virtual property each kind answered was
+    // bound at each damage class's first call through it, a few µs in the frame of that class's first launch.
+    private protected float fuseStart;
 
     // Whether the blast pushes the bodies in its radius: each kind says so when made. A field rather than a virtual
     // property, whose first call through a damage class costs that class a few µs in the frame of its first blast.

@@ -3,10 +3,14 @@ namespace Zelvor.Platform.Physics;
 /// <summary>The pairs touching at the last step, in the order they began, with pooled records.</summary>
 internal sealed class PairTable
 {
-    private readonly Dictionary<long, PairState> map = new();
-    private readonly Stack<PairState> pool = new();
-    public readonly List<PairState> pairs = new();
-    public readonly List<PairEvent> events = new();
+    // Made with room for a fight's touching pairs: grown at the world's first contact instead, they were set up in
+    // the frame of a mission's first hit.
+    private const int InitialRoom = 32;
+
+    private readonly Dictionary<long, PairState> map = new(InitialRoom);
+    private readonly Stack<PairState> pool = new(InitialRoom);
+    public readonly List<PairState> pairs = new(InitialRoom);
+    public readonly List<PairEvent> events = new(InitialRoom);
 
     /// <summary>Marks a pair as touching in this step, creating it when new.</summary>
     public PairState Touch(Collider first, Collider second, int step)
