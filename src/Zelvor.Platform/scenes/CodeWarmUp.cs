@@ -373,15 +373,22 @@ internal static class CodeWarmUp
 
         // A shared array pool sets itself up at its first use: the pool, and at the first array given back, the
         // thread's own store of arrays and the pool's registration for trimming (90 µs in the frame of the first
-        // blast, 10 µs a blast after it). One array rented and given back, here on the game's thread whose store it
-        // is, pays that now. What the pool holds is no part of the game: an array comes back the same either way.
+        // blast, 10 µs a blast after it). It also makes an array of each size at the first call for that size (a
+        // blast's overlap buffer of 64 and its lists of the hit, in the first blast's frame). Arrays of the small
+        // sizes rented and given back, here on the game's thread whose store it is, pay that now. What the pool
+        // holds is no part of the game: an array of a size comes back the same either way.
+        private static readonly int[] PooledSizes = { 16, 32, 64, 128 };
+
         private static void SetUpPool(Type pool)
         {
             try
             {
                 var shared = pool.GetProperty(nameof(ArrayPool<int>.Shared), BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
-                var array = pool.GetMethod(nameof(ArrayPool<int>.Rent))!.Invoke(shared, new object[] { 1 });
-                pool.GetMethod(nameof(ArrayPool<int>.Return))!.Invoke(shared, new[] { array, (object)false });
+                var rent = pool.GetMethod(nameof(ArrayPool<int>.Rent))!;
+                var giveBack = pool.GetMethod(nameof(ArrayPool<int>.Return))!;
+                var rented = new object?[PooledSizes.Length];
+                for (int i = 0; i < PooledSizes.Length; i++) rented[i] = rent.Invoke(shared, new object[] { PooledSizes[i] });
+                for (int i = 0; i < rented.Length; i++) giveBack.Invoke(shared, new[] { rented[i], (object)false });
                 // The pool trims itself after full collections, on the runtime's finalizer thread: its trim is
                 // compiled now rather than beside a frame of play.
                 if (shared.GetType().GetMethod("Trim", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } trim)
