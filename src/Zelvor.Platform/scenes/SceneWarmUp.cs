@@ -73,7 +73,6 @@ internal static partial class SceneWarmUp
         {
             engine.physicsWarmed = true;
             WarmPhysics(engine);
-            WarmSpawnFirsts();
             KeyValueStore.WarmLookups();
             WarmLibraryCalls(0.5f);
         }
