@@ -188,10 +188,7 @@ public sealed partial class PhysicsWorld
     }
 
     // A destroyed collider never collides again: its ignored pairs go with it.
-    internal void ForgetIgnored(Collider c)
-    {
-        if (c.ignoredChain != 0) ignoredColliderPairs.Forget(c);
-    }
+    internal void ForgetIgnored(Collider c) => ignoredColliderPairs.Forget(c);
 
     /// <summary>True when the two colliders were told to pass through each other.</summary>
     public bool GetIgnoreCollision(Collider collider1, Collider collider2)
