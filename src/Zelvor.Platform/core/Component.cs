@@ -52,8 +52,9 @@ public abstract class Component : EngineObject
     internal void AttachClone(SceneObject o, CopyPlan plan)
     {
         owner = o;
-        // The plan knows its class: a type test would walk the class's bases, cold at a spawn.
-        if (plan.IsBehaviour) Unsafe.As<Behaviour>(this).hooks = plan.Hooks;
+        // The plan made this component, so a behaviour's constructor has marked it: a type test would walk the
+        // class's bases, cold at a spawn.
+        if (isBehaviour) Unsafe.As<Behaviour>(this).hooks = plan.Hooks;
     }
 
     internal void Initialise(Engine? engine)

@@ -36,7 +36,6 @@ internal sealed class CopyPlan
     {
         this.type = type;
         ClassHandle = type.TypeHandle.Value;
-        IsBehaviour = typeof(Behaviour).IsAssignableFrom(type);
         this.copy = copy;
         this.create = create;
         this.listTypes = listTypes;
@@ -51,9 +50,6 @@ internal sealed class CopyPlan
 
     /// <summary>Copies the fields of <paramref name="from"/> into <paramref name="to"/> (both of the plan's type).</summary>
     public void Copy(object from, object to, CloneContext context) => copy(from, to, context);
-
-    /// <summary>Whether the plan's class is a behaviour's.</summary>
-    public bool IsBehaviour { get; }
 
     /// <summary>The runtime's handle of the plan's class, as an instance of it carries it in its header.</summary>
     public nint ClassHandle { get; }
