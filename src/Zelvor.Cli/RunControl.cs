@@ -9,8 +9,12 @@ namespace Zelvor.Cli;
 /// </summary>
 internal sealed class RunControl : IDisposable
 {
+    private const int Playing = 0, Signalled = 1, Settled = 2;
+
     private readonly List<PosixSignalRegistration> registrations = new();
-    private volatile bool interrupted;
+    // Playing until a signal comes (Signalled) or the summary asks how the run ended (Settled), whichever is first.
+    private int state;
+    private volatile bool lateSignal;
     private volatile bool outputClosed;
 
     /// <summary>Catches SIGINT and SIGTERM until disposed.</summary>
@@ -29,24 +33,43 @@ internal sealed class RunControl : IDisposable
         }
     }
 
-    /// <summary>True once a signal asked the run to stop.</summary>
-    public bool Interrupted => interrupted;
+    /// <summary>
+    /// True when a signal stopped the run. Read once the play is over, for the summary and the exit code: the first
+    /// read settles the answer, so a Ctrl-C while the summary prints cannot give exit 130 under a summary that says
+    /// the run ended otherwise.
+    /// </summary>
+    public bool Interrupted
+    {
+        get
+        {
+            Interlocked.CompareExchange(ref state, Settled, Playing);
+            return Volatile.Read(ref state) == Signalled;
+        }
+    }
 
     /// <summary>True once standard output could not be written.</summary>
     public bool OutputClosed => outputClosed;
 
     /// <summary>True when the run should stop at the next frame.</summary>
-    public bool StopRequested => interrupted || outputClosed;
+    public bool StopRequested => Volatile.Read(ref state) == Signalled || outputClosed;
 
     /// <summary>Notes that standard output failed.</summary>
     public void CloseOutput() => outputClosed = true;
 
-    private void OnSignal(PosixSignalContext context)
+    /// <summary>
+    /// A SIGINT or SIGTERM arrived; true when the process should go on (the run stops at the next frame, or is
+    /// already printing its end), false when it should end at once (a second signal).
+    /// </summary>
+    internal bool Signal()
     {
-        if (interrupted) return;
-        interrupted = true;
-        context.Cancel = true;
+        if (Interlocked.CompareExchange(ref state, Signalled, Playing) == Playing) return true;
+        if (Volatile.Read(ref state) == Signalled || lateSignal) return false;
+        // The run's end is decided and being printed: let it finish, unless asked again.
+        lateSignal = true;
+        return true;
     }
+
+    private void OnSignal(PosixSignalContext context) => context.Cancel = Signal();
 
     /// <summary>Stops catching the signals.</summary>
     public void Dispose()

@@ -1,0 +1,84 @@
+using Zelvor.Cli.Plays;
+
+namespace Zelvor.Cli.Tests;
+
+// A signal stops the run at the next frame; once the run's end is decided and printing, a signal leaves the summary
+// and the exit code agreeing, and a second signal still ends the process at once.
+public class RunControlTests
+{
+    [Fact]
+    public void A_signal_during_the_play_stops_it_and_a_second_ends_the_process()
+    {
+        using var control = new RunControl();
+
+        Assert.True(control.Signal());
+        Assert.True(control.StopRequested);
+        Assert.True(control.Interrupted);
+        Assert.False(control.Signal());
+    }
+
+    [Fact]
+    public void A_signal_after_the_end_is_decided_changes_nothing_and_a_second_ends_the_process()
+    {
+        using var control = new RunControl();
+        Assert.False(control.Interrupted);
+
+        Assert.True(control.Signal());
+        Assert.False(control.Interrupted);
+        Assert.False(control.StopRequested);
+        Assert.False(control.Signal());
+    }
+}
+
+// The same in a whole run: a Ctrl-C that arrives while the summary is being written.
+[Collection("GameStatics")]
+public class SummaryInterruptTests
+{
+    [Fact]
+    public void A_ctrl_c_while_the_summary_prints_leaves_the_exit_code_as_the_summary_says()
+    {
+        using var control = new RunControl();
+        var written = new SignalOnSummary(control);
+        using var output = GuardedOutput.Over(written, control);
+        var scene = ScenePlayCatalogue.Scene("AiRange")!;
+        var options = new RangeOptions("AiRange", "none", Seconds: 0.5f, Seed: 1, StorePath: null, FrameRate: 60f);
+
+        int code = RangeSession.Run(options, scene.Bot("none")!, output, control, TimeSpan.Zero);
+
+        Assert.True(written.Signalled);
+        string result = RunOutput.Row(written.ToString(), "result")!;
+        Assert.Equal("time up", result);
+        Assert.Equal(ExitCodes.Done, code);
+    }
+
+    // Standard output whose reader presses Ctrl-C as soon as the summary's title goes out.
+    private sealed class SignalOnSummary(RunControl control) : StringWriter
+    {
+        public bool Signalled { get; private set; }
+
+        public override void Write(char value)
+        {
+            base.Write(value);
+            Check();
+        }
+
+        public override void Write(string? value)
+        {
+            base.Write(value);
+            Check();
+        }
+
+        public override void Write(char[] buffer, int index, int count)
+        {
+            base.Write(buffer, index, count);
+            Check();
+        }
+
+        private void Check()
+        {
+            if (Signalled || !ToString().Contains("summary", StringComparison.Ordinal)) return;
+            Signalled = true;
+            control.Signal();
+        }
+    }
+}
