@@ -58,9 +58,8 @@ internal static class PlayCommand
         store.Validators.Add(r =>
         {
             if (!TryValue(r, out string? v)) return;
+            // A folder is a store that cannot be used (exit 3), refused when the store opens.
             Check(r, !string.IsNullOrWhiteSpace(v), "--store needs a file path (or ':memory:')");
-            if (!string.IsNullOrWhiteSpace(v) && !IsMemoryStore(v) && Directory.Exists(v))
-                r.AddError($"--store '{v}' is a folder; give the path of a file");
         });
 
         var storeWait = new Option<float>("--store-wait")

@@ -49,6 +49,21 @@ public class PictureOptionTests
     }
 
     [Fact]
+    public void A_picture_the_full_disk_cuts_short_leaves_no_file_and_is_not_counted()
+    {
+        using var folder = new TempFolder();
+        // A picture of the soldier range takes about 7 KiB; no file may grow past 4.
+        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--scene", "SoldierRange", "--bot", "none", "--seconds", "3", "--store", ":memory:",
+            "--pictures", "shots", "--picture-every", "1"], fileSizeLimitKiB: 4);
+        zelvor.WaitForExit();
+
+        Assert.Equal(0, zelvor.ExitCode);
+        Assert.Contains("picture frame-000001.png could not be written", zelvor.Error, StringComparison.Ordinal);
+        Assert.Contains("zelvor: 0 pictures in", zelvor.Error, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.File("shots")));
+    }
+
+    [Fact]
     public void Pictures_at_the_default_size_leave_the_record_as_it_is()
     {
         using var folder = new TempFolder();

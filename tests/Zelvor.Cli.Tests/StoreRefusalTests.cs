@@ -61,6 +61,42 @@ public class StoreRefusalTests
     }
 
     [Fact]
+    public void AFolderNamedAsTheStoreIsAStoreThatCannotBeUsed()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("saves"));
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--seconds", "5", "--store", "saves");
+
+        Assert.Equal(3, zelvor.ExitCode);
+        Assert.Contains($"Store file {folder.File("saves")} cannot be opened: it is a folder", zelvor.Error, StringComparison.Ordinal);
+        Assert.Contains("--store :memory:", zelvor.Error, StringComparison.Ordinal);
+        Assert.Equal("", zelvor.Output);
+        Assert.Equal(["saves"], folder.Names());
+        Assert.Empty(Directory.GetFileSystemEntries(folder.File("saves")));
+    }
+
+    // A disk that fills while the new store is made: at its first page (1 KiB), or with its journals begun (8 KiB).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void ANewStoreThatTheFullDiskCutsShortLeavesNothingBehind(int fileSizeLimitKiB)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("run"));
+        string path = folder.File("run/zelvor.db");
+
+        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--scene", "AiRange", "--bot", "none", "--seconds", "1", "--store", path],
+            fileSizeLimitKiB: fileSizeLimitKiB);
+        zelvor.WaitForExit();
+
+        Assert.Equal(3, zelvor.ExitCode);
+        Assert.Contains($"Store file {path} cannot be opened", zelvor.Error, StringComparison.Ordinal);
+        Assert.Equal("", zelvor.Output);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.File("run")));
+    }
+
+    [Fact]
     public void AReadOnlyStoreExitsNonZeroAndLeavesNoJournalsBehind()
     {
         using var folder = new TempFolder();
@@ -99,6 +135,10 @@ public class StoreRefusalTests
         string aside = Assert.Single(Directory.GetFiles(folder.Path, "zelvor.db.corrupt-*"));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.Contains($"log warning: Store file {path} was damaged", zelvor.Output, StringComparison.Ordinal);
+        // The database lists every problem it found on a line of its own; the warning is one record line all the same.
+        string warning = Assert.Single(zelvor.Output.Split('\n'), l => l.Contains("was damaged", StringComparison.Ordinal));
+        Assert.Contains("integrity check failed: ", warning, StringComparison.Ordinal);
+        Assert.EndsWith("starting with an empty store", warning, StringComparison.Ordinal);
         Assert.Contains($"moved aside to {aside}", zelvor.Output, StringComparison.Ordinal);
         Assert.Contains(aside, RunOutput.Row(zelvor.Output, "store"), StringComparison.Ordinal);
         Assert.Equal("1 warnings, 0 errors", RunOutput.Row(zelvor.Output, "log"));

@@ -11,7 +11,9 @@ namespace Zelvor.Cli.Tests;
 internal sealed class ZelvorProcess : IDisposable
 {
     private static readonly string Command = Path.Combine(AppContext.BaseDirectory, "zelvor.dll");
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // Room for a machine many times slower than a developer's, or loaded by other test runs: the plays themselves are
+    // bounded by game time (--seconds), so only a run that hangs waits this long.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
     private readonly Process process;
     private readonly StringBuilder output = new();
@@ -40,10 +42,25 @@ internal sealed class ZelvorProcess : IDisposable
     /// <summary>The process id.</summary>
     public int Id => process.Id;
 
-    /// <summary>Starts `zelvor ARGS` in a folder; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static ZelvorProcess Start(string folder, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool readOutput = true)
+    /// <summary>
+    /// Starts `zelvor ARGS` in a folder; <paramref name="environment"/> entries with a null value are removed. With
+    /// <paramref name="fileSizeLimitKiB"/> no file it writes can grow past that size (`ulimit -f`): a write beyond
+    /// fails as on a full disk.
+    /// </summary>
+    public static ZelvorProcess Start(string folder, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool readOutput = true,
+        int? fileSizeLimitKiB = null)
     {
-        var start = new ProcessStartInfo(InterruptIgnored.Value ? "env" : DotNet())
+        // What runs before dotnet: a shell that sets the limit, env for the signals.
+        var before = new List<string>();
+        if (fileSizeLimitKiB is not null) before.AddRange(["bash", "-c", $"ulimit -f {fileSizeLimitKiB} && exec \"$@\"", "bash"]);
+        if (fileSizeLimitKiB is not null || InterruptIgnored.Value) before.Add("env");
+        // Past the limit a write then fails with an error, instead of a signal that ends the process.
+        if (fileSizeLimitKiB is not null) before.Add("--ignore-signal=XFSZ");
+        // Started in the background by a script, the tests inherit an ignored SIGINT and so would zelvor:
+        // give it the default back, as a terminal's foreground job has.
+        if (InterruptIgnored.Value) before.Add("--default-signal=INT");
+        before.Add(DotNet());
+        var start = new ProcessStartInfo(before[0])
         {
             WorkingDirectory = folder,
             RedirectStandardOutput = true,
@@ -51,13 +68,9 @@ internal sealed class ZelvorProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        if (InterruptIgnored.Value)
-        {
-            // Started in the background by a script, the tests inherit an ignored SIGINT and so would zelvor:
-            // give it the default back, as a terminal's foreground job has.
-            start.ArgumentList.Add("--default-signal=INT");
-            start.ArgumentList.Add(DotNet());
-        }
+        foreach (var a in before.Skip(1)) start.ArgumentList.Add(a);
+        // The runtime makes its code pages through a file; kept out of the limit, it can start.
+        if (fileSizeLimitKiB is not null) start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         start.ArgumentList.Add(Command);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";

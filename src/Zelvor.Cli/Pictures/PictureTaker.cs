@@ -74,22 +74,44 @@ internal sealed class PictureTaker : IDisposable
         if (failed) return;
         var name = "frame-" + engine.FrameCount.ToString("D6", CultureInfo.InvariantCulture) + ".png";
         lastFrame = engine.FrameCount;
+        // Written under a passing name and moved into place whole: a full disk leaves no cut-off picture behind,
+        // and every picture counted is a file there.
+        string path = Path.Combine(options.Directory, name);
+        string part = Path.Combine(options.Directory, "." + name + ".part");
         try
         {
             if (options.Map) painter.PaintWorld(engine, WorldView.TopDown(PlayArea.Measure(engine), options.Width, options.Height));
             else painter.Paint(engine);
-            painter.SavePng(Path.Combine(options.Directory, name));
-            Written++;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Stop($"picture {name} could not be written ({ex.Message})");
         }
         catch (Exception ex)
         {
             // A fault in drawing must not end the play it only watches.
             Stop($"picture {name} could not be drawn ({ex.GetType().Name}: {ex.Message})", ex.StackTrace);
+            return;
         }
+        try
+        {
+            painter.SavePng(part);
+            File.Move(part, path, overwrite: true);
+            Written++;
+        }
+        // A file grown past what the file system allows is refused as an argument out of range.
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            Remove(part);
+            Stop($"picture {name} could not be written ({ex.Message})");
+        }
+        catch (Exception ex)
+        {
+            Remove(part);
+            Stop($"picture {name} could not be saved ({ex.GetType().Name}: {ex.Message})", ex.StackTrace);
+        }
+    }
+
+    private static void Remove(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     // The play goes on; the pictures stop, said once.

@@ -109,6 +109,8 @@ public sealed class KeyValueStore : IDisposable
         StoreHold held;
         try
         {
+            if (Directory.Exists(fullPath))
+                throw new StoreUnavailableException(StoreProblem.CannotCreate, fullPath, $"Store file {fullPath} cannot be opened: it is a folder, and a store is a file");
             string? folder = Path.GetDirectoryName(fullPath);
             try
             {
@@ -444,7 +446,17 @@ public sealed class KeyValueStore : IDisposable
         _ => false,
     };
 
-    private static string Describe(Exception ex) => ex is SqliteException s ? $"SQLite error {s.SqliteErrorCode}: {s.Message}" : ex.Message;
+    // One line whatever the database said: a report goes into the record as one line.
+    private static string Describe(Exception ex)
+    {
+        string message = OneLine(ex.Message);
+        if (ex is SqliteException s && !message.StartsWith("SQLite Error", StringComparison.OrdinalIgnoreCase))
+            return $"SQLite error {s.SqliteErrorCode}: {message}";
+        return message;
+    }
+
+    private static string OneLine(string text) =>
+        string.Join("; ", text.Split(['\r', '\n'], StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
 
     private static string MoveAside(string fullPath)
     {

@@ -59,6 +59,8 @@ internal sealed class SqliteStoreFile : IDisposable
             // closed before it can be moved aside.
             Pooling = false,
         }.ToString());
+        // What this open is about to make, so that a failed open (a full disk) leaves nothing half-made behind.
+        var before = new FilesBefore(path);
         try
         {
             connection.Open();
@@ -67,7 +69,7 @@ internal sealed class SqliteStoreFile : IDisposable
                 throw new StoreReadOnlyException("SQLite can only read it");
             var check = Scalar(connection, "PRAGMA quick_check") as string;
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
-                throw new StoreFileCorruptException($"integrity check failed: {check}");
+                throw new StoreFileCorruptException("integrity check failed: " + FirstProblem(check));
             CheckSchema(connection);
             // The mark goes in while a new file is still in its first journal mode, so it is in the main file
             // from the start and a store killed before its first checkpoint is still known as ours.
@@ -84,8 +86,26 @@ internal sealed class SqliteStoreFile : IDisposable
         catch
         {
             connection.Dispose();
+            before.RemoveWhatWasMade();
             throw;
         }
+    }
+
+    // The check lists a problem a line, under a heading per database: the first problem and how many follow, on one
+    // line, so that the warning that quotes it stays one line of the record.
+    private static string FirstProblem(string? check)
+    {
+        if (string.IsNullOrWhiteSpace(check)) return "no answer";
+        string? first = null;
+        int more = 0;
+        foreach (var line in check.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.StartsWith("*** ", StringComparison.Ordinal)) continue;
+            if (first is null) first = line;
+            else more++;
+        }
+        if (first is null) return check.Trim();
+        return more == 0 ? first : $"{first} (and {more} more {(more == 1 ? "problem" : "problems")})";
     }
 
     public void Write(string key, in StoredValue value)
