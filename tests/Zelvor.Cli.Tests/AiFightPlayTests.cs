@@ -9,7 +9,7 @@ public class AiFightPlayTests
     public void The_fight_records_goals_actions_and_their_ends_to_its_outcome_the_same_way_twice()
     {
         using var folder = new TempFolder();
-        using var first = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "fight", "--seed", "1", "--watch", "2", "--store", ":memory:");
+        using var first = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "fight", "--seed", "1", "--watch", "2", "--seconds", "180", "--store", ":memory:");
         Assert.Equal(0, first.ExitCode);
         string output = first.Output;
         Assert.Equal("script done", RunOutput.Row(output, "result"));
@@ -32,7 +32,7 @@ public class AiFightPlayTests
         Assert.Contains("watch AI Soldier (2): 01->  Kill Target :False", output, StringComparison.Ordinal);
         Assert.Equal("0 warnings, 0 errors", RunOutput.Row(output, "log"));
 
-        using var second = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "fight", "--seed", "1", "--watch", "2", "--store", ":memory:");
+        using var second = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "fight", "--seed", "1", "--watch", "2", "--seconds", "180", "--store", ":memory:");
         Assert.Equal(Without(output, "wall time"), Without(second.Output, "wall time"));
     }
 

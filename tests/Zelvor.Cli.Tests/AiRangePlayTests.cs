@@ -15,7 +15,7 @@ public class AiRangePlayTests
     public void The_range_bot_is_heard_then_seen_and_targeted_and_shoots_the_whole_squad_down_with_the_same_record_twice()
     {
         using var folder = new TempFolder();
-        using var first = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "range", "--seed", "1", "--store", ":memory:");
+        using var first = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "range", "--seed", "1", "--seconds", "180", "--store", ":memory:");
         Assert.Equal(0, first.ExitCode);
         string output = first.Output;
         Assert.Equal("script done", RunOutput.Row(output, "result"));
@@ -33,7 +33,7 @@ public class AiRangePlayTests
         Assert.True(RunOutput.Number(output, "player: health") > 0);
         Assert.Equal("0 warnings, 0 errors", RunOutput.Row(output, "log"));
 
-        using var second = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "range", "--seed", "1", "--store", ":memory:");
+        using var second = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "range", "--seed", "1", "--seconds", "180", "--store", ":memory:");
         Assert.Equal(UpToTheRiflesRest(output), UpToTheRiflesRest(second.Output));
         foreach (var soldier in Squad)
             Assert.Equal(RunOutput.Row(output, $"{soldier}: end")!.Split(',')[0], RunOutput.Row(second.Output, $"{soldier}: end")!.Split(',')[0]);

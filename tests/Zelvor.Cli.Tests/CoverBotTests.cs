@@ -7,7 +7,7 @@ public class CoverBotTests
     public void The_cover_bot_takes_covers_switches_runs_arrives_peeks_and_walks_both_surfaces_the_same_way_twice()
     {
         using var folder = new TempFolder();
-        string[] args = ["play", "--scene", "SoldierRange", "--bot", "cover", "--seed", "1", "--store", ":memory:"];
+        string[] args = ["play", "--scene", "SoldierRange", "--bot", "cover", "--seed", "1", "--seconds", "180", "--store", ":memory:"];
         using var first = ZelvorProcess.Run(folder.Path, args);
         Assert.Equal(0, first.ExitCode);
         string output = first.Output;

@@ -7,7 +7,7 @@ public class GrenadierPickupPlayTests
         ["drops (from the hand)", "collects", "rounds drawn from lying guns", "fills at the box", "texts shown", "carried weapons"];
 
     private static ZelvorProcess Play(TempFolder folder, params string[] extra) =>
-        ZelvorProcess.Run(folder.Path, ["play", "--scene", "SoldierRange", "--bot", "grenadier", "--seed", "1", "--store", ":memory:", .. extra]);
+        ZelvorProcess.Run(folder.Path, ["play", "--scene", "SoldierRange", "--bot", "grenadier", "--seed", "1", "--seconds", "180", "--store", ":memory:", .. extra]);
 
     [Fact]
     public void The_grenadier_drops_collects_draws_rounds_and_fills_at_the_box_the_same_way_twice_and_at_120_frames()

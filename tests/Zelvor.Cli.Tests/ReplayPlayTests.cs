@@ -13,11 +13,12 @@ public class ReplayPlayTests
     public void Two_processes_play_the_same_record_from_one_seed(string scene, string bot)
     {
         using var folder = new TempFolder();
-        string[] args = ["play", "--scene", scene, "--bot", bot, "--seed", "1", "--store", ":memory:"];
+        string[] args = ["play", "--scene", scene, "--bot", bot, "--seed", "1", "--seconds", "240", "--store", ":memory:"];
         using var first = ZelvorProcess.Run(folder.Path, args);
         using var second = ZelvorProcess.Run(folder.Path, args);
         Assert.Equal(0, first.ExitCode);
         Assert.Equal(0, second.ExitCode);
+        Assert.Equal("script done", RunOutput.Row(first.Output, "result"));
         Assert.Contains("prop Crate B: destroyed", first.Output, StringComparison.Ordinal);
         Assert.Equal(WithoutWallTime(first.Output), WithoutWallTime(second.Output));
     }

@@ -15,7 +15,7 @@ public class SoldierBotTests
     public void The_soldier_bot_plays_the_range_the_same_way_twice()
     {
         using var folder = new TempFolder();
-        using var first = ZelvorProcess.Run(folder.Path, "play", "--scene", "SoldierRange", "--bot", "soldier", "--seed", "1", "--store", ":memory:");
+        using var first = ZelvorProcess.Run(folder.Path, "play", "--scene", "SoldierRange", "--bot", "soldier", "--seed", "1", "--seconds", "180", "--store", ":memory:");
         Assert.Equal(0, first.ExitCode);
         string output = first.Output;
 
@@ -32,7 +32,7 @@ public class SoldierBotTests
         Assert.Contains("reached the step, height 0.25 m", output, StringComparison.Ordinal);
         Assert.Contains("90.0° at most, 0.0° at the end", RunOutput.Row(output, "camera yaw"), StringComparison.Ordinal);
 
-        using var second = ZelvorProcess.Run(folder.Path, "play", "--scene", "SoldierRange", "--bot", "soldier", "--seed", "1", "--store", ":memory:");
+        using var second = ZelvorProcess.Run(folder.Path, "play", "--scene", "SoldierRange", "--bot", "soldier", "--seed", "1", "--seconds", "180", "--store", ":memory:");
         Assert.Equal(0, second.ExitCode);
         Assert.Equal(RunOutput.WithoutWallTime(output), RunOutput.WithoutWallTime(second.Output));
     }
