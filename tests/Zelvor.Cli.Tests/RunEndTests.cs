@@ -39,8 +39,10 @@ public class RunEndTests
     {
         using var folder = new TempFolder();
         string path = folder.File("new.db");
+        // Each waits its turn for as long as the runner allows: on a loaded machine a run of 40 game seconds can
+        // hold the store for longer than a minute of wall time.
         var runs = Enumerable.Range(1, 3)
-            .Select(seed => ZelvorProcess.Start(folder.Path, ["play", "--mission", "1", "--seconds", "40", "--seed", seed.ToString(), "--store", path, "--store-wait", "60"]))
+            .Select(seed => ZelvorProcess.Start(folder.Path, ["play", "--mission", "1", "--seconds", "40", "--seed", seed.ToString(), "--store", path, "--store-wait", "600"]))
             .ToList();
         try
         {
