@@ -101,6 +101,26 @@ public sealed record EnemyKind(
     /// <summary>Seconds between two drops (with <see cref="EnemySpawns.Drops"/>).</summary>
     public float DropEvery { get; init; }
 
+    /// <summary>Whether a body can carry a weapon: a foot soldier a rifle or a rocket tube, every other body its own.</summary>
+    public static bool Fits(EnemyBody body, EnemyWeapon weapon) => body switch
+    {
+        EnemyBody.Foot => weapon is EnemyWeapon.Rifle or EnemyWeapon.RocketTube,
+        EnemyBody.Car => weapon == EnemyWeapon.TurretRockets,
+        EnemyBody.Tracked => weapon == EnemyWeapon.Cannon,
+        EnemyBody.Hull => weapon == EnemyWeapon.DeckLauncher,
+        EnemyBody.Rotorcraft => weapon == EnemyWeapon.RocketPod,
+        EnemyBody.Jet => weapon == EnemyWeapon.Guns,
+        EnemyBody.Creature => weapon == EnemyWeapon.Claws,
+        EnemyBody.ScriptSoldier => weapon == EnemyWeapon.ScriptRifle,
+        _ => false,
+    };
+
+    /// <summary>Refuses, by the kind's name, a record whose body cannot carry its weapon.</summary>
+    public void CheckWeapon()
+    {
+        if (!Fits(Body, Weapon)) throw new ArgumentException($"Enemy kind '{Name}': a {Body} body cannot carry {Weapon}");
+    }
+
     /// <summary>Whether mission n's spawner of this sort brings it.</summary>
     public bool SpawnsIn(int mission, EnemySpawns spawner) => (Spawns & spawner) != 0 && mission >= FromMission;
 }

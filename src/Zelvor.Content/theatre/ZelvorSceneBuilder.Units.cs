@@ -61,6 +61,7 @@ public sealed partial class ZelvorSceneBuilder
     // A kind's body and weapon; its template starts with the strength of the first mission it appears in.
     private void BuildBody(EnemyKind kind, SceneObject t)
     {
+        kind.CheckWeapon();
         var s = MissionDesign.StrengthOf(kind.FromMission);
         switch (kind.Body)
         {
@@ -74,13 +75,6 @@ public sealed partial class ZelvorSceneBuilder
             case EnemyBody.ScriptSoldier: ScriptSoldier(kind, t); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind.Body, $"Enemy kind '{kind.Name}': no builder for its body");
         }
-    }
-
-    // Every body but the foot soldier's carries one weapon of its own; a record that names another is a mistake.
-    private static void Carries(EnemyKind kind, EnemyWeapon weapon)
-    {
-        if (kind.Weapon != weapon)
-            throw new ArgumentException($"Enemy kind '{kind.Name}': a {kind.Body} body carries {weapon}, not {kind.Weapon}", nameof(kind));
     }
 
     private SceneObject EnemyMissile()
@@ -150,8 +144,6 @@ public sealed partial class ZelvorSceneBuilder
 
     private void FootSoldier(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        if (kind.Weapon is not (EnemyWeapon.Rifle or EnemyWeapon.RocketTube))
-            throw new ArgumentException($"Enemy kind '{kind.Name}': a foot soldier carries a rifle or a rocket tube, not {kind.Weapon}", nameof(kind));
         bool rockets = kind.Weapon == EnemyWeapon.RocketTube;
         // The transform stands at the chest: the shot ray starts there, above the mesh by the agent's base offset.
         var box = t.GetComponent<BoxCollider>()!;
@@ -196,7 +188,6 @@ public sealed partial class ZelvorSceneBuilder
 
     private void Jeep(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        Carries(kind, EnemyWeapon.TurretRockets);
         var box = t.GetComponent<BoxCollider>()!;
         box.size = new Vector3(2.2f, 1.2f, 4.5f);
         box.center = new Vector3(0f, 1.3f, 0f);
@@ -227,7 +218,6 @@ public sealed partial class ZelvorSceneBuilder
 
     private void Tank(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        Carries(kind, EnemyWeapon.Cannon);
         t.AddComponent<RigidBody>(b => { b.mass = 20000f; b.constraints = RigidbodyConstraints.FreezeRotation; });
         t.AddComponent<TankController>(c => { c.speedY = 40f; c.amplitudeY = 0.05f; });
         t.AddComponent<Track_Mover>(m => { m.z = true; m.speed = kind.Speed; });
@@ -240,7 +230,6 @@ public sealed partial class ZelvorSceneBuilder
 
     private void Boat(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        Carries(kind, EnemyWeapon.DeckLauncher);
         t.AddComponent<RigidBody>(b => { b.mass = 8000f; b.constraints = RigidbodyConstraints.FreezeRotation; });
         t.AddComponent<boatMove>(m => { m.x = true; m.speed = kind.Speed; });
         var gunner = new SceneObject("Gunner", t.transform);
@@ -253,7 +242,6 @@ public sealed partial class ZelvorSceneBuilder
 
     private void Gunship(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        Carries(kind, EnemyWeapon.RocketPod);
         t.AddComponent<AirCraft>(a => { a.speedX = 20f; a.amplitudeX = 6f; a.speedY = 35f; a.amplitudeY = 2f; a.speedZ = 15f; a.amplitudeZ = 6f; });
         var model = t.transform.Find("Model")!;
         var main = new SceneObject("MainRotor", model).transform;
@@ -278,7 +266,6 @@ public sealed partial class ZelvorSceneBuilder
 
     private void Jet(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        Carries(kind, EnemyWeapon.Guns);
         new SceneObject("SP1", t.transform).transform.localPosition = new Vector3(-2f, 0.5f, 4f);
         new SceneObject("SP2", t.transform).transform.localPosition = new Vector3(2f, 0.5f, 4f);
         t.AddComponent<FlyingAI>(f =>
@@ -298,13 +285,11 @@ public sealed partial class ZelvorSceneBuilder
     // A creature runs 3 m/s faster than it walks.
     private static void Creature(EnemyKind kind, SceneObject t)
     {
-        Carries(kind, EnemyWeapon.Claws);
         t.AddComponent<AI>(a => { a.walkSpeed = (int)kind.Speed; a.runSpeed = (int)kind.Speed + 3; a.randomSpeed = 3; a.rotationSpeed = 6f; a.visualRadius = 60f; a.moveableRadius = 300f; a.attackRange = 2f; a.runDistance = 3f; });
     }
 
     private void ScriptSoldier(EnemyKind kind, SceneObject t)
     {
-        Carries(kind, EnemyWeapon.ScriptRifle);
         t.AddComponent<ClipPlayer>(p =>
         {
             // The clips a copy starts with: the list, which copies carry (clips added by call stay with the template).
