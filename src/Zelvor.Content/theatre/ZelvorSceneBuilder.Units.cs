@@ -2,12 +2,13 @@ using Zelvor.Content.Helicopter;
 
 namespace Zelvor.Content.Theatre;
 
-// The enemy units that fight back. Riflemen and rocket soldiers are ranged foot enemies on the navigation mesh,
+// The enemy units that fight back, each kind of the enemy design built as its record's body and weapon say.
+// Riflemen and rocket soldiers are ranged foot enemies on the navigation mesh,
 // moved by the animator's root motion along their agent and walking their spawn point's route, which passes
 // the base; rocket soldiers also carry a non-turning launcher. Jeeps are AI cars on skidmark wheels with a
 // turret; tanks hover on their tracks and turn a launcher; boats cross the bay with a gunner; gunships hover
-// with a turning launcher and come from a helicopter spawner; jets pursue and fire. The spawner groups add
-// creatures and script soldiers, who walk the waypoint graph by the base. Enemy launchers name their unit as
+// with a turning launcher and drop in from a spawner of their own; jets pursue and fire. Creatures and script
+// soldiers come with the soldier waves and walk the waypoint graph by the base. Enemy launchers name their unit as
 // their owner, draw no markers and fire rounds that hurt the player's forms and the allies.
 public sealed partial class ZelvorSceneBuilder
 {
