@@ -243,14 +243,15 @@ public partial class LevelManagerZelvor : Behaviour
 
     private void SpawnKind(EnemyKind kind, SceneObject?[] templates, Transform?[] points, ref int quota, float interval, ref float lastSpawn, ref bool warned, ref int enemies)
     {
-        if (quota <= 0 || enemies >= maxEnemyInScene) return;
+        if (quota <= 0) return;
         for (int pass = 0; pass < quota; pass++)
         {
             int t = Rand.Range(0, templates.Length);
             int p = Rand.Range(0, points.Length);
             // Slot 0 ends the pass: the template there is never spawned, and an empty array draws 0 too.
             if (t == 0) break;
-            if (quota <= 0 || Time.time < lastSpawn + interval) continue;
+            // A full cast is like a spawn not yet due: the pass still draws, so the random stream is the same.
+            if (quota <= 0 || Time.time < lastSpawn + interval || enemies >= maxEnemyInScene) continue;
 
             var template = templates[t];
             var point = p < points.Length ? points[p] : null;
