@@ -7,9 +7,6 @@ namespace Zelvor.Content.Helicopter;
 /// </summary>
 public static class FlyableHelicopter
 {
-    /// <summary>Mass of the flyable helicopter in kilograms.</summary>
-    public const float Mass = 2000f;
-
     /// <summary>The lock-on marker of a candidate target.</summary>
     public static Texture LockOnTexture() => Frame("TargetLockOn", 64, new Color(0.3f, 1f, 0.4f, 1f));
 
@@ -34,10 +31,12 @@ public static class FlyableHelicopter
         if (body == null) body = form.AddComponent<RigidBody>();
         body.isKinematic = false;
         body.useGravity = true;
-        body.mass = Mass;
-        // Drag sets the top speed (about 20 m/s at full forward stick) and damps the climb; angular drag stops the turn.
-        body.drag = 0.5f;
-        body.angularDrag = 1f;
+        // The tuning and the top speed it gives are in the flight design.
+        body.mass = FlightDesign.Mass;
+        body.drag = FlightDesign.Drag;
+        body.angularDrag = FlightDesign.AngularDrag;
+        flight.ForwardForce = FlightDesign.ForwardThrust;
+        flight.ForwardTiltForce = FlightDesign.ForwardPitch;
 
         // The hull: a solid box over the cabin and the tail boom, its bottom level with the skids.
         form.AddComponent<BoxCollider>(c =>

@@ -1,7 +1,7 @@
 namespace Zelvor.Content.Theatre;
 
-// The damage receivers: every enemy template's damage manager with its reward, message and effects (the
-// biggest ones with a hit-point label), and the player helicopter's damage manager with its sliders on the
+// The damage receivers: every enemy kind's damage manager with its reward, message and effects (the
+// kinds so marked with a hit-point label), and the player helicopter's damage manager with its sliders on the
 // display and effects.
 public sealed partial class ZelvorSceneBuilder
 {
@@ -26,16 +26,11 @@ public sealed partial class ZelvorSceneBuilder
         // The damage manager leaves its death effects for good; the effect removes itself.
         UnitExplosionTemplate = PassingEffect("UnitExplosion", 4f);
         var hitSound = new AudioClip("UnitHit", 0.3f);
-        foreach (var kind in new[] { SoldierTemplates, VehicleTemplates, BoatTemplates })
-        {
-            // Slot 0 is the placeholder the mission manager never spawns.
-            for (int i = 1; i < kind.Length; i++) AddUnitDamage(kind[i], hitSound);
-        }
+        foreach (var kind in EnemyDesign.Kinds) AddUnitDamage(kind, TemplateOf(kind), hitSound);
     }
 
-    private void AddUnitDamage(SceneObject template, AudioClip hitSound)
+    private void AddUnitDamage(EnemyKind design, SceneObject template, AudioClip hitSound)
     {
-        var design = DamageDesign.Of(template.name);
         template.AddComponent<DamageManager>(d =>
         {
             d.HP = design.HP;
@@ -47,7 +42,7 @@ public sealed partial class ZelvorSceneBuilder
             d.hitEffect = HitSparksTemplate;
             d.deathEffect = new SceneObject?[] { UnitExplosionTemplate };
         });
-        if (Array.IndexOf(DamageDesign.Labelled, template.name) < 0) return;
+        if (!design.Labelled) return;
         var label = new SceneObject("HPLabel", template.transform);
         label.transform.localPosition = new Vector3(0f, 6f, 0f);
         label.AddComponent<TextMesh>(t => t.anchor = TextAnchor.MiddleCenter);

@@ -29,12 +29,7 @@ public sealed partial class ZelvorSceneBuilder
         foreach (var parked in new[] { ParkedVehicle, ParkedVehicleTemplate })
             Looks.Standing(parked.transform.Find("Model")!.sceneObject, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle * 0.8f);
 
-        EnemyLook(SoldierTemplates[1], Palette.EnemySoldier);
-        EnemyLook(SoldierTemplates[2], Palette.EnemyRocketSoldier);
-        EnemyLook(VehicleTemplates[1], Palette.EnemyJeep);
-        EnemyLook(VehicleTemplates[2], Palette.EnemyTank);
-        EnemyLook(BoatTemplates[1], Palette.EnemyBoat);
-        EnemyLook(BoatTemplates[2], Palette.EnemyGunboat);
+        foreach (var kind in EnemyDesign.Kinds) EnemyLook(kind, TemplateOf(kind));
 
         SupportLook(ZelvorStore._ZelvorPrefab, Palette.AllyAircraft);
         SupportLook(RavikStore._RavikPrefab, Palette.AllyAircraft);
@@ -67,15 +62,23 @@ public sealed partial class ZelvorSceneBuilder
         if (tail != null) Looks.Add(tail.sceneObject, PrimitiveMeshes.Box(new Vector3(0.08f, 1.6f, 0.3f), "TailRotor"), Palette.Rotor);
     }
 
-    // An enemy's look stands on its model object where its body is: soldiers are capsules, machines boxes of
-    // their body's size with their wheels.
-    private static void EnemyLook(SceneObject template, Color color)
+    // An enemy's look stands where its body is: gunships are helicopters on their model; soldiers are capsules and
+    // machines boxes of their body's size, with their wheels, on the model object of a box body, or on the template
+    // itself for a body on a character controller.
+    private static void EnemyLook(EnemyKind kind, SceneObject template)
     {
-        var body = template.GetComponent<BoxCollider>()!;
-        var size = body.size;
-        var model = template.transform.Find("Model")!.sceneObject;
-        if (size.X < 1f) Looks.Add(model, PrimitiveMeshes.Capsule(0.4f, size.Y, name: template.name), color, body.center);
-        else Looks.Add(model, PrimitiveMeshes.Box(size, template.name), color, body.center);
+        var model = template.transform.Find("Model");
+        if (kind.Body == EnemyBody.Rotorcraft && model != null)
+        {
+            HelicopterLook(model.sceneObject, kind.Colour);
+            return;
+        }
+        var body = template.GetComponent<BoxCollider>();
+        var size = body != null ? body.size : kind.Size;
+        var at = body != null ? body.center : Vector3.Zero;
+        var carrier = body != null && model != null ? model.sceneObject : template;
+        if (size.X < 1f) Looks.Add(carrier, PrimitiveMeshes.Capsule(size.X / 2f, size.Y, name: template.name), kind.Colour, at);
+        else Looks.Add(carrier, PrimitiveMeshes.Box(size, template.name), kind.Colour, at);
         foreach (var wheel in template.GetComponentsInChildren<WheelCollider>(true))
             Looks.Add(wheel.sceneObject, PrimitiveMeshes.Cylinder(wheel.radius, 0.35f, 12, "Wheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));
     }

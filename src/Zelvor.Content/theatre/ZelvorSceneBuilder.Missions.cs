@@ -22,9 +22,8 @@ public sealed partial class ZelvorSceneBuilder
         lm.m7lockObject = MissionLocks[6]; lm.m8lockObject = MissionLocks[7]; lm.m9lockObject = MissionLocks[8];
         lm.m10lockObject = MissionLocks[9]; lm.m11lockObject = MissionLocks[10]; lm.m12lockObject = MissionLocks[11];
 
-        lm.humanEnemies = SoldierTemplates;
-        lm.vehicleEnemies = VehicleTemplates;
-        lm.waterEnemies = BoatTemplates;
+        // Before any mission button, play runs as mission 1.
+        CastMission(1);
 
         SpawnPoints = new SceneObject("SpawnPoints");
         lm.spawnPointsHuman = Points("Soldiers", MissionDesign.SoldierPoints);

@@ -1,3 +1,5 @@
+using Zelvor.Content.Helicopter;
+
 namespace Zelvor.Content.Theatre;
 
 // The player's root with its three forms: the on-foot player (tagged "Player"), the ground vehicle and the
@@ -50,7 +52,7 @@ public sealed partial class ZelvorSceneBuilder
         new SceneObject("MainRotor", HelicopterForm.transform).transform.localPosition = new Vector3(0f, 3.2f, 0f);
         new SceneObject("TailRotor", HelicopterForm.transform).transform.localPosition = new Vector3(0.4f, 2.2f, -7f);
         // Kinematic until the flight drives it, so that its skids already register touching ground.
-        HelicopterForm.AddComponent<RigidBody>(b => { b.isKinematic = true; b.useGravity = false; b.mass = 2000f; });
+        HelicopterForm.AddComponent<RigidBody>(b => { b.isKinematic = true; b.useGravity = false; b.mass = FlightDesign.Mass; });
         Flight = HelicopterForm.AddComponent<HelicopterController>();
         // The skids: a trigger that touches ground and buildings on landing.
         HelicopterForm.AddComponent<BoxCollider>(c =>

@@ -2,12 +2,13 @@ using Zelvor.Content.Helicopter;
 
 namespace Zelvor.Content.Theatre;
 
-// The enemy units that fight back. Riflemen and rocket soldiers are ranged foot enemies on the navigation mesh,
+// The enemy units that fight back, each kind of the enemy design built as its record's body and weapon say.
+// Riflemen and rocket soldiers are ranged foot enemies on the navigation mesh,
 // moved by the animator's root motion along their agent and walking their spawn point's route, which passes
 // the base; rocket soldiers also carry a non-turning launcher. Jeeps are AI cars on skidmark wheels with a
 // turret; tanks hover on their tracks and turn a launcher; boats cross the bay with a gunner; gunships hover
-// with a turning launcher and come from a helicopter spawner; jets pursue and fire. The spawner groups add
-// creatures and script soldiers, who walk the waypoint graph by the base. Enemy launchers name their unit as
+// with a turning launcher and drop in from a spawner of their own; jets pursue and fire. Creatures and script
+// soldiers come with the soldier waves and walk the waypoint graph by the base. Enemy launchers name their unit as
 // their owner, draw no markers and fire rounds that hurt the player's forms and the allies.
 public sealed partial class ZelvorSceneBuilder
 {
@@ -22,18 +23,6 @@ public sealed partial class ZelvorSceneBuilder
 
     /// <summary>The script soldiers' rifle round.</summary>
     public SceneObject ScriptRoundTemplate { get; private set; } = null!;
-
-    /// <summary>The gunship that the helicopter spawners drop.</summary>
-    public SceneObject GunshipTemplate { get; private set; } = null!;
-
-    /// <summary>The jet that passes over from mission 8.</summary>
-    public SceneObject JetTemplate { get; private set; } = null!;
-
-    /// <summary>The creature the soldier waves bring.</summary>
-    public SceneObject CreatureTemplate { get; private set; } = null!;
-
-    /// <summary>The script soldier the soldier waves bring.</summary>
-    public SceneObject ScriptSoldierTemplate { get; private set; } = null!;
 
     /// <summary>The scene's skidmark mesh.</summary>
     public QuarroSkidmarks Skidmarks { get; private set; } = null!;
@@ -65,21 +54,28 @@ public sealed partial class ZelvorSceneBuilder
             return o.transform;
         }).ToArray();
 
-        FootSoldier(SoldierTemplates[1], rockets: false);
-        FootSoldier(SoldierTemplates[2], rockets: true);
-        Jeep(VehicleTemplates[1]);
-        Tank(VehicleTemplates[2]);
-        Boat(BoatTemplates[1], 0.6f);
-        Boat(BoatTemplates[2], 0.4f);
-        GunshipTemplate = Gunship();
-        JetTemplate = Jet();
-        CreatureTemplate = Creature();
-        ScriptSoldierTemplate = ScriptSoldier();
-        var hitSound = new AudioClip("UnitHit", 0.3f);
-        foreach (var t in new[] { GunshipTemplate, JetTemplate, CreatureTemplate, ScriptSoldierTemplate }) AddUnitDamage(t, hitSound);
+        foreach (var kind in EnemyDesign.Kinds) BuildBody(kind, TemplateOf(kind));
         SoldierRoutes();
-        AddSpawnerUnits();
         MissionStrengthOnPlay();
+    }
+
+    // A kind's body and weapon; its template starts with the strength of the first mission it appears in.
+    private void BuildBody(EnemyKind kind, SceneObject t)
+    {
+        kind.CheckWeapon();
+        var s = MissionDesign.StrengthOf(kind.FromMission);
+        switch (kind.Body)
+        {
+            case EnemyBody.Foot: FootSoldier(kind, t, s); break;
+            case EnemyBody.Car: Jeep(kind, t, s); break;
+            case EnemyBody.Tracked: Tank(kind, t, s); break;
+            case EnemyBody.Hull: Boat(kind, t, s); break;
+            case EnemyBody.Rotorcraft: Gunship(kind, t, s); break;
+            case EnemyBody.Jet: Jet(kind, t, s); break;
+            case EnemyBody.Creature: Creature(kind, t); break;
+            case EnemyBody.ScriptSoldier: ScriptSoldier(kind, t); break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind.Body, $"Enemy kind '{kind.Name}': no builder for its body");
+        }
     }
 
     private SceneObject EnemyMissile()
@@ -147,16 +143,16 @@ public sealed partial class ZelvorSceneBuilder
     private static WeaponController Weapons(SceneObject holder, params SceneObject[] launchers) =>
         holder.AddComponent<WeaponController>(w => w.WeaponLists = new List<SceneObject?>(launchers));
 
-    private void FootSoldier(SceneObject t, bool rockets)
+    private void FootSoldier(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        var s = MissionDesign.StrengthOf(1);
+        bool rockets = kind.Weapon == EnemyWeapon.RocketTube;
         // The transform stands at the chest: the shot ray starts there, above the mesh by the agent's base offset.
         var box = t.GetComponent<BoxCollider>()!;
         box.center = Vector3.Zero;
         t.transform.Find("Model")!.localPosition = new Vector3(0f, -0.9f, 0f);
         var muzzle = new SceneObject("Muzzle", t.transform);
         muzzle.transform.localPosition = new Vector3(0.2f, 0.4f, 0.6f);
-        t.AddComponent<NavAgent>(a => { a.baseOffset = 0.9f; a.radius = 0.4f; a.height = 1.8f; a.speed = 2f; a.angularSpeed = 240f; });
+        t.AddComponent<NavAgent>(a => { a.baseOffset = 0.9f; a.radius = 0.4f; a.height = 1.8f; a.speed = kind.Speed; a.angularSpeed = 240f; });
         t.AddComponent<Animator>(a => a.controller = FootEnemyAnimator.Build());
         t.AddComponent<Aggro>(a =>
         {
@@ -176,7 +172,7 @@ public sealed partial class ZelvorSceneBuilder
             a.fireProjectileAnchor = muzzle.transform;
             a.ShellOuter = muzzle.transform;
         });
-        t.AddComponent<PatrolE>(p => p.patrolSpeed = 2f);
+        t.AddComponent<PatrolE>(p => p.patrolSpeed = kind.Speed);
         t.AddComponent<EnemyController>();
         t.AddComponent<EnemyAnimation>();
         t.AddComponent<EnemyHeadLook>();
@@ -191,9 +187,8 @@ public sealed partial class ZelvorSceneBuilder
         tube.AddComponent<AILookNotTurn>(g => { g.TargetTag = (string[])EnemyTargetTags.Clone(); g.getRdius = s.FireRange * 0.6f; });
     }
 
-    private void Jeep(SceneObject t)
+    private void Jeep(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        var s = MissionDesign.StrengthOf(1);
         var box = t.GetComponent<BoxCollider>()!;
         box.size = new Vector3(2.2f, 1.2f, 4.5f);
         box.center = new Vector3(0f, 1.3f, 0f);
@@ -201,7 +196,7 @@ public sealed partial class ZelvorSceneBuilder
         var car = t.AddComponent<QuarroSmartAICar>(c =>
         {
             c.waypoints = new List<Transform?>(JeepRoute);
-            c.maxSpeed = 40f;
+            c.maxSpeed = kind.Speed;
             c.motorTorque = 1200f;
         });
         foreach (var (name, x, z, front) in new[] { ("WheelFL", -1f, 1.5f, true), ("WheelFR", 1f, 1.5f, true), ("WheelRL", -1f, -1.5f, false), ("WheelRR", 1f, -1.5f, false) })
@@ -222,12 +217,11 @@ public sealed partial class ZelvorSceneBuilder
         new SceneObject("CockpitCamera", t.transform).AddComponent<QorvCockpitCamera>();
     }
 
-    private void Tank(SceneObject t)
+    private void Tank(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        var s = MissionDesign.StrengthOf(MissionDesign.RocketsAndTanksFrom);
         t.AddComponent<RigidBody>(b => { b.mass = 20000f; b.constraints = RigidbodyConstraints.FreezeRotation; });
         t.AddComponent<TankController>(c => { c.speedY = 40f; c.amplitudeY = 0.05f; });
-        t.AddComponent<Track_Mover>(m => { m.z = true; m.speed = 0.3f; });
+        t.AddComponent<Track_Mover>(m => { m.z = true; m.speed = kind.Speed; });
         var turret = new SceneObject("Turret", t.transform);
         turret.transform.localPosition = new Vector3(0f, 3.8f, 0f);
         var gun = EnemyLauncher(t, turret.transform, "Cannon", EnemyMissileTemplate, s.ShotInterval * 1.5f, 4, seeker: true);
@@ -235,11 +229,10 @@ public sealed partial class ZelvorSceneBuilder
         turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
     }
 
-    private void Boat(SceneObject t, float speed)
+    private void Boat(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        var s = MissionDesign.StrengthOf(1);
         t.AddComponent<RigidBody>(b => { b.mass = 8000f; b.constraints = RigidbodyConstraints.FreezeRotation; });
-        t.AddComponent<boatMove>(m => { m.x = true; m.speed = speed; });
+        t.AddComponent<boatMove>(m => { m.x = true; m.speed = kind.Speed; });
         var gunner = new SceneObject("Gunner", t.transform);
         gunner.transform.localPosition = new Vector3(0f, t.GetComponent<BoxCollider>()!.size.Y + 1f, 2f);
         gunner.transform.localRotation = Quaternion.Euler(-45f, 0f, 0f);
@@ -248,10 +241,8 @@ public sealed partial class ZelvorSceneBuilder
         gunner.AddComponent<AILookNotTurn>(g => { g.TargetTag = (string[])EnemyTargetTags.Clone(); g.getRdius = s.FireRange; });
     }
 
-    private SceneObject Gunship()
+    private void Gunship(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        var s = MissionDesign.StrengthOf(MissionDesign.GunshipsFrom);
-        var t = EnemyTemplate("EnemyGunship", new Vector3(3f, 2.5f, 8f));
         t.AddComponent<AirCraft>(a => { a.speedX = 20f; a.amplitudeX = 6f; a.speedY = 35f; a.amplitudeY = 2f; a.speedZ = 15f; a.amplitudeZ = 6f; });
         var model = t.transform.Find("Model")!;
         var main = new SceneObject("MainRotor", model).transform;
@@ -272,21 +263,17 @@ public sealed partial class ZelvorSceneBuilder
         var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, s.ShotInterval, 4, seeker: true);
         Weapons(turret, gun);
         turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
-        HelicopterLook(model.sceneObject, Palette.EnemyTank);
-        return t;
     }
 
-    private SceneObject Jet()
+    private void Jet(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
     {
-        var s = MissionDesign.StrengthOf(MissionDesign.JetsFrom);
-        var t = EnemyTemplate("EnemyJet", new Vector3(8f, 2f, 10f));
         new SceneObject("SP1", t.transform).transform.localPosition = new Vector3(-2f, 0.5f, 4f);
         new SceneObject("SP2", t.transform).transform.localPosition = new Vector3(2f, 0.5f, 4f);
         t.AddComponent<FlyingAI>(f =>
         {
             f.enemy = Tags.Player;
             f.pursue = true;
-            f.speed = 40f;
+            f.speed = kind.Speed;
             f.rotateDamp = 0.6f;
             f.bullet = EnemyRoundTemplate;
             f.fireRate = s.ShotInterval * 0.2f;
@@ -294,25 +281,16 @@ public sealed partial class ZelvorSceneBuilder
             f.attackRange = s.FireRange * 0.6f;
             f.mapCenter = new Vector3(0f, 60f, 0f);
         });
-        EnemyLook(t, Palette.EnemyJeep);
-        return t;
     }
 
-    private SceneObject Creature()
+    // A creature runs 3 m/s faster than it walks.
+    private static void Creature(EnemyKind kind, SceneObject t)
     {
-        var t = SceneObject.CreateTemplate("EnemyCreature");
-        t.tag = Tags.Enemy;
-        t.AddComponent<CharacterController>(c => { c.radius = 0.5f; c.height = 1.2f; });
-        t.AddComponent<AI>(a => { a.walkSpeed = 4; a.runSpeed = 7; a.randomSpeed = 3; a.rotationSpeed = 6f; a.visualRadius = 60f; a.moveableRadius = 300f; a.attackRange = 2f; a.runDistance = 3f; });
-        Looks.Add(t, PrimitiveMeshes.Box(new Vector3(1f, 1.2f, 1.6f), "EnemyCreature"), Palette.EnemyGunboat);
-        return t;
+        t.AddComponent<AI>(a => { a.walkSpeed = (int)kind.Speed; a.runSpeed = (int)kind.Speed + 3; a.randomSpeed = 3; a.rotationSpeed = 6f; a.visualRadius = 60f; a.moveableRadius = 300f; a.attackRange = 2f; a.runDistance = 3f; });
     }
 
-    private SceneObject ScriptSoldier()
+    private void ScriptSoldier(EnemyKind kind, SceneObject t)
     {
-        var t = SceneObject.CreateTemplate("EnemyScriptSoldier");
-        t.tag = Tags.Enemy;
-        t.AddComponent<CharacterController>(c => { c.radius = 0.4f; c.height = 1.8f; });
         t.AddComponent<ClipPlayer>(p =>
         {
             // The clips a copy starts with: the list, which copies carry (clips added by call stay with the template).
@@ -324,8 +302,6 @@ public sealed partial class ZelvorSceneBuilder
         t.AddComponent<AI_soldier_Animation>();
         var body = ScriptRoundTemplate.GetComponent<RigidBody>()!;
         t.AddComponent<Ai_Solider>(s => { s.myTransform = t.transform; s.projectile = body; s.upPos = 0.6f; s.forward = 1f; s.rightPos = 0.3f; s.attackRange = 40f; s.StandingFireRange = 25f; s.StandingFireAngle = 6f; });
-        Looks.Add(t, PrimitiveMeshes.Capsule(0.4f, 1.8f, name: "EnemyScriptSoldier"), Palette.EnemySoldier * 0.8f);
-        return t;
     }
 
     // Each soldier spawn point holds a route out toward the base and back; the riflemen spawned under it walk it.
@@ -349,31 +325,6 @@ public sealed partial class ZelvorSceneBuilder
         }
     }
 
-    // The soldier waves bring creatures and script soldiers; gunships come from a helicopter spawner from mission
-    // 5 and jets from mission 8, each with a long interval (the spawner has no cap of its own).
-    private void AddSpawnerUnits()
-    {
-        for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
-        {
-            var group = SpawnerGroups[n - 1];
-            var s = MissionDesign.StrengthOf(n);
-            foreach (var wave in group.GetComponentsInChildren<SpawnerHuman_M>(includeInactive: true))
-            {
-                var list = new List<SceneObject?>(wave.ObjectSpawn) { CreatureTemplate, ScriptSoldierTemplate };
-                wave.ObjectSpawn = list.ToArray();
-            }
-            if (s.Gunships) HelicopterSpawner(group, "GunshipSpawner", new Vector3(80f, 45f, 120f), GunshipTemplate, 90f);
-            if (s.Jets) HelicopterSpawner(group, "JetSpawner", new Vector3(-150f, 70f, 180f), JetTemplate, 75f);
-        }
-    }
-
-    private static void HelicopterSpawner(SceneObject group, string name, Vector3 at, SceneObject template, float interval)
-    {
-        var o = new SceneObject(name, group.transform);
-        o.transform.position = at;
-        o.AddComponent<SpawnHelicopter>(h => { h._EnemyPrefab = new List<SceneObject?> { template }; h.spawnTime = interval; h.radius = 30f; });
-    }
-
     // The mission buttons give the mission manager that mission's kinds and write its strength into the templates.
     private void MissionStrengthOnPlay()
     {
@@ -391,34 +342,45 @@ public sealed partial class ZelvorSceneBuilder
     public void ApplyMission(int mission)
     {
         var s = MissionDesign.StrengthOf(mission);
-        Missions.humanEnemies = s.Rockets ? SoldierTemplates : SoldierTemplates[..2];
-        Missions.vehicleEnemies = s.Tanks ? VehicleTemplates : VehicleTemplates[..2];
-        foreach (var soldier in SoldierTemplates.Skip(1))
+        CastMission(mission);
+        foreach (var kind in EnemyDesign.Kinds)
         {
-            var aggro = soldier.GetComponent<Aggro>()!;
-            aggro.sphereDetectionRange = s.SightRange;
-            aggro.coneDetectionRange = s.SightRange * 1.5f;
-            aggro.maxChaseDistance = s.SightRange * 2f;
-            var attack = soldier.GetComponent<Attack>()!;
-            attack.raycastDamage = s.ShotDamage;
-            attack.rangedAttackCoolDown = s.ShotInterval;
+            var t = TemplateOf(kind);
+            if (kind.Body == EnemyBody.Foot)
+            {
+                var aggro = t.GetComponent<Aggro>()!;
+                aggro.sphereDetectionRange = s.SightRange;
+                aggro.coneDetectionRange = s.SightRange * 1.5f;
+                aggro.maxChaseDistance = s.SightRange * 2f;
+                var attack = t.GetComponent<Attack>()!;
+                attack.raycastDamage = s.ShotDamage;
+                attack.rangedAttackCoolDown = s.ShotInterval;
+            }
+            // The jeeps' turrets and the boats' gunners fire within the mission's range, the rocket tubes within 60% of it.
+            float reach = kind.Weapon == EnemyWeapon.RocketTube ? s.FireRange * 0.6f : s.FireRange;
+            if (kind.Body is EnemyBody.Car or EnemyBody.Hull or EnemyBody.Foot)
+            {
+                var humvee = t.GetComponentInChildren<LookAtTargetHumvee>(includeInactive: true);
+                if (humvee != null) humvee.getRdius = reach;
+                var gunner = t.GetComponentInChildren<AILookNotTurn>(includeInactive: true);
+                if (gunner != null) gunner.getRdius = reach;
+            }
         }
         int roundDamage = Math.Max(1, s.ShotDamage / 2);
         int missileDamage = s.ShotDamage * 2;
         foreach (var d in EnemyRoundTemplate.GetComponents<DamageBase>()) d.Damage = roundDamage;
         foreach (var d in EnemyMissileTemplate.GetComponents<DamageBase>()) d.Damage = missileDamage;
         foreach (var d in ScriptRoundTemplate.GetComponents<DamageBase>()) d.Damage = s.ShotDamage;
-        foreach (var g in new[] { VehicleTemplates[1], BoatTemplates[1], BoatTemplates[2] })
-        {
-            var humvee = g.GetComponentInChildren<LookAtTargetHumvee>(includeInactive: true);
-            if (humvee != null) humvee.getRdius = s.FireRange;
-            var gunner = g.GetComponentInChildren<AILookNotTurn>(includeInactive: true);
-            if (gunner != null) gunner.getRdius = s.FireRange;
-        }
-        var rocketTube = SoldierTemplates[2].GetComponentInChildren<AILookNotTurn>(includeInactive: true);
-        if (rocketTube != null) rocketTube.getRdius = s.FireRange * 0.6f;
         // A launcher's shots come at least twice its fire rate apart.
         foreach (var launcher in AllEnemyLaunchers()) launcher.FireRate = s.ShotInterval * LauncherPace(launcher.name);
+    }
+
+    // The mission manager's quotas draw from the kinds that mission n brings.
+    private void CastMission(int mission)
+    {
+        Missions.humanEnemies = QuotaTemplates(EnemySpawns.QuotaSoldiers, mission);
+        Missions.vehicleEnemies = QuotaTemplates(EnemySpawns.QuotaVehicles, mission);
+        Missions.waterEnemies = QuotaTemplates(EnemySpawns.QuotaBoats, mission);
     }
 
     // The turrets' rockets come fastest, the heavy cannons and the gunners' launchers slower.
@@ -431,8 +393,7 @@ public sealed partial class ZelvorSceneBuilder
 
     private IEnumerable<WeaponLauncher> AllEnemyLaunchers()
     {
-        var units = SoldierTemplates.Skip(1).Concat(VehicleTemplates.Skip(1)).Concat(BoatTemplates.Skip(1)).Append(GunshipTemplate);
-        foreach (var t in units)
-            foreach (var l in t.GetComponentsInChildren<WeaponLauncher>(includeInactive: true)) yield return l;
+        foreach (var kind in EnemyDesign.Kinds)
+            foreach (var l in TemplateOf(kind).GetComponentsInChildren<WeaponLauncher>(includeInactive: true)) yield return l;
     }
 }

@@ -24,6 +24,12 @@ public abstract class IntervalSpawner : Behaviour
     /// <summary>Offsets are whole metres in [-Radiun, Radiun) along x and z.</summary>
     public int Radiun;
 
+    /// <summary>
+    /// The mission manager whose cap on enemies present holds this spawner: a copy is made only while there is
+    /// room, and a release that finds none waits until there is. None: no cap.
+    /// </summary>
+    public LevelManagerZelvor? castCap;
+
     private protected float lastRelease => timeSpawnTemp;
 
     // Whether a due release may go ahead this frame.
@@ -38,11 +44,13 @@ public abstract class IntervalSpawner : Behaviour
         if (ObjectSpawn.Length == 0) return;
         if (!MayRelease()) return;
         if (Time.time < timeSpawnTemp + TimeSpawn) return;
+        var cap = castCap;
         var t = transform;
         for (int i = 0; i < ObjectSpawn.Length; i++)
         {
             var template = ObjectSpawn[i];
             if (template == null) continue;
+            if (cap != null && !cap.HasRoomForEnemy()) return;
             var offset = new Vector3(Rand.Range(-Radiun, Radiun), DropHeight, Rand.Range(-Radiun, Radiun));
             Release(template, t.position + offset);
             timeSpawnTemp = Time.time;

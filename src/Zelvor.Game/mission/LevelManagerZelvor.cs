@@ -148,6 +148,9 @@ public partial class LevelManagerZelvor : Behaviour
     public static string LevelKey(int n) =>
         n >= 1 && n <= LastMissionWithKey ? LevelKeys[n - 1] : throw new ArgumentOutOfRangeException(nameof(n), n, "Only missions 1 to 11 have a key");
 
+    /// <summary>Whether fewer objects tagged "Enemy" exist than the current cap, so one more may come.</summary>
+    public bool HasRoomForEnemy() => SceneObject.CountWithTag("Enemy") < maxEnemyInScene;
+
     /// <summary>The enemy cap of mission n (1 to 12).</summary>
     public static int MaxEnemiesOf(int n) => MaxEnemies[n - 1];
 
@@ -215,11 +218,12 @@ public partial class LevelManagerZelvor : Behaviour
         ShowKillTarget();
         if (!ZelvorManager.isPlaying) return;
 
+        // Each spawn counts toward the cap at once, so a frame in which all three kinds are due stops at the cap.
         if (enemies < maxEnemyInScene)
         {
-            SpawnKind(EnemyKind.Soldier, humanEnemies, spawnPointsHuman, ref currentLevelHumanEnemyCount, TimeSpawnHuman, ref timeSpawnTempH, ref warnedHuman);
-            SpawnKind(EnemyKind.Vehicle, vehicleEnemies, spawnPointsVehicle, ref currentLevelVehicleEnemyCount, TimeSpawnVehicle, ref timeSpawnTempV, ref warnedVehicle);
-            SpawnKind(EnemyKind.Boat, waterEnemies, spawnPointsWater, ref currentLevelWaterEnemyCount, TimeSpawnWater, ref timeSpawnTempW, ref warnedWater);
+            SpawnKind(EnemyKind.Soldier, humanEnemies, spawnPointsHuman, ref currentLevelHumanEnemyCount, TimeSpawnHuman, ref timeSpawnTempH, ref warnedHuman, ref enemies);
+            SpawnKind(EnemyKind.Vehicle, vehicleEnemies, spawnPointsVehicle, ref currentLevelVehicleEnemyCount, TimeSpawnVehicle, ref timeSpawnTempV, ref warnedVehicle, ref enemies);
+            SpawnKind(EnemyKind.Boat, waterEnemies, spawnPointsWater, ref currentLevelWaterEnemyCount, TimeSpawnWater, ref timeSpawnTempW, ref warnedWater, ref enemies);
         }
 
         if (totalEnemyToKilled <= 0 && zelvorManager != null) zelvorManager.LevelCompleted();
@@ -237,7 +241,7 @@ public partial class LevelManagerZelvor : Behaviour
         if (!ReferenceEquals(text.text, shownString)) text.text = shownString;
     }
 
-    private void SpawnKind(EnemyKind kind, SceneObject?[] templates, Transform?[] points, ref int quota, float interval, ref float lastSpawn, ref bool warned)
+    private void SpawnKind(EnemyKind kind, SceneObject?[] templates, Transform?[] points, ref int quota, float interval, ref float lastSpawn, ref bool warned, ref int enemies)
     {
         if (quota <= 0) return;
         for (int pass = 0; pass < quota; pass++)
@@ -246,7 +250,8 @@ public partial class LevelManagerZelvor : Behaviour
             int p = Rand.Range(0, points.Length);
             // Slot 0 ends the pass: the template there is never spawned, and an empty array draws 0 too.
             if (t == 0) break;
-            if (quota <= 0 || Time.time < lastSpawn + interval) continue;
+            // A full cast is like a spawn not yet due: the pass still draws, so the random stream is the same.
+            if (quota <= 0 || Time.time < lastSpawn + interval || enemies >= maxEnemyInScene) continue;
 
             var template = templates[t];
             var point = p < points.Length ? points[p] : null;
@@ -270,6 +275,7 @@ public partial class LevelManagerZelvor : Behaviour
             Instantiate(template, point.position + offset, Quaternion.Identity, point);
             lastSpawn = Time.time;
             quota--;
+            enemies++;
         }
     }
 }

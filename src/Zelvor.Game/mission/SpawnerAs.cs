@@ -27,6 +27,9 @@ public class SpawnerAs : Behaviour
     /// <summary>The copies keep the template's rotation (boats).</summary>
     public bool littleBoat;
 
+    /// <summary>The mission manager whose cap on enemies present holds this spawner: a copy due while there is no room is skipped. None: no cap.</summary>
+    public LevelManagerZelvor? castCap;
+
     /// <summary>The template slot chosen at start.</summary>
     public int chosenSlot => indexSpawn;
 
@@ -47,7 +50,8 @@ public class SpawnerAs : Behaviour
         while (true)
         {
             var template = indexSpawn < _PrefabsForSpawn.Length ? _PrefabsForSpawn[indexSpawn] : null;
-            if (template != null)
+            var cap = castCap;
+            if (template != null && (cap == null || cap.HasRoomForEnemy()))
             {
                 var t = transform;
                 Instantiate(template, t.position, littleBoat ? template.transform.rotation : t.rotation, t);

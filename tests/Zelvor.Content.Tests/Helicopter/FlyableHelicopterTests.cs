@@ -113,4 +113,31 @@ public class FlyableHelicopterTests
         run.Engine.RunSeconds(4f);
         Assert.True(receiver.HP < 100, $"HP {receiver.HP}, missile at {(missile != null ? missile.transform.position : Vector3.Zero)}");
     }
+
+    // Full forward stick from a hover: the craft settles level at the top speed its design gives, which the frame
+    // rate raises (a held "Up" thrusts once a frame as well as once a physics step); from the physics rate up.
+    [Theory]
+    [InlineData(50f)]
+    [InlineData(60f)]
+    [InlineData(120f)]
+    public void Full_forward_stick_reaches_the_top_speed_of_the_flight_design(float framesPerSecond)
+    {
+        using var run = new TheatreRun(framesPerSecond: framesPerSecond);
+        var heli = Board(run);
+        var body = heli.GetComponent<RigidBody>()!;
+        Assert.Equal(FlightDesign.Mass, body.mass);
+        run.Engine.RunSeconds(2f);
+        run.Engine.Input.PressButton("Start");
+        run.Engine.RunSeconds(4f);
+        run.Engine.Input.ReleaseButton("Start");
+
+        run.Engine.Input.PressButton("Up");
+        run.Engine.RunSeconds(30f);
+        var v = body.velocity;
+        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+        float expected = FlightDesign.TopSpeed(framesPerSecond, 1f / Time.fixedDeltaTime);
+        Assert.True(MathF.Abs(speed - expected) < 0.02f * expected, $"{speed:0.00} m/s at {framesPerSecond} frames/s; the design gives {expected:0.00}");
+        Assert.True(MathF.Abs(v.Y) < 0.5f, $"still climbing or sinking at {v.Y:0.00} m/s");
+    }
 }

@@ -21,6 +21,8 @@ public class DamageContentTests
     public void EveryEnemyTemplatePaysItsRewardAndTheBigOnesCarryAHitPointLabel()
     {
         using var run = new TheatreRun();
+        // Mission 12's quotas draw on every kind the mission manager spawns.
+        run.StartMission(12);
         var lm = run.Missions;
         foreach (var kind in new[] { lm.humanEnemies, lm.vehicleEnemies, lm.waterEnemies })
         {
@@ -28,15 +30,14 @@ public class DamageContentTests
             for (int i = 1; i < kind.Length; i++)
             {
                 var dm = kind[i]!.GetComponent<DamageManager>()!;
-                var design = DamageDesign.Of(kind[i]!.name);
+                var design = EnemyDesign.Of(kind[i]!.name);
                 Assert.True(dm.enemy);
                 Assert.Equal(design.Reward, dm.addCredit);
                 Assert.Equal(design.HP, dm.HP);
                 Assert.False(string.IsNullOrEmpty(dm.message));
                 Assert.True(dm.hitEffect != null);
                 Assert.NotEmpty(dm.deathEffect);
-                bool labelled = Array.IndexOf(DamageDesign.Labelled, kind[i]!.name) >= 0;
-                Assert.Equal(labelled, kind[i]!.GetComponentInChildren<HPDisplayScript>(includeInactive: true) != null);
+                Assert.Equal(design.Labelled, kind[i]!.GetComponentInChildren<HPDisplayScript>(includeInactive: true) != null);
             }
         }
     }
@@ -167,7 +168,7 @@ public class DamageContentTests
         var group = groups.GetChild(1).sceneObject;
         Assert.NotEmpty(group.GetComponentsInChildren<SpawnerHuman_M>());
 
-        run.Engine.RunSeconds(ZelvorSceneBuilder.SpawnerTimeOf(2) - 1f);
+        run.Engine.RunSeconds(MissionDesign.SpawnerTimeOf(2) - 1f);
         Assert.NotEmpty(group.GetComponentsInChildren<SpawnerHuman_M>());
         run.Engine.RunSeconds(1.5f);
 

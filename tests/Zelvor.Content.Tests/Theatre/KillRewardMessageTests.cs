@@ -53,6 +53,6 @@ public class KillRewardMessageTests
         // Mission 1's four kinds, its waves' creature and script soldier, and the helicopter spawners' craft of later
         // missions' groups (hidden, but their templates are there); every design's message names its own reward.
         Assert.True(checkedKinds >= 8, $"{checkedKinds} kinds checked");
-        foreach (var u in DamageDesign.Units) Assert.Equal(AnnouncedReward(u.Message), u.Reward);
+        foreach (var u in EnemyDesign.Kinds) Assert.Equal(AnnouncedReward(u.Message), u.Reward);
     }
 }

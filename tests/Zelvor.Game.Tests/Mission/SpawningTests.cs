@@ -59,10 +59,12 @@ public class SpawningTests
             int before = Enemies();
             game.Step();
             if (before >= f.Missions.maxEnemyInScene) Assert.Equal(before, Enemies());
+            Assert.True(Enemies() <= f.Missions.maxEnemyInScene, $"{Enemies()} enemies present at frame {frame}");
         }
 
-        // The cap is checked once before the kinds spawn, so the last frame below it may overshoot.
-        Assert.True(Enemies() >= f.Missions.maxEnemyInScene);
+        // Every kind is due in every frame here; each spawn counts toward the cap at once, so the frame that
+        // reaches it stops there rather than letting the vehicles and boats of that frame overshoot it.
+        Assert.Equal(f.Missions.maxEnemyInScene, Enemies());
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Zelvor;
 
-/// <summary>Drops a random enemy template near itself every <see cref="spawnTime"/> seconds, without end.</summary>
+/// <summary>Drops a random enemy template near itself every <see cref="spawnTime"/> seconds, without end (below the cap of <see cref="castCap"/> when one is set).</summary>
 public class SpawnHelicopter : Behaviour
 {
     /// <summary>The templates, one picked per drop.</summary>
@@ -12,6 +12,9 @@ public class SpawnHelicopter : Behaviour
     /// <summary>Scatter along x and z, metres.</summary>
     public float radius = 20f;
 
+    /// <summary>The mission manager whose cap on enemies present holds this spawner: a drop due while there is no room is skipped. None: no cap.</summary>
+    public LevelManagerZelvor? castCap;
+
     /// <inheritdoc />
     protected override void Start() => InvokeRepeating(nameof(SpawnBall), spawnTime, spawnTime);
 
@@ -19,6 +22,8 @@ public class SpawnHelicopter : Behaviour
     public void SpawnBall()
     {
         if (_EnemyPrefab.Count == 0) return;
+        var cap = castCap;
+        if (cap != null && !cap.HasRoomForEnemy()) return;
         int slot = Rand.Range(0, _EnemyPrefab.Count);
         var template = _EnemyPrefab[slot];
         if (template == null)
