@@ -1,4 +1,4 @@
-using Zelvor.Cli.Bots;
+using Zelvor.Cli.Plays;
 using Zelvor.Cli.FrontEnd;
 using Zelvor.Content;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Spectre.Console;
-using Zelvor.Cli.Bots;
+using Zelvor.Cli.Plays;
 using Zelvor.Content;
 
 namespace Zelvor.Cli;
@@ -73,7 +73,7 @@ internal static class PlaySession
         }
         if (options.Bot == BotKind.Menus)
         {
-            var menus = new FrontEnd.MenusBot(engine, driver, record, front, starter);
+            var menus = new MenusBot(engine, driver, record, front, starter);
             bool reached;
             try
             {
@@ -85,7 +85,7 @@ internal static class PlaySession
             }
             if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
             var menuRows = Summary.Rows(options, engine, observer, engine.FrameCount, interrupted: control.Interrupted);
-            foreach (var (key, value) in FrontEnd.MenusSummary.Rows(engine, menus, front)) menuRows.Add(key, value);
+            foreach (var (key, value) in MenusSummary.Rows(engine, menus, front)) menuRows.Add(key, value);
             int unwritten = RunStore.Close(engine);
             wall.Stop();
             if (!record.IsLive) Print(output, record);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zelvor.Cli.Bots;
 using Zelvor.Cli.Plays;
 
 namespace Zelvor.Cli;

@@ -16,5 +16,5 @@ internal sealed record BotEntry(string Name, string Description, Func<RangeBot>?
     public static BotEntry Monkey(params string[] avoid) => new(
         "monkey",
         "random fingers on widgets and the screen, swipes, sticks, virtual buttons and keys, at random rhythms (seeded from --seed)",
-        () => new Monkey.MonkeyBot(avoid));
+        () => new MonkeyBot(avoid));
 }

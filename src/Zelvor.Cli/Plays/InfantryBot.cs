@@ -1,9 +1,8 @@
-using Zelvor.Cli.Plays;
 using Zelvor.Pemrod;
 using Zelvor.Platform.Physics;
 using Zelvor.Platform.Rendering;
 
-namespace Zelvor.Cli.Bots;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// Fights on foot with the five guns: stays out of the craft, turns the body (and the guns' pitch) to the nearest

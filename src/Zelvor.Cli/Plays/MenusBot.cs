@@ -1,8 +1,9 @@
+using Zelvor.Cli.FrontEnd;
 using System.Globalization;
 using Zelvor.Content;
 using Zelvor.Content.FrontEnd;
 
-namespace Zelvor.Cli.FrontEnd;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// A player who tries every menu: answers the rating panel when it shows (remind me later), shares, rates, watches a

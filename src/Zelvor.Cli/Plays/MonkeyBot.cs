@@ -1,6 +1,5 @@
-using Zelvor.Cli.Plays;
 
-namespace Zelvor.Cli.Monkey;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// Random input for any scene, as a restless player gives it: fingers on random widgets (buttons, on-screen

@@ -1,4 +1,4 @@
-namespace Zelvor.Cli.Monkey;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// What the monkey did and what the log said while it played: each action kind and each target with how often,

@@ -1,7 +1,6 @@
-using Zelvor.Cli.Plays;
 using Zelvor.Platform.Physics;
 
-namespace Zelvor.Cli.Bots;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// Flies the player's helicopter: walks the on-foot player into the parked helicopter, takes off, turns and

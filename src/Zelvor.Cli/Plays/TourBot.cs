@@ -1,4 +1,4 @@
-namespace Zelvor.Cli;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// Drives the scene manager through its states during a run: pause by the back key and resume, open the
