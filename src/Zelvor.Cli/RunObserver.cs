@@ -5,9 +5,9 @@ namespace Zelvor.Cli;
 /// <summary>
 /// Watches the game after every frame and writes each change to the record: the scene manager's state, the
 /// message line, enemies spawned and gone, the cap and kill target, cash, lives and shields, the stored
-/// "LevelN" keys, the time scale, the shop's pause flag, scene loads and the log's warnings and errors.
+/// "LevelN" keys, the time scale, the shop's pause flag and scene loads.
 /// </summary>
-internal sealed class RunObserver : ILogSink
+internal sealed class RunObserver
 {
     private readonly RunRecord record;
     private readonly List<SceneObject> alive = new(RunnerCapacity.Units);
@@ -45,26 +45,11 @@ internal sealed class RunObserver : ILogSink
     /// <summary>The stored cash at the first look.</summary>
     public int CashAtStart => cashAtStart == int.MinValue ? 0 : cashAtStart;
 
-    /// <summary>Warnings the log wrote.</summary>
-    public int Warnings { get; private set; }
-
-    /// <summary>Errors the log wrote.</summary>
-    public int Errors { get; private set; }
-
     /// <summary>The mission manager of the scene, once loaded.</summary>
     public LevelManagerZelvor? Missions => missions;
 
     /// <summary>The last seen values of the stored keys "Level1" ... "Level11".</summary>
     public ReadOnlySpan<int> LevelKeys => levelKeys;
-
-    /// <inheritdoc />
-    public void Write(in LogLine line)
-    {
-        if (line.Level == LogLevel.Warning) Warnings++;
-        else if (line.Level == LogLevel.Error) Errors++;
-        else return;
-        record.Add($"log {line.Level.ToString().ToLowerInvariant()}: {line.Message}");
-    }
 
     /// <summary>Compares the game with the last look and records what changed.</summary>
     public void Look()

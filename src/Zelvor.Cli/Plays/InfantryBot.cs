@@ -12,16 +12,16 @@ namespace Zelvor.Cli.Plays;
 /// the shop (fire while it is open, buy the gun's pack, close). Each action leaves a record line with the gun,
 /// its clip and carried rounds, the reload ring's phrase, the field of view, the lock, and the hits and kills so far.
 /// </summary>
-internal sealed class InfantryBot
+internal sealed class InfantryBot : RangeBot
 {
     private const float WalkSpeed = 5f;
     private const float CloseEnough = 45f;
     private const float NormalView = 60f;
 
-    private readonly Engine engine;
-    private readonly RunRecord record;
-    private readonly RunObserver observer;
-    private readonly InterfaceDriver driver;
+    private Engine engine = null!;
+    private RunRecord record = null!;
+    private RunObserver observer = null!;
+    private InterfaceDriver driver = null!;
     private readonly InfantryTally tally = new();
     private readonly List<SceneObject> enemies = new();
     private readonly IEnumerator<bool> script;
@@ -30,18 +30,23 @@ internal sealed class InfantryBot
     private int switches, purchases;
     private bool began;
 
-    public InfantryBot(Engine engine, RunRecord record, RunObserver observer, InterfaceDriver driver)
+    public InfantryBot() => script = Drill().GetEnumerator();
+
+    /// <inheritdoc />
+    public override bool PlaysMission => true;
+
+    /// <inheritdoc />
+    public override void Begin(RangeContext context)
     {
-        this.engine = engine;
-        this.record = record;
-        this.observer = observer;
-        this.driver = driver;
+        engine = context.Engine;
+        record = context.Record;
+        observer = context.Observer!;
+        driver = context.Driver;
         engine.Log.AddSink(tally);
-        script = Drill().GetEnumerator();
     }
 
     /// <summary>Adds the infantry's rows to the summary.</summary>
-    public void Summarize(SummaryRows rows)
+    public override void Summarize(SummaryRows rows)
     {
         rows.Add("switches", switches);
         rows.Add("shots", tally.Shots);
@@ -54,7 +59,7 @@ internal sealed class InfantryBot
     }
 
     /// <summary>Aims and takes the drill's next step; called before every frame of play.</summary>
-    public void Tick()
+    public override void Tick(RangeContext context)
     {
         var manager = ZelvorManager.instance;
         if (manager == null || ZelvorManager.CurrentState is not (ZelvorManager.GameState.Playing or ZelvorManager.GameState.Paused)) return;
@@ -72,7 +77,7 @@ internal sealed class InfantryBot
     }
 
     /// <summary>Counts what the frame did; called after every frame.</summary>
-    public void Observe() => tally.Observe(selection, View(), NormalView);
+    public override void Observe(RangeContext context) => tally.Observe(selection, View(), NormalView);
 
     // ---- the drill ---------------------------------------------------------------------------------
 
