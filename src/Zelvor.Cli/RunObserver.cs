@@ -5,7 +5,8 @@ namespace Zelvor.Cli;
 /// <summary>
 /// Watches the game after every frame and writes each change to the record: the scene manager's state, the
 /// message line, enemies spawned and gone, the cap and kill target, cash, lives and shields, the stored
-/// "LevelN" keys, the time scale, the shop's pause flag and scene loads.
+/// "LevelN" keys, the time scale, the shop's pause flag, scene loads and every change of the player's form
+/// (on foot, in the helicopter, in the vehicle).
 /// </summary>
 internal sealed class RunObserver
 {
@@ -20,6 +21,7 @@ internal sealed class RunObserver
     private LevelManagerZelvor? missions;
     private ZelvorManager.GameState? state;
     private bool messageShown;
+    private string? form;
     private int killTarget = int.MinValue, cap = int.MinValue;
     private int cash = int.MinValue, lives = int.MinValue, shields = int.MinValue;
     private float timeScale = float.NaN;
@@ -79,6 +81,7 @@ internal sealed class RunObserver
                 record.Add(state is null ? $"state {s}" : $"state {state} -> {s}");
                 state = s;
             }
+            LookAtForm(manager.playerHandler);
             var panel = manager.messagePanel;
             bool shown = panel != null && panel.activeSelf;
             if (shown != messageShown)
@@ -133,6 +136,16 @@ internal sealed class RunObserver
             shopPaused = GameManagerVesk.isPaused;
             record.Add(GameManagerVesk.isPaused ? "shop pause flag set" : "shop pause flag clear");
         }
+    }
+
+    // Whichever way the form changes (a boarding trigger, an exit button, the form-switch panel), the record says so.
+    private void LookAtForm(PlayerHandler h)
+    {
+        string now = h.isPlayerHeli ? "in the helicopter" : h.isPlayerVehicle ? "in the vehicle" : h.isPlayerFps ? "on foot" : "no form";
+        // Before the first mission starts the player has no form yet; that is no change to tell.
+        if (ReferenceEquals(now, form) || (form is null && now == "no form")) return;
+        record.Add(form is null ? $"player form: {now}" : $"player form: {form} -> {now}");
+        form = now;
     }
 
     private void Watch(ref int last, int now, string what)
