@@ -6,8 +6,9 @@ namespace Zelvor.Cli.Plays;
 /// <param name="Create">Makes the bot for a run.</param>
 internal sealed record BotEntry(string Name, string Description, Func<RangeBot> Create)
 {
-    /// <summary>The bot that touches nothing; every range has it.</summary>
-    public static BotEntry Idle { get; } = new("none", "touches nothing: the scene's characters play on by themselves, and the record says what they do", () => new IdleBot());
+    /// <summary>The bot that touches nothing; every range has it, with the watch of what its characters do.</summary>
+    public static BotEntry Idle(Func<SceneWatch> watch) =>
+        new("none", "touches nothing: the scene's characters play on by themselves, and the record says what they do", () => new IdleBot(watch: watch()));
 
     /// <summary>
     /// Random input, seeded from --seed: every scene has it. <paramref name="avoid"/> names the widgets that quit the

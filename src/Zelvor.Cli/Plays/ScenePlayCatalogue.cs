@@ -33,7 +33,7 @@ internal static class ScenePlayCatalogue
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
-            BotEntry.Idle,
+            BotEntry.Idle(() => new SoldierRangeSceneWatch()),
             BotEntry.Monkey(),
             new("cover", "takes cover at the low wall, slides, switches sides, runs to a wall the camera sees, leaves cover, walks concrete and grass", () => new CoverBot()),
             new("soldier", "walks, runs, sprints, quick-turns, orbits the camera, crouches, jumps standing and running, climbs the ramp and the step", () => new SoldierBot()),
@@ -44,12 +44,12 @@ internal static class ScenePlayCatalogue
         new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
         [
             new("scout", "steps into a guard's view, runs beyond 40 m until nobody pursues, takes every item of the cache", () => new ScoutBot()),
-            BotEntry.Idle,
+            BotEntry.Idle(() => new OutpostSceneWatch()),
             BotEntry.Monkey(),
         ]),
         new(SceneNames.AiRange, "the AI range: a squad of four AI soldiers patrolling their own squares of a walled yard, the player behind an inner wall, a target board the drill raises",
         [
-            BotEntry.Idle,
+            BotEntry.Idle(() => new SquadSceneWatch()),
             new("drill", "at 20 s raises the board; a soldier sees it and, once sure, chooses it as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
             new("range", "the player fires once from behind the inner wall (heard, not seen), walks into view (seen, sure, told, targeted; the soldiers draw and fire) and fires back until all four are down", () => new AiRangeBot()),
             new("fight", "the squad fights a player of normal health: a shot from hiding, fire from beside cover with reloads, a live grenade at 40 s, then the player closes on the survivor; --watch K copies the panel for soldier K", () => new FightBot()),
