@@ -26,7 +26,7 @@ internal static class ScenePlayCatalogue
         [
             new("pilot", "boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires, and once airborne calls in the support units bought with --buy; the run ends with the mission", () => new PilotBot()),
             new("none", "nobody after \"Play\": the mission plays on by itself (the enemies fight back, so the body left at the base is shot and the mission fails)", () => new IdleBot(playsMission: true)),
-            new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again", () => new TourBot()),
+            new("tour", "from the mission's start, a step every 2 s: pauses and resumes, opens and closes the shop, restarts and starts the mission again; after a mission's end, the game's own restart and the mission again", () => new TourBot()),
             new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU", () => new MenusBot()),
             BotEntry.Monkey(QuitButtons),
             new("infantry", "stays on foot facing the nearest enemy: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop", () => new InfantryBot()),
