@@ -1,4 +1,4 @@
-using Zelvor.Cli.Bots;
+using Zelvor.Cli.Plays;
 
 namespace Zelvor.Cli;
 

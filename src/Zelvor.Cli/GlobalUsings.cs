@@ -3,3 +3,4 @@ global using System.Numerics;
 global using Zelvor.Platform;
 global using Zelvor.Platform.UI;
 global using Theatre = Zelvor.Content.Theatre.InterfacePaths;
+global using SoldierInput = Zelvor.Player.SetupAndUserInput;

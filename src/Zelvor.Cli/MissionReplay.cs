@@ -1,4 +1,4 @@
-using Zelvor.Cli.Bots;
+using Zelvor.Cli.Plays;
 using Zelvor.Cli.FrontEnd;
 using Zelvor.Content;
 
@@ -12,38 +12,33 @@ namespace Zelvor.Cli;
 /// </summary>
 internal sealed class MissionReplay : IDisposable
 {
-    private readonly RunRecord record = new(null);
+    private const float FrameRate = 60f;
+
+    private readonly PlayRun run;
+    private readonly RunRecord record;
     private readonly RunObserver observer;
     private readonly UnitObserver units;
     private readonly InterfaceDriver driver;
     private readonly MissionStarter starter;
-    private readonly PilotBot pilot;
-    private readonly SupportCaller caller;
+    private readonly PilotBot pilot = new();
+    private readonly RangeContext context;
     private readonly CombatMarks marks = new();
 
     public MissionReplay(int mission, int seed)
     {
-        GameStatics.Reset();
-        Engine = new Engine(new EngineOptions
-        {
-            FrameStep = 1f / 60f,
-            Seed = seed,
-            AudioRecord = EngineOptions.DefaultAudioRecord,
-            WarmUpScenes = true,
-            WarmUpCode = new[] { typeof(MissionReplay).Assembly },
-        });
-        RunServices.Apply(Engine, AdsMode.Fill, offline: false);
-        observer = new RunObserver(record);
-        units = new UnitObserver(record);
-        Engine.Log.AddSink(observer);
         // A fresh store in memory for every replay (what `--store :memory:` gives), so no replay sees another's progress.
-        RunStore.Open(Engine, null, TimeSpan.Zero);
-        GameCatalogue.RegisterAll(Engine.Scenes);
-        driver = new InterfaceDriver(Engine, record);
+        var options = new PlayOptions(SceneNames.Zelvor, "pilot", PlayCommand.DefaultSeconds, seed, StorePath: null, FrameRate, Mission: mission);
+        run = new PlayRun(options, liveOutput: null);
+        record = run.Record;
+        observer = new RunObserver(record);
+        run.Observer = observer;
+        units = new UnitObserver(record);
+        run.OpenStore();
+        driver = run.Driver;
         starter = new MissionStarter(driver, record, mission);
-        pilot = new PilotBot(Engine, record);
-        caller = new SupportCaller(driver, record);
         var front = new FrontEndPassage(Engine, driver, record);
+        context = new RangeContext(Engine, record, driver, options) { Observer = observer, Starter = starter, Passage = front };
+        pilot.Begin(context);
         front.Enter(Frame);
         front.WatchIntro(Frame);
         if (!front.PlayIntoGame(Frame)) throw new InvalidOperationException("the scene \"Zelvor\" did not load");
@@ -56,7 +51,7 @@ internal sealed class MissionReplay : IDisposable
         if (!starter.Started) throw new InvalidOperationException($"mission {mission} did not start");
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => run.Engine;
 
     /// <summary>Mission frames played so far.</summary>
     public int Played { get; private set; }
@@ -87,7 +82,7 @@ internal sealed class MissionReplay : IDisposable
         linesBefore = record.Added;
         long before = GC.GetAllocatedBytesForCurrentThread();
         if (starter.Busy) starter.Tick();
-        pilot.Tick();
+        pilot.Tick(context);
         runnerBefore = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
@@ -98,8 +93,7 @@ internal sealed class MissionReplay : IDisposable
         driver.AfterFrame();
         observer.Look();
         units.Look();
-        pilot.Observe();
-        caller.Tick(pilot.Airborne);
+        pilot.Observe(context);
         RunnerBytes = runnerBefore + GC.GetAllocatedBytesForCurrentThread() - before;
         // Outside the weighing: the runner looks for these only with --stats.
         LastMarks = marks.Look(pilot, observer);
@@ -110,16 +104,11 @@ internal sealed class MissionReplay : IDisposable
     private int linesBefore;
     private long runnerBefore;
 
-    private void Frame()
-    {
-        Engine.Step();
-        driver.AfterFrame();
-        observer.Look();
-    }
+    private void Frame() => run.Frame();
 
     public void Dispose()
     {
-        RunStore.Close(Engine);
-        Engine.Dispose();
+        run.CloseStore();
+        run.Dispose();
     }
 }

@@ -95,12 +95,7 @@ internal static class PlayCommand
 
         var bot = new Option<string?>("--bot")
         {
-            Description = "What drives the scene, one of the scene's bots ('zelvor scenes' lists them). For \"Zelvor\": 'pilot' "
-                + "(the default: board the helicopter, take off, fly toward the nearest enemy, lock on and fire, and call in the "
-                + "support units bought with --buy once airborne), 'none' (the mission plays on by itself: the enemies fight back, "
-                + "so the body left at the base is shot and the mission fails) or 'tour' (pause and resume, open and close the shop, restart and start the mission again). "
-                + "For \"SoldierRange\": 'gunner' holds \"Fire\", and the gun lane's rig fires its guns at the target and the props. "
-                + "For \"AiRange\": 'drill' hands the AI soldier a target board at 20 s and clears it when the board falls.",
+            Description = "What drives the scene, one of the scene's bots (the first of each scene is its default):" + ScenePlayCatalogue.BotList,
         };
 
         var buy = new Option<string[]>("--buy")
@@ -181,28 +176,26 @@ internal static class PlayCommand
             if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return ExitCodes.Usage;
             using var control = new RunControl();
             using var output = GuardedOutput.StandardOutput(control);
-            // A bot that makes itself (a range's, or one for every scene such as the monkey) plays the scene on its own;
-            // in the theatre it starts where the game does, at the front end.
-            if (!entry.IsTheatre || botEntry.Create is not null)
-            {
-                var range = new RangeOptions(entry.Name, botEntry.Name, parse.GetValue(seconds), parse.GetValue(seed), storePath, parse.GetValue(frameRate), picturesWanted,
-                    entry.IsTheatre ? Zelvor.Content.SceneNames.FrontEnd : null, parse.GetValue(watch));
-                return RangeSession.Run(range, botEntry, output, control, wait);
-            }
             var options = new PlayOptions(
-                parse.GetValue(mission),
+                entry.Name,
+                botEntry.Name,
                 parse.GetValue(seconds),
                 parse.GetValue(seed),
                 storePath,
                 parse.GetValue(frameRate),
-                Enum.Parse<BotKind>(botEntry.Name, ignoreCase: true),
-                Items(parse.GetValue(buy)),
                 picturesWanted,
                 wait,
+                parse.GetValue(mission),
+                Items(parse.GetValue(buy)),
                 parse.GetValue(ads) == "fail" ? FrontEnd.AdsMode.Fail : FrontEnd.AdsMode.Fill,
                 parse.GetValue(offline),
-                parse.GetValue(stats));
-            return PlaySession.Run(options, output, control);
+                parse.GetValue(stats),
+                parse.GetValue(watch));
+            var player = botEntry.Create();
+            // A mission bot goes in through the front end and the mission's buttons; every other bot starts where its
+            // scene starts (the theatre's at the front end) and goes on by itself.
+            if (entry.IsTheatre && player.PlaysMission) return PlaySession.Run(options, player, output, control);
+            return RangeSession.Run(options, player, entry.IsTheatre ? Zelvor.Content.SceneNames.FrontEnd : entry.Name, output, control);
         });
         return command;
     }

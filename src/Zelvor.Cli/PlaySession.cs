@@ -1,13 +1,13 @@
-using System.Diagnostics;
 using Spectre.Console;
-using Zelvor.Cli.Bots;
+using Zelvor.Cli.Plays;
 using Zelvor.Content;
 
 namespace Zelvor.Cli;
 
 /// <summary>
-/// One headless play: the front end, then "Zelvor", the mission's button and "Play" pressed through the
-/// interface, the frames stepped at the fixed frame rate, every change recorded, and a summary.
+/// One headless play of a mission: the front end, then "Zelvor", the mission's button and "Play" pressed through
+/// the interface, the frames stepped at the fixed frame rate with the mission bot ticked before and read after each,
+/// every change recorded, and a summary.
 /// </summary>
 internal static class PlaySession
 {
@@ -19,85 +19,37 @@ internal static class PlaySession
     private const int EndFrames = 30;
 
     /// <summary>Runs a play and prints its record and summary; returns the process exit code (<see cref="ExitCodes"/>).</summary>
-    public static int Run(PlayOptions options, TextWriter output, RunControl control)
+    public static int Run(PlayOptions options, RangeBot bot, TextWriter output, RunControl control)
     {
-        var wall = Stopwatch.StartNew();
-        // A run starts from the game's start values, whatever an earlier run in this process left behind.
-        GameStatics.Reset();
-        using var engine = new Engine(new EngineOptions
-        {
-            FrameStep = 1f / options.FrameRate,
-            Seed = options.Seed,
-            ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
-            ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
-            // The recent playback, in a ring of fixed size, for a look at what was heard.
-            AudioRecord = EngineOptions.DefaultAudioRecord,
-            // A player's first fight should not stutter while code compiles.
-            WarmUpScenes = true,
-            // The bots' and observers' code too: compiled between two frames, it would slow the step after it.
-            WarmUpCode = new[] { typeof(PlaySession).Assembly },
-        });
-        FrontEnd.RunServices.Apply(engine, options.Ads, options.Offline);
-        using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
         // Lines go out as they happen unless the progress bar shares the terminal with them; then they follow the bar.
         bool live = Console.IsOutputRedirected || Console.IsErrorRedirected || !IsConsole(output);
-        var record = new RunRecord(live ? output : null);
+        using var run = new PlayRun(options, live ? output : null);
+        var engine = run.Engine;
+        var record = run.Record;
         var observer = new RunObserver(record);
+        run.Observer = observer;
         var units = new UnitObserver(record);
-        engine.Log.AddSink(observer);
-        // A failing hook's stack goes to standard error (once per fault and place); the record keeps its one line.
-        engine.Log.AddSink(new ConsoleLogSink(LogLevel.Error));
-        // Before anything is played, so that a store the run cannot honour stops it with nothing claimed.
-        if (!RunStore.Open(engine, options.StorePath, options.StoreWait)) return ExitCodes.Store;
-        GameCatalogue.RegisterAll(engine.Scenes);
+        if (!run.OpenStore()) return ExitCodes.Store;
 
-        var driver = new InterfaceDriver(engine, record);
-        var buyer = new StoreBuyer(driver, record, options.Buy);
+        var driver = run.Driver;
+        var buyer = new StoreBuyer(driver, record, options.Items);
         var starter = new MissionStarter(driver, record, options.Mission);
-        var bot = options.Bot == BotKind.Tour ? new TourBot(options.Seconds, driver) : null;
-        var pilot = options.Bot == BotKind.Pilot ? new PilotBot(engine, record) : null;
-        var infantry = options.Bot == BotKind.Infantry ? new InfantryBot(engine, record, observer, driver) : null;
-
-        output.WriteLine($"zelvor play: mission {options.Mission}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}, bot {options.Bot.ToString().ToLowerInvariant()}");
-        output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
-        if (options.Buy.Count > 0) output.WriteLine("buy: " + string.Join(", ", options.Buy.Select(i => i.Name)));
-
-        // The front end first, as the game starts: the intro, "Play", a tap, and the load into "Zelvor".
         var front = new FrontEnd.FrontEndPassage(engine, driver, record);
-        var stats = options.Stats ? new FrameStats(record, options.FrameRate, (int)MathF.Ceiling(options.Seconds * options.FrameRate)) : null;
+        var context = new RangeContext(engine, record, driver, options) { Observer = observer, Starter = starter, Passage = front };
+        bot.Begin(context);
+
+        output.WriteLine($"zelvor play: mission {options.Mission}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}, bot {options.Bot}");
+        output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
+        if (options.Items.Count > 0) output.WriteLine("buy: " + string.Join(", ", options.Items.Select(i => i.Name)));
+
         // The scripted parts wait frame by frame; a signal or a closed output stops them at the next one.
         void Step()
         {
             if (control.StopRequested) throw new RunStoppedException();
-            Frame(engine, driver, observer, pictures, stats);
+            run.Frame();
         }
-        if (options.Bot == BotKind.Menus)
-        {
-            var menus = new FrontEnd.MenusBot(engine, driver, record, front, starter);
-            bool reached;
-            try
-            {
-                reached = menus.Run(Step);
-            }
-            catch (RunStoppedException)
-            {
-                reached = false;
-            }
-            if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
-            var menuRows = Summary.Rows(options, engine, observer, engine.FrameCount, interrupted: control.Interrupted);
-            foreach (var (key, value) in FrontEnd.MenusSummary.Rows(engine, menus, front)) menuRows.Add(key, value);
-            int unwritten = RunStore.Close(engine);
-            wall.Stop();
-            if (!record.IsLive) Print(output, record);
-            if (!reached && !control.StopRequested) Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
-            Summary.Finish(menuRows, observer, wall.Elapsed);
-            menuRows.Write(output);
-            pictures?.Finish();
-            if (control.OutputClosed) return ExitCodes.Failure;
-            if (unwritten > 0) return ExitCodes.Store;
-            if (control.Interrupted) return ExitCodes.Interrupted;
-            return reached ? ExitCodes.Done : ExitCodes.Failure;
-        }
+        if (bot.RunsItself) return RunScript(run, bot, context, output, control, Step);
+
         bool entered;
         try
         {
@@ -113,14 +65,14 @@ internal static class PlaySession
         {
             if (!record.IsLive) Print(output, record);
             Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
-            return End(engine, control, ExitCodes.Failure);
+            return End(run, control, ExitCodes.Failure);
         }
 
         buyer.Begin();
         while (buyer.Busy && !engine.QuitRequested && !control.StopRequested)
         {
             buyer.Tick();
-            Frame(engine, driver, observer, pictures, stats);
+            run.Frame();
         }
         // The last press's result is read after its frame.
         if (!control.StopRequested) buyer.Tick();
@@ -132,70 +84,82 @@ internal static class PlaySession
             while (starter.Busy && !engine.QuitRequested && !control.StopRequested)
             {
                 starter.Tick();
-                Frame(engine, driver, observer, pictures, stats);
+                run.Frame();
             }
             if (!starter.Started && !control.StopRequested)
             {
                 if (!record.IsLive) Print(output, record);
                 Console.Error.WriteLine($"zelvor: mission {options.Mission} could not be started through the interface");
-                return End(engine, control, ExitCodes.Failure);
+                return End(run, control, ExitCodes.Failure);
             }
 
-            int frames = (int)MathF.Ceiling(options.Seconds * options.FrameRate - 1e-3f);
             float playStart = Time.unscaledTime;
-            // The tour restarts the mission on purpose; otherwise the run ends with the mission, a moment after the
-            // end so that the completion's or the loss's own steps are in the record.
-            bool endsWithMission = options.Bot != BotKind.Tour;
             int endedFrames = -1;
-            var caller = pilot != null ? new SupportCaller(driver, record) : null;
+            var stats = run.Stats;
             var marks = stats != null ? new CombatMarks() : null;
+            var pilot = bot as PilotBot;
+            int frame = 0;
             stats?.PlayBegins();
-            played = Play(frames, () =>
+            played = Play(options.Frames, () =>
             {
                 stats?.BeginFrame();
                 if (starter.Busy) starter.Tick();
-                bot?.Tick(Time.unscaledTime - playStart, starter);
-                pilot?.Tick();
-                infantry?.Tick();
-                Frame(engine, driver, observer, pictures, stats);
+                context.Frame = frame++;
+                context.Seconds = Time.unscaledTime - playStart;
+                bot.Tick(context);
+                run.Frame();
                 units.Look();
-                pilot?.Observe();
-                infantry?.Observe();
+                context.Seconds = Time.unscaledTime - playStart;
+                bot.Observe(context);
                 if (marks != null) stats!.Mark(marks.Look(pilot, observer));
-                if (pilot != null) caller?.Tick(pilot.Airborne);
                 stats?.EndFrame(engine);
-                if (!endsWithMission) return false;
+                if (!bot.EndsWithMission) return false;
                 if (endedFrames < 0 && IsOver(ZelvorManager.CurrentState)) endedFrames = 0;
                 return endedFrames >= 0 && ++endedFrames > EndFrames;
             }, engine, observer, control);
         }
 
         if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
-        var rows = Summary.Rows(options, engine, observer, played, pilot, buyer.Bought, control.Interrupted);
+        var rows = Summary.Rows(options, engine, observer, played, buyer.Bought, control.Interrupted);
+        bot.Summarize(rows);
         units.Summarize(rows);
-        infantry?.Summarize(rows);
         // The store closes before the log is counted: a change it could not write is an error of this run.
-        int lost = RunStore.Close(engine);
-        wall.Stop();
+        int lost = run.CloseStore();
         if (!record.IsLive) Print(output, record);
-        Summary.Finish(rows, observer, wall.Elapsed);
-        rows.Write(output);
-        // A table of its own, so that its varying widths leave the summary's lines as they are between runs.
-        stats?.Rows(engine).Write(output, "frame statistics");
-        pictures?.Finish();
-        if (control.OutputClosed) return ExitCodes.Failure;
-        if (lost > 0)
-        {
+        run.Finish(rows);
+        run.Write(output, rows);
+        if (lost > 0 && !control.OutputClosed)
             Console.Error.WriteLine($"zelvor: {lost} change(s) could not be written to the store {options.StorePath}; they are lost");
-            return ExitCodes.Store;
+        return PlayRun.ExitCode(control, lost);
+    }
+
+    // A bot that plays the whole run as one script (the menus): its summary is the mission's rows and its own.
+    private static int RunScript(PlayRun run, RangeBot bot, RangeContext context, TextWriter output, RunControl control, Action step)
+    {
+        bool reached;
+        try
+        {
+            reached = bot.Run(context, step);
         }
-        return control.Interrupted ? ExitCodes.Interrupted : ExitCodes.Done;
+        catch (RunStoppedException)
+        {
+            reached = false;
+        }
+        if (control.Interrupted) run.Record.Add("run interrupted by a signal; stopping");
+        var rows = Summary.Rows(context.Options, run.Engine, context.Observer!, run.Engine.FrameCount, interrupted: control.Interrupted);
+        bot.Summarize(rows);
+        int lost = run.CloseStore();
+        if (!run.Record.IsLive) Print(output, run.Record);
+        if (!reached && !control.StopRequested) Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
+        run.Finish(rows);
+        run.Write(output, rows);
+        return PlayRun.ExitCode(control, lost, reached);
     }
 
     // A run that stops early still closes its store, and a change it could not write still counts.
-    private static int End(Engine engine, RunControl control, int code)
+    private static int End(PlayRun run, RunControl control, int code)
     {
-        int lost = RunStore.Close(engine);
+        int lost = run.CloseStore();
         if (lost > 0) return ExitCodes.Store;
         return control.OutputClosed ? ExitCodes.Failure : code;
     }
@@ -203,20 +167,6 @@ internal static class PlaySession
     /// <summary>True when the writer is the process's standard output.</summary>
     public static bool IsConsole(TextWriter output) =>
         ReferenceEquals(output, Console.Out) || output is GuardedOutput { IsStandardOutput: true };
-
-    private static void Frame(Engine engine, InterfaceDriver driver, RunObserver observer, Pictures.PictureTaker? pictures, FrameStats? stats)
-    {
-        // The play loop brackets its own frames (bots and observers included); the others are bracketed here.
-        bool own = stats != null && !stats.InFrame;
-        if (own) stats!.BeginFrame();
-        stats?.BeginStep();
-        engine.Step();
-        stats?.EndStep();
-        driver.AfterFrame();
-        observer.Look();
-        pictures?.AfterFrame();
-        if (own) stats!.EndFrame(engine);
-    }
 
     private static bool IsOver(ZelvorManager.GameState state) =>
         state is ZelvorManager.GameState.LevelComplete or ZelvorManager.GameState.Dead;

@@ -5,9 +5,10 @@ namespace Zelvor.Cli;
 /// <summary>
 /// Watches the game after every frame and writes each change to the record: the scene manager's state, the
 /// message line, enemies spawned and gone, the cap and kill target, cash, lives and shields, the stored
-/// "LevelN" keys, the time scale, the shop's pause flag, scene loads and the log's warnings and errors.
+/// "LevelN" keys, the time scale, the shop's pause flag, scene loads and every change of the player's form
+/// (on foot, in the helicopter, in the vehicle).
 /// </summary>
-internal sealed class RunObserver : ILogSink
+internal sealed class RunObserver
 {
     private readonly RunRecord record;
     private readonly List<SceneObject> alive = new(RunnerCapacity.Units);
@@ -20,6 +21,7 @@ internal sealed class RunObserver : ILogSink
     private LevelManagerZelvor? missions;
     private ZelvorManager.GameState? state;
     private bool messageShown;
+    private string? form;
     private int killTarget = int.MinValue, cap = int.MinValue;
     private int cash = int.MinValue, lives = int.MinValue, shields = int.MinValue;
     private float timeScale = float.NaN;
@@ -45,26 +47,11 @@ internal sealed class RunObserver : ILogSink
     /// <summary>The stored cash at the first look.</summary>
     public int CashAtStart => cashAtStart == int.MinValue ? 0 : cashAtStart;
 
-    /// <summary>Warnings the log wrote.</summary>
-    public int Warnings { get; private set; }
-
-    /// <summary>Errors the log wrote.</summary>
-    public int Errors { get; private set; }
-
     /// <summary>The mission manager of the scene, once loaded.</summary>
     public LevelManagerZelvor? Missions => missions;
 
     /// <summary>The last seen values of the stored keys "Level1" ... "Level11".</summary>
     public ReadOnlySpan<int> LevelKeys => levelKeys;
-
-    /// <inheritdoc />
-    public void Write(in LogLine line)
-    {
-        if (line.Level == LogLevel.Warning) Warnings++;
-        else if (line.Level == LogLevel.Error) Errors++;
-        else return;
-        record.Add($"log {line.Level.ToString().ToLowerInvariant()}: {line.Message}");
-    }
 
     /// <summary>Compares the game with the last look and records what changed.</summary>
     public void Look()
@@ -94,6 +81,7 @@ internal sealed class RunObserver : ILogSink
                 record.Add(state is null ? $"state {s}" : $"state {state} -> {s}");
                 state = s;
             }
+            LookAtForm(manager.playerHandler);
             var panel = manager.messagePanel;
             bool shown = panel != null && panel.activeSelf;
             if (shown != messageShown)
@@ -148,6 +136,16 @@ internal sealed class RunObserver : ILogSink
             shopPaused = GameManagerVesk.isPaused;
             record.Add(GameManagerVesk.isPaused ? "shop pause flag set" : "shop pause flag clear");
         }
+    }
+
+    // Whichever way the form changes (a boarding trigger, an exit button, the form-switch panel), the record says so.
+    private void LookAtForm(PlayerHandler h)
+    {
+        string now = h.isPlayerHeli ? "in the helicopter" : h.isPlayerVehicle ? "in the vehicle" : h.isPlayerFps ? "on foot" : "no form";
+        // Before the first mission starts the player has no form yet; that is no change to tell.
+        if (ReferenceEquals(now, form) || (form is null && now == "no form")) return;
+        record.Add(form is null ? $"player form: {now}" : $"player form: {form} -> {now}");
+        form = now;
     }
 
     private void Watch(ref int last, int now, string what)

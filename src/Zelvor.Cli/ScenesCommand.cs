@@ -33,11 +33,20 @@ internal static class ScenesCommand
         for (int i = 0; i < names.Count; i++)
         {
             var entry = ScenePlayCatalogue.Scene(names[i]);
-            Console.WriteLine(entry is null ? $"{i}  {names[i]}" : $"{i}  {names[i]}: {entry.Description}");
-            if (entry is null) continue;
+            if (entry is null)
+            {
+                // A scene of the build that no --scene plays on its own (the front end: the theatre's plays start there).
+                Console.WriteLine($"{i}  {names[i]}: {Unplayable(names[i])}");
+                continue;
+            }
+            Console.WriteLine($"{i}  {names[i]}: {entry.Description}");
             foreach (var bot in entry.Bots)
                 Console.WriteLine($"     --bot {bot.Name}{(ReferenceEquals(bot, entry.DefaultBot) ? " (default)" : "")}: {bot.Description}");
         }
         return 0;
     }
+
+    private static string Unplayable(string name) => name == SceneNames.FrontEnd
+        ? $"the front end, where every play of \"{SceneNames.Zelvor}\" starts; not a --scene of its own"
+        : "not a --scene of its own";
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zelvor.Cli.Bots;
 using Zelvor.Cli.Plays;
 
 namespace Zelvor.Cli;
@@ -18,10 +17,10 @@ internal static class Summary
     }
 
     /// <summary>
-    /// The summary's rows up to the log's (the store is still open; the log row and the wall time follow in
-    /// <see cref="Finish"/> once it has closed). The wall time is the one line that differs between equal runs.
+    /// The mission's rows of the summary, before the bot's (the store is still open; the log row and the wall time
+    /// follow in <see cref="PlayRun.Finish"/> once it has closed). The wall time is the one line that differs between equal runs.
     /// </summary>
-    public static SummaryRows Rows(PlayOptions options, Engine engine, RunObserver observer, int frames, PilotBot? pilot = null, int bought = 0, bool interrupted = false)
+    public static SummaryRows Rows(PlayOptions options, Engine engine, RunObserver observer, int frames, int bought = 0, bool interrupted = false)
     {
         var missions = observer.Missions;
         var state = ZelvorManager.CurrentState;
@@ -52,15 +51,7 @@ internal static class Summary
         rows.Add("stored missions", observer.StoredLevels());
         rows.Add("open missions", observer.OpenMissions());
         rows.Add("store", RunStore.Describe(engine.Storage));
-        if (options.Buy.Count > 0) rows.Add("bought", $"{bought} of {options.Buy.Count}");
-        pilot?.Summarize(rows);
+        if (options.Items.Count > 0) rows.Add("bought", $"{bought} of {options.Items.Count}");
         return rows;
-    }
-
-    /// <summary>Adds the log's row (every warning and error of the run, the store's closing included) and the wall time.</summary>
-    public static void Finish(SummaryRows rows, RunObserver observer, TimeSpan wall)
-    {
-        rows.Add("log", $"{observer.Warnings} warnings, {observer.Errors} errors");
-        rows.Add("wall time", $"{wall.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s");
     }
 }

@@ -2,12 +2,13 @@ namespace Zelvor.Cli.Plays;
 
 /// <summary>A bot a scene can be played with: its name on the command line, one line on what it shows, and how to make it.</summary>
 /// <param name="Name">The `--bot` value.</param>
-/// <param name="Description">One line on what the bot does and shows.</param>
-/// <param name="Create">Makes the bot for a range scene; null for the theatre's own bots, which its session drives.</param>
-internal sealed record BotEntry(string Name, string Description, Func<RangeBot>? Create = null)
+/// <param name="Description">One line on what the bot does and shows: `zelvor scenes`, `play --help` and the README show it.</param>
+/// <param name="Create">Makes the bot for a run.</param>
+internal sealed record BotEntry(string Name, string Description, Func<RangeBot> Create)
 {
-    /// <summary>The bot that touches nothing; every range has it.</summary>
-    public static BotEntry Idle { get; } = new("none", "touches nothing: the scene and its rigs play on by themselves", () => new IdleBot());
+    /// <summary>The bot that touches nothing; every range has it, with the watch of what its characters do.</summary>
+    public static BotEntry Idle(Func<SceneWatch> watch) =>
+        new("none", "touches nothing: the scene's characters play on by themselves, and the record says what they do", () => new IdleBot(watch: watch()));
 
     /// <summary>
     /// Random input, seeded from --seed: every scene has it. <paramref name="avoid"/> names the widgets that quit the
@@ -16,5 +17,5 @@ internal sealed record BotEntry(string Name, string Description, Func<RangeBot>?
     public static BotEntry Monkey(params string[] avoid) => new(
         "monkey",
         "random fingers on widgets and the screen, swipes, sticks, virtual buttons and keys, at random rhythms (seeded from --seed)",
-        () => new Monkey.MonkeyBot(avoid));
+        () => new MonkeyBot(avoid));
 }

@@ -12,21 +12,27 @@ namespace Zelvor.Cli.Plays;
 /// </summary>
 internal sealed class CoverBot : RangeBot
 {
-    private const string Horizontal = "HorizontalL", Vertical = "VerticalL";
-
     private CoverWatch? watch;
+    private SoldierControls controls = null!;
     private int step;
     private float stepStarted;
     private int dragFrame;
     private bool done;
     private bool turning;
+    // Arrival within this of a point; half the push within the slower radius, so the soldier stops on it.
+    private const float ArriveWithin = 0.3f, SlowWithin = 1.5f;
     private float dragX;
 
     /// <inheritdoc />
     public override bool Done => done;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context) => watch = CoverWatch.Find(context.Engine, context.Record);
+    public override void Begin(RangeContext context)
+    {
+        var rig = SoldierRig.Find();
+        watch = CoverWatch.Find(context.Engine, context.Record, rig);
+        if (watch != null) controls = new SoldierControls(context.Engine.Input, rig!, firstSwipeFinger: 0);
+    }
 
     /// <inheritdoc />
     public override void Tick(RangeContext context)
@@ -39,78 +45,70 @@ internal sealed class CoverBot : RangeBot
         {
             // Walk to a metre south of the low wall and stand.
             case 0:
-                if (Steer(input, SoldierRangeBuilder.LowWallCoverSpot, context) || since > 15f) Next(t, input);
+                if (controls.SteerTo(SoldierRangeBuilder.LowWallCoverSpot, ArriveWithin, SlowWithin) || since > 15f) Next(t, stop: true);
                 break;
-            case 1 when since > 0.6f: context.Driver.PressVirtual("Cover"); Next(t, input); break;
+            case 1 when since > 0.6f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t, stop: true); break;
             // Slide toward the leaning side to the wall's end (with the camera looking north, east is +x).
-            case 2 when since > 1.2f: Stick(input, watch.Side < 0 ? 1f : -1f, 0f); Next(t); break;
-            case 3 when since > 3.5f:
-                Stick(input, 0f, 0f);
-                context.Record.Add($"slid to x {PlayCommand.F(watch.Position.X, "0.0")}");
-                Next(t);
-                break;
+            case 2 when since > 1.2f: SlideToLeaningSide(); Next(t); break;
+            case 3 when since > 3.5f: StopSlide(context); Next(t); break;
             // Push back: the other way, briefly.
-            case 4 when since > 0.5f: Stick(input, watch.Side < 0 ? -1f : 1f, 0f); Next(t); break;
-            case 5 when since > 0.4f: Stick(input, 0f, 0f); Next(t); break;
+            case 4 when since > 0.5f: controls.Stick(watch.Side < 0 ? -1f : 1f, 0f); Next(t); break;
+            case 5 when since > 0.4f: controls.Stick(0f, 0f); Next(t); break;
             // Look round at the second wall: "RightSide" held and a finger dragged by half a turn and a
             // little down, so the view meets the low wall.
-            case 6 when since > 1.0f: input.PressButton("RightSide"); input.BeginTouch(1, new Vector2(900f, 300f)); dragFrame = 0; Next(t); break;
+            case 6 when since > 1.0f: controls.Hold(SoldierInput.ButtonRightSide); input.BeginTouch(1, new Vector2(900f, 300f)); dragFrame = 0; Next(t); break;
             case 7:
                 dragFrame++;
                 input.MoveTouch(1, new Vector2(900f + 2f * dragFrame, 300f - 2f * Math.Min(dragFrame, 3)));
                 if (dragFrame >= 18) Next(t);
                 break;
-            case 8: input.EndTouch(1); input.ReleaseButton("RightSide"); Next(t); break;
-            case 9 when watch.Offered && since > 0.5f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            case 8: input.EndTouch(1); controls.Release(SoldierInput.ButtonRightSide); Next(t); break;
+            case 9 when watch.Offered && since > 0.5f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
             case 9 when since > 4f: context.Record.Add("no camera cover was offered"); Next(t); break;
             // Hands off while it runs there; once in cover there, leave it with the button.
             case 10 when watch.CoverValue == 1: Next(t); break;
             case 10 when since > 12f: context.Record.Add("did not arrive in the camera cover"); Next(t); break;
-            case 11 when since > 2f: context.Driver.PressVirtual("Cover"); Next(t); break;
-            case 12 when since > 1.5f: context.Driver.PressVirtual("WalkRun"); Next(t); break;
+            case 11 when since > 2f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
+            case 12 when since > 1.5f: context.Driver.PressVirtual(SoldierInput.ButtonWalkRun); Next(t); break;
             // Round the west end of the second wall, then south onto the grass.
             case 13:
-                if (Steer(input, new Vector3(-7.5f, 0f, 2.5f), context) || since > 10f) Next(t, input);
+                if (controls.SteerTo(new Vector3(-7.5f, 0f, 2.5f), ArriveWithin, SlowWithin) || since > 10f) Next(t, stop: true);
                 break;
             case 14:
-                if (Steer(input, new Vector3(-7.5f, 0f, 0f), context) || since > 6f) Next(t, input);
+                if (controls.SteerTo(new Vector3(-7.5f, 0f, 0f), ArriveWithin, SlowWithin) || since > 6f) Next(t, stop: true);
                 break;
             case 15:
-                if (Steer(input, SoldierRangeBuilder.GrassCentre, context) || since > 15f) Next(t, input);
+                if (controls.SteerTo(SoldierRangeBuilder.GrassCentre, ArriveWithin, SlowWithin) || since > 15f) Next(t, stop: true);
                 break;
             // Draw the rifle, then to the angled low wall of the cover yard by the west of the step.
-            case 16 when since > 1f: context.Driver.PressVirtual("Holster"); Next(t); break;
+            case 16 when since > 1f: context.Driver.PressVirtual(SoldierInput.ButtonHolster); Next(t); break;
             case 17 when watch.WeaponDrawn && since > 1f: context.Record.Add("rifle drawn"); Next(t); break;
             case 17 when since > 5f: context.Record.Add("the rifle was not drawn"); Next(t); break;
             case 18:
-                if (Steer(input, new Vector3(-7f, 0f, 4.5f), context) || since > 12f) Next(t, input);
+                if (controls.SteerTo(new Vector3(-7f, 0f, 4.5f), ArriveWithin, SlowWithin) || since > 12f) Next(t, stop: true);
                 break;
             case 19:
-                if (Steer(input, AngledWallSpot, context) || since > 15f) Next(t, input);
+                if (controls.SteerTo(AngledWallSpot, ArriveWithin, SlowWithin) || since > 15f) Next(t, stop: true);
                 break;
-            case 20 when since > 0.8f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            case 20 when since > 0.8f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
             // Aim beside the middle of the low wall: the soldier rises over it; let go, then leave.
-            case 21 when since > 1.5f: context.Driver.PressVirtual("Ready"); Next(t); break;
-            case 22 when since > 2f: context.Driver.PressVirtual("Ready"); Next(t); break;
-            case 23 when since > 1.5f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            case 21 when since > 1.5f: context.Driver.PressVirtual(SoldierInput.ButtonReady); Next(t); break;
+            case 22 when since > 2f: context.Driver.PressVirtual(SoldierInput.ButtonReady); Next(t); break;
+            case 23 when since > 1.5f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
             // To the middle of the high wall, the camera turned to face it (north), into cover.
             case 24 when since > 1f:
-                if (Steer(input, SoldierRangeBuilder.HighWallCoverSpot, context) || since > 15f) Next(t, input);
+                if (controls.SteerTo(SoldierRangeBuilder.HighWallCoverSpot, ArriveWithin, SlowWithin) || since > 15f) Next(t, stop: true);
                 break;
             case 25:
-                if (TurnCamera(input, 0f) || since > 3f) Next(t, input);
+                if (TurnCamera(input, 0f) || since > 3f) Next(t, stop: true);
                 break;
-            case 26 when since > 0.5f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            case 26 when since > 0.5f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
             // Slide toward the leaning side to the free end (facing north, east is +x), let go, aim round it.
-            case 27 when since > 1.2f: Stick(input, watch.Side < 0 ? 1f : -1f, 0f); Next(t); break;
-            case 28 when since > 3.5f:
-                Stick(input, 0f, 0f);
-                context.Record.Add($"slid to x {PlayCommand.F(watch.Position.X, "0.0")}");
-                Next(t);
-                break;
-            case 29 when since > 0.5f: context.Driver.PressVirtual("Ready"); Next(t); break;
-            case 30 when since > 2f: context.Driver.PressVirtual("Ready"); Next(t); break;
-            case 31 when since > 1.5f: context.Driver.PressVirtual("Cover"); Next(t); break;
+            case 27 when since > 1.2f: SlideToLeaningSide(); Next(t); break;
+            case 28 when since > 3.5f: StopSlide(context); Next(t); break;
+            case 29 when since > 0.5f: context.Driver.PressVirtual(SoldierInput.ButtonReady); Next(t); break;
+            case 30 when since > 2f: context.Driver.PressVirtual(SoldierInput.ButtonReady); Next(t); break;
+            case 31 when since > 1.5f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
             case 32 when since > 1.5f:
                 done = true;
                 break;
@@ -127,25 +125,33 @@ internal sealed class CoverBot : RangeBot
         }
     }
 
+    // In cover facing north, east is +x: the stick pushes toward the side the soldier leans to.
+    private void SlideToLeaningSide() => controls.Stick(watch!.Side < 0 ? 1f : -1f, 0f);
+
+    private void StopSlide(RangeContext context)
+    {
+        controls.StopStick();
+        context.Record.Add($"slid to x {PlayCommand.F(watch!.Position.X, "0.0")}");
+    }
+
     // Drags a finger with "RightSide" held until the camera's yaw reaches a heading; true when it has.
     private bool TurnCamera(InputSystem input, float yaw)
     {
-        var rig = SceneObject.FindWithTag("Player")!.GetComponent<Zelvor.Player.SetupAndUserInput>()!.cameraRig!;
-        float now = rig.GetComponent<Zelvor.Player.PlayerCamera>()!.HorizontalRotation;
+        float now = controls.Rig.Yaw;
         float off = Mathf.DeltaAngle(now, yaw);
         if (MathF.Abs(off) < 3f)
         {
             if (turning)
             {
                 input.EndTouch(1);
-                input.ReleaseButton("RightSide");
+                controls.Release(SoldierInput.ButtonRightSide);
                 turning = false;
             }
             return true;
         }
         if (!turning)
         {
-            input.PressButton("RightSide");
+            controls.Hold(SoldierInput.ButtonRightSide);
             dragX = 900f;
             input.BeginTouch(1, new Vector2(dragX, 300f));
             turning = true;
@@ -173,31 +179,10 @@ internal sealed class CoverBot : RangeBot
         rows.Add("errors", Engine.Current.Log.ErrorCount);
     }
 
-    private void Next(float t, InputSystem? input = null)
+    private void Next(float t, bool stop = false)
     {
-        if (input != null) Stick(input, 0f, 0f);
+        if (stop) controls.StopStick();
         step++;
         stepStarted = t;
-    }
-
-    private static void Stick(InputSystem input, float x, float y)
-    {
-        input.SetAxis(Horizontal, x);
-        input.SetAxis(Vertical, y);
-    }
-
-    // Steers toward a point relative to the camera, as a player reads the screen; true on arrival.
-    private bool Steer(InputSystem input, Vector3 point, RangeContext context)
-    {
-        Vector3 to = point - watch!.Position;
-        to.Y = 0f;
-        if (to.Length() < 0.3f) return true;
-        var rig = SceneObject.FindWithTag("Player")!.GetComponent<Zelvor.Player.SetupAndUserInput>()!.cameraRig!;
-        float yaw = rig.GetComponent<Zelvor.Player.PlayerCamera>()!.HorizontalRotation;
-        Vector3 stick = Vector3.Transform(Vector3.Normalize(to), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180f));
-        // Slow down near the point, so the soldier stops on it.
-        float scale = to.Length() < 1.5f ? 0.5f : 1f;
-        Stick(input, stick.X * scale, stick.Z * scale);
-        return false;
     }
 }

@@ -61,18 +61,16 @@ internal sealed class CoverWatch
     }
 
     /// <summary>The watch over the range's soldier, or null (with a line in the record) when the scene has no cover system.</summary>
-    public static CoverWatch? Find(Engine engine, RunRecord record)
+    public static CoverWatch? Find(Engine engine, RunRecord record, SoldierRig? rig)
     {
-        var player = SceneObject.FindWithTag("Player");
-        var atts = player != null ? player.GetComponent<PlayerAtts>() : null;
-        var checkerObject = player != null ? player.transform.Find("CoverChecker") : null;
+        var checkerObject = rig != null ? rig.Player.transform.Find("CoverChecker") : null;
         var checker = checkerObject != null ? checkerObject.GetComponent<CoverTargetLogic>() : null;
-        if (atts == null || atts.SmbCover == null || checker == null || player!.GetComponent<Animator>() == null)
+        if (rig == null || rig.Atts.SmbCover == null || checker == null)
         {
             record.Add("the scene has no player soldier with a cover system to watch");
             return null;
         }
-        return new CoverWatch(engine, player.GetComponent<Animator>()!, atts.SmbCover, checker, record);
+        return new CoverWatch(engine, rig.Animator, rig.Atts.SmbCover, checker, record);
     }
 
     /// <summary>Reads this frame.</summary>

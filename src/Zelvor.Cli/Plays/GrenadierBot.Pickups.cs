@@ -24,15 +24,15 @@ internal sealed partial class GrenadierBot
         var weapon = watch!.Weapon;
         Add("walk to the lying rifle", Nothing, _ => WalkTo(RifleSide), 0.5f, 15f);
         Add("stand by it while its rounds go into the bag", Nothing, _ => p.RoundsDrawn > 0, 0.3f, 3f);
-        Add("\"Use\" at the carry limit", Tap("Use"), _ => p.Showed("You can't carry more weapon"), 0.5f, 2f);
-        Add("\"Drop\" the stored rifle", Tap("Drop"), _ => p.Drops >= 1, 0.5f, 2f);
-        Add("\"Use\": collect a lying rifle", Tap("Use"), _ => p.Collects >= 1, 0.5f, 2f);
-        Add("draw", Tap("Holster"), _ => WeaponIn("IdleWithWeapon"), 0.5f, 3f);
-        Add("drop it from the hand", Tap("Drop"), _ => p.DropsFromHand >= 1 && WeaponIn("Empty"), 0.5f, 3f);
-        Add("collect it back", Tap("Use"), _ => p.Collects >= 2, 0.5f, 2f);
-        Add("draw the rifle in use", Tap("Holster"), _ => WeaponIn("IdleWithWeapon"), 0.5f, 3f);
+        Add("\"Use\" at the carry limit", Tap(SoldierInput.ButtonUse), _ => p.Showed("You can't carry more weapon"), 0.5f, 2f);
+        Add("\"Drop\" the stored rifle", Tap(SoldierInput.ButtonDrop), _ => p.Drops >= 1, 0.5f, 2f);
+        Add("\"Use\": collect a lying rifle", Tap(SoldierInput.ButtonUse), _ => p.Collects >= 1, 0.5f, 2f);
+        Add("draw", Tap(SoldierInput.ButtonHolster), _ => WeaponIn("IdleWithWeapon"), 0.5f, 3f);
+        Add("drop it from the hand", Tap(SoldierInput.ButtonDrop), _ => p.DropsFromHand >= 1 && WeaponIn("Empty"), 0.5f, 3f);
+        Add("collect it back", Tap(SoldierInput.ButtonUse), _ => p.Collects >= 2, 0.5f, 2f);
+        Add("draw the rifle in use", Tap(SoldierInput.ButtonHolster), _ => WeaponIn("IdleWithWeapon"), 0.5f, 3f);
         Add("reload it from the bag", Tap("Reload"), _ => WeaponIn("IdleWithWeapon") && weapon.GetCurrentClip() > 0, 0.5f, 4f);
-        Add("holster", Tap("Holster"), _ => WeaponIn("Empty"), 0.5f, 3f);
+        Add("holster", Tap(SoldierInput.ButtonHolster), _ => WeaponIn("Empty"), 0.5f, 3f);
     }
 
     private void BoxSteps()
@@ -41,7 +41,7 @@ internal sealed partial class GrenadierBot
         if (p == null) return;
         Add("walk past the ramp", Nothing, _ => WalkTo(PastTheRamp), 0.5f, 15f);
         Add("walk to the supply box", Nothing, _ => WalkTo(BoxSide), 0.5f, 10f);
-        Add("\"Use\" at the box", Tap("Use"), _ => p.Fills >= 1, 0.5f, 2f);
+        Add("\"Use\" at the box", Tap(SoldierInput.ButtonUse), _ => p.Fills >= 1, 0.5f, 2f);
         Add("look at the display", Nothing, min: 1f, max: 1f);
     }
 }

@@ -15,7 +15,6 @@ namespace Zelvor.Cli.Plays;
 /// </summary>
 internal sealed partial class GrenadierBot : RangeBot
 {
-    private const string Horizontal = "HorizontalL", Vertical = "VerticalL";
     private const int LookFinger = 3;
     // Where the aim is dragged to: just before the target, between the barrels beside it.
     private static readonly Vector3 BarrelsAim = new(24f, 0f, -0.9f);
@@ -25,17 +24,12 @@ internal sealed partial class GrenadierBot : RangeBot
 
     private RunRecord record = null!;
     private GrenadierWatch? watch;
-    private readonly List<Step> script = new();
-    private int step;
-    private float stepStarted;
-    private bool done, started, aimTouch;
+    private SoldierControls controls = null!;
+    private StepScript script = null!;
+    private bool done, aimTouch;
     private int aimFrame;
     private Vector2 lookAt;
-    private int swipeFinger = 20;
-    private (int Finger, int Frame, Vector2 End)? swipe;
-    private int throwsBefore, blastsBefore, timedOut;
-
-    private sealed record Step(string Name, Action<RangeContext> Act, Func<RangeContext, bool> Until, float MinSeconds, float MaxSeconds);
+    private int throwsBefore, blastsBefore;
 
     /// <inheritdoc />
     public override bool Done => done;
@@ -44,13 +38,17 @@ internal sealed partial class GrenadierBot : RangeBot
     public override void Begin(RangeContext context)
     {
         record = context.Record;
-        watch = GrenadierWatch.Find(record);
+        var rig = SoldierRig.Find();
+        watch = rig != null ? GrenadierWatch.Find(record, rig) : null;
         if (watch == null)
         {
+            record.Add("grenadier: the range has no soldier who can throw");
             done = true;
             return;
         }
-        pickups = PickupWatch.Find(record);
+        controls = new SoldierControls(context.Engine.Input, rig!, firstSwipeFinger: 20);
+        script = new StepScript(record, "grenadier", checksFromStart: true) { StepEnded = controls.StopStick };
+        pickups = PickupWatch.Find(record, rig!);
         BuildScript();
         record.Add($"grenadier: {script.Count} steps; carrying {watch.Bags()}");
     }
@@ -68,7 +66,7 @@ internal sealed partial class GrenadierBot : RangeBot
     }
 
     private void Add(string name, Action<RangeContext> act, Func<RangeContext, bool>? until = null, float min = 0.3f, float max = 6f) =>
-        script.Add(new Step(name, act, until ?? (_ => true), min, max));
+        script.Add(name, act, until, min, max);
 
     private static Action<RangeContext> Tap(string button) => c => c.Driver.PressVirtual(button);
 
@@ -85,12 +83,12 @@ internal sealed partial class GrenadierBot : RangeBot
     private void GunSteps()
     {
         var w = watch!.Weapon;
-        Add("draw the rifle", Tap("Holster"), _ => WeaponIn("IdleWithWeapon"), 0.5f);
-        Add("tap", Tap("Fire"), min: 0.4f);
-        Add("tap", Tap("Fire"), min: 0.4f);
-        Add("fire a burst", c => c.Engine.Input.PressButton("Fire"), min: 0.8f);
-        Add("let go", c => c.Engine.Input.ReleaseButton("Fire"), _ => !w.IsAiming && WeaponIn("IdleWithWeapon"), 1f, 5f);
-        Add("holster", Tap("Holster"), _ => WeaponIn("Empty"), 0.5f);
+        Add("draw the rifle", Tap(SoldierInput.ButtonHolster), _ => WeaponIn("IdleWithWeapon"), 0.5f);
+        Add("tap", Tap(SoldierInput.ButtonFire), min: 0.4f);
+        Add("tap", Tap(SoldierInput.ButtonFire), min: 0.4f);
+        Add("fire a burst", _ => controls.Hold(SoldierInput.ButtonFire), min: 0.8f);
+        Add("let go", _ => controls.Release(SoldierInput.ButtonFire), _ => !w.IsAiming && WeaponIn("IdleWithWeapon"), 1f, 5f);
+        Add("holster", Tap(SoldierInput.ButtonHolster), _ => WeaponIn("Empty"), 0.5f);
     }
 
     // Every kind to its last, and once more with nothing left.
@@ -123,7 +121,7 @@ internal sealed partial class GrenadierBot : RangeBot
         Add("let go of the very last throwable", c => ReleaseThrow(c), _ => watch.Throws > throwsBefore, 0.2f, 3f);
         Add("wait for the blast", Nothing, _ => Blasts > blastsBefore, 1f, 6f);
         Add("hold \"Throw\" with nothing left", c => PressThrow(c), min: 0.5f, max: 1f);
-        Add("let go", c => c.Engine.Input.ReleaseButton("Throw"), min: 0.5f);
+        Add("let go", _ => controls.Release(SoldierInput.ButtonThrow), min: 0.5f);
     }
 
     private int Blasts => watch!.ImpactBlasts + watch.FuseBlasts + watch.ChainBlasts;
@@ -133,13 +131,13 @@ internal sealed partial class GrenadierBot : RangeBot
         throwsBefore = watch!.Throws;
         blastsBefore = Blasts;
         watch.NewThrowPress();
-        c.Engine.Input.PressButton("Throw");
+        controls.Hold(SoldierInput.ButtonThrow);
     }
 
     private void ReleaseThrow(RangeContext c)
     {
         EndAim(c);
-        c.Engine.Input.ReleaseButton("Throw");
+        controls.Release(SoldierInput.ButtonThrow);
     }
 
     private bool WeaponIn(string state)
@@ -160,7 +158,7 @@ internal sealed partial class GrenadierBot : RangeBot
     private void BeginAim(RangeContext c)
     {
         if (aimTouch) return;
-        c.Driver.PressVirtual("RightSide");
+        c.Driver.PressVirtual(SoldierInput.ButtonRightSide);
         aimFrame = c.Frame;
         lookAt = new Vector2(1000f, 360f);
         aimTouch = true;
@@ -214,37 +212,12 @@ internal sealed partial class GrenadierBot : RangeBot
         return line.GetPosition(line.positionCount - 1);
     }
 
-    private bool WalkTo(Vector3 point)
-    {
-        var p = watch!.Atts.transform.position;
-        var to = point - p;
-        to.Y = 0;
-        var input = Engine.Current.Input;
-        if (to.Length() < 0.6f)
-        {
-            Stick(input, 0f, 0f);
-            return true;
-        }
-        to = Vector3.Normalize(to);
-        var f = watch.MoveReference.forward;
-        var r = watch.MoveReference.right;
-        Stick(input, Vector3.Dot(to, r), Vector3.Dot(to, f));
-        return false;
-    }
-
-    private static void Stick(InputSystem input, float x, float y)
-    {
-        input.SetAxis(Horizontal, x);
-        input.SetAxis(Vertical, y);
-    }
+    private bool WalkTo(Vector3 point) => controls.SteerTo(point, arriveWithin: 0.6f, stopOnArrival: true);
 
     // A quick finger across the middle of the screen: a left swipe moves to the next kind.
     private void Swipe(RangeContext c, bool left)
     {
-        var start = new Vector2(500f, 360f);
-        swipeFinger++;
-        c.Engine.Input.BeginTouch(swipeFinger, start);
-        swipe = (swipeFinger, c.Frame, start + new Vector2(left ? 250f : -250f, 0f));
+        controls.Swipe(c.Frame, new Vector2(500f, 360f), new Vector2(left ? 250f : -250f, 0f));
         record.Add($"swipe {(left ? "left" : "right")}");
     }
 
@@ -252,49 +225,9 @@ internal sealed partial class GrenadierBot : RangeBot
     public override void Tick(RangeContext context)
     {
         if (done) return;
-        var input = context.Engine.Input;
-        if (swipe is { } s)
-        {
-            if (context.Frame == s.Frame + 1) input.MoveTouch(s.Finger, s.End);
-            else if (context.Frame >= s.Frame + 2)
-            {
-                input.EndTouch(s.Finger, s.End);
-                swipe = null;
-            }
-        }
-        float t = context.Seconds;
-        if (!started)
-        {
-            started = true;
-            Begin(0, t, context);
-            return;
-        }
-        var current = script[step];
-        float since = t - stepStarted;
-        bool met = current.Until(context);
-        if (since < current.MinSeconds) return;
-        if (!met && since < current.MaxSeconds) return;
-        if (!met)
-        {
-            timedOut++;
-            record.Add($"grenadier: \"{current.Name}\" timed out after {PlayCommand.F(since)} s");
-        }
-        Stick(input, 0f, 0f);
-        if (step + 1 >= script.Count)
-        {
-            step = script.Count;
-            done = true;
-            return;
-        }
-        Begin(step + 1, t, context);
-    }
-
-    private void Begin(int index, float t, RangeContext context)
-    {
-        step = index;
-        stepStarted = t;
-        record.Add($"grenadier: {script[index].Name}");
-        script[index].Act(context);
+        controls.Tick(context.Frame);
+        script.Tick(context);
+        done = script.Finished;
     }
 
     /// <inheritdoc />
@@ -322,7 +255,7 @@ internal sealed partial class GrenadierBot : RangeBot
         rows.Add("shots", w.Shots);
         rows.Add("target health", w.TargetHealth == null ? "no target" : PlayCommand.F(w.TargetHealth.health, "0.#"));
         rows.Add("carried at the end", w.Bags());
-        rows.Add("script", $"{Math.Min(step + (done ? 0 : 1), script.Count)} of {script.Count} steps, {timedOut} timed out");
+        rows.Add("script", $"{Math.Min(script.Index + (done ? 0 : 1), script.Count)} of {script.Count} steps, {script.TimedOut} timed out");
         pickups?.Summarize(rows);
         rows.Add("errors", Engine.Current.Log.ErrorCount);
     }

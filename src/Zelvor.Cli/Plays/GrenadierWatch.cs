@@ -70,22 +70,12 @@ internal sealed class GrenadierWatch
         Subscribe();
     }
 
-    /// <summary>The watch of the range's soldier, or null (with a record line) when the range has none.</summary>
-    public static GrenadierWatch? Find(RunRecord record)
+    /// <summary>The watch of the range's soldier, or null when the soldier cannot throw or has no gun behaviour.</summary>
+    public static GrenadierWatch? Find(RunRecord record, SoldierRig rig)
     {
-        var player = SceneObject.FindWithTag("Player");
-        var atts = player != null ? player.GetComponent<PlayerAtts>() : null;
-        var hub = player != null ? player.GetComponent<SetupAndUserInput>() : null;
-        var rig = hub != null ? hub.cameraRig : null;
-        var camera = rig != null ? rig.GetComponent<PlayerCamera>() : null;
-        var moveReference = rig != null ? rig.Find("Move Reference") : null;
-        var animator = player != null ? player.GetComponent<Animator>() : null;
-        if (atts == null || atts.SmbThrow == null || atts.SmbWeapon == null || animator == null || camera == null || moveReference == null)
-        {
-            record.Add("grenadier: the range has no soldier who can throw");
-            return null;
-        }
-        return new GrenadierWatch(record, atts, atts.SmbThrow, atts.SmbWeapon, animator, camera, moveReference);
+        var atts = rig.Atts;
+        if (atts.SmbThrow == null || atts.SmbWeapon == null || rig.MoveReference == null) return null;
+        return new GrenadierWatch(record, atts, atts.SmbThrow, atts.SmbWeapon, rig.Animator, rig.Camera, rig.MoveReference);
     }
 
     private void Subscribe()

@@ -52,12 +52,10 @@ internal sealed class PickupWatch
     }
 
     /// <summary>The watch on the scene's player, or none when the scene has no soldier with a weapon behaviour.</summary>
-    public static PickupWatch? Find(RunRecord record)
+    public static PickupWatch? Find(RunRecord record, SoldierRig rig)
     {
-        var player = SceneObject.FindWithTag("Player");
-        var atts = player != null ? player.GetComponent<PlayerAtts>() : null;
-        if (atts == null || atts.SmbWeapon == null) return null;
-        return new PickupWatch(record, atts, EngineObject.FindObjectOfType<Canvas3D>());
+        if (rig.Atts.SmbWeapon == null) return null;
+        return new PickupWatch(record, rig.Atts, EngineObject.FindObjectOfType<Canvas3D>());
     }
 
     /// <summary>After each frame: what the bags gained and from where, new texts, and what the display shows.</summary>

@@ -1,7 +1,9 @@
+using Zelvor.Cli.FrontEnd;
+
 namespace Zelvor.Cli.Plays;
 
-/// <summary>What a range bot may use: the engine's input, the interface driver, the record and the run's clock.</summary>
-internal sealed class RangeContext(Engine engine, RunRecord record, InterfaceDriver driver, RangeOptions options)
+/// <summary>What a bot may use: the engine's input, the interface driver, the record and the run's clock.</summary>
+internal sealed class RangeContext(Engine engine, RunRecord record, InterfaceDriver driver, PlayOptions options)
 {
     /// <summary>The engine playing the scene (its input is the bot's only way in).</summary>
     public Engine Engine { get; } = engine;
@@ -13,11 +15,20 @@ internal sealed class RangeContext(Engine engine, RunRecord record, InterfaceDri
     public InterfaceDriver Driver { get; } = driver;
 
     /// <summary>What the run was asked to do.</summary>
-    public RangeOptions Options { get; } = options;
+    public PlayOptions Options { get; } = options;
+
+    /// <summary>In a mission: what the theatre's observer has seen (kills, cash, the mission's state).</summary>
+    public RunObserver? Observer { get; init; }
+
+    /// <summary>In a mission: presses the mission's buttons and "Play" (a bot that restarts presses them again).</summary>
+    public MissionStarter? Starter { get; init; }
+
+    /// <summary>In a mission: the way through the front end.</summary>
+    public FrontEndPassage? Passage { get; init; }
 
     /// <summary>Frames played since the bot began (0 in <see cref="RangeBot.Begin"/> and the first tick).</summary>
     public int Frame { get; internal set; }
 
-    /// <summary>Simulated seconds since the bot began, on the unscaled frame clock.</summary>
+    /// <summary>Simulated seconds since the bot began (in a mission: since "Play"), on the unscaled frame clock.</summary>
     public float Seconds { get; internal set; }
 }

@@ -1,11 +1,9 @@
-using System.Diagnostics;
-using Zelvor.Content;
-
 namespace Zelvor.Cli.Plays;
 
 /// <summary>
-/// One headless play of a range scene: the scene loaded by name, its bot ticked before and read after every frame
-/// at the fixed frame rate, the record written as it happens, and a summary of the bot's own rows.
+/// One headless play of a scene by a bot that starts where the scene starts (every range's bots, and the theatre's
+/// bots that go on from the front end by themselves): the scene loaded by name, the bot ticked before and read
+/// after every frame at the fixed frame rate, the record written as it happens, and a summary of the bot's rows.
 /// </summary>
 internal static class RangeSession
 {
@@ -13,64 +11,48 @@ internal static class RangeSession
     private const int EndFrames = 30;
 
     /// <summary>Runs a play and prints its record and summary; returns the process exit code.</summary>
-    public static int Run(RangeOptions options, BotEntry entry, TextWriter output, RunControl control, TimeSpan storeWait)
+    /// <param name="firstScene">The scene loaded first (the theatre starts at the front end).</param>
+    public static int Run(PlayOptions options, RangeBot bot, string firstScene, TextWriter output, RunControl control)
     {
-        var wall = Stopwatch.StartNew();
-        using var engine = new Engine(new EngineOptions
-        {
-            FrameStep = 1f / options.FrameRate,
-            Seed = options.Seed,
-            ScreenWidth = options.Pictures?.Width ?? Pictures.PictureOptions.DefaultWidth,
-            ScreenHeight = options.Pictures?.Height ?? Pictures.PictureOptions.DefaultHeight,
-            // The recent playback, in a ring of fixed size, for a look at what was heard.
-            AudioRecord = EngineOptions.DefaultAudioRecord,
-            // A player's first fight should not stutter while code compiles.
-            WarmUpScenes = true,
-        });
-        using var pictures = Pictures.PictureTaker.Start(engine, options.Pictures);
-        var record = new RunRecord(output);
-        var log = new LogTally(record);
-        engine.Log.AddSink(log);
-        if (!RunStore.Open(engine, options.StorePath, storeWait)) return ExitCodes.Store;
-        GameCatalogue.RegisterAll(engine.Scenes);
+        using var run = new PlayRun(options, output);
+        var record = run.Record;
+        var engine = run.Engine;
+        if (!run.OpenStore()) return ExitCodes.Store;
 
         output.WriteLine($"zelvor play: scene {options.Scene}, bot {options.Bot}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}");
         output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
 
-        engine.Scenes.LoadImmediately(options.FirstScene);
-        if (Scenes.GetActiveScene().name != options.FirstScene)
+        engine.Scenes.LoadImmediately(firstScene);
+        if (Scenes.GetActiveScene().name != firstScene)
         {
-            Console.Error.WriteLine($"zelvor: the scene \"{options.FirstScene}\" did not load");
-            RunStore.Close(engine);
+            Console.Error.WriteLine($"zelvor: the scene \"{firstScene}\" did not load");
+            run.CloseStore();
             return ExitCodes.Failure;
         }
-        var driver = new InterfaceDriver(engine, record);
-        var bot = entry.Create!();
-        var context = new RangeContext(engine, record, driver, options);
-        record.Add($"scene \"{options.FirstScene}\" loaded");
-        engine.Step();
-        driver.AfterFrame();
-        pictures?.AfterFrame();
+        var context = new RangeContext(engine, record, run.Driver, options);
+        record.Add($"scene \"{firstScene}\" loaded");
+        run.Frame();
 
         float start = Time.unscaledTime;
         bot.Begin(context);
-        int frames = (int)MathF.Ceiling(options.Seconds * options.FrameRate - 1e-3f);
+        int frames = options.Frames;
         int played = 0, after = -1;
+        var stats = run.Stats;
+        stats?.PlayBegins();
         while (played < frames && !engine.QuitRequested && !control.StopRequested)
         {
+            stats?.BeginFrame();
             context.Frame = played;
             context.Seconds = Time.unscaledTime - start;
             bot.Tick(context);
-            engine.Step();
-            driver.AfterFrame();
-            pictures?.AfterFrame();
+            run.Frame();
             played++;
             context.Seconds = Time.unscaledTime - start;
             bot.Observe(context);
+            stats?.EndFrame(engine);
             if (after < 0 && bot.Done) after = 0;
             if (after >= 0 && ++after > EndFrames) break;
         }
-        wall.Stop();
 
         var rows = new SummaryRows();
         rows.Add("scene", options.Scene);
@@ -82,13 +64,9 @@ internal static class RangeSession
         bot.Summarize(rows);
         rows.Add("store", RunStore.Describe(engine.Storage));
         // Closed before the log is counted, so a change the store could not write is counted too.
-        int lost = RunStore.Close(engine);
-        rows.Add("log", $"{log.Warnings} warnings, {log.Errors} errors");
-        rows.Add("wall time", $"{PlayCommand.F((float)wall.Elapsed.TotalSeconds)} s");
-        rows.Write(output);
-        pictures?.Finish();
-        if (control.OutputClosed) return ExitCodes.Failure;
-        if (lost > 0) return ExitCodes.Store;
-        return control.Interrupted ? ExitCodes.Interrupted : ExitCodes.Done;
+        int lost = run.CloseStore();
+        run.Finish(rows);
+        run.Write(output, rows);
+        return PlayRun.ExitCode(control, lost);
     }
 }

@@ -14,29 +14,21 @@ namespace Zelvor.Cli.Plays;
 /// </summary>
 internal sealed class RiflemanBot : RangeBot
 {
-    private const string Horizontal = "HorizontalL", Vertical = "VerticalL";
-
     private RunRecord record = null!;
     private SceneObject? player;
     private WeaponCSMB? weapon;
     private PlayerAtts? atts;
     private Animator? animator;
-    private Transform? moveReference;
     private Health? targetHealth;
-    private readonly List<Step> script = new();
-    private int step;
-    private float stepStarted;
-    private bool done, holdingFire, started;
-    private int fingerId = 10;
-    private (int Finger, int Frame, Vector2 End)? swipe;
+    private SoldierControls controls = null!;
+    private StepScript script = null!;
+    private bool done, holdingFire;
 
     private int draws, switches, hipAims, sightAims, tapped, held, secondary, dry, reloads, roundsTaken, partsMounted, hits;
     private float lastNextFire;
     private int firesThisFrame, lastClip = -1, lastSecClip = -1;
     private readonly int[] lastBags = new int[8];
     private string lastPart = "";
-
-    private sealed record Step(string Name, Action<RangeContext> Act, Func<bool> Until, float MinSeconds, float MaxSeconds);
 
     /// <inheritdoc />
     public override bool Done => done;
@@ -45,18 +37,19 @@ internal sealed class RiflemanBot : RangeBot
     public override void Begin(RangeContext context)
     {
         record = context.Record;
-        player = SceneObject.FindWithTag("Player");
-        atts = player != null ? player.GetComponent<PlayerAtts>() : null;
-        weapon = atts != null ? atts.SmbWeapon : null;
-        animator = player != null ? player.GetComponent<Animator>() : null;
-        var hub = player != null ? player.GetComponent<SetupAndUserInput>() : null;
-        moveReference = hub != null && hub.cameraRig != null ? hub.cameraRig.Find("Move Reference") : null;
-        if (weapon == null || atts == null || animator == null || moveReference == null)
+        var rig = SoldierRig.Find();
+        if (rig == null || rig.Atts.SmbWeapon == null || rig.MoveReference == null)
         {
             record.Add("rifleman: the range has no armed soldier");
             done = true;
             return;
         }
+        player = rig.Player;
+        atts = rig.Atts;
+        weapon = atts.SmbWeapon;
+        animator = rig.Animator;
+        controls = new SoldierControls(context.Engine.Input, rig, firstSwipeFinger: 10);
+        script = new StepScript(record, "rifleman", checksFromStart: false, secondsFormat: "0.##") { StepEnded = controls.StopStick };
         var target = SceneObject.Find("Range Target");
         targetHealth = target != null ? target.GetComponent<Health>() : null;
         if (target != null)
@@ -136,115 +129,64 @@ internal sealed class RiflemanBot : RangeBot
     {
         var w = weapon!;
         void Add(string name, Action<RangeContext> act, Func<bool>? until = null, float min = 0.3f, float max = 6f) =>
-            script.Add(new Step(name, act, until ?? (() => true), min, max));
+            script.Add(name, act, until == null ? null : _ => until(), min, max);
         Action<RangeContext> Tap(string button) => c => c.Driver.PressVirtual(button);
 
         Add("walk to the lane", _ => { }, () => WalkTo(new Vector3(0f, 0f, -20f)), 0.5f, 15f);
         Add("walk to the rig", _ => { }, () => WalkTo(new Vector3(24f, 0f, -23f)), 0.5f, 15f);
-        Add("draw", Tap("Holster"), () => InState("IdleWithWeapon"), 0.5f);
-        Add("tap", Tap("Fire"), min: 0.35f);
-        Add("tap", Tap("Fire"), min: 0.35f);
-        Add("tap", Tap("Fire"), () => !w.IsAiming && InState("IdleWithWeapon"), 0.35f, 5f);
-        Add("hold fire", c => { holdingFire = true; c.Engine.Input.PressButton("Fire"); }, min: 1.2f);
-        Add("let go", c => { c.Engine.Input.ReleaseButton("Fire"); holdingFire = false; }, () => !w.IsAiming, 0.3f, 5f);
-        Add("sight aim", Tap("Ready"), () => w.IsAimingSight, 1f);
-        Add("tap", Tap("Fire"), min: 0.3f);
-        Add("tap", Tap("Fire"), min: 0.3f);
-        Add("release the sight", Tap("Ready"), () => !w.IsAiming, 0.5f);
-        Add("sight aim", Tap("Ready"), () => w.IsAimingSight, 0.8f);
-        Add("empty the clip", c => { holdingFire = true; c.Engine.Input.PressButton("Fire"); }, () => w.GetCurrentClip() <= 0, 0.2f, 8f);
-        Add("let go", c => { c.Engine.Input.ReleaseButton("Fire"); holdingFire = false; }, min: 0.3f);
-        Add("dry fire", Tap("Fire"), min: 0.4f);
-        Add("release the sight", Tap("Ready"), () => !w.IsAiming && InState("IdleWithWeapon"), 0.4f);
-        Add("reload", Tap("Reload"), () => InState("IdleWithWeapon") && w.GetCurrentClip() > 0, 0.5f);
+        Add("draw", Tap(SoldierInput.ButtonHolster), () => InState("IdleWithWeapon"), 0.5f);
+        Add("tap", Tap(SoldierInput.ButtonFire), min: 0.35f);
+        Add("tap", Tap(SoldierInput.ButtonFire), min: 0.35f);
+        Add("tap", Tap(SoldierInput.ButtonFire), () => !w.IsAiming && InState("IdleWithWeapon"), 0.35f, 5f);
+        Add("hold fire", c => { holdingFire = true; controls.Hold(SoldierInput.ButtonFire); }, min: 1.2f);
+        Add("let go", c => { controls.Release(SoldierInput.ButtonFire); holdingFire = false; }, () => !w.IsAiming, 0.3f, 5f);
+        Add("sight aim", Tap(SoldierInput.ButtonReady), () => w.IsAimingSight, 1f);
+        Add("tap", Tap(SoldierInput.ButtonFire), min: 0.3f);
+        Add("tap", Tap(SoldierInput.ButtonFire), min: 0.3f);
+        Add("release the sight", Tap(SoldierInput.ButtonReady), () => !w.IsAiming, 0.5f);
+        Add("sight aim", Tap(SoldierInput.ButtonReady), () => w.IsAimingSight, 0.8f);
+        Add("empty the clip", c => { holdingFire = true; controls.Hold(SoldierInput.ButtonFire); }, () => w.GetCurrentClip() <= 0, 0.2f, 8f);
+        Add("let go", c => { controls.Release(SoldierInput.ButtonFire); holdingFire = false; }, min: 0.3f);
+        Add("dry fire", Tap(SoldierInput.ButtonFire), min: 0.4f);
+        Add("release the sight", Tap(SoldierInput.ButtonReady), () => !w.IsAiming && InState("IdleWithWeapon"), 0.4f);
+        Add("reload", Tap(SoldierInput.ButtonReload), () => InState("IdleWithWeapon") && w.GetCurrentClip() > 0, 0.5f);
         Add("swipe up to the shotgun", c => Swipe(c, up: true), () => InState("IdleWithWeapon") && N(w.cGunAtt) == "Shotgun", 1f);
         Add("swipe down to the rifle", c => Swipe(c, up: false), () => InState("IdleWithWeapon") && N(w.cGunAtt) == "Rifle", 1f);
         Add("swipe down to the customisable rifle", c => Swipe(c, up: false), () => InState("IdleWithWeapon") && N(w.cGunAtt) == "Custom Rifle", 1f);
-        Add("sight aim", Tap("Ready"), () => w.IsAimingSight, 1f);
-        Add("secondary fire", Tap("SecondaryFire"), () => InState("IdleWithWeapon") && (SecondaryPart()?.currentClipCapacity ?? 0) > 0 && reloads >= 2, 1.5f);
-        Add("release the sight", c => { if (w.userInput != null && w.userInput.Fire2Press) c.Driver.PressVirtual("Ready"); },
+        Add("sight aim", Tap(SoldierInput.ButtonReady), () => w.IsAimingSight, 1f);
+        Add("secondary fire", Tap(SoldierInput.ButtonSecondaryFire), () => InState("IdleWithWeapon") && (SecondaryPart()?.currentClipCapacity ?? 0) > 0 && reloads >= 2, 1.5f);
+        Add("release the sight", c => { if (w.userInput != null && w.userInput.Fire2Press) c.Driver.PressVirtual(SoldierInput.ButtonReady); },
             () => !w.IsAiming && InState("IdleWithWeapon"), 0.5f);
-        Add("modify", Tap("Modify"), () => InState("ModifyingWeapon"), 1f);
+        Add("modify", Tap(SoldierInput.ButtonModify), () => InState("ModifyingWeapon"), 1f);
         Add("swipe up: the barrel", c => Swipe(c, up: true), min: 0.6f);
         Add("swipe right: the sight", c => SwipeSideways(c, right: true), min: 0.6f);
         Add("swipe up: the sight", c => Swipe(c, up: true), min: 0.6f);
         Add("swipe right", c => SwipeSideways(c, right: true), min: 0.6f);
         Add("swipe right: the handle", c => SwipeSideways(c, right: true), min: 0.6f);
         Add("swipe up: the handle", c => Swipe(c, up: true), min: 0.6f);
-        Add("leave", Tap("Modify"), () => InState("IdleWithWeapon"), 0.5f);
-        Add("sight aim", Tap("Ready"), () => w.IsAimingSight, 1f);
-        Add("hold fire", c => { holdingFire = true; c.Engine.Input.PressButton("Fire"); }, min: 0.6f);
-        Add("let go", c => { c.Engine.Input.ReleaseButton("Fire"); holdingFire = false; }, min: 0.3f);
-        Add("release the sight", Tap("Ready"), () => !w.IsAiming && InState("IdleWithWeapon"), 0.5f);
-        Add("holster", Tap("Holster"), () => InState("Empty"), 0.5f);
+        Add("leave", Tap(SoldierInput.ButtonModify), () => InState("IdleWithWeapon"), 0.5f);
+        Add("sight aim", Tap(SoldierInput.ButtonReady), () => w.IsAimingSight, 1f);
+        Add("hold fire", c => { holdingFire = true; controls.Hold(SoldierInput.ButtonFire); }, min: 0.6f);
+        Add("let go", c => { controls.Release(SoldierInput.ButtonFire); holdingFire = false; }, min: 0.3f);
+        Add("release the sight", Tap(SoldierInput.ButtonReady), () => !w.IsAiming && InState("IdleWithWeapon"), 0.5f);
+        Add("holster", Tap(SoldierInput.ButtonHolster), () => InState("Empty"), 0.5f);
     }
 
     /// <inheritdoc />
     public override void Tick(RangeContext context)
     {
         if (done) return;
-        var input = context.Engine.Input;
-        if (swipe is { } s)
-        {
-            if (context.Frame == s.Frame + 1) input.MoveTouch(s.Finger, s.End);
-            else if (context.Frame >= s.Frame + 2)
-            {
-                input.EndTouch(s.Finger, s.End);
-                swipe = null;
-            }
-        }
-        if (step >= script.Count)
+        controls.Tick(context.Frame);
+        // The bot is done a frame after its last step has ended.
+        if (script.Finished)
         {
             done = true;
             return;
         }
-        var current = script[step];
-        float t = context.Seconds;
-        if (!started)
-        {
-            started = true;
-            stepStarted = t;
-            record.Add($"rifleman: {current.Name}");
-            current.Act(context);
-            return;
-        }
-        float since = t - stepStarted;
-        if (since < current.MinSeconds) return;
-        if (!current.Until() && since < current.MaxSeconds) return;
-        if (!current.Until()) record.Add($"rifleman: \"{current.Name}\" timed out after {F(since)} s");
-        Stick(input, 0f, 0f);
-        step++;
-        stepStarted = t;
-        if (step < script.Count)
-        {
-            record.Add($"rifleman: {script[step].Name}");
-            script[step].Act(context);
-        }
+        script.Tick(context);
     }
 
-    private bool WalkTo(Vector3 point)
-    {
-        var p = player!.transform.position;
-        var to = point - p;
-        to.Y = 0;
-        var input = Engine.Current.Input;
-        if (to.Length() < 0.6f)
-        {
-            Stick(input, 0f, 0f);
-            return true;
-        }
-        to = Vector3.Normalize(to);
-        var f = moveReference!.forward;
-        var r = moveReference.right;
-        Stick(input, Vector3.Dot(to, r), Vector3.Dot(to, f));
-        return false;
-    }
-
-    private static void Stick(InputSystem input, float x, float y)
-    {
-        input.SetAxis(Horizontal, x);
-        input.SetAxis(Vertical, y);
-    }
+    private bool WalkTo(Vector3 point) => controls.SteerTo(point, arriveWithin: 0.6f, stopOnArrival: true);
 
     // An up swipe is a finger moving down the screen; a right swipe one moving left.
     private void Swipe(RangeContext c, bool up) => StartSwipe(c, new Vector2(0f, up ? -250f : 250f));
@@ -253,10 +195,7 @@ internal sealed class RiflemanBot : RangeBot
 
     private void StartSwipe(RangeContext c, Vector2 by)
     {
-        var start = new Vector2(640f, 360f);
-        fingerId++;
-        c.Engine.Input.BeginTouch(fingerId, start);
-        swipe = (fingerId, c.Frame, start + by);
+        controls.Swipe(c.Frame, new Vector2(640f, 360f), by);
         record.Add($"swipe {(by.Y < 0 ? "up" : by.Y > 0 ? "down" : by.X < 0 ? "right" : "left")}");
     }
 
@@ -311,7 +250,7 @@ internal sealed class RiflemanBot : RangeBot
         rows.Add("parts mounted", partsMounted);
         rows.Add("hits", hits);
         rows.Add("target health", targetHealth == null ? "no target" : F(targetHealth.health));
-        rows.Add("script", $"{Math.Min(step, script.Count)} of {script.Count} steps");
+        rows.Add("script", script == null ? "0 of 0 steps" : $"{script.Index} of {script.Count} steps");
     }
 
     private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

@@ -24,16 +24,16 @@ internal static class ScenePlayCatalogue
     [
         new(SceneNames.Zelvor, "the helicopter theatre: the front end, a mission's button and \"Play\", then the mission",
         [
-            new("pilot", "boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires"),
-            new("none", "nobody: the mission plays on by itself"),
-            new("tour", "pauses and resumes, opens and closes the shop, restarts and starts the mission again"),
-            new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU"),
+            new("pilot", "boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires, and once airborne calls in the support units bought with --buy; the run ends with the mission", () => new PilotBot()),
+            new("none", "nobody after \"Play\": the mission plays on by itself (the enemies fight back, so the body left at the base is shot and the mission fails)", () => new IdleBot(playsMission: true)),
+            new("tour", "from the mission's start, a step every 2 s: pauses and resumes, opens and closes the shop, restarts and starts the mission again; after a mission's end, the game's own restart and the mission again", () => new TourBot()),
+            new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU", () => new MenusBot()),
             BotEntry.Monkey(QuitButtons),
-            new("infantry", "stays on foot facing the nearest enemy: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop"),
+            new("infantry", "stays on foot facing the nearest enemy: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop", () => new InfantryBot()),
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
-            BotEntry.Idle,
+            BotEntry.Idle(() => new SoldierRangeSceneWatch()),
             BotEntry.Monkey(),
             new("cover", "takes cover at the low wall, slides, switches sides, runs to a wall the camera sees, leaves cover, walks concrete and grass", () => new CoverBot()),
             new("soldier", "walks, runs, sprints, quick-turns, orbits the camera, crouches, jumps standing and running, climbs the ramp and the step", () => new SoldierBot()),
@@ -44,14 +44,14 @@ internal static class ScenePlayCatalogue
         new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
         [
             new("scout", "steps into a guard's view, runs beyond 40 m until nobody pursues, takes every item of the cache", () => new ScoutBot()),
-            BotEntry.Idle,
+            BotEntry.Idle(() => new OutpostSceneWatch()),
             BotEntry.Monkey(),
         ]),
-        new(SceneNames.AiRange, "the AI range: two AI soldiers patrolling their own squares of a walled yard, the player behind an inner wall, a target board the drill raises",
+        new(SceneNames.AiRange, "the AI range: a squad of four AI soldiers patrolling their own squares of a walled yard, the player behind an inner wall, a target board the drill raises",
         [
-            BotEntry.Idle,
-            new("drill", "at 20 s raises the board; the soldier sees it and, once sure, chooses it as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
-            new("range", "the player fires once from behind the inner wall (heard, not seen), walks into view (seen, sure, told, targeted; the soldiers draw and fire) and fires back until both are down", () => new AiRangeBot()),
+            BotEntry.Idle(() => new SquadSceneWatch()),
+            new("drill", "at 20 s raises the board; a soldier sees it and, once sure, chooses it as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
+            new("range", "the player fires once from behind the inner wall (heard, not seen), walks into view (seen, sure, told, targeted; the soldiers draw and fire) and fires back until all four are down", () => new AiRangeBot()),
             new("fight", "the squad fights a player of normal health: a shot from hiding, fire from beside cover with reloads, a live grenade at 40 s, then the player closes on the survivor; --watch K copies the panel for soldier K", () => new FightBot()),
             BotEntry.Monkey(),
         ]),
@@ -63,6 +63,21 @@ internal static class ScenePlayCatalogue
         foreach (var scene in All)
             if (string.Equals(scene.Name, name, StringComparison.Ordinal)) return scene;
         return null;
+    }
+
+    /// <summary>Every scene's bots with what each does, one line a bot, for `play --help`.</summary>
+    public static string BotList
+    {
+        get
+        {
+            var text = new System.Text.StringBuilder();
+            foreach (var scene in All)
+            {
+                text.Append(System.Environment.NewLine).Append("  \"").Append(scene.Name).Append("\":");
+                foreach (var bot in scene.Bots) text.Append(System.Environment.NewLine).Append("    '").Append(bot.Name).Append("': ").Append(bot.Description);
+            }
+            return text.ToString();
+        }
     }
 
     /// <summary>The scenes' names, for messages.</summary>

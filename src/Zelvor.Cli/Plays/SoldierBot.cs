@@ -9,7 +9,6 @@ namespace Zelvor.Cli.Plays;
 /// </summary>
 internal sealed class SoldierBot : RangeBot
 {
-    private const string Horizontal = "HorizontalL", Vertical = "VerticalL";
     private const float ArriveRadius = 0.6f;
     // The look drag: a finger moved this many pixels a frame turns the camera by 10 degrees.
     private const float DragStep = 2f;
@@ -18,6 +17,7 @@ internal sealed class SoldierBot : RangeBot
     private const int RouteStep = 18;
 
     private SoldierWatch? watch;
+    private SoldierControls controls = null!;
     private int step;
     private float stepStarted;
     private int dragFrame;
@@ -39,7 +39,12 @@ internal sealed class SoldierBot : RangeBot
     public override bool Done => done;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context) => watch = SoldierWatch.Find(context.Record);
+    public override void Begin(RangeContext context)
+    {
+        var rig = SoldierRig.Find();
+        watch = SoldierWatch.Find(context.Record, rig);
+        if (watch != null) controls = new SoldierControls(context.Engine.Input, rig!, firstSwipeFinger: 0);
+    }
 
     /// <inheritdoc />
     public override void Tick(RangeContext context)
@@ -50,25 +55,25 @@ internal sealed class SoldierBot : RangeBot
         // The fixed part of the script, by the clock: (from, what).
         switch (step)
         {
-            case 0 when t >= 0.5f: Press(context, "WalkRun"); Stick(input, 0f, 1f); Next(t); break;
-            case 1 when t >= 3.0f: Press(context, "WalkRun"); Next(t); break;
-            case 2 when t >= 5.0f: input.PressButton("Sprint"); Next(t); break;
-            case 3 when t >= 6.5f: input.ReleaseButton("Sprint"); Stick(input, 0f, 0f); Next(t); break;
-            case 4 when t >= 7.5f: Stick(input, 1f, 0f); Next(t); break;
-            case 5 when t >= 8.5f: Stick(input, 0f, 0f); Next(t); break;
-            case 6 when t >= 9.5f: input.PressButton("RightSide"); input.BeginTouch(1, new Vector2(900f, 300f)); dragFrame = 0; Next(t); break;
+            case 0 when t >= 0.5f: Press(context, SoldierInput.ButtonWalkRun); controls.Stick(0f, 1f); Next(t); break;
+            case 1 when t >= 3.0f: Press(context, SoldierInput.ButtonWalkRun); Next(t); break;
+            case 2 when t >= 5.0f: controls.Hold(SoldierInput.ButtonSprint); Next(t); break;
+            case 3 when t >= 6.5f: controls.Release(SoldierInput.ButtonSprint); controls.Stick(0f, 0f); Next(t); break;
+            case 4 when t >= 7.5f: controls.Stick(1f, 0f); Next(t); break;
+            case 5 when t >= 8.5f: controls.Stick(0f, 0f); Next(t); break;
+            case 6 when t >= 9.5f: controls.Hold(SoldierInput.ButtonRightSide); input.BeginTouch(1, new Vector2(900f, 300f)); dragFrame = 0; Next(t); break;
             case 7: Drag(input, +1); break;
             case 8: Drag(input, -1); break;
             // The finger lifts a frame after its last move, so that move still turns the camera.
-            case 9: input.EndTouch(1); input.ReleaseButton("RightSide"); Next(t); break;
-            case 10 when t >= 12.0f: Press(context, "Crouch"); Next(t); break;
-            case 11 when t >= 12.3f: Stick(input, 0f, 1f); Next(t); break;
-            case 12 when t >= 13.6f: Stick(input, 0f, 0f); Next(t); break;
-            case 13 when t >= 14.2f: Press(context, "Crouch"); Next(t); break;
-            case 14 when t >= 15.0f: Press(context, "Jump"); Next(t); break;
+            case 9: input.EndTouch(1); controls.Release(SoldierInput.ButtonRightSide); Next(t); break;
+            case 10 when t >= 12.0f: Press(context, SoldierInput.ButtonCrouch); Next(t); break;
+            case 11 when t >= 12.3f: controls.Stick(0f, 1f); Next(t); break;
+            case 12 when t >= 13.6f: controls.Stick(0f, 0f); Next(t); break;
+            case 13 when t >= 14.2f: Press(context, SoldierInput.ButtonCrouch); Next(t); break;
+            case 14 when t >= 15.0f: Press(context, SoldierInput.ButtonJump); Next(t); break;
             // Back the way it came: a half turn from standing, then a run and a jump on the run.
-            case 15 when t >= 17.0f: Stick(input, 0f, -1f); Next(t); break;
-            case 16 when t >= 18.6f: Press(context, "Jump"); Next(t); break;
+            case 15 when t >= 17.0f: controls.Stick(0f, -1f); Next(t); break;
+            case 16 when t >= 18.6f: Press(context, SoldierInput.ButtonJump); Next(t); break;
             case 17 when t >= 20.0f: Next(t); break;
             case >= 18: Walk(context, t); break;
         }
@@ -100,12 +105,6 @@ internal sealed class SoldierBot : RangeBot
 
     private static void Press(RangeContext context, string button) => context.Driver.PressVirtual(button);
 
-    private static void Stick(InputSystem input, float x, float y)
-    {
-        input.SetAxis(Horizontal, x);
-        input.SetAxis(Vertical, y);
-    }
-
     // A look drag: the finger moves a few pixels a frame while "RightSide" is held.
     private void Drag(InputSystem input, int direction)
     {
@@ -120,29 +119,21 @@ internal sealed class SoldierBot : RangeBot
     // reads the screen; a point not reached in its time is noted and left behind.
     private void Walk(RangeContext context, float t)
     {
-        var input = context.Engine.Input;
         int index = step - RouteStep;
         if (index >= Route.Length)
         {
-            Stick(input, 0f, 0f);
+            controls.Stick(0f, 0f);
             done = true;
             return;
         }
         var (name, point, seconds) = Route[index];
-        Vector3 to = point - watch!.Position;
-        to.Y = 0f;
-        bool arrived = to.Length() < ArriveRadius;
+        bool arrived = controls.SteerTo(point, ArriveRadius);
         if (arrived || t - stepStarted > seconds)
         {
             context.Record.Add(arrived
-                ? $"reached {name}, height {PlayCommand.F(watch.Position.Y, "0.00")} m"
+                ? $"reached {name}, height {PlayCommand.F(watch!.Position.Y, "0.00")} m"
                 : $"did not reach {name} in {PlayCommand.F(seconds, "0")} s");
             Next(t);
-            return;
         }
-        Vector3 direction = Vector3.Normalize(to);
-        var cameraYaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -watch.Yaw * MathF.PI / 180f);
-        Vector3 stick = Vector3.Transform(direction, cameraYaw);
-        Stick(input, stick.X, stick.Z);
     }
 }

@@ -65,19 +65,15 @@ internal sealed class SoldierWatch
         lastCrouching = locomotion.IsCrouching;
     }
 
-    /// <summary>The watch over the range's player soldier, or null (with a line in the record) when the scene has none.</summary>
-    public static SoldierWatch? Find(RunRecord record)
+    /// <summary>The watch over the range's player soldier, or null (with a line in the record) when it cannot be watched.</summary>
+    public static SoldierWatch? Find(RunRecord record, SoldierRig? rig)
     {
-        var player = SceneObject.FindWithTag("Player");
-        var atts = player != null ? player.GetComponent<PlayerAtts>() : null;
-        var rig = atts != null ? player!.GetComponent<SetupAndUserInput>()!.cameraRig : null;
-        var camera = rig != null ? rig.GetComponent<PlayerCamera>() : null;
-        if (player == null || atts == null || atts.SmbLoco == null || camera == null || player.GetComponent<Animator>() == null || player.GetComponent<RigidBody>() == null)
+        if (rig == null || rig.Atts.SmbLoco == null || rig.Player.GetComponent<RigidBody>() == null)
         {
             record.Add("the scene has no player soldier with its camera rig to watch");
             return null;
         }
-        return new SoldierWatch(player, camera, record);
+        return new SoldierWatch(rig.Player, rig.Camera, record);
     }
 
     /// <summary>Reads this frame.</summary>

@@ -38,9 +38,9 @@ public partial class SetupAndUserInput : Behaviour
     public event AnyKeyHandler? onAnyKeyDown;
 
     // The on-screen controls' names on the virtual input layer.
-    internal const string AxisHorizontal = "HorizontalL", AxisVertical = "VerticalL";
-    internal const string ButtonSprint = "Sprint", ButtonFire = "Fire", ButtonRightSide = "RightSide", ButtonThrow = "Throw";
-    internal const string ButtonUse = "Use", ButtonJump = "Jump", ButtonReady = "Ready", ButtonHolster = "Holster",
+    public const string AxisHorizontal = "HorizontalL", AxisVertical = "VerticalL";
+    public const string ButtonSprint = "Sprint", ButtonFire = "Fire", ButtonRightSide = "RightSide", ButtonThrow = "Throw";
+    public const string ButtonUse = "Use", ButtonJump = "Jump", ButtonReady = "Ready", ButtonHolster = "Holster",
         ButtonCrouch = "Crouch", ButtonDrop = "Drop", ButtonReload = "Reload", ButtonCover = "Cover", ButtonModify = "Modify",
         ButtonFlashlight = "Flashlight", ButtonWalkRun = "WalkRun", ButtonSecondaryFire = "SecondaryFire";
     internal const string WeaponPullParameter = "Weapon Pull";

@@ -1,6 +1,6 @@
 using Zelvor.Content.Theatre;
 
-namespace Zelvor.Cli;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// Once the pilot is airborne, calls in the support units in stock through the display's call-in buttons,

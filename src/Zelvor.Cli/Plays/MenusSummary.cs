@@ -1,6 +1,7 @@
+using Zelvor.Cli.FrontEnd;
 using System.Globalization;
 
-namespace Zelvor.Cli.FrontEnd;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>The menus bot's rows of the summary: prompts, adverts, sharing, loading and what the theatre showed.</summary>
 internal static class MenusSummary

@@ -1,5 +1,5 @@
 using Zelvor.Platform.Rendering;
-namespace Zelvor.Cli.Bots;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// What the on-foot player's guns did, read from the scene after each frame: shots (each drop of a magazine),

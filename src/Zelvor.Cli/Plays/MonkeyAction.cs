@@ -1,4 +1,4 @@
-namespace Zelvor.Cli.Monkey;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>What one of the monkey's hands is doing.</summary>
 internal enum MonkeyActionKind

@@ -1,16 +1,23 @@
+using Zelvor.Cli.FrontEnd;
 using System.Globalization;
 using Zelvor.Content;
 using Zelvor.Content.FrontEnd;
 
-namespace Zelvor.Cli.FrontEnd;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// A player who tries every menu: answers the rating panel when it shows (remind me later), shares, rates, watches a
 /// video, swipes the help a page and back, asks to exit and says no, plays into "Zelvor", starts the mission, opens
 /// and closes the shop, pauses, leaves by MENU, watches the video the front end shows on its start, and exits.
 /// </summary>
-internal sealed class MenusBot(Engine engine, InterfaceDriver driver, RunRecord record, FrontEndPassage passage, MissionStarter starter)
+internal sealed class MenusBot : RangeBot
 {
+    private Engine engine = null!;
+    private InterfaceDriver driver = null!;
+    private RunRecord record = null!;
+    private FrontEndPassage passage = null!;
+    private MissionStarter starter = null!;
+
     // A rewarded video plays for 30 s; the bot waits a little past that for its reward.
     private const float VideoSeconds = 35f;
     private const float ShortWait = 1f;
@@ -30,9 +37,32 @@ internal sealed class MenusBot(Engine engine, InterfaceDriver driver, RunRecord 
     /// <summary>True once the run reached its last step (the exit confirmed).</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>Plays the whole script; false when the game scene did not come.</summary>
-    public bool Run(Action frame)
+    /// <inheritdoc />
+    public override bool PlaysMission => true;
+
+    /// <inheritdoc />
+    public override bool RunsItself => true;
+
+    /// <inheritdoc />
+    public override bool Done => true;
+
+    /// <inheritdoc />
+    public override void Tick(RangeContext context) { }
+
+    /// <inheritdoc />
+    public override void Summarize(SummaryRows rows)
     {
+        foreach (var (key, value) in MenusSummary.Rows(engine, this, passage)) rows.Add(key, value);
+    }
+
+    /// <summary>Plays the whole script; false when the game scene did not come.</summary>
+    public override bool Run(RangeContext context, Action frame)
+    {
+        engine = context.Engine;
+        driver = context.Driver;
+        record = context.Record;
+        passage = context.Passage!;
+        starter = context.Starter!;
         passage.Enter(frame);
         passage.WatchIntro(frame);
         AnswerRating(frame);

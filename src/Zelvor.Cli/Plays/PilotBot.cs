@@ -1,7 +1,6 @@
-using Zelvor.Cli.Plays;
 using Zelvor.Platform.Physics;
 
-namespace Zelvor.Cli.Bots;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// Flies the player's helicopter: walks the on-foot player into the parked helicopter, takes off, turns and
@@ -11,7 +10,7 @@ namespace Zelvor.Cli.Bots;
 /// been hit for a while it says so in the record, leaves that target alone for a time and tries another
 /// approach (another cruise height and stand-off), so a run never goes silent on one unreachable enemy.
 /// </summary>
-internal sealed class PilotBot
+internal sealed class PilotBot : RangeBot
 {
     // Cruise: the lift step balances gravity at height h when EngineForce = g / (1 - h / EffectiveHeight).
     private const float CeilingHeight = 45f;
@@ -39,8 +38,9 @@ internal sealed class PilotBot
     private const float MinimumRange = 45f;
     private const float ReturnRange = 140f;
 
-    private readonly Engine engine;
-    private readonly RunRecord record;
+    private Engine engine = null!;
+    private RunRecord record = null!;
+    private SupportCaller caller = null!;
     private readonly PilotTally tally = new();
     private readonly HashSet<string> held = new(FlightButtons.Length, StringComparer.Ordinal);
     private readonly HashSet<string> wanted = new(FlightButtons.Length, StringComparer.Ordinal);
@@ -55,10 +55,15 @@ internal sealed class PilotBot
     private int hitsSeen;
     private float lastProgress = float.NaN;
 
-    public PilotBot(Engine engine, RunRecord record)
+    /// <inheritdoc />
+    public override bool PlaysMission => true;
+
+    /// <inheritdoc />
+    public override void Begin(RangeContext context)
     {
-        this.engine = engine;
-        this.record = record;
+        engine = context.Engine;
+        record = context.Record;
+        caller = new SupportCaller(context.Driver, record);
     }
 
     /// <summary>True once the helicopter has left the ground above 10 m.</summary>
@@ -71,7 +76,7 @@ internal sealed class PilotBot
     public int Hits => tally.Hits;
 
     /// <summary>Adds the pilot's rows to the summary: what it fired, and what enemies took from any fire.</summary>
-    public void Summarize(SummaryRows rows)
+    public override void Summarize(SummaryRows rows)
     {
         rows.Add("rounds fired", tally.ShotsFired);
         // Not hits of those rounds: a blast hits several units and allies fire too, so this can exceed the rounds.
@@ -79,7 +84,7 @@ internal sealed class PilotBot
     }
 
     /// <summary>Decides this frame's buttons; called before every frame of play.</summary>
-    public void Tick()
+    public override void Tick(RangeContext context)
     {
         wanted.Clear();
         var manager = ZelvorManager.instance;
@@ -92,12 +97,13 @@ internal sealed class PilotBot
         Apply();
     }
 
-    /// <summary>Counts what the frame did; called after every frame.</summary>
-    public void Observe()
+    /// <summary>Counts what the frame did, and once airborne calls in the support units; called after every frame.</summary>
+    public override void Observe(RangeContext context)
     {
         var manager = ZelvorManager.instance;
         var heli = manager != null ? manager.playerHandler.playerHel : null;
         tally.Observe(heli != null ? heli.GetComponent<WeaponController>() : null);
+        caller.Tick(Airborne);
     }
 
     // Until the soldier walks by himself, the bot walks the on-foot body to the parked helicopter's volume.

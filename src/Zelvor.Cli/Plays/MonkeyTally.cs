@@ -1,4 +1,4 @@
-namespace Zelvor.Cli.Monkey;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// What the monkey did and what the log said while it played: each action kind and each target with how often,
@@ -14,6 +14,9 @@ internal sealed class MonkeyTally : ILogSink
 
     /// <summary>Warning and error lines grouped by message, in the order they first appeared.</summary>
     public IReadOnlyList<LogGroup> Groups => groups;
+
+    /// <summary>Fingers and pointer presses that slid off a widget that quits instead of lifting over it.</summary>
+    public int SlidOff { get; set; }
 
     /// <summary>Counts an action on a target.</summary>
     public void Count(MonkeyActionKind kind, string target)
@@ -46,6 +49,7 @@ internal sealed class MonkeyTally : ILogSink
         var most = targets.OrderByDescending(t => t.Value).ThenBy(t => t.Key, StringComparer.Ordinal).ToList();
         for (int i = 0; i < most.Count; i++)
             rows.Add(i == 0 ? "monkey pressed" : "", $"{most[i].Key} x{most[i].Value}");
+        if (SlidOff > 0) rows.Add("monkey kept off quitting", $"{SlidOff} lift(s) moved off a widget that quits");
         if (groups.Count == 0) rows.Add("log lines", "none");
         for (int i = 0; i < groups.Count; i++)
         {

@@ -1,6 +1,5 @@
-using Zelvor.Cli.Plays;
 
-namespace Zelvor.Cli.Monkey;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// Random input for any scene, as a restless player gives it: fingers on random widgets (buttons, on-screen
@@ -55,7 +54,7 @@ internal sealed class MonkeyBot : RangeBot
     {
         var input = context.Engine.Input;
         for (int i = active.Count - 1; i >= 0; i--)
-            if (Advance(input, active[i]))
+            if (Advance(context, active[i]))
             {
                 active.RemoveAt(i);
             }
@@ -151,10 +150,18 @@ internal sealed class MonkeyBot : RangeBot
     }
 
     // Moves the action on one frame; true when it has ended (and let go).
-    private bool Advance(InputSystem input, MonkeyAction a)
+    private bool Advance(RangeContext context, MonkeyAction a)
     {
+        var input = context.Engine.Input;
         a.Frame++;
         bool last = a.Frame >= a.Frames;
+        // The screen changes under a finger that is down (a panel opens, a menu comes up): one that would lift over a
+        // widget that quits lifts a frame later somewhere else, and a lift away from the widget it went down on is no click.
+        if (last && a.Kind is not (MonkeyActionKind.VirtualButton or MonkeyActionKind.Key) && Avoided(context.Engine.UI.RaycastObject(a.To)))
+        {
+            SlideOff(context, input, a);
+            return false;
+        }
         switch (a.Kind)
         {
             case MonkeyActionKind.VirtualButton:
@@ -179,6 +186,23 @@ internal sealed class MonkeyBot : RangeBot
         input.EndTouch(a.Finger);
         fingerBusy[a.Finger] = false;
         return true;
+    }
+
+    private void SlideOff(RangeContext context, InputSystem input, MonkeyAction a)
+    {
+        var away = new Vector2(1f, 1f);
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector2(random.NextSingle() * Screen.width, random.NextSingle() * Screen.height);
+            if (context.Engine.UI.RaycastObject(p) != null) continue;
+            away = p;
+            break;
+        }
+        a.From = a.To = away;
+        a.Frames = a.Frame + 1;
+        if (a.Kind == MonkeyActionKind.PointerPress) input.SetPointer(away);
+        else input.MoveTouch(a.Finger, away);
+        tally.SlidOff++;
     }
 
     // Single frames most often, then short presses, then long holds (up to four seconds at 60 frames/s).

@@ -1,9 +1,8 @@
-using Zelvor.Cli.Plays;
 using Zelvor.Pemrod;
 using Zelvor.Platform.Physics;
 using Zelvor.Platform.Rendering;
 
-namespace Zelvor.Cli.Bots;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// Fights on foot with the five guns: stays out of the craft, turns the body (and the guns' pitch) to the nearest
@@ -13,36 +12,44 @@ namespace Zelvor.Cli.Bots;
 /// the shop (fire while it is open, buy the gun's pack, close). Each action leaves a record line with the gun,
 /// its clip and carried rounds, the reload ring's phrase, the field of view, the lock, and the hits and kills so far.
 /// </summary>
-internal sealed class InfantryBot
+internal sealed class InfantryBot : RangeBot
 {
     private const float WalkSpeed = 5f;
     private const float CloseEnough = 45f;
     private const float NormalView = 60f;
+    // How far from a parked craft's boarding volume the walk keeps.
+    private const float KeepOffCraft = 3f;
 
-    private readonly Engine engine;
-    private readonly RunRecord record;
-    private readonly RunObserver observer;
-    private readonly InterfaceDriver driver;
+    private Engine engine = null!;
+    private RunRecord record = null!;
+    private RunObserver observer = null!;
+    private InterfaceDriver driver = null!;
     private readonly InfantryTally tally = new();
     private readonly List<SceneObject> enemies = new();
+    private readonly List<Collider> parkedCraft = new(2);
     private readonly IEnumerator<bool> script;
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private WeaponSelection? selection;
     private int switches, purchases;
     private bool began;
 
-    public InfantryBot(Engine engine, RunRecord record, RunObserver observer, InterfaceDriver driver)
+    public InfantryBot() => script = Drill().GetEnumerator();
+
+    /// <inheritdoc />
+    public override bool PlaysMission => true;
+
+    /// <inheritdoc />
+    public override void Begin(RangeContext context)
     {
-        this.engine = engine;
-        this.record = record;
-        this.observer = observer;
-        this.driver = driver;
+        engine = context.Engine;
+        record = context.Record;
+        observer = context.Observer!;
+        driver = context.Driver;
         engine.Log.AddSink(tally);
-        script = Drill().GetEnumerator();
     }
 
     /// <summary>Adds the infantry's rows to the summary.</summary>
-    public void Summarize(SummaryRows rows)
+    public override void Summarize(SummaryRows rows)
     {
         rows.Add("switches", switches);
         rows.Add("shots", tally.Shots);
@@ -55,13 +62,18 @@ internal sealed class InfantryBot
     }
 
     /// <summary>Aims and takes the drill's next step; called before every frame of play.</summary>
-    public void Tick()
+    public override void Tick(RangeContext context)
     {
         var manager = ZelvorManager.instance;
         if (manager == null || ZelvorManager.CurrentState is not (ZelvorManager.GameState.Playing or ZelvorManager.GameState.Paused)) return;
         var h = manager.playerHandler;
         if (!h.isPlayerFps || h.playerFps == null || !h.playerFps.activeInHierarchy) return;
-        if (selection == null) selection = EngineObject.FindObjectOfType<WeaponSelection>();
+        if (selection == null)
+        {
+            // Found anew in each scene the mission plays in (a restart loads it again), with the craft parked there.
+            selection = EngineObject.FindObjectOfType<WeaponSelection>();
+            FindParkedCraft();
+        }
         if (selection == null) return;
         if (!began)
         {
@@ -73,7 +85,7 @@ internal sealed class InfantryBot
     }
 
     /// <summary>Counts what the frame did; called after every frame.</summary>
-    public void Observe() => tally.Observe(selection, View(), NormalView);
+    public override void Observe(RangeContext context) => tally.Observe(selection, View(), NormalView);
 
     // ---- the drill ---------------------------------------------------------------------------------
 
@@ -302,12 +314,51 @@ internal sealed class InfantryBot
         float distance = flat.Length();
         if (distance < 0.5f) return;
         t.rotation = Quaternion.LookRotation(flat / distance, Vector3.UnitY);
-        if (distance > CloseEnough) t.position += flat / distance * MathF.Min(WalkSpeed * Time.deltaTime, distance - CloseEnough);
+        if (distance > CloseEnough) t.position += Heading(t.position, flat / distance) * MathF.Min(WalkSpeed * Time.deltaTime, distance - CloseEnough);
         var eye = t.Find(Content.Theatre.ZelvorSceneBuilder.FpsPlayerChild);
         if (eye == null) return;
         var fromEye = aimAt - eye.position;
         float pitch = -MathF.Atan2(fromEye.Y, new Vector2(fromEye.X, fromEye.Z).Length()) * 180f / MathF.PI;
         eye.localRotation = Quaternion.Euler(pitch, 0f, 0f);
+    }
+
+    // The walk keeps off the parked craft: walking into its boarding volume would put the body in its cabin. Where
+    // the way ahead comes near one, the walk goes round it, along its side that leads toward the enemy.
+    private Vector3 Heading(Vector3 from, Vector3 toEnemy)
+    {
+        var craft = ParkedCraftNear(from + toEnemy * KeepOffCraft);
+        if (craft == null) return toEnemy;
+        var away = from - craft.bounds.center;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) return toEnemy;
+        away = Vector3.Normalize(away);
+        var round = new Vector3(-away.Z, 0f, away.X);
+        if (Vector3.Dot(round, toEnemy) < 0f) round = -round;
+        return Vector3.Normalize(round + away * 0.5f);
+    }
+
+    private Collider? ParkedCraftNear(Vector3 point)
+    {
+        foreach (var parked in parkedCraft)
+        {
+            if (parked == null) continue;
+            var bounds = parked.bounds;
+            bounds.Expand(2f * KeepOffCraft);
+            var flat = point with { Y = bounds.center.Y };
+            if (bounds.Contains(flat)) return parked;
+        }
+        return null;
+    }
+
+    private void FindParkedCraft()
+    {
+        parkedCraft.Clear();
+        var heli = EngineObject.FindObjectOfType<PlayerHeli>();
+        var vehicle = EngineObject.FindObjectOfType<PlayerVehicle>();
+        var heliVolume = heli != null ? heli.GetComponent<Collider>() : null;
+        var vehicleVolume = vehicle != null ? vehicle.GetComponent<Collider>() : null;
+        if (heliVolume != null) parkedCraft.Add(heliVolume);
+        if (vehicleVolume != null) parkedCraft.Add(vehicleVolume);
     }
 
     private SceneObject? NearestEnemy(Vector3 from)

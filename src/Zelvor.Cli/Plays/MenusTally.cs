@@ -1,4 +1,4 @@
-namespace Zelvor.Cli.FrontEnd;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>What the menus bot saw in the theatre before leaving it: the frame-rate window, the radar and the checkpoints.</summary>
 internal sealed class MenusTally

@@ -1,13 +1,16 @@
-namespace Zelvor.Cli.Plays;
+namespace Zelvor.Cli;
 
-/// <summary>Counts the log's warnings and errors and writes each to the record.</summary>
-internal sealed class LogTally(RunRecord record) : ILogSink
+/// <summary>Counts the log's warnings and errors of a run and writes each to the record.</summary>
+internal sealed class LogCounter(RunRecord record) : ILogSink
 {
     /// <summary>Warnings the log wrote.</summary>
     public int Warnings { get; private set; }
 
     /// <summary>Errors the log wrote.</summary>
     public int Errors { get; private set; }
+
+    /// <summary>The summary's text for the counts.</summary>
+    public string Text => $"{Warnings} warnings, {Errors} errors";
 
     /// <inheritdoc />
     public void Write(in LogLine line)

@@ -1,4 +1,4 @@
-namespace Zelvor.Cli.Bots;
+namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// Counts the rounds the helicopter's launchers fire (each drop of a launcher's rounds) and the hits enemy

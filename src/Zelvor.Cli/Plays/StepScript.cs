@@ -1,0 +1,79 @@
+namespace Zelvor.Cli.Plays;
+
+/// <summary>
+/// A bot's script of steps on the clock: each step acts once when it begins, then lasts at least its shortest time
+/// and until its condition holds or its longest time is up (a step that times out is written down). Each step's
+/// beginning is a record line "WHO: NAME".
+/// </summary>
+/// <param name="record">The run's record.</param>
+/// <param name="who">The bot's name at the start of its lines.</param>
+/// <param name="checksFromStart">True to ask a step's condition every frame from its start (a condition that steers
+/// walks at once); false to ask it only once the shortest time is over.</param>
+/// <param name="secondsFormat">How a timed-out step's seconds are written.</param>
+internal sealed class StepScript(RunRecord record, string who, bool checksFromStart, string secondsFormat = "0.00")
+{
+    private readonly List<Step> steps = new();
+    private float started;
+    private bool begun;
+
+    private sealed record Step(string Name, Action<RangeContext> Act, Func<RangeContext, bool> Until, float MinSeconds, float MaxSeconds);
+
+    /// <summary>Steps in the script.</summary>
+    public int Count => steps.Count;
+
+    /// <summary>The step playing now (<see cref="Count"/> once finished).</summary>
+    public int Index { get; private set; }
+
+    /// <summary>Steps whose longest time ran out before their condition held.</summary>
+    public int TimedOut { get; private set; }
+
+    /// <summary>True once the last step has ended.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Called when a step ends, before the next begins (to let the stick go, say).</summary>
+    public Action? StepEnded { get; init; }
+
+    /// <summary>Adds a step at the end.</summary>
+    public void Add(string name, Action<RangeContext> act, Func<RangeContext, bool>? until = null, float min = 0.3f, float max = 6f) =>
+        steps.Add(new Step(name, act, until ?? (_ => true), min, max));
+
+    /// <summary>Plays the script for this frame: begins the first step, or ends the current one when it is over and begins the next.</summary>
+    public void Tick(RangeContext context)
+    {
+        if (Finished || steps.Count == 0) return;
+        float t = context.Seconds;
+        if (!begun)
+        {
+            begun = true;
+            Begin(0, t, context);
+            return;
+        }
+        var current = steps[Index];
+        float since = t - started;
+        bool met = checksFromStart && current.Until(context);
+        if (since < current.MinSeconds) return;
+        if (!checksFromStart) met = current.Until(context);
+        if (!met && since < current.MaxSeconds) return;
+        if (!met)
+        {
+            TimedOut++;
+            record.Add($"{who}: \"{current.Name}\" timed out after {PlayCommand.F(since, secondsFormat)} s");
+        }
+        StepEnded?.Invoke();
+        if (Index + 1 >= steps.Count)
+        {
+            Index = steps.Count;
+            Finished = true;
+            return;
+        }
+        Begin(Index + 1, t, context);
+    }
+
+    private void Begin(int index, float t, RangeContext context)
+    {
+        Index = index;
+        started = t;
+        record.Add($"{who}: {steps[index].Name}");
+        steps[index].Act(context);
+    }
+}
