@@ -41,9 +41,9 @@ public class SummaryInterruptTests
         var written = new SignalOnSummary(control);
         using var output = GuardedOutput.Over(written, control);
         var scene = ScenePlayCatalogue.Scene("AiRange")!;
-        var options = new RangeOptions("AiRange", "none", Seconds: 0.5f, Seed: 1, StorePath: null, FrameRate: 60f);
+        var options = new PlayOptions("AiRange", "none", Seconds: 0.5f, Seed: 1, StorePath: null, FrameRate: 60f);
 
-        int code = RangeSession.Run(options, scene.Bot("none")!, output, control, TimeSpan.Zero);
+        int code = RangeSession.Run(options, scene.Bot("none")!.Create(), scene.Name, output, control);
 
         Assert.True(written.Signalled);
         string result = RunOutput.Row(written.ToString(), "result")!;
