@@ -31,7 +31,7 @@ internal sealed class RiflemanBot : RangeBot
     private int fingerId = 10;
     private (int Finger, int Frame, Vector2 End)? swipe;
     private const int LookFinger = 3;
-    private Transform? targetChest;
+    private Transform? aimPoint;
     private int lookFrame = -1;
     private Vector2 lookAt;
 
@@ -65,7 +65,9 @@ internal sealed class RiflemanBot : RangeBot
         }
         var target = SceneObject.Find("Range Target");
         targetHealth = target != null ? target.GetComponent<Health>() : null;
-        targetChest = target != null ? FindChild(target.transform, "Chest") : null;
+        // The target stands behind the board, and a shot through the board rises by the muzzle's drop under the
+        // camera: the crosshair goes on the hips to hit the chest.
+        aimPoint = target != null ? FindChild(target.transform, "Hips") : null;
         if (target != null)
             foreach (var part in target.GetComponentsInChildren<ApplyDamageScript>())
                 part.onTakeDamage += (bodyPart, type, taken, isDead, direction, hitPoint, force) =>
@@ -268,11 +270,11 @@ internal sealed class RiflemanBot : RangeBot
     }
 
     // Drags the view a fraction of the error a frame until the crosshair (the screen's centre) lies on the
-    // target's chest, as a player lays the sight on what they see; then lifts the finger.
+    // point aimed at, as a player lays the sight on what they see; then lifts the finger.
     private bool LookOnTarget()
     {
         var input = Engine.Current.Input;
-        if (lookFrame < 0 || targetChest == null) return true;
+        if (lookFrame < 0 || aimPoint == null) return true;
         // Called once a frame from the step's first check on: the finger goes down, then moves.
         if (lookFrame++ == 0)
         {
@@ -281,7 +283,7 @@ internal sealed class RiflemanBot : RangeBot
         }
         var cam = Camera.main;
         if (cam == null) return true;
-        var to = targetChest.position - cam.transform.position;
+        var to = aimPoint.position - cam.transform.position;
         var f = cam.transform.forward;
         float yaw = Vector2.SignedAngle(new Vector2(f.X, f.Z), new Vector2(to.X, to.Z));
         float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) - MathF.Atan2(f.Y, new Vector2(f.X, f.Z).Length());

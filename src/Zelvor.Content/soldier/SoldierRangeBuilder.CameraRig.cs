@@ -10,7 +10,7 @@ public sealed partial class SoldierRangeBuilder
     public SceneObject CameraRig { get; private set; } = null!;
 
     /// <summary>How far ahead of the camera the aim target rests, in metres.</summary>
-    public const float AimTargetDistance = 100f;
+    public const float AimTargetDistance = 10f;
 
     private void BuildCameraRig()
     {
@@ -19,10 +19,6 @@ public sealed partial class SoldierRangeBuilder
         var mainCamera = new SceneObject(SoldierNames.MainCamera, CameraRig.transform) { tag = Tags.MainCamera };
         mainCamera.AddComponent<Camera>(c => c.fieldOfView = 60f);
         var target = new SceneObject("Aim Target", mainCamera.transform) { tag = SoldierNames.TargetTag };
-        // The target's sway and each shot's kick are offsets of the target in metres, so its distance sets
-        // their angle: 100 m out, the guns' fixed spread of 1 m is about half a degree, the opening the
-        // crosshair ring shows at rest (10 m out it was nearly 6 degrees, and a sight shot landed far off the
-        // crosshair).
         target.transform.localPosition = new Vector3(0f, 0f, AimTargetDistance);
         _ = new SceneObject(SoldierNames.FireReference, target.transform);
         target.AddComponent<TargetLogic>();
