@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zelvor.Platform.Rendering;
 using Zelvor.Platform.Animation;
 using Zelvor.Player;
 
@@ -23,6 +24,12 @@ internal sealed class RiflemanBot : RangeBot
     private SoldierControls controls = null!;
     private StepScript script = null!;
     private bool done, holdingFire;
+    private const int LookFinger = 3;
+    private Transform? aimPoint;
+    private int lookFrame = -1;
+    private Vector2 lookAt;
+
+    private int sightShots, sightHits;
 
     private int draws, switches, hipAims, sightAims, tapped, held, secondary, dry, reloads, roundsTaken, partsMounted, hits;
     private float lastNextFire;
@@ -52,11 +59,15 @@ internal sealed class RiflemanBot : RangeBot
         script = new StepScript(record, "rifleman", checksFromStart: false, secondsFormat: "0.##") { StepEnded = controls.StopStick };
         var target = SceneObject.Find("Range Target");
         targetHealth = target != null ? target.GetComponent<Health>() : null;
+        // The target stands behind the board, and a shot through the board rises by the muzzle's drop under the
+        // camera: the crosshair goes on the hips to hit the chest.
+        aimPoint = target != null ? FindChild(target.transform, "Hips") : null;
         if (target != null)
             foreach (var part in target.GetComponentsInChildren<ApplyDamageScript>())
                 part.onTakeDamage += (bodyPart, type, taken, isDead, direction, hitPoint, force) =>
                 {
                     hits++;
+                    if (weapon.IsAimingSight) sightHits++;
                     record.Add($"hit: {bodyPart.name} {F(taken)}{(isDead ? " dead" : "")}; target health {F(targetHealth == null ? 0 : targetHealth.health)}");
                 };
         Subscribe(weapon.Events);
@@ -85,6 +96,7 @@ internal sealed class RiflemanBot : RangeBot
         e.onWeaponFire += g =>
         {
             firesThisFrame++;
+            if (weapon!.IsAimingSight) sightShots++;
             var part = SecondaryPart();
             if (part != null && part.currentClipCapacity < lastSecClip) { secondary++; lastSecClip = part.currentClipCapacity; Note("secondary shot"); return; }
             if (holdingFire) held++;
@@ -141,10 +153,12 @@ internal sealed class RiflemanBot : RangeBot
         Add("hold fire", c => { holdingFire = true; controls.Hold(SoldierInput.ButtonFire); }, min: 1.2f);
         Add("let go", c => { controls.Release(SoldierInput.ButtonFire); holdingFire = false; }, () => !w.IsAiming, 0.3f, 5f);
         Add("sight aim", Tap(SoldierInput.ButtonReady), () => w.IsAimingSight, 1f);
+        Add("put the crosshair on the target", BeginLook, () => LookOnTarget(), 0.1f, 4f);
         Add("tap", Tap(SoldierInput.ButtonFire), min: 0.3f);
         Add("tap", Tap(SoldierInput.ButtonFire), min: 0.3f);
         Add("release the sight", Tap(SoldierInput.ButtonReady), () => !w.IsAiming, 0.5f);
         Add("sight aim", Tap(SoldierInput.ButtonReady), () => w.IsAimingSight, 0.8f);
+        Add("put the crosshair on the target", BeginLook, () => LookOnTarget(), 0.1f, 4f);
         Add("empty the clip", c => { holdingFire = true; controls.Hold(SoldierInput.ButtonFire); }, () => w.GetCurrentClip() <= 0, 0.2f, 8f);
         Add("let go", c => { controls.Release(SoldierInput.ButtonFire); holdingFire = false; }, min: 0.3f);
         Add("dry fire", Tap(SoldierInput.ButtonFire), min: 0.4f);
@@ -166,6 +180,7 @@ internal sealed class RiflemanBot : RangeBot
         Add("swipe up: the handle", c => Swipe(c, up: true), min: 0.6f);
         Add("leave", Tap(SoldierInput.ButtonModify), () => InState("IdleWithWeapon"), 0.5f);
         Add("sight aim", Tap(SoldierInput.ButtonReady), () => w.IsAimingSight, 1f);
+        Add("put the crosshair on the target", BeginLook, () => LookOnTarget(), 0.1f, 4f);
         Add("hold fire", c => { holdingFire = true; controls.Hold(SoldierInput.ButtonFire); }, min: 0.6f);
         Add("let go", c => { controls.Release(SoldierInput.ButtonFire); holdingFire = false; }, min: 0.3f);
         Add("release the sight", Tap(SoldierInput.ButtonReady), () => !w.IsAiming && InState("IdleWithWeapon"), 0.5f);
@@ -238,6 +253,53 @@ internal sealed class RiflemanBot : RangeBot
         }
     }
 
+    private static Transform? FindChild(Transform root, string name)
+    {
+        foreach (var t in root.GetComponentsInChildren<Transform>())
+            if (t.name == name) return t;
+        return null;
+    }
+
+    // A finger put down while "RightSide" is held turns the view as it moves.
+    private void BeginLook(RangeContext c)
+    {
+        controls.Hold(SoldierInput.ButtonRightSide);
+        lookFrame = 0;
+        lookAt = new Vector2(1000f, 360f);
+    }
+
+    // Drags the view a fraction of the error a frame until the crosshair (the screen's centre) lies on the
+    // point aimed at, as a player lays the sight on what they see; then lifts the finger.
+    private bool LookOnTarget()
+    {
+        var input = Engine.Current.Input;
+        if (lookFrame < 0 || aimPoint == null) return true;
+        // Called once a frame from the step's first check on: the finger goes down, then moves.
+        if (lookFrame++ == 0)
+        {
+            input.BeginTouch(LookFinger, lookAt);
+            return false;
+        }
+        var cam = Camera.main;
+        if (cam == null) return true;
+        var to = aimPoint.position - cam.transform.position;
+        var f = cam.transform.forward;
+        float yaw = Vector2.SignedAngle(new Vector2(f.X, f.Z), new Vector2(to.X, to.Z));
+        float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) - MathF.Atan2(f.Y, new Vector2(f.X, f.Z).Length());
+        pitch *= 180f / MathF.PI;
+        if (MathF.Abs(yaw) < 0.1f && MathF.Abs(pitch) < 0.1f)
+        {
+            input.EndTouch(LookFinger, lookAt);
+            controls.Release(SoldierInput.ButtonRightSide);
+            lookFrame = -1;
+            return true;
+        }
+        // A pixel turns the view 5 degrees sideways and 2.5 up or down; the view follows with a lag.
+        lookAt += new Vector2(Math.Clamp(-yaw / 5f * 0.3f, -0.3f, 0.3f), Math.Clamp(pitch / 2.5f * 0.3f, -0.3f, 0.3f));
+        input.MoveTouch(LookFinger, lookAt);
+        return false;
+    }
+
     /// <inheritdoc />
     public override void Summarize(SummaryRows rows)
     {
@@ -249,6 +311,7 @@ internal sealed class RiflemanBot : RangeBot
         rows.Add("rounds taken from the bags", roundsTaken);
         rows.Add("parts mounted", partsMounted);
         rows.Add("hits", hits);
+        rows.Add("down the sight: shots / hits", $"{sightShots} / {sightHits}");
         rows.Add("target health", targetHealth == null ? "no target" : F(targetHealth.health));
         rows.Add("script", script == null ? "0 of 0 steps" : $"{script.Index} of {script.Count} steps");
     }

@@ -53,6 +53,7 @@ public sealed class GunRangeRig : Behaviour
     public List<RigEvent> Events = new();
 
     private readonly Dictionary<PartHolderTypes, SceneObject> mounted = new();
+    [NotCloned] private bool watchingSoldier, soldierArmed;
 
     /// <summary>True once every step has run.</summary>
     public bool Finished => Next >= Schedule.Count;
@@ -60,9 +61,29 @@ public sealed class GunRangeRig : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        // While the soldier has a gun of its own in hand, "Fire" is its trigger: the rig stands down, so every
+        // hit on the lane while the soldier shoots is the soldier's.
+        if (SoldierArmed()) return;
         if (Finished || !VirtualInput.ButtonExists(GunRangeNames.FireButton) || !VirtualInput.GetButton(GunRangeNames.FireButton)) return;
         Clock += Time.deltaTime;
         while (!Finished && Schedule[Next].At <= Clock + 1e-4f) Run(Schedule[Next++]);
+    }
+
+    // Follows the soldier's draws and holsters (found once its weapon behaviour is set up).
+    private bool SoldierArmed()
+    {
+        if (!watchingSoldier)
+        {
+            var player = SceneObject.FindWithTag(Tags.Player);
+            var atts = player != null ? player.GetComponent<PlayerAtts>() : null;
+            var weapon = atts != null ? atts.SmbWeapon : null;
+            if (weapon == null) return false;
+            watchingSoldier = true;
+            weapon!.Events.onWeaponPullOut += _ => soldierArmed = true;
+            weapon.Events.onWeaponHolster += _ => soldierArmed = false;
+            weapon.Events.onDropWeapon += (_, next) => soldierArmed = next != null;
+        }
+        return soldierArmed;
     }
 
     private void Run(RigStep step)

@@ -24,6 +24,21 @@ public sealed partial class SoldierRangeBuilder
     private int PlayerBulletMask => GunRangeNames.BulletMask & ~(1 << PlayerLayerIndex);
 
     // The lane's guns are copied onto the soldier before its hubs wake: set-up stores them away.
+    /// <summary>The guns' fixed spread in the soldier's hands: the aim target's sway bound, in metres at its distance.</summary>
+    public static readonly Vector2 CarriedFixedSpread = new(0.1f, 0.1f);
+    /// <summary>The share of a lane gun's kick that the soldier's copy keeps.</summary>
+    public const float CarriedKickShare = 0.2f;
+
+    // The aim target, 10 m out, sways within the fixed spread and takes each shot's kick (up to half the spread
+    // amount, upward) as offsets in metres: the lane's values (a metre of sway, a kick up to half a metre) put
+    // a burst down the sight 4 to 7 degrees off the crosshair, whose ring opens about half a degree. In the
+    // soldier's hands the sway is about half a degree and a rifle's kick about as much.
+    private static void AimedSpread(GunAtt gun)
+    {
+        gun.immutedSpreadMax = CarriedFixedSpread;
+        gun.spreadAmount *= CarriedKickShare;
+    }
+
     private void BuildPlayerGuns()
     {
         var t = gunTemplates;
@@ -34,6 +49,7 @@ public sealed partial class SoldierRangeBuilder
             copy.name = name;
             var gun = copy.GetComponent<GunAtt>()!;
             if (index == Shotgun) gun.gunStyle = ShotgunStyle;
+            AimedSpread(gun);
             MakeDroppable(gun);
             PlayerGuns.Add(gun);
         }

@@ -9,6 +9,9 @@ public sealed partial class SoldierRangeBuilder
     /// <summary>The camera rig's root.</summary>
     public SceneObject CameraRig { get; private set; } = null!;
 
+    /// <summary>How far ahead of the camera the aim target rests, in metres.</summary>
+    public const float AimTargetDistance = 10f;
+
     private void BuildCameraRig()
     {
         CameraRig = new SceneObject("Camera Rig");
@@ -16,7 +19,7 @@ public sealed partial class SoldierRangeBuilder
         var mainCamera = new SceneObject(SoldierNames.MainCamera, CameraRig.transform) { tag = Tags.MainCamera };
         mainCamera.AddComponent<Camera>(c => c.fieldOfView = 60f);
         var target = new SceneObject("Aim Target", mainCamera.transform) { tag = SoldierNames.TargetTag };
-        target.transform.localPosition = new Vector3(0f, 0f, 10f);
+        target.transform.localPosition = new Vector3(0f, 0f, AimTargetDistance);
         _ = new SceneObject(SoldierNames.FireReference, target.transform);
         target.AddComponent<TargetLogic>();
         _ = new SceneObject(SoldierNames.MoveReference, CameraRig.transform);

@@ -39,5 +39,12 @@ public sealed partial class SoldierRangeBuilder
     {
         EnvFx = new SceneObject("EnvFx") { tag = SoldierNames.EnvFxTag };
         EnvFx.AddComponent<Decals>();
+        // The designers' note of the scene's main tags, kept beside the surface table.
+        EnvFx.AddComponent<Zelvor.Tags>(t =>
+        {
+            t.player = Tags.Player;
+            t.gameManager = Tags.GameManager;
+            t.enemy = Tags.Enemy;
+        });
     }
 }

@@ -27,13 +27,13 @@ public static class ThrowLayer
         var layer = controller.AddLayer("Throw").Weight(0f).Mask(AvatarMask.UpperBody("Throw"));
         var empty = layer.AddState("Empty");
         var pullOutClips = new BlendTree("PullOut", "MirrorThrow")
-            .AddChild(new AnimationClip("PullOut", PullOutLength).AddEvent(HandOnBombAt, "IsHandOnBomb"), 0f)
-            .AddChild(new AnimationClip("PullOut Mirrored", PullOutLength)
-                .AddEvent(HandOnBombAt, "IsHandOnBomb").AddEvent(MirroredSecondHandOnAt, "IsHandOnBomb"), 1f);
+            .AddChild(PullOutArm(new AnimationClip("PullOut", PullOutLength).AddEvent(HandOnBombAt, "IsHandOnBomb")), 0f)
+            .AddChild(PullOutArm(new AnimationClip("PullOut Mirrored", PullOutLength)
+                .AddEvent(HandOnBombAt, "IsHandOnBomb").AddEvent(MirroredSecondHandOnAt, "IsHandOnBomb")), 1f);
         var pullOut = layer.AddState("PullOut", pullOutClips).Mirror(false, "MirrorThrow");
-        var toReady = layer.AddState("ToReady", new AnimationClip("ToReady", ToReadyLength));
-        var readyIdle = layer.AddState("ReadyIdle", new AnimationClip("ReadyIdle", 1f, loop: true));
-        var thrown = layer.AddState("Throw", new AnimationClip("Throw", ThrowLength).AddEvent(HandOffBombAt, "IsHandOffBomb"))
+        var toReady = layer.AddState("ToReady", ToReadyArm(new AnimationClip("ToReady", ToReadyLength)));
+        var readyIdle = layer.AddState("ReadyIdle", ReadyArm(new AnimationClip("ReadyIdle", 1f, loop: true)));
+        var thrown = layer.AddState("Throw", ThrowArm(new AnimationClip("Throw", ThrowLength).AddEvent(HandOffBombAt, "IsHandOffBomb")))
             .Mirror(false, "MirrorThrow");
         layer.stateMachine.Default(empty);
         // The behaviour sits on the layer's machine, so every throw state reaches it.
@@ -48,4 +48,42 @@ public static class ThrowLayer
         readyIdle.AddTransition(empty).Equal("Throw", 0).Duration(0.15f);
         thrown.AddTransition(empty).ExitTime(1f).Duration(0.1f);
     }
+
+    // The throwing arm is the left (the mirrored states swing the right). The arm's rest pose points out to
+    // the side; a turn about z lowers (+) or raises (-) it, a turn about y swings it forward (+) or back (-),
+    // and the forearm folds about y, forward (+) in front of the chest and back (-) behind the raised arm.
+    private static readonly Vector3 ArmDown = new(0f, 10f, 80f), ArmAtBelt = new(0f, 70f, 55f), ArmAtChest = new(0f, 80f, 15f);
+    private static readonly Vector3 WindUp = new(0f, -20f, -50f), Release = new(0f, 15f, -55f), FollowThrough = new(0f, 95f, 35f);
+    private static readonly Vector3 ForearmStraight = Vector3.Zero, ForearmBent = new(0f, 70f, 0f), ForearmCocked = new(0f, -90f, 0f);
+
+    /// <summary>The throwable's clip with one upper-arm and one forearm key per pose.</summary>
+    private static AnimationClip Arm(AnimationClip clip, params (float At, Vector3 Upper, Vector3 Fore)[] poses)
+    {
+        var upper = clip.AddCurve(HumanBone.LeftUpperArm);
+        var fore = clip.AddCurve(HumanBone.LeftLowerArm);
+        foreach (var (at, u, f) in poses)
+        {
+            upper.Key(at, u);
+            fore.Key(at, f);
+        }
+        return clip;
+    }
+
+    // The hand goes down to the belt for the throwable and brings it up in front of the chest.
+    private static AnimationClip PullOutArm(AnimationClip clip) =>
+        Arm(clip, (0f, ArmDown, ForearmStraight), (HandOnBombAt, ArmAtBelt, ForearmBent), (PullOutLength, ArmAtChest, ForearmBent));
+
+    // Raised up and back behind the head, the forearm cocked.
+    private static AnimationClip ToReadyArm(AnimationClip clip) =>
+        Arm(clip, (0f, ArmAtChest, ForearmBent), (ToReadyLength, WindUp, ForearmCocked));
+
+    // Held wound up while the player aims, with a little breathing.
+    private static AnimationClip ReadyArm(AnimationClip clip) =>
+        Arm(clip, (0f, WindUp, ForearmCocked), (0.5f, WindUp + new Vector3(0f, 3f, -3f), ForearmCocked), (1f, WindUp, ForearmCocked));
+
+    // The swing: the hand lets go at the top, straight over the shoulder and a little ahead (close to where the
+    // drawn path starts), and the arm follows through forward and down.
+    private static AnimationClip ThrowArm(AnimationClip clip) =>
+        Arm(clip, (0f, WindUp, ForearmCocked), (HandOffBombAt, Release, ForearmStraight), (0.45f, FollowThrough, ForearmStraight),
+            (ThrowLength, ArmDown, ForearmStraight));
 }

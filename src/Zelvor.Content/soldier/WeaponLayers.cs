@@ -46,9 +46,12 @@ public static class WeaponLayers
         pullOut.AddTransition(idle).ExitTime(1f).Duration(0.1f);
         idle.AddTransition(holster).Equal("Weapon Pull", 0).Duration(0.1f);
         idle.AddTransition(aiming).If("Aim").Duration(0.15f);
+        // A reload from an aim ends the aim in the same update: its transition comes first, so the arm goes
+        // straight into the reload and never rests idle on the way (entering idle lifts the reload's cover
+        // and throw locks).
+        aiming.AddTransition(reload).If("Reload").Duration(0.1f);
         aiming.AddTransition(idle).IfNot("Aim").Duration(0.15f);
         idle.AddTransition(reload).If("Reload").Duration(0.1f);
-        aiming.AddTransition(reload).If("Reload").Duration(0.1f);
         reload.AddTransition(idle).ExitTime(1f).Duration(0.1f);
         idle.AddTransition(partReload).Greater("GunPartReload", 0f).Duration(0.1f);
         partReload.AddTransition(idle).ExitTime(1f).Duration(0.1f);

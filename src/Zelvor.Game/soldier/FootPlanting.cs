@@ -31,6 +31,8 @@ public class FootPlanting
     public Decals? decalScript;
 
     private bool warnedNoRegistry;
+    // Physics time of the last measure of the feet; NaN before the first.
+    private float lastMeasureTime = float.NaN;
 
     /// <summary>Builds the planting for a body, subscribes its own footstep handlers and finds the scene's effect registry.</summary>
     public FootPlanting(FootStepSoundsAndFx props, Animator? animator)
@@ -52,6 +54,14 @@ public class FootPlanting
         float dt = Time.deltaTime;
         // A paused frame has no travel to measure (the speeds would be a division by zero).
         if (!(dt > 0)) return;
+        // Bodies move in physics steps. In a frame without one the body stands still, and a swinging foot
+        // that rides with it reads as resting, a footstep in the middle of a stride; the more frames a
+        // second, the more such frames. So the feet are measured once the world has stepped, over the
+        // physics time since the last measure, and a stride counts the same at any frame rate.
+        float now = Time.fixedTime;
+        if (now == lastMeasureTime) return;
+        if (!float.IsNaN(lastMeasureTime)) dt = now - lastMeasureTime;
+        lastMeasureTime = now;
         m_AnimatorKinematics.Update(dt);
         if (m_AnimatorKinematics.m_LeftFootStabilizer.m_Stabilizing) OnLeftFootPlantAction?.Invoke();
         if (m_AnimatorKinematics.m_RightFootStabilizer.m_Stabilizing) OnRightFootPlantAction?.Invoke();

@@ -55,6 +55,15 @@ public class GunRangeTests
     }
 
     [Fact]
+    public void The_effects_object_keeps_the_scenes_tag_names_beside_its_surface_table()
+    {
+        using var engine = Range();
+        var names = SceneObject.FindWithTag("EnvFx")!.GetComponent<Zelvor.Tags>()!;
+        Assert.Equal(("Player", "GameManager", "Enemy"), (names.player, names.gameManager, names.enemy));
+        Assert.NotNull(SceneObject.FindWithTag(names.player));
+    }
+
+    [Fact]
     public void Without_the_fire_button_held_the_rig_fires_nothing()
     {
         using var engine = Range();

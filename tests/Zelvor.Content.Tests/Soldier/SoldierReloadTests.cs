@@ -231,4 +231,42 @@ public class WeaponOnePressTests
         var part = WeaponCSMB.GetActiveChildGunPart(r.Gun.GetComponent<ModifiableGun>(), 0)!;
         Assert.Equal("Short Barrel", part.GetComponent<GunPart>()!.partName);
     }
+
+    // A reload started from an aim goes straight into the reload: passing through the idle state would lift
+    // the cover and throw locks there, and the soldier could peek or throw while the clip is out.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reload_from_an_aim_holds_the_cover_and_throw_locks_to_its_end(bool sight)
+    {
+        using var r = new WeaponRange();
+        r.Draw();
+        if (sight) r.Tap("Ready");
+        else r.Tap("Fire");
+        Assert.True(r.Until("AimingWithWeapon"));
+        r.Gun.currentClipCapacity = 10;
+        r.Tap("Reload");
+
+        var cover = r.Atts.SmbCover!.TriggS!;
+        var throwing = r.Atts.SmbThrow!.TriggS!;
+        bool reloading = false;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            // The reload ends where its clip does, as the arm starts back to idle.
+            bool inReload = r.InState("ReloadWeapon");
+            reloading |= inReload;
+            if (reloading && (!inReload || r.Animator.IsInTransition(WeaponCSMB.c_RightArmLayer))) break;
+            Assert.False(!reloading && r.InState("IdleWithWeapon") && !r.Animator.IsInTransition(WeaponCSMB.c_RightArmLayer),
+                $"frame {frame}: the arm rests idle before the reload");
+            Assert.True(cover.IsOverridenWithKey(WeaponCSMB.c_overrideKey), $"frame {frame}: the cover lock is lifted");
+            Assert.True(throwing.IsOverridenWithKey(WeaponCSMB.c_overrideKeyReload), $"frame {frame}: the throw lock is lifted");
+            r.Frames(1);
+        }
+        Assert.True(reloading, "the reload played");
+        Assert.Equal(30, r.Gun.currentClipCapacity);
+        Assert.True(r.Until("IdleWithWeapon"));
+        r.Frames(2);
+        Assert.False(cover.IsOverridenWithKey(WeaponCSMB.c_overrideKey));
+        Assert.False(throwing.IsOverridenWithKey(WeaponCSMB.c_overrideKeyReload));
+    }
 }

@@ -28,6 +28,29 @@ public class SoldierWeaponTests
         Assert.Equal(["pull out Rifle", "holster Rifle"], r.Events);
         Assert.Equal(0, r.Engine.Log.ErrorCount + r.Engine.Log.WarningCount);
     }
+
+    // Idle asks the gun whether each hand stays on it; aiming grips with the right hand whatever the gun says.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Idle_grips_the_gun_with_the_hands_the_gun_enables(bool rightOnIdle, bool leftOnIdle)
+    {
+        using var r = new WeaponRange();
+        r.Gun.enableRightHandOnIdle = rightOnIdle;
+        r.Gun.enableLeftHandOnIdle = leftOnIdle;
+        r.Draw();
+        r.Seconds(1.5f);
+        Assert.Equal(rightOnIdle ? 1 : 0, r.Weapon.RightArmLayerTarget);
+        Assert.Equal(leftOnIdle ? 1 : 0, r.Weapon.LeftArmLayerTarget);
+        float rightArm = r.Animator.GetLayerWeight(WeaponCSMB.c_RightArmLayer);
+        Assert.True(rightOnIdle ? rightArm > 0.8f : rightArm < 0.2f, $"right arm layer {rightArm}");
+
+        r.Tap("Fire");
+        Assert.True(r.Until("AimingWithWeapon"));
+        Assert.Equal(1, r.Weapon.RightArmLayerTarget);
+    }
 }
 
 [Collection("GameStatics")]

@@ -38,10 +38,10 @@ public class FootPlantingTests
     };
 
     // A full humanoid walking on the spot or along z, its feet held by the walk's plant markers.
-    private static (SceneObject body, FootPlanting planting, int[] plants) Walker(float speed, FootStepSoundsAndFx props)
+    private static (SceneObject body, FootPlanting planting, int[] plants) Walker(float speed, FootStepSoundsAndFx props, float height = 0)
     {
         var body = new SceneObject("Walker");
-        body.transform.position = new Vector3(2, 0, 0);
+        body.transform.position = new Vector3(2, height, 0);
         var avatar = HumanoidSkeleton.Build(body.transform);
         var walk = new AnimationClip("Walk", 1f, loop: true).RootMotion(new Vector3(0, 0, speed))
             .FootPlant(AvatarIKGoal.LeftFoot, 0f, 0.45f)
@@ -87,6 +87,48 @@ public class FootPlantingTests
         Assert.Equal(4, plants[0] - left);
         Assert.Equal(4, plants[1] - right);
         Assert.InRange(engine.Audio.CountStarted("A") + engine.Audio.CountStarted("B") + engine.Audio.CountStarted("C"), 8, 10);
+    }
+
+    // The body walks by its rigid body, so it moves only in physics steps (50 a second): at 60 and 120 frames
+    // a second some frames have no step, and the swinging foot riding with the body must not read as resting.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void A_body_moved_by_physics_steps_gives_one_footstep_per_foot_per_step_at_any_frame_rate(int framesPerSecond)
+    {
+        using var engine = SoldierTestEngine.Create(frameStep: 1f / framesPerSecond, fixedStep: 0.02f, seed: 11);
+        var (body, _, plants) = Walker(1.5f, new FootStepSoundsAndFx());
+        body.AddComponent<RigidBody>(b => b.useGravity = false);
+        engine.RunSeconds(0.2f);
+        int left = plants[0], right = plants[1];
+        engine.RunSeconds(4f); // four cycles of one second
+        Assert.Equal(4, plants[0] - left);
+        Assert.Equal(4, plants[1] - right);
+        Assert.True(body.transform.position.Z > 5f, "the body walked");
+    }
+
+    // The ray starts 0.05 m above the sole (0.06 m below the foot goal) and reaches 1.5 m down: a goal up to
+    // about 1.51 m above the ground still hears it. 1.5 needs the sole's depth, 1.52 the ray's head start.
+    [Theory]
+    [InlineData(1.2f, true)]
+    [InlineData(1.5f, true)]
+    [InlineData(1.52f, false)]
+    [InlineData(1.6f, false)]
+    public void A_plant_hears_the_ground_only_within_the_foot_rays_reach(float goalHeight, bool heard)
+    {
+        using var engine = NewEngine();
+        Floor("Concrete");
+        var props = new FootStepSoundsAndFx { footStepSoundAndFxLayermask = 1 << GroundLayer };
+        // The body stands in the air: its soles are the feet-bottom height below the foot goals.
+        var (body, planting, plants) = Walker(0, props, goalHeight - HumanoidSkeleton.StandardFeetBottomHeight);
+        planting.surfaces = [Surface("Concrete", body, "Boots")];
+        engine.RunFrames(20);
+        Assert.Equal(goalHeight, planting.m_Animator!.GetIKPosition(AvatarIKGoal.LeftFoot).Y, 3);
+        Assert.Equal(goalHeight, planting.m_Animator!.GetIKPosition(AvatarIKGoal.RightFoot).Y, 3);
+        Assert.Equal(new[] { 1, 1 }, plants);
+        Assert.Equal(heard ? 2 : 0, engine.Audio.CountStarted("Boots"));
     }
 
     [Fact]

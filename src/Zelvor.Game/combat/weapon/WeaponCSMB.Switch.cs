@@ -114,7 +114,8 @@ public partial class WeaponCSMB
     public float GetHandTarget(bool isLeft, GunAtt? gunAtt)
     {
         int h = stateShortNameHashOfOnStateEnter;
-        if (!isLeft) return 1;
+        // The right hand grips in every state but idle, where the gun says whether it stays on.
+        if (!isLeft) return h == h_IdleWithWeapon && gunAtt != null && !gunAtt!.enableRightHandOnIdle ? 0 : 1;
         if (gunAtt == null) return 0;
         var g = gunAtt!;
         if (h == h_PullOutWeapon) return g.enableLeftHandOnPullOut ? 1 : 0;
