@@ -1,4 +1,5 @@
 using Zelvor.Actions;
+using Zelvor.Information;
 using Zelvor.Shooter;
 
 namespace Zelvor.Cli.Plays;
@@ -14,6 +15,7 @@ internal sealed class FightLog
     private readonly RunRecord record;
     private readonly SortedDictionary<string, int[]> counts = new(StringComparer.Ordinal);
     private AIGoal? lastGoal;
+    private InformationDangerExplosive? lastDanger;
 
     /// <summary>Starts following the soldier's brain.</summary>
     public FightLog(ShooterBehaviour soldier, RunRecord record)
@@ -31,11 +33,23 @@ internal sealed class FightLog
     /// <summary>Runs started, and ended by each way, over every action.</summary>
     public int Started { get; private set; }
 
-    /// <summary>Writes a change of the current goal.</summary>
+    /// <summary>Dangerous explosives the soldier came to know of (grenades and blasts in its memory).</summary>
+    public int Dangers { get; private set; }
+
+    /// <summary>Writes a new dangerous explosive in the soldier's memory and a change of the current goal.</summary>
     public void Observe()
     {
         var brain = soldier.ai;
-        if (brain == null || ReferenceEquals(brain.currentGoal, lastGoal)) return;
+        if (brain == null) return;
+        var danger = brain.Memory != null ? brain.Memory.GetFirstItemOfTypeFromMemory<InformationDangerExplosive>() : null;
+        if (danger != null && !ReferenceEquals(danger, lastDanger))
+        {
+            Dangers++;
+            string kind = danger is InformationIncomingGrenade ? "a live grenade" : danger is InformationExplosion ? "an explosion" : "a dangerous explosive";
+            record.Add($"{soldier.name}: danger: {kind} at {AiSoldierWatch.V(danger.lastKnownPosition.Value)}, {AiSoldierWatch.F(danger.distance.Value)} m away");
+        }
+        lastDanger = danger;
+        if (ReferenceEquals(brain.currentGoal, lastGoal)) return;
         lastGoal = brain.currentGoal;
         GoalChanges++;
         record.Add(lastGoal == null ? $"{soldier.name}: goal: none"
@@ -46,6 +60,7 @@ internal sealed class FightLog
     public void Summarize(SummaryRows rows)
     {
         rows.Add($"{soldier.name}: goal changes", GoalChanges);
+        rows.Add($"{soldier.name}: dangers known", Dangers);
         foreach (var (action, n) in counts)
             rows.Add($"{soldier.name}: {action}", $"{n[0]} / {n[1]} / {n[2]} / {n[3]}");
     }

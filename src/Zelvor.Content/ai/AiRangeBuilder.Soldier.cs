@@ -26,7 +26,11 @@ public sealed partial class AiRangeBuilder
         Soldier.transform.position = at;
         var skeleton = SoldierSkeleton.Build(Soldier.transform);
         var avatar = skeleton.CreateAvatar(name);
-        foreach (var bone in skeleton.Bones.Values) bone.sceneObject.layer = AiRangeLayers.BodyPart;
+        foreach (var bone in skeleton.Bones.Values)
+        {
+            bone.sceneObject.layer = AiRangeLayers.BodyPart;
+            bone.sceneObject.tag = FleshTag;
+        }
         AddSightFixer(skeleton.Bones[HumanBone.Head]);
         Soldier.AddComponent<Animator>(a =>
         {
@@ -111,11 +115,16 @@ public sealed partial class AiRangeBuilder
         {
             g.weaponName = "AI Rifle";
             g.spawn = spawn;
-            g.damage = 30f;
+            g.damage = 15f;
             g.fireSpeed = 8f;
             g.maxClipCapacity = 30;
             g.currentClipCapacity = 30;
             g.gunStyle = 1;
+            // The kick and the wander move the aim point 5 m in front of the soldier, so they are angles: a kick
+            // of up to 0.25 m there is under 3 degrees and the wander stays within 0.7 degrees. The gun's own
+            // defaults (4 and 1) belong to an aim point far off and would throw rounds 10 to 20 degrees wide.
+            g.spreadAmount = 2.5f;
+            g.immutedSpreadMax = new Vector2(0.1f, 0.1f);
             g.characterFixHolders.Add(new CharacterWeaponFixer { characterName = SoldierName, allFixHolders = fixers });
             g.curClipObject = inGun.transform;
             g.curClipPrefab = clipTemplate;

@@ -57,7 +57,7 @@ public sealed partial class AiRangeBuilder
     {
         foreach (var (name, at, size) in CoverPieces)
         {
-            var piece = new SceneObject(name);
+            var piece = new SceneObject(name) { tag = StoneTag };
             piece.transform.position = at;
             piece.AddComponent<BoxCollider>(c => c.size = size);
             Looks.Add(piece, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(size), Palette.Cover);

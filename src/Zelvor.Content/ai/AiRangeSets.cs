@@ -81,7 +81,7 @@ public static class AiRangeSets
     {
         goalList =
         [
-            new AIGoalKillTarget { priority = 1f, priorityRange = new Vector2(0.2f, 1f) },
+            new AIGoalKillTarget { priority = 1f, priorityRange = new Vector2(0.2f, 0.47f) },
             new AIGoalIdle { priority = 0.5f, priorityRange = new Vector2(0f, 1f) },
             new AIGoalDodgeBullet { priority = 0.6f, priorityRange = new Vector2(0f, 0.6f) },
             new AIGoalReactToDangerExplosive { priority = 0.25f, priorityRange = new Vector2(0f, 0.25f) },
