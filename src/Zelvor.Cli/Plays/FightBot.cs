@@ -21,13 +21,14 @@ internal sealed class FightBot : RangeBot
     public const float PlayerHealth = 100f;
 
     private const float ShotAt = 2f, GrenadeAt = 40f, WalkSpeed = 2.5f, RunSpeed = 5f, ReloadSeconds = 2f;
-    private const float WalkAt = 5f, ShotInterval = 0.5f;
+    // The player leaves the pocket half a second after its shot from hiding.
+    private const float WalkAt = 2.5f, ShotInterval = 0.5f;
     // From cover the player runs out to one end of the wall, stays out for a second to fire, runs back and
-    // ducks for three; it reloads behind the wall once the clip is below a third.
-    private const float PeekSeconds = 1f, DuckSeconds = 3f;
-    // The aim's wander: about 2.5 degrees either way (metres off per metre away).
-    private const float AimSpread = 0.045f;
-    private const int ReloadBelow = 10;
+    // waits five behind it; it reloads there once the clip is down to two thirds.
+    private const float PeekSeconds = 1f, DuckSeconds = 5f;
+    // The aim's wander: about 3.4 degrees either way (metres off per metre away).
+    private const float AimSpread = 0.06f;
+    private const int ReloadBelow = 20;
     // What the player sees: soldiers within 30 m whose chest no wall or cover hides from its eyes.
     private const float EyeHeight = 1.6f, SightRange = 30f;
     private const int WallMask = 1;
@@ -36,8 +37,11 @@ internal sealed class FightBot : RangeBot
     // open to the east low wall.
     private static readonly Vector3[] Route = [new(3f, 0f, 15.5f), new(3f, 0f, 11.5f)];
     private static readonly Vector3 CoverSpot = new(10f, 0f, 3f);
+    // Along the wall's lee side: the player keeps to the one that the fewest soldiers see.
+    private static readonly Vector3[] Shelters = [new(9.6f, 0f, 1.4f), new(9.6f, 0f, 2.2f), new(9.6f, 0f, 3f), new(9.6f, 0f, 3.8f), new(9.6f, 0f, 4.6f)];
+    private const float ShelterEvery = 0.25f;
     // The wall's two ends, taken in turn, so the squad is never sure where the next look comes from.
-    private static readonly Vector3[] PeekSpots = [new(10f, 0f, 5.6f), new(10f, 0f, 0.4f)];
+    private static readonly Vector3[] PeekSpots = [new(9.6f, 0f, 5.6f), new(9.6f, 0f, 0.4f)];
     private static readonly ShowDebugType[] Views = [ShowDebugType.MemoryItems, ShowDebugType.GoalSet, ShowDebugType.ActivePlan, ShowDebugType.WorldState];
 
     private enum Phase { Hidden, Walking, Fighting, Over }
@@ -57,6 +61,8 @@ internal sealed class FightBot : RangeBot
     private bool hiddenShot, grenadeRolled, closing, playerDown;
     private float coverSince;
     private int playerShots, playerHits, reloads, watchCount, routeLeg, peeks;
+    private Vector3 shelter = new(9.6f, 0f, 3f);
+    private float nextShelter;
     private float nextShot, reloadUntil, outcomeAt = -1f, nextWatch = WatchInterval;
     private string outcome = "none";
 
@@ -195,7 +201,7 @@ internal sealed class FightBot : RangeBot
         switch (cover)
         {
             case Cover.Ducked:
-                RunTo(CoverSpot, context, RunSpeed, 0f);
+                RunTo(Shelter(t), context, RunSpeed, 0f);
                 // A soldier that has come round the wall is fought from the cover spot.
                 var flanker = NearestInView();
                 if (flanker != null && rifle!.currentClipCapacity > 0) FireAt(flanker, t);
@@ -207,7 +213,7 @@ internal sealed class FightBot : RangeBot
                 }
                 break;
             case Cover.Reloading:
-                RunTo(CoverSpot, context, RunSpeed, 0f);
+                RunTo(Shelter(t), context, RunSpeed, 0f);
                 if (Reloaded(t)) coverSince = t;
                 break;
             case Cover.GoingOut:
@@ -226,7 +232,7 @@ internal sealed class FightBot : RangeBot
                 }
                 break;
             case Cover.GoingBack:
-                if (RunTo(CoverSpot, context, RunSpeed, 0f))
+                if (RunTo(Shelter(t), context, RunSpeed, 0f))
                 {
                     record.Add("player: ducks back behind the east low wall");
                     cover = Cover.Ducked;
@@ -304,6 +310,29 @@ internal sealed class FightBot : RangeBot
             if (line != null) record.Add($"watch {soldier.name}: {line.text}");
         panel.shooterB = watchedBefore;
         panel.debugProperty = viewBefore;
+    }
+
+    // The spot behind the wall that the fewest living soldiers see (the nearer one of equals), looked for
+    // four times a second.
+    private Vector3 Shelter(float t)
+    {
+        if (t < nextShelter) return shelter;
+        nextShelter = t + ShelterEvery;
+        int fewest = int.MaxValue;
+        float nearest = float.MaxValue;
+        foreach (var spot in Shelters)
+        {
+            var chest = spot + new Vector3(0f, 1.3f, 0f);
+            int seenBy = 0;
+            foreach (var w in watches)
+                if (!w.Dead && !Physics.Linecast(ChestOf(w) + new Vector3(0f, 0.3f, 0f), chest, WallMask)) seenBy++;
+            float d = Vector3.Distance(spot, player!.transform.position);
+            if (seenBy > fewest || (seenBy == fewest && d >= nearest)) continue;
+            fewest = seenBy;
+            nearest = d;
+            shelter = spot;
+        }
+        return shelter;
     }
 
     // Whose round it was: the soldier whose gun lies nearest the line the round came along (the hit carries

@@ -115,14 +115,17 @@ public sealed partial class AiRangeBuilder
         {
             g.weaponName = "AI Rifle";
             g.spawn = spawn;
-            g.damage = 15f;
+            // A tenth of a soldier's health a round: a player caught in the open lives through a burst or two.
+            g.damage = 10f;
             g.fireSpeed = 8f;
             g.maxClipCapacity = 30;
             g.currentClipCapacity = 30;
             g.gunStyle = 1;
-            // The kick and the wander move the aim point 5 m in front of the soldier, so they are angles: a kick
-            // of up to 0.25 m there is under 3 degrees and the wander stays within 0.7 degrees. The gun's own
-            // defaults (4 and 1) belong to an aim point far off and would throw rounds 10 to 20 degrees wide.
+            // The wander and the kick move the aim point 5 m in front of the soldier, so they are angles. The
+            // wander (0.1 m there) keeps a burst's first round within about a degree of the aimed bone; each
+            // round's kick (up to 1.25 m there, some 14 degrees) throws the burst's later rounds wide until the
+            // aim point comes back. The gun's own defaults (1 and 4) suit an aim point far off: 5 m away they
+            // sent even the first round 10 degrees wide, and the squad never hit the player.
             g.spreadAmount = 2.5f;
             g.immutedSpreadMax = new Vector2(0.1f, 0.1f);
             g.characterFixHolders.Add(new CharacterWeaponFixer { characterName = SoldierName, allFixHolders = fixers });
