@@ -443,7 +443,7 @@ internal sealed class FightBot : RangeBot
         foreach (var (action, n) in squad) rows.Add($"squad: {action} started / completed / invalid / interrupted", $"{n[0]} / {n[1]} / {n[2]} / {n[3]}");
         rows.Add("player: shots / reloads", $"{playerShots} / {reloads}");
         rows.Add("player: hits taken", playerHits);
-        foreach (var w in watches) rows.Add($"player: hits taken from {w.Name}", hitsBy.GetValueOrDefault(w.Name));
+        foreach (var w in watches) rows.Add($"player: hit by {w.Name}", hitsBy.GetValueOrDefault(w.Name));
         rows.Add("player: health", playerHealth == null ? "none" : AiSoldierWatch.F(MathF.Max(0f, playerHealth.health)));
     }
 }
