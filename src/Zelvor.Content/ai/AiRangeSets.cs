@@ -55,7 +55,10 @@ public static class AiRangeSets
         systemList =
         [
             new AISystemAmmoManager(), new AISystemDamageManager(), new AISystemDangerExplosiveManager(), new AISystemFriendsManager(),
-            new AISystemPositionTypeManager(), new AISystemSafePositionManager(), new AISystemSuspicionManager(), new AISystemTargetSelector(),
+            new AISystemPositionTypeManager(), new AISystemSafePositionManager(),
+            // Glimpses add up: a player seen again within a few seconds keeps the firmness it had, so a soldier
+            // far off that catches it leaning out time after time becomes sure of it.
+            new AISystemSuspicionManager { startToLoseTimeAfterInformationUpdate = 6f, loseSpeedMultiplier = 0.3f }, new AISystemTargetSelector(),
         ],
     };
 
