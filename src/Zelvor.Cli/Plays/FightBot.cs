@@ -11,8 +11,9 @@ namespace Zelvor.Cli.Plays;
 /// wall, runs round its west end to the east low wall (firing on the way at any soldier in view), and from there
 /// runs out to the wall's ends in turn to fire at the nearest soldier, ducking back and reloading behind the wall;
 /// once behind it (or at 40 s at the latest) it rolls a live grenade (a tagged prop gone after 4 s) into view
-/// 10 m in front of the nearest soldier; once one soldier is left the player closes on it. Each soldier's goals, actions and their ends, hits and death are recorded;
-/// the run ends 0.5 s after its outcome (squad down, player down or time up). With a watched soldier the debug
+/// 10 m in front of the nearest soldier; once one soldier is left the player rushes it, holding its fire until at
+/// arm's length, where the soldier strikes with its gun. Each soldier's goals, actions and their ends, dangers,
+/// gun strikes, hits and death are recorded, and each hit on the player with the soldier whose round it was; the run ends 0.5 s after its outcome (squad down, player down or time up). With a watched soldier the debug
 /// panel's lines for it are copied into the record every 5 s, cycling its four views.
 /// </summary>
 internal sealed class FightBot : RangeBot
@@ -32,7 +33,7 @@ internal sealed class FightBot : RangeBot
     // What the player sees: soldiers within 30 m whose chest no wall or cover hides from its eyes.
     private const float EyeHeight = 1.6f, SightRange = 30f;
     private const int WallMask = 1;
-    private const float WatchInterval = 5f, EndDelay = 0.5f, CloseDistance = 1.5f;
+    private const float WatchInterval = 5f, EndDelay = 0.5f, CloseDistance = 0.8f;
     // Out of the pocket round the inner wall's west end (a straight line would cross it), then across the
     // open to the east low wall.
     private static readonly Vector3[] Route = [new(3f, 0f, 15.5f), new(3f, 0f, 11.5f)];
@@ -187,15 +188,15 @@ internal sealed class FightBot : RangeBot
             if (!w.Dead) alive++;
         if (alive == 1 && !closing)
         {
-            record.Add($"player: closes on {target.Name}, the last soldier standing");
+            record.Add($"player: rushes {target.Name}, the last soldier standing, holding its fire until at arm's length");
             closing = true;
         }
         if (closing)
         {
-            RunTo(target.Soldier.transform.position, context, WalkSpeed, CloseDistance);
+            bool there = RunTo(target.Soldier.transform.position, context, RunSpeed, CloseDistance);
             if (rifle!.currentClipCapacity == 0) StartReload(t);
             if (cover == Cover.Reloading && !Reloaded(t)) return;
-            FireAt(target, t);
+            if (there) FireAt(target, t);
             return;
         }
         switch (cover)
