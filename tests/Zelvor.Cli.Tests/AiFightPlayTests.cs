@@ -16,6 +16,11 @@ public class AiFightPlayTests
         string outcome = RunOutput.Row(output, "outcome")!;
         Assert.Matches("^(squad down|player down) at [0-9.]+ s$", outcome);
         Assert.Contains("player: one shot from hiding", output, StringComparison.Ordinal);
+        // The squad's rounds find the player, the player reloads behind the wall, and its grenade is watched.
+        Assert.True(RunOutput.Number(output, "player: hits taken") > 0);
+        Assert.Contains("player: reloads behind the wall", output, StringComparison.Ordinal);
+        Assert.Contains(": danger: a live grenade at ", output, StringComparison.Ordinal);
+        Assert.Contains("started ActionObserveDangerExplosive", output, StringComparison.Ordinal);
         foreach (var soldier in new[] { "AI Soldier", "AI Soldier (2)", "AI Soldier (3)", "AI Soldier (4)" })
         {
             Assert.Contains($"{soldier}: goal: AIGoalIdle, priority 0.5", output, StringComparison.Ordinal);

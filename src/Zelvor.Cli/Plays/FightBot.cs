@@ -8,10 +8,12 @@ namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// The AI range's squad fight: the player, at a soldier's normal health, fires once from hiding behind the inner
-/// wall, then from behind the east low wall at the nearest soldier, leaning out to fire and ducking back, reloading each clip; at 40 s a live grenade
-/// (a tagged prop gone after 4 s) rolls into view 10 m in front of the nearest soldier; once one soldier is
-/// left the player closes on it. Each soldier's goals, actions and their ends, hits and death are recorded;
-/// the run ends 0.5 s after its outcome (squad down, player down or time up). With a watched soldier the debug
+/// wall, runs round its west end to the east low wall (firing on the way at any soldier in view), and from there
+/// runs out to the wall's ends in turn to fire at the nearest soldier, ducking back and reloading behind the wall;
+/// once behind it (or at 40 s at the latest) it rolls a live grenade (a tagged prop gone after 4 s) into view
+/// 10 m in front of the nearest soldier; once one soldier is left the player rushes it, holding its fire until at
+/// arm's length, where the soldier strikes with its gun. Each soldier's goals, actions and their ends, dangers,
+/// gun strikes, hits and death are recorded, and each hit on the player with the soldier whose round it was; the run ends 0.5 s after its outcome (squad down, player down or time up). With a watched soldier the debug
 /// panel's lines for it are copied into the record every 5 s, cycling its four views.
 /// </summary>
 internal sealed class FightBot : RangeBot
@@ -19,29 +21,50 @@ internal sealed class FightBot : RangeBot
     /// <summary>The player's hit points: a soldier's own.</summary>
     public const float PlayerHealth = 100f;
 
-    private const float ShotAt = 2f, WalkAt = 5f, GrenadeAt = 40f, WalkSpeed = 2.5f, ShotInterval = 0.5f, ReloadSeconds = 2f;
-    // From cover the player leans out for a second, fires, and ducks back for three.
-    private const float PeekSeconds = 1f, DuckSeconds = 3f, AimSpread = 0.3f;
-    private const float WatchInterval = 5f, EndDelay = 0.5f, CloseDistance = 1.5f;
-    // When the player starts leaning out from behind the east low wall.
-    private const float FightFrom = 0f;
-    private static readonly Vector3 FiringSpot = new(10f, 0f, 6.2f), CoverSpot = new(10f, 0f, 3f);
+    private const float ShotAt = 2f, GrenadeAt = 40f, WalkSpeed = 2.5f, RunSpeed = 5f, ReloadSeconds = 2f;
+    // The player leaves the pocket half a second after its shot from hiding.
+    private const float WalkAt = 2.5f, ShotInterval = 0.5f;
+    // From cover the player runs out to one end of the wall, stays out for a second to fire, runs back and
+    // waits five behind it; it reloads there once the clip is down to two thirds.
+    private const float PeekSeconds = 1f, DuckSeconds = 5f;
+    // The aim's wander: about 3.4 degrees either way (metres off per metre away).
+    private const float AimSpread = 0.06f;
+    private const int ReloadBelow = 20;
+    // What the player sees: soldiers within 30 m whose chest no wall or cover hides from its eyes.
+    private const float EyeHeight = 1.6f, SightRange = 30f;
+    private const int WallMask = 1;
+    private const float WatchInterval = 5f, EndDelay = 0.5f, CloseDistance = 0.8f;
+    // Out of the pocket round the inner wall's west end (a straight line would cross it), then across the
+    // open to the east low wall.
+    private static readonly Vector3[] Route = [new(3f, 0f, 15.5f), new(3f, 0f, 11.5f)];
+    private static readonly Vector3 CoverSpot = new(10f, 0f, 3f);
+    // Along the wall's lee side: the player keeps to the one that the fewest soldiers see.
+    private static readonly Vector3[] Shelters = [new(9.6f, 0f, 1.4f), new(9.6f, 0f, 2.2f), new(9.6f, 0f, 3f), new(9.6f, 0f, 3.8f), new(9.6f, 0f, 4.6f)];
+    private const float ShelterEvery = 0.25f;
+    // The wall's two ends, taken in turn, so the squad is never sure where the next look comes from.
+    private static readonly Vector3[] PeekSpots = [new(9.6f, 0f, 5.6f), new(9.6f, 0f, 0.4f)];
     private static readonly ShowDebugType[] Views = [ShowDebugType.MemoryItems, ShowDebugType.GoalSet, ShowDebugType.ActivePlan, ShowDebugType.WorldState];
 
     private enum Phase { Hidden, Walking, Fighting, Over }
 
+    private enum Cover { Ducked, GoingOut, Out, GoingBack, Reloading }
+
     private readonly List<AiSoldierWatch> watches = new();
     private readonly List<FightLog> logs = new();
+    private readonly SortedDictionary<string, int> hitsBy = new(StringComparer.Ordinal);
     private RunRecord record = null!;
     private SceneObject? player;
     private GunAtt? rifle;
     private Health? playerHealth;
     private DebugPanel? panel;
     private Phase phase = Phase.Hidden;
-    private bool hiddenShot, grenadeRolled, closing, playerDown, peeking;
-    private float fightStarted;
-    private int playerShots, playerHits, reloads, watchCount;
-    private float nextShot, reloadUntil = -1f, outcomeAt = -1f, nextWatch = WatchInterval;
+    private Cover cover = Cover.Ducked;
+    private bool hiddenShot, grenadeRolled, closing, playerDown;
+    private float coverSince;
+    private int playerShots, playerHits, reloads, watchCount, routeLeg, peeks;
+    private Vector3 shelter = new(9.6f, 0f, 3f);
+    private float nextShelter;
+    private float nextShot, reloadUntil, outcomeAt = -1f, nextWatch = WatchInterval;
     private string outcome = "none";
 
     /// <inheritdoc />
@@ -76,7 +99,9 @@ internal sealed class FightBot : RangeBot
             {
                 if (playerDown) return;
                 playerHits++;
-                record.Add($"player: hit {bodyPart.name} {AiSoldierWatch.F(damage)}, health {AiSoldierWatch.F(playerHealth.health)}");
+                var by = Shooter(point, dir);
+                if (by != null) hitsBy[by.Name] = hitsBy.GetValueOrDefault(by.Name) + 1;
+                record.Add($"player: hit {bodyPart.name} {AiSoldierWatch.F(damage)}{(by != null ? $" by {by.Name}" : "")}, health {AiSoldierWatch.F(playerHealth.health)}");
             };
         record.Add($"fight: the player waits behind the inner wall with {AiSoldierWatch.F(PlayerHealth)} health; {watches.Count} soldiers patrol"
             + (context.Options.Watch is int k ? $"; the panel watches {watches[k - 1].Name}" : ""));
@@ -107,12 +132,21 @@ internal sealed class FightBot : RangeBot
                 if (t >= WalkAt) phase = Phase.Walking;
                 break;
             case Phase.Walking:
-                if (WalkTo(CoverSpot, context, 0f))
+                if (routeLeg < Route.Length)
                 {
-                    record.Add($"player: behind the east low wall at {AiSoldierWatch.V(CoverSpot)}; leans out to fire at the nearest soldier");
-                    phase = Phase.Fighting;
-                    fightStarted = FightFrom;
+                    if (RunTo(Route[routeLeg], context, RunSpeed, 0f)) routeLeg++;
                 }
+                else if (RunTo(CoverSpot, context, RunSpeed, 0f))
+                {
+                    record.Add($"player: behind the east low wall at {AiSoldierWatch.V(CoverSpot)}; leans out from its ends in turn to fire at the nearest soldier");
+                    phase = Phase.Fighting;
+                    coverSince = t;
+                    // Safe behind the wall, the player rolls its grenade toward the nearest soldier first.
+                    if (!grenadeRolled) RollGrenade();
+                }
+                // On the way the player fires at a soldier in view without stopping.
+                var seen = NearestInView();
+                if (seen != null) FireAt(seen, t);
                 break;
             case Phase.Fighting:
                 if (!grenadeRolled && t >= GrenadeAt) RollGrenade();
@@ -147,51 +181,96 @@ internal sealed class FightBot : RangeBot
 
     private void Fight(float t, RangeContext context)
     {
-        if (t < FightFrom) return;
         var target = Nearest();
         if (target == null) return;
         int alive = 0;
         foreach (var w in watches)
             if (!w.Dead) alive++;
-        var chest = target.Soldier.GetComponent<Animator>()!.GetBoneTransform(HumanBone.Chest);
-        var aim = chest != null ? chest.position : target.Soldier.transform.position + new Vector3(0f, 1.3f, 0f);
-        aim += new Vector3(Rand.Range(-AimSpread, AimSpread), Rand.Range(-AimSpread, AimSpread), Rand.Range(-AimSpread, AimSpread));
-        if (alive == 1)
+        if (alive == 1 && !closing)
         {
-            if (!closing) record.Add($"player: closes on {target.Name}, the last soldier standing");
+            record.Add($"player: rushes {target.Name}, the last soldier standing, holding its fire until at arm's length");
             closing = true;
-            WalkTo(target.Soldier.transform.position, context, CloseDistance);
         }
-        else if (!Peeking(t, context)) return;
-        if (reloadUntil >= 0f)
+        if (closing)
         {
-            if (t < reloadUntil) return;
-            reloadUntil = -1f;
-            rifle!.currentClipCapacity = rifle.maxClipCapacity;
-            record.Add($"player: reloaded, clip {rifle.currentClipCapacity}");
+            bool there = RunTo(target.Soldier.transform.position, context, RunSpeed, CloseDistance);
+            if (rifle!.currentClipCapacity == 0) StartReload(t);
+            if (cover == Cover.Reloading && !Reloaded(t)) return;
+            if (there) FireAt(target, t);
+            return;
         }
-        if (t < nextShot) return;
+        switch (cover)
+        {
+            case Cover.Ducked:
+                RunTo(Shelter(t), context, RunSpeed, 0f);
+                // A soldier that has come round the wall is fought from the cover spot.
+                var flanker = NearestInView();
+                if (flanker != null && rifle!.currentClipCapacity > 0) FireAt(flanker, t);
+                else if (rifle!.currentClipCapacity < ReloadBelow) StartReload(t);
+                else if (t - coverSince >= DuckSeconds)
+                {
+                    cover = Cover.GoingOut;
+                    record.Add($"player: runs out to the east low wall's {(peeks % 2 == 0 ? "north" : "south")} end");
+                }
+                break;
+            case Cover.Reloading:
+                RunTo(Shelter(t), context, RunSpeed, 0f);
+                if (Reloaded(t)) coverSince = t;
+                break;
+            case Cover.GoingOut:
+                if (RunTo(PeekSpots[peeks % PeekSpots.Length], context, RunSpeed, 0f))
+                {
+                    cover = Cover.Out;
+                    coverSince = t;
+                }
+                break;
+            case Cover.Out:
+                FireAt(NearestInView() ?? target, t);
+                if (t - coverSince >= PeekSeconds || rifle!.currentClipCapacity == 0)
+                {
+                    cover = Cover.GoingBack;
+                    peeks++;
+                }
+                break;
+            case Cover.GoingBack:
+                if (RunTo(Shelter(t), context, RunSpeed, 0f))
+                {
+                    record.Add("player: ducks back behind the east low wall");
+                    cover = Cover.Ducked;
+                    coverSince = t;
+                }
+                break;
+        }
+    }
+
+    private void FireAt(AiSoldierWatch target, float t)
+    {
+        if (t < nextShot || rifle!.currentClipCapacity == 0) return;
+        // A hand-held aim wanders by an angle, so it misses more the farther the soldier is.
+        var aim = ChestOf(target);
+        float spread = AimSpread * Vector3.Distance(aim, rifle!.spawn != null ? rifle.spawn.position : player!.transform.position);
+        aim += new Vector3(Rand.Range(-spread, spread), Rand.Range(-spread, spread), Rand.Range(-spread, spread));
         Face(aim);
         Fire(aim);
         nextShot = t + ShotInterval;
-        if (rifle!.currentClipCapacity > 0) return;
-        reloads++;
-        reloadUntil = t + ReloadSeconds;
-        record.Add("player: clip empty, reloading");
     }
 
-    // Out from behind the wall for a peek, back for a duck; fires only while out.
-    private bool Peeking(float t, RangeContext context)
+    private void StartReload(float t)
     {
-        float phaseTime = (t - fightStarted) % (PeekSeconds + DuckSeconds);
-        bool peek = phaseTime >= DuckSeconds;
-        if (peek != peeking)
-        {
-            peeking = peek;
-            record.Add(peek ? "player: leans out from the east low wall" : "player: ducks back behind the east low wall");
-        }
-        WalkTo(peek ? FiringSpot : CoverSpot, context, 0f);
-        return peek;
+        if (cover == Cover.Reloading) return;
+        cover = Cover.Reloading;
+        reloads++;
+        reloadUntil = t + ReloadSeconds;
+        record.Add($"player: reloads behind the wall, {rifle!.currentClipCapacity} left in the clip");
+    }
+
+    private bool Reloaded(float t)
+    {
+        if (t < reloadUntil) return false;
+        rifle!.currentClipCapacity = rifle.maxClipCapacity;
+        cover = Cover.Ducked;
+        record.Add($"player: reloaded, clip {rifle.currentClipCapacity}");
+        return true;
     }
 
     // A live grenade rolls slowly toward the nearest soldier from 10 m in front of it; it is gone after 4 s.
@@ -234,6 +313,75 @@ internal sealed class FightBot : RangeBot
         panel.debugProperty = viewBefore;
     }
 
+    // The spot behind the wall that the fewest living soldiers see (the nearer one of equals), looked for
+    // four times a second.
+    private Vector3 Shelter(float t)
+    {
+        if (t < nextShelter) return shelter;
+        nextShelter = t + ShelterEvery;
+        int fewest = int.MaxValue;
+        float nearest = float.MaxValue;
+        foreach (var spot in Shelters)
+        {
+            var chest = spot + new Vector3(0f, 1.3f, 0f);
+            int seenBy = 0;
+            foreach (var w in watches)
+                if (!w.Dead && !Physics.Linecast(ChestOf(w) + new Vector3(0f, 0.3f, 0f), chest, WallMask)) seenBy++;
+            float d = Vector3.Distance(spot, player!.transform.position);
+            if (seenBy > fewest || (seenBy == fewest && d >= nearest)) continue;
+            fewest = seenBy;
+            nearest = d;
+            shelter = spot;
+        }
+        return shelter;
+    }
+
+    // Whose round it was: the soldier whose gun lies nearest the line the round came along (the hit carries
+    // no shooter; a gun off that line by more than a metre is nobody's).
+    private AiSoldierWatch? Shooter(Vector3 point, Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-12f) return null;
+        var along = Vector3.Normalize(direction);
+        AiSoldierWatch? best = null;
+        float bestOff = 1f;
+        foreach (var w in watches)
+        {
+            var gun = w.Soldier.ai != null ? w.Soldier.ai.GetCurrentWeaponScript() : null;
+            var from = gun != null && gun.spawn != null ? gun.spawn.position : w.Soldier.transform.position + new Vector3(0f, 1.3f, 0f);
+            var back = from - point;
+            if (Vector3.Dot(back, along) > 0f) continue;
+            float off = Vector3.Cross(back, along).Length();
+            if (off >= bestOff) continue;
+            bestOff = off;
+            best = w;
+        }
+        return best;
+    }
+
+    // The nearest living soldier whose chest the player's eyes see past the walls and cover.
+    private AiSoldierWatch? NearestInView()
+    {
+        AiSoldierWatch? best = null;
+        float bestDistance = float.MaxValue;
+        var eye = player!.transform.position + new Vector3(0f, EyeHeight, 0f);
+        foreach (var w in watches)
+        {
+            if (w.Dead) continue;
+            var chest = ChestOf(w);
+            float d = Vector3.Distance(chest, eye);
+            if (d >= bestDistance || d > SightRange || Physics.Linecast(eye, chest, WallMask)) continue;
+            bestDistance = d;
+            best = w;
+        }
+        return best;
+    }
+
+    private static Vector3 ChestOf(AiSoldierWatch w)
+    {
+        var chest = w.Soldier.GetComponent<Animator>()!.GetBoneTransform(HumanBone.Chest);
+        return chest != null ? chest.position : w.Soldier.transform.position + new Vector3(0f, 1.3f, 0f);
+    }
+
     private AiSoldierWatch? Nearest()
     {
         AiSoldierWatch? best = null;
@@ -249,13 +397,13 @@ internal sealed class FightBot : RangeBot
         return best;
     }
 
-    // One frame's step toward the point; true once within the distance.
-    private bool WalkTo(Vector3 goal, RangeContext context, float within)
+    // One frame's step toward the point at the speed; true once within the distance.
+    private bool RunTo(Vector3 goal, RangeContext context, float speed, float within)
     {
         var body = player!.transform;
         var to = goal - body.position;
         to.Y = 0f;
-        float step = WalkSpeed / context.Options.FrameRate;
+        float step = speed / context.Options.FrameRate;
         float left = to.Length() - within;
         if (left <= step)
         {
@@ -296,6 +444,7 @@ internal sealed class FightBot : RangeBot
         foreach (var (action, n) in squad) rows.Add($"squad: {action} started / completed / invalid / interrupted", $"{n[0]} / {n[1]} / {n[2]} / {n[3]}");
         rows.Add("player: shots / reloads", $"{playerShots} / {reloads}");
         rows.Add("player: hits taken", playerHits);
+        foreach (var w in watches) rows.Add($"player: hit by {w.Name}", hitsBy.GetValueOrDefault(w.Name));
         rows.Add("player: health", playerHealth == null ? "none" : AiSoldierWatch.F(MathF.Max(0f, playerHealth.health)));
     }
 }

@@ -1,4 +1,7 @@
 using Zelvor.Actions;
+using Zelvor.Content.Ai;
+using Zelvor.Information;
+using Zelvor.Platform.Animation;
 using Zelvor.Shooter;
 
 namespace Zelvor.Cli.Plays;
@@ -14,6 +17,11 @@ internal sealed class FightLog
     private readonly RunRecord record;
     private readonly SortedDictionary<string, int[]> counts = new(StringComparer.Ordinal);
     private AIGoal? lastGoal;
+    private readonly Animator? animator;
+    private readonly MeleeWeaponHitSMB? strike;
+    private readonly int strikeState = Animator.StringToHash(AiAnimatorMelee.StateName);
+    private bool striking;
+    private InformationDangerExplosive? lastDanger;
 
     /// <summary>Starts following the soldier's brain.</summary>
     public FightLog(ShooterBehaviour soldier, RunRecord record)
@@ -21,6 +29,12 @@ internal sealed class FightLog
         this.soldier = soldier;
         this.record = record;
         var brain = soldier.ai!;
+        animator = soldier.GetComponent<Animator>();
+        if (animator != null)
+        {
+            var strikes = animator.GetBehaviours<MeleeWeaponHitSMB>();
+            if (strikes.Length > 0) strike = strikes[0];
+        }
         brain.ActionStarted += OnStarted;
         brain.ActionEnded += OnEnded;
     }
@@ -31,11 +45,34 @@ internal sealed class FightLog
     /// <summary>Runs started, and ended by each way, over every action.</summary>
     public int Started { get; private set; }
 
-    /// <summary>Writes a change of the current goal.</summary>
+    /// <summary>Gun strikes the soldier's animator played.</summary>
+    public int Strikes { get; private set; }
+
+    /// <summary>Dangerous explosives the soldier came to know of (grenades and blasts in its memory).</summary>
+    public int Dangers { get; private set; }
+
+    /// <summary>Writes a new dangerous explosive in the soldier's memory and a change of the current goal.</summary>
     public void Observe()
     {
         var brain = soldier.ai;
-        if (brain == null || ReferenceEquals(brain.currentGoal, lastGoal)) return;
+        if (brain == null) return;
+        var danger = brain.Memory != null ? brain.Memory.GetFirstItemOfTypeFromMemory<InformationDangerExplosive>() : null;
+        if (danger != null && !ReferenceEquals(danger, lastDanger))
+        {
+            Dangers++;
+            string kind = danger is InformationIncomingGrenade ? "a live grenade" : danger is InformationExplosion ? "an explosion" : "a dangerous explosive";
+            record.Add($"{soldier.name}: danger: {kind} at {AiSoldierWatch.V(danger.lastKnownPosition.Value)}, {AiSoldierWatch.F(danger.distance.Value)} m away");
+        }
+        lastDanger = danger;
+        bool inStrike = animator != null && animator.GetCurrentAnimatorStateInfo(0).shortNameHash == strikeState;
+        if (inStrike && !striking)
+        {
+            Strikes++;
+            string variant = strike != null && strike.mHit != null ? $"variant \"MeleeHit\" {AiSoldierWatch.F(strike.mHit.meleeHitParameter)}" : "no variant";
+            record.Add($"{soldier.name}: gun strike, {variant}");
+        }
+        striking = inStrike;
+        if (ReferenceEquals(brain.currentGoal, lastGoal)) return;
         lastGoal = brain.currentGoal;
         GoalChanges++;
         record.Add(lastGoal == null ? $"{soldier.name}: goal: none"
@@ -46,6 +83,8 @@ internal sealed class FightLog
     public void Summarize(SummaryRows rows)
     {
         rows.Add($"{soldier.name}: goal changes", GoalChanges);
+        rows.Add($"{soldier.name}: dangers known", Dangers);
+        rows.Add($"{soldier.name}: gun strikes", Strikes);
         foreach (var (action, n) in counts)
             rows.Add($"{soldier.name}: {action}", $"{n[0]} / {n[1]} / {n[2]} / {n[3]}");
     }

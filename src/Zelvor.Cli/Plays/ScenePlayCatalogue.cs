@@ -52,7 +52,7 @@ internal static class ScenePlayCatalogue
             BotEntry.Idle(() => new SquadSceneWatch()),
             new("drill", "at 20 s raises the board; a soldier sees it and, once sure, chooses it as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
             new("range", "the player fires once from behind the inner wall (heard, not seen), walks into view (seen, sure, told, targeted; the soldiers draw and fire) and fires back until all four are down", () => new AiRangeBot()),
-            new("fight", "the squad fights a player of normal health: a shot from hiding, fire from beside cover with reloads, a live grenade at 40 s, then the player closes on the survivor; --watch K copies the panel for soldier K", () => new FightBot()),
+            new("fight", "the squad fights a player of normal health: a shot from hiding, a run to cover, a live grenade rolled from there, fire from the wall's ends with reloads behind it, then the player rushes the survivor; --watch K copies the panel for soldier K", () => new FightBot()),
             BotEntry.Monkey(),
         ]),
     ];

@@ -36,6 +36,7 @@ public sealed partial class AiRangeBuilder
         foreach (var bone in soldierRange.RagdollColliders)
         {
             bone.sceneObject.layer = AiRangeLayers.BodyPart;
+            bone.sceneObject.tag = FleshTag;
             bone.sceneObject.AddComponent<ApplyDamageScript>(a => a.health = health);
         }
     }
@@ -47,7 +48,7 @@ public sealed partial class AiRangeBuilder
     private static void BuildInnerWall()
     {
         var size = InnerWallSize;
-        var wall = new SceneObject("Inner Wall");
+        var wall = new SceneObject("Inner Wall") { tag = StoneTag };
         wall.transform.position = InnerWallAt;
         wall.AddComponent<BoxCollider>(c => c.size = size);
         Looks.Add(wall, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(size), Palette.Wall);

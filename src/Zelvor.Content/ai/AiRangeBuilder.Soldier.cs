@@ -26,7 +26,11 @@ public sealed partial class AiRangeBuilder
         Soldier.transform.position = at;
         var skeleton = SoldierSkeleton.Build(Soldier.transform);
         var avatar = skeleton.CreateAvatar(name);
-        foreach (var bone in skeleton.Bones.Values) bone.sceneObject.layer = AiRangeLayers.BodyPart;
+        foreach (var bone in skeleton.Bones.Values)
+        {
+            bone.sceneObject.layer = AiRangeLayers.BodyPart;
+            bone.sceneObject.tag = FleshTag;
+        }
         AddSightFixer(skeleton.Bones[HumanBone.Head]);
         Soldier.AddComponent<Animator>(a =>
         {
@@ -111,11 +115,19 @@ public sealed partial class AiRangeBuilder
         {
             g.weaponName = "AI Rifle";
             g.spawn = spawn;
-            g.damage = 30f;
+            // A tenth of a soldier's health a round: a player caught in the open lives through a burst or two.
+            g.damage = 10f;
             g.fireSpeed = 8f;
             g.maxClipCapacity = 30;
             g.currentClipCapacity = 30;
             g.gunStyle = 1;
+            // The wander and the kick move the aim point 5 m in front of the soldier, so they are angles. The
+            // wander (0.1 m there) keeps a burst's first round within about a degree of the aimed bone; each
+            // round's kick (up to 1.25 m there, some 14 degrees) throws the burst's later rounds wide until the
+            // aim point comes back. The gun's own defaults (1 and 4) suit an aim point far off: 5 m away they
+            // sent even the first round 10 degrees wide, and the squad never hit the player.
+            g.spreadAmount = 2.5f;
+            g.immutedSpreadMax = new Vector2(0.1f, 0.1f);
             g.characterFixHolders.Add(new CharacterWeaponFixer { characterName = SoldierName, allFixHolders = fixers });
             g.curClipObject = inGun.transform;
             g.curClipPrefab = clipTemplate;

@@ -25,15 +25,19 @@ public sealed partial class AiRangeBuilder
     /// <summary>The debug panel watching the first soldier.</summary>
     public DebugPanel Panel { get; private set; } = null!;
 
-    // Low walls (1.5 m, shoulder cover) and crates (1 m, cover for a crouch or the legs), none on a patrol line.
+    /// <summary>The low walls' height: above a standing soldier's head, so they are fought round, not over.</summary>
+    public const float LowWallHeight = 1.9f;
+
+    // Low walls (a standing soldier's cover, fought round their ends) and crates (1 m, cover for a crouch or
+    // the legs), none on a patrol line.
     private static readonly (string name, Vector3 at, Vector3 size)[] CoverPieces =
     [
         ("Crate A", new Vector3(-3f, 0.5f, 2f), new Vector3(1.2f, 1f, 1.2f)),
         ("Crate B", new Vector3(3.5f, 0.5f, 0.5f), new Vector3(1.2f, 1f, 1.2f)),
         ("Crate C", new Vector3(-11f, 0.5f, 0f), new Vector3(1.2f, 1f, 1.2f)),
-        ("Low Wall West", new Vector3(-10f, 0.75f, 6.5f), new Vector3(4f, 1.5f, 0.4f)),
-        ("Low Wall East", new Vector3(9f, 0.75f, 3f), new Vector3(0.4f, 1.5f, 4f)),
-        ("Low Wall South", new Vector3(0f, 0.75f, -9f), new Vector3(5f, 1.5f, 0.4f)),
+        ("Low Wall West", new Vector3(-10f, LowWallHeight / 2f, 6.5f), new Vector3(4f, LowWallHeight, 0.4f)),
+        ("Low Wall East", new Vector3(9f, LowWallHeight / 2f, 3f), new Vector3(0.4f, LowWallHeight, 4f)),
+        ("Low Wall South", new Vector3(0f, LowWallHeight / 2f, -9f), new Vector3(5f, LowWallHeight, 0.4f)),
     ];
 
     private void BuildSquad(PatrolRoute centralRoute, PatrolRoute westRoute, SceneObject first, SceneObject second)
@@ -57,7 +61,7 @@ public sealed partial class AiRangeBuilder
     {
         foreach (var (name, at, size) in CoverPieces)
         {
-            var piece = new SceneObject(name);
+            var piece = new SceneObject(name) { tag = StoneTag };
             piece.transform.position = at;
             piece.AddComponent<BoxCollider>(c => c.size = size);
             Looks.Add(piece, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(size), Palette.Cover);

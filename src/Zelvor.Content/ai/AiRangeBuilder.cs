@@ -15,6 +15,12 @@ public sealed partial class AiRangeBuilder
     /// <summary>The board's tag in the surface table.</summary>
     public const string BoardTag = "Wood";
 
+    /// <summary>The walls' and the cover's tag in the surface table: a round stops in them.</summary>
+    public const string StoneTag = "Concrete";
+
+    /// <summary>The bone colliders' tag in the surface table: a round stops in the first body part it meets.</summary>
+    public const string FleshTag = "Flesh";
+
     /// <summary>The soldier.</summary>
     public SceneObject Soldier { get; private set; } = null!;
 
@@ -59,7 +65,7 @@ public sealed partial class AiRangeBuilder
             ("East Wall", new Vector3(20f, 1.5f, 0f), new Vector3(0.5f, 3f, 40f)), ("West Wall", new Vector3(-20f, 1.5f, 0f), new Vector3(0.5f, 3f, 40f)),
         })
         {
-            var wall = new SceneObject(name);
+            var wall = new SceneObject(name) { tag = StoneTag };
             wall.transform.position = at;
             wall.AddComponent<BoxCollider>(c => c.size = size);
             Looks.Add(wall, Zelvor.Platform.Rendering.PrimitiveMeshes.Box(size), Palette.Wall);
@@ -77,7 +83,14 @@ public sealed partial class AiRangeBuilder
         var envFx = new SceneObject("EnvFx") { tag = "EnvFx" };
         var hole = SceneObject.CreateTemplate("Board Hole");
         hole.AddComponent<Destroy>(d => d.destroyTime = 20f);
-        envFx.AddComponent<Decals>(d => d.TagList.Add(new TagProps { tagName = BoardTag, bulletPowerDecreaser = 0.05f, bulletHoles = [hole] }));
+        // A rifle round carries 0.1 of power: the board lets it through, stone and bodies stop it, so cover
+        // covers and one round hurts one body part.
+        envFx.AddComponent<Decals>(d =>
+        {
+            d.TagList.Add(new TagProps { tagName = BoardTag, bulletPowerDecreaser = 0.05f, bulletHoles = [hole] });
+            d.TagList.Add(new TagProps { tagName = StoneTag, bulletPowerDecreaser = 1f });
+            d.TagList.Add(new TagProps { tagName = FleshTag, bulletPowerDecreaser = 1f });
+        });
         envFx.AddComponent<AudiosBeingPlayedMGR>();
     }
 

@@ -55,7 +55,10 @@ public static class AiRangeSets
         systemList =
         [
             new AISystemAmmoManager(), new AISystemDamageManager(), new AISystemDangerExplosiveManager(), new AISystemFriendsManager(),
-            new AISystemPositionTypeManager(), new AISystemSafePositionManager(), new AISystemSuspicionManager(), new AISystemTargetSelector(),
+            new AISystemPositionTypeManager(), new AISystemSafePositionManager(),
+            // Glimpses add up: a player seen again within a few seconds keeps the firmness it had, so a soldier
+            // far off that catches it leaning out time after time becomes sure of it.
+            new AISystemSuspicionManager { startToLoseTimeAfterInformationUpdate = 6f, loseSpeedMultiplier = 0.3f }, new AISystemTargetSelector(),
         ],
     };
 
@@ -81,7 +84,7 @@ public static class AiRangeSets
     {
         goalList =
         [
-            new AIGoalKillTarget { priority = 1f, priorityRange = new Vector2(0.2f, 1f) },
+            new AIGoalKillTarget { priority = 1f, priorityRange = new Vector2(0.2f, 0.47f) },
             new AIGoalIdle { priority = 0.5f, priorityRange = new Vector2(0f, 1f) },
             new AIGoalDodgeBullet { priority = 0.6f, priorityRange = new Vector2(0f, 0.6f) },
             new AIGoalReactToDangerExplosive { priority = 0.25f, priorityRange = new Vector2(0f, 0.25f) },

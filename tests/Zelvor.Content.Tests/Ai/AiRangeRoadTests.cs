@@ -155,7 +155,15 @@ public class AiRangeRoadTests
         road.Engage();
         road.Player.GetComponent<Health>()!.health = 0f;
         int before = road.Log.Lines.Count;
-        Assert.True(road.RunUntil(() => road.Log.Lines.Skip(before).Contains("ActionPatrol Completed"), 60f), road.Log.ToString());
+        // Unaimed, the idle plan may walk a leg before it holsters (both orders reach the same state): wait for
+        // the patrol that follows the holster.
+        bool PatrolsAfterHolster()
+        {
+            var lines = road.Log.Lines.Skip(before).ToList();
+            int holstered = lines.IndexOf("ActionHolsterWeapon Completed");
+            return holstered >= 0 && lines.LastIndexOf("ActionPatrol started") > holstered;
+        }
+        Assert.True(road.RunUntil(PatrolsAfterHolster, 60f), road.Log.ToString());
         var after = road.Log.Lines.Skip(before).ToList();
         Assert.True(after.IndexOf("ActionHolsterWeapon Completed") >= 0, string.Join("; ", after));
         Assert.True(after.IndexOf("ActionHolsterWeapon Completed") < after.LastIndexOf("ActionPatrol started"), string.Join("; ", after));
