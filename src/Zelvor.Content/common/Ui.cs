@@ -20,10 +20,15 @@ internal static class Ui
         Left = new(0f, 0.5f), Centre = new(0.5f, 0.5f), Right = new(1f, 0.5f),
         BottomLeft = new(0f, 0f), Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
 
+    // Objects built with a scene wake when the build ends, and a widget makes its rectangle when it wakes; the
+    // builders make each rectangle at once, so a child is placed in its parent's rectangle and keeps its place when
+    // the canvas is fitted to the screen.
+
     /// <summary>A root canvas.</summary>
     public static SceneObject Canvas(string name, int sortingOrder = 0)
     {
         var o = new SceneObject(name);
+        Rect(o);
         o.AddComponent<Canvas>(c =>
         {
             c.sortingOrder = sortingOrder;
@@ -36,6 +41,7 @@ internal static class Ui
     public static SceneObject Panel(SceneObject parent, string name, bool active = true)
     {
         var o = new SceneObject(name, parent.transform);
+        Rect(o);
         o.AddComponent<Image>(i => i.color = Palette.Panel);
         if (!active) o.SetActive(false);
         return o;
@@ -138,6 +144,7 @@ internal static class Ui
     public static Text Label(SceneObject parent, string name, string text)
     {
         var o = new SceneObject(name, parent.transform);
+        Rect(o);
         return o.AddComponent<Text>(t => t.text = text);
     }
 
@@ -201,7 +208,8 @@ internal static class Ui
         return o.AddComponent<Slider>(s => { s.minValue = 0f; s.maxValue = max; s.value = max; });
     }
 
-    private static RectTransform Rect(SceneObject o)
+    /// <summary>The object's layout rectangle, made now when it has none yet.</summary>
+    public static RectTransform Rect(SceneObject o)
     {
         var rect = o.GetComponent<RectTransform>();
         return rect != null ? rect : o.AddComponent<RectTransform>();

@@ -63,6 +63,8 @@ public sealed partial class ZelvorSceneBuilder
         arrow.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(10f, 14f));
         arrow.AddComponent<Image>(i => i.color = RadarArrow);
         arrow.AddComponent<MapArrow>();
+        // The player's arrow sits on the radar's disc on purpose.
+        arrow.AddComponent<LayoutOverlay>();
         Minimap.AddComponent<MapCanvasController>(c =>
         {
             c.radarDistance = RadarRange;
