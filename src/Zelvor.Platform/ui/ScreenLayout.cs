@@ -32,11 +32,11 @@ public static class ScreenLayout
                 if (g is Text t && t.text.Trim().Length == 0) continue;
                 var nearest = g.canvas;
                 if (nearest == null || !nearest.isActiveAndEnabled) continue;
-                g.rectTransform.GetWorldCorners(corners);
                 var cam = canvas.eventCamera;
-                var a = RectTransformUtility.WorldToScreenPoint(cam, corners[0]);
-                var b = RectTransformUtility.WorldToScreenPoint(cam, corners[2]);
-                var rect = Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+                var rect = ScreenRect(g.rectTransform, cam, corners);
+                // A scroll view shows its content only through its viewport.
+                var view = ScrollViewport(g.transform);
+                if (view != null) rect = Clip(rect, ScreenRect(view, cam, corners));
                 if (rect.width <= 0f || rect.height <= 0f) continue;
                 list.Add(new ScreenWidget(g, PathOf(g.sceneObject), rect, OverlayOf(g.sceneObject)));
             }
@@ -103,6 +103,30 @@ public static class ScreenLayout
         }
         return lines * size * LineHeight * t.lineSpacing <= box.height + Slack;
     }
+
+    private static Rect ScreenRect(RectTransform r, Camera? cam, Vector3[] corners)
+    {
+        r.GetWorldCorners(corners);
+        var a = RectTransformUtility.WorldToScreenPoint(cam, corners[0]);
+        var b = RectTransformUtility.WorldToScreenPoint(cam, corners[2]);
+        return Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    // The viewport of the nearest scroll view above a widget (the view itself when it names none).
+    private static RectTransform? ScrollViewport(Transform t)
+    {
+        for (var p = t.parent; p != null; p = p.parent)
+        {
+            var sr = p.sceneObject.GetComponent<ScrollRect>();
+            if (sr == null) continue;
+            var v = sr.viewport;
+            return v != null ? v : p.sceneObject.GetComponent<RectTransform>();
+        }
+        return null;
+    }
+
+    private static Rect Clip(Rect r, Rect by) =>
+        Rect.MinMaxRect(MathF.Max(r.xMin, by.xMin), MathF.Max(r.yMin, by.yMin), MathF.Min(r.xMax, by.xMax), MathF.Min(r.yMax, by.yMax));
 
     private static bool Overlap(Rect a, Rect b) =>
         a.xMin < b.xMax - Slack && b.xMin < a.xMax - Slack && a.yMin < b.yMax - Slack && b.yMin < a.yMax - Slack;

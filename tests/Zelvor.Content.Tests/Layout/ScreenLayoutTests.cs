@@ -104,6 +104,11 @@ public class ScreenLayoutTests
             Assert.True(SceneObject.Find(FrontEndPaths.HowToPlayButton)!.GetComponent<Button>()!.Press());
             engine.RunSeconds(1f);
             Check(engine, "how to play", faults);
+            Assert.True(SceneObject.Find(FrontEndPaths.HowToPlayCloseButton)!.GetComponent<Button>()!.Press());
+            engine.RunFrames(2);
+            Assert.True(SceneObject.Find(FrontEndPaths.PlayButton)!.GetComponent<Button>()!.Press());
+            engine.RunFrames(5);
+            Check(engine, "tap to start", faults);
         }
         finally
         {
