@@ -82,9 +82,9 @@ public sealed partial class ZelvorSceneBuilder
 
         CraftHealthSlider = Ui.Slider(Hud, "HealthSlider", 100f);
         CraftEnergySlider = Ui.Slider(Hud, "EnergySlider", 100f);
-        // Beside the kill target, one over the other.
-        Ui.Place(CraftHealthSlider.sceneObject, Ui.TopLeft, new Vector2(HudMargin + 190f, -HudMargin - 4f), new Vector2(220f, 16f));
-        Ui.Place(CraftEnergySlider.sceneObject, Ui.TopLeft, new Vector2(HudMargin + 190f, -HudMargin - 26f), new Vector2(220f, 16f));
+        // Right of the frame-rate window at the top left, one over the other.
+        Ui.Place(CraftHealthSlider.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 4f), new Vector2(220f, 16f));
+        Ui.Place(CraftEnergySlider.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 26f), new Vector2(220f, 16f));
         var hitFlash = FlashOverlay("HitFlash");
 
         CraftDamage = heli.AddComponent<DamageManager_Plyer>(d =>

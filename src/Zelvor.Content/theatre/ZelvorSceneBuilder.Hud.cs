@@ -28,15 +28,20 @@ public sealed partial class ZelvorSceneBuilder
     // column under them, the message line at the top in the middle, the radar at the left, the controls along the
     // bottom. Canvas units: the canvas is 720 tall on every screen and at least 1280 wide.
     internal const float HudMargin = 12f;
-    private static readonly Vector2 StatSize = new(174f, 30f);
+    private static readonly Vector2 StatNameSize = new(100f, 30f), StatSize = new(70f, 30f);
+
+    // The frame-rate window of the immediate-mode interface holds the top left corner (10 to 85 by 10 to 60 pixels);
+    // the figures start under it.
+    private const float StatsTop = 70f, StatStep = 34f;
 
     private void BuildHud()
     {
         var m = SceneManager;
         // Shown at build so that its components start with the scene; the scene manager hides it at its first frame.
         Hud = Ui.Holder(Canvas, "Hud");
-        Ui.Label(Hud, "KillTargetLabel", "TARGETS", Ui.TopLeft, new Vector2(HudMargin, -HudMargin), new Vector2(100f, 30f), bold: true);
-        KillTargetText = Ui.Label(Hud, "KillTarget", "15", Ui.TopLeft, new Vector2(HudMargin + 104f, -HudMargin), new Vector2(70f, 30f), bold: true);
+        Ui.Label(Hud, "KillTargetLabel", "TARGETS", Ui.TopLeft, new Vector2(HudMargin, -StatsTop), StatNameSize, bold: true);
+        KillTargetText = Ui.Label(Hud, "KillTarget", "15");
+        PlaceStat(KillTargetText.sceneObject, 0);
         var pause = Ui.Button(Hud, "PauseButton", "II", m.PauseGame).sceneObject;
         Ui.Place(pause, Ui.TopRight, new Vector2(-HudMargin, -HudMargin), new Vector2(70f, 70f));
         ExitFromHeliButton = Ui.Button(Hud, "ExitFromHeli", "EXIT HELICOPTER", m.ExitFromHeli).sceneObject;
@@ -67,7 +72,17 @@ public sealed partial class ZelvorSceneBuilder
         DisplayHolder.playerActivatorPanel = PlayerActivatorPanel;
     }
 
-    // The mission's figures at the top left, one under the other below the kill target.
-    private static void PlaceStat(SceneObject o, int line) =>
-        Ui.Place(o, Ui.TopLeft, new Vector2(HudMargin, -HudMargin - 34f * line), StatSize);
+    // The mission's figures at the top left, one under the other, each after its name.
+    private static void PlaceStat(SceneObject o, int line)
+    {
+        Ui.Place(o, Ui.TopLeft, new Vector2(HudMargin + StatNameSize.X + 4f, -StatsTop - StatStep * line), StatSize);
+        var t = o.GetComponent<Text>()!;
+        t.fontStyle = FontStyle.Bold;
+        t.fontSize = 18;
+        t.alignment = TextAnchor.UpperLeft;
+        t.raycastTarget = false;
+    }
+
+    private void StatName(string name, string caption, int line) =>
+        Ui.Label(Hud, name, caption, Ui.TopLeft, new Vector2(HudMargin, -StatsTop - StatStep * line), StatNameSize, bold: true);
 }

@@ -72,6 +72,7 @@ public sealed partial class ZelvorSceneBuilder
         var funds = Ui.Label(panel, "AvailableCash", "0", Ui.TopRight, new Vector2(-20f, -30f), new Vector2(300f, 40f), fontSize: 24, bold: true);
         panel.AddComponent<AvailableCash>(a => a.availableFunds = funds);
         var enemies = Ui.Label(Hud, "EnemiesPresent", "0");
+        StatName("EnemiesName", "ENEMIES", 1);
         PlaceStat(enemies.sceneObject, 1);
         Hud.AddComponent<EnemyCounter>(e => e.counterText = enemies);
         Ui.Column(callIns, Ui.TopRight, new Vector2(-HudMargin, -96f), CallInSize, 8f);
@@ -108,8 +109,10 @@ public sealed partial class ZelvorSceneBuilder
         Shields.shieldCount = Ui.Label(Hud, "ShieldCount", "0");
         var shieldIcon = Ui.Panel(Hud, "ShieldIcon");
         Shields.shieldImage = shieldIcon.GetComponent<Image>();
-        Ui.Place(shieldIcon, Ui.TopLeft, new Vector2(HudMargin, -HudMargin - 34f * 3f), new Vector2(30f, 30f));
-        Ui.Place(Shields.shieldCount.sceneObject, Ui.TopLeft, new Vector2(HudMargin + 36f, -HudMargin - 34f * 3f), new Vector2(StatSize.X - 36f, StatSize.Y));
+        // The shield's line: its icon in the name's place, then its stock.
+        Ui.Place(shieldIcon, Ui.TopLeft, new Vector2(HudMargin, -StatsTop - StatStep * 3f), new Vector2(30f, 30f));
+        Ui.Label(Hud, "ShieldsName", "SHIELDS", Ui.TopLeft, new Vector2(HudMargin + 34f, -StatsTop - StatStep * 3f), new Vector2(StatNameSize.X - 34f, 30f), fontSize: 14, bold: true);
+        PlaceStat(Shields.shieldCount.sceneObject, 3);
         Shields.player = PlayerRoot;
         var shieldButton = Ui.Button(panel, "ShieldButton", "SHIELD " + DamageDesign.ShieldCost, Shields.AddShield).sceneObject;
 
@@ -123,6 +126,7 @@ public sealed partial class ZelvorSceneBuilder
         PlaceStoreRow(lifeButton, livesText, 1, 4);
         panel.AddComponent<ShieldCount>(s => { s.counter = shieldsText; s.lifeCounter = livesText; });
         var lives = Ui.Label(Hud, "Lives", "0");
+        StatName("LivesName", "LIVES", 2);
         PlaceStat(lives.sceneObject, 2);
         lives.sceneObject.AddComponent<LifeCounter>();
 
