@@ -27,10 +27,10 @@ public sealed partial class ZelvorSceneBuilder
         d.relodingProgress = Ui.Panel(AmmoCanvas, "ReloadProgress", active: false);
         Ui.Place(d.relodingProgress, Ui.Centre, new Vector2(0f, -80f), new Vector2(90f, 90f));
         d.warningGO = Ui.Panel(AmmoCanvas, "Warning", active: false);
-        Ui.Place(d.warningGO, Ui.Centre, new Vector2(0f, 120f), new Vector2(240f, 44f));
+        Ui.Place(d.warningGO, Ui.Centre, new Vector2(0f, 80f), new Vector2(240f, 44f));
         d.warningText = Ui.Label(d.warningGO, "WarningText", "LOW AMMO", Ui.Centre, Vector2.Zero, new Vector2(230f, 40f), fontSize: 22, bold: true);
         d.extraWater = Ui.Panel(AmmoCanvas, "ExtraWater", active: false);
-        Ui.Place(d.extraWater, Ui.Centre, new Vector2(0f, 180f), new Vector2(40f, 40f));
+        Ui.Place(d.extraWater, Ui.Centre, new Vector2(0f, -160f), new Vector2(40f, 40f));
     }
 
     // A flash over the whole screen (hurt, hit): seen through, never touched, so the controls under it stay usable.

@@ -28,6 +28,7 @@ public sealed partial class ZelvorSceneBuilder
     // column under them, the message line at the top in the middle, the radar at the left, the controls along the
     // bottom. Canvas units: the canvas is 720 tall on every screen and at least 1280 wide.
     internal const float HudMargin = 12f;
+    private static readonly Vector2 FormButtonSize = new(220f, 56f);
     private static readonly Vector2 StatNameSize = new(100f, 30f), StatSize = new(70f, 30f);
 
     // The frame-rate window of the immediate-mode interface holds the top left corner (10 to 85 by 10 to 60 pixels);
@@ -59,16 +60,16 @@ public sealed partial class ZelvorSceneBuilder
         Ui.Place(MessagePanel, Ui.Top, new Vector2(0f, -HudMargin), new Vector2(640f, 52f));
         MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty, Ui.Centre, Vector2.Zero, new Vector2(620f, 48f), fontSize: 20, bold: true);
 
-        // Shown by the form-switch pad, under the crosshair and clear of the controls.
+        // Shown by the form-switch pad, over the crosshair, clear of the figures, the controls and the gun's panel.
         PlayerActivatorPanel = Ui.Panel(Canvas, "PlayerActivatorPanel");
-        Ui.Place(PlayerActivatorPanel, Ui.Centre, new Vector2(0f, -150f), new Vector2(860f, 76f));
+        Ui.Place(PlayerActivatorPanel, Ui.Centre, new Vector2(0f, 150f), new Vector2(3f * FormButtonSize.X + 4f * 16f, 76f));
         var forms = new List<SceneObject>
         {
             Ui.Button(PlayerActivatorPanel, "OnFootButton", "ON FOOT", m.ActivatePlayerFps).sceneObject,
             Ui.Button(PlayerActivatorPanel, "VehicleButton", "VEHICLE", m.ActivatePlayerVehicle).sceneObject,
             Ui.Button(PlayerActivatorPanel, "HelicopterButton", "HELICOPTER", m.ActivatePlayerHeli).sceneObject,
         };
-        Ui.Row(forms, Ui.Centre, Vector2.Zero, Ui.ButtonSize, 20f);
+        Ui.Row(forms, Ui.Centre, Vector2.Zero, FormButtonSize, 16f);
         DisplayHolder.playerActivatorPanel = PlayerActivatorPanel;
     }
 

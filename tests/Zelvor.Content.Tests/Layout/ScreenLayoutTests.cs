@@ -96,6 +96,16 @@ public class ScreenLayoutTests
             engine.Scenes.LoadImmediately(0);
             engine.RunSeconds(10f);
             Check(engine, "front end", faults);
+            foreach (var prompt in new[] { "Rater", "FriendsPanel" })
+            {
+                // The prompts come up on their own after some launches; here they are shown as they would be.
+                var panel = SceneObject.Find(FrontEndPaths.Canvas)!.transform.Find(prompt)!.sceneObject;
+                panel.SetActive(true);
+                engine.RunFrames(2);
+                Check(engine, prompt + " prompt", faults);
+                panel.SetActive(false);
+                engine.RunFrames(2);
+            }
             Assert.True(SceneObject.Find(FrontEndPaths.ExitButton)!.GetComponent<Button>()!.Press());
             engine.RunSeconds(1f);
             Check(engine, "exit question", faults);
@@ -126,6 +136,10 @@ public class ScreenLayoutTests
         Check(run.Engine, "mission list", faults);
         run.Press("Canvas/MainMenu/StoreButton");
         Check(run.Engine, "store", faults);
+        run.Press("Canvas/SupportStore/PurchaseButton");
+        Check(run.Engine, "purchase", faults);
+        run.Press("Canvas/MainMenu/HelpButton");
+        Check(run.Engine, "help", faults);
     }
 
     private static void TheatrePlay(int width, int height, List<string> faults)
@@ -135,14 +149,34 @@ public class ScreenLayoutTests
         run.StartMission(1);
         run.Engine.RunSeconds(3f);
         Check(run.Engine, "on foot with the gun in hand", faults);
+        // The reload ring and the low-ammunition warning, as the guns show them, with the form-switch pad's panel.
+        var shown = new List<SceneObject>();
+        foreach (var (root, path) in new[] { ("AmmoCanvas", "ReloadProgress"), ("AmmoCanvas", "Warning"), (InterfacePaths.Canvas, "PlayerActivatorPanel") })
+        {
+            var o = SceneObject.Find(root)!.transform.Find(path)!.sceneObject;
+            o.SetActive(true);
+            shown.Add(o);
+        }
+        run.Engine.RunFrames(2);
+        Check(run.Engine, "on foot, reloading, low on rounds, on the form-switch pad", faults);
+        foreach (var o in shown) o.SetActive(false);
 
         run.Engine.Input.PressButton("Shop");
         run.Engine.Step();
         run.Engine.Input.ReleaseButton("Shop");
         run.Engine.RunFrames(2);
         Check(run.Engine, "shop", faults);
+        run.Engine.Input.PressButton("Help");
+        run.Engine.Step();
+        run.Engine.Input.ReleaseButton("Help");
+        run.Engine.RunFrames(2);
+        Check(run.Engine, "shop help", faults);
         run.Press(InterfacePaths.ShopCloseButton);
         run.Engine.RunFrames(2);
+
+        run.Manager.ActivatePlayerVehicle();
+        run.Engine.RunSeconds(1f);
+        Check(run.Engine, "vehicle", faults);
 
         run.Manager.ActivatePlayerHeli();
         run.Engine.RunSeconds(1f);
