@@ -15,7 +15,7 @@ public class ScreenLayoutTests
     public static TheoryData<string, int, int> Flows()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var flow in new[] { "front end", "theatre menus", "theatre play", "theatre endings", "soldier range", "ai range" })
+        foreach (var flow in new[] { "front end", "theatre menus", "theatre play", "theatre endings", "soldier range", "ai range", "outpost" })
         {
             data.Add(flow, 1280, 720);
             data.Add(flow, 1920, 1080);
@@ -36,7 +36,8 @@ public class ScreenLayoutTests
             case "theatre play": TheatrePlay(width, height, faults); break;
             case "theatre endings": TheatreEndings(width, height, faults); break;
             case "soldier range": Range(SceneNames.SoldierRange, "range HUD", width, height, faults); break;
-            default: Range(SceneNames.AiRange, "AI range", width, height, faults); break;
+            case "ai range": Range(SceneNames.AiRange, "AI range", width, height, faults); break;
+            default: Outpost(width, height, faults); break;
         }
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults at {width}x{height}:\n" + string.Join("\n", faults));
     }
@@ -209,7 +210,19 @@ public class ScreenLayoutTests
         }
     }
 
-    private static void Range(string scene, string state, int width, int height, List<string> faults)
+    private static void Outpost(int width, int height, List<string> faults)
+    {
+        Range(SceneNames.Outpost, "outpost", width, height, faults, engine =>
+        {
+            // A message and the hurt flash, as the outpost's manager and the player's wounds show them.
+            ZelvorManager.OnShowMessage("Item taken: the cache's rifle");
+            SceneObject.Find("Canvas")!.transform.Find("HurtOverlay")!.sceneObject.SetActive(true);
+            engine.RunFrames(2);
+            Check(engine, "outpost, a message and a wound", faults);
+        });
+    }
+
+    private static void Range(string scene, string state, int width, int height, List<string> faults, Action<Engine>? then = null)
     {
         GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
@@ -219,6 +232,7 @@ public class ScreenLayoutTests
             engine.Scenes.LoadImmediately(scene);
             engine.RunSeconds(2f);
             Check(engine, state, faults);
+            then?.Invoke(engine);
         }
         finally
         {
