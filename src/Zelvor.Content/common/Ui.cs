@@ -208,6 +208,19 @@ internal static class Ui
         return o.AddComponent<Slider>(s => { s.minValue = 0f; s.maxValue = max; s.value = max; });
     }
 
+    /// <summary>
+    /// Gives a slider the look of a bar: a dark track and a fill of the colour that the slider stretches to its
+    /// value. Neither takes a touch, so a display's bar cannot be dragged.
+    /// </summary>
+    public static void Bar(Slider slider, Color fill)
+    {
+        slider.sceneObject.AddComponent<Image>(i => { i.color = Palette.Panel.WithAlpha(0.8f); i.raycastTarget = false; });
+        var f = new SceneObject("Fill", slider.transform);
+        Rect(f);
+        f.AddComponent<Image>(i => { i.color = fill; i.raycastTarget = false; });
+        slider.fillRect = Fill(f, 2f);
+    }
+
     /// <summary>The object's layout rectangle, made now when it has none yet.</summary>
     public static RectTransform Rect(SceneObject o)
     {

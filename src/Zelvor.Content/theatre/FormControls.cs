@@ -1,7 +1,7 @@
 namespace Zelvor.Content.Theatre;
 
 /// <summary>
-/// Shows the controls of the player's current form and hides the others: the flight buttons in the helicopter,
+/// Shows the controls of the player's current form and hides the others: the flight buttons and bars in the helicopter,
 /// the gun's buttons, ammunition, automatic-fire button and crosshair on foot, the stick on foot and in the
 /// vehicle, the fire button in every form. It switches each group's own canvas rather than its object, so the
 /// buttons stay registered with the virtual input and a hidden stick still reads as centred, and a group comes
@@ -9,7 +9,7 @@ namespace Zelvor.Content.Theatre;
 /// </summary>
 public sealed class FormControls : Behaviour
 {
-    /// <summary>The helicopter's flight buttons (not its fire button).</summary>
+    /// <summary>The helicopter's flight buttons (not its fire button) and its health and energy bars.</summary>
     public Canvas[] Flight { get; set; } = Array.Empty<Canvas>();
 
     /// <summary>What only the on-foot player uses: the gun's buttons, ammunition, automatic fire, the crosshair.</summary>

@@ -28,7 +28,7 @@ public sealed partial class ZelvorSceneBuilder
     internal const float FireButtonReach = HudMargin + FireButtonSize + 12f;
     private const float FlightButtonSize = 100f, FlightButtonStep = 110f;
 
-    /// <summary>The canvases of the flight buttons, shown only in the helicopter.</summary>
+    /// <summary>The canvases of what only the helicopter shows: its flight buttons and its health and energy bars.</summary>
     private readonly List<Canvas> flightButtonCanvases = new();
 
     private void BuildFlightControls()

@@ -2,7 +2,7 @@ using Zelvor.Platform.UI;
 
 namespace Zelvor.Content.Tests.Theatre;
 
-// The display shows the controls of the player's current form only: the flight buttons in the helicopter, the gun's
+// The display shows the controls of the player's current form only: the flight buttons and bars in the helicopter, the gun's
 // buttons, panel and crosshair on foot, the stick on foot and in the vehicle, the fire button in every form, and
 // nothing of them while paused.
 [Collection("GameStatics")]
@@ -17,14 +17,15 @@ public class FormControlsTests
         "AmmoCanvas/AutoShootButton",
         "AmmoCanvas/AmmoPanel",
         "CrosshairCanvas/Crosshair",
+        "Canvas/Hud/HealthSlider",
     };
 
     [Theory]
-    // form       flight fire   gun    stick  auto   ammo   crosshair
-    [InlineData("on foot", false, true, true, true, true, true, true)]
-    [InlineData("helicopter", true, true, false, false, false, false, false)]
-    [InlineData("vehicle", false, true, false, true, false, false, false)]
-    [InlineData("paused", false, false, false, false, false, false, false)]
+    // form       flight fire   gun    stick  auto   ammo   crosshair craft's health
+    [InlineData("on foot", false, true, true, true, true, true, true, false)]
+    [InlineData("helicopter", true, true, false, false, false, false, false, true)]
+    [InlineData("vehicle", false, true, false, true, false, false, false, false)]
+    [InlineData("paused", false, false, false, false, false, false, false, false)]
     public void OnlyTheCurrentFormsControlsAreShown(string form, params bool[] shown)
     {
         using var run = new TheatreRun();
