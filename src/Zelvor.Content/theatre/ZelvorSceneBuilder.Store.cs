@@ -111,7 +111,8 @@ public sealed partial class ZelvorSceneBuilder
         Shields.shieldImage = shieldIcon.GetComponent<Image>();
         // The shield's line: its icon in the name's place, then its stock.
         Ui.Place(shieldIcon, Ui.TopLeft, new Vector2(HudMargin, -StatsTop - StatStep * 3f), new Vector2(30f, 30f));
-        Ui.Label(Hud, "ShieldsName", "SHIELDS", Ui.TopLeft, new Vector2(HudMargin + 34f, -StatsTop - StatStep * 3f), new Vector2(StatNameSize.X - 34f, 30f), fontSize: 14, bold: true);
+        Ui.Label(Hud, "ShieldsName", "SHIELDS", Ui.TopLeft, new Vector2(HudMargin + 34f, -StatsTop - StatStep * 3f), new Vector2(StatNameSize.X - 34f, 24f), fontSize: 14, bold: true)
+            .alignment = TextAnchor.MiddleLeft;
         PlaceStat(Shields.shieldCount.sceneObject, 3);
         Shields.player = PlayerRoot;
         var shieldButton = Ui.Button(panel, "ShieldButton", "SHIELD " + DamageDesign.ShieldCost, Shields.AddShield).sceneObject;
