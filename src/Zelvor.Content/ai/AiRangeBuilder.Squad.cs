@@ -70,19 +70,25 @@ public sealed partial class AiRangeBuilder
     }
 
     // A screen panel in the top left: the view's button with its caption, and the line template the panel copies.
+    // The panel places its lines in screen pixels from the button, so its canvas keeps one unit to a pixel; the
+    // lines start under the button at its left edge and run right, inside the screen.
+    private static readonly Vector2 PanelButtonSize = new(160f, 44f);
+
     private static DebugPanel BuildPanel(ShooterBehaviour watched)
     {
         var canvas = Ui.Canvas(PanelName, 50);
+        canvas.GetComponent<Canvas>()!.referenceHeight = 0f;
         var button = Ui.Button(canvas, "ShowHideButton", "Memory");
-        button.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-400f, 320f);
+        Ui.Place(button.sceneObject, Ui.TopLeft, new Vector2(12f, -12f), PanelButtonSize);
         var line = SceneObject.CreateTemplate("Debug Line");
-        line.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(900f, 18f));
+        line.AddComponent<RectTransform>(r => { r.pivot = new Vector2(0f, 0.5f); r.sizeDelta = new Vector2(900f, 18f); });
         var text = line.AddComponent<Text>(t => t.fontSize = 12);
         return canvas.AddComponent<DebugPanel>(p =>
         {
             p.shooterB = watched;
             p.textTemplate = text;
-            p.startSpace = new Vector2(-120f, -40f);
+            // From the button's top-left corner, where it is pinned: the first line just under it.
+            p.startSpace = new Vector2(0f, -PanelButtonSize.Y - 16f);
             p.spaceOfTexts = 18f;
         });
     }

@@ -35,5 +35,8 @@ internal static class Palette
     public static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.55f);
     public static readonly Color Button = new(0.18f, 0.27f, 0.42f, 0.92f);
     public static readonly Color ControlButton = new(0.12f, 0.16f, 0.24f, 1f);
+    public static readonly Color Lock = new(0.75f, 0.6f, 0.2f, 1f);
+    public static readonly Color HealthBar = new(0.3f, 0.85f, 0.3f, 1f);
+    public static readonly Color EnergyBar = new(0.3f, 0.6f, 0.95f, 1f);
     public static readonly Color Smoke = new(0.45f, 0.45f, 0.45f, 1f);
 }

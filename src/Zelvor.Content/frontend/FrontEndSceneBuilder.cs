@@ -23,6 +23,8 @@ public static class FrontEndSceneBuilder
         BuildIntro(canvas);
         BuildTitle(canvas);
         var panel = Ui.Panel(canvas, "MainMenu");
+        // The menu's column in the middle, under the title.
+        Ui.Place(panel, Ui.Centre, new Vector2(0f, -40f), new Vector2(320f, MenuButtonCount * MenuButtonStep + 20f));
         var menu = panel.AddComponent<MainMenu>();
         BuildConfirmation(canvas, menu);
         BuildRatingPrompts(canvas);
@@ -37,12 +39,20 @@ public static class FrontEndSceneBuilder
         services.AddComponent<RewardVideo>();
     }
 
+    private const int MenuButtonCount = 6;
+    private const float MenuButtonStep = 66f;
+
+    // The maker's logo is revealed piece by piece in a strip along the bottom left, and stays there under the menu.
+    private static readonly Vector2 LogoPieceSize = new(48f, 48f);
+
     private static void BuildIntro(SceneObject canvas)
     {
-        var intro = new SceneObject("Intro", canvas.transform);
+        var intro = Ui.Holder(canvas, "Intro");
+        var pieces = new List<SceneObject>();
         SceneObject Piece(string name)
         {
             var o = Ui.Panel(intro, name, active: false);
+            pieces.Add(o);
             return o;
         }
         intro.AddComponent<Intro>(i =>
@@ -56,18 +66,27 @@ public static class FrontEndSceneBuilder
             i._Lettering5 = Piece("Lettering5");
             i._Presents = Piece("Presents");
         });
+        Ui.Row(pieces, Ui.BottomLeft, new Vector2(20f, 20f), LogoPieceSize, 6f);
+        var presents = pieces[^1];
+        Ui.Place(presents, Ui.BottomLeft, new Vector2(20f + 7f * (LogoPieceSize.X + 6f), 20f), new Vector2(150f, LogoPieceSize.Y));
+        Ui.Label(presents, "Text", "PRESENTS", Ui.Centre, Vector2.Zero, new Vector2(140f, 40f), bold: true);
     }
+
+    // The title's letters side by side across the top.
+    private static readonly Vector2 LetterSize = new(72f, 96f);
 
     private static void BuildTitle(SceneObject canvas)
     {
-        var title = new SceneObject("Title", canvas.transform);
+        var title = Ui.Holder(canvas, "Title");
         var letters = FrontEndAnimators.Letter();
+        var row = new List<SceneObject>();
         foreach (char c in "ZELVOR")
         {
-            var letter = new SceneObject(c.ToString(), title.transform);
-            letter.AddComponent<Text>(t => t.text = c.ToString());
-            letter.AddComponent<Animator>(a => a.controller = letters);
+            var letter = Ui.Label(title, c.ToString(), c.ToString(), Ui.Centre, Vector2.Zero, LetterSize, fontSize: 64, bold: true);
+            letter.sceneObject.AddComponent<Animator>(a => a.controller = letters);
+            row.Add(letter.sceneObject);
         }
+        Ui.Row(row, Ui.Top, new Vector2(0f, -24f), LetterSize, 6f);
         title.AddComponent<AnimationText>();
     }
 
@@ -84,17 +103,40 @@ public static class FrontEndSceneBuilder
             if (video != null) video.ShowAd();
         });
         Ui.Button(panel, "ExitButton", "EXIT", menu.ExitFromMenu);
+        var buttons = new List<SceneObject>();
+        for (int i = 0; i < panel.transform.childCount; i++)
+        {
+            var child = panel.transform.GetChild(i).sceneObject;
+            if (child.GetComponent<Button>() != null) buttons.Add(child);
+        }
+        Ui.Column(buttons, Ui.Top, new Vector2(0f, -20f), Ui.ButtonSize, MenuButtonStep - Ui.ButtonSize.Y);
+    }
+
+    // A question or prompt over the menu: its text above, its answers in a row under it, in the screen's middle.
+    private static SceneObject Question(SceneObject canvas, string name, string question, bool active)
+    {
+        var panel = Ui.Modal(canvas, name, active);
+        Ui.Label(panel, "Text", question, Ui.Centre, new Vector2(0f, 60f), new Vector2(760f, 60f), fontSize: 28, bold: true);
+        return panel;
+    }
+
+    private static void Answers(SceneObject panel, params Button[] answers)
+    {
+        var row = new List<SceneObject>();
+        foreach (var a in answers) row.Add(a.sceneObject);
+        Ui.Row(row, Ui.Centre, new Vector2(0f, -40f), Ui.ButtonSize, 20f);
     }
 
     private static void BuildConfirmation(SceneObject canvas, MainMenu menu)
     {
-        var panel = Ui.Panel(canvas, "areyousure_Panel", active: false);
-        Ui.Label(panel, "Question", "Are you sure you want to exit?");
-        Ui.Button(panel, "YesButton", "YES", menu.Yes);
-        Ui.Button(panel, "NoButton", "NO", menu.No);
-        // The dimming behind the question fades in while the panel's switch asks for it.
+        var panel = Ui.Modal(canvas, "areyousure_Panel", active: false);
+        Ui.Label(panel, "Question", "Are you sure you want to exit?", Ui.Centre, new Vector2(0f, 60f), new Vector2(760f, 60f), fontSize: 28, bold: true);
+        Answers(panel, Ui.Button(panel, "YesButton", "YES", menu.Yes), Ui.Button(panel, "NoButton", "NO", menu.No));
+        // The dimming behind the question fades in while the panel's switch asks for it, over the whole menu.
         var dim = new SceneObject("Dim", panel.transform);
         dim.AddComponent<Image>(i => i.color = new Color(0f, 0f, 0f, 0f));
+        Ui.Fill(dim);
+        dim.AddComponent<LayoutOverlay>();
         // Behind the question and its answers: on top it would catch every touch meant for YES and NO.
         dim.transform.SetAsFirstSibling();
         dim.AddComponent<FadeInOut>();
@@ -105,15 +147,14 @@ public static class FrontEndSceneBuilder
     private static void BuildRatingPrompts(SceneObject canvas)
     {
         // Active at first: the prompt finds its panel by path when it starts (a search skips hidden objects), then hides it.
-        var rater = Ui.Panel(canvas, "Rater");
-        Ui.Label(rater, "Text", "Enjoying the game? Rate it!");
+        var rater = Question(canvas, "Rater", "Enjoying the game? Rate it!", active: true);
         var raterHost = new SceneObject("RatingPrompt");
         var raterComponent = raterHost.AddComponent<Rater>();
-        Ui.Button(rater, "RateButton", "RATE NOW", raterComponent.btnRatingRateIt);
-        Ui.Button(rater, "RemindButton", "REMIND ME LATER", raterComponent.btnRatingRemindMeLater);
+        Answers(rater,
+            Ui.Button(rater, "RateButton", "RATE NOW", raterComponent.btnRatingRateIt),
+            Ui.Button(rater, "RemindButton", "REMIND ME LATER", raterComponent.btnRatingRemindMeLater));
 
-        var friends = Ui.Panel(canvas, "FriendsPanel", active: false);
-        Ui.Label(friends, "Text", "Try our other game!");
+        var friends = Question(canvas, "FriendsPanel", "Try our other game!", active: false);
         var friendsHost = new SceneObject("FriendsPrompt");
         var win = friendsHost.AddComponent<WinFriends>(w =>
         {
@@ -121,14 +162,15 @@ public static class FrontEndSceneBuilder
             w.serialNo = FrontEndPaths.FriendsFirstRunKey;
             w.counterKey = FrontEndPaths.FriendsCounterKey;
         });
-        Ui.Button(friends, "RemindButton", "LATER", win.btnRatingRemindMeLater);
+        Answers(friends, Ui.Button(friends, "RemindButton", "LATER", win.btnRatingRemindMeLater));
     }
 
     private static SceneObject BuildHowToPlay(SceneObject canvas)
     {
-        var help = Ui.Panel(canvas, "HowToPlay", active: false);
+        var help = Ui.Modal(canvas, "HowToPlay", active: false);
         var pages = new SceneObject("Pages", help.transform);
         var view = pages.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(PageWidth, PageHeight));
+        view.anchoredPosition = new Vector2(0f, 40f);
         var content = new SceneObject("Content", pages.transform).AddComponent<RectTransform>();
         string[] texts =
         {
@@ -140,8 +182,8 @@ public static class FrontEndSceneBuilder
         {
             var page = new SceneObject("Page" + (i + 1), content.transform);
             page.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(PageWidth, PageHeight));
-            page.AddComponent<Image>();
-            Ui.Label(page, "Text", texts[i]);
+            page.AddComponent<Image>(im => im.color = Palette.Button);
+            Ui.Label(page, "Text", texts[i], Ui.Centre, Vector2.Zero, new Vector2(PageWidth - 60f, PageHeight - 60f), fontSize: 28);
         }
         pages.AddComponent<ScrollRect>(s =>
         {
@@ -150,17 +192,26 @@ public static class FrontEndSceneBuilder
             s.horizontal = true;
             s.vertical = false;
         });
-        pages.AddComponent<Image>();
+        pages.AddComponent<Image>(im => im.color = Palette.Panel);
         var icons = new SceneObject("PageIcons", help.transform);
-        for (int i = 0; i < PageCount; i++) new SceneObject("Icon" + (i + 1), icons.transform).AddComponent<Image>();
+        icons.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(PageCount * 24f, 24f));
+        var dots = new List<SceneObject>();
+        for (int i = 0; i < PageCount; i++)
+        {
+            var dot = new SceneObject("Icon" + (i + 1), icons.transform);
+            dot.AddComponent<Image>();
+            dots.Add(dot);
+        }
+        Ui.Row(dots, Ui.Centre, Vector2.Zero, new Vector2(16f, 16f), 8f);
         var next = Ui.Button(help, "NextButton", ">");
         var prev = Ui.Button(help, "PrevButton", "<");
         var close = Ui.Button(help, "CloseButton", "CLOSE", () => help.SetActive(false));
         // Beside and below the pages, so a drag across the pages' middle lands on the pages.
-        Place(next.sceneObject, new Vector2(PageWidth * 0.5f + 60f, 0f));
-        Place(prev.sceneObject, new Vector2(-PageWidth * 0.5f - 60f, 0f));
-        Place(close.sceneObject, new Vector2(0f, -PageHeight * 0.5f - 80f));
-        Place(icons, new Vector2(0f, -PageHeight * 0.5f - 30f));
+        var arrow = new Vector2(80f, 80f);
+        Ui.Place(next.sceneObject, Ui.Centre, new Vector2(PageWidth * 0.5f + 70f, 40f), arrow);
+        Ui.Place(prev.sceneObject, Ui.Centre, new Vector2(-PageWidth * 0.5f - 70f, 40f), arrow);
+        Ui.Place(close.sceneObject, Ui.Centre, new Vector2(0f, 40f - PageHeight * 0.5f - 90f), Ui.ButtonSize);
+        Place(icons, new Vector2(0f, 40f - PageHeight * 0.5f - 24f));
         pages.AddComponent<ScrollSnapRect>(s =>
         {
             s.nextButton = next.sceneObject;
@@ -177,17 +228,25 @@ public static class FrontEndSceneBuilder
         // A root canvas of its own: the loader keeps its object across the load, which takes the object's whole root
         // along, and the menus must not come with it.
         var screen = Ui.Canvas("TapToStart", sortingOrder: 10);
-        screen.AddComponent<Image>();
+        screen.AddComponent<Image>(i => i.color = LoadingBackground);
+        // The loading screen covers the menu it was started from.
+        screen.AddComponent<LayoutOverlay>();
         screen.SetActive(false);
-        Ui.Label(screen, "Text", "TAP TO START");
+        Ui.Label(screen, "Text", "TAP TO START", Ui.Centre, new Vector2(0f, 150f), new Vector2(600f, 60f), fontSize: 36, bold: true);
         var ring = new SceneObject("Ring", screen.transform);
         ring.AddComponent<Image>(i => { i.type = Image.Type.Filled; i.fillMethod = Image.FillMethod.Radial360; i.fillAmount = 0f; });
+        Ui.Place(ring, Ui.Centre, new Vector2(0f, 20f), new Vector2(120f, 120f));
         ring.AddComponent<Loading_1>();
-        Spinner<loadingbar>(screen, "Bar", filled: true, s => s.speed = 0.5f);
-        Spinner<loadingcolorful>(screen, "ColourBar", filled: true, s => s.speed = 0.8f);
-        Spinner<rotatetotate>(screen, "Spinner", filled: false);
-        Spinner<SimpleLoading>(screen, "BackSpinner", filled: false);
-        Spinner<simplerotate>(screen, "StepSpinner", filled: false);
+        // Two bars under the ring, and the three spinners in a row under them.
+        Ui.Place(Spinner<loadingbar>(screen, "Bar", filled: true, s => s.speed = 0.5f), Ui.Centre, new Vector2(0f, -80f), new Vector2(600f, 16f));
+        Ui.Place(Spinner<loadingcolorful>(screen, "ColourBar", filled: true, s => s.speed = 0.8f), Ui.Centre, new Vector2(0f, -110f), new Vector2(600f, 16f));
+        var spinners = new List<SceneObject>
+        {
+            Spinner<rotatetotate>(screen, "Spinner", filled: false),
+            Spinner<SimpleLoading>(screen, "BackSpinner", filled: false),
+            Spinner<simplerotate>(screen, "StepSpinner", filled: false),
+        };
+        Ui.Row(spinners, Ui.Centre, new Vector2(0f, -170f), new Vector2(50f, 50f), 30f);
         screen.AddComponent<LoadingComponent>(l =>
         {
             l.levelName = SceneNames.Zelvor;
@@ -225,11 +284,13 @@ public static class FrontEndSceneBuilder
         rect.anchoredPosition = position;
     }
 
-    private static void Spinner<T>(SceneObject parent, string name, bool filled, Action<T>? set = null) where T : Behaviour, new()
+    private static SceneObject Spinner<T>(SceneObject parent, string name, bool filled, Action<T>? set = null) where T : Behaviour, new()
     {
         var o = new SceneObject(name, parent.transform);
+        Ui.Rect(o);
         o.AddComponent<Image>(i => { if (filled) { i.type = Image.Type.Filled; i.fillMethod = Image.FillMethod.Horizontal; } });
         if (set is null) o.AddComponent<T>();
         else o.AddComponent<T>(set);
+        return o;
     }
 }

@@ -24,9 +24,12 @@ public sealed partial class OutpostSceneBuilder
     private void BuildManager()
     {
         Canvas = Ui.Canvas("Canvas");
+        // The message line across the top; the hurt overlay a flash over the whole screen that takes no touch.
         MessagePanel = Ui.Panel(Canvas, "MessagePanel", active: false);
-        MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty);
-        HurtOverlay = Ui.Panel(Canvas, "HurtOverlay", active: false);
+        Ui.Place(MessagePanel, Ui.Top, new Vector2(0f, -12f), new Vector2(640f, 52f));
+        MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty, Ui.Centre, Vector2.Zero, new Vector2(620f, 48f), fontSize: 20, bold: true);
+        HurtOverlay = Ui.Modal(Canvas, "HurtOverlay", active: false, shade: 0.55f);
+        HurtOverlay.GetComponent<Image>()!.raycastTarget = false;
         ManagerObject = new SceneObject("Manager") { tag = Tags.Manager };
         ManagerObject.AddComponent<AudioSource>();
         var panel = MessagePanel;

@@ -6,20 +6,38 @@ public sealed partial class ZelvorSceneBuilder
     /// <summary>The ammunition display canvas.</summary>
     public SceneObject AmmoCanvas { get; private set; } = null!;
 
+    // The gun's panel at the bottom right, above the on-foot buttons and left of the fire button.
+    private static readonly Vector2 AmmoPanelSize = new(390f, 96f);
+
     private void BuildAmmoDisplay()
     {
         AmmoCanvas = Ui.Canvas("AmmoCanvas", sortingOrder: 1);
         var panel = Ui.Panel(AmmoCanvas, "AmmoPanel");
+        Ui.Place(panel, Ui.BottomRight, new Vector2(-FireButtonReach, OnFootRowTop + 8f), AmmoPanelSize);
         var d = DisplayHolder;
         d.ammoUIPanel = panel;
-        d.currentAmmoField = Ui.Label(panel, "CurrentAmmo", "0");
-        d.carriedAmmoField = Ui.Label(panel, "CarriedAmmo", "0");
+        d.gunName = Ui.Label(panel, "GunName", string.Empty, Ui.TopLeft, new Vector2(10f, -6f), new Vector2(200f, 28f), bold: true);
+        d.currentAmmoField = Ui.Label(panel, "CurrentAmmo", "0", Ui.BottomLeft, new Vector2(10f, 6f), new Vector2(90f, 50f), fontSize: 34, bold: true);
+        d.carriedAmmoField = Ui.Label(panel, "CarriedAmmo", "0", Ui.BottomLeft, new Vector2(104f, 6f), new Vector2(90f, 50f), fontSize: 24);
         d.ammoSlider = Ui.Slider(panel, "AmmoSlider", 30f);
-        d.gunName = Ui.Label(panel, "GunName", string.Empty);
+        Ui.Place(d.ammoSlider.sceneObject, Ui.TopRight, new Vector2(-10f, -12f), new Vector2(160f, 12f));
         d.autoShootButton = Ui.Button(AmmoCanvas, "AutoShootButton", "AUTO").sceneObject;
+        Ui.Place(d.autoShootButton, Ui.BottomRight, new Vector2(-HudMargin, FireButtonReach), new Vector2(FireButtonSize, 60f));
+        // The reload ring over the middle of the screen, under the crosshair; the warning above it.
         d.relodingProgress = Ui.Panel(AmmoCanvas, "ReloadProgress", active: false);
+        Ui.Place(d.relodingProgress, Ui.Centre, new Vector2(0f, -80f), new Vector2(90f, 90f));
         d.warningGO = Ui.Panel(AmmoCanvas, "Warning", active: false);
-        d.warningText = Ui.Label(d.warningGO, "WarningText", "LOW AMMO");
+        Ui.Place(d.warningGO, Ui.Centre, new Vector2(0f, 80f), new Vector2(240f, 44f));
+        d.warningText = Ui.Label(d.warningGO, "WarningText", "LOW AMMO", Ui.Centre, Vector2.Zero, new Vector2(230f, 40f), fontSize: 22, bold: true);
         d.extraWater = Ui.Panel(AmmoCanvas, "ExtraWater", active: false);
+        Ui.Place(d.extraWater, Ui.Centre, new Vector2(0f, -160f), new Vector2(40f, 40f));
+    }
+
+    // A flash over the whole screen (hurt, hit): seen through, never touched, so the controls under it stay usable.
+    private SceneObject FlashOverlay(string name)
+    {
+        var o = Ui.Modal(Canvas, name, active: false, shade: Palette.Panel.a);
+        o.GetComponent<Image>()!.raycastTarget = false;
+        return o;
     }
 }

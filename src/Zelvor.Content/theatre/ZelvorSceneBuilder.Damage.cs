@@ -77,7 +77,14 @@ public sealed partial class ZelvorSceneBuilder
 
         CraftHealthSlider = Ui.Slider(Hud, "HealthSlider", 100f);
         CraftEnergySlider = Ui.Slider(Hud, "EnergySlider", 100f);
-        var hitFlash = Ui.Panel(Canvas, "HitFlash", active: false);
+        // Right of the frame-rate window at the top left, one over the other, shown in the helicopter.
+        Ui.Place(CraftHealthSlider.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 4f), new Vector2(200f, 16f));
+        Ui.Place(CraftEnergySlider.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 26f), new Vector2(200f, 16f));
+        Ui.Bar(CraftHealthSlider, Palette.HealthBar);
+        Ui.Bar(CraftEnergySlider, Palette.EnergyBar);
+        flightButtonCanvases.Add(Ui.Switchable(CraftHealthSlider.sceneObject));
+        flightButtonCanvases.Add(Ui.Switchable(CraftEnergySlider.sceneObject));
+        var hitFlash = FlashOverlay("HitFlash");
 
         CraftDamage = heli.AddComponent<DamageManager_Plyer>(d =>
         {

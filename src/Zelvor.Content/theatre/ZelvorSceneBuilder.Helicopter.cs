@@ -22,30 +22,35 @@ public sealed partial class ZelvorSceneBuilder
         BuildFlightControls();
     }
 
-    // The layout's reference screen; the buttons sit along the bottom edge and fire at the right.
-    private static readonly Vector2 ControlsArea = new(1280f, 720f);
+    // The flight buttons along the bottom edge from the left, the fire button in the bottom right corner, where a
+    // right thumb rests in every form.
+    internal const float FireButtonSize = 140f;
+    internal const float FireButtonReach = HudMargin + FireButtonSize + 12f;
+    private const float FlightButtonSize = 100f, FlightButtonStep = 110f;
+
+    /// <summary>The canvases of what only the helicopter shows: its flight buttons and its health and energy bars.</summary>
+    private readonly List<Canvas> flightButtonCanvases = new();
 
     private void BuildFlightControls()
     {
-        FlightControls = new SceneObject(HelicopterNames.FlightControls, Hud.transform);
-        // The display panel is a small box in the canvas's middle; the controls cover the whole screen around it.
-        FlightControls.AddComponent<RectTransform>(r => r.sizeDelta = ControlsArea);
+        FlightControls = Ui.Holder(Hud, HelicopterNames.FlightControls);
         var buttons = HelicopterNames.FlightButtons;
         for (int i = 0; i < buttons.Length; i++)
-            HoldButton(buttons[i], new Vector2(70f + 110f * i, 70f));
-        HoldButton(HelicopterNames.FireButton, new Vector2(1180f, 110f));
+        {
+            var b = HoldButton(buttons[i]);
+            Ui.Place(b, Ui.BottomLeft, new Vector2(HudMargin + FlightButtonStep * i, HudMargin), new Vector2(FlightButtonSize, FlightButtonSize));
+            flightButtonCanvases.Add(Ui.Switchable(b));
+        }
+        var fire = HoldButton(HelicopterNames.FireButton);
+        Ui.Place(fire, Ui.BottomRight, new Vector2(-HudMargin, HudMargin), new Vector2(FireButtonSize, FireButtonSize));
     }
 
-    private void HoldButton(string buttonName, Vector2 at)
+    private SceneObject HoldButton(string buttonName)
     {
         var o = new SceneObject(buttonName + "Button", FlightControls.transform);
-        var image = o.AddComponent<Image>(i => i.color = Palette.ControlButton);
-        var rect = image.rectTransform;
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.Zero;
-        rect.sizeDelta = new Vector2(100f, 100f);
-        rect.anchoredPosition = at;
+        o.AddComponent<Image>(i => i.color = Palette.ControlButton);
         o.AddComponent<VirtualHoldButton>(b => b.buttonName = buttonName);
         Ui.Caption(o, buttonName.ToUpperInvariant());
+        return o;
     }
 }

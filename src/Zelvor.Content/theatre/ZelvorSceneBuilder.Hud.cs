@@ -24,16 +24,32 @@ public sealed partial class ZelvorSceneBuilder
     /// <summary>The form-switch panel.</summary>
     public SceneObject PlayerActivatorPanel { get; private set; } = null!;
 
+    // The display's corners: the mission's figures at the top left, pause and shop at the top right with the call-in
+    // column under them, the message line at the top in the middle, the radar at the left, the controls along the
+    // bottom. Canvas units: the canvas is 720 tall on every screen and at least 1280 wide.
+    internal const float HudMargin = 12f;
+    private static readonly Vector2 FormButtonSize = new(220f, 56f);
+    private static readonly Vector2 StatNameSize = new(100f, 30f), StatSize = new(70f, 30f);
+
+    // The frame-rate window of the immediate-mode interface holds the top left corner (10 to 85 by 10 to 60 pixels);
+    // the figures start under it.
+    private const float StatsTop = 70f, StatStep = 34f;
+
     private void BuildHud()
     {
         var m = SceneManager;
         // Shown at build so that its components start with the scene; the scene manager hides it at its first frame.
-        Hud = Ui.Panel(Canvas, "Hud");
-        Ui.Label(Hud, "KillTargetLabel", "TARGETS");
+        Hud = Ui.Holder(Canvas, "Hud");
+        Ui.Label(Hud, "KillTargetLabel", "TARGETS", Ui.TopLeft, new Vector2(HudMargin, -StatsTop), StatNameSize, bold: true);
         KillTargetText = Ui.Label(Hud, "KillTarget", "15");
-        Ui.Button(Hud, "PauseButton", "II", m.PauseGame);
+        PlaceStat(KillTargetText.sceneObject, 0);
+        var pause = Ui.Button(Hud, "PauseButton", "II", m.PauseGame).sceneObject;
+        Ui.Place(pause, Ui.TopRight, new Vector2(-HudMargin, -HudMargin), new Vector2(70f, 70f));
         ExitFromHeliButton = Ui.Button(Hud, "ExitFromHeli", "EXIT HELICOPTER", m.ExitFromHeli).sceneObject;
         ExitFromVehicleButton = Ui.Button(Hud, "ExitFromVehicle", "EXIT VEHICLE", m.ExitFromVehicle).sceneObject;
+        // One spot for both: a player is only ever in one craft.
+        Ui.Place(ExitFromHeliButton, Ui.Top, new Vector2(0f, -72f), new Vector2(240f, 56f));
+        Ui.Place(ExitFromVehicleButton, Ui.Top, new Vector2(0f, -72f), new Vector2(240f, 56f));
         Hud.AddComponent<ExitButtons>(e =>
         {
             e.exitFromHeli = ExitFromHeliButton;
@@ -41,12 +57,33 @@ public sealed partial class ZelvorSceneBuilder
         });
 
         MessagePanel = Ui.Panel(Canvas, "MessagePanel", active: false);
-        MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty);
+        Ui.Place(MessagePanel, Ui.Top, new Vector2(0f, -HudMargin), new Vector2(640f, 52f));
+        MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty, Ui.Centre, Vector2.Zero, new Vector2(620f, 48f), fontSize: 20, bold: true);
 
+        // Shown by the form-switch pad, over the crosshair, clear of the figures, the controls and the gun's panel.
         PlayerActivatorPanel = Ui.Panel(Canvas, "PlayerActivatorPanel");
-        Ui.Button(PlayerActivatorPanel, "OnFootButton", "ON FOOT", m.ActivatePlayerFps);
-        Ui.Button(PlayerActivatorPanel, "VehicleButton", "VEHICLE", m.ActivatePlayerVehicle);
-        Ui.Button(PlayerActivatorPanel, "HelicopterButton", "HELICOPTER", m.ActivatePlayerHeli);
+        Ui.Place(PlayerActivatorPanel, Ui.Centre, new Vector2(0f, 150f), new Vector2(3f * FormButtonSize.X + 4f * 16f, 76f));
+        var forms = new List<SceneObject>
+        {
+            Ui.Button(PlayerActivatorPanel, "OnFootButton", "ON FOOT", m.ActivatePlayerFps).sceneObject,
+            Ui.Button(PlayerActivatorPanel, "VehicleButton", "VEHICLE", m.ActivatePlayerVehicle).sceneObject,
+            Ui.Button(PlayerActivatorPanel, "HelicopterButton", "HELICOPTER", m.ActivatePlayerHeli).sceneObject,
+        };
+        Ui.Row(forms, Ui.Centre, Vector2.Zero, FormButtonSize, 16f);
         DisplayHolder.playerActivatorPanel = PlayerActivatorPanel;
     }
+
+    // The mission's figures at the top left, one under the other, each after its name.
+    private static void PlaceStat(SceneObject o, int line)
+    {
+        Ui.Place(o, Ui.TopLeft, new Vector2(HudMargin + StatNameSize.X + 4f, -StatsTop - StatStep * line), StatSize);
+        var t = o.GetComponent<Text>()!;
+        t.fontStyle = FontStyle.Bold;
+        t.fontSize = 18;
+        t.alignment = TextAnchor.UpperLeft;
+        t.raycastTarget = false;
+    }
+
+    private void StatName(string name, string caption, int line) =>
+        Ui.Label(Hud, name, caption, Ui.TopLeft, new Vector2(HudMargin, -StatsTop - StatStep * line), StatNameSize, bold: true);
 }

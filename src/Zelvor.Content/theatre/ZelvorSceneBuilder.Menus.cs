@@ -39,55 +39,74 @@ public sealed partial class ZelvorSceneBuilder
         var m = SceneManager;
         Canvas = Ui.Canvas(InterfacePaths.Canvas);
 
+        // The main menu fills the screen; every other menu is a screen of its own over it, and pause, failure and
+        // completion dim the play under them.
         MainMenu = Ui.Panel(Canvas, "MainMenu");
-        Ui.Label(MainMenu, "Title", "ZELVOR");
+        Ui.Fill(MainMenu);
+        Ui.Title(MainMenu, "ZELVOR");
         Ui.Button(MainMenu, "PlayButton", "PLAY", m.Play);
         Ui.Button(MainMenu, "MissionsButton", "MISSIONS", m.ChooseLevel);
         Ui.Button(MainMenu, "StoreButton", "STORE", m.GoToStore);
         Ui.Button(MainMenu, "HelpButton", "HELP", m.GoToHelp);
         Ui.Button(MainMenu, "ExitButton", "EXIT", m.Exit);
 
-        LevelMenu = Ui.Panel(Canvas, "LevelMenu");
-        Ui.Label(LevelMenu, "Title", "SELECT MISSION");
+        LevelMenu = Ui.Modal(Canvas, "LevelMenu");
+        Ui.Title(LevelMenu, "SELECT MISSION");
+        var missions = new List<SceneObject>();
         for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
         {
             var button = Ui.Button(LevelMenu, "Mission" + n, "MISSION " + n, MissionButtonOperation(n));
+            missions.Add(button.sceneObject);
             var lockObject = new SceneObject("Lock", button.transform);
-            lockObject.AddComponent<Image>();
+            lockObject.AddComponent<Image>(i => { i.color = Palette.Lock; i.raycastTarget = false; });
+            // A padlock badge at the button's right end, over its caption on purpose.
+            Ui.Place(lockObject, Ui.Right, new Vector2(-10f, 0f), new Vector2(24f, 28f));
+            lockObject.AddComponent<LayoutOverlay>();
             lockObject.AddComponent<LevelLocker>();
             // Mission 1 is open from the start; every other lock opens when its predecessor is completed.
             if (n == 1) lockObject.SetActive(false);
             MissionLocks[n - 1] = lockObject;
         }
+        Ui.Grid(missions, 4, Ui.Centre, new Vector2(0f, 20f), Ui.ButtonSize, new Vector2(20f, 20f));
 
-        SupportStore = Ui.Panel(Canvas, "SupportStore");
-        Ui.Label(SupportStore, "Title", "STORE");
-        Ui.Button(SupportStore, "PurchaseButton", "BUY CASH", m.GoForPurchase);
-        Ui.Button(SupportStore, "BackButton", "BACK", m.BackFromStore);
+        SupportStore = Ui.Modal(Canvas, "SupportStore");
+        Ui.Title(SupportStore, "STORE");
+        var storeExits = new List<SceneObject>
+        {
+            Ui.Button(SupportStore, "PurchaseButton", "BUY CASH", m.GoForPurchase).sceneObject,
+            Ui.Button(SupportStore, "BackButton", "BACK", m.BackFromStore).sceneObject,
+        };
+        Ui.Row(storeExits, Ui.Bottom, new Vector2(0f, 30f), Ui.ButtonSize, 20f);
 
-        PurchasePanel = Ui.Panel(Canvas, "PurchasePanel");
-        Ui.Button(PurchasePanel, "BackButton", "BACK", m.BackFromPurchase);
+        PurchasePanel = Ui.Modal(Canvas, "PurchasePanel");
+        Ui.Title(PurchasePanel, "BUY CASH");
+        Ui.Place(Ui.Button(PurchasePanel, "BackButton", "BACK", m.BackFromPurchase).sceneObject, Ui.Bottom, new Vector2(0f, 30f), Ui.ButtonSize);
 
-        HelpMenu = Ui.Panel(Canvas, "HelpMenu");
-        Ui.Label(HelpMenu, "Text", "Board the helicopter or the vehicle by walking into it. Destroy the mission's enemies to win.");
-        Ui.Button(HelpMenu, "BackButton", "BACK", m.BackFromHelp);
+        HelpMenu = Ui.Modal(Canvas, "HelpMenu");
+        Ui.Title(HelpMenu, "HELP");
+        Ui.Label(HelpMenu, "Text", "Board the helicopter or the vehicle by walking into it. Destroy the mission's enemies to win.",
+            Ui.Centre, Vector2.Zero, new Vector2(800f, 160f), fontSize: 24);
+        Ui.Place(Ui.Button(HelpMenu, "BackButton", "BACK", m.BackFromHelp).sceneObject, Ui.Bottom, new Vector2(0f, 30f), Ui.ButtonSize);
 
-        PausedMenu = Ui.Panel(Canvas, "PausedMenu", active: false);
-        Ui.Label(PausedMenu, "Title", "PAUSED");
+        PausedMenu = Ui.Modal(Canvas, "PausedMenu", active: false, shade: DimShade);
+        Ui.Title(PausedMenu, "PAUSED");
         Ui.Button(PausedMenu, "ResumeButton", "RESUME", m.ResumeGame);
         Ui.Button(PausedMenu, "RestartButton", "RESTART", m.RestartGame);
         Ui.Button(PausedMenu, "ExitButton", "EXIT", m.Exit);
 
-        RestartMenu = Ui.Panel(Canvas, "RestartMenu", active: false);
-        Ui.Label(RestartMenu, "Title", "MISSION FAILED");
+        RestartMenu = Ui.Modal(Canvas, "RestartMenu", active: false, shade: DimShade);
+        Ui.Title(RestartMenu, "MISSION FAILED");
         Ui.Button(RestartMenu, "RestartButton", "RESTART", m.RestartGame);
         Ui.Button(RestartMenu, "ExitButton", "EXIT", m.Exit);
 
-        LevelCompletePanel = Ui.Panel(Canvas, "LevelCompletePanel", active: false);
-        Ui.Label(LevelCompletePanel, "Title", "MISSION COMPLETE");
+        LevelCompletePanel = Ui.Modal(Canvas, "LevelCompletePanel", active: false, shade: DimShade);
+        Ui.Title(LevelCompletePanel, "MISSION COMPLETE");
         Ui.Button(LevelCompletePanel, "RestartButton", "CONTINUE", m.RestartGame);
         Ui.Button(LevelCompletePanel, "ExitButton", "EXIT", m.Exit);
     }
+
+    // How dark the pause, failure and completion screens make the play behind them.
+    private const float DimShade = 0.7f;
 
     private Action MissionButtonOperation(int n)
     {

@@ -63,6 +63,8 @@ public sealed partial class ZelvorSceneBuilder
         arrow.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(10f, 14f));
         arrow.AddComponent<Image>(i => i.color = RadarArrow);
         arrow.AddComponent<MapArrow>();
+        // The player's arrow sits on the radar's disc on purpose.
+        arrow.AddComponent<LayoutOverlay>();
         Minimap.AddComponent<MapCanvasController>(c =>
         {
             c.radarDistance = RadarRange;
@@ -90,8 +92,9 @@ public sealed partial class ZelvorSceneBuilder
     {
         var ring = DisplayHolder.relodingProgress!;
         ring.GetComponent<Image>()!.type = Image.Type.Filled;
-        var percent = Ui.Label(ring, "Percent", "0%");
-        var phrase = Ui.Label(ring, "Phrase", string.Empty);
+        var percent = Ui.Label(ring, "Percent", "0%", Ui.Centre, Vector2.Zero, new Vector2(80f, 40f), fontSize: 22, bold: true);
+        // Under the ring.
+        var phrase = Ui.Label(ring, "Phrase", string.Empty, Ui.Bottom, new Vector2(0f, -30f), new Vector2(240f, 26f));
         ring.AddComponent<loadingtext>(l => { l.text = percent; l.textNormal = phrase; });
     }
 

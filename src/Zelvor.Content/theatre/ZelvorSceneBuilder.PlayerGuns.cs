@@ -285,6 +285,8 @@ public sealed partial class ZelvorSceneBuilder
         var overlay = new SceneObject(name, AmmoCanvas.transform);
         // Seen through, never touched: the controls under it stay usable while scoped.
         overlay.AddComponent<Image>(i => { i.color = new Color(0f, 0f, 0f, 0.6f); i.raycastTarget = false; });
+        Ui.Fill(overlay);
+        overlay.AddComponent<LayoutOverlay>();
         overlay.SetActive(false);
         return overlay;
     }
@@ -297,57 +299,75 @@ public sealed partial class ZelvorSceneBuilder
         crosshair = mark.AddComponent<Animator>(a => a.controller = FpsAnimators.Crosshair());
     }
 
-    // The on-foot controls along the right edge, the touch stick at the bottom left; "Auto" is the display's button.
+    // The on-foot buttons in a row along the bottom, left of the fire button; the touch stick at the bottom left,
+    // under the radar; "Auto" above the fire button.
+    internal const float OnFootButtonSize = 70f;
+    internal const float OnFootRowTop = HudMargin + OnFootButtonSize;
+
     private void BuildFpsControls()
     {
-        FpsControls = new SceneObject("FpsControls", AmmoCanvas.transform);
-        FpsControls.AddComponent<RectTransform>(r => r.sizeDelta = ControlsArea);
+        FpsControls = Ui.Holder(AmmoCanvas, "FpsControls");
         string[] buttons = [WeaponSelection.NextButton, WeaponSelection.PreviousButton, WeaponAnimCtrller.ZoomButton, WeaponAnimCtrller.RunButton, WeaponAnimCtrller.JumpButton];
-        // Between the display's second column of buttons and the shop button, above the fire button.
-        for (int i = 0; i < buttons.Length; i++) FpsButton(buttons[i], new Vector2(1115f, 560f - 80f * i));
+        var row = new List<SceneObject>();
+        var onFoot = new List<Canvas>();
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = FpsButton(buttons[i]);
+            row.Add(b);
+            onFoot.Add(Ui.Switchable(b));
+        }
+        Ui.Row(row, Ui.BottomRight, new Vector2(-FireButtonReach, HudMargin), new Vector2(OnFootButtonSize, OnFootButtonSize), 8f);
         DisplayHolder.autoShootButton!.AddComponent<VirtualHoldButton>(b => b.buttonName = Gun_StandardInput.AutoButton);
+        onFoot.Add(Ui.Switchable(DisplayHolder.autoShootButton!));
+        onFoot.Add(Ui.Switchable(DisplayHolder.ammoUIPanel!));
+        onFoot.Add(crosshairCanvas.GetComponent<Canvas>()!);
 
         var stick = new SceneObject("MoveStick", FpsControls.transform);
-        var image = stick.AddComponent<Image>(i => i.color = Palette.ControlButton);
-        image.rectTransform.anchorMin = Vector2.Zero;
-        image.rectTransform.anchorMax = Vector2.Zero;
-        // Right of the radar, above the flight buttons.
-        image.rectTransform.sizeDelta = new Vector2(160f, 160f);
-        image.rectTransform.anchoredPosition = new Vector2(330f, 250f);
+        stick.AddComponent<Image>(i => i.color = Palette.ControlButton);
+        Ui.Place(stick, Ui.BottomLeft, new Vector2(40f, 40f), new Vector2(180f, 180f));
         var touch = new TouchStick("MoveStick");
         stick.AddComponent<OnScreenStick>(o => o.touchStick = touch);
         stick.AddComponent<TouchStickRegistration>(r => r.Stick = touch);
+
+        ManagerObject.AddComponent<FormControls>(f =>
+        {
+            f.Flight = flightButtonCanvases.ToArray();
+            f.OnFoot = onFoot.ToArray();
+            f.Stick = new[] { Ui.Switchable(stick) };
+        });
     }
 
-    private void FpsButton(string buttonName, Vector2 at)
+    private SceneObject FpsButton(string buttonName)
     {
         var o = new SceneObject(buttonName + "Button", FpsControls.transform);
-        var image = o.AddComponent<Image>(i => i.color = Palette.ControlButton);
-        var rect = image.rectTransform;
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.Zero;
-        rect.sizeDelta = new Vector2(70f, 70f);
-        rect.anchoredPosition = at;
+        o.AddComponent<Image>(i => i.color = Palette.ControlButton);
         o.AddComponent<VirtualHoldButton>(b => b.buttonName = buttonName);
         // The caption stays inside its small button, so it never covers a neighbour.
-        var caption = Ui.Caption(o, buttonName.ToUpperInvariant());
-        caption.raycastTarget = false;
-        caption.rectTransform.sizeDelta = rect.sizeDelta;
+        Ui.Caption(o, buttonName.ToUpperInvariant()).fontSize = 14;
+        return o;
     }
 
-    // The burst rifle's animated digits: two for the magazine, three for the carried stock, under AmmoPanel.
+    // The burst rifle's animated digits: two for the magazine, three for the carried stock, under AmmoPanel, at its
+    // right beside the plain counts.
+    private const float DigitWidth = 26f, DigitHeight = 44f;
+
     private void BuildDigitCounters()
     {
         var panel = DisplayHolder.ammoUIPanel!;
-        DigitCounter(panel, Gun_AmmoUI_Orbec.ClipCounterName, 2, nameof(HudEventCatcher.OnSetZeroCurrentClipAmmo));
-        DigitCounter(panel, Gun_AmmoUI_Orbec.TotalCounterName, 3, nameof(HudEventCatcher.OnSetZeroTotalAmmo));
+        DigitCounter(panel, Gun_AmmoUI_Orbec.ClipCounterName, 2, nameof(HudEventCatcher.OnSetZeroCurrentClipAmmo), new Vector2(-10f - 3f * DigitWidth - 14f, 6f));
+        DigitCounter(panel, Gun_AmmoUI_Orbec.TotalCounterName, 3, nameof(HudEventCatcher.OnSetZeroTotalAmmo), new Vector2(-10f, 6f));
     }
 
-    private static void DigitCounter(SceneObject panel, string name, int digits, string zeroEvent)
+    private static void DigitCounter(SceneObject panel, string name, int digits, string zeroEvent, Vector2 at)
     {
         var counter = new SceneObject(name, panel.transform);
         counter.AddComponent<RectTransform>();
-        for (int i = 0; i < digits; i++) Ui.Label(counter, "Text" + i, "0");
+        Ui.Place(counter, Ui.BottomRight, at, new Vector2(digits * DigitWidth, DigitHeight));
+        var texts = new List<SceneObject>();
+        for (int i = 0; i < digits; i++)
+            texts.Add(Ui.Label(counter, "Text" + i, "0", Ui.Centre, Vector2.Zero, Vector2.One, fontSize: 28, bold: true).sceneObject);
+        Ui.Row(texts, Ui.BottomLeft, Vector2.Zero, new Vector2(DigitWidth, DigitHeight), 0f);
+        foreach (var t in texts) t.GetComponent<Text>()!.alignment = TextAnchor.MiddleCenter;
         counter.AddComponent<Animator>(a => a.controller = FpsAnimators.Counter(name, zeroEvent));
         counter.AddComponent<HudEventCatcher>();
     }

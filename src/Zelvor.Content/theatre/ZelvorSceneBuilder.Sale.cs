@@ -21,15 +21,20 @@ public sealed partial class ZelvorSceneBuilder
         Sale = AmmoShopMenu.AddComponent<Player_AmmoBox_Sale>();
         var s = Sale;
         var store = ShopStoreMenu;
-        Ui.Button(store, "BuyPistolBullet", "PISTOL x" + s.pistol_bulletQuantity, s.BuyPistolBullet);
-        Ui.Button(store, "BuyShotgunBullet", "SHOTGUN x" + s.shotgun_bulletQuantity, s.BuyShotgunBullet);
-        Ui.Button(store, "BuyM4a1Bullet", "M4A1 x" + s.m4a1_bulletQuantity, s.BuyM4a1Bullet);
-        Ui.Button(store, "BuyM107Bullet", "M107 x" + s.m107_bulletQuantity, s.BuyM107Bullet);
-        Ui.Button(store, "BuyFPSMiniRocket", "MINI ROCKET x" + s.fpsminirocket_bulletQuantity, s.BuyFPSMiniRocket);
-        Ui.Button(store, "BuyVehicleBullet", "VEHICLE MINIGUN x" + s.minigunvehicle_bulletQuantity, s.BuyVehicleBullet);
-        Ui.Button(store, "BuyNapam", "NAPALM x" + s.napamQuantity, s.BuyNapam);
-        Ui.Button(store, "BuyRocket", "ROCKET x" + s.rocketQuantity, s.BuyRocket);
-        Ui.Button(store, "BuyMiniRocket", "HELI MINI ROCKET x" + s.miniRocketQuantity, s.BuyMiniRocket);
+        var buy = new List<SceneObject>
+        {
+            Ui.Button(store, "BuyPistolBullet", "PISTOL x" + s.pistol_bulletQuantity, s.BuyPistolBullet).sceneObject,
+            Ui.Button(store, "BuyShotgunBullet", "SHOTGUN x" + s.shotgun_bulletQuantity, s.BuyShotgunBullet).sceneObject,
+            Ui.Button(store, "BuyM4a1Bullet", "M4A1 x" + s.m4a1_bulletQuantity, s.BuyM4a1Bullet).sceneObject,
+            Ui.Button(store, "BuyM107Bullet", "M107 x" + s.m107_bulletQuantity, s.BuyM107Bullet).sceneObject,
+            Ui.Button(store, "BuyFPSMiniRocket", "MINI ROCKET x" + s.fpsminirocket_bulletQuantity, s.BuyFPSMiniRocket).sceneObject,
+            Ui.Button(store, "BuyVehicleBullet", "VEHICLE MINIGUN x" + s.minigunvehicle_bulletQuantity, s.BuyVehicleBullet).sceneObject,
+            Ui.Button(store, "BuyNapam", "NAPALM x" + s.napamQuantity, s.BuyNapam).sceneObject,
+            Ui.Button(store, "BuyRocket", "ROCKET x" + s.rocketQuantity, s.BuyRocket).sceneObject,
+            Ui.Button(store, "BuyMiniRocket", "HELI MINI ROCKET x" + s.miniRocketQuantity, s.BuyMiniRocket).sceneObject,
+        };
+        // Three rows of three under the cash.
+        Ui.Grid(buy, 3, Ui.Top, new Vector2(0f, -70f), Ui.ButtonSize, new Vector2(20f, 20f));
     }
 
     private void BuildPlayerHub()
@@ -46,7 +51,7 @@ public sealed partial class ZelvorSceneBuilder
         {
             CarriedAmmo.typesOfAmmunation.Add(new Player_AmmoBox.AmmoTypes(key, CarriedAmmoMax, carried));
         }
-        var overlay = Ui.Panel(Canvas, "HurtOverlay", active: false);
+        var overlay = FlashOverlay("HurtOverlay");
         OnFoot.AddComponent<PlayerCanvasHurt>(h => h.hurtCanvas = overlay);
     }
 }

@@ -45,33 +45,37 @@ public sealed partial class ZelvorSceneBuilder
 
         ZelvorStore = SupportUnits.AddComponent<Zelvor_Manager>();
         ZelvorStore._ZelvorPrefab = SupportTemplate("ZelvorJet", 250);
-        ZelvorStore.storeStatusText = StoreRow(panel, "Zelvor", "ZELVOR JET 2000", ZelvorStore.PurchaseZelvor);
+        ZelvorStore.storeStatusText = StoreRow(panel, "Zelvor", "ZELVOR JET 2000", ZelvorStore.PurchaseZelvor, 0, 0);
         ZelvorStore.zelvorCountText = CallInButton("CallZelvor", "ZELVOR", ZelvorStore.CheckAvailableZelvor, b => b.zelvor = true);
-        ZelvorStore.reminederText = Ui.Label(Hud, "ZelvorReminder", string.Empty).sceneObject;
+        ZelvorStore.reminederText = Ui.Label(Hud, "ZelvorReminder", string.Empty, Ui.Top, new Vector2(0f, -136f), new Vector2(600f, 30f), bold: true).sceneObject;
 
         RavikStore = SupportUnits.AddComponent<Ravik_Manager>();
         RavikStore._RavikPrefab = SupportTemplate("RavikJet", 350);
-        RavikStore.storeStatusText = StoreRow(panel, "Ravik", "RAVIK JET 3000", RavikStore.PurchaseRavik);
+        RavikStore.storeStatusText = StoreRow(panel, "Ravik", "RAVIK JET 3000", RavikStore.PurchaseRavik, 0, 1);
         RavikStore.ravikCountText = CallInButton("CallRavik", "RAVIK", RavikStore.CheckAvailableRavik, b => b.ravik = true);
 
         SorvelStore = SupportUnits.AddComponent<Sorvel_Manager>();
         SorvelStore._SorvelPrefab = SupportTemplate("SorvelDrone", 150);
-        SorvelStore.storeStatusText = StoreRow(panel, "Sorvel", "SORVEL DRONE 3000", SorvelStore.PurchaseSorvel);
+        SorvelStore.storeStatusText = StoreRow(panel, "Sorvel", "SORVEL DRONE 3000", SorvelStore.PurchaseSorvel, 0, 2);
         SorvelStore.sorvelCountText = CallInButton("CallSorvel", "SORVEL", SorvelStore.CheckAvailableSorvel, b => b.sorvel = true);
 
         TamrixStore = SupportUnits.AddComponent<Tamrix_Manager>();
         TamrixStore._TamrixPrefab = SupportTemplate("TamrixDrone", 120);
-        TamrixStore.storeStatusText = StoreRow(panel, "Tamrix", "TAMRIX DRONE 2000", TamrixStore.PurchaseTamrix);
+        TamrixStore.storeStatusText = StoreRow(panel, "Tamrix", "TAMRIX DRONE 2000", TamrixStore.PurchaseTamrix, 0, 3);
         TamrixStore.TamrixCountText = CallInButton("CallTamrix", "TAMRIX", TamrixStore.CheckAvailableTamrix, b => b.tamrix = true);
 
         BuildAllies(panel);
         BuildShieldAndLives(panel);
 
-        Ui.Label(panel, "CashLabel", "CASH").sceneObject.AddComponent<CreditShower>();
-        var funds = Ui.Label(panel, "AvailableCash", "0");
+        Ui.Label(panel, "CashLabel", "CASH", Ui.TopLeft, new Vector2(20f, -30f), new Vector2(300f, 40f), fontSize: 24, bold: true)
+            .sceneObject.AddComponent<CreditShower>();
+        var funds = Ui.Label(panel, "AvailableCash", "0", Ui.TopRight, new Vector2(-20f, -30f), new Vector2(300f, 40f), fontSize: 24, bold: true);
         panel.AddComponent<AvailableCash>(a => a.availableFunds = funds);
         var enemies = Ui.Label(Hud, "EnemiesPresent", "0");
+        StatName("EnemiesName", "ENEMIES", 1);
+        PlaceStat(enemies.sceneObject, 1);
         Hud.AddComponent<EnemyCounter>(e => e.counterText = enemies);
+        Ui.Column(callIns, Ui.TopRight, new Vector2(-HudMargin, -96f), CallInSize, 8f);
     }
 
     private void BuildAllies(SceneObject panel)
@@ -87,12 +91,14 @@ public sealed partial class ZelvorSceneBuilder
         a.friendTwoPreab = SupportTemplate("AllyGunner", 120);
         a.friendThreePreab = SupportTemplate("AllySniper", 100);
         a.friendourPreab = SupportTemplate("AllyTank", 300);
-        a.statusTextH1 = StoreRow(panel, "Ally1", "RIFLEMAN 2000", a.PurchaseF1);
-        a.statusTextH2 = StoreRow(panel, "Ally2", "GUNNER 3000", a.PurchaseF2);
-        a.statusTextH3 = StoreRow(panel, "Ally3", "SNIPER 3000", a.PurchaseF3);
-        a.statusTextH4 = StoreRow(panel, "Ally4", "ALLY TANK 5000", a.PurchaseF4);
+        a.statusTextH1 = StoreRow(panel, "Ally1", "RIFLEMAN 2000", a.PurchaseF1, 1, 0);
+        a.statusTextH2 = StoreRow(panel, "Ally2", "GUNNER 3000", a.PurchaseF2, 1, 1);
+        a.statusTextH3 = StoreRow(panel, "Ally3", "SNIPER 3000", a.PurchaseF3, 1, 2);
+        a.statusTextH4 = StoreRow(panel, "Ally4", "ALLY TANK 5000", a.PurchaseF4, 1, 3);
         a.friendsActivation = AllyActivation;
-        Ui.Button(Hud, "CallAllies", "ALLIES", a.ActiveFriendsActivation);
+        var call = Ui.Button(Hud, "CallAllies", "ALLIES", a.ActiveFriendsActivation).sceneObject;
+        call.GetComponentInChildren<Text>(true)!.fontSize = 16;
+        callIns.Add(call);
     }
 
     private void BuildShieldAndLives(SceneObject panel)
@@ -101,18 +107,29 @@ public sealed partial class ZelvorSceneBuilder
         Shields._Cost = DamageDesign.ShieldCost;
         Shields.playerShield = PlayerShieldTemplate = ShieldTemplate();
         Shields.shieldCount = Ui.Label(Hud, "ShieldCount", "0");
-        Shields.shieldImage = Ui.Panel(Hud, "ShieldIcon").GetComponent<Image>();
+        var shieldIcon = Ui.Panel(Hud, "ShieldIcon");
+        Shields.shieldImage = shieldIcon.GetComponent<Image>();
+        // The shield's line: its icon in the name's place, then its stock.
+        Ui.Place(shieldIcon, Ui.TopLeft, new Vector2(HudMargin, -StatsTop - StatStep * 3f), new Vector2(30f, 30f));
+        Ui.Label(Hud, "ShieldsName", "SHIELDS", Ui.TopLeft, new Vector2(HudMargin + 34f, -StatsTop - StatStep * 3f), new Vector2(StatNameSize.X - 34f, 24f), fontSize: 14, bold: true)
+            .alignment = TextAnchor.MiddleLeft;
+        PlaceStat(Shields.shieldCount.sceneObject, 3);
         Shields.player = PlayerRoot;
-        Ui.Button(panel, "ShieldButton", "SHIELD " + DamageDesign.ShieldCost, Shields.AddShield);
+        var shieldButton = Ui.Button(panel, "ShieldButton", "SHIELD " + DamageDesign.ShieldCost, Shields.AddShield).sceneObject;
 
         Lives = SupportUnits.AddComponent<PlayerLifeManager>();
         Lives._Cost = DamageDesign.LifeCost;
-        Ui.Button(panel, "LifeButton", "EXTRA LIFE " + DamageDesign.LifeCost, Lives.AddLife);
+        var lifeButton = Ui.Button(panel, "LifeButton", "EXTRA LIFE " + DamageDesign.LifeCost, Lives.AddLife).sceneObject;
 
         var shieldsText = Ui.Label(panel, "ShieldsInStock", "0");
         var livesText = Ui.Label(panel, "SpareLives", "0");
+        PlaceStoreRow(shieldButton, shieldsText, 0, 4);
+        PlaceStoreRow(lifeButton, livesText, 1, 4);
         panel.AddComponent<ShieldCount>(s => { s.counter = shieldsText; s.lifeCounter = livesText; });
-        Ui.Label(Hud, "Lives", "0").sceneObject.AddComponent<LifeCounter>();
+        var lives = Ui.Label(Hud, "Lives", "0");
+        StatName("LivesName", "LIVES", 2);
+        PlaceStat(lives.sceneObject, 2);
+        lives.sceneObject.AddComponent<LifeCounter>();
 
         // The first stocked shield goes up a second after play starts; each broken shield asks for the next.
         var play = MainMenu.transform.Find("PlayButton")!.GetComponent<Button>()!;
@@ -120,21 +137,58 @@ public sealed partial class ZelvorSceneBuilder
         play.onClick.AddListener(() => shields.readyToCheck = true);
     }
 
-    // A buy button in the store panel with its status text beside it.
-    private static Text StoreRow(SceneObject panel, string name, string caption, Action buy)
+    // The store's rows: the support units down the left, the allies down the right, shield and life under them.
+    private static readonly Vector2 StoreButtonSize = new(260f, 50f), StoreStatusSize = new(150f, 50f);
+    private const float StoreRowStep = 62f, StoreColumnGap = 40f, StoreFirstRow = -110f;
+
+    // A buy button in the store panel with its status text beside it, at its column and row.
+    private static Text StoreRow(SceneObject panel, string name, string caption, Action buy, int column, int row)
     {
-        Ui.Button(panel, name + "Button", caption, buy);
-        return Ui.Label(panel, name + "Status", "Purchase");
+        var button = Ui.Button(panel, name + "Button", caption, buy).sceneObject;
+        var status = Ui.Label(panel, name + "Status", "Purchase");
+        PlaceStoreRow(button, status, column, row);
+        return status;
     }
+
+    private static void PlaceStoreRow(SceneObject button, Text status, int column, int row)
+    {
+        float rowWidth = StoreButtonSize.X + 10f + StoreStatusSize.X;
+        float left = column == 0 ? -StoreColumnGap * 0.5f - rowWidth : StoreColumnGap * 0.5f;
+        float y = StoreFirstRow - row * StoreRowStep;
+        // Measured from the panel's top middle, each rectangle by its top-left corner.
+        PinTopLeftBelowTop(button.GetComponent<RectTransform>()!, new Vector2(left, y), StoreButtonSize);
+        PinTopLeftBelowTop(status.rectTransform, new Vector2(left + StoreButtonSize.X + 10f, y), StoreStatusSize);
+        status.alignment = TextAnchor.MiddleLeft;
+        status.fontSize = 18;
+        status.raycastTarget = false;
+    }
+
+    private static void PinTopLeftBelowTop(RectTransform r, Vector2 at, Vector2 size)
+    {
+        r.anchorMin = r.anchorMax = Ui.Top;
+        r.pivot = Ui.TopLeft;
+        r.sizeDelta = size;
+        r.anchoredPosition = at;
+    }
+
+    // The call-in column at the display's right, under pause and shop: each button with its blinking icon at the
+    // left, its name in the middle and its stock at the right.
+    private static readonly Vector2 CallInSize = new(170f, 44f);
+    private readonly List<SceneObject> callIns = new();
 
     // A call-in button on the display with its stock and a blinking icon; returns the stock text.
     private Text CallInButton(string name, string caption, Action callIn, Action<blink> kind)
     {
         var button = Ui.Button(Hud, name, caption, callIn);
+        callIns.Add(button.sceneObject);
+        var text = button.GetComponentInChildren<Text>(true)!;
+        text.fontSize = 16;
+        Ui.Place(text.sceneObject, Ui.Left, new Vector2(32f, 0f), new Vector2(90f, 40f));
         var icon = Ui.Panel(button.sceneObject, "Icon");
+        Ui.Place(icon, Ui.Left, new Vector2(6f, 0f), new Vector2(22f, 22f));
         icon.AddComponent<Animator>();
         icon.AddComponent(kind);
-        return Ui.Label(button.sceneObject, "Count", "0");
+        return Ui.Label(button.sceneObject, "Count", "0", Ui.Right, new Vector2(-6f, 0f), new Vector2(40f, 40f), bold: true);
     }
 
     // A unit that appears above the base when called in: a body enemy fire can strike, and its health.

@@ -32,6 +32,13 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit of a screen canvas.</summary>
     public float scaleFactor { get => scaleFactorValue; set => scaleFactorValue = value > 0f && float.IsFinite(value) ? value : 1f; }
 
+    /// <summary>
+    /// When above 0, a root screen canvas is this many units tall on every screen: its scale factor follows the
+    /// screen's height, so a layout made for one height keeps its proportions on a taller screen, and a wider screen
+    /// only gives it more width.
+    /// </summary>
+    public float referenceHeight { get; set; }
+
     /// <summary>Sprite pixels per canvas unit at native size.</summary>
     public float referencePixelsPerUnit { get; set; } = 100f;
 
@@ -128,6 +135,11 @@ public sealed class Canvas : Behaviour
         var rt = rectTransform;
         var t = transform;
         var cam = ScreenCamera();
+        if (referenceHeight > 0f)
+        {
+            float h = cam == null ? engine.Services.Screen.Height : cam.pixelRect.height;
+            if (h > 0f) scaleFactorValue = h / referenceHeight;
+        }
         float scale = scaleFactorValue;
         Rect area;
         Vector3 centre;

@@ -23,6 +23,8 @@ public class PictureOfButtonsTests
         {
             var o = button.sceneObject;
             var image = o.GetComponent<Image>()!;
+            // Another form's controls are hidden (their own canvas switched off) and neither drawn nor pointed at.
+            if (!image.isVisible) continue;
             image.rectTransform.GetWorldCorners(corners);
             var min = new Vector2(corners[0].X, corners[0].Y);
             var max = new Vector2(corners[2].X, corners[2].Y);
@@ -58,7 +60,12 @@ public class PictureOfButtonsTests
         run.StartMission(1);
         run.Engine.RunFrames(3);
         Assert.Equal(ZelvorManager.GameState.Playing, ZelvorManager.CurrentState);
-        // The flight controls, the fire and the shop buttons.
+        // On foot: the fire and shop buttons, the gun's five buttons and "Auto".
+        Assert.True(AssertButtonsDrawnWherePointed(run, painter) >= 8);
+
+        run.Manager.ActivatePlayerHeli();
+        run.Engine.RunFrames(3);
+        // In the helicopter: the flight controls, the fire and the shop buttons.
         Assert.True(AssertButtonsDrawnWherePointed(run, painter) >= 9);
 
         var shop = SceneObject.Find(ShopButtonPaths.ShopButton)!.GetComponent<RectTransform>()!;

@@ -7,10 +7,17 @@ namespace Zelvor.Content.Tests.Theatre;
 /// <summary>An engine with the game's catalogue and "Zelvor" loaded, driven through its interface.</summary>
 internal sealed class TheatreRun : IDisposable
 {
-    public TheatreRun(int seed = 1, string? storePath = null, float framesPerSecond = 60f)
+    public TheatreRun(int seed = 1, string? storePath = null, float framesPerSecond = 60f, int screenWidth = 1280, int screenHeight = 720)
     {
         GameStatics.Reset();
-        Engine = new Engine(new EngineOptions { Seed = seed, StorePath = storePath, FrameStep = 1f / framesPerSecond });
+        Engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            StorePath = storePath,
+            FrameStep = 1f / framesPerSecond,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        });
         GameCatalogue.RegisterAll(Engine.Scenes);
         Engine.Scenes.LoadImmediately(SceneNames.Zelvor);
         Engine.Step();

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Zelvor.Platform.Rendering;
+
+namespace Zelvor.Platform.UI;
+
+/// <summary>
+/// What the interface puts on screen right now, widget by widget, and what is wrong with it: a widget that
+/// reaches past the screen's edge, two widgets on top of each other (a widget over its own parent is not, nor
+/// one inside a declared overlay over what lies outside it), a text whose letters cannot fit its box. For
+/// tests and tools; it walks the scene, so it is no per-frame path.
+/// </summary>
+public static class ScreenLayout
+{
+    // A pixel of slack for rounding, so widgets that touch edge to edge are not counted as overlapping.
+    private const float Slack = 1f;
+
+    // A glyph's mean advance as a share of the size (capitals of a sans face, bold a little wider), and a line's height.
+    private const float Advance = 0.6f, BoldAdvance = 0.66f, LineHeight = 1.15f;
+
+    /// <summary>The visible widgets of the screen canvases (world canvases stand in the world, not on the screen).</summary>
+    public static List<ScreenWidget> VisibleWidgets(Engine engine)
+    {
+        var list = new List<ScreenWidget>();
+        var corners = new Vector3[4];
+        var canvases = engine.UI.EnabledCanvases;
+        foreach (var canvas in canvases.ToArray())
+        {
+            if (!canvas.isRootCanvas || canvas.renderMode == RenderMode.WorldSpace) continue;
+            foreach (var g in canvas.GetComponentsInChildren<Graphic>())
+            {
+                if (!g.isVisible) continue;
+                if (g is Text t && t.text.Trim().Length == 0) continue;
+                var nearest = g.canvas;
+                if (nearest == null || !nearest.isActiveAndEnabled) continue;
+                var cam = canvas.eventCamera;
+                var rect = ScreenRect(g.rectTransform, cam, corners);
+                // A scroll view shows its content only through its viewport.
+                var view = ScrollViewport(g.transform);
+                if (view != null) rect = Clip(rect, ScreenRect(view, cam, corners));
+                if (rect.width <= 0f || rect.height <= 0f) continue;
+                list.Add(new ScreenWidget(g, PathOf(g.sceneObject), rect, OverlayOf(g.sceneObject)));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The faults of the screen as it is, one line each.</summary>
+    public static List<string> Faults(Engine engine)
+    {
+        var screen = engine.Services.Screen;
+        return Faults(VisibleWidgets(engine), new Rect(0f, 0f, screen.Width, screen.Height));
+    }
+
+    /// <summary>The faults of a list of widgets on a screen of the given rectangle, one line each.</summary>
+    public static List<string> Faults(List<ScreenWidget> widgets, Rect screen)
+    {
+        var faults = new List<string>();
+        foreach (var w in widgets)
+        {
+            var r = w.Screen;
+            if (r.xMin < screen.xMin - Slack || r.yMin < screen.yMin - Slack || r.xMax > screen.xMax + Slack || r.yMax > screen.yMax + Slack)
+                faults.Add($"{w.Path} {Show(r)} lies off the {screen.width}x{screen.height} screen");
+            if (w.Graphic is Text t && !TextFits(t, r))
+                faults.Add($"{w.Path} \"{t.text}\" does not fit its {r.width:0}x{r.height:0} box");
+        }
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            for (int j = i + 1; j < widgets.Count; j++)
+            {
+                var a = widgets[i];
+                var b = widgets[j];
+                if (!Overlap(a.Screen, b.Screen)) continue;
+                if (Related(a.Graphic.transform, b.Graphic.transform)) continue;
+                if (Declared(a, b) || Declared(b, a)) continue;
+                faults.Add($"{a.Path} {Show(a.Screen)} overlaps {b.Path} {Show(b.Screen)}");
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>
+    /// Whether a text's letters fit its box at its size, by a glyph's mean width: words wrap at the box's width,
+    /// and the lines must stand inside its height. A best-fit text shrinks until it fits, so it always does.
+    /// </summary>
+    public static bool TextFits(Text t, Rect box)
+    {
+        if (t.resizeTextForBestFit) return true;
+        float size = t.fontSize == 0 ? 14f : t.fontSize;
+        float advance = size * (t.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic ? BoldAdvance : Advance);
+        int lines = 0;
+        foreach (var paragraph in t.text.Split('\n'))
+        {
+            lines++;
+            float x = 0f;
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                float w = word.Length * advance;
+                if (w > box.width + Slack) return false;
+                float next = x == 0f ? w : x + advance + w;
+                if (next > box.width + Slack) { lines++; x = w; }
+                else x = next;
+            }
+        }
+        return lines * size * LineHeight * t.lineSpacing <= box.height + Slack;
+    }
+
+    private static Rect ScreenRect(RectTransform r, Camera? cam, Vector3[] corners)
+    {
+        r.GetWorldCorners(corners);
+        var a = RectTransformUtility.WorldToScreenPoint(cam, corners[0]);
+        var b = RectTransformUtility.WorldToScreenPoint(cam, corners[2]);
+        return Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    // The viewport of the nearest scroll view above a widget (the view itself when it names none).
+    private static RectTransform? ScrollViewport(Transform t)
+    {
+        for (var p = t.parent; p != null; p = p.parent)
+        {
+            var sr = p.sceneObject.GetComponent<ScrollRect>();
+            if (sr == null) continue;
+            var v = sr.viewport;
+            return v != null ? v : p.sceneObject.GetComponent<RectTransform>();
+        }
+        return null;
+    }
+
+    private static Rect Clip(Rect r, Rect by) =>
+        Rect.MinMaxRect(MathF.Max(r.xMin, by.xMin), MathF.Max(r.yMin, by.yMin), MathF.Min(r.xMax, by.xMax), MathF.Min(r.yMax, by.yMax));
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.xMin < b.xMax - Slack && b.xMin < a.xMax - Slack && a.yMin < b.yMax - Slack && b.yMin < a.yMax - Slack;
+
+    private static bool Related(Transform a, Transform b) => a.IsChildOf(b) || b.IsChildOf(a);
+
+    // A widget inside an overlay may cover anything outside that overlay.
+    private static bool Declared(ScreenWidget over, ScreenWidget under) =>
+        over.Overlay != null && !under.Graphic.transform.IsChildOf(over.Overlay.transform);
+
+    private static SceneObject? OverlayOf(SceneObject o)
+    {
+        for (var t = o.transform; t != null; t = t.parent)
+            if (t.sceneObject.GetComponent<LayoutOverlay>() != null) return t.sceneObject;
+        return null;
+    }
+
+    private static string PathOf(SceneObject o)
+    {
+        var path = o.name;
+        for (var t = o.transform.parent; t != null; t = t.parent) path = t.sceneObject.name + "/" + path;
+        return path;
+    }
+
+    private static string Show(Rect r) => $"[{r.xMin:0},{r.yMin:0} {r.width:0}x{r.height:0}]";
+}
