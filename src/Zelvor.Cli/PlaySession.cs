@@ -92,11 +92,11 @@ internal static class PlaySession
             if (!reached && !control.StopRequested) Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
             Summary.Finish(menuRows, observer, wall.Elapsed);
             menuRows.Write(output);
-            pictures?.Finish();
+            bool menuPicturesPassed = pictures == null || pictures.Finish();
             if (control.OutputClosed) return ExitCodes.Failure;
             if (unwritten > 0) return ExitCodes.Store;
             if (control.Interrupted) return ExitCodes.Interrupted;
-            return reached ? ExitCodes.Done : ExitCodes.Failure;
+            return reached && menuPicturesPassed ? ExitCodes.Done : ExitCodes.Failure;
         }
         bool entered;
         try
@@ -182,14 +182,15 @@ internal static class PlaySession
         rows.Write(output);
         // A table of its own, so that its varying widths leave the summary's lines as they are between runs.
         stats?.Rows(engine).Write(output, "frame statistics");
-        pictures?.Finish();
+        bool picturesPassed = pictures == null || pictures.Finish();
         if (control.OutputClosed) return ExitCodes.Failure;
         if (lost > 0)
         {
             Console.Error.WriteLine($"zelvor: {lost} change(s) could not be written to the store {options.StorePath}; they are lost");
             return ExitCodes.Store;
         }
-        return control.Interrupted ? ExitCodes.Interrupted : ExitCodes.Done;
+        if (control.Interrupted) return ExitCodes.Interrupted;
+        return picturesPassed ? ExitCodes.Done : ExitCodes.Failure;
     }
 
     // A run that stops early still closes its store, and a change it could not write still counts.

@@ -86,9 +86,10 @@ internal static class RangeSession
         rows.Add("log", $"{log.Warnings} warnings, {log.Errors} errors");
         rows.Add("wall time", $"{PlayCommand.F((float)wall.Elapsed.TotalSeconds)} s");
         rows.Write(output);
-        pictures?.Finish();
+        bool picturesPassed = pictures == null || pictures.Finish();
         if (control.OutputClosed) return ExitCodes.Failure;
         if (lost > 0) return ExitCodes.Store;
-        return control.Interrupted ? ExitCodes.Interrupted : ExitCodes.Done;
+        if (control.Interrupted) return ExitCodes.Interrupted;
+        return picturesPassed ? ExitCodes.Done : ExitCodes.Failure;
     }
 }

@@ -66,19 +66,26 @@ public sealed partial class AiRangeBuilder
     }
 
     // A screen panel in the top left: the view's button with its caption, and the line template the panel copies.
+    // The panel keeps its lines up to date all along, but its canvas is hidden: it is a developer's view, shown
+    // only when a play asks to watch a soldier. Its lines start at the button's left edge and stay on the screen.
     private static DebugPanel BuildPanel(ShooterBehaviour watched)
     {
         var canvas = Ui.Canvas(PanelName, 50);
+        canvas.GetComponent<Canvas>()!.enabled = false;
         var button = Ui.Button(canvas, "ShowHideButton", "Memory");
-        button.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-400f, 320f);
+        button.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-480f, 320f);
         var line = SceneObject.CreateTemplate("Debug Line");
         line.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(900f, 18f));
-        var text = line.AddComponent<Text>(t => t.fontSize = 12);
+        var text = line.AddComponent<Text>(t =>
+        {
+            t.fontSize = 12;
+            t.alignment = TextAnchor.MiddleLeft;
+        });
         return canvas.AddComponent<DebugPanel>(p =>
         {
             p.shooterB = watched;
             p.textTemplate = text;
-            p.startSpace = new Vector2(-120f, -40f);
+            p.startSpace = new Vector2(320f, -40f);
             p.spaceOfTexts = 18f;
         });
     }

@@ -21,7 +21,7 @@ public sealed partial class ZelvorSceneBuilder
         Looks.Add(helipad, PrimitiveMeshes.Cylinder(6f, 0.1f, 24, "Helipad"), Palette.Helipad, new Vector3(PlayerStart.X, 0.06f, PlayerStart.Z));
         Looks.Add(FormSwitchPad, PrimitiveMeshes.Box(new Vector3(6f, 0.1f, 6f), "FormSwitchPad"), Palette.Pad, new Vector3(0f, 0.06f, 0f));
 
-        Looks.Add(OnFoot, PrimitiveMeshes.Capsule(0.4f, 1.8f), Palette.PlayerOnFoot);
+        FigureLook.Stand(OnFoot, Palette.PlayerOnFoot, new Vector3(0f, -0.9f, 0f));
         Looks.Standing(VehicleForm, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle);
         HelicopterLook(HelicopterForm, Palette.PlayerHelicopter);
         foreach (var parked in new[] { ParkedHelicopter, ParkedHelicopterTemplate })
@@ -54,6 +54,7 @@ public sealed partial class ZelvorSceneBuilder
         Looks.Add(SmokeColumnTemplate, PrimitiveMeshes.Cylinder(2f, 12f, 10, "SmokeColumn"), Palette.Smoke, new Vector3(0f, 6f, 0f));
 
         BuildPlayCamera();
+        BuildMapMarks();
     }
 
     private static void HelicopterLook(SceneObject craft, Color color)
@@ -67,14 +68,14 @@ public sealed partial class ZelvorSceneBuilder
         if (tail != null) Looks.Add(tail.sceneObject, PrimitiveMeshes.Box(new Vector3(0.08f, 1.6f, 0.3f), "TailRotor"), Palette.Rotor);
     }
 
-    // An enemy's look stands on its model object where its body is: soldiers are capsules, machines boxes of
+    // An enemy's look stands on its model object where its body is: soldiers are figures of boxes, machines boxes of
     // their body's size with their wheels.
     private static void EnemyLook(SceneObject template, Color color)
     {
         var body = template.GetComponent<BoxCollider>()!;
         var size = body.size;
         var model = template.transform.Find("Model")!.sceneObject;
-        if (size.X < 1f) Looks.Add(model, PrimitiveMeshes.Capsule(0.4f, size.Y, name: template.name), color, body.center);
+        if (size.X < 1f) FigureLook.Stand(model, color, body.center - new Vector3(0f, size.Y / 2f, 0f), size.Y);
         else Looks.Add(model, PrimitiveMeshes.Box(size, template.name), color, body.center);
         foreach (var wheel in template.GetComponentsInChildren<WheelCollider>(true))
             Looks.Add(wheel.sceneObject, PrimitiveMeshes.Cylinder(wheel.radius, 0.35f, 12, "Wheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));
@@ -103,7 +104,7 @@ public sealed partial class ZelvorSceneBuilder
         {
             c.depth = -1f;
             c.fieldOfView = 60f;
-            c.backgroundColor = new Color(0.55f, 0.7f, 0.85f, 1f);
+            c.backgroundColor = Palette.Sky;
         });
         PlayCamera.AddComponent<ChaseView>(v => v.Targets = new[] { HelicopterForm, VehicleForm, OnFoot });
     }

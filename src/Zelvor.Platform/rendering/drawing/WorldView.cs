@@ -48,6 +48,9 @@ public readonly struct WorldView
     /// </summary>
     public float MinimumPixels { get; init; }
 
+    /// <summary>True when the view draws the objects' <see cref="MapMark"/> symbols and labels (a map does, a camera does not).</summary>
+    public bool Marks { get; init; }
+
     /// <summary>The view of a camera as it is now.</summary>
     public static WorldView Of(Camera camera)
     {
@@ -93,6 +96,7 @@ public readonly struct WorldView
             CullingMask = -1,
             Background = new Color(0.08f, 0.1f, 0.12f, 1f),
             MinimumPixels = 5f,
+            Marks = true,
         };
     }
 
