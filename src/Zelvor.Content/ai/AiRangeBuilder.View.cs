@@ -15,6 +15,7 @@ public sealed partial class AiRangeBuilder
         {
             c.fieldOfView = 60f;
             c.backgroundColor = Palette.Sky;
+            c.skyBackground = true;
         });
         var player = Player;
         View.AddComponent<YardView>(v => v.Target = player);

@@ -105,6 +105,7 @@ public sealed partial class ZelvorSceneBuilder
             c.depth = -1f;
             c.fieldOfView = 60f;
             c.backgroundColor = Palette.Sky;
+            c.skyBackground = true;
         });
         PlayCamera.AddComponent<ChaseView>(v => v.Targets = new[] { HelicopterForm, VehicleForm, OnFoot });
     }

@@ -26,6 +26,7 @@ internal sealed class MapMarkPainter
     private static readonly string[] Words = { "you", "ally", "foe", "craft", "vehicle", "shot" };
 
     private readonly List<Mark> marks = new();
+    private readonly List<SKRect> placed = new();
     private readonly bool[] seen = new bool[Colors.Length];
     private readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint ring = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3f };
@@ -34,6 +35,7 @@ internal sealed class MapMarkPainter
     public void Clear()
     {
         marks.Clear();
+        placed.Clear();
         Array.Clear(seen);
     }
 
@@ -53,7 +55,7 @@ internal sealed class MapMarkPainter
                 if (wanted != pass) continue;
                 seen[(int)m.kind] = true;
                 DrawSymbol(canvas, m.at, m.kind);
-                if (m.label.Length > 0) Label(canvas, text, new SKPoint(m.at.X + Symbol + 3f, m.at.Y), m.label, Colors[(int)m.kind]);
+                if (m.label.Length > 0) Label(canvas, text, m.at, m.label, Colors[(int)m.kind]);
             }
         }
         DrawLegend(canvas, area, text);
@@ -109,8 +111,31 @@ internal sealed class MapMarkPainter
         canvas.DrawPath(path, ring);
     }
 
-    private void Label(SKCanvas canvas, TextPainter text, SKPoint at, string label, SKColor color)
+    // A label goes right of its symbol, else left, above or below it, wherever it covers no label placed before
+    // (units in a group would print over each other); with every side taken, under the last one tried.
+    private void Label(SKCanvas canvas, TextPainter text, SKPoint symbol, string label, SKColor color)
     {
+        float w = label.Length * LabelSize * 0.62f, h = LabelSize + 2f, gap = Symbol + 3f;
+        SKPoint at = default;
+        for (int side = 0; side < 6; side++)
+        {
+            at = side switch
+            {
+                0 => new SKPoint(symbol.X + gap, symbol.Y),
+                1 => new SKPoint(symbol.X - gap - w, symbol.Y),
+                2 => new SKPoint(symbol.X - w * 0.5f, symbol.Y - gap - h * 0.5f),
+                3 => new SKPoint(symbol.X - w * 0.5f, symbol.Y + gap + h * 0.5f),
+                4 => new SKPoint(symbol.X + gap, symbol.Y - h),
+                _ => new SKPoint(symbol.X + gap, symbol.Y + h),
+            };
+            var box = SKRect.Create(at.X, at.Y - h * 0.5f, w, h);
+            bool free = true;
+            for (int i = 0; i < placed.Count && free; i++) free = !placed[i].IntersectsWith(box);
+            if (!free) continue;
+            placed.Add(box);
+            break;
+        }
+
         // A dark copy underneath a pixel off, so the letters read on any ground.
         text.DrawAt(canvas, label, new SKPoint(at.X + 1f, at.Y + 1f), LabelSize, TextAnchor.MiddleLeft, Outline);
         text.DrawAt(canvas, label, at, LabelSize, TextAnchor.MiddleLeft, color);

@@ -18,7 +18,8 @@ public static class PlayArea
     /// <summary>Renderers wider than this many metres are grounds and seas: under everything, never what the map is about.</summary>
     public const float GroundWidth = 300f;
 
-    private const float Margin = 20f;
+    // A margin of a few metres and a twentieth of the place's size, so a small yard still fills the map.
+    private const float Margin = 4f, MarginShare = 0.05f;
     private const float Smallest = 60f;
     private const float FlatSpan = 50f;
 
@@ -63,7 +64,8 @@ public static class PlayArea
         }
         if (!any) return new Bounds(Vector3.Zero, new Vector3(Smallest, 10f, Smallest));
         var size = area.size;
-        area.size = new Vector3(MathF.Max(size.X + 2f * Margin, Smallest), size.Y, MathF.Max(size.Z + 2f * Margin, Smallest));
+        float margin = Margin + MarginShare * MathF.Max(size.X, size.Z);
+        area.size = new Vector3(MathF.Max(size.X + 2f * margin, Smallest), size.Y, MathF.Max(size.Z + 2f * margin, Smallest));
         return area;
     }
 

@@ -70,7 +70,7 @@ internal sealed class WorldPainter
         canvas.Save();
         canvas.ClipRect(area);
         canvas.Clear(SkiaColors.Opaque(view.Background));
-        if (!view.Orthographic) DrawSky(canvas, area);
+        if (view.Sky && !view.Orthographic) DrawSky(canvas, area);
 
         items.Clear();
         points.Clear();
@@ -213,7 +213,15 @@ internal sealed class WorldPainter
     {
         var v = view.ToViewSpace(box.center);
         if (v.Z < view.Near || v.Z > view.Far) return;
-        float across = MathF.Max(box.size.X, MathF.Max(box.size.Y, box.size.Z)) * view.PixelsPerUnit(v.Z);
+        // Its size as the view sees it (a map sees a soldier's footprint, not its height).
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = view.ToViewSpace(new Vector3((i & 1) == 0 ? box.min.X : box.max.X, (i & 2) == 0 ? box.min.Y : box.max.Y, (i & 4) == 0 ? box.min.Z : box.max.Z));
+            minX = MathF.Min(minX, corner.X); maxX = MathF.Max(maxX, corner.X);
+            minY = MathF.Min(minY, corner.Y); maxY = MathF.Max(maxY, corner.Y);
+        }
+        float across = MathF.Max(maxX - minX, maxY - minY) * view.PixelsPerUnit(v.Z);
         if (across >= view.MinimumPixels) return;
         int start = points.Count;
         points.Add(ToPoint(v));

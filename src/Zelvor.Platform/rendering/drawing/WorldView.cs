@@ -42,6 +42,9 @@ public readonly struct WorldView
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; init; }
 
+    /// <summary>True when the background is drawn as a sky that pales toward the horizon (a perspective view only).</summary>
+    public bool Sky { get; init; }
+
     /// <summary>
     /// The least size in pixels a mesh is shown at: a smaller one is marked by a dot of its colour this wide, so
     /// that a map still shows every unit (0: things are drawn at their own size only).
@@ -69,6 +72,7 @@ public readonly struct WorldView
             PixelRect = camera.pixelRect,
             CullingMask = camera.cullingMask,
             Background = camera.backgroundColor,
+            Sky = camera.skyBackground,
         };
     }
 
