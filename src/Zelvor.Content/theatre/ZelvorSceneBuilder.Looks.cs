@@ -57,7 +57,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildMapMarks();
     }
 
-    private static void HelicopterLook(SceneObject craft, Color color)
+    internal static void HelicopterLook(SceneObject craft, Color color)
     {
         Looks.Add(craft, PrimitiveMeshes.Box(new Vector3(2.4f, 2.2f, 6f), "Fuselage"), color, new Vector3(0f, 1.5f, 0.5f));
         Looks.Add(craft, PrimitiveMeshes.Box(new Vector3(0.5f, 0.6f, 5f), "TailBoom"), color, new Vector3(0f, 2.1f, -4.5f));
