@@ -45,21 +45,31 @@ internal sealed class MapMarkPainter
     public void Draw(SKCanvas canvas, SKRect area, TextPainter text)
     {
         if (marks.Count == 0) return;
-        // Shots first and the player last, so the units a reader looks for lie on top.
+        // Shots first and the player last, so the units a reader looks for lie on top; then the labels, each where it
+        // covers no symbol and no other label.
         for (int pass = 0; pass < 3; pass++)
         {
             for (int i = 0; i < marks.Count; i++)
             {
                 var m = marks[i];
-                int wanted = m.kind == MapMarkKind.Projectile ? 0 : m.kind == MapMarkKind.Player ? 2 : 1;
-                if (wanted != pass) continue;
+                if (Pass(m.kind) != pass) continue;
                 seen[(int)m.kind] = true;
                 DrawSymbol(canvas, m.at, m.kind);
-                if (m.label.Length > 0) Label(canvas, text, m.at, m.label, Colors[(int)m.kind]);
+                if (m.kind != MapMarkKind.Projectile) placed.Add(SKRect.Create(m.at.X - Symbol - 2f, m.at.Y - Symbol - 2f, 2f * Symbol + 4f, 2f * Symbol + 4f));
+            }
+        }
+        for (int pass = 2; pass >= 0; pass--)
+        {
+            for (int i = 0; i < marks.Count; i++)
+            {
+                var m = marks[i];
+                if (Pass(m.kind) == pass && m.label.Length > 0) Label(canvas, text, m.at, m.label, Colors[(int)m.kind]);
             }
         }
         DrawLegend(canvas, area, text);
     }
+
+    private static int Pass(MapMarkKind kind) => kind == MapMarkKind.Projectile ? 0 : kind == MapMarkKind.Player ? 2 : 1;
 
     private void DrawSymbol(SKCanvas canvas, SKPoint at, MapMarkKind kind)
     {

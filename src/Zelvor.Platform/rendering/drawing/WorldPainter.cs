@@ -107,6 +107,9 @@ internal sealed class WorldPainter
 
     private void AddMark(MapMark mark)
     {
+        // A unit riding inside another (the pilot in the cabin) is shown by the one it rides in.
+        for (var t = mark.transform.parent; t != null; t = t.parent)
+            if (t.sceneObject.GetComponent<MapMark>() != null) return;
         var v = view.ToViewSpace(mark.transform.position);
         if (v.Z < view.Near || v.Z > view.Far) return;
         marks.Add(ToPoint(v), mark);
