@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zelvor.Platform.Rendering.Drawing;
 
 /// <summary>
@@ -26,10 +28,10 @@ public readonly record struct PictureCheck(float BackgroundShare, int BlankX, in
     public string? Fault(int width, int height)
     {
         if (BackgroundShare >= MostBackground)
-            return $"the background covers {BackgroundShare * 100f:0}% of the picture (at most {MostBackground * 100f:0}%)";
+            return string.Create(CultureInfo.InvariantCulture, $"the background covers {BackgroundShare * 100f:0}% of the picture (at most {MostBackground * 100f:0}%)");
         if (BlankShare(width, height) > LargestBlank)
-            return $"a blank rectangle of one colour (#{BlankColor.r:x2}{BlankColor.g:x2}{BlankColor.b:x2}) covers {BlankShare(width, height) * 100f:0.0}% "
-                + $"of the picture at ({BlankX}, {BlankY}) {BlankWidth} x {BlankHeight} (at most {LargestBlank * 100f:0}%) and is no declared panel";
+            return string.Create(CultureInfo.InvariantCulture, $"a blank rectangle of one colour (#{BlankColor.r:x2}{BlankColor.g:x2}{BlankColor.b:x2}) covers {BlankShare(width, height) * 100f:0.0}% ")
+                + string.Create(CultureInfo.InvariantCulture, $"of the picture at ({BlankX}, {BlankY}) {BlankWidth} x {BlankHeight} (at most {LargestBlank * 100f:0}%) and is no declared panel");
         return null;
     }
 }
