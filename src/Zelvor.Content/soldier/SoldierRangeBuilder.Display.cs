@@ -57,6 +57,10 @@ public sealed partial class SoldierRangeBuilder
         worldPanel.AddComponent<HudEventCatcher>();
         InfoLine(worldPanel.transform);
 
+        // A display beside the soldier is read, never touched: it catches no finger meant for the screen behind it.
+        foreach (var owner in new[] { root, panelText, worldText })
+            foreach (var graphic in owner.GetComponentsInChildren<Graphic>(true)) graphic.raycastTarget = false;
+
         Display = root.AddComponent<Canvas3D>(c =>
         {
             c.informationTextPrefab = panelText;
