@@ -9,8 +9,8 @@ namespace Zelvor.Bench;
 
 /// <summary>
 /// Pictures of the game scene "Zelvor" at 1280 x 720, ten seconds into mission 1:
-/// a frame as every play steps it (drawing off: nothing draws), a picture of the screen with its interface, and
-/// a top-down map picture.
+/// a frame as every play steps it (drawing off: nothing draws), a picture of the screen with its interface,
+/// a top-down map picture, and a picture drawn and checked as `--picture-check` does.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawingBench
@@ -48,6 +48,9 @@ public class DrawingBench
 
     [Benchmark(Description = "map picture 1280x720")]
     public void MapPicture() => painter.PaintWorld(engine, map);
+
+    [Benchmark(Description = "checked picture 1280x720 (--picture-check)")]
+    public PictureCheck CheckedPicture() => painter.PaintAndCheck(engine);
 
     [GlobalCleanup]
     public void Cleanup()

@@ -41,6 +41,8 @@ internal sealed class PlayRun : IDisposable
 
     public Pictures.PictureTaker? Pictures { get; }
 
+    private bool picturesPassed = true;
+
     /// <summary>The frame statistics, with --stats.</summary>
     public FrameStats? Stats { get; }
 
@@ -105,16 +107,19 @@ internal sealed class PlayRun : IDisposable
         rows.Write(output);
         // Its own table, so that its varying widths leave the summary's lines as they are between runs.
         Stats?.Rows(Engine).Write(output, "frame statistics");
-        Pictures?.Finish();
+        picturesPassed = Pictures == null || Pictures.Finish();
     }
 
-    /// <summary>The process's exit code at the end of a run that got as far as its summary.</summary>
-    public static int ExitCode(RunControl control, int lost, bool ok = true)
+    /// <summary>
+    /// The process's exit code at the end of a run that got as far as its summary: a picture that failed its check
+    /// (`--picture-check`) fails the run.
+    /// </summary>
+    public int ExitCode(RunControl control, int lost, bool ok = true)
     {
         if (control.OutputClosed) return ExitCodes.Failure;
         if (lost > 0) return ExitCodes.Store;
         if (control.Interrupted) return ExitCodes.Interrupted;
-        return ok ? ExitCodes.Done : ExitCodes.Failure;
+        return ok && picturesPassed ? ExitCodes.Done : ExitCodes.Failure;
     }
 
     public void Dispose()

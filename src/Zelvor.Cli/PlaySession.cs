@@ -130,7 +130,7 @@ internal static class PlaySession
         run.Write(output, rows);
         if (lost > 0 && !control.OutputClosed)
             Console.Error.WriteLine($"zelvor: {lost} change(s) could not be written to the store {options.StorePath}; they are lost");
-        return PlayRun.ExitCode(control, lost);
+        return run.ExitCode(control, lost);
     }
 
     // A bot that plays the whole run as one script (the menus): its summary is the mission's rows and its own.
@@ -153,7 +153,7 @@ internal static class PlaySession
         if (!reached && !control.StopRequested) Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
         run.Finish(rows);
         run.Write(output, rows);
-        return PlayRun.ExitCode(control, lost, reached);
+        return run.ExitCode(control, lost, reached);
     }
 
     // A run that stops early still closes its store, and a change it could not write still counts.

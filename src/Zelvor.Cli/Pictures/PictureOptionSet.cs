@@ -40,6 +40,13 @@ internal sealed class PictureOptionSet
         DefaultValueFactory = _ => "camera",
     };
 
+    private readonly Option<bool> check = new("--picture-check")
+    {
+        Description = "Checks every camera picture after the first simulated second (with --pictures): the camera's bare background "
+            + "must cover less than half of it, and no one-colour rectangle larger than 1% of it may be drawn by the interface "
+            + "outside a plain panel. Each fault is printed; the run exits 1 when a picture fails.",
+    };
+
     public PictureOptionSet()
     {
         directory.Validators.Add(r =>
@@ -74,10 +81,15 @@ internal sealed class PictureOptionSet
         command.Options.Add(every);
         command.Options.Add(size);
         command.Options.Add(view);
+        command.Options.Add(check);
         command.Validators.Add(r =>
         {
-            if (r.GetValue(directory) is not null) return;
-            foreach (Option o in new Option[] { every, size, view })
+            if (r.GetValue(directory) is not null)
+            {
+                if (r.GetValue(check) && r.GetValue(view) == "map") r.AddError("--picture-check checks camera pictures; leave out --view map");
+                return;
+            }
+            foreach (Option o in new Option[] { every, size, view, check })
             {
                 var found = r.GetResult(o);
                 if (found is not null && !found.Implicit) r.AddError($"{o.Name} shapes pictures; give --pictures DIR too");
@@ -91,7 +103,7 @@ internal sealed class PictureOptionSet
         var dir = parse.GetValue(directory);
         if (dir is null) return null;
         TryParseSize(parse.GetValue(size) ?? string.Empty, out int w, out int h);
-        return new PictureOptions(Path.GetFullPath(dir, Directory.GetCurrentDirectory()), parse.GetValue(every), w, h, parse.GetValue(view) == "map");
+        return new PictureOptions(Path.GetFullPath(dir, Directory.GetCurrentDirectory()), parse.GetValue(every), w, h, parse.GetValue(view) == "map", parse.GetValue(check));
     }
 
     internal static bool TryParseSize(string text, out int width, out int height)

@@ -6,7 +6,8 @@ namespace Zelvor.Cli.Pictures;
 /// <param name="Width">Picture width in pixels, also the screen's width for the run.</param>
 /// <param name="Height">Picture height in pixels, also the screen's height for the run.</param>
 /// <param name="Map">True for a top-down view over the play area instead of the screen's cameras and interface.</param>
-internal sealed record PictureOptions(string Directory, float Every, int Width, int Height, bool Map)
+/// <param name="Check">True to check each camera picture after the first second (bare background, blank rectangles).</param>
+internal sealed record PictureOptions(string Directory, float Every, int Width, int Height, bool Map, bool Check = false)
 {
     /// <summary>The screen of a play without pictures.</summary>
     public const int DefaultWidth = 1280, DefaultHeight = 720;

@@ -17,6 +17,7 @@ internal sealed class PictureTaker : IDisposable
     private double next;
     private int lastFrame = -1;
     private bool failed;
+    private int faults;
 
     private PictureTaker(Engine engine, PictureOptions options)
     {
@@ -62,11 +63,16 @@ internal sealed class PictureTaker : IDisposable
         while (next <= elapsed + 1e-6) next += options.Every;
     }
 
-    /// <summary>The run's end: the last frame's picture (unless it was just taken), and a line on standard error.</summary>
-    public void Finish()
+    /// <summary>
+    /// The run's end: the last frame's picture (unless it was just taken), and a line on standard error; false when a
+    /// picture failed the check.
+    /// </summary>
+    public bool Finish()
     {
         if (lastFrame != engine.FrameCount) Take();
-        Console.Error.WriteLine($"zelvor: {Written} pictures in {options.Directory}");
+        Console.Error.WriteLine($"zelvor: {Written} pictures in {options.Directory}"
+            + (options.Check ? faults == 0 ? "; every picture passed the check" : $"; {faults} failed the check" : ""));
+        return faults == 0;
     }
 
     private void Take()
@@ -80,7 +86,10 @@ internal sealed class PictureTaker : IDisposable
         string part = Path.Combine(options.Directory, "." + name + ".part");
         try
         {
+            double elapsed = (engine.FrameCount - startFrame) * (double)engine.FrameStep;
             if (options.Map) painter.PaintWorld(engine, WorldView.TopDown(PlayArea.Measure(engine), options.Width, options.Height));
+            // The first second is the scene setting itself up (a loading frame, a camera finding its target).
+            else if (options.Check && elapsed >= 1.0) Report(name, painter.PaintAndCheck(engine));
             else painter.Paint(engine);
         }
         catch (Exception ex)
@@ -112,6 +121,14 @@ internal sealed class PictureTaker : IDisposable
     {
         try { File.Delete(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    private void Report(string name, PictureCheck check)
+    {
+        var fault = check.Fault(painter.width, painter.height);
+        if (fault is null) return;
+        faults++;
+        Console.Error.WriteLine($"zelvor: picture {name}: {fault}");
     }
 
     // The play goes on; the pictures stop, said once.

@@ -78,6 +78,9 @@ internal sealed class FightBot : RangeBot
         rifle = player != null ? player.GetComponentInChildren<GunAtt>() : null;
         playerHealth = player != null ? player.GetComponent<Health>() : null;
         panel = EngineObject.FindObjectOfType<DebugPanel>();
+        // The panel is a developer's view: on the screen only while a soldier is watched.
+        var panelCanvas = panel != null && context.Options.Watch is not null ? panel.GetComponent<Canvas>() : null;
+        if (panelCanvas != null) panelCanvas.enabled = true;
         var soldiers = new List<ShooterBehaviour>();
         foreach (var s in EngineObject.FindObjectsOfType<ShooterBehaviour>())
             if (s.ai != null) soldiers.Add(s);

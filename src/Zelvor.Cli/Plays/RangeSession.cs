@@ -67,6 +67,6 @@ internal static class RangeSession
         int lost = run.CloseStore();
         run.Finish(rows);
         run.Write(output, rows);
-        return PlayRun.ExitCode(control, lost);
+        return run.ExitCode(control, lost);
     }
 }

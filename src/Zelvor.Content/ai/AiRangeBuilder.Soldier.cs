@@ -50,7 +50,8 @@ public sealed partial class AiRangeBuilder
         // Every bone with a collider takes bullets for the soldier's health and reports them to its damage sense.
         foreach (var bone in colliders)
             bone.sceneObject.AddComponent<ApplyDamageScript>(a => a.health = health);
-        Looks.Add(Soldier, Zelvor.Platform.Rendering.PrimitiveMeshes.Capsule(0.3f, 1.8f, name: "AI Soldier"), Palette.Wall, new Vector3(0f, 0.9f, 0f));
+        FigureLook.Dress(Soldier.transform, Palette.EnemySoldier);
+        MapMarks.On(Soldier, Zelvor.Platform.Rendering.MapMarkKind.EnemyOnFoot, name.Replace("AI Soldier", "ai", StringComparison.Ordinal));
 
         var aimParent = Child(Soldier.transform, "Aim Parent", new Vector3(0f, 1.5f, 0f), "Untagged");
         var aim = Child(aimParent, "Aim Target", new Vector3(0f, 0f, 5f), "Target");

@@ -70,19 +70,25 @@ public sealed partial class AiRangeBuilder
     }
 
     // A screen panel in the top left: the view's button with its caption, and the line template the panel copies.
-    // The panel places its lines in screen pixels from the button, so its canvas keeps one unit to a pixel; the
-    // lines start under the button at its left edge and run right, inside the screen.
+    // The panel keeps its lines up to date all along, but its canvas is hidden: it is a developer's view, shown
+    // only when a play asks to watch a soldier. It places its lines in screen pixels from the button, so its canvas
+    // keeps one unit to a pixel; the lines start under the button at its left edge and run right, inside the screen.
     private static readonly Vector2 PanelButtonSize = new(160f, 44f);
 
     private static DebugPanel BuildPanel(ShooterBehaviour watched)
     {
         var canvas = Ui.Canvas(PanelName, 50);
         canvas.GetComponent<Canvas>()!.referenceHeight = 0f;
+        canvas.GetComponent<Canvas>()!.enabled = false;
         var button = Ui.Button(canvas, "ShowHideButton", "Memory");
         Ui.Place(button.sceneObject, Ui.TopLeft, new Vector2(12f, -12f), PanelButtonSize);
         var line = SceneObject.CreateTemplate("Debug Line");
         line.AddComponent<RectTransform>(r => { r.pivot = new Vector2(0f, 0.5f); r.sizeDelta = new Vector2(900f, 18f); });
-        var text = line.AddComponent<Text>(t => t.fontSize = 12);
+        var text = line.AddComponent<Text>(t =>
+        {
+            t.fontSize = 12;
+            t.alignment = TextAnchor.MiddleLeft;
+        });
         return canvas.AddComponent<DebugPanel>(p =>
         {
             p.shooterB = watched;

@@ -52,6 +52,7 @@ public sealed partial class AiRangeBuilder
         Soldier = first;
         Rifle = firstRifle;
         BuildPlayer();
+        BuildView();
     }
 
     private static void BuildYard()

@@ -3,6 +3,7 @@ namespace Zelvor.Content;
 /// <summary>The colour of each kind of thing in the scenes' pictures.</summary>
 internal static class Palette
 {
+    public static readonly Color Sky = new(0.55f, 0.7f, 0.85f, 1f);
     public static readonly Color Ground = new(0.36f, 0.45f, 0.25f, 1f);
     public static readonly Color Sand = new(0.72f, 0.66f, 0.5f, 1f);
     public static readonly Color Water = new(0.16f, 0.36f, 0.62f, 1f);

@@ -18,6 +18,7 @@ public static class FrontEndSceneBuilder
     {
         var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
+        FrontEndBackdrop.Build(cameraObject);
 
         var canvas = Ui.Canvas(FrontEndPaths.Canvas);
         BuildIntro(canvas);

@@ -68,7 +68,8 @@ public sealed partial class OutpostSceneBuilder
         var marker = new SceneObject("State Flag", root.transform);
         marker.transform.localPosition = new Vector3(0f, 2.2f, 0f);
         var flag = OutpostLook.Paint(marker, OutpostLook.Marker);
-        OutpostLook.Paint(root, plan.Raider ? OutpostLook.Raider : OutpostLook.Guard);
+        FigureLook.Dress(root.transform, plan.Raider ? OutpostLook.Raider : OutpostLook.Guard);
+        MapMarks.On(root, Zelvor.Platform.Rendering.MapMarkKind.EnemyOnFoot, plan.Raider ? "raider" : "guard");
 
         SceneObject? rifle = null;
         Transform? rightGrip = null, leftGrip = null;

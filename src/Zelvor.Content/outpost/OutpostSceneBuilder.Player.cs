@@ -41,9 +41,10 @@ public sealed partial class OutpostSceneBuilder
             b.useGravity = false;
         });
         OutpostLook.Paint(Player, OutpostLook.Player);
+        MapMarks.On(Player, Zelvor.Platform.Rendering.MapMarkKind.Player);
         var camera = new SceneObject("Main Camera", Player.transform) { tag = Tags.MainCamera };
         camera.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        camera.AddComponent<Camera>(c => c.fieldOfView = 60f);
+        camera.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.backgroundColor = Palette.Sky; c.skyBackground = true; });
         camera.AddComponent<AudioListener>();
 
         // The reach: a trigger in front of the chest, part of the player's body, on the reach layer.

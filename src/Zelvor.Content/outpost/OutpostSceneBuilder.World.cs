@@ -33,6 +33,7 @@ public sealed partial class OutpostSceneBuilder
     {
         Ground = new SceneObject("Ground") { tag = Tags.Ground };
         Ground.AddComponent<GroundCollider>(g => g.size = new Vector2(PlainSize, PlainSize));
+        Looks.Add(Ground, Zelvor.Platform.Rendering.PrimitiveMeshes.HeightField(new Vector2(PlainSize, PlainSize), 10, 10, name: "Plain"), Palette.Ground);
         var walls = new SceneObject("Walls");
         foreach (var (name, centre, size) in Walls)
         {

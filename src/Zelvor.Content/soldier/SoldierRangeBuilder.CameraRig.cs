@@ -17,7 +17,7 @@ public sealed partial class SoldierRangeBuilder
         CameraRig = new SceneObject("Camera Rig");
         CameraRig.transform.position = new Vector3(0f, 2f, -3f);
         var mainCamera = new SceneObject(SoldierNames.MainCamera, CameraRig.transform) { tag = Tags.MainCamera };
-        mainCamera.AddComponent<Camera>(c => c.fieldOfView = 60f);
+        mainCamera.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.backgroundColor = Palette.Sky; c.skyBackground = true; });
         var target = new SceneObject("Aim Target", mainCamera.transform) { tag = SoldierNames.TargetTag };
         target.transform.localPosition = new Vector3(0f, 0f, AimTargetDistance);
         _ = new SceneObject(SoldierNames.FireReference, target.transform);

@@ -24,32 +24,42 @@ public sealed partial class SoldierRangeBuilder
         root.GetComponent<Canvas>()!.renderMode = RenderMode.WorldSpace;
         root.transform.position = new Vector3(0.3f, 1.7f, 0f);
         var panel = root.transform;
-        Picture(panel, "Weapon Image");
-        Label(panel, "Weapon Name");
-        Picture(panel, "Projectile Image");
-        Label(panel, "Projectile Name");
-        Picture(panel, "SecProjectile Image");
-        Label(panel, "SecProjectile Name");
-        Picture(panel, "Throwable Image");
-        Label(panel, "Throwable Name");
-        Counter(panel, "Current Clip Capacity", 2, "OnSetZeroCurrentClipAmmo");
-        Counter(panel, "Total Ammo", 3, "OnSetZeroTotalAmmo");
-        Counter(panel, "SecCurrent Clip Capacity", 2, "OnSetZeroCurrentClipAmmo");
-        Counter(panel, "SecTotal Ammo", 3, "OnSetZeroTotalAmmo");
-        Counter(panel, "Throwable Count", 2, "OnSetZeroCurrentClipAmmo");
-        _ = new SceneObject(Canvas3D.InfoTextParentPanelName, panel);
+        // A card of four rows (the weapon, its two projectiles and the throwable): picture, name, counters.
+        var card = root.GetComponent<RectTransform>();
+        if (card == null) card = root.AddComponent<RectTransform>();
+        card.sizeDelta = new Vector2(CardWidth, 4f * RowHeight + 2f * Gap);
+        var backdrop = new SceneObject("Backdrop", panel).AddComponent<Image>(i => i.color = Palette.Panel);
+        backdrop.rectTransform.sizeDelta = card.sizeDelta;
+        Row(panel, 0, "Weapon Image", "Weapon Name");
+        Row(panel, 1, "Projectile Image", "Projectile Name");
+        Row(panel, 2, "SecProjectile Image", "SecProjectile Name");
+        Row(panel, 3, "Throwable Image", "Throwable Name");
+        Counter(panel, "Current Clip Capacity", 2, "OnSetZeroCurrentClipAmmo", 0, 1);
+        Counter(panel, "Total Ammo", 3, "OnSetZeroTotalAmmo", 0, 0);
+        Counter(panel, "SecCurrent Clip Capacity", 2, "OnSetZeroCurrentClipAmmo", 2, 1);
+        Counter(panel, "SecTotal Ammo", 3, "OnSetZeroTotalAmmo", 2, 0);
+        Counter(panel, "Throwable Count", 2, "OnSetZeroCurrentClipAmmo", 3, 0);
+        // Timed texts show in a strip under the card.
+        var strip = new SceneObject(Canvas3D.InfoTextParentPanelName, panel).AddComponent<RectTransform>();
+        Place(strip, 0f, -(card.sizeDelta.Y + RowHeight) / 2f, CardWidth, RowHeight);
 
         var panelText = SceneObject.CreateTemplate("Info Text");
         panelText.AddComponent<Animator>(a => a.controller = FadeController("OnTextFadedOut"));
         panelText.AddComponent<HudEventCatcher>();
-        new SceneObject(Canvas3D.InfoTextName, panelText.transform).AddComponent<Text>();
+        InfoLine(panelText.transform);
 
+        // A world text is a small canvas of its own, standing where the game puts it.
         var worldText = SceneObject.CreateTemplate("World Info Text");
-        worldText.AddComponent<RectTransform>();
+        worldText.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(CardWidth, RowHeight));
+        worldText.AddComponent<Canvas>(c => c.renderMode = RenderMode.WorldSpace);
         var worldPanel = new SceneObject(Canvas3D.WorldTextPanelName, worldText.transform);
         worldPanel.AddComponent<Animator>(a => a.controller = FadeController("OnTextFadedOutWorldText"));
         worldPanel.AddComponent<HudEventCatcher>();
-        new SceneObject(Canvas3D.InfoTextName, worldPanel.transform).AddComponent<Text>();
+        InfoLine(worldPanel.transform);
+
+        // A display beside the soldier is read, never touched: it catches no finger meant for the screen behind it.
+        foreach (var owner in new[] { root, panelText, worldText })
+            foreach (var graphic in owner.GetComponentsInChildren<Graphic>(true)) graphic.raycastTarget = false;
 
         Display = root.AddComponent<Canvas3D>(c =>
         {
@@ -64,24 +74,64 @@ public sealed partial class SoldierRangeBuilder
     private void GivePictures()
     {
         var t = gunTemplates;
-        t.RifleRounds.GetComponent<ProjectileBase>()!.hudSprite = Sprite.Create("5.56 Rounds", 64, 32);
-        TracerRounds.hudSprite = Sprite.Create("5.56 Tracer Rounds", 64, 32);
-        t.ShotgunShells.GetComponent<ProjectileBase>()!.hudSprite = Sprite.Create("12 Gauge Shells", 64, 32);
-        t.Grenade.GetComponent<ProjectileBase>()!.hudSprite = Sprite.Create("40mm Grenade", 64, 32);
+        t.RifleRounds.GetComponent<ProjectileBase>()!.hudSprite = HudPictures.Rounds("5.56 Rounds", 64, 32);
+        TracerRounds.hudSprite = HudPictures.Rounds("5.56 Tracer Rounds", 64, 32, tracer: true);
+        t.ShotgunShells.GetComponent<ProjectileBase>()!.hudSprite = HudPictures.Shells("12 Gauge Shells", 64, 32);
+        t.Grenade.GetComponent<ProjectileBase>()!.hudSprite = HudPictures.Grenade("40mm Grenade", 64, 32);
         var guns = new List<GunAtt>(RangeGuns) { LyingRifle };
         guns.AddRange(PlayerGuns);
-        foreach (var gun in guns) gun.hudSprite = Sprite.Create(gun.weaponName, 128, 48);
+        foreach (var gun in guns) gun.hudSprite = HudPictures.Gun(gun.weaponName, 128, 48);
     }
 
-    private static void Picture(Transform parent, string name) =>
-        new SceneObject(name, parent).AddComponent<Image>(i => i.color = new Color(1f, 1f, 1f, 0f));
+    // The card's measures, in canvas units (the display scales them into the world by the camera's distance).
+    private const float CardWidth = 240f, RowHeight = 30f, Gap = 6f, PictureWidth = 64f, DigitWidth = 11f, CounterGap = 8f;
 
-    private static void Label(Transform parent, string name) => new SceneObject(name, parent).AddComponent<Text>();
+    // Row 0 is the top one; a row's middle as a height from the card's middle.
+    private static float RowY(int row) => (1.5f - row) * RowHeight;
 
-    // A counter: its digit texts, and a flip per digit whose clip reports the digits invisible half-way.
-    private static void Counter(Transform parent, string name, int digits, string zeroAlphaEvent)
+    // A row's picture at the left and its name beside it.
+    private static void Row(Transform parent, int row, string picture, string label)
+    {
+        float left = -CardWidth / 2f + Gap;
+        var image = new SceneObject(picture, parent).AddComponent<Image>(i =>
+        {
+            i.color = new Color(1f, 1f, 1f, 0f);
+            i.preserveAspect = true;
+        });
+        Place(image.rectTransform, left + PictureWidth / 2f, RowY(row), PictureWidth, RowHeight - 4f);
+        var text = new SceneObject(label, parent).AddComponent<Text>(t =>
+        {
+            t.fontSize = 14;
+            t.alignment = TextAnchor.MiddleLeft;
+        });
+        float nameLeft = left + PictureWidth + Gap, nameWidth = 100f;
+        Place(text.rectTransform, nameLeft + nameWidth / 2f, RowY(row), nameWidth, RowHeight);
+    }
+
+    private static void InfoLine(Transform parent)
+    {
+        var text = new SceneObject(Canvas3D.InfoTextName, parent).AddComponent<Text>(t =>
+        {
+            t.fontSize = 14;
+            t.alignment = TextAnchor.MiddleCenter;
+        });
+        text.rectTransform.sizeDelta = new Vector2(CardWidth, RowHeight);
+    }
+
+    private static void Place(RectTransform rect, float x, float y, float width, float height)
+    {
+        rect.anchoredPosition = new Vector2(x, y);
+        rect.sizeDelta = new Vector2(width, height);
+    }
+
+    // A counter: its digit texts, and a flip per digit whose clip reports the digits invisible half-way. It stands at
+    // the card's right edge on its row; `slot` 1 is left of slot 0 (the clip left of the total).
+    private static void Counter(Transform parent, string name, int digits, string zeroAlphaEvent, int row, int slot)
     {
         var counter = new SceneObject(name, parent);
+        float width = digits * DigitWidth;
+        float right = CardWidth / 2f - Gap - slot * (3f * DigitWidth + CounterGap);
+        Place(counter.AddComponent<RectTransform>(), right - width / 2f, RowY(row), width, RowHeight);
         var controller = new AnimatorController(name);
         var layer = controller.AddLayer("Base Layer");
         var idle = layer.AddState("Shown");
@@ -93,7 +143,13 @@ public sealed partial class SoldierRangeBuilder
             var flip = layer.AddState("Flip" + d, new AnimationClip("Flip" + d, FlipLength).AddEvent(FlipZeroAlphaAt, zeroAlphaEvent));
             idle.AddTransition(flip).If(trigger).Duration(0f);
             flip.AddTransition(idle).ExitTime(1f).Duration(0f);
-            new SceneObject("Text" + d, counter.transform).AddComponent<Text>();
+            var digit = new SceneObject("Text" + d, counter.transform).AddComponent<Text>(t =>
+            {
+                t.fontSize = 16;
+                t.fontStyle = FontStyle.Bold;
+                t.alignment = TextAnchor.MiddleCenter;
+            });
+            Place(digit.rectTransform, (d - (digits - 1) / 2f) * DigitWidth, 0f, DigitWidth, RowHeight);
         }
         counter.AddComponent<Animator>(a => a.controller = controller);
         counter.AddComponent<HudEventCatcher>();

@@ -50,7 +50,8 @@ public sealed partial class SoldierRangeBuilder
             h.rbzRagdoll = bodies;
             h.colzRagdoll = colliders;
         });
-        Looks.Add(Player, Zelvor.Platform.Rendering.PrimitiveMeshes.Capsule(0.3f, 1.8f, name: "Soldier"), Palette.PlayerOnFoot, new Vector3(0f, 0.9f, 0f));
+        FigureLook.Dress(Player.transform, Palette.PlayerOnFoot);
+        MapMarks.On(Player, Zelvor.Platform.Rendering.MapMarkKind.Player);
         return Player;
     }
 

@@ -21,6 +21,8 @@ public sealed partial class SoldierRangeBuilder
         // The course's step, ramp and platform, each a box of its own body's size and turn.
         foreach (var block in Step.transform.parent!.sceneObject.GetComponentsInChildren<BoxCollider>(true))
             Looks.Add(block.sceneObject, PrimitiveMeshes.Box(block.size, block.name), Palette.Cover * 1.2f, block.center);
-        Looks.Add(Player, PrimitiveMeshes.Capsule(0.3f, 1.8f, name: "Soldier"), Palette.PlayerOnFoot, new Vector3(0f, 0.9f, 0f));
+        FigureLook.Dress(Player.transform, Palette.PlayerOnFoot);
+        MapMarks.On(Player, Zelvor.Platform.Rendering.MapMarkKind.Player);
+        MapMarks.On(RangeTarget, Zelvor.Platform.Rendering.MapMarkKind.EnemyOnFoot, "target");
     }
 }

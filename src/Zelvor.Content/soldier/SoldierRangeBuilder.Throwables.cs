@@ -84,7 +84,7 @@ public sealed partial class SoldierRangeBuilder
         var e = t.AddComponent<Exploder>(x =>
         {
             x.throwableName = name;
-            x.hudImage = Sprite.Create(name, 64, 64);
+            x.hudImage = HudPictures.Grenade(name, 64, 64);
             x.sounds = sounds;
             x.throwForceMinMax = new Vector2(200f, 600f);
             x.leftHandHoldPositionRotation = left;

@@ -11,6 +11,11 @@ public sealed partial class ZelvorSceneBuilder
         MenuCamera = new SceneObject("MenuCamera");
         MenuCamera.transform.position = new Vector3(0f, 60f, -120f);
         MenuCamera.transform.LookAt(Vector3.Zero, Vector3.UnitY);
-        MenuCamera.AddComponent<Camera>();
+        // Over the valley under a sky, so the menus stand over the place the missions are flown in.
+        MenuCamera.AddComponent<Camera>(c =>
+        {
+            c.backgroundColor = Palette.Sky;
+            c.skyBackground = true;
+        });
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class ZelvorSceneBuilder
         Looks.Add(helipad, PrimitiveMeshes.Cylinder(6f, 0.1f, 24, "Helipad"), Palette.Helipad, new Vector3(PlayerStart.X, 0.06f, PlayerStart.Z));
         Looks.Add(FormSwitchPad, PrimitiveMeshes.Box(new Vector3(6f, 0.1f, 6f), "FormSwitchPad"), Palette.Pad, new Vector3(0f, 0.06f, 0f));
 
-        Looks.Add(OnFoot, PrimitiveMeshes.Capsule(0.4f, 1.8f), Palette.PlayerOnFoot);
+        FigureLook.Stand(OnFoot, Palette.PlayerOnFoot, new Vector3(0f, -0.9f, 0f));
         Looks.Standing(VehicleForm, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle);
         HelicopterLook(HelicopterForm, Palette.PlayerHelicopter);
         foreach (var parked in new[] { ParkedHelicopter, ParkedHelicopterTemplate })
@@ -49,9 +49,10 @@ public sealed partial class ZelvorSceneBuilder
         Looks.Add(SmokeColumnTemplate, PrimitiveMeshes.Cylinder(2f, 12f, 10, "SmokeColumn"), Palette.Smoke, new Vector3(0f, 6f, 0f));
 
         BuildPlayCamera();
+        BuildMapMarks();
     }
 
-    private static void HelicopterLook(SceneObject craft, Color color)
+    internal static void HelicopterLook(SceneObject craft, Color color)
     {
         Looks.Add(craft, PrimitiveMeshes.Box(new Vector3(2.4f, 2.2f, 6f), "Fuselage"), color, new Vector3(0f, 1.5f, 0.5f));
         Looks.Add(craft, PrimitiveMeshes.Box(new Vector3(0.5f, 0.6f, 5f), "TailBoom"), color, new Vector3(0f, 2.1f, -4.5f));
@@ -62,8 +63,8 @@ public sealed partial class ZelvorSceneBuilder
         if (tail != null) Looks.Add(tail.sceneObject, PrimitiveMeshes.Box(new Vector3(0.08f, 1.6f, 0.3f), "TailRotor"), Palette.Rotor);
     }
 
-    // An enemy's look stands where its body is: gunships are helicopters on their model; soldiers are capsules and
-    // machines boxes of their body's size, with their wheels, on the model object of a box body, or on the template
+    // An enemy's look stands where its body is: gunships are helicopters on their model; soldiers are figures of
+    // boxes and machines boxes of their body's size, with their wheels, on the model object of a box body, or on the template
     // itself for a body on a character controller.
     private static void EnemyLook(EnemyKind kind, SceneObject template)
     {
@@ -77,7 +78,7 @@ public sealed partial class ZelvorSceneBuilder
         var size = body != null ? body.size : kind.Size;
         var at = body != null ? body.center : Vector3.Zero;
         var carrier = body != null && model != null ? model.sceneObject : template;
-        if (size.X < 1f) Looks.Add(carrier, PrimitiveMeshes.Capsule(size.X / 2f, size.Y, name: template.name), kind.Colour, at);
+        if (size.X < 1f) FigureLook.Stand(carrier, kind.Colour, at - new Vector3(0f, size.Y / 2f, 0f), size.Y);
         else Looks.Add(carrier, PrimitiveMeshes.Box(size, template.name), kind.Colour, at);
         foreach (var wheel in template.GetComponentsInChildren<WheelCollider>(true))
             Looks.Add(wheel.sceneObject, PrimitiveMeshes.Cylinder(wheel.radius, 0.35f, 12, "Wheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));
@@ -106,7 +107,8 @@ public sealed partial class ZelvorSceneBuilder
         {
             c.depth = -1f;
             c.fieldOfView = 60f;
-            c.backgroundColor = new Color(0.55f, 0.7f, 0.85f, 1f);
+            c.backgroundColor = Palette.Sky;
+            c.skyBackground = true;
         });
         PlayCamera.AddComponent<ChaseView>(v => v.Targets = new[] { HelicopterForm, VehicleForm, OnFoot });
     }

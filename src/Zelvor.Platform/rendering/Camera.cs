@@ -59,6 +59,9 @@ public sealed class Camera : Behaviour
     /// <summary>The colour behind everything the camera draws.</summary>
     public Color backgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
 
+    /// <summary>True when the background is a sky: <see cref="backgroundColor"/> overhead, paling to a haze at the horizon and below it.</summary>
+    public bool skyBackground { get; set; }
+
     /// <summary>The part of the screen the camera covers, as fractions of the screen (0, 0, 1, 1 by default).</summary>
     public Rect rect
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Zelvor.Platform.Rendering.Drawing;
@@ -39,7 +40,43 @@ public sealed class FramePainter : IDisposable
     public int height { get; }
 
     /// <summary>Draws the frame as the screen shows it: every camera by depth, the canvases, the immediate-mode interface.</summary>
-    public void Paint(Engine engine)
+    public void Paint(Engine engine) => Paint(engine, withInterface: true);
+
+    /// <summary>
+    /// Draws the frame as <see cref="Paint(Engine)"/> does and checks the picture: the share of it that is bare
+    /// background, and the largest one-colour rectangle the interface drew where no widget declares a plain panel.
+    /// The picture left behind is the whole frame. Slower than a plain picture: it draws the frame twice.
+    /// </summary>
+    public PictureCheck PaintAndCheck(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Paint(engine, withInterface: false);
+        var worldOnly = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan()).ToArray();
+        var backgrounds = new List<uint>();
+        engine.Rendering.GetCamerasInDrawOrder(cameras);
+        for (int i = 0; i < cameras.Count; i++) backgrounds.Add(Packed(SkiaColors.Opaque(cameras[i].backgroundColor)));
+        // With no camera the screen is the black it was cleared to: all of it background.
+        if (cameras.Count == 0) backgrounds.Add(Packed(SKColors.Black));
+        cameras.Clear();
+        var panels = new List<SKRect>();
+        ui.Panels = panels;
+        gui.Panels = panels;
+        try
+        {
+            Paint(engine, withInterface: true);
+        }
+        finally
+        {
+            ui.Panels = null;
+            gui.Panels = null;
+        }
+        var full = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        return PictureChecker.Check(full, worldOnly, width, height, backgrounds, panels);
+    }
+
+    private static uint Packed(SKColor c) => (uint)(c.Red | (c.Green << 8) | (c.Blue << 16) | (c.Alpha << 24));
+
+    private void Paint(Engine engine, bool withInterface)
     {
         ArgumentNullException.ThrowIfNull(engine);
         using var _ = Begin(engine, out float screenHeight);
@@ -49,6 +86,7 @@ public sealed class FramePainter : IDisposable
             var cam = cameras[i];
             var view = WorldView.Of(cam);
             world.Paint(canvas, engine, view, screenHeight, text, images);
+            if (!withInterface) continue;
             // A camera's own canvases show inside its screen area only.
             var r = view.PixelRect;
             canvas.Save();
@@ -57,6 +95,7 @@ public sealed class FramePainter : IDisposable
             canvas.Restore();
         }
         cameras.Clear();
+        if (!withInterface) return;
         ui.Paint(canvas, engine, screenHeight, InterfacePainter.Pass.Overlay, null, text, images);
         // Screen textures lie over the canvases and under the immediate-mode interface.
         gui.PaintScreenTextures(canvas, engine.Registry.FindAll<UI.ScreenTexture>(false), images);

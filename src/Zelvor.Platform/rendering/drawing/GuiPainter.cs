@@ -20,6 +20,9 @@ internal sealed class GuiPainter
     private readonly SKPaint fill = new() { IsAntialias = false, Style = SKPaintStyle.Fill };
     private readonly SKPaint frame = new() { IsAntialias = false, Style = SKPaintStyle.Stroke, StrokeWidth = 1f };
 
+    /// <summary>When set, collects the picture rectangles of the framed panels drawn (boxes, buttons, windows).</summary>
+    public List<SKRect>? Panels { get; set; }
+
     public void Paint(SKCanvas canvas, IReadOnlyList<GuiDrawCommand> commands, TextPainter text, TextureImages images)
     {
         for (int i = 0; i < commands.Count; i++)
@@ -68,6 +71,7 @@ internal sealed class GuiPainter
         }
         fill.Color = SkiaColors.From(look * cmd.Color);
         canvas.DrawRect(r, fill);
+        Panels?.Add(canvas.TotalMatrix.MapRect(r));
         frame.Color = SkiaColors.From(FrameColor * cmd.Color);
         canvas.DrawRect(SKRect.Create(r.Left + 0.5f, r.Top + 0.5f, r.Width - 1f, r.Height - 1f), frame);
     }

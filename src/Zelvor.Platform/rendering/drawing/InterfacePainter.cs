@@ -39,6 +39,9 @@ internal sealed class InterfacePainter
     private readonly SKPoint[] picture = new SKPoint[4];
     private readonly SKPaint fill = new() { IsAntialias = false, Style = SKPaintStyle.Fill };
     private float pictureHeight;
+
+    /// <summary>When set, collects the picture rectangles of the plain panels drawn (images and raw images without a picture).</summary>
+    public List<SKRect>? Panels { get; set; }
     private Camera? through;
     private TextPainter text = null!;
     private TextureImages images = null!;
@@ -235,6 +238,8 @@ internal sealed class InterfacePainter
         {
             fill.Color = SkiaColors.From(c);
             canvas.DrawRect(dest, fill);
+            // A sprite whose texture has no pixels was meant to show a picture: it is no panel.
+            if (sprite == null) Panels?.Add(canvas.TotalMatrix.MapRect(dest));
             return;
         }
         var r = sprite.rect;
@@ -251,6 +256,7 @@ internal sealed class InterfacePainter
         {
             fill.Color = SkiaColors.From(c);
             canvas.DrawRect(dest, fill);
+            if (raw.texture == null) Panels?.Add(canvas.TotalMatrix.MapRect(dest));
             return;
         }
         var uv = raw.uvRect;

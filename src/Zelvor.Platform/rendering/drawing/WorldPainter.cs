@@ -33,6 +33,8 @@ internal sealed class WorldPainter
     // Light that reaches every face, so the sides away from the sun are not black.
     private const float Ambient = 0.4f;
     private const float GroundSpan = 50f;
+    // The sky reaches its full colour this steeply above the horizon (a rise per metre of run).
+    private const float SkyRise = 0.7f;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
     private static readonly Comparison<Item> BackToFront = (a, b) =>
     {
@@ -48,6 +50,7 @@ internal sealed class WorldPainter
     private readonly List<SKPoint> points = new();
     private readonly List<SKPoint> batchPositions = new();
     private readonly List<SKColor> batchColors = new();
+    private readonly MapMarkPainter marks = new();
     private readonly ParticleSystem.Particle[] particles = new ParticleSystem.Particle[256];
     private readonly SKPaint fill = new() { IsAntialias = false, Style = SKPaintStyle.Fill };
     private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Butt };
@@ -67,16 +70,49 @@ internal sealed class WorldPainter
         canvas.Save();
         canvas.ClipRect(area);
         canvas.Clear(SkiaColors.Opaque(view.Background));
+        if (view.Sky && !view.Orthographic) DrawSky(canvas, area);
 
         items.Clear();
         points.Clear();
+        marks.Clear();
         engine.Registry.GetActive(objects);
         FindLight();
         for (int i = 0; i < objects.Count; i++) Gather(objects[i]);
         items.Sort(BackToFront);
         Draw(canvas, text, images);
+        if (view.Marks) marks.Draw(canvas, area, text);
         canvas.Restore();
         objects.Clear();
+    }
+
+    // A perspective view's backdrop is a sky: the background colour overhead, paling to a haze at the horizon and
+    // below it, where the ground ends, as far country seen through the air.
+    private void DrawSky(SKCanvas canvas, SKRect area)
+    {
+        var forward = view.Rotation * Vector3.UnitZ;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-4f) return;
+        level = Vector3.Normalize(level);
+        var horizon = view.ToViewSpace(view.Position + level * 1000f);
+        var overhead = view.ToViewSpace(view.Position + Vector3.Normalize(level + Vector3.UnitY * SkyRise) * 1000f);
+        if (horizon.Z <= 0f || overhead.Z <= 0f) return;
+        var from = ToPoint(horizon);
+        var to = ToPoint(overhead);
+        var top = SkiaColors.Opaque(view.Background);
+        var haze = SkiaColors.Opaque(Color.Lerp(view.Background, Color.white, 0.45f));
+        using var shader = SKShader.CreateLinearGradient(from, to, new[] { haze, top }, null, SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        canvas.DrawRect(area, paint);
+    }
+
+    private void AddMark(MapMark mark)
+    {
+        // A unit riding inside another (the pilot in the cabin) is shown by the one it rides in.
+        for (var t = mark.transform.parent; t != null; t = t.parent)
+            if (t.sceneObject.GetComponent<MapMark>() != null) return;
+        var v = view.ToViewSpace(mark.transform.position);
+        if (v.Z < view.Near || v.Z > view.Far) return;
+        marks.Add(ToPoint(v), mark);
     }
 
     private void FindLight()
@@ -109,6 +145,7 @@ internal sealed class WorldPainter
                 case SpriteRenderer sr when sr.enabled && !sr.destroyed: AddSprite(sr); break;
                 case ParticleSystem ps when !ps.destroyed: AddParticles(ps); break;
                 case TextMesh tm when !tm.destroyed: AddText(tm); break;
+                case MapMark mark when view.Marks: AddMark(mark); break;
             }
         }
     }
@@ -179,7 +216,15 @@ internal sealed class WorldPainter
     {
         var v = view.ToViewSpace(box.center);
         if (v.Z < view.Near || v.Z > view.Far) return;
-        float across = MathF.Max(box.size.X, MathF.Max(box.size.Y, box.size.Z)) * view.PixelsPerUnit(v.Z);
+        // Its size as the view sees it (a map sees a soldier's footprint, not its height).
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = view.ToViewSpace(new Vector3((i & 1) == 0 ? box.min.X : box.max.X, (i & 2) == 0 ? box.min.Y : box.max.Y, (i & 4) == 0 ? box.min.Z : box.max.Z));
+            minX = MathF.Min(minX, corner.X); maxX = MathF.Max(maxX, corner.X);
+            minY = MathF.Min(minY, corner.Y); maxY = MathF.Max(maxY, corner.Y);
+        }
+        float across = MathF.Max(maxX - minX, maxY - minY) * view.PixelsPerUnit(v.Z);
         if (across >= view.MinimumPixels) return;
         int start = points.Count;
         points.Add(ToPoint(v));

@@ -42,11 +42,17 @@ public readonly struct WorldView
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; init; }
 
+    /// <summary>True when the background is drawn as a sky that pales toward the horizon (a perspective view only).</summary>
+    public bool Sky { get; init; }
+
     /// <summary>
     /// The least size in pixels a mesh is shown at: a smaller one is marked by a dot of its colour this wide, so
     /// that a map still shows every unit (0: things are drawn at their own size only).
     /// </summary>
     public float MinimumPixels { get; init; }
+
+    /// <summary>True when the view draws the objects' <see cref="MapMark"/> symbols and labels (a map does, a camera does not).</summary>
+    public bool Marks { get; init; }
 
     /// <summary>The view of a camera as it is now.</summary>
     public static WorldView Of(Camera camera)
@@ -66,6 +72,7 @@ public readonly struct WorldView
             PixelRect = camera.pixelRect,
             CullingMask = camera.cullingMask,
             Background = camera.backgroundColor,
+            Sky = camera.skyBackground,
         };
     }
 
@@ -93,6 +100,7 @@ public readonly struct WorldView
             CullingMask = -1,
             Background = new Color(0.08f, 0.1f, 0.12f, 1f),
             MinimumPixels = 5f,
+            Marks = true,
         };
     }
 

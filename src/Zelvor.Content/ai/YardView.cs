@@ -1,0 +1,40 @@
+namespace Zelvor.Content.Ai;
+
+/// <summary>
+/// Keeps its camera above and beyond the player on the far side from the yard's middle, looking back across the
+/// player into the yard, so the player and the squad it fights are in one picture. It only moves its own object.
+/// </summary>
+public sealed class YardView : Behaviour
+{
+    /// <summary>The player followed.</summary>
+    public SceneObject? Target { get; set; }
+
+    /// <summary>The middle of the yard the camera looks into.</summary>
+    public Vector3 Middle { get; set; }
+
+    /// <summary>How far the camera may stand from the middle along x and z, inside the yard's walls, in metres.</summary>
+    public float Reach { get; set; } = 18.5f;
+
+    /// <summary>How far beyond the player the camera stands, in metres.</summary>
+    public float Distance { get; set; } = 7f;
+
+    /// <summary>How far above the ground the camera stands, in metres.</summary>
+    public float Height { get; set; } = 7f;
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (Target == null || !Target.activeInHierarchy) return;
+        var player = Target.transform.position;
+        var away = player - Middle;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.UnitZ;
+        var at = player + away * Distance;
+        at.X = Math.Clamp(at.X, Middle.X - Reach, Middle.X + Reach);
+        at.Z = Math.Clamp(at.Z, Middle.Z - Reach, Middle.Z + Reach);
+        at.Y = Height;
+        transform.position = at;
+        // Halfway between the player and the middle, so both stay on the screen.
+        transform.LookAt(Vector3.Lerp(player, Middle, 0.45f) + Vector3.UnitY, Vector3.UnitY);
+    }
+}

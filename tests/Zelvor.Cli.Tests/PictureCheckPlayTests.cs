@@ -1,0 +1,41 @@
+using Zelvor.Cli.Plays;
+
+namespace Zelvor.Cli.Tests;
+
+// Every scene with every one of its bots, played for a few simulated seconds with the picture check on: each camera
+// picture after the first second shows a place (its bare background under half of it) and no blank one-colour
+// rectangle where a picture or display should be.
+public class PictureCheckPlayTests
+{
+    public static TheoryData<string, string> ScenesAndBots()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var scene in ScenePlayCatalogue.All)
+            foreach (var bot in scene.Bots)
+                data.Add(scene.Name, bot.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScenesAndBots))]
+    public void Every_picture_of_a_play_passes_the_picture_check(string scene, string bot)
+    {
+        using var folder = new TempFolder();
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--scene", scene, "--bot", bot, "--seed", "1", "--store", ":memory:",
+            "--seconds", "12", "--pictures", "shots", "--picture-every", "2", "--picture-check");
+        Assert.True(zelvor.ExitCode == 0, $"exit {zelvor.ExitCode}\n{zelvor.Error}");
+        Assert.Contains("every picture passed the check", zelvor.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_check_is_for_camera_pictures_and_needs_pictures()
+    {
+        using var folder = new TempFolder();
+        using var map = ZelvorProcess.Run(folder.Path, "play", "--store", ":memory:", "--seconds", "1", "--pictures", "shots", "--view", "map", "--picture-check");
+        Assert.Equal(2, map.ExitCode);
+        Assert.Contains("--picture-check checks camera pictures; leave out --view map", map.Error, StringComparison.Ordinal);
+        using var bare = ZelvorProcess.Run(folder.Path, "play", "--store", ":memory:", "--seconds", "1", "--picture-check");
+        Assert.Equal(2, bare.ExitCode);
+        Assert.Contains("--picture-check shapes pictures; give --pictures DIR too", bare.Error, StringComparison.Ordinal);
+    }
+}
