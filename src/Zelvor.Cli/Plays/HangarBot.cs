@@ -1,13 +1,13 @@
 namespace Zelvor.Cli.Plays;
 
 /// <summary>
-/// Presses the back key in the hangar twice, some seconds apart, as a player pausing and resuming would, and
+/// Presses the back key in the hangar four times, two seconds apart, as a player pausing and resuming would, and
 /// records the second manager's state after each press.
 /// </summary>
 internal sealed class HangarBot : RangeBot
 {
-    private static readonly float[] Presses = { 3f, 6f };
-    private const float EndAt = 9f;
+    private static readonly float[] Presses = { 2f, 4f, 6f, 8f };
+    private const float EndAt = 10f;
     private int next;
     private GameManagerVantor.GameState last = (GameManagerVantor.GameState)(-1);
     private float seconds;

@@ -63,7 +63,7 @@ internal static class ScenePlayCatalogue
         ]),
         new(SceneNames.Hangar, "the hangar: the second game manager with its back-key pause, the section switches and the credits board",
         [
-            new("backkey", "presses the back key twice, pausing and resuming the second manager", () => new HangarBot()),
+            new("backkey", "presses the back key four times: the second manager leaves its menus, pauses and resumes", () => new HangarBot()),
             BotEntry.Idle,
         ]),
     ];

@@ -29,6 +29,11 @@ internal sealed class YardWatch(RunRecord record)
     private UpdateTag? counter;
     private SceneObject? infoPanel, sign, crate, wreck;
     private Text? readout;
+    private Player_Shield? shield;
+    private Npc_Health? dummy;
+    private Health? soldier;
+    private SceneObject? shedShards;
+    private bool shedFallen, dummyDown;
     private int shown = -1, preset, aircraftPoint, guardPoint, standAmmo, teleports, carsSpawned, carsRemoved, brakes, burstsSeen, mostOnCounter;
     private bool weaponCamera, infoShown, paused, signShown, crateHasBody = true, wreckThere = true, guardStopped, airborne;
     private float mostBank, mostTilt, mostHeight, wheelTurn;
@@ -62,6 +67,10 @@ internal sealed class YardWatch(RunRecord record)
         sign = FindIncludingHidden("Parent/MyDisabledObject");
         crate = SceneObject.Find("Crate");
         wreck = SceneObject.Find("Wreck");
+        shield = EngineObject.FindObjectOfType<Player_Shield>();
+        dummy = EngineObject.FindObjectOfType<Npc_Health>();
+        soldier = EngineObject.FindObjectOfType<Health>();
+        shedShards = FindIncludingHidden("CondemnedShed/Shed Shards");
         record.Add($"yard: {characters.Count} characters, {(stand != null ? standAmmo : 0)} rounds at the stand, the aircraft on its loop");
     }
 
@@ -218,6 +227,16 @@ internal sealed class YardWatch(RunRecord record)
             wreckThere = false;
             Add("the wreck is cleared away");
         }
+        if (!dummyDown && dummy != null && dummy.dead)
+        {
+            dummyDown = true;
+            Add("the lasered dummy falls");
+        }
+        if (!shedFallen && shedShards != null && shedShards.activeSelf)
+        {
+            shedFallen = true;
+            Add("the condemned shed falls to pieces");
+        }
         if (!signShown && sign != null && sign.activeSelf)
         {
             signShown = true;
@@ -242,6 +261,9 @@ internal sealed class YardWatch(RunRecord record)
         rows.Add("wheel turn, degrees", wheelTurn, "0");
         rows.Add("most in the road counter", mostOnCounter);
         rows.Add("aircraft turns", aircraftTurns);
+        rows.Add("training shield hit points", shield != null ? shield.HP : 0);
+        rows.Add("lasered dummy's health", dummy != null ? dummy.npcHealth : 0f, "0.0");
+        rows.Add("dummy soldier's health", soldier != null ? soldier.health : 0f, "0.0");
     }
 
     private void Add(string what) => record.Add("yard: " + what);

@@ -13,7 +13,7 @@ public sealed partial class YardSceneBuilder
         var stand = Prop("FiringStand", null, new Vector3(0f, 0f, -5f), new Vector3(3f, 1f, 3f), Palette.Wall);
         var turret = new SceneObject("Turret", stand.transform);
         turret.transform.localPosition = new Vector3(0f, 2f, 0f);
-        turret.AddComponent<FindClosest>(f => f.enemyTag = Tags.Enemy);
+        turret.AddComponent<FindClosest>(f => f.enemyTag = StandTargetTag);
         var muzzle = new SceneObject("Muzzle", turret.transform);
         muzzle.transform.localPosition = new Vector3(0f, 0f, 2f);
         StandLauncher = muzzle.AddComponent<WeaponLauncher>(l =>

@@ -32,6 +32,7 @@ public sealed partial class YardSceneBuilder
         BuildRoad();
         BuildWalkers();
         BuildFlight();
+        BuildTargets();
         BuildStand();
         BuildUtilities();
         BuildYardManagers();
