@@ -65,6 +65,7 @@ internal static class ScenePlayCatalogue
         [
             new("backkey", "presses the back key four times: the second manager leaves its menus, pauses and resumes", () => new HangarBot()),
             BotEntry.Idle,
+            BotEntry.Monkey(),
         ]),
     ];
 
