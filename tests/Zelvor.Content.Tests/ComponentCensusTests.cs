@@ -16,7 +16,8 @@ public class ComponentCensusTests
     // How long each scene runs before it is counted: long enough for start-up spawns and the first waves.
     private const int SettleFrames = 120;
 
-    // The few components that only a test fixture can hold, each with its reason.
+    // The few components that only a test fixture can hold, each with its reason. None today: every one has a scene
+    // (the vehicle yard and the hangar hold those no mission needs).
     private static readonly Dictionary<Type, string> FixtureOnly = new()
     {
     };
