@@ -26,6 +26,7 @@ public class YardPlayTests
             "yard: a decoy grenade bursts into debris", "yard: the crate loses its body", "yard: the wreck is cleared away",
             "yard: the hidden sign is shown", "yard: the condemned shed falls to pieces", "yard: the lasered dummy falls",
             "yard: the tilt helicopter's engine runs", "brakes to 15", "speeds up to 35", "yard: the aircraft turns for point 4",
+            "yard: the tilt helicopter flies through ring 1 of 3", "yard: the tilt helicopter flies through ring 3 of 3",
         })
             Assert.Contains(line, output, StringComparison.Ordinal);
         Assert.True(RunOutput.Number(output, "craft steer (most)") > 1f);
@@ -33,6 +34,7 @@ public class YardPlayTests
         Assert.True(RunOutput.Number(output, "look turn, degrees (most)") > 10f);
         Assert.True(RunOutput.Number(output, "stand shots") > 0);
         Assert.True(RunOutput.Number(output, "tilt helicopter height, m (most)") > 5f);
+        Assert.Equal(3, RunOutput.Number(output, "rings flown through"));
         Assert.True(RunOutput.Number(output, "cars on the road") >= 2);
         Assert.True(RunOutput.Number(output, "cars removed") >= 1);
         Assert.True(RunOutput.Number(output, "skidmark sections") > 0);

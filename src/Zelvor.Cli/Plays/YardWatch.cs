@@ -34,6 +34,8 @@ internal sealed class YardWatch(RunRecord record)
     private Health? soldier;
     private SceneObject? shedShards;
     private bool shedFallen, dummyDown;
+    private CheckpointController? rings;
+    private int ringsPassed;
     private int shown = -1, preset, aircraftPoint, guardPoint, standAmmo, teleports, carsSpawned, carsRemoved, brakes, burstsSeen, mostOnCounter;
     private bool weaponCamera, infoShown, paused, signShown, crateHasBody = true, wreckThere = true, guardStopped, airborne;
     private float mostBank, mostTilt, mostHeight, wheelTurn;
@@ -67,6 +69,7 @@ internal sealed class YardWatch(RunRecord record)
         sign = FindIncludingHidden("Parent/MyDisabledObject");
         crate = SceneObject.Find("Crate");
         wreck = SceneObject.Find("Wreck");
+        rings = EngineObject.FindObjectOfType<CheckpointController>();
         shield = EngineObject.FindObjectOfType<Player_Shield>();
         dummy = EngineObject.FindObjectOfType<Npc_Health>();
         soldier = EngineObject.FindObjectOfType<Health>();
@@ -169,6 +172,11 @@ internal sealed class YardWatch(RunRecord record)
             aircraftTurns++;
             Add($"the aircraft turns for point {aircraftPoint + 1}");
         }
+        if (rings != null && rings.CurrentIndex > ringsPassed)
+        {
+            ringsPassed = rings.CurrentIndex;
+            Add($"the tilt helicopter flies through ring {ringsPassed} of {rings.CheckpointsList.Length}");
+        }
         if (infoPanel != null && infoPanel.activeSelf != infoShown)
         {
             infoShown = infoPanel.activeSelf;
@@ -254,6 +262,7 @@ internal sealed class YardWatch(RunRecord record)
         rows.Add("look turn, degrees (most)", mostTurnYaw, "0");
         rows.Add("stand shots", shots);
         rows.Add("tilt helicopter height, m (most)", mostHeight, "0.0");
+        rows.Add("rings flown through", ringsPassed);
         rows.Add("cars on the road", carsSpawned);
         rows.Add("cars braking", brakes);
         rows.Add("cars removed", carsRemoved);

@@ -10,6 +10,9 @@ public sealed partial class YardSceneBuilder
     /// <summary>The aircraft circling the yard.</summary>
     public AirCraftOne Circler { get; private set; } = null!;
 
+    /// <summary>The rings up the tilt helicopter's climb: it drifts east as it climbs with the phone tilted right.</summary>
+    public static readonly Vector3[] ClimbRings = { new(9.5f, 15f, -41f), new(22f, 30f, -43.6f), new(34f, 45f, -47.3f) };
+
     private void BuildFlight()
     {
         var heli = new SceneObject("TiltHelicopter");
@@ -54,6 +57,23 @@ public sealed partial class YardSceneBuilder
         Ui.Button(info, "CloseButton", "CLOSE", flightUi.HideInfo);
         flightUi.InfoButton = infoButton.sceneObject;
         flightUi.RestartButton = restart.sceneObject;
+
+        // A chain of rings along the helicopter's climb: each shows once the one below has been flown through, and an
+        // arrow over the helicopter points at the one to fly.
+        var chain = new SceneObject("ClimbRings");
+        var rings = new Checkpoint?[ClimbRings.Length];
+        for (int i = 0; i < rings.Length; i++)
+        {
+            var ring = new SceneObject("Ring" + (i + 1), chain.transform);
+            ring.transform.position = ClimbRings[i];
+            ring.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = 5f; });
+            Looks.Add(ring, PrimitiveMeshes.Cylinder(6f, 0.4f, name: "ClimbRing"), Palette.Pad);
+            rings[i] = ring.AddComponent<Checkpoint>();
+        }
+        var arrow = new SceneObject("RingArrow", heli.transform);
+        arrow.transform.localPosition = new Vector3(0f, 3f, 0f);
+        var pointer = arrow.AddComponent<LookAtTargetController>();
+        chain.AddComponent<CheckpointController>(c => { c.CheckpointsList = rings; c.Arrow = pointer; });
 
         var shadow = new SceneObject("HeadingMarker");
         shadow.transform.position = new Vector3(0f, 0.05f, -40f);
