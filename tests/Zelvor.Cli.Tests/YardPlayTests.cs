@@ -35,6 +35,9 @@ public class YardPlayTests
         Assert.True(RunOutput.Number(output, "stand shots") > 0);
         Assert.True(RunOutput.Number(output, "tilt helicopter height, m (most)") > 5f);
         Assert.Equal(3, RunOutput.Number(output, "rings flown through"));
+        // The skids leave the ground on the climb and touch it again on the way down.
+        int up = output.IndexOf("yard: the tilt helicopter's skids leave the ground", StringComparison.Ordinal);
+        Assert.True(up > 0 && output.IndexOf("yard: the tilt helicopter's skids touch the ground", up, StringComparison.Ordinal) > up, output);
         Assert.True(RunOutput.Number(output, "cars on the road") >= 2);
         Assert.True(RunOutput.Number(output, "cars removed") >= 1);
         Assert.True(RunOutput.Number(output, "skidmark sections") > 0);

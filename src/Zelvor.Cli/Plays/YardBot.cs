@@ -5,7 +5,7 @@ namespace Zelvor.Cli.Plays;
 /// panel's buttons, as a developer at the keyboard would: switches the camera ("C"), steps the characters and the
 /// camera presets with the arrows, walks the shown character onto the teleport pad ("W"), steers the craft models
 /// ("D"), turns the look rig, plays the character's moves (X, Z, 1, the mouse), fires the stand ("Fire1"), asks the
-/// measuring post ("M"), starts the tilt helicopter ("Start" with the phone tilted), opens and closes the
+/// measuring post ("M"), starts the tilt helicopter ("Start" with the phone tilted) and brings it down ("Down"), opens and closes the
 /// information panel, plays the notice and the banner, pauses and resumes (space), and then watches the cars.
 /// </summary>
 internal sealed class YardBot : RangeBot
@@ -43,7 +43,8 @@ internal sealed class YardBot : RangeBot
         At(31f, "pauses (space)", c => Tap(c, KeyCode.Space));
         At(33f, "resumes (space)", c => Tap(c, KeyCode.Space));
         At(34f, "steps back to the first character (left arrow)", c => Tap(c, KeyCode.LeftArrow));
-        At(35f, "watches the road", _ => { });
+        At(35f, "holds \"Down\": the tilt helicopter comes down", c => c.Engine.Input.PressButton("Down"));
+        At(47f, "releases \"Down\" and watches the road", c => c.Engine.Input.ReleaseButton("Down"));
     }
 
     public override bool Done => next >= script.Count && watch.Seconds >= EndAt;

@@ -36,6 +36,8 @@ internal sealed class YardWatch(RunRecord record)
     private bool shedFallen, dummyDown;
     private CheckpointController? rings;
     private int ringsPassed;
+    private GetLanded? skids;
+    private bool onSkids;
     private int shown = -1, preset, aircraftPoint, guardPoint, standAmmo, teleports, carsSpawned, carsRemoved, brakes, burstsSeen, mostOnCounter;
     private bool weaponCamera, infoShown, paused, signShown, crateHasBody = true, wreckThere = true, guardStopped, airborne;
     private float mostBank, mostTilt, mostHeight, wheelTurn;
@@ -70,6 +72,7 @@ internal sealed class YardWatch(RunRecord record)
         crate = SceneObject.Find("Crate");
         wreck = SceneObject.Find("Wreck");
         rings = EngineObject.FindObjectOfType<CheckpointController>();
+        skids = EngineObject.FindObjectOfType<GetLanded>();
         shield = EngineObject.FindObjectOfType<Player_Shield>();
         dummy = EngineObject.FindObjectOfType<Npc_Health>();
         soldier = EngineObject.FindObjectOfType<Health>();
@@ -171,6 +174,11 @@ internal sealed class YardWatch(RunRecord record)
             aircraftPoint = point;
             aircraftTurns++;
             Add($"the aircraft turns for point {aircraftPoint + 1}");
+        }
+        if (skids != null && skids.landed != onSkids)
+        {
+            onSkids = skids.landed;
+            Add(onSkids ? "the tilt helicopter's skids touch the ground" : "the tilt helicopter's skids leave the ground");
         }
         if (rings != null && rings.CurrentIndex > ringsPassed)
         {

@@ -40,6 +40,13 @@ public sealed partial class YardSceneBuilder
             a.engineOn = true; a.targetRPM = 1f; a.useAcceleration = true;
         });
 
+        // The skids tell the panel's landed lamp when they touch the ground.
+        var lamp = Ui.Panel(Canvas, "LandedLamp");
+        var skids = new SceneObject("Skids", heli.transform);
+        skids.transform.localPosition = new Vector3(0f, -1.3f, 0f);
+        skids.AddComponent<BoxCollider>(c => { c.size = new Vector3(2.6f, 0.4f, 5f); c.isTrigger = true; });
+        skids.AddComponent<GetLanded>(g => g.exitButton = lamp);
+
         var panel = Ui.Panel(Canvas, "ControlPanel");
         TiltFlight = heli.AddComponent<HelicopterController_tilt>(f =>
         {
