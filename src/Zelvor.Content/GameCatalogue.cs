@@ -3,6 +3,7 @@ using Zelvor.Content.FrontEnd;
 using Zelvor.Content.Outpost;
 using Zelvor.Content.Soldier;
 using Zelvor.Content.Theatre;
+using Zelvor.Content.Yard;
 
 namespace Zelvor.Content;
 
@@ -18,5 +19,7 @@ public static class GameCatalogue
         catalogue.Register(SceneNames.SoldierRange, () => new SoldierRangeBuilder().Build());
         catalogue.Register(SceneNames.Outpost, () => new OutpostSceneBuilder().Build());
         catalogue.Register(SceneNames.AiRange, () => new AiRangeBuilder().Build());
+        catalogue.Register(SceneNames.Yard, () => new YardSceneBuilder().Build());
+        catalogue.Register(SceneNames.Hangar, () => new HangarSceneBuilder().Build());
     }
 }

@@ -17,4 +17,10 @@ public static class SceneNames
 
     /// <summary>The AI soldier's test range.</summary>
     public const string AiRange = "AiRange";
+
+    /// <summary>The vehicle yard: AI cars on a road loop, the test drivers and cameras, steering rigs and world utilities.</summary>
+    public const string Yard = "Yard";
+
+    /// <summary>The hangar: the second game manager and the front end's section switches, on their own.</summary>
+    public const string Hangar = "Hangar";
 }

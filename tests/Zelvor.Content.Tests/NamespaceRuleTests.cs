@@ -17,6 +17,7 @@ public class NamespaceRuleTests
         { "outpost", "Zelvor.Content.Outpost" },
         { "soldier", "Zelvor.Content.Soldier" },
         { "theatre", "Zelvor.Content.Theatre" },
+        { "yard", "Zelvor.Content.Yard" },
     };
 
     [Theory]

@@ -55,6 +55,18 @@ internal static class ScenePlayCatalogue
             new("fight", "the squad fights a player of normal health: a shot from hiding, a run to cover, a live grenade rolled from there, fire from the wall's ends with reloads behind it, then the player rushes the survivor; --watch K copies the panel for soldier K", () => new FightBot()),
             BotEntry.Monkey(),
         ]),
+        new(SceneNames.Yard, "the vehicle yard: AI cars on a road loop with brake zones, test drivers and cameras, steering and look rigs, a tilt helicopter, a firing stand",
+        [
+            new("yard", "tries the yard's test tools: the camera switch and presets, the characters, the teleport pad, steering, the look rig, moves, the stand, the tilt helicopter, the panels and the pause; then watches the cars", () => new YardBot()),
+            BotEntry.Idle(() => new YardSceneWatch()),
+            BotEntry.Monkey(),
+        ]),
+        new(SceneNames.Hangar, "the hangar: the second game manager with its back-key pause, the section switches and the credits board",
+        [
+            new("backkey", "presses the back key four times: the second manager leaves its menus, pauses and resumes", () => new HangarBot()),
+            BotEntry.Idle(() => new HangarSceneWatch()),
+            BotEntry.Monkey(),
+        ]),
     ];
 
     /// <summary>The scene of that name, or null.</summary>

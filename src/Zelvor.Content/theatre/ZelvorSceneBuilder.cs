@@ -40,6 +40,7 @@ public sealed partial class ZelvorSceneBuilder
         BuildLooks();
         BuildPeriphery();
         BuildPlayerGuns();
+        BuildPartsInPlay();
         // Last: the manager's components refer to everything above.
         BuildManagerComponents();
     }

@@ -78,6 +78,47 @@ public class PeripheryBehaviourTests
         Assert.Equal(page, p.Snap.GetNearestPage());
     }
 
+    // The glide closes a sixth of the gap a frame; it lands exactly on the page, and stops the view's own glide, in
+    // the first frame that brings it within half a pixel, and not a frame before.
+    [Fact]
+    public void AGlideLandsOnItsPageInTheFirstFrameWithinHalfAPixel()
+    {
+        using var game = new GameTest();
+        var p = PagedView();
+        game.Step();
+        var scroll = p.Snap.GetComponent<ScrollRect>()!;
+        // The view's own motion is held off so the glide alone moves the content; a marked velocity shows when the
+        // glide stops it.
+        scroll.enabled = false;
+        var marked = new Vector2(123f, 0f);
+        scroll.velocity = marked;
+        p.Snap.NextScreen();
+        var target = Vector2.Zero;
+        float t = MathF.Min(p.Snap.decelerationRate * Time.deltaTime, 1f);
+        int frames = 0;
+        while (true)
+        {
+            var before = p.Content.anchoredPosition;
+            var expected = Vector2.Lerp(before, target, t);
+            game.Step();
+            frames++;
+            Assert.True(frames < 200, "the glide never landed");
+            if (Vector2.DistanceSquared(expected, target) < 0.25f)
+            {
+                Assert.Equal(target, p.Content.anchoredPosition);
+                Assert.Equal(Vector2.Zero, scroll.velocity);
+                break;
+            }
+            Assert.NotEqual(target, p.Content.anchoredPosition);
+            Assert.Equal(expected.X, p.Content.anchoredPosition.X, 3);
+            Assert.Equal(marked, scroll.velocity);
+        }
+        // 600 px closed by a sixth a frame: within half a pixel after 39 frames.
+        Assert.Equal(39, frames);
+        game.Step();
+        Assert.Equal(target, p.Content.anchoredPosition);
+    }
+
     [Fact]
     public void NextOnTheLastPageStaysThere()
     {

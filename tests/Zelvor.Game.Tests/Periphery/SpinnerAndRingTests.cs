@@ -32,9 +32,9 @@ public class SpinnerAndRingTests
 
     [Theory]
     [InlineData(0.3f, "Please wait...")]
-    [InlineData(0.68f, "Please wait...")]
+    [InlineData(0.66f, "Please wait...")]
     [InlineData(1.0f, "Loading...")]
-    [InlineData(1.36f, "Loading...")]
+    [InlineData(1.34f, "Loading...")]
     [InlineData(1.7f, "Weapon Loading...")]
     [InlineData(2.0f, "Weapon Loading...")]
     public void TheReloadRingsPhraseFollowsTheFillAtHalfSpeed(float seconds, string phrase)
@@ -68,6 +68,22 @@ public class SpinnerAndRingTests
         gun.isGunLoaded = true;
         game.Step();
         Assert.Equal(0f, image.fillAmount);
+        Assert.Equal("0%", percent.text);
+    }
+
+    [Fact]
+    public void ARingFirstShownDuringAReloadStartsEmpty()
+    {
+        using var game = new GameTest();
+        var selection = new SceneObject("Weapons").AddComponent<WeaponSelection>();
+        selection.myGun_Master = new SceneObject("Gun").AddComponent<Gun_Master>(g => g.isGunLoaded = false);
+        var ring = new SceneObject("Ring");
+        // The designer left the ring drawn part-full.
+        var image = ring.AddComponent<Image>(i => { i.type = Image.Type.Filled; i.fillAmount = 0.75f; });
+        var percent = new SceneObject("Percent").AddComponent<Text>();
+        ring.AddComponent<loadingtext>(l => { l.speed = 0.5f; l.text = percent; });
+        game.Step();
+        Assert.InRange(image.fillAmount, 0f, 0.5f * (1f / 60f) + 1e-4f);
         Assert.Equal("0%", percent.text);
     }
 

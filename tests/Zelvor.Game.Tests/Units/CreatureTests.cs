@@ -131,6 +131,37 @@ public class CreatureTests
         Assert.True(Vector3.Distance(at, ai.transform.position) < 0.01f);
     }
 
+    // A waypoint counts as reached within floatHeight + 1.5 m: the next patrol step moves on to the next one, or
+    // keeps heading for it when just beyond. The creature stands still here, so the distance is exact.
+    [Theory]
+    [InlineData(0f, 1.4f, 1)]
+    [InlineData(0f, 1.6f, 0)]
+    [InlineData(1f, 2.4f, 1)]
+    [InlineData(1f, 2.6f, 0)]
+    public void A_patrol_step_moves_on_within_float_height_plus_one_and_a_half_metres(float floatHeight, float away, int waypointAfter)
+    {
+        using var scene = new UnitScene();
+        var w0 = new SceneObject("W0");
+        w0.transform.position = new Vector3(0f, 1f, away);
+        var w1 = new SceneObject("W1");
+        w1.transform.position = new Vector3(0f, 1f, 20f);
+        var ai = Creature(scene, Vector3.Zero, a =>
+        {
+            a.floatHeight = floatHeight;
+            a.walkSpeed = 0;
+            a.gravity = 0f;
+            a.pauseAtWaypoints = false;
+            a.waypoints = new Transform?[] { w0.transform, w1.transform };
+        });
+        scene.Frames(1);
+        ai.wpPatrol = 0;
+        ai.transform.position = new Vector3(0f, 1f, 0f);
+
+        ai.Patrol();
+
+        Assert.Equal(waypointAfter, ai.wpPatrol);
+    }
+
     [Fact]
     public void Without_a_target_a_creature_that_needs_none_only_patrols()
     {

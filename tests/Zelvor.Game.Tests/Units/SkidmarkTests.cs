@@ -42,6 +42,28 @@ public class SkidmarkTests
         Assert.Equal(new Vector2(1f, 1f), mesh.uv[3]);
     }
 
+    // A wheel that hops or sits still lays a section straight above or on its predecessor: there is no direction
+    // across the trail, and the mesh must stay finite (such a section keeps its predecessor's side).
+    [Theory]
+    [InlineData(0f, 0.5f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    public void A_section_with_no_sideways_direction_keeps_the_previous_side_and_the_mesh_finite(float dx, float dy, float dz)
+    {
+        using var scene = new UnitScene();
+        var marks = Marks();
+        int a = marks.AddSkidMark(new Vector3(0f, 0f, 0f), Vector3.UnitY, 1f, -1);
+        int b = marks.AddSkidMark(new Vector3(0f, 0f, 1f), Vector3.UnitY, 1f, a);
+        int c = marks.AddSkidMark(new Vector3(dx, dy, 1f + dz), Vector3.UnitY, 1f, b);
+        marks.AddSkidMark(new Vector3(0f, 0f, 2f), Vector3.UnitY, 1f, c);
+        scene.Frames(1);
+
+        Assert.Equal(3, marks.quadCount);
+        foreach (var v in marks.Mesh!.vertices)
+            Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"vertex {v}");
+        Assert.Equal(marks.skidmarks[b].tangent, marks.skidmarks[c].tangent);
+        Assert.Equal(0.275f, Vector3.Distance(marks.skidmarks[c].posl, marks.skidmarks[c].posr), 4);
+    }
+
     [Fact]
     public void The_1025th_section_overwrites_slot_0_and_quads_whose_predecessor_is_gone_are_not_drawn()
     {

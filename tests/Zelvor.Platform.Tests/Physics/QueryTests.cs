@@ -59,6 +59,29 @@ public class QueryTests
         Assert.False(Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 4)));
     }
 
+    // A unit sphere beside the ray's axis: the ray meets its surface at z of about 4.564, though the sphere's box
+    // already starts at z = 4. The distance limit is measured to the surface, in all three forms of the query.
+    [Theory]
+    [InlineData(4.5f, 0)]
+    [InlineData(4.6f, 1)]
+    public void MaxDistanceIsMeasuredToASurfaceOffTheRaysAxis(float maxDistance, int hits)
+    {
+        using var s = new PhysicsScene();
+        s.Sphere("Ball", new Vector3(0.9f, 0f, 5f), 1f);
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+
+        Assert.Equal(hits == 1, Physics.Raycast(ray, out var hit, maxDistance));
+        Assert.Equal(hits, Physics.RaycastAll(ray, maxDistance).Length);
+        var results = new RaycastHit[4];
+        Assert.Equal(hits, Physics.RaycastNonAlloc(ray, results, maxDistance));
+        if (hits == 1)
+        {
+            float surface = 5f - MathF.Sqrt(1f - 0.81f);
+            Assert.Equal(surface, hit.distance, 3);
+            Assert.Equal(surface, results[0].distance, 3);
+        }
+    }
+
     [Theory]
     [InlineData(true, QueryTriggerInteraction.UseGlobal, true)]
     [InlineData(false, QueryTriggerInteraction.UseGlobal, false)]

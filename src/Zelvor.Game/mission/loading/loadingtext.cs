@@ -37,6 +37,8 @@ public class loadingtext : Behaviour
     {
         if (rectComponent == null) rectComponent = GetComponent<RectTransform>();
         if (imageComp == null) imageComp = GetComponent<Image>();
+        // A ring first shown during a reload starts empty, whatever fill it was drawn with.
+        if (imageComp != null) imageComp.fillAmount = 0f;
     }
 
     /// <inheritdoc />

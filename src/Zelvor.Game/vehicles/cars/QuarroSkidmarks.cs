@@ -107,7 +107,11 @@ public class QuarroSkidmarks : Behaviour
         if (lastIndex != -1)
         {
             var last = skidmarks[lastIndex % maxMarks];
-            var d = Vector3.Normalize(Vector3.Cross(cur.pos - last.pos, normal));
+            var across = Vector3.Cross(cur.pos - last.pos, normal);
+            // A section straight above (or on) its predecessor has no direction across the trail: it keeps the
+            // previous section's side, so the mesh never takes a NaN vertex.
+            float lengthSquared = across.LengthSquared();
+            var d = lengthSquared > 1e-12f ? across / MathF.Sqrt(lengthSquared) : new Vector3(last.tangent.X, last.tangent.Y, last.tangent.Z);
             cur.posl = cur.pos + d * markWidth * 0.5f;
             cur.posr = cur.pos - d * markWidth * 0.5f;
             cur.tangent = new Vector4(d, 1f);
