@@ -1,11 +1,11 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Zelvor.Bench;
 
 /// <summary>
 /// Builds of this bench side by side in one process, each stepping its own copy of one of the <see cref="TargetScenes"/>
-/// in lock-step blocks of 50 frames, the order turned every block, every frame timed: a change is measured against the
+/// in lock-step blocks of 50 frames, the order turned every block, every frame's CPU time taken (on a busy machine a
+/// frame's wall time is mostly the wait for a core): a change is measured against the
 /// code before it on the same frames under the same load. Each build runs its own game code, so where a change alters
 /// what a scene does the two columns differ by that too (the seeded records say whether it does).
 /// Run with <c>dotnet run -c Release --project bench/Zelvor.Bench -- --compare-scenes BEFORE_DIR AFTER_DIR [frames] [outpost|ai-fight|mission-12]</c>,
@@ -35,18 +35,18 @@ public static class SceneComparison
                 for (int f = 0; f < Block; f++)
                 {
                     long a = GC.GetAllocatedBytesForCurrentThread();
-                    long t0 = Stopwatch.GetTimestamp();
+                    long t0 = Zelvor.Cli.ThreadCpuClock.Now();
                     steps[i]();
-                    long t1 = Stopwatch.GetTimestamp();
+                    long t1 = Zelvor.Cli.ThreadCpuClock.Now();
                     bytes[i] += GC.GetAllocatedBytesForCurrentThread() - a;
                     ticks[i][b * Block + f] = t1 - t0;
                 }
             }
-        double us = 1e6 / Stopwatch.Frequency;
+        const double us = 1e-3;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "{0}, builds side by side: {1} frames each, {2} cores, load {3}",
             scene, frames, Environment.ProcessorCount, BuildComparison.LoadAverage()));
-        Console.WriteLine("| build | median us | mean us | p99 us | max us | B/frame | median vs first |");
+        Console.WriteLine("| build | median CPU us | mean CPU us | p99 CPU us | max CPU us | B/frame | median vs first |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
         double first = Percentile(ticks[0], 0.5);
         for (int i = 0; i < builds.Length; i++)
