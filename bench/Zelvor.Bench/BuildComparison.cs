@@ -42,8 +42,7 @@ public static class BuildComparison
         for (int n = 0; n < builds.Length; n++)
         {
             string dir = builds[n], tag = tags[n];
-            string main = Path.Combine(Path.GetFullPath(dir), "Zelvor.Bench.dll");
-            var assembly = new BuildContext(main).LoadFromAssemblyPath(main);
+            var assembly = Load(dir);
             foreach (bool birds in new[] { false, true })
             {
                 object engine = radar
@@ -116,7 +115,14 @@ public static class BuildComparison
         return copy[copy.Length / 2];
     }
 
-    private static string LoadAverage()
+    /// <summary>The bench assembly of the build in the directory, in a load context of its own.</summary>
+    internal static Assembly Load(string dir)
+    {
+        string main = Path.Combine(Path.GetFullPath(dir), "Zelvor.Bench.dll");
+        return new BuildContext(main).LoadFromAssemblyPath(main);
+    }
+
+    internal static string LoadAverage()
     {
         try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
         catch (IOException) { return "?"; }

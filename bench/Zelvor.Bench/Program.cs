@@ -53,6 +53,15 @@ if (args.Length > 0 && args[0] == "--bird-split")
     BirdSplit.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000);
     return;
 }
+if (args.Length > 2 && args[0] == "--compare-scenes")
+{
+    // The builds' directories, then the frames and the scene.
+    var builds = args.Skip(1).TakeWhile(Directory.Exists).ToArray();
+    var rest = args.Skip(1 + builds.Length).ToArray();
+    SceneComparison.Run(builds, rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 3000,
+        rest.Length > 1 ? rest[1] : "outpost");
+    return;
+}
 if (args.Length > 2 && args[0] == "--compare-builds")
 {
     // The builds' directories, then the frames and the scene.
