@@ -2,7 +2,8 @@ namespace Zelvor.Content.Soldier;
 
 /// <summary>
 /// The display's pictures, drawn in code as light silhouettes on a clear ground: a gun side-on, a row of rounds,
-/// a row of shells and a grenade, so the display shows what is in hand rather than an empty frame.
+/// a row of shells and a grenade, so the display shows what is in hand rather than an empty frame; and the theatre's
+/// crosshair and touch stick.
 /// </summary>
 internal static class HudPictures
 {
@@ -66,6 +67,43 @@ internal static class HudPictures
     }
 
     // Fills a box given in fractions of the picture (from the bottom left).
+    /// <summary>A crosshair: four ticks round an open centre, and a dot in it; white, so the image's colour tints it.</summary>
+    public static Sprite Crosshair(string name, int size)
+    {
+        var sprite = Sprite.Create(name, size, size);
+        var t = (Texture2D)sprite.texture!;
+        var white = new Color(1f, 1f, 1f, 1f);
+        Block(t, 0.44f, 0f, 0.56f, 0.34f, white);
+        Block(t, 0.44f, 0.66f, 0.56f, 1f, white);
+        Block(t, 0f, 0.44f, 0.34f, 0.56f, white);
+        Block(t, 0.66f, 0.44f, 1f, 0.56f, white);
+        Block(t, 0.46f, 0.46f, 0.54f, 0.54f, white);
+        return sprite;
+    }
+
+    /// <summary>A touch stick's pad: a round base with a ring at its rim and the knob in its middle.</summary>
+    public static Sprite StickPad(string name, int size)
+    {
+        var sprite = Sprite.Create(name, size, size);
+        var t = (Texture2D)sprite.texture!;
+        Disc(t, 0.5f, new Color(1f, 1f, 1f, 0.55f));
+        Disc(t, 0.46f, new Color(1f, 1f, 1f, 0.25f));
+        Disc(t, 0.2f, new Color(1f, 1f, 1f, 0.8f));
+        return sprite;
+    }
+
+    // A disc of the given radius (a share of the picture's width) about its centre, over what is drawn.
+    private static void Disc(Texture2D t, float radius, Color color)
+    {
+        float c = t.width / 2f, r = radius * t.width;
+        for (int y = 0; y < t.height; y++)
+            for (int x = 0; x < t.width; x++)
+            {
+                float dx = x + 0.5f - c, dy = y + 0.5f - c;
+                if (dx * dx + dy * dy <= r * r) t.SetPixel(x, y, color);
+            }
+    }
+
     private static void Block(Texture2D t, float x0, float y0, float x1, float y1, Color color)
     {
         int ax = (int)(x0 * t.width), bx = (int)(x1 * t.width), ay = (int)(y0 * t.height), by = (int)(y1 * t.height);

@@ -295,7 +295,12 @@ public sealed partial class ZelvorSceneBuilder
     {
         crosshairCanvas = Ui.Canvas("CrosshairCanvas", sortingOrder: 2);
         var mark = new SceneObject("Crosshair", crosshairCanvas.transform);
-        mark.AddComponent<Image>(i => { i.color = new Color(1f, 1f, 1f, 0.8f); i.raycastTarget = false; }).rectTransform.sizeDelta = new Vector2(24f, 24f);
+        mark.AddComponent<Image>(i =>
+        {
+            i.sprite = Soldier.HudPictures.Crosshair("Crosshair", 24);
+            i.color = new Color(1f, 1f, 1f, 0.8f);
+            i.raycastTarget = false;
+        }).rectTransform.sizeDelta = new Vector2(24f, 24f);
         crosshair = mark.AddComponent<Animator>(a => a.controller = FpsAnimators.Crosshair());
     }
 
@@ -323,7 +328,11 @@ public sealed partial class ZelvorSceneBuilder
         onFoot.Add(crosshairCanvas.GetComponent<Canvas>()!);
 
         var stick = new SceneObject("MoveStick", FpsControls.transform);
-        stick.AddComponent<Image>(i => i.color = Palette.ControlButton);
+        stick.AddComponent<Image>(i =>
+        {
+            i.sprite = Soldier.HudPictures.StickPad("MoveStickPad", 90);
+            i.color = Palette.ControlButton;
+        });
         Ui.Place(stick, Ui.BottomLeft, new Vector2(40f, 40f), new Vector2(180f, 180f));
         var touch = new TouchStick("MoveStick");
         stick.AddComponent<OnScreenStick>(o => o.touchStick = touch);
