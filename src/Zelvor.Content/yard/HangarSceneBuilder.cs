@@ -22,7 +22,7 @@ public sealed class HangarSceneBuilder
         var camera = new SceneObject("MainCamera") { tag = Tags.MainCamera };
         camera.transform.position = new Vector3(0f, 30f, -30f);
         camera.transform.rotation = Quaternion.Euler(45f, 0f, 0f);
-        camera.AddComponent<Camera>();
+        camera.AddComponent<Camera>(c => { c.backgroundColor = Palette.Sky; c.skyBackground = true; });
 
         new SceneObject("SoundManager").AddComponent<SoundManager>(s =>
         {

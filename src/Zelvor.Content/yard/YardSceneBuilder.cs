@@ -36,6 +36,7 @@ public sealed partial class YardSceneBuilder
         BuildStand();
         BuildUtilities();
         BuildYardManagers();
+        LayOutInterface();
     }
 
     // The flight buttons and look axes are fed by the on-screen controls a phone would show; a reload finds them

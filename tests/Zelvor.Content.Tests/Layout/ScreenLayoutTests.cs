@@ -15,7 +15,7 @@ public class ScreenLayoutTests
     public static TheoryData<string, int, int> Flows()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var flow in new[] { "front end", "theatre menus", "theatre play", "theatre endings", "soldier range", "ai range", "outpost" })
+        foreach (var flow in new[] { "front end", "theatre menus", "theatre play", "theatre endings", "soldier range", "ai range", "outpost", "yard", "hangar" })
         {
             data.Add(flow, 1280, 720);
             data.Add(flow, 1920, 1080);
@@ -37,6 +37,8 @@ public class ScreenLayoutTests
             case "theatre endings": TheatreEndings(width, height, faults); break;
             case "soldier range": Range(SceneNames.SoldierRange, "range HUD", width, height, faults); break;
             case "ai range": Range(SceneNames.AiRange, "AI range", width, height, faults); break;
+            case "yard": Range(SceneNames.Yard, "yard", width, height, faults); break;
+            case "hangar": Range(SceneNames.Hangar, "hangar", width, height, faults); break;
             default: Outpost(width, height, faults); break;
         }
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults at {width}x{height}:\n" + string.Join("\n", faults));
