@@ -1,32 +1,20 @@
 namespace Zelvor.Cli.Plays;
 
-/// <summary>The outpost's guards and raiders, its props and its items while nobody plays (the scout's own watch).</summary>
-internal sealed class OutpostSceneWatch : SceneWatch
+/// <summary>
+/// The outpost's guards and raiders, its props and its items while nobody plays (the scout's own watch); they fight
+/// each other at once, so their lines go through the feed.
+/// </summary>
+internal sealed class OutpostSceneWatch : FedSceneWatch
 {
     private OutpostWatch? watch;
-    private ReadableFeed? feed;
 
-    /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    protected override void Start(RunRecord record)
     {
-        // The guards and the raiders fight each other at once: their lines come faster than anyone reads.
-        feed = new ReadableFeed(context.Record);
-        watch = new OutpostWatch(feed.Source);
+        watch = new OutpostWatch(record);
         watch.Begin();
-        feed.Pump(context.Seconds);
     }
 
-    /// <inheritdoc />
-    public override void Observe(RangeContext context)
-    {
-        watch?.Observe();
-        feed?.Pump(context.Seconds);
-    }
+    protected override void Look(float seconds) => watch?.Observe();
 
-    /// <inheritdoc />
-    public override void Summarize(SummaryRows rows)
-    {
-        watch?.Summarize(rows);
-        feed?.Summarize(rows);
-    }
+    protected override void Tally(SummaryRows rows) => watch?.Summarize(rows);
 }

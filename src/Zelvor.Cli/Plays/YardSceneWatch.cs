@@ -1,34 +1,25 @@
 namespace Zelvor.Cli.Plays;
 
-/// <summary>The vehicle yard while nobody plays: its cars, aircraft, walkers and props, through the yard bot's own watch.</summary>
-internal sealed class YardSceneWatch : SceneWatch
+/// <summary>
+/// The vehicle yard while nobody plays: its cars, aircraft, walkers and props, through the yard bot's own watch; the
+/// cars come and go on the loop all along, so their lines go through the feed.
+/// </summary>
+internal sealed class YardSceneWatch : FedSceneWatch
 {
     private YardWatch? watch;
-    private ReadableFeed? feed;
 
-    /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    protected override void Start(RunRecord record)
     {
-        // The cars come and go on the loop all along: their lines are folded to a pace a person reads.
-        feed = new ReadableFeed(context.Record);
-        watch = new YardWatch(feed.Source);
+        watch = new YardWatch(record);
         watch.Begin();
-        feed.Pump(context.Seconds);
     }
 
-    /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    protected override void Look(float seconds)
     {
         if (watch == null) return;
-        watch.Seconds = context.Seconds;
+        watch.Seconds = seconds;
         watch.Observe();
-        feed?.Pump(context.Seconds);
     }
 
-    /// <inheritdoc />
-    public override void Summarize(SummaryRows rows)
-    {
-        watch?.Summarize(rows);
-        feed?.Summarize(rows);
-    }
+    protected override void Tally(SummaryRows rows) => watch?.Summarize(rows);
 }
