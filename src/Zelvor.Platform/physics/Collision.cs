@@ -74,6 +74,15 @@ public sealed class Collision
         impulse = Vector3.Zero;
     }
 
+    // A record going back to its pool lets go of everything it refers to: a contact point names both colliders, and a
+    // stale one in a pooled record kept a whole unloaded scene alive (its colliders' objects reach their scene).
+    internal void Forget()
+    {
+        Array.Clear(points, 0, points.Length);
+        if (exact is not null) Array.Clear(exact);
+        Reset(null!, null);
+    }
+
     internal void AddContact(in ContactPoint point)
     {
         if (count == points.Length) Array.Resize(ref points, count * 2);

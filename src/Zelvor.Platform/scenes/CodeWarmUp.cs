@@ -113,6 +113,9 @@ internal static class CodeWarmUp
                     continue;
                 }
                 if (type.ContainsGenericParameters) continue;
+                if (typeof(MulticastDelegate).IsAssignableFrom(type) && type != typeof(MulticastDelegate)) delegates.Add(type);
+                foreach (var e in type.GetEvents(Declared))
+                    if (e.EventHandlerType is { ContainsGenericParameters: false } handler) delegates.Add(handler);
                 foreach (var m in type.GetMethods(Declared))
                     if (m.IsGenericMethodDefinition && OverClasses(m.GetGenericArguments()) is { } classes && TryMake(m, classes) is { } shared)
                         Method(shared);
@@ -148,7 +151,9 @@ internal static class CodeWarmUp
         {
             if (depth > Depth) return;
             var calls = new List<MethodBase>();
-            IlCalls.Collect(body, typeArguments, methodArguments, calls);
+            var owners = new List<Type>();
+            IlCalls.Collect(body, typeArguments, methodArguments, calls, owners);
+            foreach (var owner in owners) StaticOwner(owner);
             foreach (var callee in calls)
             {
                 var declaring = callee.DeclaringType;
@@ -184,11 +189,49 @@ internal static class CodeWarmUp
                             Follow(init, declaring.GenericTypeArguments, null, depth + 1);
                         }
                         if (declaring.Assembly == typeof(object).Assembly) LibraryHelpers(declaring);
+                        if (IsLibraryCollection(declaring)) CollectionInsides(declaring);
                     }
                     Follow(callee, declaring.GenericTypeArguments, null, depth + 1);
                 }
             }
         }
+
+        // A generic class's static fields are set up at their first touch, by its type initializer, compiled apart for
+        // each instantiation: an empty array of a value (a ray's hits none) set itself up 70 s into a drill.
+        private void StaticOwner(Type owner)
+        {
+            if (!owner.IsConstructedGenericType || owner.ContainsGenericParameters || owner.TypeInitializer is not { } init) return;
+            if (!Wanted(owner.GenericTypeArguments, owner.Assembly) || !calledTypes.Add(owner)) return;
+            items.Add((init, Handles(owner.GenericTypeArguments, null)));
+        }
+
+        private static bool IsLibraryCollection(Type t) =>
+            t.Namespace == "System.Collections.Generic" && (t.Assembly == typeof(object).Assembly || t.Assembly == typeof(SortedDictionary<,>).Assembly)
+            && Array.Exists(t.GenericTypeArguments, a => a.IsValueType);
+
+        // A library collection over values does its work in classes of its own that no call of ours names: a sorted
+        // dictionary keeps its pairs in a tree set (whose insertion overrides the set's) ordered by a comparer of
+        // pairs, reached through an interface. The collection's nested classes in its own instantiation and the
+        // classes of its fields are compiled whole (a grenade's first tally by kind compiled them in its frame).
+        private void CollectionInsides(Type collection)
+        {
+            var arguments = collection.GenericTypeArguments;
+            foreach (var nested in collection.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+                if (nested.IsGenericTypeDefinition && !nested.IsInterface && nested.GetGenericArguments().Length == arguments.Length
+                    && TryMake(nested, arguments) is { } made)
+                    Constructed(made, Depth);
+            foreach (var f in collection.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
+            {
+                var ft = f.FieldType;
+                if (ft.IsConstructedGenericType && !ft.ContainsGenericParameters && !ft.IsInterface && IsLibraryCollection(ft) && calledTypes.Add(ft))
+                {
+                    Constructed(ft, Depth);
+                    CollectionInsides(ft);
+                }
+            }
+        }
+
+        private readonly List<Type> delegates = new();
 
         private readonly HashSet<MethodBase> calledMembers = new();
         private readonly HashSet<Type> pools = new();
@@ -308,6 +351,9 @@ internal static class CodeWarmUp
                 else FillLine(list, definition == typeof(Queue<>) ? "Enqueue" : "Push", definition == typeof(Queue<>) ? "Dequeue" : "Pop");
             }
             foreach (var holder in lambdaHolders) RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
+            var raised = new HashSet<Type>();
+            foreach (var d in delegates)
+                if (raised.Add(d)) MulticastStub.Make(d);
             foreach (var iterator in iterators) FindCurrentAndStep(iterator);
         }
 

@@ -26,10 +26,11 @@ internal static class IlCalls
 
     /// <summary>
     /// Adds to <paramref name="found"/> each method the body of <paramref name="method"/> refers to, resolved in the
-    /// given generic context (the type and method arguments the body runs with, or none). A body that cannot be read
-    /// adds nothing.
+    /// given generic context (the type and method arguments the body runs with, or none), and to
+    /// <paramref name="staticOwners"/> the classes whose static fields it reads or writes (their set-up runs at that
+    /// first touch). A body that cannot be read adds nothing.
     /// </summary>
-    public static void Collect(MethodBase method, Type[]? typeArguments, Type[]? methodArguments, List<MethodBase> found)
+    public static void Collect(MethodBase method, Type[]? typeArguments, Type[]? methodArguments, List<MethodBase> found, List<Type>? staticOwners = null)
     {
         byte[]? il;
         try { il = method.GetMethodBody()?.GetILAsByteArray(); }
@@ -63,9 +64,24 @@ internal static class IlCalls
                     // A reference the runtime cannot resolve here is left to its first call.
                 }
             }
+            else if (staticOwners is not null && op.OperandType == OperandType.InlineField && IsStaticAccess(op))
+            {
+                int token = BitConverter.ToInt32(il, at);
+                try
+                {
+                    if (module.ResolveField(token, typeArguments, methodArguments)?.DeclaringType is { } owner) staticOwners.Add(owner);
+                }
+                catch (Exception ex) when (ex is ArgumentException or BadImageFormatException or TypeLoadException or MissingMemberException
+                    or NotSupportedException or InvalidOperationException or FileNotFoundException)
+                {
+                    // As for a call: left to its first use.
+                }
+            }
             at += operand;
         }
     }
+
+    private static bool IsStaticAccess(OpCode op) => op == OpCodes.Ldsfld || op == OpCodes.Ldsflda || op == OpCodes.Stsfld;
 
     private static int OperandSize(OperandType type, byte[] il, int at) => type switch
     {

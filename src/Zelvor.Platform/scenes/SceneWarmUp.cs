@@ -78,6 +78,8 @@ internal static partial class SceneWarmUp
         }
         // The load's own leftovers (the warm world, reflection's look at every type) are collected now, and what
         // stays (the loaded scene) is moved to the oldest generation, so the first collections in play are small.
+        // Without it the first young collection in play promoted the loaded scene itself: 7-43 ms in one frame of
+        // the AI range and the Outpost; with the load's collection those frames pay nothing for it.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 

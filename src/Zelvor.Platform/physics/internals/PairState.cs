@@ -46,8 +46,8 @@ internal sealed class PairState
     {
         a = null!;
         b = null!;
-        forA.Reset(null!, null);
-        forB.Reset(null!, null);
+        forA.Forget();
+        forB.Forget();
     }
 }
 
