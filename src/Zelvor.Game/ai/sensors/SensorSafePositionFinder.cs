@@ -146,9 +146,14 @@ public class SensorSafePositionFinder : AISensorPolling
         var mesh = NavMesh.data;
         bool keep = candidates.Count > 0 && ReferenceEquals(mesh, sampledOn) && Time.time - sampledTime < ResampleAge
             && Vector3.DistanceSquared(at, sampledAround) <= ResampleDistance * ResampleDistance;
-        if (keep) return;
+        var step = new Vector2(stepSize, stepSize);
+        if (keep)
+        {
+            MeshSampling.DrawAsWalk(angleCheckCount, checkAlongAngleCount, randomStartDistance, step, false);
+            return;
+        }
         sampled.Clear();
-        MeshSampling.Walk(at, self.forward, angleCheckCount, checkAlongAngleCount, randomStartDistance, new Vector2(stepSize, stepSize), false, sampled);
+        MeshSampling.Walk(at, self.forward, angleCheckCount, checkAlongAngleCount, randomStartDistance, step, false, sampled);
         candidates.Clear();
         foreach (var point in sampled) candidates.Add(new Candidate(point));
         sampledAround = at;

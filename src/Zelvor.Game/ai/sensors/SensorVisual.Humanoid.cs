@@ -9,14 +9,12 @@ public partial class SensorVisual
     private void SeeHumanoid(AIMemory memory, Transform seen, Health health)
     {
         var known = memory.GetAliveWithTransform<InformationAliveHuman>(seen);
-        // The bones are gathered aside: a humanoid passed over keeps its record's bones as they were.
-        turnFirePositions.Clear();
-        float v = HumanoidVisibility(seen, health, turnFirePositions, true);
-        if (!(v * 100f > ignoreFightablePercentageLesserThan) || turnFirePositions.Count == 0) return;
-        // A known humanoid's own list is refilled in place; a new one takes the spare list.
+        // A known humanoid's own list is refilled in place (a humanoid passed over keeps only the bones seen this
+        // turn, none when it is out of view); a new one takes the spare list.
         var positions = known != null && known.visibleBoneFirePositions != null ? known.visibleBoneFirePositions : spareFirePositions ??= new List<Attribute<Vector3>>();
         positions.Clear();
-        positions.AddRange(turnFirePositions);
+        float v = HumanoidVisibility(seen, health, positions, true);
+        if (!(v * 100f > ignoreFightablePercentageLesserThan) || positions.Count == 0) return;
         float healthConfidence = health.health / health.maxHealth;
         if (known != null)
         {
@@ -47,7 +45,7 @@ public partial class SensorVisual
         if (bones == null) return 0f;
         var frame = pollFrame.HasValue ? pollFrame.Value : new HeadFrame(Head);
         // The levels come first: a humanoid none of whose bones lies in the field of view scores 0 whatever the
-        // rays find, and the turn passes over a humanoid seen at 0.
+        // rays find, and the turn passes over a humanoid seen at 0, so it casts none and finds no bones in sight.
         boneAims.Clear();
         bool anyLevel = false;
         foreach (var entry in humanoidRayChecks)
@@ -78,8 +76,6 @@ public partial class SensorVisual
 
     [NotCloned]
     private readonly List<BoneAim> boneAims = new();
-    [NotCloned]
-    private readonly List<Attribute<Vector3>> turnFirePositions = new();
 
     /// <summary>The point a limb's ray aims at: the middle of the limb segment when its partner bone is mapped, else the bone itself.</summary>
     public Vector3 ModForMiddleOfBodyPart(HumanBone boneEnum, Vector3 pos, Dictionary<HumanBone, Transform> dict)
