@@ -65,6 +65,29 @@ public class AiRangeSightTests
     }
 
     [Fact]
+    public void A_known_humanoid_that_walks_out_of_view_is_left_with_no_bones_though_rays_still_reach_them()
+    {
+        using var engine = Range();
+        var soldier = EngineObject.FindObjectOfType<ShooterBehaviour>()!;
+        var sight = soldier.ai!.GetSensor<SensorVisual>()!;
+        var other = Humanoid(soldier, soldier.transform.position + new Vector3(0f, 0f, 8f));
+        engine.Step();
+        sight.OnUpdate(soldier.ai);
+        var seen = soldier.ai.Memory!.GetAliveWithTransform<InformationAliveHuman>(other.transform)!;
+        Assert.Equal(AiRangeSets.ProbedBones.Length, seen.visibleBoneFirePositions!.Count);
+
+        // Behind and to the right, past the outer cone and the ellipse: every bone's level is 0.
+        other.transform.position = soldier.transform.position + new Vector3(8f, 0f, -2f);
+        engine.Step();
+        var positions = new List<Attribute<Vector3>>();
+        Assert.Equal(0f, sight.GetHumanoidVisibilityPercentage(other.transform, positions));
+        Assert.NotEmpty(positions);
+        sight.OnUpdate(soldier.ai);
+        Assert.Same(seen, soldier.ai.Memory.GetAliveWithTransform<InformationAliveHuman>(other.transform));
+        Assert.Empty(seen.visibleBoneFirePositions!);
+    }
+
+    [Fact]
     public void The_raised_board_is_found_by_sight()
     {
         using var engine = Range();

@@ -4,6 +4,22 @@ namespace Zelvor.Sensors;
 internal static class MeshSampling
 {
     /// <summary>
+    /// Draws the random numbers a <see cref="Walk"/> over the same fan would draw, without sampling the mesh: a finder
+    /// that keeps its points leaves the game's random stream as if it had walked, so what the soldiers draw
+    /// elsewhere does not hang on how often a finder walks.
+    /// </summary>
+    public static void DrawAsWalk(int directions, int along, Vector2 startDistance, Vector2 step, bool randomStep)
+    {
+        Rand.Range(0, 360);
+        for (int dir = 0; dir < directions; dir++)
+        {
+            Rand.Range(startDistance.X, startDistance.Y);
+            if (!randomStep) continue;
+            for (int j = 0; j < along; j++) Rand.Range(step.X, step.Y);
+        }
+    }
+
+    /// <summary>
     /// Walks <paramref name="directions"/> lines from a whole-degree random start angle, each step
     /// <c>j × step</c> (drawn from the range for every step when <paramref name="randomStep"/>, else its low end) further along a direction that bends toward the last mesh point, and collects the
     /// nearest mesh points within 10 m. A sample that finds no mesh keeps the last mesh point found.

@@ -34,12 +34,30 @@ public class SensorSafePositionFinder : AISensorPolling
     /// <summary>Layers of the cover tests.</summary>
     public LayerMask lineCastMask;
 
+    /// <summary>Kept candidates are sampled afresh once the soldier is this far from where they were sampled, metres.</summary>
+    public const float ResampleDistance = 1.5f;
+    /// <summary>Kept candidates are sampled afresh at least this often, seconds, so the fan keeps turning.</summary>
+    public const float ResampleAge = 1f;
+    /// <summary>A kept candidate's cover is tested again at least this often, seconds (soldiers walk into lines).</summary>
+    public const float RetestAge = 0.3f;
+    /// <summary>A kept candidate's cover is tested again once the target's point has moved this far, metres.</summary>
+    public const float RetestDistance = 0.5f;
+
     [NotCloned]
     private bool reportedNoDirections;
     [NotCloned]
-    private readonly List<Vector3> candidates = new();
+    private readonly List<Vector3> sampled = new();
+    [NotCloned]
+    private readonly List<Candidate> candidates = new();
     [NotCloned]
     private readonly List<Find> finds = new();
+    // Where, when and on which mesh the kept candidates were sampled.
+    [NotCloned]
+    private Vector3 sampledAround;
+    [NotCloned]
+    private float sampledTime;
+    [NotCloned]
+    private NavMeshData? sampledOn;
 
     /// <summary>Polled every 0.1 s.</summary>
     public SensorSafePositionFinder() => updateInterval = 0.1f;
@@ -47,7 +65,10 @@ public class SensorSafePositionFinder : AISensorPolling
     /// <inheritdoc />
     public override bool OnUpdate(AIBrain ai) => enabled && FindSafePositions(ai);
 
-    /// <summary>One turn: sample around the soldier, test cover toward the target, add the best finds; false without a target.</summary>
+    /// <summary>
+    /// One turn: keep the candidates sampled around the soldier (or sample afresh), test their cover toward the
+    /// target where a test is due, add the best finds; false without a target.
+    /// </summary>
     public bool FindSafePositions(AIBrain ai)
     {
         var target = ai.InfoCurrentTarget;
@@ -59,8 +80,7 @@ public class SensorSafePositionFinder : AISensorPolling
             return true;
         }
         Transform self = ai.Transform;
-        candidates.Clear();
-        MeshSampling.Walk(self.position, self.forward, angleCheckCount, checkAlongAngleCount, randomStartDistance, new Vector2(stepSize, stepSize), false, candidates);
+        KeepOrResample(self);
         if (target.transform == null) return true;
         if (rayCheckCountVertical < 1) rayCheckCountVertical = 1;
         if (maxDistanceFromTargetForMaxConfidence <= 0f) maxDistanceFromTargetForMaxConfidence = 1f;
@@ -69,12 +89,26 @@ public class SensorSafePositionFinder : AISensorPolling
         float h = m > 1 ? (rayHeightMinMaxVertical.Y - low) / (m - 1) : 0f;
         Vector3 targetPos = ai.GetCurrentTargetPos();
         Vector3 targetAt = targetPos + new Vector3(0f, rayToTargetHeight, 0f);
+        float now = Time.time;
         finds.Clear();
-        foreach (var c in candidates)
+        for (int n = 0; n < candidates.Count; n++)
         {
-            int k = 0;
-            for (int i = 0; i < m; i++)
-                if (Physics.Linecast(c + new Vector3(0f, low + i * h, 0f), targetAt, out RaycastHit hit, lineCastMask) && Covers(hit.transform, self)) k++;
+            var candidate = candidates[n];
+            Vector3 c = candidate.At;
+            // The cover is tested again when due, when the target has moved or changed, or when the test heights did.
+            if (now >= candidate.RetestDue || candidate.Tests != m || !ReferenceEquals(candidate.TestedFor, target)
+                || Vector3.DistanceSquared(candidate.TestedToward, targetAt) > RetestDistance * RetestDistance)
+            {
+                int covered = 0;
+                for (int i = 0; i < m; i++)
+                    if (Physics.Linecast(c + new Vector3(0f, low + i * h, 0f), targetAt, out RaycastHit hit, lineCastMask) && Covers(hit.transform, self)) covered++;
+                // A candidate first tested with the others is next due at one of three turns, so the retests spread.
+                float spread = candidate.Tests == 0 ? RetestAge * (n % 3) / 3f : 0f;
+                candidate = new Candidate(c, covered, m, target, targetAt, now + RetestAge + spread);
+                candidates[n] = candidate;
+            }
+            int k = candidate.Covered;
+            // A candidate that lost its cover offers nothing until a test finds cover again.
             if (k < 1) continue;
             float fromSelf = Vector3.Distance(c, self.position);
             float fromTarget = Vector3.Distance(c, targetPos);
@@ -102,6 +136,57 @@ public class SensorSafePositionFinder : AISensorPolling
             }
         finds.Clear();
         return true;
+    }
+
+    // The kept candidates stay while the soldier stays near where they were sampled, they are young enough and the
+    // mesh they lie on is still the current one; otherwise the fan is walked afresh and every cover is tested anew.
+    private void KeepOrResample(Transform self)
+    {
+        Vector3 at = self.position;
+        var mesh = NavMesh.data;
+        bool keep = candidates.Count > 0 && ReferenceEquals(mesh, sampledOn) && Time.time - sampledTime < ResampleAge
+            && Vector3.DistanceSquared(at, sampledAround) <= ResampleDistance * ResampleDistance;
+        var step = new Vector2(stepSize, stepSize);
+        if (keep)
+        {
+            MeshSampling.DrawAsWalk(angleCheckCount, checkAlongAngleCount, randomStartDistance, step, false);
+            return;
+        }
+        sampled.Clear();
+        MeshSampling.Walk(at, self.forward, angleCheckCount, checkAlongAngleCount, randomStartDistance, step, false, sampled);
+        candidates.Clear();
+        foreach (var point in sampled) candidates.Add(new Candidate(point));
+        sampledAround = at;
+        sampledTime = Time.time;
+        sampledOn = mesh;
+    }
+
+    // A kept mesh point with its last cover test: the covered lines of how many, toward which target and point,
+    // and when it is due again. A fresh one is untested and due at once.
+    private readonly struct Candidate
+    {
+        public readonly Vector3 At;
+        public readonly int Covered;
+        public readonly int Tests;
+        public readonly object? TestedFor;
+        public readonly Vector3 TestedToward;
+        public readonly float RetestDue;
+
+        public Candidate(Vector3 at)
+        {
+            At = at;
+            RetestDue = float.NegativeInfinity;
+        }
+
+        public Candidate(Vector3 at, int covered, int tests, object testedFor, Vector3 testedToward, float retestDue)
+        {
+            At = at;
+            Covered = covered;
+            Tests = tests;
+            TestedFor = testedFor;
+            TestedToward = testedToward;
+            RetestDue = retestDue;
+        }
     }
 
     // A covered candidate before it becomes a record: its three attributes and their mean, as the record computes them.

@@ -9,10 +9,11 @@ public partial class SensorVisual
     private void SeeHumanoid(AIMemory memory, Transform seen, Health health)
     {
         var known = memory.GetAliveWithTransform<InformationAliveHuman>(seen);
-        // A known humanoid's own list is refilled in place; a new one takes the spare list.
+        // A known humanoid's own list is refilled in place (a humanoid passed over keeps only the bones seen this
+        // turn, none when it is out of view); a new one takes the spare list.
         var positions = known != null && known.visibleBoneFirePositions != null ? known.visibleBoneFirePositions : spareFirePositions ??= new List<Attribute<Vector3>>();
         positions.Clear();
-        float v = HumanoidVisibility(seen, health, positions);
+        float v = HumanoidVisibility(seen, health, positions, true);
         if (!(v * 100f > ignoreFightablePercentageLesserThan) || positions.Count == 0) return;
         float healthConfidence = health.health / health.maxHealth;
         if (known != null)
@@ -28,11 +29,12 @@ public partial class SensorVisual
     public float GetHumanoidVisibilityPercentage(Transform target, List<Attribute<Vector3>> visibleBonePositions)
     {
         if (Head == null || target == null) return 0f;
-        return HumanoidVisibility(target, target.GetComponent<Health>(), visibleBonePositions);
+        return HumanoidVisibility(target, target.GetComponent<Health>(), visibleBonePositions, false);
     }
 
-    // The visibility with the target's health already looked up (the turn has it from its tag test).
-    private float HumanoidVisibility(Transform target, Health? health, List<Attribute<Vector3>> visibleBonePositions)
+    // The visibility with the target's health already looked up (the turn has it from its tag test). A turn
+    // (scanning) only needs the bones when the visibility is above 0, so it casts no rays where every level is 0.
+    private float HumanoidVisibility(Transform target, Health? health, List<Attribute<Vector3>> visibleBonePositions, bool scanning)
     {
         if (Head == null || target == null) return 0f;
         var bones = health != null ? health.BodySensorRayParts : null;
@@ -41,22 +43,39 @@ public partial class SensorVisual
             if (entry.check) weights += entry.visionMultiplier;
         float k = weights == 0f ? 999.99994f : 1f / weights;
         if (bones == null) return 0f;
-        float sum = 0f;
-        var frame = new HeadFrame(Head);
-        Vector3 head = frame.Position;
+        var frame = pollFrame.HasValue ? pollFrame.Value : new HeadFrame(Head);
+        // The levels come first: a humanoid none of whose bones lies in the field of view scores 0 whatever the
+        // rays find, and the turn passes over a humanoid seen at 0, so it casts none and finds no bones in sight.
+        boneAims.Clear();
+        bool anyLevel = false;
         foreach (var entry in humanoidRayChecks)
         {
             if (!entry.check || !bones.TryGetValue(entry.bone, out Transform? bone) || bone == null) continue;
             Vector3 p = bone.position;
             if (useMidAlignedRayForArmsLegs) p = ModForMiddleOfBodyPart(entry.bone, p, bones);
-            if (!Physics.Linecast(head, p, out RaycastHit hit, humanoidBodyPartsLayers) || !BelongsTo(hit.transform, target)) continue;
+            float level = LevelFrom(frame, p);
+            anyLevel |= level != 0f;
+            boneAims.Add(new BoneAim(p, level, entry.visionMultiplier, entry.hitEasiness));
+        }
+        if (scanning && !anyLevel) return 0f;
+        float sum = 0f;
+        Vector3 head = frame.Position;
+        foreach (var aim in boneAims)
+        {
+            if (!Physics.Linecast(head, aim.At, out RaycastHit hit, humanoidBodyPartsLayers) || !BelongsTo(hit.transform, target)) continue;
             var fire = new Attribute<Vector3>();
-            fire.Set(p, entry.hitEasiness);
+            fire.Set(aim.At, aim.HitEasiness);
             visibleBonePositions.Add(fire);
-            sum += k * entry.visionMultiplier * (LevelFrom(frame, p) / 100f);
+            sum += k * aim.VisionMultiplier * (aim.Level / 100f);
         }
         return sum;
     }
+
+    // One bone's aim point with its level and its entry's weights, worked out before any ray is cast.
+    private readonly record struct BoneAim(Vector3 At, float Level, float VisionMultiplier, float HitEasiness);
+
+    [NotCloned]
+    private readonly List<BoneAim> boneAims = new();
 
     /// <summary>The point a limb's ray aims at: the middle of the limb segment when its partner bone is mapped, else the bone itself.</summary>
     public Vector3 ModForMiddleOfBodyPart(HumanBone boneEnum, Vector3 pos, Dictionary<HumanBone, Transform> dict)

@@ -85,6 +85,20 @@ public partial class SensorVisual : AISensorPolling
     {
         if (Head == null || ai.Memory == null) return false;
         Vector3 head = Head.position;
+        // Nothing moves while the sight looks: every object of this turn is measured from one reading of the head.
+        pollFrame = new HeadFrame(Head);
+        try
+        {
+            return Scan(ai.Memory, head);
+        }
+        finally
+        {
+            pollFrame = null;
+        }
+    }
+
+    private bool Scan(AIMemory memory, Vector3 head)
+    {
         int found = Physics.OverlapSphereNonAlloc(head, farViewDistance, overlaps, detectableColliderLayers);
         while (found == overlaps.Length)
         {
@@ -96,7 +110,7 @@ public partial class SensorVisual : AISensorPolling
             Collider c = overlaps[i];
             overlaps[i] = null!;
             if (c == null) continue;
-            See(ai.Memory, c.transform);
+            See(memory, c.transform);
         }
         return found > 0;
     }
@@ -152,11 +166,19 @@ public partial class SensorVisual : AISensorPolling
         }
     }
 
-    // The level of an object whose own transform a line from the head reaches, else 0.
+    // The level of an object whose own transform a line from the head reaches, else 0. The level comes first: out
+    // of the field of view it is 0 whether or not the line reaches, so no line is cast.
     private float LevelInSight(Transform seen)
     {
-        bool inSight = Physics.Linecast(Head!.position, seen.position, out RaycastHit hit, detectableColliderLayers)
+        var frame = pollFrame.HasValue ? pollFrame.Value : new HeadFrame(Head!);
+        float level = LevelFrom(frame, seen.position);
+        if (level == 0f) return 0f;
+        bool inSight = Physics.Linecast(frame.Position, seen.position, out RaycastHit hit, detectableColliderLayers)
             && hit.transform == seen;
-        return inSight ? GetVisibilityPercentage(seen.position) : 0f;
+        return inSight ? level : 0f;
     }
+
+    // The head as read at the start of the current turn; null between turns, when callers read it afresh.
+    [NotCloned]
+    private HeadFrame? pollFrame;
 }
