@@ -10,8 +10,9 @@ namespace Zelvor.Bench;
 
 /// <summary>
 /// A whole "AiRange" frame with its squad of four and 16 copies (20 soldiers), the debug panel off: all of them
-/// fighting the player (in view, too tough to fall, not firing back; shots, bursts, reloads, the finders'
-/// answers and the panel's lines included), against the same 20 patrolling with the player out of sight.
+/// fighting the player (in view, not firing back; shots, bursts, reloads and the finders' answers included),
+/// against the same 20 patrolling with the player out of sight. In both, no soldier falls, so every frame
+/// measured holds the same cast of 20 thinking soldiers.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(P95Config))]
@@ -24,7 +25,7 @@ public class AiFightBench
 
     private Engine engine = null!;
 
-    private void Build(bool fighting, bool noneFalls = false)
+    private void Build(bool fighting)
     {
         engine = new Engine(new EngineOptions { Seed = 1 });
         GameCatalogue.RegisterAll(engine.Scenes);
@@ -38,10 +39,9 @@ public class AiFightBench
         playerHealth.health = playerHealth.maxHealth = 1e9f;
         // The soldiers' stray shots hit each other too, and a fallen soldier is a ragdoll that no longer thinks: with
         // the scene's own health about 4 of the 20 lie dead when measuring begins and 8 after 2000 more frames
-        // (measured). With none falling all 20 keep fighting.
-        if (noneFalls)
-            foreach (var health in EngineObject.FindObjectsOfType<Health>())
-                health.health = health.maxHealth = 1e9f;
+        // (measured), so a frame would cost less the longer the bench ran. With none falling all 20 keep fighting.
+        foreach (var health in EngineObject.FindObjectsOfType<Health>())
+            health.health = health.maxHealth = 1e9f;
         // Fighting: the player stands in view of the yard; patrolling: it stays hidden behind the inner wall.
         if (fighting) player.transform.position = AiRangeBuilder.PlayerInView;
         // The debug panel is a development aid, off as in a player's game: on, it rebuilds its lines every frame,
@@ -56,18 +56,12 @@ public class AiFightBench
     [GlobalSetup(Target = nameof(Fighting))]
     public void SetupFighting() => Build(true);
 
-    [GlobalSetup(Target = nameof(FightingNoneFalling))]
-    public void SetupFightingNoneFalling() => Build(true, true);
-
     [GlobalCleanup]
     public void Cleanup() => engine.Dispose();
 
     [Benchmark(Baseline = true, Description = "AiRange frame, 20 soldiers patrolling")]
     public void Patrolling() => engine.Step();
 
-    [Benchmark(Description = "AiRange frame, 20 soldiers fighting the player")]
-    public void Fighting() => engine.Step();
-
     [Benchmark(Description = "AiRange frame, 20 soldiers fighting the player, none falling")]
-    public void FightingNoneFalling() => engine.Step();
+    public void Fighting() => engine.Step();
 }

@@ -3,7 +3,6 @@ using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Zelvor;
-using Zelvor.Bench.ClonerBefore;
 using Zelvor.Content;
 using Zelvor.Content.Helicopter;
 using Zelvor.Platform;
@@ -17,8 +16,7 @@ namespace Zelvor.Bench;
 
 /// <summary>
 /// Instantiate of the game's busiest templates in the loaded "Zelvor" scene: the helicopter's missile, its explosion
-/// and the enemy rifleman, each against building the same objects by hand in code and against the cloner as it was
-/// before copy plans. Every arm creates its objects in the scene (Awake and OnEnable run) and destroys them at once,
+/// and the enemy rifleman, each against building the same objects by hand in code. Every arm creates its objects in the scene (Awake and OnEnable run) and destroys them at once,
 /// so all arms pay the same for joining and leaving the scene. A measured iteration is a block of
 /// <see cref="Block"/> of them, then, untimed, one frame of the engine and a young collection: everything a block
 /// made is held by the engine until the next frame (behaviours waiting for their Start, effects in the render
@@ -42,7 +40,6 @@ public class CloneBench
     private Engine engine = null!;
     private ProjectileTemplates projectiles = null!;
     private SceneObject soldier = null!;
-    private ClonerBefore.ClonerBefore before = null!;
     private AudioClip explosionClip = null!;
     private SoldierParts soldierParts = null!;
 
@@ -56,14 +53,11 @@ public class CloneBench
         explosionClip = projectiles.Explosion.GetComponent<Explosion>()!.Sounds[0]!;
         soldier = EngineObject.FindObjectOfType<LevelManagerZelvor>()!.humanEnemies[1]!;
         soldierParts = SoldierParts.Of(soldier);
-        before = new ClonerBefore.ClonerBefore(engine);
         engine.RunFrames(10);
         CheckSame(BuildMissile(projectiles.Explosion), EngineObject.Instantiate(projectiles.Missile, At, Quaternion.Identity));
         CheckSame(BuildExplosion(), EngineObject.Instantiate(projectiles.Explosion, At, Quaternion.Identity));
         CheckSame(BuildSoldier(), EngineObject.Instantiate(soldier, At, Quaternion.Identity));
-        CheckSame(before.Instantiate(soldier, At, Quaternion.Identity, null, false), EngineObject.Instantiate(soldier, At, Quaternion.Identity));
-        var arms = new Action[] { MissileByHand, MissileClone, MissileCloneBefore, ExplosionByHand, ExplosionClone,
-            ExplosionCloneBefore, SoldierByHand, SoldierClone, SoldierCloneBefore };
+        var arms = new Action[] { MissileByHand, MissileClone, ExplosionByHand, ExplosionClone, SoldierByHand, SoldierClone };
         foreach (var arm in arms) CheckNothingKept(arm);
         WarmUntilOptimised(arms);
     }
@@ -84,7 +78,7 @@ public class CloneBench
                 EndBlock();
             }
             Thread.Sleep(150);
-            // The cloner before copy plans makes a reflection stub or two every round, for ever: a few are quiet.
+            // A reflection stub or two a round still counts as quiet.
             quiet = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled < 8 ? quiet + 1 : 0;
         }
     }
@@ -112,26 +106,17 @@ public class CloneBench
     [BenchmarkCategory("missile"), Benchmark(Description = "missile: Instantiate")]
     public void MissileClone() => EngineObject.DestroyImmediate(EngineObject.Instantiate(projectiles.Missile, At, Quaternion.Identity));
 
-    [BenchmarkCategory("missile"), Benchmark(Description = "missile: Instantiate before")]
-    public void MissileCloneBefore() => EngineObject.DestroyImmediate(before.Instantiate(projectiles.Missile, At, Quaternion.Identity, null, false));
-
     [BenchmarkCategory("explosion"), Benchmark(Baseline = true, Description = "explosion: by hand")]
     public void ExplosionByHand() => EngineObject.DestroyImmediate(BuildExplosion());
 
     [BenchmarkCategory("explosion"), Benchmark(Description = "explosion: Instantiate")]
     public void ExplosionClone() => EngineObject.DestroyImmediate(EngineObject.Instantiate(projectiles.Explosion, At, Quaternion.Identity));
 
-    [BenchmarkCategory("explosion"), Benchmark(Description = "explosion: Instantiate before")]
-    public void ExplosionCloneBefore() => EngineObject.DestroyImmediate(before.Instantiate(projectiles.Explosion, At, Quaternion.Identity, null, false));
-
     [BenchmarkCategory("enemy soldier"), Benchmark(Baseline = true, Description = "enemy soldier: by hand")]
     public void SoldierByHand() => EngineObject.DestroyImmediate(BuildSoldier());
 
     [BenchmarkCategory("enemy soldier"), Benchmark(Description = "enemy soldier: Instantiate")]
     public void SoldierClone() => EngineObject.DestroyImmediate(EngineObject.Instantiate(soldier, At, Quaternion.Identity));
-
-    [BenchmarkCategory("enemy soldier"), Benchmark(Description = "enemy soldier: Instantiate before")]
-    public void SoldierCloneBefore() => EngineObject.DestroyImmediate(before.Instantiate(soldier, At, Quaternion.Identity, null, false));
 
     // An arm that left something alive after its block's frame would carry a growing heap into the next block. The
     // first blocks may raise the engine's lists to their high-water mark (a list that held a block's objects keeps

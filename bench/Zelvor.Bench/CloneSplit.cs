@@ -21,13 +21,10 @@ public static class CloneSplit
         [
             ("missile: by hand", bench.MissileByHand),
             ("missile: Instantiate", bench.MissileClone),
-            ("missile: Instantiate before", bench.MissileCloneBefore),
             ("explosion: by hand", bench.ExplosionByHand),
             ("explosion: Instantiate", bench.ExplosionClone),
-            ("explosion: Instantiate before", bench.ExplosionCloneBefore),
             ("enemy soldier: by hand", bench.SoldierByHand),
             ("enemy soldier: Instantiate", bench.SoldierClone),
-            ("enemy soldier: Instantiate before", bench.SoldierCloneBefore),
         ];
         if (only is not null) arms = Array.FindAll(arms, a => a.Name.StartsWith(only, StringComparison.Ordinal));
         var ticks = new long[arms.Length][];

@@ -5,15 +5,16 @@ using Zelvor.Cli;
 namespace Zelvor.Bench;
 
 /// <summary>
-/// Single frames of mission 12 as `zelvor play --mission 12 --seed 1` plays it with the pilot bot: a quiet frame
-/// (the baseline: no event, no record line, no enemy joining, one physics step, nothing allocated, the last such
-/// before the first event), the first frame after ten seconds of play in which a round leaves a launcher, a blast
-/// goes off, an enemy is killed, an enemy is hit, and the frame after ten seconds in which the most enemies join
-/// in the first 90 s (a wave: every soldier spawner releases one copy of each of its templates). Each iteration
-/// replays the mission from its start up to the chosen frame and times the game's step of that frame alone (the
-/// bot's input is set before, the observers look after, outside the timing), so the event frames run on code the
-/// earlier frames have already warmed. The setup plays the mission once to find the frames; each iteration
-/// checks its frame held the same events and let in the same number of enemies.
+/// Single frames of mission 12 as `zelvor play --mission 12 --seed 1` plays it with the pilot bot, each beside the
+/// quiet frame next to it (no event, no record line, no enemy joining, one physics step, nothing allocated: the
+/// last such before it), so both arms meet the same battlefield: the first frame after ten seconds of play in
+/// which a round leaves a launcher, a blast goes off, an enemy is killed, an enemy is hit, and the frame after
+/// ten seconds in which the most enemies join in the first 90 s (a wave: every soldier spawner releases one copy
+/// of each of its templates). Each iteration replays the mission from its start up to the chosen frame and times
+/// the game's step of that frame alone (the bot's input is set before, the observers look after, outside the
+/// timing), so the event frames run on code the earlier frames have already warmed. The setup plays the mission
+/// once to find the frames; each iteration checks its frame held the same events and let in the same number of
+/// enemies.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 12)]
@@ -65,7 +66,7 @@ public class CombatFrameBench
         }
         if (found.Count < CombatMarks.Kinds.Length) throw new InvalidOperationException($"only {found.Count} kinds of event in {SearchFrames} frames");
         if (wave < 0) throw new InvalidOperationException($"no enemy joined in {SearchFrames} frames");
-        Quiet.AddRange(quiet);
+        QuietFrames.AddRange(quiet);
         int first = found.Values.Min();
         int steady = quiet.LastOrDefault(f => f < first, -1);
         if (steady < 0) steady = quiet[0];
@@ -82,11 +83,20 @@ public class CombatFrameBench
     internal static int QuietBefore(int frame)
     {
         int best = Frames().Steady;
-        foreach (int q in Quiet) if (q < frame && q > best) best = q;
+        foreach (int q in QuietFrames) if (q < frame && q > best) best = q;
         return best;
     }
 
-    private static readonly List<int> Quiet = new();
+    private static readonly List<int> QuietFrames = new();
+
+    // The quiet frame an event's frame is set beside: a quiet frame holds no event and lets no enemy in.
+    private static int QuietNear(int frame)
+    {
+        int quiet = QuietBefore(frame);
+        if (SeenAt.TryAdd(quiet, (0, 0)))
+            Console.WriteLine($"// quiet frame {quiet} ({quiet / 60f:0.00} s of play), {frame - quiet} frames before frame {frame}");
+        return quiet;
+    }
 
     /// <summary>What a chosen frame held when the frames were found: its events and the enemies that joined in it.</summary>
     internal static (int Marks, int Joined) SeenIn(int frame) => SeenAt[frame];
@@ -109,12 +119,23 @@ public class CombatFrameBench
         replay.BeforeStep();
     }
 
-    [IterationSetup(Target = nameof(Steady))] public void ToSteady() => ReplayTo(frames!.Value.Steady);
-    [IterationSetup(Target = nameof(Launch))] public void ToLaunch() => ReplayTo(frames!.Value.Launch);
-    [IterationSetup(Target = nameof(Blast))] public void ToBlast() => ReplayTo(frames!.Value.Blast);
-    [IterationSetup(Target = nameof(Kill))] public void ToKill() => ReplayTo(frames!.Value.Kill);
-    [IterationSetup(Target = nameof(Hit))] public void ToHit() => ReplayTo(frames!.Value.Hit);
-    [IterationSetup(Target = nameof(Wave))] public void ToWave() => ReplayTo(frames!.Value.Wave);
+    /// <summary>The frames beside a quiet one: the first of each event after ten seconds, and the biggest wave.</summary>
+    public enum Event { Launch, Blast, Kill, Hit, Wave }
+
+    [ParamsAllValues]
+    public Event Near { get; set; }
+
+    private int EventFrame() => Near switch
+    {
+        Event.Launch => frames!.Value.Launch,
+        Event.Blast => frames!.Value.Blast,
+        Event.Kill => frames!.Value.Kill,
+        Event.Hit => frames!.Value.Hit,
+        _ => frames!.Value.Wave,
+    };
+
+    [IterationSetup(Target = nameof(Quiet))] public void ToQuiet() => ReplayTo(QuietNear(EventFrame()));
+    [IterationSetup(Target = nameof(Busy))] public void ToBusy() => ReplayTo(EventFrame());
 
     [IterationCleanup]
     public void Check()
@@ -130,21 +151,9 @@ public class CombatFrameBench
 
     private int spawnedBefore;
 
-    [Benchmark(Baseline = true, Description = "mission 12: quiet frame")]
-    public void Steady() => replay!.Engine.Step();
+    [Benchmark(Baseline = true, Description = "mission 12: the quiet frame before the event")]
+    public void Quiet() => replay!.Engine.Step();
 
-    [Benchmark(Description = "mission 12: launch frame")]
-    public void Launch() => replay!.Engine.Step();
-
-    [Benchmark(Description = "mission 12: explosion frame")]
-    public void Blast() => replay!.Engine.Step();
-
-    [Benchmark(Description = "mission 12: kill frame")]
-    public void Kill() => replay!.Engine.Step();
-
-    [Benchmark(Description = "mission 12: hit frame")]
-    public void Hit() => replay!.Engine.Step();
-
-    [Benchmark(Description = "mission 12: soldier wave frame")]
-    public void Wave() => replay!.Engine.Step();
+    [Benchmark(Description = "mission 12: the event's frame")]
+    public void Busy() => replay!.Engine.Step();
 }

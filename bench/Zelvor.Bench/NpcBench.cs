@@ -12,7 +12,8 @@ namespace Zelvor.Bench;
 /// alert behind the yard's west wall counting sightings they never get, 8 patrol the far side of the yard. The
 /// scene has played 30 s first, so the chute has broken every prop and stands idle. Measured: a whole frame,
 /// and the characters' own work for each of the 24 (two hub raises, one tick of its state with its searches
-/// and sight lines, a health change, its IK passes), against the same calls with empty handlers and no tick.
+/// and sight lines, a health change, its IK passes), against the same calls made of 24 shells whose handlers,
+/// state tick and IK pass do nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class NpcBench
@@ -25,6 +26,10 @@ public class NpcBench
     private NPC_Master[] hubs = null!;
     private Npc_Health[] healths = null!;
     private SceneObject[] roots = null!;
+    private NpcBenchShell[] shells = null!;
+    private NPC_Master[] shellHubs = null!;
+    private NPCState_Interface[] shellStates = null!;
+    private SceneObject[] shellRoots = null!;
 
     /// <summary>The bench's roster: the three groups of eight.</summary>
     public static CharacterPlan[] BenchRoster()
@@ -69,6 +74,11 @@ public class NpcBench
         hubs = Array.ConvertAll(machines, m => m.nPC_Master!);
         healths = Array.ConvertAll(machines, m => m.GetComponent<Npc_Health>()!);
         roots = Array.ConvertAll(machines, m => m.sceneObject);
+        shells = new NpcBenchShell[machines.Length];
+        for (int i = 0; i < shells.Length; i++) shells[i] = new SceneObject("Shell " + i).AddComponent<NpcBenchShell>();
+        shellHubs = Array.ConvertAll(shells, s => s.Hub);
+        shellStates = Array.ConvertAll(shells, s => (NPCState_Interface)s);
+        shellRoots = Array.ConvertAll(shells, s => s.sceneObject);
         engine.RunSeconds(30f);
     }
 
@@ -78,16 +88,18 @@ public class NpcBench
     [Benchmark(Description = "frame: outpost, 24 characters patrolling, alert and pursuing")]
     public void Frame() => engine.Step();
 
-    [Benchmark(Baseline = true, Description = "24 characters: the same calls with no tick and no handlers' work")]
+    [Benchmark(Baseline = true, Description = "24 shells: the same calls, every handler empty")]
     public int Baseline()
     {
-        int n = 0;
-        for (int i = 0; i < machines.Length; i++)
+        for (int i = 0; i < shells.Length; i++)
         {
-            n += hubs[i].EventNpcRecoverAnim == null ? 1 : 0;
-            n += machines[i].currentState != null ? 1 : 0;
+            shellHubs[i].CallEventNpcWalkAnim();
+            shellHubs[i].CallEventNpcIdleAnim();
+            shellStates[i].UpdateState();
+            shells[i].IncreaseHealth(0f);
+            shellRoots[i].SendAnimatorIK(0);
         }
-        return n;
+        return shells.Length;
     }
 
     [Benchmark(Description = "24 characters' own work: hubs, a tick, health, IK")]

@@ -12,17 +12,17 @@ using PhysicsApi = Zelvor.Platform.Physics.Physics;
 namespace Zelvor.Bench;
 
 /// <summary>
-/// Our queries against 1,000 static boxes, each beside a baseline (its category's) that gets the same
-/// answer from Jitter2 directly: the same filter (collider in the world, layer in the default mask,
-/// triggers as the world says), the same hit fields (collider, body, point, normal, distance, with the
-/// direction made a unit vector so distances are metres), rays that start inside a collider skipping
-/// it, one hit per collider, hits sorted by distance and overlaps in creation order, and the same
-/// result (a new array for the "all" forms, the caller's buffer for the non-allocating ones). The ratio
-/// is then the cost of our layer alone: the facade, the query context and the world's bookkeeping.
-/// Every arm is kept out of its caller (no inlining), so it is compiled as a method of its own wherever it is
-/// called from: here and in <see cref="PhysicsQueryAlternation"/>'s timing loop alike. How much of a query's
-/// tree walk the compiler inlines depends on the method it is compiled into, and that decided these ratios
-/// more than the work did.
+/// Our queries against a world of 1,000 static boxes and 200 moving bodies (boxes and spheres drifting through
+/// them, awake, no gravity), each beside a baseline (its category's) that asks Jitter2 itself on the same world:
+/// the tree's own nearest-hit ray cast for the nearest hit, the tree's ray and box queries with the shapes' own
+/// ray cast and the narrow phase's overlap test for the "all" forms, and nothing of ours on top (no layer or
+/// trigger filter, no merging per collider, no ordering). Every collider of the world is on the default layer
+/// with one shape and no trigger, so both arms find the same colliders (checked once before anything is timed);
+/// the ratio is then the cost of our layer: the facade, the filter, the hit fields, the order and the world's
+/// bookkeeping. Every arm is kept out of its caller (no inlining), so it is compiled as a method of its own wherever
+/// it is called from: here and in <see cref="PhysicsQueryAlternation"/>'s timing loop alike. How much of a query's
+/// tree walk the compiler inlines depends on the method it is compiled into, and that decided these ratios more
+/// than the work did.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -57,15 +57,28 @@ public class PhysicsQueryBench
             var size = new Vector3(1f + rng.NextSingle() * 3f, 1f + rng.NextSingle() * 3f, 1f + rng.NextSingle() * 3f);
             o.AddComponent<BoxCollider>(b => b.size = size);
         }
+        // Moving bodies sit in the tree with the boxes grown around their motion, as in play.
+        world.jworld.AllowDeactivation = false;
+        for (int i = 0; i < 200; i++)
+        {
+            var o = new SceneObject("Mover" + i);
+            o.transform.position = new Vector3(rng.NextSingle() * 200f - 100f, 1f + rng.NextSingle() * 8f, rng.NextSingle() * 200f - 100f);
+            if (i % 2 == 0) o.AddComponent<SphereCollider>(c => c.radius = 0.5f + rng.NextSingle());
+            else o.AddComponent<BoxCollider>(b => b.size = new Vector3(1f + rng.NextSingle(), 1f + rng.NextSingle(), 1f + rng.NextSingle()));
+            var velocity = new Vector3(rng.NextSingle() * 4f - 2f, 0f, rng.NextSingle() * 4f - 2f);
+            o.AddComponent<RigidBody>(r => { r.useGravity = false; r.velocity = velocity; });
+        }
+        for (int i = 0; i < 5; i++) world.Step(0.02f);
+        // A ray that starts inside a collider is answered differently by us (the collider is skipped) and by
+        // the tree (a hit at the start): the rays start in the open.
         for (int i = 0; i < Rays; i++)
         {
-            origins[i] = new Vector3(rng.NextSingle() * 200f - 100f, 1f + rng.NextSingle() * 8f, rng.NextSingle() * 200f - 100f);
+            do origins[i] = new Vector3(rng.NextSingle() * 200f - 100f, 1f + rng.NextSingle() * 8f, rng.NextSingle() * 200f - 100f);
+            while (PhysicsApi.OverlapSphereNonAlloc(origins[i], 0.01f, found) > 0);
             float a = rng.NextSingle() * MathF.PI * 2f;
             directions[i] = Vector3.Normalize(new Vector3(MathF.Cos(a), (rng.NextSingle() - 0.5f) * 0.2f, MathF.Sin(a)));
         }
-        world.Step(0.02f);
         raw.tree = world.jworld.DynamicTree;
-        raw.hitTriggers = world.queriesHitTriggers;
         CheckSameAnswers();
     }
 
@@ -154,8 +167,9 @@ public class PhysicsQueryBench
         return PhysicsApi.OverlapSphereNonAlloc(origins[i], SphereRadius, found);
     }
 
-    // A baseline that answers differently from our call would measure something else: every ray and
-    // sphere of the bench is checked once, field by field, before anything is timed.
+    // A baseline that finds other colliders than our call would measure something else: every ray and sphere of
+    // the bench is checked once before anything is timed (the nearest hit field by field; the "all" forms by the
+    // colliders they hold, whatever their order).
     private void CheckSameAnswers()
     {
         var ours = new RaycastHit[64];
@@ -166,61 +180,48 @@ public class PhysicsQueryBench
         {
             bool a = PhysicsApi.Raycast(origins[i], directions[i], out var ha, Reach);
             bool b = raw.Nearest(origins[i], directions[i], Reach, out var hb);
-            if (a != b || !SameHit(ha, hb)) throw new InvalidOperationException($"Ray {i}: the nearest-hit baseline answers differently");
+            if (a != b || !ReferenceEquals(ha.collider, hb.collider) || MathF.Abs(ha.distance - hb.distance) > 1e-4f)
+                throw new InvalidOperationException($"Ray {i}: the nearest-hit baseline answers differently");
             int na = PhysicsApi.RaycastNonAlloc(origins[i], directions[i], ours, Reach);
             int nb = raw.AllInto(origins[i], directions[i], Reach, theirs);
-            if (na != nb) throw new InvalidOperationException($"Ray {i}: {na} hits against the baseline's {nb}");
-            for (int k = 0; k < na; k++)
-                if (!SameHit(ours[k], theirs[k])) throw new InvalidOperationException($"Ray {i}: hit {k} differs from the baseline's");
-            var all = PhysicsApi.RaycastAll(origins[i], directions[i], Reach);
-            var rawAll = raw.All(origins[i], directions[i], Reach);
-            if (all.Length != rawAll.Length) throw new InvalidOperationException($"Ray {i}: all-hits lengths differ");
-            for (int k = 0; k < all.Length; k++)
-                if (!SameHit(all[k], rawAll[k])) throw new InvalidOperationException($"Ray {i}: all-hit {k} differs from the baseline's");
+            if (!SameColliders(Array.ConvertAll(ours[..na], h => h.collider), Array.ConvertAll(theirs[..nb], h => h.collider)))
+                throw new InvalidOperationException($"Ray {i}: {na} hits against the baseline's {nb}, or other colliders");
+            if (PhysicsApi.RaycastAll(origins[i], directions[i], Reach).Length != raw.All(origins[i], directions[i], Reach).Length)
+                throw new InvalidOperationException($"Ray {i}: all-hits lengths differ");
             int ca = PhysicsApi.OverlapSphereNonAlloc(origins[i], SphereRadius, oursFound);
             int cb = raw.SphereInto(origins[i], SphereRadius, theirsFound);
-            if (ca != cb) throw new InvalidOperationException($"Sphere {i}: {ca} colliders against the baseline's {cb}");
-            for (int k = 0; k < ca; k++)
-                if (!ReferenceEquals(oursFound[k], theirsFound[k])) throw new InvalidOperationException($"Sphere {i}: collider {k} differs");
+            if (!SameColliders(oursFound[..ca], theirsFound[..cb]))
+                throw new InvalidOperationException($"Sphere {i}: {ca} colliders against the baseline's {cb}, or other colliders");
             if (PhysicsApi.OverlapSphere(origins[i], SphereRadius).Length != raw.Sphere(origins[i], SphereRadius).Length)
                 throw new InvalidOperationException($"Sphere {i}: array lengths differ");
         }
     }
 
-    private static bool SameHit(in RaycastHit a, in RaycastHit b) =>
-        ReferenceEquals(a.collider, b.collider) && ReferenceEquals(a.rigidbody, b.rigidbody) &&
-        a.point == b.point && a.normal == b.normal && a.distance == b.distance;
+    private static bool SameColliders(Collider?[] a, Collider?[] b)
+    {
+        if (a.Length != b.Length) return false;
+        var left = new HashSet<Collider?>(a);
+        return left.SetEquals(b);
+    }
 
-    /// <summary>The queries written straight against Jitter2's tree and shapes, giving our calls' answers.</summary>
+    /// <summary>Jitter2's own queries on the world's tree, their answers handed back as our hit types and no more.</summary>
     private sealed class RawQuery
     {
         public DynamicTree tree = null!;
-        public bool hitTriggers;
         private readonly IDynamicTreeProxy[] candidates = new IDynamicTreeProxy[1024];
         private RaycastHit[] found = new RaycastHit[32];
         private int foundCount;
         private Collider[] inside = new Collider[64];
         private int insideCount;
-        private readonly DynamicTree.RayCastFilterPre rayPre;
-        private readonly DynamicTree.RayCastFilterPost rayPost;
-
-        public RawQuery()
-        {
-            rayPre = proxy => proxy is IColliderShape s && Accepts(s.Owner);
-            rayPost = result => result.Normal.LengthSquared() > 0f;
-        }
-
-        private bool Accepts(Collider c) => c.registered && ((Mask >> c.owner!.layer) & 1) != 0 && (hitTriggers || !c.isTrigger);
 
         public bool Nearest(Vector3 origin, Vector3 direction, float reach, out RaycastHit hit)
         {
-            var dir = Vector3.Normalize(direction);
-            if (!tree.RayCast(origin.ToJ(), dir.ToJ(), reach, rayPre, rayPost, out var proxy, out var normal, out float lambda))
+            if (!tree.RayCast(origin.ToJ(), direction.ToJ(), null, null, out var proxy, out var normal, out float lambda) || lambda > reach)
             {
                 hit = default;
                 return false;
             }
-            hit = new RaycastHit(((IColliderShape)proxy!).Owner, origin + dir * lambda, normal.ToV(), lambda);
+            hit = new RaycastHit(((IColliderShape)proxy!).Owner, origin + direction * lambda, normal.ToV(), lambda);
             return true;
         }
 
@@ -258,47 +259,24 @@ public class PhysicsQueryBench
             return n;
         }
 
-        // Every shape along the ray within reach, nearest hit per collider, nearest first.
+        // The tree's ray query, then each candidate shape's own ray cast, kept within reach, in the tree's order.
         private void Ray(Vector3 origin, Vector3 direction, float reach)
         {
-            var dir = Vector3.Normalize(direction);
             var o = origin.ToJ();
-            var d = dir.ToJ();
-            var segment = (dir * reach).ToJ();
+            var d = direction.ToJ();
             var sink = new RawSink(candidates);
             tree.Query(ref sink, in o, in d);
             foundCount = 0;
             for (int k = 0; k < sink.Count; k++)
             {
-                if (candidates[k] is not IColliderShape owned || !Accepts(owned.Owner)) continue;
                 var shape = (RigidBodyShape)candidates[k];
-                if (!shape.WorldBoundingBox.SegmentIntersect(in o, in segment)) continue;
-                if (!shape.RayCast(in o, in d, out var normal, out float lambda)) continue;
-                if (normal.LengthSquared() == 0f || lambda > reach) continue;
-                Keep(new RaycastHit(owned.Owner, origin + dir * lambda, normal.ToV(), lambda));
-            }
-            for (int i = 1; i < foundCount; i++)
-            {
-                var h = found[i];
-                int j = i - 1;
-                for (; j >= 0 && found[j].distance > h.distance; j--) found[j + 1] = found[j];
-                found[j + 1] = h;
+                if (!shape.RayCast(in o, in d, out var normal, out float lambda) || lambda > reach) continue;
+                if (foundCount == found.Length) Array.Resize(ref found, foundCount * 2);
+                found[foundCount++] = new RaycastHit(((IColliderShape)shape).Owner, origin + direction * lambda, normal.ToV(), lambda);
             }
         }
 
-        private void Keep(in RaycastHit hit)
-        {
-            for (int i = 0; i < foundCount; i++)
-            {
-                if (!ReferenceEquals(found[i].collider, hit.collider)) continue;
-                if (hit.distance < found[i].distance) found[i] = hit;
-                return;
-            }
-            if (foundCount == found.Length) Array.Resize(ref found, foundCount * 2);
-            found[foundCount++] = hit;
-        }
-
-        // Every collider touching the sphere, once, in creation order.
+        // The tree's box query, then the narrow phase's overlap of the sphere with each candidate, in the tree's order.
         private void Overlap(Vector3 center, float radius)
         {
             var p = center.ToJ();
@@ -310,26 +288,13 @@ public class PhysicsQueryBench
             insideCount = 0;
             for (int k = 0; k < sink.Count; k++)
             {
-                if (candidates[k] is not IColliderShape owned || !Accepts(owned.Owner)) continue;
-                var c = owned.Owner;
-                bool seen = false;
-                for (int i = 0; i < insideCount && !seen; i++) seen = ReferenceEquals(inside[i], c);
-                if (seen) continue;
                 var shape = (RigidBodyShape)candidates[k];
                 var body = shape.RigidBody;
-                if (body is null) continue;
                 var q = body.Orientation;
                 var bp = body.Position;
                 if (!NarrowPhase.Overlap(in sphere, in shape, in identity, in q, in p, in bp)) continue;
                 if (insideCount == inside.Length) Array.Resize(ref inside, insideCount * 2);
-                inside[insideCount++] = c;
-            }
-            for (int i = 1; i < insideCount; i++)
-            {
-                var c = inside[i];
-                int j = i - 1;
-                for (; j >= 0 && inside[j].id > c.id; j--) inside[j + 1] = inside[j];
-                inside[j + 1] = c;
+                inside[insideCount++] = ((IColliderShape)shape).Owner;
             }
         }
     }

@@ -98,4 +98,7 @@ if (args.Length > 0 && args[0] == "--spawn-frames")
         args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 12, frames);
     return;
 }
+// BenchmarkDotNet builds each bench's process afresh and does not carry the project's tiered-compilation setting
+// over; the process inherits this variable, so every bench runs its code compiled as the zelvor command does.
+Environment.SetEnvironmentVariable("DOTNET_TieredCompilation", "0");
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

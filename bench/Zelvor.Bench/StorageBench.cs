@@ -1,12 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using Zelvor.Bench.StoreBefore;
 using Zelvor.Platform;
 
 namespace Zelvor.Bench;
 
 /// <summary>
 /// The store's set (written through to the file) and read (from the cache), and the store's share of a playing
-/// frame, today against the store before one game held its file, in one run.
+/// frame.
 /// </summary>
 [MemoryDiagnoser]
 public class StorageBench
@@ -18,8 +17,6 @@ public class StorageBench
     private string folder = null!;
     private Engine engine = null!;
     private KeyValueStore store = null!;
-    private KeyValueStoreBefore before = null!;
-    private KeyValueStoreBefore beforeInFrames = null!;
     private int credits;
 
     [GlobalSetup]
@@ -29,23 +26,16 @@ public class StorageBench
         Directory.CreateDirectory(folder);
         engine = new Engine();
         store = KeyValueStore.OpenFile(Path.Combine(folder, "now.db"), engine.Log);
-        before = KeyValueStoreBefore.OpenFile(Path.Combine(folder, "before.db"), engine.Log);
-        beforeInFrames = KeyValueStoreBefore.OpenFile(Path.Combine(folder, "before-frames.db"), engine.Log);
-        foreach (var s in new Action<string, int>[] { store.SetInt, before.SetInt, beforeInFrames.SetInt })
-        {
-            for (int i = 0; i < 100; i++) s("Level" + i, i);
-            s("TotalCredits", 0);
-            s("TotalLife", 2);
-            s("TotalShield", 1);
-        }
+        for (int i = 0; i < 100; i++) store.SetInt("Level" + i, i);
+        store.SetInt("TotalCredits", 0);
+        store.SetInt("TotalLife", 2);
+        store.SetInt("TotalShield", 1);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         store.Dispose();
-        before.Dispose();
-        beforeInFrames.Dispose();
         engine.Dispose();
         Directory.Delete(folder, recursive: true);
     }
@@ -53,29 +43,14 @@ public class StorageBench
     [Benchmark(Description = "SetInt, written through to the file")]
     public void SetInt() => store.SetInt("TotalCredits", ++credits);
 
-    [Benchmark(Description = "SetInt before the hold")]
-    public void SetIntBefore() => before.SetInt("TotalCredits", ++credits);
-
     [Benchmark(Description = "GetInt, from the cache")]
     public int GetInt() => store.GetInt("TotalCredits");
-
-    [Benchmark(Description = "GetInt before the hold (asked SQLite for other writers)")]
-    public int GetIntBefore() => before.GetInt("TotalCredits");
 
     [Benchmark(Description = "a playing frame's store reads (14 keys)")]
     public int FrameReads()
     {
         int sum = 0;
         foreach (var key in FrameKeys) sum += store.GetInt(key);
-        return sum;
-    }
-
-    [Benchmark(Description = "a playing frame's store reads before the hold (one data-version check)")]
-    public int FrameReadsBefore()
-    {
-        beforeInFrames.BeginFrame();
-        int sum = 0;
-        foreach (var key in FrameKeys) sum += beforeInFrames.GetInt(key);
         return sum;
     }
 }

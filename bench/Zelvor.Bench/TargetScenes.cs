@@ -34,7 +34,7 @@ public static class TargetScenes
     private static Engine AiFight()
     {
         var bench = new AiFightBench();
-        bench.SetupFightingNoneFalling();
+        bench.SetupFighting();
         return Engine.Current;
     }
 
