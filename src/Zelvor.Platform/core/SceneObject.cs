@@ -100,7 +100,9 @@ public sealed partial class SceneObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} of '{name}' is outside 0-31");
+            if (layerValue == value) return;
             layerValue = value;
+            if (registryIndex >= 0) engine?.Physics.triggers.FiltersChanged();
         }
     }
 

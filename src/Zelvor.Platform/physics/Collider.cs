@@ -29,6 +29,10 @@ public abstract class Collider : Component
     [NotCloned] internal int slot = -1;
     // Counts the times the collider left the world, so a pair it had before leaving is not taken for one it makes after.
     [NotCloned] internal int generation;
+    // Counts the collider's sets of shapes: a trigger candidate found with an older set is dropped.
+    [NotCloned] internal int shapeSet;
+    // The trigger pass's candidates while the collider is a trigger.
+    [NotCloned] internal TriggerCandidates? triggerCandidates;
     // The place of this collider's first ignored pair in its world's table, plus one (0: none).
     [NotCloned] internal int ignoredChain;
 
@@ -53,6 +57,7 @@ public abstract class Collider : Component
             if (isTriggerValue == value) return;
             isTriggerValue = value;
             if (registered && body != null) body.massDirty = true;
+            if (registered) world?.TriggerFlagChanged(this);
         }
     }
 

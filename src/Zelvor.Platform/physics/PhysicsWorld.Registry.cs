@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(Collider c)
     {
+        triggers.Left(c);
         c.registered = false;
         c.generation++;
         int last = colliders.Count - 1;
@@ -224,6 +225,7 @@ public sealed partial class PhysicsWorld
             if (jb is not null && ReferenceEquals(s.RigidBody, jb)) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         c.shapes.Clear();
+        c.shapeSet++;
     }
 
     private void AttachStatic(Collider c)

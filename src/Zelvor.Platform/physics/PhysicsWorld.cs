@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
     // Counts removals from the owner map: shape ids are never reused, so until a removal every id found
     // in the map keeps its owner (the contact pass keeps what it looked up while this stays the same).
     internal int shapeOwnersRemoved;
-    private readonly TriggerTracker triggers;
+    internal readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     internal readonly ContinuousPassWatch continuousPasses;
     private int nextColliderId;
@@ -147,6 +147,7 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(layer1);
         CheckLayer(layer2);
+        triggers.FiltersChanged();
         if (ignore)
         {
             layerMasks[layer1] &= ~(1 << layer2);
@@ -182,6 +183,7 @@ public sealed partial class PhysicsWorld
         if (collider1 == null || collider2 == null) throw new ArgumentNullException(collider1 == null ? nameof(collider1) : nameof(collider2));
         EnsureId(collider1);
         EnsureId(collider2);
+        triggers.FiltersChanged();
         long key = PairKey(collider1.id, collider2.id);
         if (ignore) ignoredColliderPairs.Add(collider1, collider2, key);
         else ignoredColliderPairs.Remove(key);
@@ -195,6 +197,15 @@ public sealed partial class PhysicsWorld
     {
         if (collider1 == null || collider2 == null || collider1.id == 0 || collider2.id == 0) return false;
         return ignoredColliderPairs.Contains(PairKey(collider1.id, collider2.id));
+    }
+
+    // The broad phase keeps no pair with a trigger in it, so a collider that stops being one has its shapes asked
+    // about afresh: its contacts begin at the next step, as they would for a collider that was never a trigger.
+    internal void TriggerFlagChanged(Collider c)
+    {
+        triggers.FiltersChanged();
+        var tree = jworld.DynamicTree;
+        for (int i = 0; i < c.shapes.Count; i++) tree.Update(c.shapes[i]);
     }
 
     internal bool PairIgnored(Collider a, Collider b) =>

@@ -10,23 +10,55 @@ namespace Zelvor.Platform.Physics;
 /// (body or not, character controllers included); a pair of two static colliders never counts. A
 /// continuous body is also swept along its step's travel, so a fast shot sets off a trigger it crossed
 /// between two steps.
+/// What is around a trigger comes from the broad phase: the tree asks us about every pair of shapes whose widened
+/// boxes come to overlap (when a shape joins, when it is put somewhere, when it moves out of its widened box), and
+/// a pair with a trigger in it is kept as a candidate until the two boxes part, so a trigger with nothing near it
+/// costs nothing. The tree does not ask again about a pair it was told to drop, so a change of layers, of the layer
+/// matrix, of ignored pairs or of a trigger flag looks every trigger up afresh.
 /// </summary>
-internal sealed class TriggerTracker(PhysicsWorld world)
+internal sealed partial class TriggerTracker
 {
+    private readonly PhysicsWorld world;
     private readonly PairTable table = new();
-    private readonly ProxyBuffer candidates = new();
+    private readonly ProxyBuffer found = new();
+    private readonly TreeBoxWalk walk = new();
+    private readonly HashSet<(ulong, ulong)> known = new(512);
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> treeDefault;
+    private bool lookAllUp = true;
     // Travel (m) below which a step's end pose alone decides.
     private const float MinSweep = 1e-3f;
+
+    public TriggerTracker(PhysicsWorld world)
+    {
+        this.world = world;
+        var tree = world.jworld.DynamicTree;
+        treeDefault = tree.Filter;
+        tree.Filter = TreePair;
+    }
+
+    /// <summary>After a change that can turn a pair of colliders into a trigger pair or out of one.</summary>
+    public void FiltersChanged() => lookAllUp = true;
+
+    /// <summary>A collider leaving the world: its candidates go with it.</summary>
+    public void Left(Collider c)
+    {
+        var list = c.triggerCandidates;
+        if (list is null) return;
+        for (int i = 0; i < list.count; i++) known.Remove((list.items[i].mine.ShapeId, list.items[i].theirs.ShapeId));
+        list.Clear();
+    }
 
     public void Collect()
     {
         int step = world.stepCount;
+        LookUp();
         var cols = world.colliders;
         for (int i = 0; i < cols.Count; i++)
         {
             var t = cols[i];
-            if (t.isTrigger && t.shapes.Count > 0) Gather(t, step);
+            if (t.isTrigger && t.triggerCandidates is { count: > 0 } list) Test(t, list, step);
         }
+        if (checkAgainstQueries) CheckAgainstQueries(step);
         var bodies = world.bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -44,6 +76,115 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         {
             var rb = bodies[i];
             if (IsSwept(rb)) rb.preStepPosition = rb.jbody!.Position.ToV();
+        }
+    }
+
+    public void Dispatch()
+    {
+        var events = table.events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (p, kind) = events[i];
+            Callbacks.Trigger(p.a, p.b, kind);
+            Callbacks.Trigger(p.b, p.a, kind);
+        }
+        table.RemoveEnded(world.stepCount);
+    }
+
+    // The tree's question about two shapes whose boxes came to overlap. A pair with a trigger in it becomes our
+    // candidate and never one of the tree's pairs: it makes no contact, so the contact pass need not see it.
+    private bool TreePair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        var ca = ShapeOwner.Of(a);
+        var cb = ShapeOwner.Of(b);
+        if (ca is null || cb is null || !(ca.isTrigger || cb.isTrigger)) return treeDefault(a, b);
+        Consider(ca, (RigidBodyShape)a, cb, (RigidBodyShape)b);
+        return false;
+    }
+
+    private void Consider(Collider ca, RigidBodyShape sa, Collider cb, RigidBodyShape sb)
+    {
+        if (ReferenceEquals(ca, cb)) return;
+        // A pair of triggers belongs to the one created first.
+        bool aFirst = ca.isTrigger && (!cb.isTrigger || ca.id < cb.id);
+        if (!aFirst && !cb.isTrigger) return;
+        var t = aFirst ? ca : cb;
+        var o = aFirst ? cb : ca;
+        if (!t.registered || !o.registered) return;
+        if (t.body != null && ReferenceEquals(t.body, o.body)) return;
+        // Whether a collider moves changes only with a new set of shapes, which the tree asks about anew.
+        if (!t.IsMoving && !o.IsMoving) return;
+        if (!world.LayersCollide(t.owner!.layer, o.owner!.layer) || world.PairIgnored(t, o)) return;
+        var ts = aFirst ? sa : sb;
+        var os = aFirst ? sb : sa;
+        if (!known.Add((ts.ShapeId, os.ShapeId))) return;
+        (t.triggerCandidates ??= new TriggerCandidates()).Add(new TriggerCandidate
+        {
+            mine = ts,
+            theirs = os,
+            other = o,
+            myShapes = t.shapeSet,
+            theirShapes = o.shapeSet,
+        });
+    }
+
+    // After a change of filters the pairs the tree no longer asks about are found by looking every trigger up.
+    private void LookUp()
+    {
+        if (!lookAllUp) return;
+        lookAllUp = false;
+        known.Clear();
+        var cols = world.colliders;
+        for (int i = 0; i < cols.Count; i++) cols[i].triggerCandidates?.Clear();
+        for (int i = 0; i < cols.Count; i++)
+            if (cols[i].isTrigger) LookUp(cols[i]);
+    }
+
+    // Asks the tree what lies near each shape of a collider now.
+    private void LookUp(Collider c)
+    {
+        var tree = world.jworld.DynamicTree;
+        for (int k = 0; k < c.shapes.Count; k++)
+        {
+            var s = c.shapes[k];
+            int node = ((IDynamicTreeProxy)s).NodePtr;
+            var box = node >= 0 && node < tree.Nodes.Length ? tree.Nodes[node].ExpandedBox : new TreeBox(s.WorldBoundingBox);
+            found.Clear();
+            walk.Collect(tree, in box, found);
+            var items = found.items;
+            for (int i = 0; i < found.count; i++)
+            {
+                if (ReferenceEquals(items[i], s)) continue;
+                var other = ShapeOwner.Of(items[i]);
+                if (other is null || !(c.isTrigger || other.isTrigger)) continue;
+                Consider(c, s, other, (RigidBodyShape)items[i]);
+            }
+            found.Clear();
+        }
+    }
+
+    private void Test(Collider t, TriggerCandidates list, int step)
+    {
+        var nodes = world.jworld.DynamicTree.Nodes;
+        // The trigger's own box as it stands now against the others' boxes, as a query of the tree around it would.
+        world.ComputeBounds(t, out var min, out var max);
+        var box = new JBoundingBox(min.ToJ(), max.ToJ());
+        int stamp = world.NextStamp();
+        for (int k = 0; k < list.count;)
+        {
+            ref var c = ref list.items[k];
+            var o = c.other;
+            if (c.myShapes != t.shapeSet || c.theirShapes != o.shapeSet || !o.registered ||
+                TreeBox.Disjoint(in nodes[((IDynamicTreeProxy)c.mine).NodePtr].ExpandedBox, in nodes[((IDynamicTreeProxy)c.theirs).NodePtr].ExpandedBox))
+            {
+                known.Remove((c.mine.ShapeId, c.theirs.ShapeId));
+                list.RemoveAt(k);
+                continue;
+            }
+            k++;
+            if (o.stamp == stamp || JBoundingBox.Disjoint(in box, c.theirs.WorldBoundingBox) || !Overlaps(c.mine, c.theirs)) continue;
+            o.stamp = stamp;
+            table.Touch(t, o, step).seenStep = step;
         }
     }
 
@@ -69,12 +210,12 @@ internal sealed class TriggerTracker(PhysicsWorld world)
             world.ComputeBounds(other, out var min, out var max);
             var tv = travel.ToV();
             var box = new JBoundingBox(Vector3.Min(min, min - tv).ToJ(), Vector3.Max(max, max - tv).ToJ());
-            candidates.Clear();
-            var sink = new ProxySink(candidates);
+            found.Clear();
+            var sink = new ProxySink(found);
             world.jworld.DynamicTree.Query(ref sink, in box);
             int stamp = world.NextStamp();
-            var items = candidates.items;
-            for (int i = 0; i < candidates.count; i++)
+            var items = found.items;
+            for (int i = 0; i < found.count; i++)
             {
                 if (items[i] is not IColliderShape owned) continue;
                 var trigger = owned.Owner;
@@ -96,63 +237,19 @@ internal sealed class TriggerTracker(PhysicsWorld world)
                     break;
                 }
             }
-            candidates.Clear();
+            found.Clear();
         }
     }
 
-    public void Dispatch()
+    private static bool Overlaps(RigidBodyShape mine, RigidBodyShape theirs)
     {
-        var events = table.events;
-        for (int i = 0; i < events.Count; i++)
-        {
-            var (p, kind) = events[i];
-            Callbacks.Trigger(p.a, p.b, kind);
-            Callbacks.Trigger(p.b, p.a, kind);
-        }
-        table.RemoveEnded(world.stepCount);
-    }
-
-    private void Gather(Collider trigger, int step)
-    {
-        world.ComputeBounds(trigger, out var min, out var max);
-        var box = new JBoundingBox(min.ToJ(), max.ToJ());
-        candidates.Clear();
-        var sink = new ProxySink(candidates);
-        world.jworld.DynamicTree.Query(ref sink, in box);
-        int stamp = world.NextStamp();
-        var items = candidates.items;
-        for (int i = 0; i < candidates.count; i++)
-        {
-            if (items[i] is not IColliderShape owned) continue;
-            var other = owned.Owner;
-            if (ReferenceEquals(other, trigger) || !other.registered || other.stamp == stamp) continue;
-            // A pair of triggers is gathered once, from the one created first.
-            if (other.isTrigger && other.id < trigger.id) continue;
-            if (trigger.body != null && ReferenceEquals(trigger.body, other.body)) continue;
-            if (!trigger.IsMoving && !other.IsMoving) continue;
-            if (!world.LayersCollide(trigger.owner!.layer, other.owner!.layer) || world.PairIgnored(trigger, other)) continue;
-            if (!Overlaps(trigger, (RigidBodyShape)items[i])) continue;
-            other.stamp = stamp;
-            table.Touch(trigger, other, step).seenStep = step;
-        }
-        candidates.Clear();
-    }
-
-    private static bool Overlaps(Collider trigger, RigidBodyShape other)
-    {
-        var ob = other.RigidBody;
-        if (ob is null) return false;
-        var oq = ob.Orientation;
-        var op = ob.Position;
-        for (int k = 0; k < trigger.shapes.Count; k++)
-        {
-            var s = trigger.shapes[k];
-            var sb = s.RigidBody;
-            if (sb is null) continue;
-            var sq = sb.Orientation;
-            var sp = sb.Position;
-            if (NarrowPhase.Overlap(in s, in other, in sq, in oq, in sp, in op)) return true;
-        }
-        return false;
+        var mb = mine.RigidBody;
+        var tb = theirs.RigidBody;
+        if (mb is null || tb is null) return false;
+        var mq = mb.Orientation;
+        var tq = tb.Orientation;
+        var mp = mb.Position;
+        var tp = tb.Position;
+        return NarrowPhase.Overlap(in mine, in theirs, in mq, in tq, in mp, in tp);
     }
 }
