@@ -92,6 +92,25 @@ public class TriggerCandidateTests
     }
 
     [Fact]
+    public void ABehaviourThatComesWhileABallIsInsideHearsItEnterAtTheNextStep()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Box("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        var ball = s.Sphere("Ball", new Vector3(0, 1, 0), 0.3f);
+        s.Body(ball, gravity: false, kinematic: true);
+        // Nobody hears the pair, so it is not tested.
+        s.Steps(5);
+        var log = zone.sceneObject.AddComponent<CallbackRecorder>();
+        s.Steps(3);
+        Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerStay:Ball", "TriggerStay:Ball" }, log.Events);
+        EngineObject.DestroyImmediate(log);
+        s.Steps(2);
+        var again = ball.sceneObject.AddComponent<CallbackRecorder>();
+        s.Steps(2);
+        Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerStay:Zone" }, again.Events);
+    }
+
+    [Fact]
     public void ABodyThatStopsBeingATriggerTouchesWhatItRestsInAtTheNextSteps()
     {
         using var s = new PhysicsScene();

@@ -44,6 +44,22 @@ internal static class Callbacks
         return bo != null && !ReferenceEquals(bo, so) && bo.activeInHierarchy && AnyHears(bo, hook);
     }
 
+    /// <summary>
+    /// Whether any trigger callback could reach a behaviour of this collider's object or its body's object. The
+    /// trigger pass does not test a pair neither side of which hears: a behaviour that comes while the two overlap
+    /// hears an enter at the next step.
+    /// </summary>
+    public static bool HearsTriggers(Collider self)
+    {
+        const HookMask hooks = HookMask.OnTriggerEnter | HookMask.OnTriggerStay | HookMask.OnTriggerExit;
+        var so = self.owner;
+        if (so != null && AnyHears(so, hooks)) return true;
+        var rb = self.body;
+        if (rb == null) return false;
+        var bo = rb.owner;
+        return bo != null && !ReferenceEquals(bo, so) && AnyHears(bo, hooks);
+    }
+
     private static bool AnyHears(SceneObject so, HookMask hook) => (so.BehaviourHooks() & hook) != 0;
 
     private static HookMask ContactHook(int kind) =>

@@ -35,6 +35,7 @@ internal sealed partial class TriggerTracker
                 if (t.body != null && ReferenceEquals(t.body, other.body)) continue;
                 if (!t.IsMoving && !other.IsMoving) continue;
                 if (!world.LayersCollide(t.owner!.layer, other.owner!.layer) || world.PairIgnored(t, other)) continue;
+                if (!Callbacks.HearsTriggers(t) && !Callbacks.HearsTriggers(other)) continue;
                 var os = (RigidBodyShape)found.items[k];
                 for (int m = 0; m < t.shapes.Count; m++)
                     if (Overlaps(t.shapes[m], os))

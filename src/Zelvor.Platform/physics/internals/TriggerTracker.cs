@@ -166,10 +166,10 @@ internal sealed partial class TriggerTracker
     private void Test(Collider t, TriggerCandidates list, int step)
     {
         var nodes = world.jworld.DynamicTree.Nodes;
-        // The trigger's own box as it stands now against the others' boxes, as a query of the tree around it would.
-        world.ComputeBounds(t, out var min, out var max);
-        var box = new JBoundingBox(min.ToJ(), max.ToJ());
+        var box = default(JBoundingBox);
+        bool boxed = false;
         int stamp = world.NextStamp();
+        bool heard = Callbacks.HearsTriggers(t);
         for (int k = 0; k < list.count;)
         {
             ref var c = ref list.items[k];
@@ -182,7 +182,16 @@ internal sealed partial class TriggerTracker
                 continue;
             }
             k++;
-            if (o.stamp == stamp || JBoundingBox.Disjoint(in box, c.theirs.WorldBoundingBox) || !Overlaps(c.mine, c.theirs)) continue;
+            // A pair nobody hears is kept as a candidate but not tested.
+            if (o.stamp == stamp || (!heard && !Callbacks.HearsTriggers(o))) continue;
+            if (!boxed)
+            {
+                // The trigger's own box as it stands now against the others' boxes, as a query of the tree around it would.
+                world.ComputeBounds(t, out var min, out var max);
+                box = new JBoundingBox(min.ToJ(), max.ToJ());
+                boxed = true;
+            }
+            if (JBoundingBox.Disjoint(in box, c.theirs.WorldBoundingBox) || !Overlaps(c.mine, c.theirs)) continue;
             o.stamp = stamp;
             table.Touch(t, o, step).seenStep = step;
         }
