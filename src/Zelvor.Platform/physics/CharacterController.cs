@@ -89,6 +89,9 @@ public sealed class CharacterController : Collider
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float vertical = motion.Y;
         float step = wasGrounded && horizontal.LengthSquared() > 1e-12f ? stepOffsetValue : 0f;
+        // Up by the step and the rise, sideways (the slides only shorten it), down by the step and the fall, each
+        // sweep looking a skin further: no part of the move travels further from where it starts.
+        w.ControllerGather(this, pos, r, half, 2f * step + MathF.Abs(vertical) + horizontal.Length() + 2f * skinWidthValue);
         var flags = Pass(w, ref pos, r, half, horizontal, vertical, step);
         if (step > 0f && (flags & CollisionFlags.Below) == 0 && (flags & SteepLanding) != 0)
         {
@@ -196,7 +199,7 @@ public sealed class CharacterController : Collider
             return false;
         }
         var dir = motion / dist;
-        if (!w.ControllerSweep(this, pos, r, half, dir, dist + skinWidthValue, out hit))
+        if (!w.ControllerSweep(pos, r, half, dir, dist + skinWidthValue, out hit))
         {
             pos += motion;
             travel = dist;

@@ -7,21 +7,67 @@ namespace Zelvor.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Sweeps a controller's upright capsule against what it collides with (no triggers, not itself).</summary>
-    internal bool ControllerSweep(CharacterController cc, Vector3 center, float radius, float halfLength, Vector3 dir, float distance, out RaycastHit hit)
+    // The shapes a controller's move can reach, found by one walk of the tree at the move's start; the move's sweeps
+    // (up by the step, the slides, down again) then test only these, instead of walking the tree for each.
+    private readonly ProxyBuffer controllerReach = new();
+
+    /// <summary>
+    /// Gathers what a controller's capsule at a centre can meet within a travel of <paramref name="reach"/> metres
+    /// in any direction (its filter: the controller's layers, no triggers, not itself).
+    /// </summary>
+    internal void ControllerGather(CharacterController cc, Vector3 center, float radius, float halfLength, float reach)
     {
         var query = BeginQuery(layerMasks[cc.owner!.layer], QueryTriggerInteraction.Ignore);
         try
         {
             query.skip = cc;
-            var q = JQuaternion.Identity;
-            var c = center.ToJ();
-            var d = dir.ToJ();
-            bool found = jworld.DynamicTree.SweepCastCapsule(radius, MathF.Max(halfLength, 1e-5f), in q, in c, in d, distance, query.sweepPre, query.sweepPost,
-                out var proxy, out _, out var pB, out var normal, out float lambda);
-            return SweepHit(found, proxy, pB, normal, lambda, dir, out hit);
+            var ext = new Vector3(radius + reach, radius + halfLength + reach, radius + reach);
+            var box = new JBoundingBox((center - ext).ToJ(), (center + ext).ToJ());
+            var candidates = query.candidates;
+            candidates.Clear();
+            var sink = new ProxySink(candidates);
+            jworld.DynamicTree.Query(ref sink, in box);
+            controllerReach.Clear();
+            var items = candidates.items;
+            for (int i = 0; i < candidates.count; i++)
+                if (items[i] is RigidBodyShape && query.Accepts(items[i])) controllerReach.Add(items[i]);
+            candidates.Clear();
         }
         finally { EndQuery(); }
+    }
+
+    /// <summary>
+    /// Sweeps a controller's upright capsule against what <see cref="ControllerGather"/> found for this move: the
+    /// nearest hit within the distance, a shape the capsule starts inside not counting.
+    /// </summary>
+    internal bool ControllerSweep(Vector3 center, float radius, float halfLength, Vector3 dir, float distance, out RaycastHit hit)
+    {
+        var support = new SupportPrimitives.Capsule(radius, MathF.Max(halfLength, 1e-5f));
+        var q = JQuaternion.Identity;
+        var c = center.ToJ();
+        var d = dir.ToJ();
+        // The box the capsule passes through, to leave out at once the shapes it cannot meet on this sweep.
+        var ext = new Vector3(radius, radius + halfLength, radius);
+        var end = center + dir * distance;
+        var lo = (Vector3.Min(center, end) - ext).ToJ();
+        var hi = (Vector3.Max(center, end) + ext).ToJ();
+        IDynamicTreeProxy? nearest = null;
+        JVector nearestPoint = default, nearestNormal = default;
+        float nearestLambda = distance;
+        var items = controllerReach.items;
+        for (int i = 0; i < controllerReach.count; i++)
+        {
+            var shape = (RigidBodyShape)items[i];
+            var b = shape.WorldBoundingBox;
+            if (b.Max.X < lo.X || b.Min.X > hi.X || b.Max.Y < lo.Y || b.Min.Y > hi.Y || b.Max.Z < lo.Z || b.Min.Z > hi.Z) continue;
+            if (!shape.Sweep(in support, in q, in c, in d, out _, out var pB, out var normal, out float lambda)) continue;
+            if (normal.LengthSquared() == 0f || lambda > nearestLambda || (nearest != null && lambda == nearestLambda)) continue;
+            nearest = shape;
+            nearestPoint = pB;
+            nearestNormal = normal;
+            nearestLambda = lambda;
+        }
+        return SweepHit(nearest != null, nearest, nearestPoint, nearestNormal, nearestLambda, dir, out hit);
     }
 
     /// <summary>A ray with the controller's collision rules (no triggers, not itself).</summary>
