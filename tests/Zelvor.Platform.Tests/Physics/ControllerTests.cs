@@ -120,6 +120,27 @@ public class ControllerTests
         else Assert.True(p.Y < 0.35f && p.X < 2.5f, $"at {p}");
     }
 
+    // A move looks for what it can meet once, at its start, as far as the whole move can take it: one long move
+    // (a fast frame, a long fall) still stops at what lies near its far end. Feet start at the origin; `stop` is
+    // where the feet's coordinate along the move's axis ends (skin and radius short of the obstacle's face).
+    [Theory]
+    [InlineData(6f, 0f, 0f, 4.5f, 1f, 0f, 1f, 4f, 4f, 3.62f, CollisionFlags.Sides)]
+    [InlineData(0f, 0f, -7f, 0f, 1f, -6f, 4f, 4f, 1f, -5.12f, CollisionFlags.Sides)]
+    [InlineData(0f, -8f, 0f, 0f, -6.5f, 0f, 4f, 1f, 4f, -6f, CollisionFlags.Below)]
+    [InlineData(0f, 3f, 0f, 0f, 3.5f, 0f, 4f, 1f, 4f, 1.04f, CollisionFlags.Above)]
+    public void OneLongMoveStopsAtWhatItMeetsNearItsFarEnd(float mx, float my, float mz, float bx, float by, float bz, float sx, float sy, float sz, float stop, CollisionFlags flag)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Obstacle", new Vector3(bx, by, bz), new Vector3(sx, sy, sz));
+        var cc = Walker(s, Vector3.Zero);
+        s.Engine.Step();
+        var flags = cc.Move(new Vector3(mx, my, mz));
+        var p = cc.transform.position;
+        float along = mx != 0f ? p.X : my != 0f ? p.Y : p.Z;
+        Assert.True((flags & flag) != 0, $"flags {flags}");
+        Assert.InRange(along, stop - 0.02f, stop + 0.02f);
+    }
+
     [Fact]
     public void DynamicBodiesBumpIntoTheControllerWithoutMovingIt()
     {
