@@ -43,7 +43,6 @@ public sealed partial class PhysicsWorld
     internal bool ControllerSweep(Vector3 center, float radius, float halfLength, Vector3 dir, float distance, out RaycastHit hit)
     {
         var support = new SupportPrimitives.Capsule(radius, MathF.Max(halfLength, 1e-5f));
-        var q = JQuaternion.Identity;
         var c = center.ToJ();
         var d = dir.ToJ();
         // The box the capsule passes through, to leave out at once the shapes it cannot meet on this sweep.
@@ -60,7 +59,7 @@ public sealed partial class PhysicsWorld
             var shape = (RigidBodyShape)items[i];
             var b = shape.WorldBoundingBox;
             if (b.Max.X < lo.X || b.Min.X > hi.X || b.Max.Y < lo.Y || b.Min.Y > hi.Y || b.Max.Z < lo.Z || b.Min.Z > hi.Z) continue;
-            if (!shape.Sweep(in support, in q, in c, in d, out _, out var pB, out var normal, out float lambda)) continue;
+            if (!SweepShape(shape, in support, in c, in d, center, radius, halfLength, dir, out var pB, out var normal, out float lambda)) continue;
             if (normal.LengthSquared() == 0f || lambda > nearestLambda || (nearest != null && lambda == nearestLambda)) continue;
             nearest = shape;
             nearestPoint = pB;
@@ -68,6 +67,42 @@ public sealed partial class PhysicsWorld
             nearestLambda = lambda;
         }
         return SweepHit(nearest != null, nearest, nearestPoint, nearestNormal, nearestLambda, dir, out hit);
+    }
+
+    private static bool SweepShape(RigidBodyShape shape, in SupportPrimitives.Capsule support, in JVector c, in JVector d, Vector3 center, float radius, float halfLength, Vector3 dir,
+        out JVector pointOnShape, out JVector normal, out float lambda)
+    {
+        if (dir.X == 0f && dir.Z == 0f && shape is BoxProxy box && StraightOntoBoxFace(box, center, radius, halfLength, dir.Y, out lambda, out pointOnShape, out normal)) return true;
+        var q = JQuaternion.Identity;
+        return shape.Sweep(in support, in q, in c, in d, out _, out pointOnShape, out normal, out lambda);
+    }
+
+    // A capsule going straight down onto the top of an unturned box, or straight up to its underside, with its whole
+    // footprint over that face meets it first at its lowest (highest) point: the answer is exact, with no need of the
+    // iterative sweep (the ground under every walker, every move). False when the case is any other.
+    private static bool StraightOntoBoxFace(BoxProxy box, Vector3 center, float radius, float halfLength, float dirY, out float lambda, out JVector point, out JVector normal)
+    {
+        lambda = 0f;
+        point = default;
+        normal = default;
+        var jb = box.RigidBody;
+        if (jb is null) return false;
+        var q = jb.Orientation;
+        if (q.X != 0f || q.Y != 0f || q.Z != 0f) return false;
+        var c = jb.Position.ToV();
+        var h = box.Size.ToV() * 0.5f;
+        if (center.X - radius < c.X - h.X || center.X + radius > c.X + h.X || center.Z - radius < c.Z - h.Z || center.Z + radius > c.Z + h.Z) return false;
+        float tip = MathF.Max(halfLength, 1e-5f) + radius;
+        bool down = dirY < 0f;
+        float face = down ? c.Y + h.Y : c.Y - h.Y;
+        float gap = down ? center.Y - tip - face : face - (center.Y + tip);
+        // Touching or inside: the general sweep says what that is.
+        if (!(gap > 0f)) return false;
+        lambda = gap;
+        point = new JVector(center.X, face, center.Z);
+        // From the swept capsule toward the box, as the general sweep gives it.
+        normal = new JVector(0f, down ? -1f : 1f, 0f);
+        return true;
     }
 
     /// <summary>A ray with the controller's collision rules (no triggers, not itself).</summary>
