@@ -117,53 +117,53 @@ public sealed partial class PhysicsWorld
         finally { EndQuery(); }
     }
 
-    /// <summary>Pushes a controller's capsule out of whatever it overlaps; returns the corrected centre.</summary>
-    internal Vector3 ControllerDepenetrate(CharacterController cc, Vector3 center, float radius, float halfLength)
+    /// <summary>
+    /// Gathers what a controller's move can meet (<see cref="ControllerGather"/>, a travel of <paramref name="reach"/>
+    /// from wherever it ends) and pushes the capsule out of whatever it overlaps; returns the corrected centre. The
+    /// first look allows for a push of <paramref name="allowance"/>; a push that goes further looks again from there.
+    /// </summary>
+    internal Vector3 ControllerDepenetrate(CharacterController cc, Vector3 center, float radius, float halfLength, float reach, float allowance)
     {
         var support = new SupportPrimitives.Capsule(radius, MathF.Max(halfLength, 1e-5f));
+        var looked = center;
+        ControllerGather(cc, looked, radius, halfLength, reach + allowance);
         for (int pass = 0; pass < 4; pass++)
         {
-            if (!DeepestPush(cc, center, radius, halfLength, in support, out var push)) break;
+            if (!DeepestPush(center, radius, halfLength, in support, out var push)) break;
             center += push;
+            if (Vector3.DistanceSquared(center, looked) <= allowance * allowance) continue;
+            looked = center;
+            ControllerGather(cc, looked, radius, halfLength, reach + allowance);
         }
         return center;
     }
 
     // The push that takes the capsule out of the shape it sinks deepest into; false when it overlaps nothing.
-    private bool DeepestPush(CharacterController cc, Vector3 center, float radius, float halfLength, in SupportPrimitives.Capsule support, out Vector3 push)
+    private bool DeepestPush(Vector3 center, float radius, float halfLength, in SupportPrimitives.Capsule support, out Vector3 push)
     {
         var q = JQuaternion.Identity;
-        var query = BeginQuery(layerMasks[cc.owner!.layer], QueryTriggerInteraction.Ignore);
-        try
+        var ext = new Vector3(radius, radius + halfLength, radius);
+        var lo = (center - ext).ToJ();
+        var hi = (center + ext).ToJ();
+        var pos = center.ToJ();
+        push = Vector3.Zero;
+        float deepest = 0f;
+        var items = controllerReach.items;
+        for (int i = 0; i < controllerReach.count; i++)
         {
-            query.skip = cc;
-            var ext = new Vector3(radius, radius + halfLength, radius);
-            var box = new JBoundingBox((center - ext).ToJ(), (center + ext).ToJ());
-            var candidates = query.candidates;
-            candidates.Clear();
-            var sink = new ProxySink(candidates);
-            jworld.DynamicTree.Query(ref sink, in box);
-            var pos = center.ToJ();
-            push = Vector3.Zero;
-            float deepest = 0f;
-            var items = candidates.items;
-            for (int i = 0; i < candidates.count; i++)
-            {
-                if (!query.Accepts(items[i])) continue;
-                var shape = (RigidBodyShape)items[i];
-                var jb = shape.RigidBody;
-                if (jb is null) continue;
-                var bq = jb.Orientation;
-                var bp = jb.Position;
-                if (!NarrowPhase.MprEpa(in support, in shape, in q, in bq, in pos, in bp, out _, out _, out var normal, out float depth, 0.01f)) continue;
-                if (depth <= 1e-5f || depth <= deepest) continue;
-                deepest = depth;
-                // Moving the other shape along the normal separates them, so the capsule goes the other way.
-                push = -normal.ToV() * (depth + 1e-3f);
-            }
-            candidates.Clear();
-            return deepest > 0f;
+            var shape = (RigidBodyShape)items[i];
+            var b = shape.WorldBoundingBox;
+            if (b.Max.X < lo.X || b.Min.X > hi.X || b.Max.Y < lo.Y || b.Min.Y > hi.Y || b.Max.Z < lo.Z || b.Min.Z > hi.Z) continue;
+            var jb = shape.RigidBody;
+            if (jb is null) continue;
+            var bq = jb.Orientation;
+            var bp = jb.Position;
+            if (!NarrowPhase.MprEpa(in support, in shape, in q, in bq, in pos, in bp, out _, out _, out var normal, out float depth, 0.01f)) continue;
+            if (depth <= 1e-5f || depth <= deepest) continue;
+            deepest = depth;
+            // Moving the other shape along the normal separates them, so the capsule goes the other way.
+            push = -normal.ToV() * (depth + 1e-3f);
         }
-        finally { EndQuery(); }
+        return deepest > 0f;
     }
 }

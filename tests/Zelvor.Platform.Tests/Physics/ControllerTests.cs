@@ -141,6 +141,24 @@ public class ControllerTests
         Assert.InRange(along, stop - 0.02f, stop + 0.02f);
     }
 
+    // A capsule sunk into the floor is pushed out first, then moves from there: whether the push is short or takes
+    // it further than the move first looked (0.6 m), the rise stops at the ceiling above where the push left it.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.6f)]
+    public void ASunkCapsuleIsPushedOutThenStoppedByTheCeiling(float sunk)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        s.Box("Ceiling", new Vector3(0, 3.2f, 0), new Vector3(4, 1, 4));
+        var cc = Walker(s, new Vector3(0, -sunk, 0));
+        s.Engine.Step();
+        var flags = cc.Move(new Vector3(0, 1f, 0));
+        Assert.True((flags & CollisionFlags.Above) != 0, $"flags {flags}");
+        // The capsule's top (feet + skin + height) a skin short of the ceiling's underside at 2.7 m.
+        Assert.InRange(cc.transform.position.Y, 0.72f, 0.76f);
+    }
+
     [Fact]
     public void DynamicBodiesBumpIntoTheControllerWithoutMovingIt()
     {
