@@ -13,6 +13,10 @@ public sealed class CharacterController : Collider
     private const int MaxSlides = 4;
     private const int MaxReportedHits = 8;
 
+    // How far the push out of overlapped colliders may take the capsule before the move looks for what it can
+    // meet again from where the push left it.
+    private const float PushAllowance = 0.25f;
+
     private Vector3 centerValue;
     private float radiusValue = 0.5f;
     private float heightValue = 2f;
@@ -84,17 +88,22 @@ public sealed class CharacterController : Collider
         GetCapsule(out var start, out float r, out float half);
         hitCount = 0;
         bool wasGrounded = isGrounded;
-        var pos = w.ControllerDepenetrate(this, start, r, half);
-
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float vertical = motion.Y;
         float step = wasGrounded && horizontal.LengthSquared() > 1e-12f ? stepOffsetValue : 0f;
+        // Up by the step and the rise, sideways (the slides only shorten it), down by the step and the fall, each
+        // sweep looking a skin further: no part of the move travels further from where it starts. One look in the
+        // tree serves the push out of what the capsule overlaps and every sweep.
+        float reach = 2f * step + MathF.Abs(vertical) + horizontal.Length() + 2f * skinWidthValue;
+        var freed = w.ControllerDepenetrate(this, start, r, half, reach, PushAllowance);
+
+        var pos = freed;
         var flags = Pass(w, ref pos, r, half, horizontal, vertical, step);
         if (step > 0f && (flags & CollisionFlags.Below) == 0 && (flags & SteepLanding) != 0)
         {
             // Stepping up landed on ground too steep to stand on: move again without the step, so
             // steep slopes cannot be climbed a step at a time.
-            pos = w.ControllerDepenetrate(this, start, r, half);
+            pos = freed;
             hitCount = 0;
             flags = Pass(w, ref pos, r, half, horizontal, vertical, 0f);
         }
@@ -196,7 +205,7 @@ public sealed class CharacterController : Collider
             return false;
         }
         var dir = motion / dist;
-        if (!w.ControllerSweep(this, pos, r, half, dir, dist + skinWidthValue, out hit))
+        if (!w.ControllerSweep(pos, r, half, dir, dist + skinWidthValue, out hit))
         {
             pos += motion;
             travel = dist;

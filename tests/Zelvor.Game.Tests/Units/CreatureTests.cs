@@ -172,4 +172,34 @@ public class CreatureTests
         scene.Seconds(2f);
         Assert.True(Flat(ai.transform.position, p0.transform.position) < 2f);
     }
+
+    // The height step and the walk are one move of the controller a frame: the controller's velocity (its last
+    // move over the frame) accounts for the whole of the frame's travel, in the air as on the ground. A walker
+    // dropped from 4 m lands on its feet and walks; a hovering creature climbs from the ground to its height.
+    [Theory]
+    [InlineData(0f, 4f, 1f, 1.2f)]
+    [InlineData(3f, 0f, 3f, 4.1f)]
+    public void A_creature_moves_once_a_frame_lands_or_hovers_and_walks(float floatHeight, float dropFrom, float lowest, float highest)
+    {
+        using var scene = new UnitScene();
+        var ai = Creature(scene, new Vector3(0f, dropFrom, 0f), a => a.floatHeight = floatHeight);
+        scene.Target(new Vector3(0f, 1f, 60f));
+        scene.Frames(2);
+        var controller = ai.GetComponent<CharacterController>()!;
+        for (int i = 0; i < 180; i++)
+        {
+            var before = ai.transform.position;
+            scene.Frames(1);
+            var travel = ai.transform.position - before;
+            Assert.True(Vector3.Distance(travel, controller.velocity * UnitScene.Frame) < 1e-4f,
+                $"frame {i}: travelled {travel}, the last move {controller.velocity * UnitScene.Frame}");
+        }
+        Assert.InRange(ai.transform.position.Y, lowest, highest);
+        if (floatHeight <= 0f) Assert.True(controller.isGrounded);
+
+        var from = ai.transform.position;
+        scene.Seconds(0.5f);
+        Assert.InRange(Flat(ai.transform.position, from) / 0.5f, 9.5f, 10.5f);
+        Assert.InRange(ai.transform.position.Y, lowest, highest);
+    }
 }

@@ -120,6 +120,45 @@ public class ControllerTests
         else Assert.True(p.Y < 0.35f && p.X < 2.5f, $"at {p}");
     }
 
+    // A move looks for what it can meet once, at its start, as far as the whole move can take it: one long move
+    // (a fast frame, a long fall) still stops at what lies near its far end. Feet start at the origin; `stop` is
+    // where the feet's coordinate along the move's axis ends (skin and radius short of the obstacle's face).
+    [Theory]
+    [InlineData(6f, 0f, 0f, 4.5f, 1f, 0f, 1f, 4f, 4f, 3.62f, CollisionFlags.Sides)]
+    [InlineData(0f, 0f, -7f, 0f, 1f, -6f, 4f, 4f, 1f, -5.12f, CollisionFlags.Sides)]
+    [InlineData(0f, -8f, 0f, 0f, -6.5f, 0f, 4f, 1f, 4f, -6f, CollisionFlags.Below)]
+    [InlineData(0f, 3f, 0f, 0f, 3.5f, 0f, 4f, 1f, 4f, 1.04f, CollisionFlags.Above)]
+    public void OneLongMoveStopsAtWhatItMeetsNearItsFarEnd(float mx, float my, float mz, float bx, float by, float bz, float sx, float sy, float sz, float stop, CollisionFlags flag)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Obstacle", new Vector3(bx, by, bz), new Vector3(sx, sy, sz));
+        var cc = Walker(s, Vector3.Zero);
+        s.Engine.Step();
+        var flags = cc.Move(new Vector3(mx, my, mz));
+        var p = cc.transform.position;
+        float along = mx != 0f ? p.X : my != 0f ? p.Y : p.Z;
+        Assert.True((flags & flag) != 0, $"flags {flags}");
+        Assert.InRange(along, stop - 0.02f, stop + 0.02f);
+    }
+
+    // A capsule sunk into the floor is pushed out first, then moves from there: whether the push is short or takes
+    // it further than the move first looked (0.6 m), the rise stops at the ceiling above where the push left it.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.6f)]
+    public void ASunkCapsuleIsPushedOutThenStoppedByTheCeiling(float sunk)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        s.Box("Ceiling", new Vector3(0, 3.2f, 0), new Vector3(4, 1, 4));
+        var cc = Walker(s, new Vector3(0, -sunk, 0));
+        s.Engine.Step();
+        var flags = cc.Move(new Vector3(0, 1f, 0));
+        Assert.True((flags & CollisionFlags.Above) != 0, $"flags {flags}");
+        // The capsule's top (feet + skin + height) a skin short of the ceiling's underside at 2.7 m.
+        Assert.InRange(cc.transform.position.Y, 0.72f, 0.76f);
+    }
+
     [Fact]
     public void DynamicBodiesBumpIntoTheControllerWithoutMovingIt()
     {

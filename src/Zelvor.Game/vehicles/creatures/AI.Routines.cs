@@ -54,7 +54,7 @@ public partial class AI
         pauseWpControl = false;
     }
 
-    /// <summary>The height step: hover, sink or rise by downward rays, or by timed estimates.</summary>
+    /// <summary>The height step: hover, sink or rise by downward rays, or by timed estimates; the change joins the frame's move.</summary>
     public void MonitorGravity()
     {
         float vertical = 0f;
@@ -98,6 +98,8 @@ public partial class AI
             }
         }
         if (estimateElevation && estHeight < 0f) return;
-        if (characterController != null) characterController.Move(new Vector3(0f, vertical, 0f) * Time.deltaTime);
+        // Held for the frame's move (MoveOnce), which goes with the walk when the creature walks.
+        heldRise = vertical * Time.deltaTime;
+        heldRiseFrame = Time.frameCount;
     }
 }

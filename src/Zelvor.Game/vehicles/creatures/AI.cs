@@ -162,6 +162,11 @@ public partial class AI : Behaviour
     [NotCloned] private float distance;
     [NotCloned] private Vector3 toward, away;
 
+    // The height step's change for the frame it was found in, held for that frame's move: one sweep moves the
+    // creature by its walk and its height together.
+    [NotCloned] private float heldRise;
+    [NotCloned] private int heldRiseFrame = -1;
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -185,8 +190,17 @@ public partial class AI : Behaviour
         if (on && initialGo) AIFunctionality();
     }
 
-    /// <summary>One decision step.</summary>
+    /// <summary>
+    /// One decision step. The height step and the walk of a frame go to the controller as one move (a hunt's walk,
+    /// which its routine takes after this step, carries the frame's height change with it).
+    /// </summary>
     public void AIFunctionality()
+    {
+        Decide();
+        if (heldRiseFrame == Time.frameCount && !targetIsOutOfSight) MoveOnce(Vector3.Zero);
+    }
+
+    private void Decide()
     {
         if (target == null)
         {
@@ -299,7 +313,15 @@ public partial class AI : Behaviour
         float facing = direction.LengthSquared() > 1e-8f ? Mathf.Clamp01(Vector3.Dot(forward, Vector3.Normalize(direction))) : 0f;
         var velocity = forward * speed * facing;
         if (!canFly && !(floatHeight > 0f)) velocity.Y -= gravity;
-        if (characterController != null) characterController.Move(velocity * Time.deltaTime);
+        MoveOnce(velocity * Time.deltaTime);
+    }
+
+    /// <summary>Moves the controller by a displacement plus the height change still held for this frame.</summary>
+    private void MoveOnce(Vector3 motion)
+    {
+        if (heldRiseFrame == Time.frameCount) motion.Y += heldRise;
+        heldRiseFrame = -1;
+        if (characterController != null) characterController.Move(motion);
     }
 
     /// <summary>Wanders: a fresh random direction (no move in that frame), followed for 2 s.</summary>
