@@ -35,10 +35,8 @@ public partial class AIShooterStateSystemMove
         if (d.Length() > agent.radius) agent.nextPosition = movingForm ? p + 0.01f * d : p;
 
         var next = agent.nextPosition;
-        // The body only follows the agent's height. Standing on level ground that changes nothing: a root body is
-        // then left as it is, sparing the move of its whole skeleton (under a parent the write would round again).
-        var held = new Vector3(p.X, next.Y, p.Z);
-        if (body.parent != null || body.position != held) body.position = held;
+        // The body only follows the agent's height, which on level ground changes nothing.
+        MoveBody(body, new Vector3(p.X, next.Y, p.Z));
         var level = new Vector3(next.X, body.position.Y, next.Z) - body.position;
         var m = level.LengthSquared() > 1e-12f ? Vector3.Normalize(level) * 2f : Vector3.Zero;
 
