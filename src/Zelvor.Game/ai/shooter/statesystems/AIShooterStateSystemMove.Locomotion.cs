@@ -49,7 +49,7 @@ public partial class AIShooterStateSystemMove
             float s = Vector3.Dot(r, u);
             var flat = new Vector3(turnToPosition.X, body.position.Y, turnToPosition.Z) - body.position;
             if (flat.LengthSquared() > 1e-12f)
-                body.rotation = Quaternion.Normalize(Quaternion.Lerp(body.rotation, Quaternion.LookRotation(flat), Math.Clamp(dt * moveProps.idleTurnToSmooth, 0f, 1f)));
+                TurnBody(body, Quaternion.Normalize(Quaternion.Lerp(body.rotation, Quaternion.LookRotation(flat), Math.Clamp(dt * moveProps.idleTurnToSmooth, 0f, 1f))));
             legAngle = a * MathF.Abs(s);
         }
 

@@ -162,4 +162,11 @@ public partial class AIShooterStateSystemMove : AIStateSystemMove
     {
         if (body.parent != null || body.position != at) body.position = at;
     }
+
+    // Turns the body unless it already faces that way: a soldier that has turned to its target keeps the same
+    // rotation frame after frame, and a root body is then left as it is (the rotation it would store is compared).
+    private static void TurnBody(Transform body, Quaternion to)
+    {
+        if (body.parent != null || Quaternion.Normalize(to) != body.rotation) body.rotation = to;
+    }
 }
