@@ -27,8 +27,12 @@ internal sealed partial class NavQuery
                     nodes[i].stamp = stamp;
                     ref readonly var pl = ref mesh.polys[i];
                     if ((areaMask & (1 << pl.area)) == 0) continue;
-                    if (p.X < pl.minX - r || p.X > pl.maxX + r || p.Z < pl.minZ - r || p.Z > pl.maxZ + r ||
-                        p.Y < pl.minY - r || p.Y > pl.maxY + r) continue;
+                    // A polygon's nearest point lies in its bounds: bounds farther than the best so far cannot
+                    // hold a nearer one (the margin keeps every polygon the rounding could tie).
+                    float gx = MathF.Max(MathF.Max(pl.minX - p.X, p.X - pl.maxX), 0f);
+                    float gy = MathF.Max(MathF.Max(pl.minY - p.Y, p.Y - pl.maxY), 0f);
+                    float gz = MathF.Max(MathF.Max(pl.minZ - p.Z, p.Z - pl.maxZ), 0f);
+                    if (gx > r || gy > r || gz > r || gx * gx + gy * gy + gz * gz > best * 1.0001f + 1e-6f) continue;
                     var c = mesh.ClosestPointOnPoly(i, p);
                     float d = Vector3.DistanceSquared(c, p);
                     if (d <= best) { best = d; poly = i; nearest = c; }

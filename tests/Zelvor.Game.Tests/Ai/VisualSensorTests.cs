@@ -173,4 +173,94 @@ public class VisualSensorTests
         engine.Step();
         Assert.False(blind.OnUpdate(other));
     }
+
+    // A turn that watches one tagged collider or none reads the tagged objects instead of gathering the sphere: it
+    // must take in exactly the colliders the sphere would hold. Each case is the fixture's one fightable, changed.
+    [Theory]
+    [InlineData("in view", true)]
+    [InlineData("collider off", false)]
+    [InlineData("object off", false)]
+    [InlineData("off the sight's layers", false)]
+    [InlineData("trigger, queries see triggers", true)]
+    [InlineData("trigger, queries pass triggers", false)]
+    [InlineData("surface just inside the far distance", true)]
+    [InlineData("surface just beyond the far distance", false)]
+    [InlineData("collider on a child object", false)]
+    public void A_lone_fightable_is_taken_in_exactly_when_the_sphere_holds_it(string change, bool seen)
+    {
+        using Engine engine = AiTestEngine.Create();
+        var (sight, brain) = Watcher();
+        var target = Fightable("Target", At(15f, 0f));
+        // A wall in range keeps the turn's work done whatever happens to the fightable.
+        var wall = new SceneObject("Wall") { layer = Detectable };
+        wall.transform.position = At(5f, 60f);
+        wall.AddComponent<BoxCollider>();
+        var collider = target.GetComponent<SphereCollider>()!;
+        switch (change)
+        {
+            case "collider off": collider.enabled = false; break;
+            case "object off": target.SetActive(false); break;
+            case "off the sight's layers": target.layer = Detectable + 1; break;
+            case "trigger, queries see triggers": collider.isTrigger = true; break;
+            case "trigger, queries pass triggers":
+                collider.isTrigger = true;
+                Physics.queriesHitTriggers = false;
+                break;
+            // The sphere's radius is 0.3 m: the test is on its surface, not its centre.
+            case "surface just inside the far distance": target.transform.position = At(50.29f, 0f); break;
+            case "surface just beyond the far distance": target.transform.position = At(50.31f, 0f); break;
+            case "collider on a child object":
+                EngineObject.DestroyImmediate(collider);
+                var part = new SceneObject("Part") { layer = Detectable };
+                part.transform.SetParent(target.transform, false);
+                part.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+                break;
+        }
+        engine.Step();
+        Assert.True(sight.OnUpdate(brain));
+        Assert.Equal(seen, brain.Memory!.GetAliveWithTransform<InformationAliveOther>(target.transform) != null);
+    }
+
+    [Fact]
+    public void Two_fightables_and_a_grenade_are_taken_in_in_the_order_their_colliders_were_made()
+    {
+        using Engine engine = AiTestEngine.Create();
+        var (sight, brain) = Watcher();
+        sight.grenadeTags.Add("Grenade");
+        var grenade = new SceneObject("Grenade") { tag = "Grenade", layer = Detectable };
+        grenade.transform.position = At(8f, 10f);
+        grenade.AddComponent<SphereCollider>(c => c.radius = 0.1f);
+        var second = Fightable("Second", At(12f, -10f));
+        var first = Fightable("First", At(20f, 0f));
+        engine.Step();
+        sight.OnUpdate(brain);
+        var items = brain.Memory!.Items;
+        Assert.Equal(3, items.Count);
+        Assert.IsType<InformationIncomingGrenade>(items[0]);
+        Assert.Same(second.transform, Assert.IsType<InformationAliveOther>(items[1]).transform);
+        Assert.Same(first.transform, Assert.IsType<InformationAliveOther>(items[2]).transform);
+        // One of them gone: the lone fightable left is still taken in afresh.
+        EngineObject.DestroyImmediate(grenade);
+        EngineObject.DestroyImmediate(second);
+        first.transform.position = At(25f, 0f);
+        engine.Step();
+        sight.OnUpdate(brain);
+        Assert.Equal(25f, Vector3.Distance(new Vector3(0f, 1.5f, 0f), brain.Memory.GetAliveWithTransform<InformationAliveOther>(first.transform)!.lastKnownPosition.Value), 3);
+    }
+
+    [Fact]
+    public void A_view_of_walls_alone_is_work_done()
+    {
+        using Engine engine = AiTestEngine.Create();
+        var (sight, brain) = Watcher();
+        var wall = new SceneObject("Wall") { layer = Detectable };
+        wall.transform.position = At(30f, 0f);
+        wall.AddComponent<BoxCollider>();
+        engine.Step();
+        Assert.True(sight.OnUpdate(brain));
+        Assert.Empty(brain.Memory!.Items);
+        wall.transform.position = At(60f, 0f);
+        engine.Step();
+        Assert.False(sight.OnUpdate(brain));
+    }
 }

@@ -145,3 +145,38 @@ public class NavMeshQueryTests
         Assert.False(float.IsNaN(sink));
     }
 }
+
+public class NavMeshNearestTests
+{
+    // The search passes over polygons whose bounds lie beyond the best point found so far: on points all over the
+    // fixture (open floor, beside and on the boxes, the ramp, off the rim) it must still find the nearest point
+    // of the whole mesh, as a search over every polygon does.
+    [Theory]
+    [InlineData(1, 2f)]
+    [InlineData(2, 6f)]
+    [InlineData(3, 40f)]
+    public void SampleFindsWhatASearchOverEveryPolygonFinds(int seed, float maxDistance)
+    {
+        using var engine = NavFixture.BakedEngine();
+        var mesh = NavMesh.data!;
+        var random = new Random(seed);
+        int found = 0;
+        for (int n = 0; n < 300; n++)
+        {
+            var p = new Vector3((float)random.NextDouble() * 34f - 2f, (float)random.NextDouble() * 4f - 1f, (float)random.NextDouble() * 34f - 2f);
+            float best = maxDistance * maxDistance;
+            bool any = false;
+            for (int i = 0; i < mesh.polys.Length; i++)
+            {
+                float d = Vector3.DistanceSquared(mesh.ClosestPointOnPoly(i, p), p);
+                if (d <= best) { best = d; any = true; }
+            }
+            bool ok = NavMesh.SamplePosition(p, out var hit, maxDistance, NavMesh.AllAreas);
+            Assert.Equal(any, ok);
+            if (!ok) continue;
+            found++;
+            Assert.Equal(MathF.Sqrt(best), hit.distance, 4);
+        }
+        Assert.True(found > 30);
+    }
+}

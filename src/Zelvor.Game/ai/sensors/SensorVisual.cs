@@ -99,6 +99,19 @@ public partial class SensorVisual : AISensorPolling
 
     private bool Scan(AIMemory memory, Vector3 head)
     {
+        // Most turns watch one tagged collider (the player) or none: then the tagged objects alone say what the
+        // sphere holds, and the sphere's hundreds of walls, soldiers and props are not gathered.
+        switch (GatherWatched(head))
+        {
+            case 0:
+                return Physics.CheckSphere(head, farViewDistance, detectableColliderLayers);
+            case 1:
+                Collider only = watched[0];
+                watched.Clear();
+                See(memory, only.transform);
+                return true;
+        }
+        watched.Clear();
         int found = Physics.OverlapSphereNonAlloc(head, farViewDistance, overlaps, detectableColliderLayers);
         while (found == overlaps.Length)
         {

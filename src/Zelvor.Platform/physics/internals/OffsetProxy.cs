@@ -10,4 +10,22 @@ internal sealed class OffsetProxy : TransformedShape, IColliderShape
         : base(inner, in translation, in rotation) => Owner = owner;
 
     public Collider Owner { get; }
+
+    /// <summary>
+    /// The ray in the inner shape's own frame, answered by that shape (spheres, boxes and capsules in closed form);
+    /// the placement is a pure turn, so the distance along the ray is the same in both frames.
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var turn = Transformation;
+        var o = JVector.TransposedTransform(origin - Translation, in turn);
+        var d = JVector.TransposedTransform(in direction, in turn);
+        if (!OriginalShape.LocalRayCast(in o, in d, out var n, out lambda))
+        {
+            normal = JVector.Zero;
+            return false;
+        }
+        normal = JVector.Transform(in n, in turn);
+        return true;
+    }
 }

@@ -35,7 +35,8 @@ public partial class AIShooterStateSystemMove
         if (d.Length() > agent.radius) agent.nextPosition = movingForm ? p + 0.01f * d : p;
 
         var next = agent.nextPosition;
-        body.position = new Vector3(p.X, next.Y, p.Z);
+        // The body only follows the agent's height, which on level ground changes nothing.
+        MoveBody(body, new Vector3(p.X, next.Y, p.Z));
         var level = new Vector3(next.X, body.position.Y, next.Z) - body.position;
         var m = level.LengthSquared() > 1e-12f ? Vector3.Normalize(level) * 2f : Vector3.Zero;
 
@@ -48,7 +49,7 @@ public partial class AIShooterStateSystemMove
             float s = Vector3.Dot(r, u);
             var flat = new Vector3(turnToPosition.X, body.position.Y, turnToPosition.Z) - body.position;
             if (flat.LengthSquared() > 1e-12f)
-                body.rotation = Quaternion.Normalize(Quaternion.Lerp(body.rotation, Quaternion.LookRotation(flat), Math.Clamp(dt * moveProps.idleTurnToSmooth, 0f, 1f)));
+                TurnBody(body, Quaternion.Normalize(Quaternion.Lerp(body.rotation, Quaternion.LookRotation(flat), Math.Clamp(dt * moveProps.idleTurnToSmooth, 0f, 1f))));
             legAngle = a * MathF.Abs(s);
         }
 

@@ -153,6 +153,20 @@ public partial class AIShooterStateSystemMove : AIStateSystemMove
     {
         if (ai.Animator == null || ai.Transform == null || ai.Agent == null) return;
         var root = ai.Animator.rootPosition;
-        ai.Transform.position = new Vector3(root.X, ai.Agent.nextPosition.Y, root.Z);
+        MoveBody(ai.Transform, new Vector3(root.X, ai.Agent.nextPosition.Y, root.Z));
+    }
+
+    // Moves the body unless it is already there: a root body standing still is left as it is, sparing the move of
+    // its whole skeleton (under a parent the write would round the local position again, so it is always made).
+    private static void MoveBody(Transform body, Vector3 at)
+    {
+        if (body.parent != null || body.position != at) body.position = at;
+    }
+
+    // Turns the body unless it already faces that way: a soldier that has turned to its target keeps the same
+    // rotation frame after frame, and a root body is then left as it is (the rotation it would store is compared).
+    private static void TurnBody(Transform body, Quaternion to)
+    {
+        if (body.parent != null || Quaternion.Normalize(to) != body.rotation) body.rotation = to;
     }
 }
