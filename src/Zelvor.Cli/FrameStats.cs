@@ -70,6 +70,7 @@ internal sealed class FrameStats
     private long jitAtStepStart, jitAtStepEnd, cpuAtStepStart, cpuAtStepEnd;
     private int methodsAtStepStart, methodsAtStepEnd;
     private readonly int[] gcAtStepStart = new int[3];
+    private readonly int[] stepCollections = new int[3];
     private readonly int[] steadyCollections = new int[3];
     private sbyte stepGeneration;
     private Scene? sceneAtStepStart;
@@ -141,7 +142,10 @@ internal sealed class FrameStats
         methodsAtStepEnd = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         stepGeneration = -1;
         for (int g = 0; g < 3; g++)
-            if (GC.CollectionCount(g) != gcAtStepStart[g]) stepGeneration = (sbyte)g;
+        {
+            stepCollections[g] = GC.CollectionCount(g) - gcAtStepStart[g];
+            if (stepCollections[g] != 0) stepGeneration = (sbyte)g;
+        }
         bytesAtStepEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -201,7 +205,7 @@ internal sealed class FrameStats
             count++;
             return;
         }
-        for (int g = 0; g < 3; g++) steadyCollections[g] += GC.CollectionCount(g) - gcAtStepStart[g];
+        for (int g = 0; g < 3; g++) steadyCollections[g] += stepCollections[g];
         if (t > worstTicks)
         {
             worst = count;
