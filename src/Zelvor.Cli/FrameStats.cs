@@ -281,6 +281,7 @@ internal sealed class FrameStats
                 Array.Sort(cpuSorted);
                 long c50 = Percentile(cpuSorted, 0.50), c99 = Percentile(cpuSorted, 0.99), cmax = cpuSorted[^1];
                 rows.Add("frame CPU p50 / p99 / max", $"{Ns(c50)} / {Ns(c99)} / {Ns(cmax)} (max {Ratio(cmax, c99)} p99, p99 {Ratio(c99, c50)} p50)");
+                rows.Add("frames over 3x p99", $"{Over(ticks, steadyFrames, 3 * p99)} by wall, {Over(cpu, steadyFrames, 3 * c99)} by CPU");
             }
             rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}{Cpu(worst)}, {Bytes(gameBytes[worst])}, {Jit(worst)}; {worstWhat}");
             if (worstCpu >= 0)
@@ -325,6 +326,14 @@ internal sealed class FrameStats
         for (int i = 0; i < count; i++)
             if (kinds[i] == kind) frames[n++] = i;
         return frames;
+    }
+
+    private static int Over(long[] values, int[] frames, long limit)
+    {
+        int n = 0;
+        foreach (int i in frames)
+            if (values[i] > limit) n++;
+        return n;
     }
 
     private static long[] Pick(long[] values, int[] frames)
