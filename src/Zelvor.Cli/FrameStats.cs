@@ -7,12 +7,17 @@ namespace Zelvor.Cli;
 /// <summary>
 /// The wall cost of each frame of a play (`--stats`): the engine's own step timed and its allocation counted apart
 /// from the runner's (bots, observers, record), so the figures are the game's. Samples go into arrays made up front,
-/// so watching costs nothing per frame; the worst frame keeps the record lines written in it.
+/// so watching costs nothing per frame; the worst frame keeps the record lines written in it. A frame whose step
+/// loads a scene is no play frame (the player is looking at the loading screen): loads are counted and shown apart,
+/// and the steady figures start again a second after each one.
 /// </summary>
 internal sealed class FrameStats
 {
-    /// <summary>Frames after "Play" left out of the steady figures: the mission's first seconds load and warm up.</summary>
-    public const float WarmUpSeconds = 10f;
+    /// <summary>
+    /// Frames after "Play", and after each scene load, left out of the steady figures: a scene's first frame starts
+    /// every behaviour in it.
+    /// </summary>
+    public const float WarmUpSeconds = 1f;
 
     private const int MostWorstLines = 6;
 
@@ -32,6 +37,14 @@ internal sealed class FrameStats
     private byte[] marks;
     // Whether the frame wrote record lines (those are made as strings, so only frames without any can cost 0 B).
     private bool[] recorded;
+    // What the frame was: a load, one of the first second after play began or after a load, or a steady play frame.
+    private FrameKind[] kinds;
+    // The first frame that may be steady: a second after play began, and after the latest load.
+    private int settleFrom = int.MaxValue;
+    private int worstLoad = -1;
+    private int worstLoadFrameNumber;
+    private float worstLoadTime;
+    private string worstLoadScene = string.Empty;
     private int count;
     private int playStart = -1;
     private int worst = -1;
@@ -57,7 +70,11 @@ internal sealed class FrameStats
     private long jitAtStepStart, jitAtStepEnd, cpuAtStepStart, cpuAtStepEnd;
     private int methodsAtStepStart, methodsAtStepEnd;
     private readonly int[] gcAtStepStart = new int[3];
+    private readonly int[] stepCollections = new int[3];
+    private readonly int[] steadyCollections = new int[3];
     private sbyte stepGeneration;
+    private Scene? sceneAtStepStart;
+    private bool stepLoaded;
     private int pendingMarks;
     private int linesAtStart;
 
@@ -75,6 +92,7 @@ internal sealed class FrameStats
         gcGeneration = new sbyte[capacity];
         marks = new byte[capacity];
         recorded = new bool[capacity];
+        kinds = new FrameKind[capacity];
         for (int g = 0; g < 3; g++) gcAtStart[g] = GC.CollectionCount(g);
         createdAt = Stopwatch.GetTimestamp();
         processAgeAtCreation = ProcessAge();
@@ -84,6 +102,7 @@ internal sealed class FrameStats
     public void PlayBegins()
     {
         playStart = count;
+        settleFrom = count + WarmFrames;
         playAt = Stopwatch.GetTimestamp();
     }
 
@@ -100,8 +119,9 @@ internal sealed class FrameStats
     }
 
     /// <summary>Called just before the engine's step.</summary>
-    public void BeginStep()
+    public void BeginStep(Engine engine)
     {
+        sceneAtStepStart = engine.Scenes.GetActiveScene();
         bytesAtStepStart = GC.GetAllocatedBytesForCurrentThread();
         jitAtStepStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks;
         methodsAtStepStart = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -112,15 +132,20 @@ internal sealed class FrameStats
     }
 
     /// <summary>Called just after the engine's step.</summary>
-    public void EndStep()
+    public void EndStep(Engine engine)
     {
         stepEnd = Stopwatch.GetTimestamp();
+        // Every load makes a new scene, also a reload of the same one.
+        stepLoaded = !ReferenceEquals(engine.Scenes.GetActiveScene(), sceneAtStepStart);
         cpuAtStepEnd = ThreadCpuClock.Now();
         jitAtStepEnd = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks;
         methodsAtStepEnd = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         stepGeneration = -1;
         for (int g = 0; g < 3; g++)
-            if (GC.CollectionCount(g) != gcAtStepStart[g]) stepGeneration = (sbyte)g;
+        {
+            stepCollections[g] = GC.CollectionCount(g) - gcAtStepStart[g];
+            if (stepCollections[g] != 0) stepGeneration = (sbyte)g;
+        }
         bytesAtStepEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -143,6 +168,7 @@ internal sealed class FrameStats
             Array.Resize(ref gcGeneration, count * 2);
             Array.Resize(ref marks, count * 2);
             Array.Resize(ref recorded, count * 2);
+            Array.Resize(ref kinds, count * 2);
         }
         long t = stepEnd - stepStart;
         ticks[count] = t;
@@ -155,12 +181,32 @@ internal sealed class FrameStats
         marks[count] = (byte)pendingMarks;
         recorded[count] = record.Added != linesAtStart;
         pendingMarks = 0;
+        var kind = Kind();
+        kinds[count] = kind;
         if (playStart >= 0 && !warmTaken && count - playStart >= WarmFrames)
         {
             for (int g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
             warmTaken = true;
         }
-        if (warmTaken && t > worstTicks)
+        if (kind == FrameKind.Load)
+        {
+            if (worstLoad < 0 || t > ticks[worstLoad])
+            {
+                worstLoad = count;
+                worstLoadFrameNumber = engine.FrameCount;
+                worstLoadTime = Time.unscaledTime;
+                worstLoadScene = engine.Scenes.GetActiveScene().name;
+            }
+            count++;
+            return;
+        }
+        if (kind != FrameKind.Steady)
+        {
+            count++;
+            return;
+        }
+        for (int g = 0; g < 3; g++) steadyCollections[g] += stepCollections[g];
+        if (t > worstTicks)
         {
             worst = count;
             worstTicks = t;
@@ -168,7 +214,7 @@ internal sealed class FrameStats
             worstTime = Time.unscaledTime;
             worstWhat = Describe(engine.PhysicsStepsLastFrame);
         }
-        if (warmTaken && ThreadCpuClock.Available && (worstCpu < 0 || cpu[count] > cpu[worstCpu]))
+        if (ThreadCpuClock.Available && (worstCpu < 0 || cpu[count] > cpu[worstCpu]))
         {
             worstCpu = count;
             worstCpuFrameNumber = engine.FrameCount;
@@ -179,6 +225,18 @@ internal sealed class FrameStats
     }
 
     private int WarmFrames => (int)MathF.Ceiling(WarmUpSeconds * frameRate);
+
+    // A load (from the moment play began) restarts the second the steady figures wait for.
+    private FrameKind Kind()
+    {
+        if (playStart < 0) return FrameKind.BeforePlay;
+        if (stepLoaded)
+        {
+            settleFrom = count + 1 + WarmFrames;
+            return FrameKind.Load;
+        }
+        return count >= settleFrom ? FrameKind.Steady : FrameKind.WarmUp;
+    }
 
     // The record lines of the frame (the last few), and its physics steps.
     private string Describe(int physicsSteps)
@@ -197,67 +255,110 @@ internal sealed class FrameStats
         return steps + "; " + string.Join("; ", recent) + more;
     }
 
-    /// <summary>The statistics rows: steady figures after the warm-up, the warm-up's own worst, bytes and collections.</summary>
+    /// <summary>
+    /// The statistics rows: steady figures (play frames a second after play began and after each load), the loads,
+    /// the first seconds' own worst, bytes and collections.
+    /// </summary>
     public SummaryRows Rows(Engine engine)
     {
         var rows = new SummaryRows();
-        int from = playStart < 0 ? count : playStart;
-        int steadyFrom = Math.Min(count, from + WarmFrames);
-        int steady = count - steadyFrom;
-        rows.Add("stats measure", $"the engine's step per frame (wall); steady = after {F(WarmUpSeconds, "0.#")} s of play warm-up ({steady} frames)");
+        var steadyFrames = Frames(FrameKind.Steady);
+        var warmFrames = Frames(FrameKind.WarmUp);
+        var loadFrames = Frames(FrameKind.Load);
+        int steady = steadyFrames.Length;
+        rows.Add("stats measure", $"the engine's step per frame (wall); steady = play frames after the first {F(WarmUpSeconds, "0.#")} s of play and of each scene load, loads apart ({steady} frames)");
         rows.Add("runtime code", RuntimeSetup.Describe());
         rows.Add("startup", Startup(engine));
         if (steady > 0)
         {
-            var sorted = ticks.AsSpan(steadyFrom, steady).ToArray();
+            var sorted = Pick(ticks, steadyFrames);
             Array.Sort(sorted);
             long p50 = Percentile(sorted, 0.50), p99 = Percentile(sorted, 0.99), max = sorted[^1];
             rows.Add("frame time p50 / p99 / max", $"{Us(p50)} / {Us(p99)} / {Us(max)} (max {Ratio(max, p99)} p99, p99 {Ratio(p99, p50)} p50)");
             if (ThreadCpuClock.Available)
             {
-                var cpuSorted = cpu.AsSpan(steadyFrom, steady).ToArray();
+                var cpuSorted = Pick(cpu, steadyFrames);
                 Array.Sort(cpuSorted);
                 long c50 = Percentile(cpuSorted, 0.50), c99 = Percentile(cpuSorted, 0.99), cmax = cpuSorted[^1];
                 rows.Add("frame CPU p50 / p99 / max", $"{Ns(c50)} / {Ns(c99)} / {Ns(cmax)} (max {Ratio(cmax, c99)} p99, p99 {Ratio(c99, c50)} p50)");
+                rows.Add("frames over 3x p99", $"{Over(ticks, steadyFrames, 3 * p99)} by wall, {Over(cpu, steadyFrames, 3 * c99)} by CPU");
             }
             rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}{Cpu(worst)}, {Bytes(gameBytes[worst])}, {Jit(worst)}; {worstWhat}");
             if (worstCpu >= 0)
                 rows.Add("worst frame by CPU", $"frame {worstCpuFrameNumber} at {F(worstCpuTime, "0.000")} s: CPU {Ns(cpu[worstCpu])} (wall {Us(ticks[worstCpu])}), {Bytes(gameBytes[worstCpu])}, {Jit(worstCpu)}; {worstCpuWhat}");
-            rows.Add("game bytes per frame", $"mean {Bytes(Mean(gameBytes, steadyFrom, count))}, max {Bytes(Max(gameBytes, steadyFrom, count))}");
-            rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrom, count))}, max {Bytes(Max(runnerBytes, steadyFrom, count))}; {SilentRunnerBytes(steadyFrom)}");
+            rows.Add("game bytes per frame", $"mean {Bytes(Mean(gameBytes, steadyFrames))}, max {Bytes(Max(gameBytes, steadyFrames))}; {Silent(gameBytes, steadyFrames)}");
+            rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrames))}, max {Bytes(Max(runnerBytes, steadyFrames))}; {Silent(runnerBytes, steadyFrames)}");
         }
-        int warm = steadyFrom - from;
-        if (warm > 0)
+        rows.Add("scene loads in play", Loads(loadFrames));
+        if (warmFrames.Length > 0)
         {
-            var sorted = ticks.AsSpan(from, warm).ToArray();
-            int at = from;
-            for (int i = from; i < steadyFrom; i++)
+            var sorted = Pick(ticks, warmFrames);
+            int at = warmFrames[0];
+            foreach (int i in warmFrames)
                 if (ticks[i] > ticks[at]) at = i;
             Array.Sort(sorted);
             long median = Percentile(sorted, 0.5);
-            rows.Add("warm-up frames", $"first {F(WarmUpSeconds, "0.#")} s of play: median {Us(median)}, max {Us(ticks[at])} ({Ratio(ticks[at], median)} median) at its frame {at - from + 1}{Cpu(at)}, {Bytes(gameBytes[at])}, {Jit(at)}; {OverMedian(from, steadyFrom, median)}");
+            rows.Add("warm-up frames", $"first {F(WarmUpSeconds, "0.#")} s of play and of each load ({warmFrames.Length} frames): median {Us(median)}, max {Us(ticks[at])} ({Ratio(ticks[at], median)} median) at its frame {at - playStart + 1} of play{Cpu(at)}, {Bytes(gameBytes[at])}, {Jit(at)}; {OverMedian(warmFrames, median)}");
             if (ThreadCpuClock.Available)
             {
-                int cat = from;
-                for (int i = from; i < steadyFrom; i++)
+                int cat = warmFrames[0];
+                foreach (int i in warmFrames)
                     if (cpu[i] > cpu[cat]) cat = i;
-                var cpuSorted = cpu.AsSpan(from, warm).ToArray();
+                var cpuSorted = Pick(cpu, warmFrames);
                 Array.Sort(cpuSorted);
                 long cmedian = Percentile(cpuSorted, 0.5);
-                rows.Add("warm-up frames CPU", $"median {Ns(cmedian)}, max {Ns(cpu[cat])} ({Ratio(cpu[cat], cmedian)} median) at its frame {cat - from + 1}, {Bytes(gameBytes[cat])}, {Jit(cat)}");
+                rows.Add("warm-up frames CPU", $"median {Ns(cmedian)}, max {Ns(cpu[cat])} ({Ratio(cpu[cat], cmedian)} median) at its frame {cat - playStart + 1} of play, {Bytes(gameBytes[cat])}, {Jit(cat)}");
             }
         }
-        if (steady > 0) CombatRows(rows, steadyFrom);
-        rows.Add("GC collections gen0 / gen1 / gen2", $"whole run {Gc(gcAtStart)}; steady {(warmTaken ? Gc(gcAtWarm) : "-")}");
+        if (steady > 0) CombatRows(rows, steadyFrames);
+        rows.Add("GC collections gen0 / gen1 / gen2", $"whole run {Gc(gcAtStart)}; since the first second of play {(warmTaken ? Gc(gcAtWarm) : "-")}, in steady steps {steadyCollections[0]} / {steadyCollections[1]} / {steadyCollections[2]}");
         return rows;
+    }
+
+    // The indices of the frames of one kind, in order.
+    private int[] Frames(FrameKind kind)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+            if (kinds[i] == kind) n++;
+        var frames = new int[n];
+        n = 0;
+        for (int i = 0; i < count; i++)
+            if (kinds[i] == kind) frames[n++] = i;
+        return frames;
+    }
+
+    private static int Over(long[] values, int[] frames, long limit)
+    {
+        int n = 0;
+        foreach (int i in frames)
+            if (values[i] > limit) n++;
+        return n;
+    }
+
+    private static long[] Pick(long[] values, int[] frames)
+    {
+        var picked = new long[frames.Length];
+        for (int i = 0; i < frames.Length; i++) picked[i] = values[frames[i]];
+        return picked;
+    }
+
+    // The loads after play began: each is the old scene's teardown, the new one's build, wake and warm-up.
+    private string Loads(int[] loadFrames)
+    {
+        if (loadFrames.Length == 0) return "none";
+        var sorted = Pick(ticks, loadFrames);
+        Array.Sort(sorted);
+        string cpuPart = ThreadCpuClock.Available ? $" (CPU {Ns(cpu[worstLoad])})" : string.Empty;
+        return $"{loadFrames.Length} frames, not in the figures above: median {Us(Percentile(sorted, 0.5))}, worst frame {worstLoadFrameNumber} at {F(worstLoadTime, "0.000")} s: {Us(ticks[worstLoad])}{cpuPart}, {Bytes(gameBytes[worstLoad])}, {Jit(worstLoad)}; scene \"{worstLoadScene}\"";
     }
 
     // The first seconds' frames over four times their median, and how many of those compiled or collected: what is
     // left once first-use costs are gone is the game's own work (a spawn, boarding) or the machine's.
-    private string OverMedian(int from, int to, long median)
+    private string OverMedian(int[] frames, long median)
     {
         int over = 0, compiling = 0, collecting = 0;
-        for (int i = from; i < to; i++)
+        foreach (int i in frames)
         {
             if (ticks[i] <= 4 * median) continue;
             over++;
@@ -292,26 +393,29 @@ internal sealed class FrameStats
 
     private static string Ms(TimeSpan t) => F(t.TotalMilliseconds, "0") + " ms";
 
-    // The runner's bytes in the steady frames that wrote no record line: what watching a frame costs by itself.
-    private string SilentRunnerBytes(int steadyFrom)
+    // Bytes in the steady frames that wrote no record line: a record line is made as strings, so these are the
+    // frames that can cost nothing.
+    private string Silent(long[] bytes, int[] frames)
     {
-        int frames = 0;
-        long max = 0;
-        for (int i = steadyFrom; i < count; i++)
+        int silent = 0, allocating = 0;
+        long max = 0, sum = 0;
+        foreach (int i in frames)
         {
             if (recorded[i]) continue;
-            frames++;
-            max = Math.Max(max, runnerBytes[i]);
+            silent++;
+            sum += bytes[i];
+            max = Math.Max(max, bytes[i]);
+            if (bytes[i] > 0) allocating++;
         }
-        return $"max {Bytes(max)} in the {frames} frames without record lines";
+        return $"in the {silent} frames without record lines mean {Bytes(silent > 0 ? (double)sum / silent : 0)}, max {Bytes(max)}, {allocating} frames allocating";
     }
 
     // Frames that held a launch, a blast, a kill or a hit against the steady frames that held none, after the warm-up.
-    private void CombatRows(SummaryRows rows, int steadyFrom)
+    private void CombatRows(SummaryRows rows, int[] steadyFrames)
     {
         var quiet = new List<long>();
         var quietCpu = new List<long>();
-        for (int i = steadyFrom; i < count; i++)
+        foreach (int i in steadyFrames)
         {
             if (marks[i] != 0) continue;
             quiet.Add(ticks[i]);
@@ -328,7 +432,7 @@ internal sealed class FrameStats
             var wall = new List<long>();
             var used = new List<long>();
             long bytes = 0;
-            for (int i = steadyFrom; i < count; i++)
+            foreach (int i in steadyFrames)
             {
                 if ((marks[i] & kind) == 0) continue;
                 wall.Add(ticks[i]);
@@ -357,17 +461,17 @@ internal sealed class FrameStats
     // The nearest-rank percentile of sorted samples.
     private static long Percentile(long[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
 
-    private static double Mean(long[] values, int from, int to)
+    private static double Mean(long[] values, int[] frames)
     {
         double sum = 0;
-        for (int i = from; i < to; i++) sum += values[i];
-        return to > from ? sum / (to - from) : 0;
+        foreach (int i in frames) sum += values[i];
+        return frames.Length > 0 ? sum / frames.Length : 0;
     }
 
-    private static long Max(long[] values, int from, int to)
+    private static long Max(long[] values, int[] frames)
     {
         long max = 0;
-        for (int i = from; i < to; i++) max = Math.Max(max, values[i]);
+        foreach (int i in frames) max = Math.Max(max, values[i]);
         return max;
     }
 

@@ -81,9 +81,9 @@ internal sealed class PlayRun : IDisposable
         // A play loop that brackets its own frames (bots and observers included) has begun one already.
         bool own = Stats != null && !Stats.InFrame;
         if (own) Stats!.BeginFrame();
-        Stats?.BeginStep();
+        Stats?.BeginStep(Engine);
         Engine.Step();
-        Stats?.EndStep();
+        Stats?.EndStep(Engine);
         Driver.AfterFrame();
         if (Observer != null) Observer.Look();
         Pictures?.AfterFrame();

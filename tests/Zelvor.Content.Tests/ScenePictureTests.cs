@@ -81,12 +81,17 @@ public class ScenePictureTests
     }
 
     [Fact]
-    public void The_ai_ranges_debug_panel_is_hidden_and_kept_up_to_date()
+    public void The_ai_ranges_debug_panel_is_hidden_and_up_to_date_from_its_first_frame_shown()
     {
         using var engine = Load(SceneNames.AiRange);
         engine.RunSeconds(2f);
         var panel = SceneObject.Find(AiRangeBuilder.PanelName)!;
-        Assert.False(panel.GetComponent<Canvas>()!.enabled);
+        var canvas = panel.GetComponent<Canvas>()!;
+        Assert.False(canvas.enabled);
+        // Hidden, it makes no lines (each would be a new string every frame).
+        Assert.Empty(panel.GetComponent<DebugPanel>()!.tList);
+        canvas.enabled = true;
+        engine.Step();
         Assert.NotEmpty(panel.GetComponent<DebugPanel>()!.tList);
     }
 

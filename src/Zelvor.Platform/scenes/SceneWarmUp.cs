@@ -116,9 +116,24 @@ internal static partial class SceneWarmUp
             {
                 var ft = f.FieldType;
                 if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) continue;
-                Refers(f.GetValue(c), RecordDepth, templates, pending);
+                var value = f.GetValue(c);
+                PrepareListeners(value);
+                Refers(value, RecordDepth, templates, pending);
             }
         }
+    }
+
+    // A widget's listeners (a menu button's click, often a lambda of the scene's builder) are compiled now: the first
+    // press would compile one in its frame.
+    private static void PrepareListeners(object? value)
+    {
+        if (value is null) return;
+        var type = value.GetType();
+        if (type != typeof(UI.WidgetEvent) && !(type.IsGenericType && type.GetGenericTypeDefinition() == typeof(UI.WidgetEvent<>))) return;
+        if (type.GetField("listeners", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(value) is not Delegate[] listeners) return;
+        foreach (var listener in listeners)
+            foreach (var call in listener.GetInvocationList())
+                if (!call.Method.ContainsGenericParameters) CodeWarmUp.Prepare(call.Method, null);
     }
 
     // How far into plain records a behaviour's templates are looked for (a gun's sounds keep its shot's template).

@@ -36,7 +36,8 @@ public class AiRangeSquadTests
         Assert.True(panel.enabled);
         Assert.Same(soldiers[0], panel.shooterB);
         panel.debugProperty = ShowDebugType.WorldState;
-        engine.Step();
+        // Its canvas is hidden, so the lines are made when asked for (as a watching play does).
+        panel.Refresh();
         Assert.Equal("01->  Kill Target :False", panel.tList[0].text);
         Assert.Equal(18, panel.tList.Count);
         var debugger = soldiers[1].GetComponent<SomeSensorDebuggers>()!;

@@ -148,6 +148,28 @@ public class DebugPanelTests
     }
 
     [Fact]
+    public void A_panel_on_a_hidden_canvas_makes_its_lines_only_when_shown_or_asked()
+    {
+        using var engine = AiTestEngine.Create();
+        var rig = new Rig(engine);
+        var canvas = rig.Panel.sceneObject.AddComponent<Canvas>();
+        canvas.enabled = false;
+        rig.Memory.Add(new InformationSuspicion("S0", Vector3.Zero, 1f));
+        engine.Step();
+        Assert.Empty(rig.Lines());
+
+        rig.Panel.Refresh();
+        Assert.Single(rig.Lines());
+        rig.Memory.Add(new InformationSuspicion("S1", Vector3.Zero, 1f));
+        engine.Step();
+        Assert.Single(rig.Lines());
+        canvas.enabled = true;
+        engine.Step();
+        Assert.Equal(2, rig.Lines().Count);
+        Assert.StartsWith("02->  \"Suspicion\"Name:S1", rig.Lines()[1]);
+    }
+
+    [Fact]
     public void A_panel_without_its_button_says_so_and_switches_off()
     {
         using var engine = AiTestEngine.Create();

@@ -61,8 +61,20 @@ public class DebugPanel : Behaviour
     {
     }
 
-    /// <summary>Refreshes the lines of the chosen view.</summary>
-    protected override void Update() => Refresh();
+    /// <summary>Refreshes the lines of the chosen view while the panel is on screen.</summary>
+    protected override void Update()
+    {
+        // Every line is a new string each frame: a panel whose canvas is hidden keeps them for when it is shown
+        // (the first frame shown refreshes them) or asked for by Refresh, so watching costs nothing unwatched.
+        if (!OnScreen()) return;
+        Refresh();
+    }
+
+    private bool OnScreen()
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        return canvas == null || canvas.enabled;
+    }
 
     /// <summary>One refresh: collect the view's lines and caption, match the pool to them, lay them out and number them.</summary>
     public void Refresh()

@@ -1,0 +1,57 @@
+using Zelvor.Platform.UI;
+
+namespace Zelvor.Platform.Tests.Core;
+
+// A menu's buttons are wired by the scene's builder, often with lambdas of its own: code of an assembly no behaviour
+// comes from, so warming the behaviours' assemblies leaves it to the first press, which compiles it in its frame.
+public class WarmListenerTests
+{
+    private static int clicks;
+    private static float volume;
+
+    // Each engine gets listeners of its own: compiled code is the process's, so a listener run once is compiled for
+    // every later engine.
+    private static (Button, Slider) Menu(Action click, Action<float> slide)
+    {
+        var menu = new SceneObject("Menu");
+        menu.AddComponent<RectTransform>();
+        var play = new SceneObject("Play", menu.transform);
+        play.AddComponent<RectTransform>();
+        var button = play.AddComponent<Button>();
+        button.onClick.AddListener(click);
+        var volumeObject = new SceneObject("Volume", menu.transform);
+        volumeObject.AddComponent<RectTransform>();
+        var slider = volumeObject.AddComponent<Slider>();
+        slider.onValueChanged.AddListener(slide);
+        return (button, slider);
+    }
+
+    private static long FirstCalls(bool warm, Action click, Action<float> slide)
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = warm });
+        Button? button = null;
+        Slider? slider = null;
+        engine.Scenes.Register("Menu", () => (button, slider) = Menu(click, slide));
+        engine.Scenes.LoadImmediately("Menu");
+        // The widgets' own code, run once with other listeners, so that only the scene's listeners are counted.
+        var (otherButton, otherSlider) = Menu(() => { }, _ => { });
+        otherButton.Press();
+        otherSlider.onValueChanged.Invoke(0f);
+
+        clicks = 0;
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        button!.Press();
+        slider!.onValueChanged.Invoke(0.5f);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+        Assert.Equal(2, clicks);
+        Assert.Equal(1f, volume);
+        return compiled;
+    }
+
+    [Fact]
+    public void After_a_warm_load_a_widgets_listeners_compile_nothing_at_their_first_call()
+    {
+        Assert.Equal(2, FirstCalls(warm: false, () => clicks += 2, v => volume = v * 2f));
+        Assert.Equal(0, FirstCalls(warm: true, () => clicks += 2, v => volume = v * 2f));
+    }
+}
