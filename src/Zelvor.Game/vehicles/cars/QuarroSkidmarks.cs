@@ -72,6 +72,8 @@ public class QuarroSkidmarks : Behaviour
     [NotCloned] private int[] quadVersion = Array.Empty<int>();
     [NotCloned] private int[] drawnSlot = Array.Empty<int>();
     [NotCloned] private int[] drawnVersion = Array.Empty<int>();
+    // The mesh holds the last rebuild's quads (false until the first copies them all in).
+    [NotCloned] private bool meshHolds;
 
     /// <summary>The quads drawn by the last rebuild.</summary>
     [NotCloned] public int quadCount;
@@ -163,6 +165,9 @@ public class QuarroSkidmarks : Behaviour
         int k = 0;
         int n = Math.Min(numMarks, maxMarks);
         int expired = numMarks - maxMarks;
+        int drawnBefore = quadCount;
+        // The places in the mesh written this time: from the first to the last that changed.
+        int low = int.MaxValue, high = 0;
         for (int i = 0; i < n; i++)
         {
             int lastId = lastIds[i];
@@ -172,7 +177,7 @@ public class QuarroSkidmarks : Behaviour
                 BuildQuad(i);
                 stale[i] = false;
             }
-            if (drawnSlot[k] != i || drawnVersion[k] != quadVersion[i])
+            if (k >= drawnBefore || drawnSlot[k] != i || drawnVersion[k] != quadVersion[i])
             {
                 Array.Copy(slotVertices, 4 * i, vertices, 4 * k, 4);
                 Array.Copy(slotNormals, 4 * i, normals, 4 * k, 4);
@@ -180,20 +185,38 @@ public class QuarroSkidmarks : Behaviour
                 Array.Copy(slotColors, 4 * i, colors, 4 * k, 4);
                 drawnSlot[k] = i;
                 drawnVersion[k] = quadVersion[i];
+                if (k < low) low = k;
+                high = k + 1;
             }
             k++;
         }
         quadCount = k;
         if (mesh == null) return;
         int v = 4 * k;
-        // Triangles go first to an empty list so the shorter vertex list never leaves them pointing past it.
-        mesh.SetTriangles(ReadOnlySpan<int>.Empty);
-        mesh.SetVertices(vertices.AsSpan(0, v));
-        mesh.SetNormals(normals.AsSpan(0, v));
-        mesh.SetTangents(tangents.AsSpan(0, v));
-        mesh.SetTriangles(triangles.AsSpan(0, 6 * k));
-        mesh.SetColors(colors.AsSpan(0, v));
-        mesh.SetUVs(uvs.AsSpan(0, v));
+        if (!meshHolds || mesh.vertexCount != 4 * drawnBefore)
+        {
+            // Triangles go first to an empty list so the shorter vertex list never leaves them pointing past it.
+            mesh.SetTriangles(ReadOnlySpan<int>.Empty);
+            mesh.SetVertices(vertices.AsSpan(0, v));
+            mesh.SetNormals(normals.AsSpan(0, v));
+            mesh.SetTangents(tangents.AsSpan(0, v));
+            mesh.SetTriangles(triangles.AsSpan(0, 6 * k));
+            mesh.SetColors(colors.AsSpan(0, v));
+            mesh.SetUVs(uvs.AsSpan(0, v));
+            meshHolds = true;
+            return;
+        }
+        // The mesh holds the last rebuild: only the quads that changed go in, and the texture coordinates and
+        // triangles of the quads gained (they depend only on the quad's place).
+        if (low > high) low = high = Math.Min(k, drawnBefore);
+        int a = 4 * low, count = 4 * (high - low);
+        mesh.SetVertices(vertices.AsSpan(a, count), a, v);
+        mesh.SetNormals(normals.AsSpan(a, count), a, v);
+        mesh.SetTangents(tangents.AsSpan(a, count), a, v);
+        mesh.SetColors(colors.AsSpan(a, count), a, v);
+        int kept = Math.Min(k, drawnBefore);
+        mesh.SetUVs(uvs.AsSpan(4 * kept, v - 4 * kept), 4 * kept, v);
+        mesh.SetTriangles(triangles.AsSpan(6 * kept, 6 * (k - kept)), 6 * kept, 6 * k);
     }
 
     // The quad from the section in this slot back to its predecessor, kept by slot.
