@@ -237,9 +237,10 @@ public class QuarroSkidmarks : Behaviour
     private void Written(int slot)
     {
         stale[slot] = true;
-        int[] prev = prevSlots;
-        for (int j = 0; j < prev.Length; j++)
-            if (prev[j] == slot) stale[j] = true;
+        // A vector search: it runs for every section a wheel lays, and followers are few.
+        var prev = prevSlots.AsSpan();
+        int from = 0;
+        for (int j; (j = prev[from..].IndexOf(slot)) >= 0; from += j + 1) stale[from + j] = true;
     }
 
     // Every quad worked out afresh from the sections (a woken or copied trail).
