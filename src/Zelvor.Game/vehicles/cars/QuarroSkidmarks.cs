@@ -74,6 +74,12 @@ public class QuarroSkidmarks : Behaviour
     [NotCloned] private int[] drawnVersion = Array.Empty<int>();
     // The mesh holds the last rebuild's quads (false until the first copies them all in).
     [NotCloned] private bool meshHolds;
+    // At the last rebuild: the quads drawn from the slots before each slot, and the slots in the ring; the first and
+    // last slot written since (a section laid, or one its quad reaches back to).
+    [NotCloned] private int[] quadsBefore = new int[1];
+    [NotCloned] private int slotsBefore;
+    [NotCloned] private int writtenFrom;
+    [NotCloned] private int writtenTo = -1;
 
     /// <summary>The quads drawn by the last rebuild.</summary>
     [NotCloned] public int quadCount;
@@ -124,6 +130,8 @@ public class QuarroSkidmarks : Behaviour
         lastIds[slot] = lastIndex;
         prevSlots[slot] = lastIndex >= 0 ? lastIndex % maxMarks : -1;
         Written(slot);
+        // The section in the next slot is now the oldest: the quads that reach back to it are no longer drawn.
+        Followers((slot + 1) % maxMarks);
         if (lastIndex != -1)
         {
             var last = skidmarks[lastIndex % maxMarks];
@@ -157,19 +165,29 @@ public class QuarroSkidmarks : Behaviour
 
     /// <summary>
     /// Builds the quads of every section whose predecessor is still in the buffer, in slot order. A quad is worked out
-    /// again only when its section or its predecessor was written since, and copied only where it moved or changed: a
+    /// again only when its section or its predecessor was written since, the walk starts at the first slot written and
+    /// stops where the quads fall back into their old places, and only what moved or changed goes into the mesh: a
     /// wheel adds a section a frame, so a frame touches a few quads of the thousand the ring holds.
     /// </summary>
     public void Rebuild()
     {
-        int k = 0;
         int n = Math.Min(numMarks, maxMarks);
         int expired = numMarks - maxMarks;
         int drawnBefore = quadCount;
+        // Slots before the first one written since keep their quads and places; slots that join the ring are written.
+        int first = Math.Min(writtenFrom, slotsBefore);
+        int k = quadsBefore[first];
         // The places in the mesh written this time: from the first to the last that changed.
         int low = int.MaxValue, high = 0;
-        for (int i = 0; i < n; i++)
+        for (int i = first; i < n; i++)
         {
+            // Past the last slot written, a slot whose quads start where they did before starts a run as it was.
+            if (i > writtenTo && quadsBefore[i] == k)
+            {
+                k = drawnBefore;
+                break;
+            }
+            quadsBefore[i] = k;
             int lastId = lastIds[i];
             if (lastId == -1 || lastId <= expired) continue;
             if (stale[i])
@@ -190,6 +208,10 @@ public class QuarroSkidmarks : Behaviour
             }
             k++;
         }
+        quadsBefore[n] = k;
+        slotsBefore = n;
+        writtenFrom = int.MaxValue;
+        writtenTo = -1;
         quadCount = k;
         if (mesh == null) return;
         int v = 4 * k;
@@ -236,11 +258,24 @@ public class QuarroSkidmarks : Behaviour
     // The section in this slot was written: its own quad and the quad of every section that follows it are out of date.
     private void Written(int slot)
     {
-        stale[slot] = true;
-        // A vector search: it runs for every section a wheel lays, and followers are few.
+        Stale(slot);
+        Followers(slot);
+    }
+
+    // The sections whose predecessor is in this slot: a vector search, as it runs for every section a wheel lays and
+    // followers are few.
+    private void Followers(int slot)
+    {
         var prev = prevSlots.AsSpan();
         int from = 0;
-        for (int j; (j = prev[from..].IndexOf(slot)) >= 0; from += j + 1) stale[from + j] = true;
+        for (int j; (j = prev[from..].IndexOf(slot)) >= 0; from += j + 1) Stale(from + j);
+    }
+
+    private void Stale(int slot)
+    {
+        stale[slot] = true;
+        if (slot < writtenFrom) writtenFrom = slot;
+        if (slot > writtenTo) writtenTo = slot;
     }
 
     // Every quad worked out afresh from the sections (a woken or copied trail).
@@ -252,6 +287,10 @@ public class QuarroSkidmarks : Behaviour
         quadVersion = new int[maxMarks];
         drawnSlot = new int[maxMarks];
         drawnVersion = new int[maxMarks];
+        quadsBefore = new int[maxMarks + 1];
+        slotsBefore = 0;
+        writtenFrom = 0;
+        writtenTo = maxMarks - 1;
         slotVertices = new Vector3[maxMarks * 4];
         slotNormals = new Vector3[maxMarks * 4];
         slotTangents = new Vector4[maxMarks * 4];
