@@ -198,6 +198,12 @@ internal sealed class MessageDispatcher
     public void SendFloat(SceneObject origin, string name, float value, SendMessageOptions options, MessageReach reach)
     {
         if (origin.destroyed || !origin.activeCached) return;
+        if (reach == MessageReach.Self)
+        {
+            // One object: no list of targets to take and give back.
+            ReportUnreceived(DeliverFloat(origin, name, value), origin, name, options);
+            return;
+        }
         var targets = Collect(origin, reach);
         try
         {
