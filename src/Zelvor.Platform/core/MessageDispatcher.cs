@@ -198,6 +198,12 @@ internal sealed class MessageDispatcher
     public void SendFloat(SceneObject origin, string name, float value, SendMessageOptions options, MessageReach reach)
     {
         if (origin.destroyed || !origin.activeCached) return;
+        if (reach == MessageReach.Self)
+        {
+            // One object: no list of targets to take and give back.
+            ReportUnreceived(DeliverFloat(origin, name, value), origin, name, options);
+            return;
+        }
         var targets = Collect(origin, reach);
         try
         {
@@ -220,9 +226,10 @@ internal sealed class MessageDispatcher
         {
             var c = comps[i];
             if (c is not Behaviour b || b.destroyed || !b.awakened) continue;
-            var candidates = Lookup(c.GetType(), name);
+            ref var route = ref FloatRoute(c.GetType(), name);
+            var candidates = route.candidates!;
             if (candidates.Length == 0) continue;
-            var typed = FloatReceiver(candidates);
+            var typed = route.typed;
             if (typed is not null)
             {
                 received = true;
@@ -253,6 +260,33 @@ internal sealed class MessageDispatcher
     }
 
     private readonly Dictionary<MethodInfo[], Action<object, float>?> floatReceivers = new(ReferenceEqualityComparer.Instance);
+
+    // The receivers of a float message by component type and name, remembered by the very type and name string: a
+    // soldier sends "SetSpeed" to each of its components twice a frame, and hashing the name and three dictionary
+    // look-ups per component cost more than the call. A slot another type or name takes is looked up again as before.
+    private struct FloatRouteSlot
+    {
+        public Type? type;
+        public string? name;
+        public MethodInfo[]? candidates;
+        public Action<object, float>? typed;
+    }
+
+    private readonly FloatRouteSlot[] floatRoutes = new FloatRouteSlot[256];
+
+    private ref FloatRouteSlot FloatRoute(Type type, string name)
+    {
+        int h = (System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(type) * 31) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name);
+        ref var slot = ref floatRoutes[(h ^ (h >> 8)) & (floatRoutes.Length - 1)];
+        if (ReferenceEquals(slot.type, type) && ReferenceEquals(slot.name, name)) return ref slot;
+        var candidates = Lookup(type, name);
+        var typed = candidates.Length == 0 ? null : FloatReceiver(candidates);
+        slot.type = type;
+        slot.name = name;
+        slot.candidates = candidates;
+        slot.typed = typed;
+        return ref slot;
+    }
 
     // The typed call for the overload that takes a float as it is, when that is the one a boxed float would choose.
     private Action<object, float>? FloatReceiver(MethodInfo[] candidates)

@@ -85,7 +85,11 @@ public sealed partial class PhysicsWorld
             jb.AngularVelocity = rb.StoredAngularVelocity.ToJ();
         }
         rb.syncedVersion = t.version;
-        for (int i = 0; i < joints.Count; i++) joints[i].bodiesChanged = true;
+        // Only the joints on this body take hold afresh. Marking every joint re-made the constraints of every ragdoll
+        // in the scene whenever any body entered the world (a thrown grenade), and re-seated each joint at its
+        // bodies' pose of that moment.
+        for (int i = 0; i < joints.Count; i++)
+            if (joints[i].Uses(rb)) joints[i].bodiesChanged = true;
     }
 
     internal void Unregister(RigidBody rb)

@@ -121,6 +121,33 @@ public sealed class Mesh : EngineObject
     public void SetTriangles(List<int> values) => SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(values));
 
     /// <summary>
+    /// Writes vertex positions from <paramref name="start"/> on and makes the mesh <paramref name="count"/> vertices
+    /// long, keeping the others: a mesh that changes a little each frame (a trail) copies only what changed. Every
+    /// position kept must be one the mesh has already. The same goes for the other partial setters.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> values, int start, int count)
+    {
+        InPart(ref vertexData, ref vertexCountValue, values, start, count);
+        boundsSet = false;
+        version++;
+    }
+
+    /// <summary>Writes normals from <paramref name="start"/> on, <paramref name="count"/> in all, keeping the others.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> values, int start, int count) { InPart(ref normalData, ref normalCount, values, start, count); version++; }
+
+    /// <summary>Writes tangents from <paramref name="start"/> on, <paramref name="count"/> in all, keeping the others.</summary>
+    public void SetTangents(ReadOnlySpan<Vector4> values, int start, int count) { InPart(ref tangentData, ref tangentCount, values, start, count); version++; }
+
+    /// <summary>Writes colours from <paramref name="start"/> on, <paramref name="count"/> in all, keeping the others.</summary>
+    public void SetColors(ReadOnlySpan<Color> values, int start, int count) { InPart(ref colorData, ref colorCount, values, start, count); version++; }
+
+    /// <summary>Writes texture coordinates from <paramref name="start"/> on, <paramref name="count"/> in all, keeping the others.</summary>
+    public void SetUVs(ReadOnlySpan<Vector2> values, int start, int count) { InPart(ref uvData, ref uvCount, values, start, count); version++; }
+
+    /// <summary>Writes triangle indices from <paramref name="start"/> on, <paramref name="count"/> in all, keeping the others.</summary>
+    public void SetTriangles(ReadOnlySpan<int> values, int start, int count) { InPart(ref triangleData, ref indexCount, values, start, count); version++; }
+
+    /// <summary>
     /// Makes room for a mesh that will be rebuilt up to this size (a trail's ring, a growing strip), so that its later
     /// rebuilds never replace a buffer. Changes nothing the mesh holds.
     /// </summary>
@@ -252,6 +279,22 @@ public sealed class Mesh : EngineObject
             buffer = new T[Math.Max(values.Length, buffer.Length <= Array.MaxLength / 2 ? buffer.Length * 2 : Array.MaxLength)];
         values.CopyTo(buffer);
         count = values.Length;
+    }
+
+    private static void InPart<T>(ref T[] buffer, ref int count, ReadOnlySpan<T> values, int start, int newCount)
+    {
+        int end = start + values.Length;
+        // What is not written must already be there: nothing before start or after the written part beyond the old end.
+        if (start < 0 || start > count || end > newCount || (newCount > end && newCount > count))
+            throw new ArgumentOutOfRangeException(nameof(start), $"writing {values.Length} from {start} into {newCount} keeps some of the {count} there are and some there are not");
+        if (buffer.Length < newCount)
+        {
+            var bigger = new T[Math.Max(newCount, buffer.Length <= Array.MaxLength / 2 ? buffer.Length * 2 : Array.MaxLength)];
+            Array.Copy(buffer, bigger, count);
+            buffer = bigger;
+        }
+        values.CopyTo(buffer.AsSpan(start));
+        count = newCount;
     }
 
     private static T[] Out<T>(T[] buffer, int count)

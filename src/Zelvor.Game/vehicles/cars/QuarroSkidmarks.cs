@@ -60,6 +60,27 @@ public class QuarroSkidmarks : Behaviour
     [NotCloned] private Vector2[] uvs = Array.Empty<Vector2>();
     [NotCloned] private int[] triangles = Array.Empty<int>();
 
+    // Each slot's quad as last worked out, the predecessor id it was built from, whether it must be worked out again,
+    // and a count of its rebuilds; and which slot's quad (at which count) each place in the mesh arrays holds.
+    [NotCloned] private Vector3[] slotVertices = Array.Empty<Vector3>();
+    [NotCloned] private Vector3[] slotNormals = Array.Empty<Vector3>();
+    [NotCloned] private Vector4[] slotTangents = Array.Empty<Vector4>();
+    [NotCloned] private Color[] slotColors = Array.Empty<Color>();
+    [NotCloned] private int[] lastIds = Array.Empty<int>();
+    [NotCloned] private int[] prevSlots = Array.Empty<int>();
+    [NotCloned] private bool[] stale = Array.Empty<bool>();
+    [NotCloned] private int[] quadVersion = Array.Empty<int>();
+    [NotCloned] private int[] drawnSlot = Array.Empty<int>();
+    [NotCloned] private int[] drawnVersion = Array.Empty<int>();
+    // The mesh holds the last rebuild's quads (false until the first copies them all in).
+    [NotCloned] private bool meshHolds;
+    // At the last rebuild: the quads drawn from the slots before each slot, and the slots in the ring; the first and
+    // last slot written since (a section laid, or one its quad reaches back to).
+    [NotCloned] private int[] quadsBefore = new int[1];
+    [NotCloned] private int slotsBefore;
+    [NotCloned] private int writtenFrom;
+    [NotCloned] private int writtenTo = -1;
+
     /// <summary>The quads drawn by the last rebuild.</summary>
     [NotCloned] public int quadCount;
 
@@ -83,6 +104,7 @@ public class QuarroSkidmarks : Behaviour
         colors = new Color[maxMarks * 4];
         uvs = new Vector2[maxMarks * 4];
         triangles = new int[maxMarks * 6];
+        Reset();
     }
 
     /// <inheritdoc />
@@ -99,11 +121,17 @@ public class QuarroSkidmarks : Behaviour
     {
         if (intensity > 1f) intensity = 1f;
         if (intensity < 0f) return -1;
-        var cur = skidmarks[numMarks % maxMarks];
+        int slot = numMarks % maxMarks;
+        var cur = skidmarks[slot];
         cur.pos = pos + normal * groundOffset;
         cur.normal = normal;
         cur.intensity = intensity;
         cur.lastIndex = lastIndex;
+        lastIds[slot] = lastIndex;
+        prevSlots[slot] = lastIndex >= 0 ? lastIndex % maxMarks : -1;
+        Written(slot);
+        // The section in the next slot is now the oldest: the quads that reach back to it are no longer drawn.
+        Followers((slot + 1) % maxMarks);
         if (lastIndex != -1)
         {
             var last = skidmarks[lastIndex % maxMarks];
@@ -120,6 +148,7 @@ public class QuarroSkidmarks : Behaviour
                 last.tangent = cur.tangent;
                 last.posl = cur.posl;
                 last.posr = cur.posr;
+                Written(lastIndex % maxMarks);
             }
         }
         updated = true;
@@ -134,38 +163,153 @@ public class QuarroSkidmarks : Behaviour
         Rebuild();
     }
 
-    /// <summary>Builds the quads of every section whose predecessor is still in the buffer.</summary>
+    /// <summary>
+    /// Builds the quads of every section whose predecessor is still in the buffer, in slot order. A quad is worked out
+    /// again only when its section or its predecessor was written since, the walk starts at the first slot written and
+    /// stops where the quads fall back into their old places, and only what moved or changed goes into the mesh: a
+    /// wheel adds a section a frame, so a frame touches a few quads of the thousand the ring holds.
+    /// </summary>
     public void Rebuild()
     {
-        int k = 0;
         int n = Math.Min(numMarks, maxMarks);
-        for (int i = 0; i < n; i++)
+        int expired = numMarks - maxMarks;
+        int drawnBefore = quadCount;
+        // Slots before the first one written since keep their quads and places; slots that join the ring are written.
+        int first = Math.Min(writtenFrom, slotsBefore);
+        int k = quadsBefore[first];
+        // The places in the mesh written this time: from the first to the last that changed.
+        int low = int.MaxValue, high = 0;
+        for (int i = first; i < n; i++)
         {
-            var cur = skidmarks[i];
-            if (cur.lastIndex == -1 || cur.lastIndex <= numMarks - maxMarks) continue;
-            var prev = skidmarks[cur.lastIndex % maxMarks];
+            // Past the last slot written, a slot whose quads start where they did before starts a run as it was.
+            if (i > writtenTo && quadsBefore[i] == k)
+            {
+                k = drawnBefore;
+                break;
+            }
+            quadsBefore[i] = k;
+            int lastId = lastIds[i];
+            if (lastId == -1 || lastId <= expired) continue;
+            if (stale[i])
+            {
+                BuildQuad(i);
+                stale[i] = false;
+            }
+            if (k >= drawnBefore || drawnSlot[k] != i || drawnVersion[k] != quadVersion[i])
+            {
+                Array.Copy(slotVertices, 4 * i, vertices, 4 * k, 4);
+                Array.Copy(slotNormals, 4 * i, normals, 4 * k, 4);
+                Array.Copy(slotTangents, 4 * i, tangents, 4 * k, 4);
+                Array.Copy(slotColors, 4 * i, colors, 4 * k, 4);
+                drawnSlot[k] = i;
+                drawnVersion[k] = quadVersion[i];
+                if (k < low) low = k;
+                high = k + 1;
+            }
+            k++;
+        }
+        quadsBefore[n] = k;
+        slotsBefore = n;
+        writtenFrom = int.MaxValue;
+        writtenTo = -1;
+        quadCount = k;
+        if (mesh == null) return;
+        int v = 4 * k;
+        if (!meshHolds || mesh.vertexCount != 4 * drawnBefore)
+        {
+            // Triangles go first to an empty list so the shorter vertex list never leaves them pointing past it.
+            mesh.SetTriangles(ReadOnlySpan<int>.Empty);
+            mesh.SetVertices(vertices.AsSpan(0, v));
+            mesh.SetNormals(normals.AsSpan(0, v));
+            mesh.SetTangents(tangents.AsSpan(0, v));
+            mesh.SetTriangles(triangles.AsSpan(0, 6 * k));
+            mesh.SetColors(colors.AsSpan(0, v));
+            mesh.SetUVs(uvs.AsSpan(0, v));
+            meshHolds = true;
+            return;
+        }
+        // The mesh holds the last rebuild: only the quads that changed go in, and the texture coordinates and
+        // triangles of the quads gained (they depend only on the quad's place).
+        if (low > high) low = high = Math.Min(k, drawnBefore);
+        int a = 4 * low, count = 4 * (high - low);
+        mesh.SetVertices(vertices.AsSpan(a, count), a, v);
+        mesh.SetNormals(normals.AsSpan(a, count), a, v);
+        mesh.SetTangents(tangents.AsSpan(a, count), a, v);
+        mesh.SetColors(colors.AsSpan(a, count), a, v);
+        int kept = Math.Min(k, drawnBefore);
+        mesh.SetUVs(uvs.AsSpan(4 * kept, v - 4 * kept), 4 * kept, v);
+        mesh.SetTriangles(triangles.AsSpan(6 * kept, 6 * (k - kept)), 6 * kept, 6 * k);
+    }
+
+    // The quad from the section in this slot back to its predecessor, kept by slot.
+    private void BuildQuad(int slot)
+    {
+        var cur = skidmarks[slot];
+        var prev = skidmarks[prevSlots[slot]];
+        int b = 4 * slot;
+        slotVertices[b] = prev.posl; slotVertices[b + 1] = prev.posr; slotVertices[b + 2] = cur.posl; slotVertices[b + 3] = cur.posr;
+        slotNormals[b] = prev.normal; slotNormals[b + 1] = prev.normal; slotNormals[b + 2] = cur.normal; slotNormals[b + 3] = cur.normal;
+        slotTangents[b] = prev.tangent; slotTangents[b + 1] = prev.tangent; slotTangents[b + 2] = cur.tangent; slotTangents[b + 3] = cur.tangent;
+        slotColors[b] = new Color(0f, 0f, 0f, prev.intensity); slotColors[b + 1] = new Color(0f, 0f, 0f, prev.intensity);
+        slotColors[b + 2] = new Color(0f, 0f, 0f, cur.intensity); slotColors[b + 3] = new Color(0f, 0f, 0f, cur.intensity);
+        quadVersion[slot]++;
+    }
+
+    // The section in this slot was written: its own quad and the quad of every section that follows it are out of date.
+    private void Written(int slot)
+    {
+        Stale(slot);
+        Followers(slot);
+    }
+
+    // The sections whose predecessor is in this slot: a vector search, as it runs for every section a wheel lays and
+    // followers are few.
+    private void Followers(int slot)
+    {
+        var prev = prevSlots.AsSpan();
+        int from = 0;
+        for (int j; (j = prev[from..].IndexOf(slot)) >= 0; from += j + 1) Stale(from + j);
+    }
+
+    private void Stale(int slot)
+    {
+        stale[slot] = true;
+        if (slot < writtenFrom) writtenFrom = slot;
+        if (slot > writtenTo) writtenTo = slot;
+    }
+
+    // Every quad worked out afresh from the sections (a woken or copied trail).
+    private void Reset()
+    {
+        lastIds = new int[maxMarks];
+        prevSlots = new int[maxMarks];
+        stale = new bool[maxMarks];
+        quadVersion = new int[maxMarks];
+        drawnSlot = new int[maxMarks];
+        drawnVersion = new int[maxMarks];
+        quadsBefore = new int[maxMarks + 1];
+        slotsBefore = 0;
+        writtenFrom = 0;
+        writtenTo = maxMarks - 1;
+        slotVertices = new Vector3[maxMarks * 4];
+        slotNormals = new Vector3[maxMarks * 4];
+        slotTangents = new Vector4[maxMarks * 4];
+        slotColors = new Color[maxMarks * 4];
+        for (int i = 0; i < maxMarks; i++)
+        {
+            lastIds[i] = skidmarks[i].lastIndex;
+            prevSlots[i] = lastIds[i] >= 0 ? lastIds[i] % maxMarks : -1;
+            stale[i] = true;
+            drawnSlot[i] = -1;
+        }
+        // Texture coordinates and triangles depend only on the quad's place in the mesh.
+        for (int k = 0; k < maxMarks; k++)
+        {
             int b = 4 * k;
-            vertices[b] = prev.posl; vertices[b + 1] = prev.posr; vertices[b + 2] = cur.posl; vertices[b + 3] = cur.posr;
-            normals[b] = prev.normal; normals[b + 1] = prev.normal; normals[b + 2] = cur.normal; normals[b + 3] = cur.normal;
-            tangents[b] = prev.tangent; tangents[b + 1] = prev.tangent; tangents[b + 2] = cur.tangent; tangents[b + 3] = cur.tangent;
-            colors[b] = new Color(0f, 0f, 0f, prev.intensity); colors[b + 1] = new Color(0f, 0f, 0f, prev.intensity);
-            colors[b + 2] = new Color(0f, 0f, 0f, cur.intensity); colors[b + 3] = new Color(0f, 0f, 0f, cur.intensity);
             uvs[b] = new Vector2(0f, 0f); uvs[b + 1] = new Vector2(1f, 0f); uvs[b + 2] = new Vector2(0f, 1f); uvs[b + 3] = new Vector2(1f, 1f);
             int tri = 6 * k;
             triangles[tri] = b; triangles[tri + 1] = b + 2; triangles[tri + 2] = b + 1;
             triangles[tri + 3] = b + 2; triangles[tri + 4] = b + 3; triangles[tri + 5] = b + 1;
-            k++;
         }
-        quadCount = k;
-        if (mesh == null) return;
-        int v = 4 * k;
-        // Triangles go first to an empty list so the shorter vertex list never leaves them pointing past it.
-        mesh.SetTriangles(ReadOnlySpan<int>.Empty);
-        mesh.SetVertices(vertices.AsSpan(0, v));
-        mesh.SetNormals(normals.AsSpan(0, v));
-        mesh.SetTangents(tangents.AsSpan(0, v));
-        mesh.SetTriangles(triangles.AsSpan(0, 6 * k));
-        mesh.SetColors(colors.AsSpan(0, v));
-        mesh.SetUVs(uvs.AsSpan(0, v));
     }
 }
