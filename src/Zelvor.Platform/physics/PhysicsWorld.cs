@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld
     private const int Substeps = 2;
     private const int SolverPasses = 10;
     private const int RelaxationPasses = 4;
+    // The broad phase's pair table at the start: room for 1,024 pairs before Jitter2 grows it (a mission holds tens).
+    private const int PairTableSlots = 2048;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -87,6 +89,7 @@ public sealed partial class PhysicsWorld
         OpenContactStore();
         // The broad phase's pair table lies in fresh memory that every step reads; its pages get their own memory
         // here, not at the first pair written into each of them in play.
+        PairTablePages.StartSmall(jworld, PairTableSlots);
         PairTablePages.Touch(jworld);
     }
 

@@ -16,9 +16,8 @@ public class PairTablePagesTests
     public void AWorldInPlayKeepsEverySlotOfItsTable()
     {
         using var s = new PhysicsScene();
-        using var bare = new World();
         var tree = s.World.jworld.DynamicTree;
-        Assert.Equal(bare.DynamicTree.HashSetInfo, tree.HashSetInfo);
+        Assert.Equal((2048, 0), tree.HashSetInfo);
         // The pages touched when the world was made are the ones play writes its pairs into.
         var made = PairTablePages.Slots(tree);
 
@@ -36,6 +35,23 @@ public class PairTablePagesTests
         Assert.Same(slots, PairTablePages.Slots(tree));
         Assert.Equal(before, Bytes(slots));
         Assert.Equal(info, tree.HashSetInfo);
+    }
+
+    [Fact]
+    public void TheSmallTableGrowsToJitter2sOwnSizeWhenItsPairsFillHalfOfIt()
+    {
+        using var s = new PhysicsScene();
+        using var bare = new World();
+        var tree = s.World.jworld.DynamicTree;
+        Assert.True(tree.HashSetInfo.TotalSize < bare.DynamicTree.HashSetInfo.TotalSize);
+        // A pile of 60 boxes in one place: every box's widened box meets every other's, 1,770 pairs.
+        var boxes = new List<RigidBody>();
+        for (int i = 0; i < 60; i++) boxes.Add(s.Body(s.Box("Box " + i, new Vector3(0.01f * i, 0.5f + 0.01f * i, 0f), Vector3.One), 1f));
+        s.Steps(2);
+        var info = tree.HashSetInfo;
+        Assert.True(info.Count > 1024, $"{info.Count} pairs");
+        Assert.Equal(bare.DynamicTree.HashSetInfo.TotalSize, info.TotalSize);
+        foreach (var b in boxes) Assert.True(float.IsFinite(b.position.X));
     }
 
     // Arrays ending before, on and after a page's end, and far past one; every element holds a different value.

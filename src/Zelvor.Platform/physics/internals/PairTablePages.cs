@@ -7,9 +7,9 @@ using Jitter2.Collision;
 namespace Zelvor.Platform.Physics;
 
 /// <summary>
-/// Gives every page of Jitter2's broad-phase pair table its own memory when the world is made. The table is an
-/// open-addressed array of 16384 slots, 8 bytes each (128 KB), that Jitter2 makes with the world in memory fresh from
-/// the system and keeps at that size until it holds 8192 pairs, half its slots (a mission holds a few to tens). Every
+/// Starts Jitter2's broad-phase pair table small and gives every page of it its own memory when the world is made. The
+/// table is an open-addressed array of 8-byte slots that Jitter2 makes with the world (16384 of them, in memory fresh
+/// from the system) and keeps at that size until it holds half as many pairs (a mission holds a few to tens). Every
 /// step reads all of its slots, which maps each page to the system's shared page of zeros; the first pair written into
 /// a page later costs a page fault in that frame: a page of its own, zeroed, and the old mapping dropped on every core
 /// the process runs on. New pairs land at hashed places, so a play's first ten seconds met six to fourteen such faults,
@@ -37,6 +37,18 @@ internal static class PairTablePages
         return bytes;
     }
 
+    /// <summary>
+    /// Jitter2 makes the table with 16,384 slots and reads every one of them in every step, whatever it holds. A world
+    /// starts it with <paramref name="slots"/> (a power of two) while it holds no pair; Jitter2 grows it to its own size
+    /// when the pairs fill half of it. Returns whether the table was resized (false when this Jitter2 keeps it otherwise).
+    /// </summary>
+    public static bool StartSmall(World world, int slots)
+    {
+        if (ResizeMethod is null || PairsField!.GetValue(world.DynamicTree) is not { } pairs || world.DynamicTree.HashSetInfo.Count != 0) return false;
+        ResizeMethod.Invoke(pairs, new object[] { slots });
+        return true;
+    }
+
     private static void Rewrite(ref byte b) => Volatile.Write(ref b, Volatile.Read(ref b));
 
     // The table is a private field of the tree and its slots a public field of an internal class, both looked up once.
@@ -45,6 +57,9 @@ internal static class PairTablePages
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
 
     private static readonly FieldInfo? SlotsField = PairsField?.FieldType.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
+
+    private static readonly MethodInfo? ResizeMethod =
+        PairsField?.FieldType.GetMethod("Resize", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, null, new[] { typeof(int) }, null);
 
     /// <summary>The slot array of the tree's pair table, or null when this Jitter2 keeps it otherwise.</summary>
     internal static Array? Slots(DynamicTree tree)
