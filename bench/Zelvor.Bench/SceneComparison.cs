@@ -4,6 +4,7 @@ namespace Zelvor.Bench;
 
 /// <summary>
 /// Builds of this bench side by side in one process, each stepping its own copy of one of the <see cref="TargetScenes"/>
+/// (the game's step timed, a bot's work around it not)
 /// in lock-step blocks of 50 frames, the order turned every block, every frame's CPU time taken (on a busy machine a
 /// frame's wall time is mostly the wait for a core): a change is measured against the
 /// code before it on the same frames under the same load. Each build runs its own game code, so where a change alters
@@ -19,11 +20,19 @@ public static class SceneComparison
     {
         frames = Math.Max(Block, frames / Block * Block);
         var steps = new Action[builds.Length];
+        var befores = new Action?[builds.Length];
+        var afters = new Action?[builds.Length];
         for (int n = 0; n < builds.Length; n++)
         {
             var assembly = BuildComparison.Load(builds[n]);
-            var make = assembly.GetType("Zelvor.Bench.TargetScenes")!.GetMethod("Make")!;
-            steps[n] = (Action)make.Invoke(null, new object[] { scene })!;
+            var scenes = assembly.GetType("Zelvor.Bench.TargetScenes")!;
+            // A build whose scenes come in parts has the runner's work of a frame timed apart from the game's step.
+            if (scenes.GetMethod("MakeParts") is { } makeParts)
+            {
+                var parts = (Action?[])makeParts.Invoke(null, new object[] { scene })!;
+                (befores[n], steps[n], afters[n]) = (parts[0], parts[1]!, parts[2]);
+            }
+            else steps[n] = (Action)scenes.GetMethod("Make")!.Invoke(null, new object[] { scene })!;
         }
         var ticks = new long[builds.Length][];
         var bytes = new long[builds.Length];
@@ -34,12 +43,14 @@ public static class SceneComparison
                 int i = (k + b) % steps.Length;
                 for (int f = 0; f < Block; f++)
                 {
+                    befores[i]?.Invoke();
                     long a = GC.GetAllocatedBytesForCurrentThread();
                     long t0 = Zelvor.Cli.ThreadCpuClock.Now();
                     steps[i]();
                     long t1 = Zelvor.Cli.ThreadCpuClock.Now();
                     bytes[i] += GC.GetAllocatedBytesForCurrentThread() - a;
                     ticks[i][b * Block + f] = t1 - t0;
+                    afters[i]?.Invoke();
                 }
             }
         const double us = 1e-3;

@@ -15,6 +15,18 @@ public static class TargetScenes
 {
     public static readonly string[] Names = { "outpost", "ai-fight", "mission-12" };
 
+    /// <summary>
+    /// One frame of the named scene in three calls: the runner's work before the game's step (the bot's input), the
+    /// game's step (<see cref="Engine.Step"/>, the part measured) and the runner's work after it (the observers).
+    /// The scenes without a bot have nothing before or after.
+    /// </summary>
+    public static Action?[] MakeParts(string name)
+    {
+        if (name != "mission-12") return new Action?[] { null, Make(name), null };
+        var replay = Mission12Replay();
+        return new Action?[] { replay.BeforeStep, replay.Engine.Step, replay.AfterStep };
+    }
+
     /// <summary>One frame of the named scene per call; the scene is built and played up to its measured part first.</summary>
     public static Action Make(string name) => name switch
     {
@@ -38,10 +50,12 @@ public static class TargetScenes
         return Engine.Current;
     }
 
-    private static Action Mission12()
+    private static Action Mission12() => Mission12Replay().PlayFrame;
+
+    private static MissionReplay Mission12Replay()
     {
         var replay = new MissionReplay(12, 1);
         while (replay.Played < 60 * 60) replay.PlayFrame();
-        return replay.PlayFrame;
+        return replay;
     }
 }
