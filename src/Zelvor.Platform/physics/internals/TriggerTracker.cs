@@ -226,9 +226,8 @@ internal sealed partial class TriggerTracker
             var items = found.items;
             for (int i = 0; i < found.count; i++)
             {
-                if (items[i] is not IColliderShape owned) continue;
-                var trigger = owned.Owner;
-                if (!trigger.isTrigger || !trigger.registered || trigger.stamp == stamp) continue;
+                var trigger = ShapeOwner.Of(items[i]);
+                if (trigger is null || !trigger.isTrigger || !trigger.registered || trigger.stamp == stamp) continue;
                 if (ReferenceEquals(trigger.body, rb)) continue;
                 if (!world.LayersCollide(trigger.owner!.layer, other.owner!.layer) || world.PairIgnored(trigger, other)) continue;
                 var ts = (RigidBodyShape)items[i];
