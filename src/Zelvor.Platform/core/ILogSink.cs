@@ -7,8 +7,9 @@ public interface ILogSink
     void Write(in LogLine line);
 
     /// <summary>
-    /// The lowest level this receiver reads. The log drops a line below the level of every receiver and of what it
-    /// keeps itself, and says so beforehand (<see cref="EngineLog.Writes"/>), so a line nobody reads is not built.
+    /// The lowest level this receiver reads, read when it is added. The log drops a line below the level of every
+    /// receiver and of what it keeps itself, and says so beforehand (<see cref="EngineLog.Writes"/>), so a line
+    /// nobody reads is not built.
     /// </summary>
     LogLevel Minimum => LogLevel.Info;
 }
