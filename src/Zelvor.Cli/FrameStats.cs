@@ -35,7 +35,8 @@ internal sealed class FrameStats
     private sbyte[] gcGeneration;
     // What each frame held (CombatMarks kinds).
     private byte[] marks;
-    // Whether the frame wrote record lines (those are made as strings, so only frames without any can cost 0 B).
+    // Whether the frame wrote record lines or the game's log wrote lines (those are made as strings, so only frames
+    // without any can cost 0 B).
     private bool[] recorded;
     // What the frame was: a load, one of the first second after play began or after a load, or a steady play frame.
     private FrameKind[] kinds;
@@ -77,6 +78,9 @@ internal sealed class FrameStats
     private bool stepLoaded;
     private int pendingMarks;
     private int linesAtStart;
+    // Lines the game's log wrote during the step: each is a record line too (a string made for someone to read).
+    private long logAtStepStart;
+    private bool stepLogged;
 
     public FrameStats(RunRecord record, float frameRate, int expectedFrames)
     {
@@ -122,6 +126,7 @@ internal sealed class FrameStats
     public void BeginStep(Engine engine)
     {
         sceneAtStepStart = engine.Scenes.GetActiveScene();
+        logAtStepStart = engine.Log.Written;
         bytesAtStepStart = GC.GetAllocatedBytesForCurrentThread();
         jitAtStepStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks;
         methodsAtStepStart = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -137,6 +142,7 @@ internal sealed class FrameStats
         stepEnd = Stopwatch.GetTimestamp();
         // Every load makes a new scene, also a reload of the same one.
         stepLoaded = !ReferenceEquals(engine.Scenes.GetActiveScene(), sceneAtStepStart);
+        stepLogged = engine.Log.Written != logAtStepStart;
         cpuAtStepEnd = ThreadCpuClock.Now();
         jitAtStepEnd = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks;
         methodsAtStepEnd = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -179,7 +185,8 @@ internal sealed class FrameStats
         jitMethods[count] = methodsAtStepEnd - methodsAtStepStart;
         gcGeneration[count] = stepGeneration;
         marks[count] = (byte)pendingMarks;
-        recorded[count] = record.Added != linesAtStart;
+        recorded[count] = record.Added != linesAtStart || stepLogged;
+        stepLogged = false;
         pendingMarks = 0;
         var kind = Kind();
         kinds[count] = kind;

@@ -13,6 +13,9 @@ internal sealed class LogCounter(RunRecord record) : ILogSink
     public string Text => $"{Warnings} warnings, {Errors} errors";
 
     /// <inheritdoc />
+    public LogLevel Minimum => LogLevel.Warning;
+
+    /// <inheritdoc />
     public void Write(in LogLine line)
     {
         if (line.Level == LogLevel.Warning) Warnings++;

@@ -24,6 +24,9 @@ internal sealed class PlayRun : IDisposable
         Pictures = Cli.Pictures.PictureTaker.Start(Engine, options.Pictures);
         Record = new RunRecord(liveOutput);
         Log = new LogCounter(Record);
+        // A play reads the log only through its receivers (warnings and errors, and what a bot's tally asks for):
+        // information lines nobody reads are dropped, and the game does not build them.
+        Engine.Log.KeepFrom = LogLevel.Warning;
         Engine.Log.AddSink(Log);
         // A failing hook's stack goes to standard error (once per fault and place); the record keeps its one line.
         Engine.Log.AddSink(new ConsoleLogSink(LogLevel.Error));

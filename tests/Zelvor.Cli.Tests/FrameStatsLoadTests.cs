@@ -17,6 +17,7 @@ public class FrameStatsLoadTests
     {
         public static readonly HashSet<int> LoadAt = new();
         public static readonly Dictionary<int, int> AllocateAt = new();
+        public static readonly HashSet<int> LogAt = new();
         public static int Frame;
         public static object? Kept;
 
@@ -24,17 +25,22 @@ public class FrameStatsLoadTests
         {
             int frame = Frame;
             if (AllocateAt.TryGetValue(frame, out int bytes)) Kept = new byte[bytes];
+            if (LogAt.Contains(frame)) Log.Info("the script's line");
             if (LoadAt.Contains(frame)) Scenes.LoadScene("Second");
         }
     }
 
-    private static SummaryRows Play(int frames, int[] loadAt, (int Frame, int Bytes)[] allocateAt)
+    private static SummaryRows Play(int frames, int[] loadAt, (int Frame, int Bytes)[] allocateAt, int[]? logAt = null,
+        LogLevel keepFrom = LogLevel.Info)
     {
         Script.LoadAt.Clear();
         Script.AllocateAt.Clear();
+        Script.LogAt.Clear();
+        foreach (int f in logAt ?? []) Script.LogAt.Add(f);
         foreach (int f in loadAt) Script.LoadAt.Add(f);
         foreach (var (f, b) in allocateAt) Script.AllocateAt[f] = b;
         using var engine = new Engine(new EngineOptions { FrameStep = 1f / FrameRate, Seed = 1 });
+        engine.Log.KeepFrom = keepFrom;
         // Both scenes carry the script, so a load does not lose it.
         engine.Scenes.Register("First", () => new SceneObject("Script").AddComponent<Script>());
         engine.Scenes.Register("Second", () => new SceneObject("Script").AddComponent<Script>());
@@ -93,5 +99,16 @@ public class FrameStatsLoadTests
         // The block shows as the largest frame, and as the largest of the frames without record lines.
         int shown = bytes.Split("max 195.").Length - 1;
         Assert.True(shown == (steady ? 2 : 0), bytes);
+    }
+
+    // A line the game's log writes is made to be read, as a record line is: its frame is not one that can cost 0 B.
+    // A line the log drops unwritten leaves its frame among them.
+    [Theory]
+    [InlineData(LogLevel.Info, 2 * Second - 3)]
+    [InlineData(LogLevel.Warning, 2 * Second)]
+    public void A_frame_whose_step_writes_a_log_line_counts_as_one_with_record_lines(LogLevel keepFrom, int silent)
+    {
+        var rows = Play(3 * Second, [], [], [2 * Second, 2 * Second + 1, 2 * Second + 30], keepFrom);
+        Assert.Contains($"in the {silent} frames without record lines", Row(rows, "game bytes per frame"), StringComparison.Ordinal);
     }
 }

@@ -26,6 +26,9 @@ internal sealed class MonkeyTally : ILogSink
     }
 
     /// <inheritdoc />
+    public LogLevel Minimum => LogLevel.Warning;
+
+    /// <inheritdoc />
     public void Write(in LogLine line)
     {
         if (line.Level == LogLevel.Info) return;

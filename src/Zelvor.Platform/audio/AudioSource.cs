@@ -35,7 +35,9 @@ public sealed class AudioSource : Behaviour
     [NotCloned] private float position;
     [NotCloned] private float delayLeft;
     [NotCloned] private int startFrame = -1;
-    [NotCloned] private readonly List<OneShotVoice> oneShots = new();
+    // Most sources never play a one-shot (a shot's sound object plays its clip): their list is made at the first.
+    private static readonly List<OneShotVoice> NoOneShots = new(0);
+    [NotCloned] private List<OneShotVoice> oneShots = NoOneShots;
     [NotCloned] internal bool listed;
     [NotCloned] internal int recordId;
     [NotCloned] internal bool removeObjectWhenDone;
@@ -163,6 +165,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!CanPlay(engine, "PlayOneShot")) return;
+        if (ReferenceEquals(oneShots, NoOneShots)) oneShots = new List<OneShotVoice>();
         oneShots.Add(new OneShotVoice { clip = oneShotClip, volumeScale = MathF.Max(0f, volumeScale), startFrame = engine!.Clock.frameCount });
         Record(engine, AudioEventKind.Started, oneShotClip, true, volumeValue * MathF.Max(0f, volumeScale));
         engine.Audio.Track(this);
@@ -207,7 +210,7 @@ public sealed class AudioSource : Behaviour
     internal override void OnEngineDestroy()
     {
         state = MainState.Stopped;
-        oneShots.Clear();
+        if (oneShots.Count > 0) oneShots.Clear();
         paused = false;
     }
 
@@ -266,7 +269,7 @@ public sealed class AudioSource : Behaviour
     {
         for (int i = 0; i < oneShots.Count; i++)
             if (engine is not null) Record(engine, AudioEventKind.Stopped, oneShots[i].clip, true, volumeValue * oneShots[i].volumeScale);
-        oneShots.Clear();
+        if (oneShots.Count > 0) oneShots.Clear();
     }
 
     private void Record(Engine engine, AudioEventKind kind, AudioClip? c, bool oneShot, float vol)

@@ -20,7 +20,8 @@ public sealed class AudioSystem
     internal AudioSystem(Engine engine, int recordCapacity)
     {
         this.engine = engine;
-        if (recordCapacity > 0) record = new RingRecord<AudioEvent>(recordCapacity);
+        // Made at full size: shots fill it through a play, and growing it then would cost a frame its bytes.
+        if (recordCapacity > 0) record = new RingRecord<AudioEvent>(recordCapacity, reserve: true);
     }
 
     /// <summary>True when playback is recorded (<see cref="EngineOptions.AudioRecord"/>).</summary>

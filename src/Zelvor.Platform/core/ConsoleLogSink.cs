@@ -12,6 +12,9 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning, TextWrit
     private readonly HashSet<string> stacksShown = new(StringComparer.Ordinal);
 
     /// <inheritdoc />
+    public LogLevel Minimum => minimum;
+
+    /// <inheritdoc />
     public void Write(in LogLine line)
     {
         if (line.Level < minimum) return;

@@ -10,7 +10,31 @@ public sealed class EngineLog
     private readonly RingRecord<LogLine> lines = new(MaxKeptLines);
     private readonly List<ILogSink> sinks = new();
 
+    // The lowest level kept in the ring, and the lowest any line is written at (the ring's and the receivers').
+    private LogLevel keepFrom = LogLevel.Info;
+    private LogLevel writeFrom = LogLevel.Info;
+
     internal EngineLog(Engine? engine) => this.engine = engine;
+
+    /// <summary>
+    /// The lowest level the log keeps among its <see cref="Lines"/> (information by default, so tests read every
+    /// line). A line below it and below every receiver's <see cref="ILogSink.Minimum"/> is dropped unwritten.
+    /// </summary>
+    public LogLevel KeepFrom
+    {
+        get => keepFrom;
+        set
+        {
+            keepFrom = value;
+            UpdateWriteFrom();
+        }
+    }
+
+    /// <summary>Whether a line at the level would be kept or read; game code asks before it builds a costly line.</summary>
+    public bool Writes(LogLevel level) => level >= writeFrom;
+
+    /// <summary>Lines written (kept or passed to a receiver) since the engine started; dropped lines do not count.</summary>
+    public long Written { get; private set; }
 
     /// <summary>Lines written so far (at most the last 10,000).</summary>
     public IReadOnlyList<LogLine> Lines => lines;
@@ -22,10 +46,25 @@ public sealed class EngineLog
     public int ErrorCount { get; private set; }
 
     /// <summary>Adds a receiver of every later line.</summary>
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        sinks.Add(sink);
+        UpdateWriteFrom();
+    }
 
     /// <summary>Removes a receiver added before.</summary>
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+    public void RemoveSink(ILogSink sink)
+    {
+        sinks.Remove(sink);
+        UpdateWriteFrom();
+    }
+
+    private void UpdateWriteFrom()
+    {
+        writeFrom = keepFrom;
+        for (int i = 0; i < sinks.Count; i++)
+            if (sinks[i].Minimum < writeFrom) writeFrom = sinks[i].Minimum;
+    }
 
     /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -68,11 +107,14 @@ public sealed class EngineLog
 
     private void Write(LogLevel level, string message, Exception? ex)
     {
-        var line = new LogLine(level, message, engine?.Clock.frameCount ?? 0, engine is null ? 0f : (float)engine.Clock.time, ex);
-        lines.Add(line);
         if (level == LogLevel.Warning) WarningCount++;
         else if (level == LogLevel.Error) ErrorCount++;
-        for (int i = 0; i < sinks.Count; i++) sinks[i].Write(line);
+        if (level < writeFrom) return;
+        var line = new LogLine(level, message, engine?.Clock.frameCount ?? 0, engine is null ? 0f : (float)engine.Clock.time, ex);
+        if (level >= keepFrom) lines.Add(line);
+        Written++;
+        for (int i = 0; i < sinks.Count; i++)
+            if (level >= sinks[i].Minimum) sinks[i].Write(line);
     }
 
     /// <summary>True when a kept line contains the text (ordinal).</summary>

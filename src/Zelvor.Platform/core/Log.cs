@@ -3,6 +3,9 @@ namespace Zelvor.Platform;
 /// <summary>The current engine's log, as game code writes to it.</summary>
 public static class Log
 {
+    /// <summary>Whether the current engine's log writes lines at the level (see <see cref="EngineLog.Writes"/>).</summary>
+    public static bool Writes(LogLevel level) => Engine.Current.Log.Writes(level);
+
     /// <summary>Writes an information line.</summary>
     public static void Info(string message) => Engine.Current.Log.Info(message);
 

@@ -22,6 +22,15 @@ public sealed class RingRecord<T> : IReadOnlyList<T>
         items = new T[Math.Min(capacity, FirstSize)];
     }
 
+    /// <summary>
+    /// Creates a record that keeps at most <paramref name="capacity"/> entries, its array made at full size now when
+    /// <paramref name="reserve"/> is set: a record that fills during play then never grows in a frame of it.
+    /// </summary>
+    public RingRecord(int capacity, bool reserve) : this(capacity)
+    {
+        if (reserve) items = new T[capacity];
+    }
+
     /// <summary>The most entries kept.</summary>
     public int Capacity { get; }
 

@@ -213,4 +213,38 @@ public class PenetrationTests
         Assert.True(body.velocity.Z > 0);
         Assert.Equal(0, body.velocity.X, 3);
     }
+
+    // The gun keeps its ray's hits between shots: a ray through more surfaces than the gun held at first walks them
+    // all, and a later shot through fewer walks only its own, nearest first, with nothing of the shot before.
+    [Fact]
+    public void Each_shot_walks_every_surface_of_its_own_ray_and_none_of_the_last_one()
+    {
+        using var f = Range(power: 100f);
+        f.Surface("Wood", 0.01f);
+        var parts = new List<ApplyDamageScript>();
+        var log = new DamageLog();
+        for (int i = 0; i < 12; i++)
+        {
+            parts.Add(f.BodyPart("Wood", 5 + i, out _));
+            log.Listen(parts[^1]);
+        }
+
+        f.Fire();
+        f.Engine.RunFrames(10);
+        Assert.Equal(parts.Select(p => p.transform), log.Events.Select(e => e.Part));
+
+        for (int i = 0; i < 9; i++) parts[i].transform.parent!.sceneObject.SetActive(false);
+        log.Events.Clear();
+        f.Fire();
+        f.Engine.RunFrames(10);
+        Assert.Equal(parts.Skip(9).Select(p => p.transform), log.Events.Select(e => e.Part));
+
+        // Nothing in the way: the third shot hits nothing at all.
+        for (int i = 9; i < 12; i++) parts[i].transform.parent!.sceneObject.SetActive(false);
+        log.Events.Clear();
+        f.Fire();
+        f.Engine.RunFrames(10);
+        Assert.Empty(log.Events);
+        Assert.Equal(3, f.Count("trail"));
+    }
 }

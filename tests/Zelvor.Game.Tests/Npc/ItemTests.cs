@@ -68,6 +68,42 @@ public class ItemTests
         Assert.Contains(world.Messages(), m => m.StartsWith("player"));
     }
 
+    private sealed class InfoReader : ILogSink
+    {
+        public readonly List<string> Lines = new();
+
+        public void Write(in LogLine line)
+        {
+            if (line.Level == LogLevel.Info) Lines.Add(line.Message);
+        }
+    }
+
+    // The distance line goes to whoever reads information lines, every frame; a log that drops them gets none, and
+    // the box is measured and delivered all the same.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheDistanceLineIsWrittenWhileSomeoneReadsItAndTheBoxWorksEitherWay(bool read)
+    {
+        using var world = new NpcWorld();
+        world.Engine.Log.KeepFrom = LogLevel.Warning;
+        var reader = new InfoReader();
+        if (read) world.Engine.Log.AddSink(reader);
+        var s = Yard();
+        s.Player.transform.position = new Vector3(0f, 0f, 0f);
+        var box = Box(new Vector3(12f, 0f, 0f));
+
+        world.Step(3);
+        Assert.Equal(read ? 3 : 0, reader.Lines.Count(l => l == "player12"));
+        Assert.DoesNotContain(world.Messages(), m => m.StartsWith("player", StringComparison.Ordinal));
+
+        s.Player.transform.position = new Vector3(3f, 0f, 0f);
+        world.Step(2);
+        Assert.True(box == null);
+        Assert.Single(s.PickedUp);
+        if (read) Assert.Equal("player9", reader.Lines[^1]);
+    }
+
     [Fact]
     public void ATriggerBoxTouchedWhileThePlayerIsAlsoCloseDeliversByBothRoadsBeforeItGoes()
     {

@@ -53,6 +53,12 @@ public abstract class AIMemory
     /// <summary>The memories of the friends this memory listens to.</summary>
     public List<AIMemory> Friends { get; set; } = new();
 
+    /// <summary>Safe-position records this memory's manager let go of, for the finder to fill anew.</summary>
+    public SafePositionRecords SpareSafePositions { get; } = new();
+
+    /// <summary>Whether <see cref="Add(InformationP)"/> would take a record now (a full memory refuses).</summary>
+    public bool HasRoom => _curItemCount < MaxItemCount;
+
     /// <summary>The records in the order they were added.</summary>
     public InformationList Items => new(items);
 
@@ -158,7 +164,7 @@ public abstract class AIMemory
     /// <summary>Appends the record unless the memory is full (a full memory refuses it silently).</summary>
     public virtual void Add(InformationP info)
     {
-        if (info == null || _curItemCount >= MaxItemCount) return;
+        if (info == null || !HasRoom) return;
         items.Add(info);
         _curItemCount++;
     }

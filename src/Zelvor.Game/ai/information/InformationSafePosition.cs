@@ -17,8 +17,15 @@ public class InformationSafePosition : InformationP
 
     /// <summary>A safe position with its two distances.</summary>
     public InformationSafePosition(Vector3 safePosition, float safePositionConfidence, float distanceFromCurrentPosition,
+        float distanceFromCurrentPositionConfidence, float distanceFromTarget, float distanceFromTargetConfidence) =>
+        Fill(safePosition, safePositionConfidence, distanceFromCurrentPosition, distanceFromCurrentPositionConfidence,
+            distanceFromTarget, distanceFromTargetConfidence);
+
+    // Every field a new record has, so a spare filled anew is the same as one made with these values.
+    internal void Fill(Vector3 safePosition, float safePositionConfidence, float distanceFromCurrentPosition,
         float distanceFromCurrentPositionConfidence, float distanceFromTarget, float distanceFromTargetConfidence)
     {
+        isBeingUsed = false;
         this.safePosition.Set(safePosition, safePositionConfidence);
         this.distanceFromCurrentPosition.Set(distanceFromCurrentPosition, distanceFromCurrentPositionConfidence);
         this.distanceFromTarget.Set(distanceFromTarget, distanceFromTargetConfidence);

@@ -127,12 +127,13 @@ public class SensorSafePositionFinder : AISensorPolling
             }
             finds[j + 1] = x;
         }
-        // Only the finds memory is offered become records.
-        if (ai.Memory != null)
-            for (int i = 0; i < finds.Count && i < maxMemoryAddPerUpdate; i++)
+        // Only the finds memory takes become records, filled into the spares its manager let go of where it has some.
+        var memory = ai.Memory;
+        if (memory != null)
+            for (int i = 0; i < finds.Count && i < maxMemoryAddPerUpdate && memory.HasRoom; i++)
             {
                 var f = finds[i];
-                ai.Memory.Add(new InformationSafePosition(f.At, f.Safe.Confidence, f.FromSelf.Value, f.FromSelf.Confidence, f.FromTarget.Value, f.FromTarget.Confidence));
+                memory.Add(memory.SpareSafePositions.Take(f.At, f.Safe.Confidence, f.FromSelf.Value, f.FromSelf.Confidence, f.FromTarget.Value, f.FromTarget.Confidence));
             }
         finds.Clear();
         return true;

@@ -25,7 +25,7 @@ public class AISystemSafePositionManager : AISystem
         foreach (var item in snapshot)
         {
             if (item is not InformationSafePosition safe) continue;
-            if (now - safe.UpdateTime > removeTime && !safe.isBeingUsed) memory.Remove(safe);
+            if (now - safe.UpdateTime > removeTime && !safe.isBeingUsed) Forget(memory, safe);
             else if (!safe.isBeingUsed) kept.Add(safe);
         }
         snapshot.Clear();
@@ -41,8 +41,15 @@ public class AISystemSafePositionManager : AISystem
             }
             kept[j + 1] = x;
         }
-        for (int i = 0; i < kept.Count - maxSafePositionCountInMemory; i++) memory.Remove(kept[i]);
+        for (int i = 0; i < kept.Count - maxSafePositionCountInMemory; i++) Forget(memory, kept[i]);
         kept.Clear();
         ai.WorldState.SetKey(DS.haveSafePosition, memory.MemoryContainsObjectOfType(typeof(InformationSafePosition)));
+    }
+
+    // A forgotten position nothing runs to is read by no one any more: the finder fills it anew for its next find.
+    private static void Forget(AIMemory memory, InformationSafePosition safe)
+    {
+        memory.Remove(safe);
+        memory.SpareSafePositions.Give(safe);
     }
 }

@@ -111,9 +111,26 @@ public partial class GunAtt
                 direction = (xq * Quaternion.Euler(p, q, 0)) * d;
             }
             else direction = xq * d;
-            var hits = WithoutOwnerHits(Physics.RaycastAll(origin, direction, maxDistance, bulletMask), owner);
-            SortArray(ref hits);
-            PenetrationWalk.Run(firer, damageGun, decals, hits, power, direction, force, rayDamage, speed, trailForce, trailPrefab, trailExit, direction, bulletMask);
+            var buffer = damageGun.rayHits;
+            if (buffer.InUse)
+            {
+                // A shot fired from inside another's walk: its own hits, not the running walk's.
+                var hits = WithoutOwnerHits(Physics.RaycastAll(origin, direction, maxDistance, bulletMask), owner);
+                SortArray(ref hits);
+                PenetrationWalk.Run(firer, damageGun, decals, hits, hits.Length, power, direction, force, rayDamage, speed, trailForce, trailPrefab, trailExit, direction, bulletMask);
+                continue;
+            }
+            try
+            {
+                buffer.Cast(origin, direction, maxDistance, bulletMask);
+                buffer.Keep(WithoutOwnerHits(buffer.Hits, buffer.Count, owner));
+                SortHits(buffer.Hits, buffer.Count);
+                PenetrationWalk.Run(firer, damageGun, decals, buffer.Hits, buffer.Count, power, direction, force, rayDamage, speed, trailForce, trailPrefab, trailExit, direction, bulletMask);
+            }
+            finally
+            {
+                buffer.Release();
+            }
         }
     }
 
@@ -135,12 +152,22 @@ public partial class GunAtt
         return kept;
     }
 
+    /// <summary>The same filter in place over the first <paramref name="count"/> hits: the kept ones move to the front, in their order; returns how many.</summary>
+    internal static int WithoutOwnerHits(RaycastHit[] hits, int count, Transform? owner)
+    {
+        if (owner == null) return count;
+        int n = 0;
+        for (int i = 0; i < count; i++)
+            if (!IsOwners(hits[i], owner!)) hits[n++] = hits[i];
+        return n;
+    }
+
     private static bool IsOwners(in RaycastHit hit, Transform owner) =>
         hit.collider != null && hit.collider!.transform.IsChildOf(owner);
 
     /// <summary>The penetration walk over one ray's distance-sorted hits, run on this gun.</summary>
     public void ManageHits(RaycastHit[] hits, float bulletPower, Vector3 bulletDirection, float forceToRigidBodys, float damage, float bulletSpeed,
         float bulletTrailExitForce, SceneObject? trailPrefab, Transform? trailExitPosRot, Vector3 bulletDir, int bulletMask) =>
-        PenetrationWalk.Run(this, this, decals, hits, bulletPower, bulletDirection, forceToRigidBodys, damage,
+        PenetrationWalk.Run(this, this, decals, hits, hits.Length, bulletPower, bulletDirection, forceToRigidBodys, damage,
             UsableSpeed(bulletSpeed, ref reportedBadSpeed, this), bulletTrailExitForce, trailPrefab, trailExitPosRot, bulletDir, bulletMask);
 }

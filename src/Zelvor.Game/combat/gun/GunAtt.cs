@@ -8,6 +8,10 @@ namespace Zelvor;
 /// </summary>
 public partial class GunAtt : Behaviour
 {
+    // The hits of the ray being walked, kept between shots (a copy of the gun gets its own).
+    [NotCloned]
+    internal readonly RayHitBuffer rayHits = new();
+
     /// <summary>Per-character hand and aim fixer sets.</summary>
     public List<CharacterWeaponFixer> characterFixHolders = new();
     /// <summary>Fixers for characters without an entry of their own.</summary>

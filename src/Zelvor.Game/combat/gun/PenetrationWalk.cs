@@ -15,12 +15,12 @@ internal static class PenetrationWalk
     /// <summary>A hit effect sits this far off the surface.</summary>
     public const float EffectLift = 0.07f;
 
-    public static void Run(Behaviour firer, GunAtt damageGun, Decals? decals, RaycastHit[] hits, float bulletPower, Vector3 bulletDirection,
+    public static void Run(Behaviour firer, GunAtt damageGun, Decals? decals, RaycastHit[] hits, int hitCount, float bulletPower, Vector3 bulletDirection,
         float forceToRigidBodys, float damage, float bulletSpeed, float bulletTrailExitForce, SceneObject? trailPrefab, Transform? trailExitPosRot,
         Vector3 bulletDir, int bulletMask)
     {
         var gunPosition = firer.transform.position;
-        if (hits.Length == 0)
+        if (hitCount == 0)
         {
             MakeTrail(trailPrefab, trailExitPosRot, bulletDir, bulletTrailExitForce, decals);
             return;
@@ -32,7 +32,7 @@ internal static class PenetrationWalk
         int last = -1;
         for (int k = 0; ; k++)
         {
-            if (k == hits.Length) return;
+            if (k == hitCount) return;
             if (power <= 0)
             {
                 last = k - 1;

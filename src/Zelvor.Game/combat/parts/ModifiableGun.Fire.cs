@@ -89,7 +89,7 @@ public partial class ModifiableGun
         float bulletTrailExitForce, SceneObject? trailPrefab, Transform? trailExitPosRot, Vector3 bulletDir, int bulletMask)
     {
         if (gun == null) return;
-        PenetrationWalk.Run(this, gun!, decals, hits, bulletPower, bulletDirection, forceToRigidBodys, damage,
+        PenetrationWalk.Run(this, gun!, decals, hits, hits.Length, bulletPower, bulletDirection, forceToRigidBodys, damage,
             gun!.UsableSpeed(bulletSpeed, ref reportedBadSpeed, this), bulletTrailExitForce, trailPrefab, trailExitPosRot, bulletDir, bulletMask);
     }
 }

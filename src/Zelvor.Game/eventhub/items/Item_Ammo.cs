@@ -45,12 +45,16 @@ public class Item_Ammo : Behaviour
     {
         if (item_Master == null || item_Master.player == null) return;
         float d = Vector3.Distance(transform.position, item_Master.player.transform.position);
-        if (d != loggedDistance)
+        // A log that drops information lines gets none: the line is not even built.
+        if (Log.Writes(LogLevel.Info))
         {
-            loggedDistance = d;
-            distanceLine = "player" + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (d != loggedDistance)
+            {
+                loggedDistance = d;
+                distanceLine = "player" + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            Log.Info(distanceLine);
         }
-        Log.Info(distanceLine);
         if (d < distance) TakeAmmo();
     }
 
