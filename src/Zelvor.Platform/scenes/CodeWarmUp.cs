@@ -360,10 +360,11 @@ internal static class CodeWarmUp
             foreach (var value in interpolated) Interpolate(value);
         }
 
-        // A library value put into an interpolated string (a point, a distance, a count in a log line).
+        // A library value put into an interpolated string (a point, a distance, a count in a log line). Not a generic
+        // one: a library pair or nullable of a game's value would write the game's value with its own code.
         private static bool IsInterpolatedValue(MethodInfo generic, Type[] arguments) =>
             generic.DeclaringType == typeof(DefaultInterpolatedStringHandler) && generic.Name == nameof(DefaultInterpolatedStringHandler.AppendFormatted)
-            && arguments.Length == 1 && arguments[0].IsValueType && arguments[0].Assembly == typeof(object).Assembly;
+            && arguments.Length == 1 && arguments[0].IsValueType && !arguments[0].IsGenericType && arguments[0].Assembly == typeof(object).Assembly;
 
         // The library binds its formatting of each kind of value into an interpolated string at the first one made,
         // without compiling anything: the yard's first click logs where it met the ground, and the first point
