@@ -40,6 +40,9 @@ internal sealed class FrameStats
     private bool[] recorded;
     // What the frame was: a load, one of the first second after play began or after a load, or a steady play frame.
     private FrameKind[] kinds;
+    // The engine's frame number and clock of each frame, to name the frames over the line.
+    private int[] frameNumbers;
+    private float[] frameTimes;
     // The first frame that may be steady: a second after play began, and after the latest load.
     private int settleFrom = int.MaxValue;
     private int worstLoad = -1;
@@ -97,6 +100,8 @@ internal sealed class FrameStats
         marks = new byte[capacity];
         recorded = new bool[capacity];
         kinds = new FrameKind[capacity];
+        frameNumbers = new int[capacity];
+        frameTimes = new float[capacity];
         for (int g = 0; g < 3; g++) gcAtStart[g] = GC.CollectionCount(g);
         createdAt = Stopwatch.GetTimestamp();
         processAgeAtCreation = ProcessAge();
@@ -175,6 +180,8 @@ internal sealed class FrameStats
             Array.Resize(ref marks, count * 2);
             Array.Resize(ref recorded, count * 2);
             Array.Resize(ref kinds, count * 2);
+            Array.Resize(ref frameNumbers, count * 2);
+            Array.Resize(ref frameTimes, count * 2);
         }
         long t = stepEnd - stepStart;
         ticks[count] = t;
@@ -188,6 +195,8 @@ internal sealed class FrameStats
         recorded[count] = record.Added != linesAtStart || stepLogged;
         stepLogged = false;
         pendingMarks = 0;
+        frameNumbers[count] = engine.FrameCount;
+        frameTimes[count] = Time.unscaledTime;
         var kind = Kind();
         kinds[count] = kind;
         if (playStart >= 0 && !warmTaken && count - playStart >= WarmFrames)
@@ -288,7 +297,7 @@ internal sealed class FrameStats
                 Array.Sort(cpuSorted);
                 long c50 = Percentile(cpuSorted, 0.50), c99 = Percentile(cpuSorted, 0.99), cmax = cpuSorted[^1];
                 rows.Add("frame CPU p50 / p99 / max", $"{Ns(c50)} / {Ns(c99)} / {Ns(cmax)} (max {Ratio(cmax, c99)} p99, p99 {Ratio(c99, c50)} p50)");
-                rows.Add("frames over 3x p99", $"{Over(ticks, steadyFrames, 3 * p99)} by wall, {Over(cpu, steadyFrames, 3 * c99)} by CPU");
+                rows.Add("frames over 3x p99", $"{Over(ticks, steadyFrames, 3 * p99)} by wall, {Over(cpu, steadyFrames, 3 * c99)} by CPU{OverCpu(steadyFrames, 3 * c99)}");
             }
             rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}{Cpu(worst)}, {Bytes(gameBytes[worst])}, {Jit(worst)}; {worstWhat}");
             if (worstCpu >= 0)
@@ -342,6 +351,24 @@ internal sealed class FrameStats
             if (values[i] > limit) n++;
         return n;
     }
+
+    // The first few steady frames over the line by CPU, each with what it allocated, compiled and collected: whether a
+    // frame repeats from run to run, and what it did, tells the game's own work from a busy machine.
+    private string OverCpu(int[] frames, long limit)
+    {
+        var named = new List<string>();
+        int over = 0;
+        foreach (int i in frames)
+        {
+            if (cpu[i] <= limit) continue;
+            if (++over <= MostOverNamed) named.Add($"frame {frameNumbers[i]} at {F(frameTimes[i], "0.000")} s ({Ns(cpu[i])}, {Bytes(gameBytes[i])}, {Jit(i)})");
+        }
+        if (over == 0) return string.Empty;
+        string more = over > MostOverNamed ? $" (+{over - MostOverNamed} more)" : string.Empty;
+        return ": " + string.Join("; ", named) + more;
+    }
+
+    private const int MostOverNamed = 4;
 
     private static long[] Pick(long[] values, int[] frames)
     {

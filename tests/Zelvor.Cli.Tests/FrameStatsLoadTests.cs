@@ -24,7 +24,13 @@ public class FrameStatsLoadTests
         protected override void Update()
         {
             int frame = Frame;
-            if (AllocateAt.TryGetValue(frame, out int bytes)) Kept = new byte[bytes];
+            if (AllocateAt.TryGetValue(frame, out int bytes))
+            {
+                // Written through, so the frame pays for the block's pages too.
+                var block = new byte[bytes];
+                block.AsSpan().Fill(1);
+                Kept = block;
+            }
             if (LogAt.Contains(frame)) Log.Info("the script's line");
             if (LoadAt.Contains(frame)) Scenes.LoadScene("Second");
         }
@@ -110,5 +116,17 @@ public class FrameStatsLoadTests
     {
         var rows = Play(3 * Second, [], [], [2 * Second, 2 * Second + 1, 2 * Second + 30], keepFrom);
         Assert.Contains($"in the {silent} frames without record lines", Row(rows, "game bytes per frame"), StringComparison.Ordinal);
+    }
+
+    // A frame far over the line is named with what it did, so a spike can be found again in the next run. Its bytes
+    // say which it is; the time of a block this size (a clear of 16 MB) is many times a quiet frame's on any machine.
+    [Fact]
+    public void The_frames_over_three_times_the_p99_are_named_with_their_bytes()
+    {
+        var rows = Play(4 * Second, [], [(2 * Second, 16_000_000)]);
+        if (!ThreadCpuClock.Available) return;
+        string over = Row(rows, "frames over 3x p99");
+        Assert.Contains("15625.0 KB, nothing compiled)", over, StringComparison.Ordinal);
+        Assert.Contains(" at 2.0", over, StringComparison.Ordinal);
     }
 }

@@ -19,6 +19,7 @@ internal sealed class Cloner
     private readonly Dictionary<Type, CopyPlan> copyPlans = new();
     private readonly Dictionary<Type, Func<object, CloneContext, object>> listCloners = new();
     private readonly Dictionary<Type, bool> plainValueTypes = new();
+    private readonly Dictionary<Type, CopyPlan?> recordPlans = new();
     // A clone's Awake may clone again, so each Instantiate takes its own context from the pool.
     private readonly Stack<CloneContext> contexts = new();
     // The clone's name for each original's name (by the name string itself), so that clones of a template share
@@ -71,9 +72,11 @@ internal sealed class Cloner
             var plan = PlanOf(c.GetType());
             plan.Warm(context);
             context.Plans.Add(plan);
-            // A record a component holds (a gradient, a curve) is copied through a plan of its own.
+            // A record a component holds (a gradient, a curve) is copied through a plan of its own, kept by the record's
+            // class: made here, the first clone finds it kept.
             foreach (var f in PlanFor(c.GetType()))
-                if (!f.FieldType.IsValueType && f.GetValue(c) is { } v && v is not EngineObject and not Array && IsPlainRecord(v.GetType())) PlanOf(v.GetType()).Warm(context);
+                if (!f.FieldType.IsValueType && f.GetValue(c) is { } v && v is not EngineObject and not Array && RecordPlanOf(v.GetType()) is { } record)
+                    record.Warm(context);
         }
         var kids = root.transform.children;
         for (int i = 0; i < kids.Count; i++) Prepare(kids[i].sceneObject, context);
@@ -333,13 +336,23 @@ internal sealed class Cloner
                 return copy;
             }
         }
-        if (!IsPlainRecord(type)) return Skip;
-        var record = RuntimeHelpers.GetUninitializedObject(type);
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (ctor is not null) record = ctor.Invoke(null);
+        var plan = RecordPlanOf(type);
+        if (plan is null) return Skip;
+        var record = plan.CreateRecord();
         map[v] = record;
-        PlanOf(type).Copy(v, record, context);
+        plan.Copy(v, record, context);
         return record;
+    }
+
+    // A record class's plan, or null for a class the clone does not copy. Kept by class: a unit's hit-point label
+    // holds a gradient, and each copy of it looked its class's name and constructor up again and called the
+    // constructor through reflection.
+    private CopyPlan? RecordPlanOf(Type type)
+    {
+        if (recordPlans.TryGetValue(type, out var plan)) return plan;
+        plan = IsPlainRecord(type) ? PlanOf(type) : null;
+        recordPlans[type] = plan;
+        return plan;
     }
 
     // Inside a collection there is no constructor value to fall back on: framework objects are shared

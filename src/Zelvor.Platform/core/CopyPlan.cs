@@ -67,6 +67,9 @@ internal sealed class CopyPlan
     /// <summary>A new instance through the type's parameterless constructor (public or not).</summary>
     public object Create() => create is not null ? create(false)! : Activator.CreateInstance(type, true)!;
 
+    /// <summary>A record's copy before its fields: made by its parameterless constructor, or blank without one.</summary>
+    public object CreateRecord() => create is not null ? create(false)! : RuntimeHelpers.GetUninitializedObject(type);
+
     /// <summary>
     /// Has the runtime compile both methods now rather than in the frame of the first clone: the copy runs
     /// between two blank instances (made without a constructor, all fields empty, so nothing is cloned and no

@@ -96,6 +96,7 @@ internal static class CodeWarmUp
         private readonly List<(MethodBase Method, RuntimeTypeHandle[]? Instantiation)> items = new();
         private readonly HashSet<Type> types = new();
         private readonly HashSet<MethodBase> genericMethods = new();
+        private readonly HashSet<Type> interpolated = new();
 
         public void Assembly(Assembly assembly)
         {
@@ -161,6 +162,7 @@ internal static class CodeWarmUp
                 {
                     if (!genericMethods.Add(generic)) continue;
                     var arguments = generic.GetGenericArguments();
+                    if (IsInterpolatedValue(generic, arguments)) interpolated.Add(arguments[0]);
                     var typeArgs = declaring is { IsConstructedGenericType: true } ? declaring.GenericTypeArguments : null;
                     if (Wanted(arguments, generic.Module.Assembly)) items.Add((generic, Handles(typeArgs, arguments)));
                     // Followed either way: library code over classes can use code over values inside (a sorted
@@ -355,6 +357,40 @@ internal static class CodeWarmUp
             foreach (var d in delegates)
                 if (raised.Add(d)) MulticastStub.Make(d);
             foreach (var iterator in iterators) FindCurrentAndStep(iterator);
+            foreach (var value in interpolated) Interpolate(value);
+        }
+
+        // A library value put into an interpolated string (a point, a distance, a count in a log line). Not a generic
+        // one: a library pair or nullable of a game's value would write the game's value with its own code.
+        private static bool IsInterpolatedValue(MethodInfo generic, Type[] arguments) =>
+            generic.DeclaringType == typeof(DefaultInterpolatedStringHandler) && generic.Name == nameof(DefaultInterpolatedStringHandler.AppendFormatted)
+            && arguments.Length == 1 && arguments[0].IsValueType && !arguments[0].IsGenericType && arguments[0].Assembly == typeof(object).Assembly;
+
+        // The library binds its formatting of each kind of value into an interpolated string at the first one made,
+        // without compiling anything: the yard's first click logs where it met the ground, and the first point
+        // written into a line took 0.4-0.6 ms of that frame (a point's text, a float's after it: 0.1 ms). An empty
+        // value of each kind the code followed puts into a string, written into a string made and dropped here,
+        // binds it now. Only the library's own values are written, so no code of the game's runs.
+        private static void Interpolate(Type value)
+        {
+            try
+            {
+                InterpolateMethod.MakeGenericMethod(value).Invoke(null, null);
+            }
+            catch (Exception)
+            {
+                // A kind that cannot be written ahead is bound at its first line, as it would be anyway.
+            }
+        }
+
+        private static readonly MethodInfo InterpolateMethod = typeof(Work).GetMethod(nameof(InterpolateEmpty), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+        private static string InterpolateEmpty<T>()
+        {
+            var text = new DefaultInterpolatedStringHandler(1, 1);
+            text.AppendLiteral(" ");
+            text.AppendFormatted(default(T));
+            return text.ToStringAndClear();
         }
 
         // The library makes a type's default comparer, and the sorter it picks for a value key, by reflection at
@@ -389,6 +425,14 @@ internal static class CodeWarmUp
                 list.Remove(null);
                 list.RemoveAt(0);
                 list.Clear();
+                // A list made from an array of its elements, and an array made back from it: the library asks the
+                // array for its collection interface and copies through it, bound at the first use for each element
+                // class (the mission's first start paid 60-140 µs for a list of one spawner).
+                var element = listType.GetGenericArguments()[0];
+                var array = Array.CreateInstance(element, 1);
+                var fromArray = Activator.CreateInstance(listType, array)!;
+                _ = listType.GetMethod("ToArray", Type.EmptyTypes)!.Invoke(fromArray, null);
+                listType.GetMethod("AddRange")!.Invoke(fromArray, new object[] { array });
             }
             catch (Exception)
             {

@@ -234,6 +234,9 @@ internal static partial class SceneWarmUp
         int n = (int)(x * -10f);
         GC.KeepAlive(d.ToString("F2", invariant) + d.ToString("F1", invariant) + x.ToString("F2", invariant) + x.ToString("0.0", invariant)
             + d.ToString("F2") + x.ToString("F1") + x.ToString() + n.ToString() + (-n).ToString() + n.ToString(invariant));
+        // And a float and a double that need every digit of their shortest form (a distance in a log line): a half is
+        // written by a short way of its own.
+        GC.KeepAlive((x * 1.2345678f).ToString() + (d * 1.23456789).ToString());
     }
 
     // A few falling bodies of every collider shape on a ground, a trigger they pass through, and each query kind.

@@ -96,4 +96,93 @@ public class WarmFirstUseTests
         Assert.Equal(0, splinters);
         Assert.Equal(0, compiled);
     }
+
+    // A surveyor's line: a plane and a distance written into its text, as a log line puts a hit point in.
+    private static class Survey
+    {
+        public static string Line(System.Numerics.Plane plane, float distance) => $"ground {plane}, distance {distance}";
+    }
+
+    // The library binds its writing of a value into an interpolated string at the first one of that kind, without
+    // compiling anything (the yard's first click logged a point: 0.4-0.6 ms). Bound by the warm load, the first line
+    // allocates what every later one does: its text. Before, the first allocated more (the binding's own records).
+    [Fact]
+    public void After_a_warm_load_the_first_value_written_into_a_line_allocates_only_the_line()
+    {
+        var beside = typeof(WarmFirstUseTests).Assembly;
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true, WarmUpCode = new[] { beside } });
+        engine.Scenes.Register("Survey", () => new SceneObject("Post").AddComponent<BoxCollider>());
+        engine.Scenes.LoadImmediately("Survey");
+        var plane = new System.Numerics.Plane(0.25f, 0.5f, 0.75f, -12.345f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string first = Survey.Line(plane, 7.125f);
+        long firstBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        string second = Survey.Line(plane, 7.125f);
+        long secondBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first, second);
+        Assert.StartsWith("ground {Normal:<0.25", first);
+        Assert.Equal(secondBytes, firstBytes);
+    }
+
+    private sealed class Beacon;
+
+    // A behaviour that does in its start what the warm-up does ahead (a list made from an array, a value written into
+    // a line) and notes each of its hooks in the log.
+    private sealed class Watchman : Behaviour
+    {
+        public Beacon?[] beacons = { new Beacon() };
+        public int notes;
+
+        protected internal override void Awake() => Note("awake");
+
+        protected internal override void OnEnable() => Note("enabled");
+
+        protected internal override void Start()
+        {
+            var lit = new List<Beacon?>(beacons);
+            Note($"start with {lit.Count} beacon at {transform.position}");
+        }
+
+        private void Note(string what)
+        {
+            notes++;
+            Log.Info($"{name}: {what}");
+        }
+    }
+
+    // The warm load runs nothing of the scene's: the same objects, the same hooks and the same log as a cold load.
+    [Fact]
+    public void A_warm_load_adds_no_object_hook_or_log_line_to_the_scene()
+    {
+        (string Objects, string Log, int Hooks) Load(bool warm)
+        {
+            using var engine = new Engine(new EngineOptions { Seed = 2, WarmUpScenes = warm });
+            engine.Scenes.Register("Watch", () =>
+            {
+                new SceneObject("Tower").AddComponent<Watchman>().transform.position = new Vector3(1.5f, 2f, -3f);
+                var relief = SceneObject.CreateTemplate("Relief");
+                relief.AddComponent<Watchman>();
+                new SceneObject("Gate").AddComponent<Watchman>().beacons = new Beacon?[] { null, new Beacon() };
+            });
+            engine.Scenes.LoadImmediately("Watch");
+            engine.RunFrames(3);
+            var names = new List<string>();
+            foreach (var o in engine.Registry.All)
+                if (o is not null) names.Add(o.name + "/" + o.GetComponents<Component>().Length);
+            var lines = new List<string>();
+            foreach (var line in engine.Log.Lines) lines.Add(line.ToString());
+            int hooks = 0;
+            foreach (var w in EngineObject.FindObjectsOfType<Watchman>(includeInactive: true)) hooks += w.notes;
+            return (string.Join(", ", names), string.Join("\n", lines), hooks);
+        }
+
+        var cold = Load(warm: false);
+        var warm = Load(warm: true);
+        Assert.Equal(cold, warm);
+        Assert.Equal(6, warm.Hooks);
+        Assert.Contains("Tower: start with 1 beacon at <1.5", warm.Log);
+    }
 }
