@@ -203,10 +203,7 @@ public class QuarroSkidmarks : Behaviour
             }
             if (k >= drawnBefore || drawnSlot[k] != i || drawnVersion[k] != quadVersion[i])
             {
-                Array.Copy(slotVertices, 4 * i, vertices, 4 * k, 4);
-                Array.Copy(slotNormals, 4 * i, normals, 4 * k, 4);
-                Array.Copy(slotTangents, 4 * i, tangents, 4 * k, 4);
-                Array.Copy(slotColors, 4 * i, colors, 4 * k, 4);
+                CopyQuad(i, k);
                 drawnSlot[k] = i;
                 drawnVersion[k] = quadVersion[i];
                 if (k < low) low = k;
@@ -245,6 +242,25 @@ public class QuarroSkidmarks : Behaviour
         int kept = Math.Min(k, drawnBefore);
         mesh.SetUVs(uvs.AsSpan(4 * kept, v - 4 * kept), 4 * kept, v);
         mesh.SetTriangles(triangles.AsSpan(6 * kept, 6 * (k - kept)), 6 * kept, 6 * k);
+    }
+
+    // A slot's quad into a place of the mesh arrays: four elements of each, copied in place (a general array copy
+    // costs more in its checks than in the copy, for the few dozen quads a frame moves).
+    private void CopyQuad(int slot, int place)
+    {
+        int from = 4 * slot, to = 4 * place;
+        var v = vertices.AsSpan(to, 4);
+        var sv = slotVertices.AsSpan(from, 4);
+        v[0] = sv[0]; v[1] = sv[1]; v[2] = sv[2]; v[3] = sv[3];
+        var n = normals.AsSpan(to, 4);
+        var sn = slotNormals.AsSpan(from, 4);
+        n[0] = sn[0]; n[1] = sn[1]; n[2] = sn[2]; n[3] = sn[3];
+        var t = tangents.AsSpan(to, 4);
+        var st = slotTangents.AsSpan(from, 4);
+        t[0] = st[0]; t[1] = st[1]; t[2] = st[2]; t[3] = st[3];
+        var c = colors.AsSpan(to, 4);
+        var sc = slotColors.AsSpan(from, 4);
+        c[0] = sc[0]; c[1] = sc[1]; c[2] = sc[2]; c[3] = sc[3];
     }
 
     // The quad from the section in this slot back to its predecessor, kept by slot.
