@@ -66,6 +66,9 @@ internal sealed class LockOn
     /// <summary>Draws the locked target's marker and label, then a marker on every candidate in range and cone.</summary>
     public void DrawMarkers(Transform from, List<string> tags, SceneObject? target, in Markers look)
     {
+        // Nothing is drawn without the head-up display or a camera (the enemies' launchers show none): the search
+        // for candidates would be thrown away.
+        if (!look.ShowHUD || Camera.current == null) return;
         if (target != null) Draw(from, target.transform, true, in look);
         var at = from.position;
         var forward = from.forward;
