@@ -30,6 +30,10 @@ public sealed class ClipPlayer : Behaviour
     [NotCloned] private bool[] positionDriven = Array.Empty<bool>();
     [NotCloned] private ClipState?[] byLayerScratch = Array.Empty<ClipState?>();
     [NotCloned] private bool built;
+    // The clips last found by name, by the very name string asked with: the game asks for the same one or two
+    // clips by name several times a frame (is it playing, then fade to it). Forgotten whenever a clip is added.
+    [NotCloned] private string? lastName, otherName;
+    [NotCloned] private ClipState? lastFound, otherFound;
 
     internal override void OnEngineAwake()
     {
@@ -61,7 +65,7 @@ public sealed class ClipPlayer : Behaviour
         get
         {
             EnsureBuilt();
-            return byName.TryGetValue(name, out var s) ? s : null;
+            return Named(name);
         }
     }
 
@@ -95,6 +99,8 @@ public sealed class ClipPlayer : Behaviour
         }
         states.Add(s);
         byName[clipName] = s;
+        lastName = otherName = null;
+        lastFound = otherFound = null;
         byLayerScratch = new ClipState?[states.Count];
     }
 
@@ -199,9 +205,27 @@ public sealed class ClipPlayer : Behaviour
     private ClipState? Find(string clipName, string op)
     {
         EnsureBuilt();
-        if (byName.TryGetValue(clipName, out var s)) return s;
+        var s = Named(clipName);
+        if (s != null) return s;
         Warn($"ClipPlayer on '{name}': {op}: no clip named '{clipName}'");
         return null;
+    }
+
+    private ClipState? Named(string clipName)
+    {
+        if (lastName is not null && ReferenceEquals(clipName, lastName)) return lastFound;
+        if (otherName is not null && ReferenceEquals(clipName, otherName))
+        {
+            (lastName, otherName) = (otherName, lastName);
+            (lastFound, otherFound) = (otherFound, lastFound);
+            return lastFound;
+        }
+        if (!byName.TryGetValue(clipName, out var s)) return null;
+        otherName = lastName;
+        otherFound = lastFound;
+        lastName = clipName;
+        lastFound = s;
+        return s;
     }
 
     private void Warn(string text)

@@ -21,5 +21,18 @@ internal sealed class CompiledController
     /// <summary>Whether any clip has animation events, and any clip of the first layer foot plants (found once).</summary>
     internal (bool Events, bool FootPlants)? clipMarks;
 
-    public int FindParameter(int hash) => parameterByHash.TryGetValue(hash, out int i) ? i : -1;
+    // The parameters found last, by the low bits of their hash: the game sets the same few parameters of an animator
+    // every frame, and each set looked its hash up in the table. Only parameters found are kept, and a parameter's
+    // place never changes once compiled.
+    private readonly (int Hash, int Index)[] recentParameters = new (int, int)[RecentParameters];
+    private const int RecentParameters = 16;
+
+    public int FindParameter(int hash)
+    {
+        ref var recent = ref recentParameters[hash & (RecentParameters - 1)];
+        if (recent.Hash == hash && recent.Index > 0) return recent.Index - 1;
+        if (!parameterByHash.TryGetValue(hash, out int i)) return -1;
+        recent = (hash, i + 1);
+        return i;
+    }
 }

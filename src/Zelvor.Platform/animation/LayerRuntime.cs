@@ -95,6 +95,7 @@ internal sealed class LayerRuntime
         buffers.advanced = new AdvancedState[2];
         buffers.leafWeights = new float[def.states.Length][];
         buffers.blendScratch = new float[def.states.Length][];
+        buffers.weighedAt = new int[def.states.Length];
         for (int i = 0; i < def.states.Length; i++)
         {
             var m = def.states[i].motion;
@@ -254,7 +255,14 @@ internal sealed class LayerRuntime
             pb.loop = clip.loop;
             return;
         }
-        m.Evaluate(buffers.parameters, w, buffers.blendScratch[pb.state]);
+        // The weights are a function of the parameters alone (the blend's layout is fixed when compiled).
+        int at = buffers.parameters.version;
+        ref int weighed = ref buffers.weighedAt[pb.state];
+        if (weighed != at)
+        {
+            m.Evaluate(buffers.parameters, w, buffers.blendScratch[pb.state]);
+            weighed = at;
+        }
         float length = 0f, best = -1f;
         bool loop = false;
         for (int i = 0; i < w.Length; i++)

@@ -19,10 +19,17 @@ internal sealed class ParameterStore
 
     public int Count => defs.Length;
 
+    /// <summary>
+    /// A count that moves on whenever a value changes (a write of the value held leaves it): weights worked out from
+    /// the values at one count hold while the count stays.
+    /// </summary>
+    public int version { get; private set; } = 1;
+
     public ref readonly ParameterDefinition Definition(int index) => ref defs[index];
 
     public void ResetToDefaults()
     {
+        version++;
         for (int i = 0; i < defs.Length; i++)
         {
             floats[i] = defs[i].defaultFloat;
@@ -43,8 +50,22 @@ internal sealed class ParameterStore
     public float RawFloat(int index) => floats[index];
     public int RawInt(int index) => ints[index];
 
-    public void SetRawFloat(int index, float value) => floats[index] = value;
-    public void SetRawInt(int index, int value) => ints[index] = value;
+    public void SetRawFloat(int index, float value)
+    {
+        ref float held = ref floats[index];
+        // By the bits: a zero of the other sign or another NaN is a change, as a blend may tell them apart.
+        if (BitConverter.SingleToInt32Bits(held) == BitConverter.SingleToInt32Bits(value)) return;
+        held = value;
+        version++;
+    }
+
+    public void SetRawInt(int index, int value)
+    {
+        ref int held = ref ints[index];
+        if (held == value) return;
+        held = value;
+        version++;
+    }
 
     public ref float DampVelocity(int index) => ref dampVelocity[index];
 
@@ -78,7 +99,11 @@ internal sealed class ParameterStore
         for (int i = 0; i < conditions.Length; i++)
         {
             int p = conditions[i].parameter;
-            if (p >= 0 && defs[p].type == AnimatorControllerParameterType.Trigger) ints[p] = 0;
+            if (p >= 0 && defs[p].type == AnimatorControllerParameterType.Trigger && ints[p] != 0)
+            {
+                ints[p] = 0;
+                version++;
+            }
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zelvor.Platform;
 
@@ -27,10 +28,14 @@ public abstract class EngineObject
     /// <summary>True while the object has not been destroyed.</summary>
     public bool IsAlive => !destroyed;
 
+    // The presence tests run in nearly every hook, often in methods too large for the compiler to inline them on
+    // its own: a call each time for two loads and a compare.
     /// <summary>Presence test: false for a missing or destroyed object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static implicit operator bool(EngineObject? o) => o is not null && !o.destroyed;
 
     /// <summary>Equality that treats a destroyed object as null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a.destroyed, bNull = b is null || b.destroyed;
@@ -39,6 +44,7 @@ public abstract class EngineObject
     }
 
     /// <summary>Inequality that treats a destroyed object as null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
     /// <inheritdoc />

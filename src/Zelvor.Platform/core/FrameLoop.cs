@@ -55,10 +55,10 @@ internal sealed class FrameLoop
         startingNow.Clear();
     }
 
-    public void RunFixedUpdate() => Run(fixedUpdate, HookMask.FixedUpdate, "FixedUpdate");
-    public void RunUpdate() => Run(update, HookMask.Update, "Update");
-    public void RunLateUpdate() => Run(late, HookMask.LateUpdate, "LateUpdate");
-    public void RunGui() => Run(gui, HookMask.OnGui, "OnGui");
+    public void RunFixedUpdate() => Run<FixedUpdateCall>(fixedUpdate, "FixedUpdate");
+    public void RunUpdate() => Run<UpdateCall>(update, "Update");
+    public void RunLateUpdate() => Run<LateUpdateCall>(late, "LateUpdate");
+    public void RunGui() => Run<GuiCall>(gui, "OnGui");
     public void RunGizmos()
     {
         var recorder = engine.Gizmos;
@@ -99,15 +99,50 @@ internal sealed class FrameLoop
     /// <summary>Entries held by all hook lists, holes included.</summary>
     internal int EntryCount => update.Count + fixedUpdate.Count + late.Count + gui.Count + gizmos.Count + selectedGizmos.Count;
 
-    private void Run(HookList list, HookMask hook, string hookName)
+    // One pass's loop, made for its hook: the hook is called straight from the loop, with the exception rule around
+    // it, rather than through the choice among every hook that the lifecycle's calls share (hundreds of behaviours
+    // a frame in a busy mission).
+    private void Run<THook>(HookList list, string hookName) where THook : struct, IHookCall
     {
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var b = list[i];
             if (b is null || !b.started || !b.running) continue;
-            b.Guard(engine, hookName, hook);
+            try
+            {
+                default(THook).Call(b);
+            }
+            catch (Exception ex)
+            {
+                b.ReportHookException(engine, hookName, ex);
+            }
         }
         list.Compact();
+    }
+
+    private interface IHookCall
+    {
+        void Call(Behaviour b);
+    }
+
+    private readonly struct UpdateCall : IHookCall
+    {
+        public void Call(Behaviour b) => b.Update();
+    }
+
+    private readonly struct FixedUpdateCall : IHookCall
+    {
+        public void Call(Behaviour b) => b.FixedUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IHookCall
+    {
+        public void Call(Behaviour b) => b.LateUpdate();
+    }
+
+    private readonly struct GuiCall : IHookCall
+    {
+        public void Call(Behaviour b) => b.OnGui();
     }
 }

@@ -16,6 +16,13 @@ internal sealed class ObjectRegistry
     // size: the first launch's missile brought a tag new to the scene and grew the table in that frame.
     private readonly Dictionary<string, List<SceneObject>> byTag = new(TagsAtFirst, StringComparer.Ordinal);
     private const int TagsAtFirst = 64;
+    // The lists of the last few tags asked for, by the very string asked with: the game asks by tag many times a
+    // frame with the same few strings, and each ask would otherwise hash the tag again. A list once made stays in
+    // the table for good, so a kept one is never out of date; a tag without a list is not kept.
+    private readonly string?[] recentTags = new string?[RecentTags];
+    private readonly List<SceneObject>?[] recentTagged = new List<SceneObject>?[RecentTags];
+    private int recentNext;
+    private const int RecentTags = 4;
     // A search by type that finds nothing among the active objects keeps finding nothing until an object joins
     // the scene, an object becomes active or a component is added: the game asks every frame for things that
     // a scene may not have, and each such ask would otherwise walk every object.
@@ -110,6 +117,20 @@ internal sealed class ObjectRegistry
             if (at < key) lo = mid + 1; else hi = mid - 1;
         }
         list.Remove(o);
+    }
+
+    private List<SceneObject>? Tagged(string tag)
+    {
+        for (int i = 0; i < RecentTags; i++)
+        {
+            var kept = recentTags[i];
+            if (kept is not null && ReferenceEquals(kept, tag)) return recentTagged[i];
+        }
+        if (!byTag.TryGetValue(tag, out var list)) return null;
+        recentTags[recentNext] = tag;
+        recentTagged[recentNext] = list;
+        recentNext = (recentNext + 1) % RecentTags;
+        return list;
     }
 
     private static bool Live(SceneObject o) => o.activeCached && !o.destroyed;
@@ -208,7 +229,8 @@ internal sealed class ObjectRegistry
     {
         if (tag != Untagged)
         {
-            if (!byTag.TryGetValue(tag, out var tagged)) return null;
+            var tagged = Tagged(tag);
+            if (tagged is null) return null;
             for (int i = 0; i < tagged.Count; i++) if (Live(tagged[i])) return tagged[i];
             return null;
         }
@@ -232,7 +254,8 @@ internal sealed class ObjectRegistry
         results.Clear();
         if (tag != Untagged)
         {
-            if (!byTag.TryGetValue(tag, out var tagged)) return;
+            var tagged = Tagged(tag);
+            if (tagged is null) return;
             for (int i = 0; i < tagged.Count; i++) if (Live(tagged[i])) results.Add(tagged[i]);
             return;
         }
@@ -248,7 +271,8 @@ internal sealed class ObjectRegistry
         int n = 0;
         if (tag != Untagged)
         {
-            if (!byTag.TryGetValue(tag, out var tagged)) return 0;
+            var tagged = Tagged(tag);
+            if (tagged is null) return 0;
             for (int i = 0; i < tagged.Count; i++) if (Live(tagged[i])) n++;
             return n;
         }

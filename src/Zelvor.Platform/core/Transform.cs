@@ -473,7 +473,9 @@ public sealed class Transform : Component
         dirty = true;
         matrixDirty = true;
         inverseValid = false;
-        for (int i = 0; i < childTotal; i++) children[i].Changed();
+        if (childTotal == 0) return;
+        var below = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+        for (int i = 0; i < below.Length; i++) below[i].Changed();
     }
 
     // Kept out of line: per-frame callers setting a position are often large methods whose inlining budget is spent,

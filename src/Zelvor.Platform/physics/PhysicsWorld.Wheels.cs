@@ -90,13 +90,17 @@ public sealed partial class PhysicsWorld
         hit = default;
         var o = origin.ToJ();
         var d = dir.ToJ();
+        var segment = (dir * length).ToJ();
         float best = float.PositiveInfinity;
         RigidBodyShape? nearest = null;
         JVector bestNormal = default;
         var items = wheelReach.items;
         for (int i = 0; i < wheelReach.count; i++)
         {
-            if (items[i] is not RigidBodyShape shape || !q.Accepts(items[i])) continue;
+            // The gathered box reaches metres past the ray: a shape whose own box the ray misses is not cast
+            // against, as the walk of the tree would not have reached it.
+            if (items[i] is not RigidBodyShape shape || !shape.WorldBoundingBox.SegmentIntersect(in o, in segment)) continue;
+            if (!q.Accepts(items[i])) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda)) continue;
             if (normal.LengthSquared() == 0f || lambda > length || lambda >= best) continue;
             best = lambda;

@@ -236,13 +236,15 @@ public sealed class WheelCollider : Collider
         if (target == 0f || load <= 0f) return 0f;
         float sign = MathF.Sign(target);
         float lo = 0f, hi = MathF.Abs(target);
+        // The curve held in registers and worked out inline: the search evaluates it seventeen times a solve.
+        var curve = forward;
         for (int i = 0; i < 16; i++)
         {
             float mid = 0.5f * (lo + hi);
-            if (mid < forward.Evaluate(s0 + k * sign * mid) * load) lo = mid;
+            if (mid < curve.Evaluate(s0 + k * sign * mid) * load) lo = mid;
             else hi = mid;
         }
-        grip = forward.Evaluate(s0 + k * sign * lo) * load;
+        grip = curve.Evaluate(s0 + k * sign * lo) * load;
         return sign * lo;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelvor.Platform.Physics;
 
 /// <summary>
@@ -33,6 +35,7 @@ public struct WheelFrictionCurve
     }
 
     /// <summary>Grip (a multiple of the load) at a slip; the sign of the slip is ignored.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly float Evaluate(float slip)
     {
         float s = MathF.Abs(slip);

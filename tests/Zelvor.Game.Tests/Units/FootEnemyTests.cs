@@ -31,6 +31,46 @@ public class FootEnemyTests
         Assert.True(expected == Aggro.engagementArea.CLEAR || aggro.target == target);
     }
 
+    // The detector's frame walks the tagged colliders once for both radii: it must engage what the sphere's check and
+    // then the cone's, each walking them on its own, engage. A target behind in the sphere and one in front in the cone
+    // only, made in either order (the last one found in a radius wins), with either check off.
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void One_walk_engages_what_the_sphere_and_then_the_cone_engage(bool sphere, bool cone, bool nearFirst)
+    {
+        using var scene = new UnitScene();
+        SceneObject near, far;
+        if (nearFirst)
+        {
+            near = scene.Target(new Vector3(0f, 0f, -1.5f), size: 0.2f);
+            far = scene.Target(new Vector3(0f, 0f, 4f), size: 0.2f);
+        }
+        else
+        {
+            far = scene.Target(new Vector3(0f, 0f, 4f), size: 0.2f);
+            near = scene.Target(new Vector3(0f, 0f, -1.5f), size: 0.2f);
+        }
+        var enemy = new SceneObject("Enemy");
+        var aggro = enemy.AddComponent<Aggro>(a =>
+        {
+            a.enableSphereDetection = sphere;
+            a.enableConeDetection = cone;
+        });
+        var twin = new SceneObject("Twin").AddComponent<Aggro>(a => a.enabled = false);
+        scene.Frames(1);
+
+        var center = twin.transform.position;
+        if (sphere) twin.radiusDetection(center, twin.sphereDetectionRange);
+        if (cone) twin.coneDetection(center, twin.coneDetectionRange);
+        Assert.Equal(twin.state, aggro.state);
+        Assert.Same(twin.target, aggro.target);
+        Assert.True(aggro.target == near || aggro.target == far);
+    }
+
     [Fact]
     public void A_target_is_dropped_beyond_the_chase_limit_and_while_the_enemy_is_off_its_leash()
     {

@@ -44,6 +44,30 @@ public class ClipPlayerTests
         Assert.Equal(0f, p["StandingFire"]!.time);
     }
 
+    // Asked for by the same name strings frame after frame, the player must still answer with the clip the name
+    // stands for now: a clip added under a name taken replaces the one found before.
+    [Fact]
+    public void AClipAddedUnderANameTakenIsTheOneFoundByThatNameAfterwards()
+    {
+        using var r = new Rig();
+        var p = r.Player;
+        string walk = "Walk", idle = "Idle";
+        var firstWalk = p[walk];
+        Assert.Same(firstWalk, p[walk]);
+        Assert.NotNull(p[idle]);
+        Assert.Null(p["Run"]);
+        p.AddClip(new AnimationClip("Walk", 2f, true), walk);
+        var secondWalk = p[walk];
+        Assert.NotSame(firstWalk, secondWalk);
+        Assert.Equal(2f, secondWalk!.length);
+        p.CrossFade(walk);
+        Assert.True(secondWalk.enabled);
+        Assert.False(firstWalk!.enabled);
+        p.AddClip(new AnimationClip("Run", 0.5f, true));
+        Assert.Equal(0.5f, p["Run"]!.length);
+        Assert.Same(secondWalk, p[walk]);
+    }
+
     [Theory]
     [InlineData(WrapMode.Default, WrapMode.Default, false)] // the clip does not loop: once
     [InlineData(WrapMode.Loop, WrapMode.Default, true)]     // the player's mode for clips left at Default

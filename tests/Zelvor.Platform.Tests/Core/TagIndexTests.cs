@@ -32,6 +32,36 @@ public class TagIndexTests
         Assert.Equal(0, SceneObject.CountWithTag("Nothing"));
     }
 
+    // The searches keep the lists of the last tags asked for by the very string: a tag nobody bore when first asked
+    // for, more tags in turn than are kept, and an equal tag made at run time (another string) all answer as the
+    // table does.
+    [Fact]
+    public void Tag_searches_by_kept_strings_answer_as_the_table_does()
+    {
+        using var engine = new Engine();
+        string later = "Later";
+        Assert.Null(SceneObject.FindWithTag(later));
+        Assert.Equal(0, SceneObject.CountWithTag(later));
+        var first = new SceneObject("First") { tag = later };
+        Assert.Equal(first, SceneObject.FindWithTag(later));
+
+        var tags = new[] { "T0", "T1", "T2", "T3", "T4", "T5" };
+        var bearers = new SceneObject[tags.Length];
+        for (int i = 0; i < tags.Length; i++) bearers[i] = new SceneObject("O" + i) { tag = tags[i] };
+        for (int round = 0; round < 3; round++)
+            for (int i = 0; i < tags.Length; i++)
+                Assert.Equal(new[] { bearers[i] }, SceneObject.FindGameObjectsWithTag(tags[i]));
+
+        var made = string.Concat("T", "3");
+        Assert.NotSame(tags[3], made);
+        var another = new SceneObject("Another") { tag = made };
+        Assert.Equal(new[] { bearers[3], another }, SceneObject.FindGameObjectsWithTag(tags[3]));
+        Assert.Equal(2, SceneObject.CountWithTag(made));
+        bearers[3].tag = "T4";
+        Assert.Equal(new[] { another }, SceneObject.FindGameObjectsWithTag(tags[3]));
+        Assert.Equal(new[] { bearers[3], bearers[4] }, SceneObject.FindGameObjectsWithTag("T4"));
+    }
+
     // Units of several tagged objects die in mixed order, some in the same frame (their places leave holes
     // until the frame ends), between re-tags of older objects and new clones: the index drops exactly the
     // dead objects each time and keeps creation order.

@@ -45,6 +45,14 @@ public class MaterialAlphaPulse : Behaviour
     /// <summary>True while the alpha falls.</summary>
     public bool isfading;
 
+    // Each listed object's renderer as last found (the first on its object, kept while it lives there: one added
+    // later comes after it), and the last shader name looked at with what it is: the pulse reads both for every
+    // object every frame, and they seldom change.
+    [NotCloned] private Renderer?[] renderers = Array.Empty<Renderer?>();
+    [NotCloned] private string? shaderSeen;
+    [NotCloned] private bool shaderSeenTransparent;
+    [NotCloned] private bool shaderSeenParticles;
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -63,19 +71,22 @@ public class MaterialAlphaPulse : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        foreach (var t in to_alpha)
+        var list = to_alpha;
+        if (renderers.Length != list.Length) renderers = new Renderer?[list.Length];
+        for (int i = 0; i < list.Length; i++)
         {
-            var m = MaterialOf(t);
+            var m = MaterialAt(i, list[i]);
             if (m == null) continue;
             string shader = m.shader != null ? m.shader.name : string.Empty;
-            if (!shader.Contains("Transparent", StringComparison.Ordinal) && !shader.Contains("Particles", StringComparison.Ordinal))
+            Classify(shader);
+            if (!shaderSeenTransparent && !shaderSeenParticles)
             {
                 m.shader = Shader.Find(TransparentShader);
-                shader = TransparentShader;
+                Classify(TransparentShader);
             }
             Color c = m.color;
             Color32 tint = new Color(c.r, c.g, c.b, current_alpha);
-            m.SetColor(shader.Contains("Particles", StringComparison.Ordinal) ? "_TintColor" : "_Color", tint);
+            m.SetColor(shaderSeenParticles ? "_TintColor" : "_Color", tint);
         }
 
         max_alpha = MathF.Min(max_alpha, 1f);
@@ -94,6 +105,27 @@ public class MaterialAlphaPulse : Behaviour
 
     /// <summary>Raises the alpha by one step.</summary>
     public void Solidify() => current_alpha += change_speed;
+
+    // What a shader name says: transparent or particles (the same string as last time, the same answer).
+    private void Classify(string shader)
+    {
+        if (ReferenceEquals(shader, shaderSeen)) return;
+        shaderSeen = shader;
+        shaderSeenTransparent = shader.Contains("Transparent", StringComparison.Ordinal);
+        shaderSeenParticles = shader.Contains("Particles", StringComparison.Ordinal);
+    }
+
+    private Material? MaterialAt(int i, Transform? t)
+    {
+        if (t == null) return null;
+        var r = renderers[i];
+        if (r == null || !ReferenceEquals(r.sceneObject, t.sceneObject))
+        {
+            r = t.GetComponent<Renderer>();
+            renderers[i] = r;
+        }
+        return r != null ? r.material : null;
+    }
 
     private static Material? MaterialOf(Transform? t)
     {

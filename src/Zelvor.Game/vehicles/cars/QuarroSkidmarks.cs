@@ -68,6 +68,12 @@ public class QuarroSkidmarks : Behaviour
     [NotCloned] private Color[] slotColors = Array.Empty<Color>();
     [NotCloned] private int[] lastIds = Array.Empty<int>();
     [NotCloned] private int[] prevSlots = Array.Empty<int>();
+    // The slots whose predecessor is each slot, as a list threaded through the slots (first follower, and each
+    // follower's next and previous in its predecessor's list): kept beside prevSlots, so a section laid finds the
+    // quads that reach back to it without a search of the whole ring.
+    [NotCloned] private int[] firstFollower = Array.Empty<int>();
+    [NotCloned] private int[] nextFollower = Array.Empty<int>();
+    [NotCloned] private int[] previousFollower = Array.Empty<int>();
     [NotCloned] private bool[] stale = Array.Empty<bool>();
     [NotCloned] private int[] quadVersion = Array.Empty<int>();
     [NotCloned] private int[] drawnSlot = Array.Empty<int>();
@@ -128,7 +134,7 @@ public class QuarroSkidmarks : Behaviour
         cur.intensity = intensity;
         cur.lastIndex = lastIndex;
         lastIds[slot] = lastIndex;
-        prevSlots[slot] = lastIndex >= 0 ? lastIndex % maxMarks : -1;
+        Follow(slot, lastIndex >= 0 ? lastIndex % maxMarks : -1);
         Written(slot);
         // The section in the next slot is now the oldest: the quads that reach back to it are no longer drawn.
         Followers((slot + 1) % maxMarks);
@@ -197,10 +203,7 @@ public class QuarroSkidmarks : Behaviour
             }
             if (k >= drawnBefore || drawnSlot[k] != i || drawnVersion[k] != quadVersion[i])
             {
-                Array.Copy(slotVertices, 4 * i, vertices, 4 * k, 4);
-                Array.Copy(slotNormals, 4 * i, normals, 4 * k, 4);
-                Array.Copy(slotTangents, 4 * i, tangents, 4 * k, 4);
-                Array.Copy(slotColors, 4 * i, colors, 4 * k, 4);
+                CopyQuad(i, k);
                 drawnSlot[k] = i;
                 drawnVersion[k] = quadVersion[i];
                 if (k < low) low = k;
@@ -241,6 +244,25 @@ public class QuarroSkidmarks : Behaviour
         mesh.SetTriangles(triangles.AsSpan(6 * kept, 6 * (k - kept)), 6 * kept, 6 * k);
     }
 
+    // A slot's quad into a place of the mesh arrays: four elements of each, copied in place (a general array copy
+    // costs more in its checks than in the copy, for the few dozen quads a frame moves).
+    private void CopyQuad(int slot, int place)
+    {
+        int from = 4 * slot, to = 4 * place;
+        var v = vertices.AsSpan(to, 4);
+        var sv = slotVertices.AsSpan(from, 4);
+        v[0] = sv[0]; v[1] = sv[1]; v[2] = sv[2]; v[3] = sv[3];
+        var n = normals.AsSpan(to, 4);
+        var sn = slotNormals.AsSpan(from, 4);
+        n[0] = sn[0]; n[1] = sn[1]; n[2] = sn[2]; n[3] = sn[3];
+        var t = tangents.AsSpan(to, 4);
+        var st = slotTangents.AsSpan(from, 4);
+        t[0] = st[0]; t[1] = st[1]; t[2] = st[2]; t[3] = st[3];
+        var c = colors.AsSpan(to, 4);
+        var sc = slotColors.AsSpan(from, 4);
+        c[0] = sc[0]; c[1] = sc[1]; c[2] = sc[2]; c[3] = sc[3];
+    }
+
     // The quad from the section in this slot back to its predecessor, kept by slot.
     private void BuildQuad(int slot)
     {
@@ -262,13 +284,32 @@ public class QuarroSkidmarks : Behaviour
         Followers(slot);
     }
 
-    // The sections whose predecessor is in this slot: a vector search, as it runs for every section a wheel lays and
-    // followers are few.
+    // The sections whose predecessor is in this slot.
     private void Followers(int slot)
     {
-        var prev = prevSlots.AsSpan();
-        int from = 0;
-        for (int j; (j = prev[from..].IndexOf(slot)) >= 0; from += j + 1) Stale(from + j);
+        for (int j = firstFollower[slot]; j >= 0; j = nextFollower[j]) Stale(j);
+    }
+
+    // The section in this slot now follows the one in another (-1: it starts a trail): it leaves its old
+    // predecessor's followers and joins the new one's.
+    private void Follow(int slot, int prev)
+    {
+        int old = prevSlots[slot];
+        if (old >= 0)
+        {
+            int before = previousFollower[slot], after = nextFollower[slot];
+            if (before >= 0) nextFollower[before] = after;
+            else firstFollower[old] = after;
+            if (after >= 0) previousFollower[after] = before;
+        }
+        prevSlots[slot] = prev;
+        previousFollower[slot] = -1;
+        nextFollower[slot] = -1;
+        if (prev < 0) return;
+        int head = firstFollower[prev];
+        nextFollower[slot] = head;
+        if (head >= 0) previousFollower[head] = slot;
+        firstFollower[prev] = slot;
     }
 
     private void Stale(int slot)
@@ -283,6 +324,11 @@ public class QuarroSkidmarks : Behaviour
     {
         lastIds = new int[maxMarks];
         prevSlots = new int[maxMarks];
+        firstFollower = new int[maxMarks];
+        nextFollower = new int[maxMarks];
+        previousFollower = new int[maxMarks];
+        Array.Fill(prevSlots, -1);
+        Array.Fill(firstFollower, -1);
         stale = new bool[maxMarks];
         quadVersion = new int[maxMarks];
         drawnSlot = new int[maxMarks];
@@ -298,7 +344,7 @@ public class QuarroSkidmarks : Behaviour
         for (int i = 0; i < maxMarks; i++)
         {
             lastIds[i] = skidmarks[i].lastIndex;
-            prevSlots[i] = lastIds[i] >= 0 ? lastIds[i] % maxMarks : -1;
+            Follow(i, lastIds[i] >= 0 ? lastIds[i] % maxMarks : -1);
             stale[i] = true;
             drawnSlot[i] = -1;
         }

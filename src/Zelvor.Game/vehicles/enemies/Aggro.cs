@@ -88,9 +88,16 @@ public class Aggro : Behaviour
     protected override void Update()
     {
         var center = transform.position;
-        if (enableSphereDetection) radiusDetection(center, sphereDetectionRange);
-        if (enableConeDetection) coneDetection(center, coneDetectionRange);
         if (!enableSphereDetection && !enableConeDetection) return;
+        // Both checks look for the same tagged colliders around the same centre: one walk answers both radii.
+        TaggedWithin(center, enableSphereDetection ? sphereDetectionRange : -1f, out var inSphere,
+            enableConeDetection ? coneDetectionRange : -1f, out var inCone);
+        if (enableSphereDetection && inSphere != null)
+        {
+            _target = inSphere;
+            _state = engagementArea.SPHERE;
+        }
+        if (enableConeDetection) ConeCheck(center, inCone);
         // A target destroyed while engaged would hold the enemy in its attack for ever, attacking nothing.
         if (_state != engagementArea.CLEAR && _target == null) state = engagementArea.CLEAR;
         checkChaseDistance();
@@ -100,7 +107,7 @@ public class Aggro : Behaviour
     /// <summary>Every tagged collider within the radius becomes the target and sets SPHERE (the last one found wins).</summary>
     public void radiusDetection(Vector3 center, float radius)
     {
-        var found = TaggedWithin(center, radius);
+        TaggedWithin(center, radius, out var found, -1f, out _);
         if (found == null) return;
         _target = found;
         _state = engagementArea.SPHERE;
@@ -109,7 +116,14 @@ public class Aggro : Behaviour
     /// <summary>Every tagged collider within the radius becomes the target; it sets CONE when it lies in the cone in front.</summary>
     public void coneDetection(Vector3 center, float radius)
     {
-        var found = TaggedWithin(center, radius);
+        TaggedWithin(center, radius, out var found, -1f, out _);
+        ConeCheck(center, found);
+    }
+
+    // The cone's part once the tagged collider within its range is known: that one becomes the target, and the
+    // target (that one or the one held) sets CONE when it lies in the cone in front.
+    private void ConeCheck(Vector3 center, SceneObject? found)
+    {
         if (found != null) _target = found;
         if (_target == null) return;
         var to = _target.transform.position - center;
@@ -131,28 +145,35 @@ public class Aggro : Behaviour
         if (Vector3.Distance(transform.position, _initialPosition) > maxAwayDistance) state = engagementArea.CLEAR;
     }
 
-    // The last object bearing the tag with a collider that touches the sphere, as an overlap query would list them
-    // (creation order, triggers included, "Ignore Raycast" left out). Only the tagged objects are looked at: a
-    // query over everything in a wide sight range costs far more and throws the rest away.
-    private SceneObject? TaggedWithin(Vector3 center, float radius)
+    // For each of two spheres about one centre (a negative radius: none), the last object bearing the tag with a
+    // collider that touches it, as an overlap query would list them (creation order, triggers included, "Ignore
+    // Raycast" left out). Only the tagged objects are looked at: a query over everything in a wide sight range
+    // costs far more and throws the rest away.
+    private void TaggedWithin(Vector3 center, float radiusA, out SceneObject? lastA, float radiusB, out SceneObject? lastB)
     {
         SceneObject.FindGameObjectsWithTag(tagOfTarget, tagged);
-        SceneObject? last = null;
-        float r2 = radius * radius;
+        lastA = null;
+        lastB = null;
+        float a2 = radiusA < 0f ? -1f : radiusA * radiusA, b2 = radiusB < 0f ? -1f : radiusB * radiusB;
         for (int i = 0; i < tagged.Count; i++)
         {
             var so = tagged[i];
+            if (so.layer == Physics.IgnoreRaycastLayer) continue;
             so.GetComponents(colliders);
-            for (int k = 0; k < colliders.Count; k++)
+            bool inA = false, inB = false;
+            for (int k = 0; k < colliders.Count && !(inA && inB); k++)
             {
                 var c = colliders[k];
-                if (!c.enabled || so.layer == Physics.IgnoreRaycastLayer) continue;
-                if (Vector3.DistanceSquared(c.ClosestPoint(center), center) <= r2) { last = so; break; }
+                if (!c.enabled) continue;
+                float d2 = Vector3.DistanceSquared(c.ClosestPoint(center), center);
+                inA |= d2 <= a2;
+                inB |= d2 <= b2;
             }
+            if (inA) lastA = so;
+            if (inB) lastB = so;
         }
         colliders.Clear();
         tagged.Clear();
-        return last;
     }
 
     /// <inheritdoc />

@@ -15,11 +15,14 @@ internal sealed class LockOn
     private int labelMetres = -1;
 
     /// <summary>Cosine between the forward axis of <paramref name="from"/> and the direction <paramref name="to"/> (0 for no direction).</summary>
-    public static float Cosine(Transform from, Vector3 to)
+    public static float Cosine(Transform from, Vector3 to) => Cosine(from.forward, to);
+
+    // The same against a forward axis read once for a whole search.
+    private static float Cosine(Vector3 forward, Vector3 to)
     {
         float length = to.Length();
         if (length <= 0f) return 0f;
-        return Vector3.Dot(to / length, from.forward);
+        return Vector3.Dot(to / length, forward);
     }
 
     /// <summary>
@@ -30,6 +33,7 @@ internal sealed class LockOn
     {
         var target = current;
         var at = from.position;
+        var forward = from.forward;
         for (int k = 0; k < tags.Count; k++)
         {
             SceneObject.FindGameObjectsWithTag(tags[k], scratch);
@@ -41,7 +45,7 @@ internal sealed class LockOn
                 if (candidate == null) continue;
                 var to = candidate.transform.position - at;
                 float d = to.Length();
-                if (Cosine(from, to) >= aimDirection && d < best && d < distanceLock)
+                if (Cosine(forward, to) >= aimDirection && d < best && d < distanceLock)
                 {
                     target = candidate;
                     best = d;
@@ -62,8 +66,12 @@ internal sealed class LockOn
     /// <summary>Draws the locked target's marker and label, then a marker on every candidate in range and cone.</summary>
     public void DrawMarkers(Transform from, List<string> tags, SceneObject? target, in Markers look)
     {
+        // Nothing is drawn without the head-up display or a camera (the enemies' launchers show none): the search
+        // for candidates would be thrown away.
+        if (!look.ShowHUD || Camera.current == null) return;
         if (target != null) Draw(from, target.transform, true, in look);
         var at = from.position;
+        var forward = from.forward;
         for (int k = 0; k < tags.Count; k++)
         {
             SceneObject.FindGameObjectsWithTag(tags[k], scratch);
@@ -73,7 +81,7 @@ internal sealed class LockOn
                 if (candidate == null) continue;
                 var to = candidate.transform.position - at;
                 // The locked target is drawn again here as a candidate.
-                if (Cosine(from, to) >= look.AimDirection && to.Length() < look.DistanceLock) Draw(from, candidate.transform, false, in look);
+                if (Cosine(forward, to) >= look.AimDirection && to.Length() < look.DistanceLock) Draw(from, candidate.transform, false, in look);
             }
         }
         scratch.Clear();
