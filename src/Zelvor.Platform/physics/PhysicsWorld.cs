@@ -46,6 +46,9 @@ public sealed partial class PhysicsWorld
     internal int stepCount;
     internal int dispatchingStep = -1;
     internal float lastStep = 0.02f;
+    // Places every body by Jitter2's own move, each of its shapes put back in the broad-phase tree at every move:
+    // what tests hold the quieter placement of BodyPose to.
+    internal bool wholeMoves;
 
     // The solver: two substeps per physics step, each with ten velocity passes and four relaxation passes
     // (Jitter2's own defaults are one substep, six and four). A substep halves the time a contact or joint is
