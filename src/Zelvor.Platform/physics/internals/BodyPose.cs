@@ -10,20 +10,20 @@ namespace Zelvor.Platform.Physics;
 internal static class BodyPose
 {
     /// <summary>
-    /// Room (m) kept on every side of a static shape's box in the broad-phase tree. Walkers and units stand as static
-    /// colliders that code moves a few centimetres a step; with this room a shape goes back into the tree once in
-    /// several steps instead of at every move.
+    /// Room (m) kept on every side of a shape's box when a placement puts it back in the broad-phase tree. Walkers and
+    /// units stand as static colliders, and patrol craft are dynamic bodies, that code moves a few centimetres a step;
+    /// with this room their shapes go back into the tree once in ten or more moves instead of at every move.
     /// </summary>
-    public const float StaticRoom = 0.3f;
+    public const float Room = 0.5f;
 
     /// <summary>
     /// Puts a body at a position and orientation. Jitter2's own move (each pose setter) turns the body's inertia,
     /// drops its saved contact points, takes every one of its shapes out of the broad-phase tree and puts it back
-    /// (a walk of the tree each way, and a static shape goes back with no room around its box), then wakes the body
-    /// and what touches it. Here the same happens, except that a shape whose new box still lies inside its box in
-    /// the tree stays where it is: the tree's pairs then still hold every shape its box can meet. A static shape
-    /// that leaves its box goes back with <see cref="StaticRoom"/> around it. <paramref name="wholeMove"/> (and a
-    /// continuous body, whose box Jitter2 stretches along its path) takes Jitter2's own move.
+    /// (a walk of the tree each way; a static shape goes back with no room at all around its box), then wakes the
+    /// body and what touches it. Here the same happens, except that a shape whose new box still lies inside its box
+    /// in the tree stays where it is, and one that leaves it goes back with <see cref="Room"/> around it: the tree's
+    /// pairs then hold every shape its box can meet, as after a fresh re-insert. <paramref name="wholeMove"/>, and a
+    /// continuous body (whose box Jitter2 stretches along its path), take Jitter2's own move.
     /// </summary>
     public static void Set(JBody body, in JVector position, in JQuaternion orientation, bool wholeMove = false)
     {
@@ -47,19 +47,19 @@ internal static class BodyPose
         JitterBodyCalls.ActivateBodyNextStep(world, body, true);
     }
 
-    // A shape of a moving body may stay in place only while its proxy is active: the tree drops the pairs of two
-    // inactive proxies, and a sleeping body's shape is put back so its pairs are whole again. A static shape never
-    // needs that: a pair with it is tested only while the other shape's body is awake, and a body that wakes is put
-    // back in the tree by Jitter2 before its pairs are next tested.
+    // The tree keeps a pair of two shapes while their boxes there meet, except that it drops a pair of two inactive
+    // proxies now and then; Jitter2 never tests such a pair, and a proxy that turns active is put back in the tree
+    // (its pairs found afresh) before its pairs are next tested. So a static shape may stay where it is, but a shape
+    // of a sleeping body is put back, as Jitter2's move would: the body wakes, and its pairs must be whole.
     private static void Place(DynamicTree tree, RigidBodyShape shape, bool isStatic)
     {
         shape.UpdateWorldBoundingBox();
         int node = ((IDynamicTreeProxy)shape).NodePtr;
         var nodes = tree.Nodes;
         if ((uint)node < (uint)nodes.Length && nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox) && (isStatic || tree.IsActive(shape))) return;
-        if (isStatic && shape is IWidenedShape widened)
+        if (shape is IWidenedShape widened)
         {
-            widened.Margin = StaticRoom;
+            widened.Margin = Room;
             tree.Update(shape);
             widened.Margin = 0f;
             shape.UpdateWorldBoundingBox();
