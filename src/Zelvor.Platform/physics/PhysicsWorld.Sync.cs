@@ -211,7 +211,7 @@ public sealed partial class PhysicsWorld
             if (w2 > maxW * maxW) w *= maxW / MathF.Sqrt(w2);
             // Writing a velocity wakes the body (and restarts its time to sleep), so changes too small to
             // matter (the drag on a body coming to rest) are not written.
-            if (Vector3.DistanceSquared(v, v0) > MinVelocityChange * MinVelocityChange) jb.Velocity = v.ToJ();
+            if (Vector3.DistanceSquared(v, v0) > MinVelocityChange * MinVelocityChange) BodyPose.SetVelocity(jb, v.ToJ(), wholeMoves);
             if (Vector3.DistanceSquared(w, w0) > MinVelocityChange * MinVelocityChange) jb.AngularVelocity = w.ToJ();
             // The setters above may have woken the body; take its data afresh.
             data = ref jb.Data;

@@ -22,12 +22,12 @@ internal static class BodyPose
     /// (a walk of the tree each way; a static shape goes back with no room at all around its box), then wakes the
     /// body and what touches it. Here the same happens, except that a shape whose new box still lies inside its box
     /// in the tree stays where it is, and one that leaves it goes back with <see cref="Room"/> around it: the tree's
-    /// pairs then hold every shape its box can meet, as after a fresh re-insert. <paramref name="wholeMove"/>, and a
-    /// continuous body (whose box Jitter2 stretches along its path), take Jitter2's own move.
+    /// pairs then hold every shape its box can meet, as after a fresh re-insert. <paramref name="wholeMove"/> takes
+    /// Jitter2's own move.
     /// </summary>
     public static void Set(JBody body, in JVector position, in JQuaternion orientation, bool wholeMove = false)
     {
-        if (wholeMove || body.EnableCcd || !JitterBodyCalls.Available)
+        if (wholeMove || !JitterBodyCalls.Available)
         {
             // The orientation goes in quietly, then the position's setter moves the body once, to the whole pose.
             body.Data.Orientation = orientation;
@@ -40,31 +40,57 @@ internal static class BodyPose
         JitterBodyCalls.UpdateWorldInertia(body);
         body.ClearContactCache();
         var world = body.World;
-        var tree = world.DynamicTree;
-        bool isStatic = data.MotionType == MotionType.Static;
-        var shapes = body.Shapes;
-        for (int i = 0; i < shapes.Count; i++) Place(tree, shapes[i], isStatic);
+        PlaceShapes(body, world, data.MotionType == MotionType.Static);
         JitterBodyCalls.ActivateBodyNextStep(world, body, true);
+    }
+
+    /// <summary>
+    /// Sets a body's velocity. Jitter2's setter puts every shape of a continuous body back in the tree at each change,
+    /// its box stretched along the new velocity (a guided missile, every step); here a shape whose stretched box
+    /// still lies inside its box in the tree stays where it is, as in <see cref="Set"/>.
+    /// </summary>
+    public static void SetVelocity(JBody body, in JVector velocity, bool wholeMove = false)
+    {
+        ref var data = ref body.Data;
+        if (wholeMove || !body.EnableCcd || !JitterBodyCalls.Available || data.MotionType == MotionType.Static ||
+            (data.AllowedMotion & MotionAxes.Linear) != MotionAxes.Linear || data.Velocity == velocity)
+        {
+            body.Velocity = velocity;
+            return;
+        }
+        data.Velocity = velocity;
+        // The velocity is in already, so Jitter2's setter sees no change and only wakes the body as it would.
+        body.Velocity = velocity;
+        PlaceShapes(body, body.World, false);
+    }
+
+    private static void PlaceShapes(JBody body, Jitter2.World world, bool isStatic)
+    {
+        var tree = world.DynamicTree;
+        // Jitter2 stretches a continuous body's box along its travel over this time; every other box it takes as is.
+        float dt = JitterBodyCalls.BroadphaseStepDt(world);
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++) Place(tree, shapes[i], isStatic, dt);
     }
 
     // The tree keeps a pair of two shapes while their boxes there meet, except that it drops a pair of two inactive
     // proxies now and then; Jitter2 never tests such a pair, and a proxy that turns active is put back in the tree
     // (its pairs found afresh) before its pairs are next tested. So a static shape may stay where it is, but a shape
     // of a sleeping body is put back, as Jitter2's move would: the body wakes, and its pairs must be whole.
-    private static void Place(DynamicTree tree, RigidBodyShape shape, bool isStatic)
+    private static void Place(DynamicTree tree, RigidBodyShape shape, bool isStatic, float dt)
     {
-        shape.UpdateWorldBoundingBox();
+        shape.UpdateWorldBoundingBox(dt);
         int node = ((IDynamicTreeProxy)shape).NodePtr;
         var nodes = tree.Nodes;
         if ((uint)node < (uint)nodes.Length && nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox) && (isStatic || tree.IsActive(shape))) return;
         if (shape is IWidenedShape widened)
         {
             widened.Margin = Room;
-            tree.Update(shape);
+            tree.Update(shape, dt);
             widened.Margin = 0f;
-            shape.UpdateWorldBoundingBox();
+            shape.UpdateWorldBoundingBox(dt);
             return;
         }
-        tree.Update(shape);
+        tree.Update(shape, dt);
     }
 }
