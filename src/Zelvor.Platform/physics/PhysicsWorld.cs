@@ -57,8 +57,9 @@ public sealed partial class PhysicsWorld
     private const int Substeps = 2;
     private const int SolverPasses = 10;
     private const int RelaxationPasses = 4;
-    // The broad phase's pair table at the start: room for 1,024 pairs before Jitter2 grows it (a mission holds tens).
-    private const int PairTableSlots = 2048;
+    // The broad phase's pair table at its smallest, which every step reads whole: room for 256 pairs before Jitter2
+    // grows it (a mission holds tens); it is kept at four to sixteen times the pairs it holds (PairTablePages.Fit).
+    private const int PairTableSlots = 512;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -247,6 +248,7 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f) return;
         stepCount++;
         lastStep = dt;
+        PairTablePages.Fit(jworld, PairTableSlots);
         SyncWorld();
         UpdateWheels(dt);
         IntegrateForces(dt);

@@ -17,7 +17,7 @@ public class PairTablePagesTests
     {
         using var s = new PhysicsScene();
         var tree = s.World.jworld.DynamicTree;
-        Assert.Equal((2048, 0), tree.HashSetInfo);
+        Assert.Equal((512, 0), tree.HashSetInfo);
         // The pages touched when the world was made are the ones play writes its pairs into.
         var made = PairTablePages.Slots(tree);
 
