@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld
     // Counts removals from the owner map: shape ids are never reused, so until a removal every id found
     // in the map keeps its owner (the contact pass keeps what it looked up while this stays the same).
     internal int shapeOwnersRemoved;
+    // The box queries' walk of the broad-phase tree (Jitter2's own walk, on a stack of ours).
+    internal readonly TreeQuery treeQuery = new();
     internal readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     internal readonly ContinuousPassWatch continuousPasses;
