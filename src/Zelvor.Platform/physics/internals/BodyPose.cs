@@ -38,7 +38,8 @@ internal static class BodyPose
         data.Orientation = orientation;
         data.Position = position;
         JitterBodyCalls.UpdateWorldInertia(body);
-        body.ClearContactCache();
+        // A walker or a unit touches nothing most of the time: no saved points to drop.
+        if (body.Contacts.Count > 0) body.ClearContactCache();
         var world = body.World;
         PlaceShapes(body, world, data.MotionType == MotionType.Static);
         JitterBodyCalls.ActivateBodyNextStep(world, body, true);
