@@ -10,18 +10,27 @@ namespace Zelvor.Platform.Physics;
 internal static class BodyPose
 {
     /// <summary>
-    /// Room (m) kept on every side of a shape's box when a placement puts it back in the broad-phase tree. Walkers and
-    /// units stand as static colliders, and patrol craft are dynamic bodies, that code moves a few centimetres a step;
-    /// with this room their shapes go back into the tree once in ten or more moves instead of at every move.
+    /// Room (m) kept on every side of a static shape's box when a placement puts it back in the broad-phase tree.
+    /// Walkers and units stand as static colliders that code moves a few centimetres a move; with this room their
+    /// shapes go back into the tree once in ten or more moves instead of at every move.
     /// </summary>
-    public const float Room = 0.5f;
+    public const float StaticRoom = 0.5f;
+
+    /// <summary>
+    /// Room (m) for a moving body's shape put back by a placement: Jitter2's own room for a moving shape (its widened
+    /// box is a tenth of a metre wider, more when it is fast), which a patrol craft's centimetre a step stays inside
+    /// for several steps. More room would cost every ray and trigger near the soldiers' animated bones: Jitter2's ray
+    /// cast and the trigger pass take a shape by its box in the tree.
+    /// </summary>
+    public const float MovingRoom = 0.1f;
 
     /// <summary>
     /// Puts a body at a position and orientation. Jitter2's own move (each pose setter) turns the body's inertia,
     /// drops its saved contact points, takes every one of its shapes out of the broad-phase tree and puts it back
     /// (a walk of the tree each way; a static shape goes back with no room at all around its box), then wakes the
     /// body and what touches it. Here the same happens, except that a shape whose new box still lies inside its box
-    /// in the tree stays where it is, and one that leaves it goes back with <see cref="Room"/> around it: the tree's
+    /// in the tree stays where it is, and one that leaves it goes back with room around it (<see cref="StaticRoom"/>,
+    /// <see cref="MovingRoom"/>): the tree's
     /// pairs then hold every shape its box can meet, as after a fresh re-insert. <paramref name="wholeMove"/> takes
     /// Jitter2's own move.
     /// </summary>
@@ -86,7 +95,7 @@ internal static class BodyPose
         if ((uint)node < (uint)nodes.Length && nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox) && (isStatic || tree.IsActive(shape))) return;
         if (shape is IWidenedShape widened)
         {
-            widened.Margin = Room;
+            widened.Margin = isStatic ? StaticRoom : MovingRoom;
             tree.Update(shape, dt);
             widened.Margin = 0f;
             shape.UpdateWorldBoundingBox(dt);
