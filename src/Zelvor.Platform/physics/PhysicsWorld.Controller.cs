@@ -25,8 +25,7 @@ public sealed partial class PhysicsWorld
             var box = new JBoundingBox((center - ext).ToJ(), (center + ext).ToJ());
             var candidates = query.candidates;
             candidates.Clear();
-            var sink = new ProxySink(candidates);
-            jworld.DynamicTree.Query(ref sink, in box);
+            treeQuery.Collect(jworld.DynamicTree, in box, candidates);
             controllerReach.Clear();
             var items = candidates.items;
             for (int i = 0; i < candidates.count; i++)

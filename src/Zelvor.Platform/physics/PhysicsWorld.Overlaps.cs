@@ -146,8 +146,7 @@ public sealed partial class PhysicsWorld
         var box = new JBoundingBox(boxMin.ToJ(), boxMax.ToJ());
         var candidates = q.candidates;
         candidates.Clear();
-        var sink = new ProxySink(candidates);
-        jworld.DynamicTree.Query(ref sink, in box);
+        treeQuery.Collect(jworld.DynamicTree, in box, candidates);
         var pos = position.ToJ();
         var items = candidates.items;
         for (int i = 0; i < candidates.count; i++)

@@ -78,6 +78,9 @@ public sealed partial class PhysicsWorld
     {
         hitInfo = default;
         var tree = jworld.DynamicTree;
+        q.rayOrigin = origin.ToJ();
+        q.rayDirection = dir.ToJ();
+        q.rayReach = float.IsPositiveInfinity(maxDistance) ? float.PositiveInfinity : maxDistance * (1f + 1e-5f) + 0.01f;
         bool hit = float.IsPositiveInfinity(maxDistance)
             ? tree.RayCast(origin.ToJ(), dir.ToJ(), q.rayPre, q.rayPost, out var proxy, out var normal, out float lambda)
             : tree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, q.rayPre, q.rayPost, out proxy, out normal, out lambda);

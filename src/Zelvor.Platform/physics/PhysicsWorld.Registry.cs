@@ -278,7 +278,7 @@ public sealed partial class PhysicsWorld
         // move) is not a move: moving the body would re-insert its shapes in the broad-phase tree, drop the
         // saved state of its contacts and wake what rests on it, every step.
         if (jb.Position.ToV() == p && jb.Orientation.ToQ() == r) return;
-        BodyPose.Set(jb, p.ToJ(), r.ToJ());
+        BodyPose.Set(jb, p.ToJ(), r.ToJ(), wholeMoves);
     }
 
     /// <summary>
@@ -320,7 +320,7 @@ public sealed partial class PhysicsWorld
         // enters the broad-phase tree once, where it stays (added first, every shape would be moved with the body).
         for (int i = 0; i < rb.colliders.Count; i++)
             if (rb.colliders[i].HasShapes) ForgetShapes(rb.colliders[i]);
-        BodyPose.Set(jb, (pos + rot * rb.com).ToJ(), rot.ToJ());
+        BodyPose.Set(jb, (pos + rot * rb.com).ToJ(), rot.ToJ(), wholeMoves);
         for (int i = 0; i < rb.colliders.Count; i++)
         {
             var c = rb.colliders[i];

@@ -134,10 +134,10 @@ public sealed partial class PhysicsWorld
         rb.massDirty = true;
     }
 
-    private static void Teleport(RigidBody rb, Vector3 position, Quaternion rotation)
+    private void Teleport(RigidBody rb, Vector3 position, Quaternion rotation)
     {
         var jb = rb.jbody!;
-        BodyPose.Set(jb, (position + rotation * rb.com).ToJ(), rotation.ToJ());
+        BodyPose.Set(jb, (position + rotation * rb.com).ToJ(), rotation.ToJ(), wholeMoves);
     }
 
     /// <summary>Gravity, the forces added since the last step, drag, and the kinematic targets, as Jitter2 velocities.</summary>
@@ -211,7 +211,7 @@ public sealed partial class PhysicsWorld
             if (w2 > maxW * maxW) w *= maxW / MathF.Sqrt(w2);
             // Writing a velocity wakes the body (and restarts its time to sleep), so changes too small to
             // matter (the drag on a body coming to rest) are not written.
-            if (Vector3.DistanceSquared(v, v0) > MinVelocityChange * MinVelocityChange) jb.Velocity = v.ToJ();
+            if (Vector3.DistanceSquared(v, v0) > MinVelocityChange * MinVelocityChange) BodyPose.SetVelocity(jb, v.ToJ(), wholeMoves);
             if (Vector3.DistanceSquared(w, w0) > MinVelocityChange * MinVelocityChange) jb.AngularVelocity = w.ToJ();
             // The setters above may have woken the body; take its data afresh.
             data = ref jb.Data;
@@ -222,7 +222,7 @@ public sealed partial class PhysicsWorld
     }
 
     // A kinematic body reaches its target pose by velocity, so the solver sees it move and pushes bodies aside.
-    private static void DriveKinematic(RigidBody rb, float dt)
+    private void DriveKinematic(RigidBody rb, float dt)
     {
         var jb = rb.jbody!;
         bool moving = rb.hasMovePosition || rb.hasMoveRotation || rb.kinematicTargetPending;
@@ -248,7 +248,7 @@ public sealed partial class PhysicsWorld
         var delta = targetCom - jb.Position.ToV();
         if (delta.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
         {
-            BodyPose.Set(jb, targetCom.ToJ(), targetRot.ToJ());
+            BodyPose.Set(jb, targetCom.ToJ(), targetRot.ToJ(), wholeMoves);
             jb.Velocity = JVector.Zero;
             jb.AngularVelocity = JVector.Zero;
             rb.preStepVelocity = Vector3.Zero;
@@ -276,7 +276,7 @@ public sealed partial class PhysicsWorld
                 var targetCom = rb.kinematicPosition + rb.kinematicRotation * rb.com;
                 bool shift = Vector3.DistanceSquared(jb.Position.ToV(), targetCom) > PoseEpsilon * PoseEpsilon;
                 bool turn = MathF.Abs(Quaternion.Dot(jb.Orientation.ToQ(), rb.kinematicRotation)) < 1f - 1e-9f;
-                if (shift || turn) BodyPose.Set(jb, shift ? targetCom.ToJ() : jb.Position, turn ? rb.kinematicRotation.ToJ() : jb.Orientation);
+                if (shift || turn) BodyPose.Set(jb, shift ? targetCom.ToJ() : jb.Position, turn ? rb.kinematicRotation.ToJ() : jb.Orientation, wholeMoves);
                 if (rb.hasMoveTarget)
                 {
                     rb.hasMoveTarget = false;

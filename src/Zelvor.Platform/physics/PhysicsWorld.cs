@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld
     // Counts removals from the owner map: shape ids are never reused, so until a removal every id found
     // in the map keeps its owner (the contact pass keeps what it looked up while this stays the same).
     internal int shapeOwnersRemoved;
+    // The box queries' walk of the broad-phase tree (Jitter2's own walk, on a stack of ours).
+    internal readonly TreeQuery treeQuery = new();
     internal readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     internal readonly ContinuousPassWatch continuousPasses;
@@ -46,6 +48,9 @@ public sealed partial class PhysicsWorld
     internal int stepCount;
     internal int dispatchingStep = -1;
     internal float lastStep = 0.02f;
+    // Places every body by Jitter2's own move, each of its shapes put back in the broad-phase tree at every move:
+    // what tests hold the quieter placement of BodyPose to.
+    internal bool wholeMoves;
 
     // The solver: two substeps per physics step, each with ten velocity passes and four relaxation passes
     // (Jitter2's own defaults are one substep, six and four). A substep halves the time a contact or joint is
@@ -54,8 +59,9 @@ public sealed partial class PhysicsWorld
     private const int Substeps = 2;
     private const int SolverPasses = 10;
     private const int RelaxationPasses = 4;
-    // The broad phase's pair table at the start: room for 1,024 pairs before Jitter2 grows it (a mission holds tens).
-    private const int PairTableSlots = 2048;
+    // The broad phase's pair table at its smallest, which every step reads whole: room for 256 pairs before Jitter2
+    // grows it (a mission holds tens); it is kept at four to sixteen times the pairs it holds (PairTablePages.Fit).
+    private const int PairTableSlots = 512;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -244,6 +250,7 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f) return;
         stepCount++;
         lastStep = dt;
+        PairTablePages.Fit(jworld, PairTableSlots);
         SyncWorld();
         UpdateWheels(dt);
         IntegrateForces(dt);

@@ -172,7 +172,7 @@ public sealed class RigidBody : Component
         {
             approachStep = -1;
             velocityValue = value;
-            if (jbody is not null && !isKinematicValue) jbody.Velocity = value.ToJ();
+            if (jbody is not null && !isKinematicValue) BodyPose.SetVelocity(jbody, value.ToJ(), world is not null && world.wholeMoves);
         }
     }
 

@@ -17,7 +17,7 @@ public class PairTablePagesTests
     {
         using var s = new PhysicsScene();
         var tree = s.World.jworld.DynamicTree;
-        Assert.Equal((2048, 0), tree.HashSetInfo);
+        Assert.Equal((512, 0), tree.HashSetInfo);
         // The pages touched when the world was made are the ones play writes its pairs into.
         var made = PairTablePages.Slots(tree);
 
@@ -52,6 +52,36 @@ public class PairTablePagesTests
         Assert.True(info.Count > 1024, $"{info.Count} pairs");
         Assert.Equal(bare.DynamicTree.HashSetInfo.TotalSize, info.TotalSize);
         foreach (var b in boxes) Assert.True(float.IsFinite(b.position.X));
+    }
+
+    [Fact]
+    public void TheTableFollowsItsPairsUpAndDownWithoutTakingJitter2sOwnSize()
+    {
+        using var s = new PhysicsScene();
+        using var bare = new World();
+        var tree = s.World.jworld.DynamicTree;
+        s.Ground();
+        // Stacks of crates joining eight at a time: every crate meets the ground's box and its neighbours', some
+        // over a hundred pairs in all (resting ones are dropped now and then), a few tens more at each wave.
+        var crates = new List<RigidBody>();
+        int largest = 0;
+        for (int wave = 0; wave < 20; wave++)
+        {
+            for (int i = 0; i < 8; i++) crates.Add(s.Body(s.Box($"Crate {wave}.{i}", new Vector3(wave * 3f, 0.5f + i * 1.01f, 0f), Vector3.One)));
+            s.Steps(5);
+            var info = tree.HashSetInfo;
+            // Between steps the pairs fill a quarter of the table at most, and a sixteenth at least once it is past its least size.
+            Assert.InRange(info.Count * 4, 0, info.TotalSize);
+            Assert.True(info.TotalSize == 512 || info.Count * 16 >= info.TotalSize, $"{info.Count} pairs in {info.TotalSize} slots");
+            largest = Math.Max(largest, info.TotalSize);
+        }
+        Assert.True(tree.HashSetInfo.Count > 128, $"{tree.HashSetInfo.Count} pairs");
+        Assert.InRange(largest, 1024, bare.DynamicTree.HashSetInfo.TotalSize / 2);
+        foreach (var c in crates) Assert.True(float.IsFinite(c.position.Y) && c.position.Y > 0f);
+
+        foreach (var c in crates) EngineObject.DestroyImmediate(c.sceneObject);
+        s.Steps(1);
+        Assert.Equal(512, tree.HashSetInfo.TotalSize);
     }
 
     // Arrays ending before, on and after a page's end, and far past one; every element holds a different value.

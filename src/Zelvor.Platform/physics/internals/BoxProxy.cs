@@ -4,7 +4,16 @@ using Jitter2.LinearMath;
 namespace Zelvor.Platform.Physics;
 
 /// <summary>A box shape owned by a collider.</summary>
-internal sealed class BoxProxy(Collider owner, JVector size) : BoxShape(size), IColliderShape
+internal sealed class BoxProxy(Collider owner, JVector size) : BoxShape(size), IColliderShape, IWidenedShape
 {
     public Collider Owner { get; } = owner;
+
+    public float Margin { get; set; }
+
+    /// <inheritdoc />
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(in orientation, in position, out box);
+        if (Margin > 0f) WidenedBox.Widen(ref box, Margin);
+    }
 }

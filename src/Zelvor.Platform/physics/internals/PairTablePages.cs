@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -46,6 +47,26 @@ internal static class PairTablePages
     {
         if (ResizeMethod is null || PairsField!.GetValue(world.DynamicTree) is not { } pairs || world.DynamicTree.HashSetInfo.Count != 0) return false;
         ResizeMethod.Invoke(pairs, new object[] { slots });
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps the table near four to sixteen times the pairs it holds, never under <paramref name="least"/> slots: it
+    /// doubles (or more) while the pairs fill more than a quarter of it, so a step's new pairs seldom reach the half
+    /// at which Jitter2 grows it to its own size, and halves (or more) once they fill less than a sixteenth, after a
+    /// load or a burst took it large. Called between steps; a resized table has its pages touched. Returns whether
+    /// the table was resized.
+    /// </summary>
+    public static bool Fit(World world, int least)
+    {
+        var (slots, count) = world.DynamicTree.HashSetInfo;
+        int target;
+        if (count * 4 > slots) target = Math.Max(least, (int)BitOperations.RoundUpToPowerOf2((uint)(count * 8)));
+        else if (slots > least && count * 16 < slots) target = Math.Max(least, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, count * 8)));
+        else return false;
+        if (target == slots || ResizeMethod is null || PairsField!.GetValue(world.DynamicTree) is not { } pairs) return false;
+        ResizeMethod.Invoke(pairs, new object[] { target });
+        Touch(world);
         return true;
     }
 

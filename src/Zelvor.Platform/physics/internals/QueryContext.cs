@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace Zelvor.Platform.Physics;
 
@@ -31,9 +32,16 @@ internal sealed class QueryContext
     public readonly DynamicTree.SweepCastFilterPre sweepPre;
     public readonly DynamicTree.SweepCastFilterPost sweepPost;
 
+    // The ray of a nearest-hit cast in flight. Jitter2's cast tests a leaf of its tree by the leaf's widened box
+    // alone, so each shape whose widened box the ray crosses would get the shape's own ray test; the shape's box as
+    // it stands (a hair wider, RaySlack, so no hit on its surface is lost to rounding) leaves out those it misses.
+    public JVector rayOrigin, rayDirection;
+    public float rayReach;
+    private const float RaySlack = 0.01f;
+
     public QueryContext()
     {
-        rayPre = proxy => Accepts(proxy);
+        rayPre = proxy => Accepts(proxy) && RayMeetsBox(proxy);
         // A ray that starts inside a shape gets a zero normal: that shape is not reported.
         rayPost = result => result.Normal.LengthSquared() > 0f;
         sweepPre = proxy => Accepts(proxy);
@@ -49,6 +57,15 @@ internal sealed class QueryContext
         skipBody = null;
         hitCount = 0;
         overlapCount = 0;
+    }
+
+    private bool RayMeetsBox(IDynamicTreeProxy proxy)
+    {
+        var box = proxy.WorldBoundingBox;
+        var slack = new JVector(RaySlack);
+        box.Min -= slack;
+        box.Max += slack;
+        return box.RayIntersect(in rayOrigin, in rayDirection, out float enter) && enter <= rayReach;
     }
 
     public bool Accepts(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accepts(owned.Owner);

@@ -25,8 +25,7 @@ internal sealed partial class TriggerTracker
             world.ComputeBounds(t, out var min, out var max);
             var box = new JBoundingBox(min.ToJ(), max.ToJ());
             found.Clear();
-            var sink = new ProxySink(found);
-            world.jworld.DynamicTree.Query(ref sink, in box);
+            world.treeQuery.Collect(world.jworld.DynamicTree, in box, found);
             for (int k = 0; k < found.count; k++)
             {
                 var other = ShapeOwner.Of(found.items[k]);

@@ -220,8 +220,7 @@ internal sealed partial class TriggerTracker
             var tv = travel.ToV();
             var box = new JBoundingBox(Vector3.Min(min, min - tv).ToJ(), Vector3.Max(max, max - tv).ToJ());
             found.Clear();
-            var sink = new ProxySink(found);
-            world.jworld.DynamicTree.Query(ref sink, in box);
+            world.treeQuery.Collect(world.jworld.DynamicTree, in box, found);
             int stamp = world.NextStamp();
             var items = found.items;
             for (int i = 0; i < found.count; i++)
