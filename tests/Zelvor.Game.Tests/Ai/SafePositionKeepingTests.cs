@@ -15,7 +15,7 @@ public class SafePositionKeepingTests
     public enum Change { Nothing, WallGone, MeshMovedAway, TargetWalksAround }
 
     // A 40 m floor, a soldier at the origin behind a 3 m wall 1 m ahead, and an enemy 10 m beyond it as its target.
-    private static (AIBrain brain, SceneObject wall, SceneObject enemy) Yard()
+    internal static (AIBrain brain, SceneObject wall, SceneObject enemy) Yard()
     {
         var g = new NavBakeGeometry();
         g.AddQuad(new(-20f, 0f, -20f), new(20f, 0f, -20f), new(20f, 0f, 20f), new(-20f, 0f, 20f));

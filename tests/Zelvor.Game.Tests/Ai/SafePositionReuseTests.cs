@@ -67,21 +67,7 @@ public class SafePositionReuseTests
     // turn and the manager keeps at most a few, so most records are forgotten and filled again.
     private static (AIBrain brain, SensorSafePositionFinder finder, AISystemSafePositionManager manager) Yard()
     {
-        var g = new NavBakeGeometry();
-        g.AddQuad(new(-20f, 0f, -20f), new(20f, 0f, -20f), new(20f, 0f, 20f), new(-20f, 0f, 20f));
-        Assert.Null(NavMesh.Bake(g, new NavBakeSettings()).error);
-        var soldier = new SceneObject("Soldier");
-        var memory = new AIMemoryShooter(soldier, 150, 2f, 25f, 0);
-        GlobalEvents.OnDeadHandler? dead = null;
-        var brain = new AIBrain(new List<AISensor>(), new List<AISystem>(), new List<AIAction>(), new List<AIGoal>(), new List<State>(),
-            new List<AIStateSystem>(), new AIBrainProps(), soldier.transform, memory, ref dead);
-        var wall = new SceneObject("Wall");
-        wall.transform.position = new Vector3(0f, 1.5f, 1f);
-        wall.AddComponent<BoxCollider>(c => c.size = new Vector3(6f, 3f, 0.1f));
-        var enemy = new SceneObject("Enemy") { tag = "Player" };
-        enemy.transform.position = new Vector3(0f, 0f, 10f);
-        enemy.AddComponent<BoxCollider>(c => c.size = new Vector3(0.6f, 4f, 0.6f));
-        brain.InfoCurrentTarget = new InformationAliveOther("Enemy", enemy.transform, enemy.transform.position, 1f, 100f, 1f);
+        var (brain, _, _) = SafePositionKeepingTests.Yard();
         var finder = new SensorSafePositionFinder { angleCheckCount = 3, checkAlongAngleCount = 3, lineCastMask = Physics.DefaultRaycastLayers };
         finder.fightableTags.Add("Player");
         var manager = new AISystemSafePositionManager { maxSafePositionCountInMemory = 4, removeTime = 0.5f };
