@@ -16,7 +16,12 @@ public sealed class ChangeFlags
     private byte[][] chunks = { new byte[ChunkSize] };
 
     /// <summary>Raises the flag whenever the transform's world pose may have changed; false when another flag watches it.</summary>
-    public bool Watch(Transform t, int index) => Take(ref t.changeWatch, index);
+    public bool Watch(Transform t, int index)
+    {
+        // A watched transform must raise its flag at its next change, however out of date it already is.
+        t.Unsettle();
+        return Take(ref t.changeWatch, index);
+    }
 
     /// <summary>Raises the flag whenever the object's own active state changes; false when another flag watches it.</summary>
     public bool Watch(SceneObject o, int index) => Take(ref o.changeWatch, index);

@@ -43,8 +43,25 @@ public sealed class Transform : Component
     [NotCloned] private bool inverseValid;
     [NotCloned] private Matrix4x4 worldToLocal = Matrix4x4.Identity;
 
+    [NotCloned] private int versionValue;
+
+    // Everything a change would do here is already done and unseen since: the world pose and the matrices are out of
+    // date, hasChanged is set, the count moved on and nobody has read it since, no flag watches this transform, and
+    // the same holds for every transform below it. A change then has nothing left to tell, here or below, and
+    // returns at once: an animator's or a body's pose written over children nobody reads costs one test a child.
+    // Whatever reads one of these (a pose, the count, hasChanged cleared, a flag watching, a new child) clears it
+    // here and on the ancestors that still hold it; a transform that does not hold it has no ancestor that does.
+    [NotCloned] private bool settled;
+
     /// <summary>Increases whenever the world pose of this transform (or of an ancestor) changes.</summary>
-    [NotCloned] internal int version;
+    internal int version
+    {
+        get
+        {
+            if (settled) Unsettle();
+            return versionValue;
+        }
+    }
 
     /// <summary>
     /// A count that moves on whenever the world pose of this transform or of an ancestor may have changed (reads never
@@ -53,7 +70,17 @@ public sealed class Transform : Component
     public int poseVersion => version;
 
     /// <summary>Set whenever the transform changes; game code may clear it.</summary>
-    public bool hasChanged { get; set; }
+    public bool hasChanged
+    {
+        get => hasChangedValue;
+        set
+        {
+            hasChangedValue = value;
+            if (!value && settled) Unsettle();
+        }
+    }
+
+    private bool hasChangedValue;
 
     /// <summary>The parent transform; null at a root. Setting it keeps the world pose.</summary>
     public Transform? parent
@@ -467,15 +494,33 @@ public sealed class Transform : Component
 
     internal void Changed()
     {
-        version++;
+        if (!settled) Change();
+    }
+
+    // Returns whether the transform is settled afterwards: it and everything below it unwatched.
+    private bool Change()
+    {
+        if (settled) return true;
+        versionValue++;
         changeWatch.Raise();
-        hasChanged = true;
+        hasChangedValue = true;
         dirty = true;
         matrixDirty = true;
         inverseValid = false;
-        if (childTotal == 0) return;
-        var below = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
-        for (int i = 0; i < below.Length; i++) below[i].Changed();
+        bool all = changeWatch.chunk is null;
+        if (childTotal != 0)
+        {
+            var below = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+            for (int i = 0; i < below.Length; i++) all &= below[i].Change();
+        }
+        settled = all;
+        return all;
+    }
+
+    // Clears the settled mark here and on every ancestor holding it (they hold it only while this one does).
+    internal void Unsettle()
+    {
+        for (var t = this; t is not null && t.settled; t = t.parentTransform) t.settled = false;
     }
 
     // Kept out of line: per-frame callers setting a position are often large methods whose inlining budget is spent,
@@ -494,6 +539,8 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Moved()
     {
+        // Settled: already out of date whole, so a move has nothing to add here or below.
+        if (settled) return;
         if (childTotal == 0) MarkMoved();
         else MovedWithChildren();
     }
@@ -508,9 +555,9 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkMoved()
     {
-        version++;
+        versionValue++;
         changeWatch.Raise();
-        hasChanged = true;
+        hasChangedValue = true;
         positionDirty = true;
         matrixDirty = true;
         inverseValid = false;
@@ -556,6 +603,7 @@ public sealed class Transform : Component
         }
         dirty = false;
         positionDirty = false;
+        settled = false;
     }
 
     private void EnsureMatrix()
@@ -584,6 +632,8 @@ public sealed class Transform : Component
 
     private void AddChild(Transform child)
     {
+        // The new child may be read or watched: this transform and its ancestors are no longer settled over it.
+        if (settled) Unsettle();
         children.Add(child);
         childTotal = children.Count;
     }

@@ -241,6 +241,13 @@ public sealed class CharacterController : Collider
     {
         int n = hitCount;
         hitCount = 0;
+        // Nobody on the object hears the hits (most walkers): nothing to tell, only the records to let go.
+        var so = owner;
+        if (so == null || (so.BehaviourHooks() & HookMask.OnControllerColliderHit) == 0)
+        {
+            Array.Clear(hits, 0, n);
+            return;
+        }
         for (int i = 0; i < n; i++)
         {
             var hit = hits[i];

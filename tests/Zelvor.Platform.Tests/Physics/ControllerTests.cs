@@ -89,6 +89,33 @@ public class ControllerTests
         Assert.True(log.Count("ControllerHit:Floor") > 0);
     }
 
+    // The hits are told only to objects with a behaviour that hears them: one added after moves with nobody listening
+    // hears the very next move's hits, and the walk is the same with or without a listener.
+    [Fact]
+    public void HitsReachAListenerAddedAfterMovesNobodyHeard()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        s.Box("Wall", new Vector3(3, 1.5f, 0), new Vector3(0.5f, 3, 10));
+        var heard = Walker(s, new Vector3(0, 0.02f, 5));
+        var deaf = Walker(s, new Vector3(0, 0.02f, -5));
+        EngineObject.Destroy(deaf.GetComponent<CallbackRecorder>()!);
+        Walk(s, heard, 1);
+        for (int i = 0; i < 120; i++)
+        {
+            s.Engine.Step();
+            heard.SimpleMove(new Vector3(2, 0, 0));
+            deaf.SimpleMove(new Vector3(2, 0, 0));
+        }
+        Assert.Equal(heard.transform.position.X, deaf.transform.position.X);
+        Assert.Equal(heard.collisionFlags, deaf.collisionFlags);
+        var late = deaf.sceneObject.AddComponent<CallbackRecorder>();
+        s.Engine.Step();
+        deaf.SimpleMove(new Vector3(2, 0, 0));
+        Assert.True(late.Count("ControllerHit:Wall") > 0);
+        Assert.True(late.Count("ControllerHit:Floor") > 0);
+    }
+
     [Fact]
     public void SlidesAlongAWallItMeetsAtAnAngle()
     {

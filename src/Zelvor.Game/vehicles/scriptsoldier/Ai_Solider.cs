@@ -104,6 +104,14 @@ public partial class Ai_Solider : Behaviour
     public virtual void RotateTowards(Vector3 position)
     {
         SendMessage("SetSpeed", 0f, SendMessageOptions.DontRequireReceiver);
+        Turn(position);
+    }
+
+    // The turn alone. A walk turns without first telling the clips to stand: its own "SetSpeed" follows in the
+    // same frame, before the clips advance, and a stand asked for and taken back before they advance leaves them
+    // as the walk alone would (a clip faded in from nothing and straight back out stops at the next tick).
+    private void Turn(Vector3 position)
+    {
         var t = transform;
         var direction = position - t.position;
         direction.Y = 0f;
@@ -123,7 +131,7 @@ public partial class Ai_Solider : Behaviour
             SendMessage("SetSpeed", 0f, SendMessageOptions.DontRequireReceiver);
             return;
         }
-        RotateTowards(position);
+        Turn(position);
         var fwd = t.forward;
         float facing = Mathf.Clamp01(Vector3.Dot(fwd, Vector3.Normalize(direction)));
         if (controller != null) controller.SimpleMove(fwd * speed * facing);

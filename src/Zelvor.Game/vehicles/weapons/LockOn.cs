@@ -45,7 +45,8 @@ internal sealed class LockOn
                 if (candidate == null) continue;
                 var to = candidate.transform.position - at;
                 float d = to.Length();
-                if (Cosine(forward, to) >= aimDirection && d < best && d < distanceLock)
+                // The distances first: most candidates are farther than the nearest so far or out of reach.
+                if (d < best && d < distanceLock && Cosine(forward, to) >= aimDirection)
                 {
                     target = candidate;
                     best = d;
