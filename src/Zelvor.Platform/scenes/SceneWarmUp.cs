@@ -117,15 +117,17 @@ internal static partial class SceneWarmUp
                 var ft = f.FieldType;
                 if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) continue;
                 var value = f.GetValue(c);
-                PrepareListeners(value);
+                PrepareListeners(value, templates, pending);
                 Refers(value, RecordDepth, templates, pending);
             }
         }
     }
 
     // A widget's listeners (a menu button's click, often a lambda of the scene's builder) are compiled now: the first
-    // press would compile one in its frame.
-    private static void PrepareListeners(object? value)
+    // press would compile one in its frame. What a listener holds is looked through for templates as a behaviour's
+    // fields are: a mission's button brings in the kinds of enemy that mission spawns, which no behaviour refers to
+    // until it is pressed.
+    private static void PrepareListeners(object? value, HashSet<SceneObject> templates, Stack<SceneObject> pending)
     {
         if (value is null) return;
         var type = value.GetType();
@@ -133,7 +135,10 @@ internal static partial class SceneWarmUp
         if (type.GetField("listeners", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(value) is not Delegate[] listeners) return;
         foreach (var listener in listeners)
             foreach (var call in listener.GetInvocationList())
+            {
                 if (!call.Method.ContainsGenericParameters) CodeWarmUp.Prepare(call.Method, null);
+                Refers(call.Target, RecordDepth, templates, pending);
+            }
     }
 
     // How far into plain records a behaviour's templates are looked for (a gun's sounds keep its shot's template).

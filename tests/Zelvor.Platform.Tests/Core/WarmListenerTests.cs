@@ -54,4 +54,42 @@ public class WarmListenerTests
         Assert.Equal(2, FirstCalls(warm: false, () => clicks += 2, v => volume = v * 2f));
         Assert.Equal(0, FirstCalls(warm: true, () => clicks += 2, v => volume = v * 2f));
     }
+
+    // A mission's button brings in kinds of unit no behaviour refers to before the press; the scene's builder keeps
+    // them, and the button's listener keeps the builder.
+    private sealed class Tread : Behaviour
+    {
+        public float grip = 0.5f;
+    }
+
+    private sealed class Roster
+    {
+        public SceneObject[] kinds = Array.Empty<SceneObject>();
+        public SceneObject? brought;
+
+        public void Bring() => brought = EngineObject.Instantiate(kinds[0]);
+    }
+
+    [Fact]
+    public void After_a_warm_load_a_template_only_a_listener_reaches_is_copied_without_compiling()
+    {
+        using var engine = new Engine(new EngineOptions { WarmUpScenes = true });
+        var roster = new Roster();
+        Button? button = null;
+        engine.Scenes.Register("Missions", () =>
+        {
+            var tank = SceneObject.CreateTemplate("Tank");
+            tank.AddComponent<Tread>(t => t.grip = 0.75f);
+            roster.kinds = [tank];
+            (button, _) = Menu(() => roster.Bring(), _ => { });
+        });
+        engine.Scenes.LoadImmediately("Missions");
+
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        button!.Press();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(0.75f, roster.brought!.GetComponent<Tread>()!.grip);
+        Assert.Equal(0, compiled);
+    }
 }
