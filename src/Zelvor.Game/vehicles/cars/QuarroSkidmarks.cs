@@ -249,18 +249,17 @@ public class QuarroSkidmarks : Behaviour
     private void CopyQuad(int slot, int place)
     {
         int from = 4 * slot, to = 4 * place;
-        var v = vertices.AsSpan(to, 4);
-        var sv = slotVertices.AsSpan(from, 4);
-        v[0] = sv[0]; v[1] = sv[1]; v[2] = sv[2]; v[3] = sv[3];
-        var n = normals.AsSpan(to, 4);
-        var sn = slotNormals.AsSpan(from, 4);
-        n[0] = sn[0]; n[1] = sn[1]; n[2] = sn[2]; n[3] = sn[3];
-        var t = tangents.AsSpan(to, 4);
-        var st = slotTangents.AsSpan(from, 4);
-        t[0] = st[0]; t[1] = st[1]; t[2] = st[2]; t[3] = st[3];
-        var c = colors.AsSpan(to, 4);
-        var sc = slotColors.AsSpan(from, 4);
-        c[0] = sc[0]; c[1] = sc[1]; c[2] = sc[2]; c[3] = sc[3];
+        CopyFour(slotVertices, from, vertices, to);
+        CopyFour(slotNormals, from, normals, to);
+        CopyFour(slotTangents, from, tangents, to);
+        CopyFour(slotColors, from, colors, to);
+    }
+
+    private static void CopyFour<T>(T[] source, int from, T[] target, int to) where T : struct
+    {
+        var s = source.AsSpan(from, 4);
+        var t = target.AsSpan(to, 4);
+        t[0] = s[0]; t[1] = s[1]; t[2] = s[2]; t[3] = s[3];
     }
 
     // The quad from the section in this slot back to its predecessor, kept by slot.
