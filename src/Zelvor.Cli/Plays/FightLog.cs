@@ -15,7 +15,8 @@ internal sealed class FightLog
 {
     private readonly ShooterBehaviour soldier;
     private readonly RunRecord record;
-    private readonly SortedDictionary<string, int[]> counts = new(StringComparer.Ordinal);
+    // Kept unsorted in play and sorted for the summary: a sorted table's first rebalancing compiled in a fight's frame.
+    private readonly Dictionary<string, int[]> counts = new(StringComparer.Ordinal);
     private AIGoal? lastGoal;
     private readonly Animator? animator;
     private readonly MeleeWeaponHitSMB? strike;
@@ -85,8 +86,11 @@ internal sealed class FightLog
         rows.Add($"{soldier.name}: goal changes", GoalChanges);
         rows.Add($"{soldier.name}: dangers known", Dangers);
         rows.Add($"{soldier.name}: gun strikes", Strikes);
-        foreach (var (action, n) in counts)
+        foreach (var action in counts.Keys.Order(StringComparer.Ordinal))
+        {
+            var n = counts[action];
             rows.Add($"{soldier.name}: {action}", $"{n[0]} / {n[1]} / {n[2]} / {n[3]}");
+        }
     }
 
     /// <summary>Adds this soldier's counts into the squad's table.</summary>
