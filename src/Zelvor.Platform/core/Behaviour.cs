@@ -98,7 +98,8 @@ public abstract partial class Behaviour : Component
         OnEngineDisable();
     }
 
-    // Runs one of the lifecycle hooks with the frame loop's exception rule.
+    // Runs one of the lifecycle hooks with the frame loop's exception rule (the per-frame passes call theirs
+    // straight from their own loops).
     internal void Guard(Engine? engine, string hookName, HookMask which)
     {
         try
@@ -108,13 +109,9 @@ public abstract partial class Behaviour : Component
                 case HookMask.Awake: Awake(); break;
                 case HookMask.OnEnable: OnEnable(); break;
                 case HookMask.Start: Start(); break;
-                case HookMask.Update: Update(); break;
-                case HookMask.FixedUpdate: FixedUpdate(); break;
-                case HookMask.LateUpdate: LateUpdate(); break;
                 case HookMask.OnDisable: OnDisable(); break;
                 case HookMask.OnDestroy: OnDestroy(); break;
                 case HookMask.OnAnimatorMove: OnAnimatorMove(); break;
-                case HookMask.OnGui: OnGui(); break;
                 case HookMask.OnDrawGizmos: OnDrawGizmos(); break;
                 case HookMask.OnDrawGizmosSelected: OnDrawGizmosSelected(); break;
             }

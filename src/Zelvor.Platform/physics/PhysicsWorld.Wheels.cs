@@ -79,8 +79,7 @@ public sealed partial class PhysicsWorld
         wheelReachBox = new JBoundingBox(lo - margin, hi + margin);
         wheelReachBody = own;
         wheelReach.Clear();
-        var sink = new ProxySink(wheelReach);
-        jworld.DynamicTree.Query(ref sink, in wheelReachBox);
+        treeQuery.Collect(jworld.DynamicTree, in wheelReachBox, wheelReach);
     }
 
     // The nearest hit among the gathered shapes, with the filter and the rules of a ray through the tree: the query's
