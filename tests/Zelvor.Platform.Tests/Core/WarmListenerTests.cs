@@ -48,11 +48,32 @@ public class WarmListenerTests
         return compiled;
     }
 
+    // The listeners of one run, in a holder made over a kind named only at run time: other tests warm this whole
+    // assembly, and that would compile lambdas written here before the cold run's first press.
+    private static class Listeners<TRun>
+        where TRun : struct
+    {
+        public static void Click() => clicks += 2;
+
+        public static void Slide(float v) => volume = v * 2f;
+    }
+
+    private struct ColdRun;
+
+    private struct WarmRun;
+
+    private static long FirstCalls(bool warm, Type run)
+    {
+        var holder = typeof(Listeners<>).MakeGenericType(run);
+        return FirstCalls(warm, holder.GetMethod(nameof(Listeners<ColdRun>.Click))!.CreateDelegate<Action>(),
+            holder.GetMethod(nameof(Listeners<ColdRun>.Slide))!.CreateDelegate<Action<float>>());
+    }
+
     [Fact]
     public void After_a_warm_load_a_widgets_listeners_compile_nothing_at_their_first_call()
     {
-        Assert.Equal(2, FirstCalls(warm: false, () => clicks += 2, v => volume = v * 2f));
-        Assert.Equal(0, FirstCalls(warm: true, () => clicks += 2, v => volume = v * 2f));
+        Assert.Equal(2, FirstCalls(warm: false, typeof(ColdRun)));
+        Assert.Equal(0, FirstCalls(warm: true, typeof(WarmRun)));
     }
 
     // A mission's button brings in kinds of unit no behaviour refers to before the press; the scene's builder keeps
