@@ -104,12 +104,12 @@ public class RatingAndAdvertTests
         var label = new SceneObject("Cash").AddComponent<Text>();
         Player_AmmoBox_Sale._Cash = label;
         game.Seconds(2f);
-        game.Engine.Services.Adverts.WaitForAdvertThread(TimeSpan.FromSeconds(5));
+        game.Engine.Services.Adverts.WaitForAdvertThread(AdvertThreadPatience.Wait);
         game.Step();
         video.ShowAd();
         for (int i = 0; i < 200; i++)
         {
-            game.Engine.Services.Adverts.WaitForAdvertThread(TimeSpan.FromSeconds(5));
+            game.Engine.Services.Adverts.WaitForAdvertThread(AdvertThreadPatience.Wait);
             game.Step();
         }
         Assert.Equal(100, GameManagerVesk.TotalCredits);

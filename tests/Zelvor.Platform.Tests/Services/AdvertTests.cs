@@ -86,10 +86,10 @@ public class AdvertTests
 
         RewardedVideoAd.Instance.LoadAd(new AdRequest(), "unit");
         engine.Step();
-        Assert.True(ads.WaitForAdvertThread(TimeSpan.FromSeconds(5)));
+        Assert.True(ads.WaitForAdvertThread(AdvertThreadPatience.Wait));
         RewardedVideoAd.Instance.Show();
         engine.RunSeconds(1.1f);
-        Assert.True(ads.WaitForAdvertThread(TimeSpan.FromSeconds(5)));
+        Assert.True(ads.WaitForAdvertThread(AdvertThreadPatience.Wait));
 
         Assert.Equal(new[] { "loaded", "opening", "started", "rewarded 100 gold", "closed" }, heard.Events);
         Assert.All(heard.Threads, t => Assert.NotEqual(main, t));
