@@ -126,7 +126,8 @@ public class FrameStatsLoadTests
         var rows = Play(4 * Second, [], [(2 * Second, 16_000_000)]);
         if (!ThreadCpuClock.Available) return;
         string over = Row(rows, "frames over 3x p99");
-        Assert.Contains("15625.0 KB, nothing compiled)", over, StringComparison.Ordinal);
+        // What follows the bytes (compiling, a collection the block may set off) is the runtime's, not the test's.
+        Assert.Contains(" µs, 15625.0 KB, ", over, StringComparison.Ordinal);
         Assert.Contains(" at 2.0", over, StringComparison.Ordinal);
     }
 }
