@@ -39,11 +39,13 @@ public sealed partial class SoldierRangeBuilder
         Counter(panel, "SecCurrent Clip Capacity", 2, "OnSetZeroCurrentClipAmmo", 2, 1);
         Counter(panel, "SecTotal Ammo", 3, "OnSetZeroTotalAmmo", 2, 0);
         Counter(panel, "Throwable Count", 2, "OnSetZeroCurrentClipAmmo", 3, 0);
-        // Timed texts show in a strip under the card.
+        // Timed texts show in a strip under the card, one under the other while several are shown.
         var strip = new SceneObject(Canvas3D.InfoTextParentPanelName, panel).AddComponent<RectTransform>();
         Place(strip, 0f, -(card.sizeDelta.Y + RowHeight) / 2f, CardWidth, RowHeight);
+        strip.sceneObject.AddComponent<VerticalLayoutGroup>();
 
         var panelText = SceneObject.CreateTemplate("Info Text");
+        panelText.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(CardWidth, RowHeight));
         panelText.AddComponent<Animator>(a => a.controller = FadeController("OnTextFadedOut"));
         panelText.AddComponent<HudEventCatcher>();
         InfoLine(panelText.transform);

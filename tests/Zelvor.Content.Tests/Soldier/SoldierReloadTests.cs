@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zelvor.Content.Soldier;
 using Zelvor.Platform;
 using Zelvor.Platform.UI;
@@ -47,6 +48,26 @@ public class SoldierReloadTests
 
     // The range's display shows the timed texts.
     private static Canvas3D Display() => SceneObject.FindObjectOfType<Canvas3D>()!;
+
+    // Two texts at once (a pickup's count and the prompt of a gun beyond the carry limit) are both readable: each
+    // stands in its own row of the strip under the card, the later one under the earlier.
+    [Fact]
+    public void Texts_shown_together_stand_one_under_the_other()
+    {
+        using var r = new WeaponRange();
+        var display = Display();
+        display.PrintInformationText("Collected Ammo", 2.5f, "Collected :30, 5.56 Rounds");
+        display.PrintInformationText("Max carry count reached", 2f, "You can't carry more weapon, drop your weapon to collect :Rifle");
+        r.Seconds(0.1f);
+
+        Assert.Equal(2, display.infoTexts.Count);
+        var corners = new Vector3[4];
+        display.infoTexts[0].textComp.rectTransform.GetWorldCorners(corners);
+        float firstBottom = Math.Min(corners[0].Y, corners[2].Y);
+        display.infoTexts[1].textComp.rectTransform.GetWorldCorners(corners);
+        float secondTop = Math.Max(corners[0].Y, corners[2].Y);
+        Assert.True(secondTop <= firstBottom + 1e-4f, $"the second text's top {secondTop} is over the first's bottom {firstBottom}");
+    }
 
     [Fact]
     public void A_full_clip_does_not_reload_silently_and_no_ammunition_shows_its_text_for_two_seconds()
