@@ -296,7 +296,7 @@ public partial class WeaponCSMB
         if (player != null) player!.TryPrintInformationText(id, seconds, text);
     }
 
-    // The same two parts always give the same string object, so a prompt resent every update allocates nothing.
+    // While its pair is kept, the same two parts give the same string object, so a held prompt allocates nothing.
     private string Joined(string first, string second)
     {
         var texts = joinedTexts;
