@@ -38,6 +38,8 @@ public sealed class Engine : IDisposable
     internal bool physicsWarmed;
     // The code assemblies whose methods a warm scene load has had compiled already.
     internal readonly HashSet<System.Reflection.Assembly> compiledAssemblies = new();
+    // The library's kinds of value that the warm loads wrote into a line ahead of play (a point, a distance).
+    internal readonly HashSet<Type> interpolatedKinds = new();
 
     /// <summary>Wall time the warm scene loads of this engine have spent warming (<see cref="EngineOptions.WarmUpScenes"/>).</summary>
     public TimeSpan SceneWarmUpTime { get; internal set; }

@@ -29,7 +29,7 @@ internal static class CodeWarmUp
         if (fresh.Count == 0) return;
         var work = new Work(engine.compiledAssemblies);
         foreach (var a in fresh) work.Assembly(a);
-        work.Run();
+        work.Run(engine.interpolatedKinds);
     }
 
     /// <summary>
@@ -340,7 +340,7 @@ internal static class CodeWarmUp
             return all.ToArray();
         }
 
-        public void Run()
+        public void Run(HashSet<Type> written)
         {
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) };
             Parallel.ForEach(items, options, item => Prepare(item.Method, item.Instantiation));
@@ -357,7 +357,8 @@ internal static class CodeWarmUp
             foreach (var d in delegates)
                 if (raised.Add(d)) MulticastStub.Make(d);
             foreach (var iterator in iterators) FindCurrentAndStep(iterator);
-            foreach (var value in interpolated) Interpolate(value);
+            foreach (var value in interpolated)
+                if (Interpolate(value)) written.Add(value);
         }
 
         // A library value put into an interpolated string (a point, a distance, a count in a log line). Not a generic
@@ -371,15 +372,17 @@ internal static class CodeWarmUp
         // written into a line took 0.4-0.6 ms of that frame (a point's text, a float's after it: 0.1 ms). An empty
         // value of each kind the code followed puts into a string, written into a string made and dropped here,
         // binds it now. Only the library's own values are written, so no code of the game's runs.
-        private static void Interpolate(Type value)
+        private static bool Interpolate(Type value)
         {
             try
             {
                 InterpolateMethod.MakeGenericMethod(value).Invoke(null, null);
+                return true;
             }
             catch (Exception)
             {
                 // A kind that cannot be written ahead is bound at its first line, as it would be anyway.
+                return false;
             }
         }
 
