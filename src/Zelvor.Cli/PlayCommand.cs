@@ -8,8 +8,10 @@ namespace Zelvor.Cli;
 /// <summary>`zelvor play`: loads "Zelvor", starts a mission through the interface and plays it headless.</summary>
 internal static class PlayCommand
 {
-    private const float MaxSeconds = 24f * 3600f;
-    private const float MaxFrameRate = 1000f;
+    // The ranges a run can play: at least one frame, at most a day of game time; a frame step a game can take.
+    private const float MinSeconds = 0.01f, MaxSeconds = 24f * 3600f;
+    private const float MinFrameRate = 10f, MaxFrameRate = 1000f;
+    private const float MaxStoreWait = 600f;
 
     // The missions a run can start: the buttons of the theatre's mission menu, numbered from one.
     private const int FirstMission = 1;
@@ -18,34 +20,28 @@ internal static class PlayCommand
     /// <summary>The longest play when --seconds is not given: time for the pilot to finish the early missions.</summary>
     public const float DefaultSeconds = 900f;
 
-    /// <summary>The command with its options.</summary>
-    public static Command Create()
+    /// <summary>The command with its options; its runs stop on the signals that <paramref name="control"/> catches.</summary>
+    public static Command Create(RunControl control)
     {
         var mission = new Option<int>("--mission", "-m")
         {
             Description = $"Mission to start, {FirstMission} to {LastMission}: its button in the mission menu is pressed, then \"Play\".",
             DefaultValueFactory = _ => 1,
-            CustomParser = r => OptionNumbers.Int(r, "--mission must be a whole number from 1 to 12"),
+            CustomParser = r => OptionNumbers.Int(r, $"--mission must be a whole number from {FirstMission} to {LastMission}", FirstMission, LastMission),
         };
-        mission.Validators.Add(r => { if (TryValue(r, out int v)) Check(r, v is >= FirstMission and <= LastMission, $"--mission must be a whole number from {FirstMission} to {LastMission}"); });
 
         var seconds = new Option<float>("--seconds", "-s")
         {
             Description = "The longest play after \"Play\", in simulated seconds (the frame clock; a pause does not stop it). "
-                + "With the pilot or no bot the run ends when the mission is complete or lost. Above 0, at most 86400.",
+                + "With the pilot or no bot the run ends when the mission is complete or lost. From 0.01 to 86400.",
             DefaultValueFactory = _ => DefaultSeconds,
-            CustomParser = r => OptionNumbers.Float(r, "--seconds must be a number of seconds above 0 and at most 86400"),
+            CustomParser = r => OptionNumbers.Float(r, "--seconds must be a number of seconds from 0.01 to 86400", MinSeconds, MaxSeconds),
         };
-        seconds.Validators.Add(r =>
-        {
-            if (!TryValue(r, out float v)) return;
-            Check(r, float.IsFinite(v) && v > 0f && v <= MaxSeconds, "--seconds must be above 0 and at most 86400");
-        });
 
         var seed = new Option<int>("--seed")
         {
-            Description = "Seed of the game's random stream; the same seed and store give the same run, its record (engagements, "
-                + "hits on the player's forms, lives spent, allies) and its summary included.",
+            Description = "Seed of the game's random stream, any whole number; the same seed and store give the same run, its record "
+                + "(engagements, hits on the player's forms, lives spent, allies) and its summary included.",
             DefaultValueFactory = _ => 1,
             CustomParser = r => OptionNumbers.Int(r, "--seed must be a whole number"),
         };
@@ -65,27 +61,17 @@ internal static class PlayCommand
         var storeWait = new Option<float>("--store-wait")
         {
             Description = "Seconds to wait while another run holds the store file, then stop with \"in use by another run\" "
-                + "(exit 3). 0 to 600; default 2.",
+                + "(exit 3). From 0 to 600; default 2.",
             DefaultValueFactory = _ => (float)StoreOpenOptions.DefaultWait.TotalSeconds,
-            CustomParser = r => OptionNumbers.Float(r, "--store-wait must be a number of seconds from 0 to 600"),
+            CustomParser = r => OptionNumbers.Float(r, "--store-wait must be a number of seconds from 0 to 600", 0f, MaxStoreWait),
         };
-        storeWait.Validators.Add(r =>
-        {
-            if (!TryValue(r, out float v)) return;
-            Check(r, float.IsFinite(v) && v >= 0f && v <= 600f, "--store-wait must be a number of seconds from 0 to 600");
-        });
 
         var frameRate = new Option<float>("--frame-rate", "-f")
         {
-            Description = "Frames per simulated second (the fixed frame step is 1/F). Above 0, at most 1000.",
+            Description = "Frames per simulated second (the fixed frame step is 1/F). From 10 to 1000 (a phone draws 30 or 60).",
             DefaultValueFactory = _ => 60f,
-            CustomParser = r => OptionNumbers.Float(r, "--frame-rate must be a number above 0 and at most 1000"),
+            CustomParser = r => OptionNumbers.Float(r, "--frame-rate must be a number of frames per second from 10 to 1000", MinFrameRate, MaxFrameRate),
         };
-        frameRate.Validators.Add(r =>
-        {
-            if (!TryValue(r, out float v)) return;
-            Check(r, float.IsFinite(v) && v > 0f && v <= MaxFrameRate, "--frame-rate must be above 0 and at most 1000");
-        });
 
         var scene = new Option<string>("--scene")
         {
@@ -173,8 +159,7 @@ internal static class PlayCommand
             if (!TryResolveStore(parse.GetValue(store), out string? storePath)) return ExitCodes.Store;
             var wait = TimeSpan.FromSeconds(parse.GetValue(storeWait));
             var picturesWanted = pictures.Read(parse);
-            if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return ExitCodes.Usage;
-            using var control = new RunControl();
+            if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return UsageErrors.WithHint();
             using var output = GuardedOutput.StandardOutput(control);
             var options = new PlayOptions(
                 entry.Name,

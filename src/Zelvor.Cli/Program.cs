@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 
 namespace Zelvor.Cli;
 
@@ -9,9 +10,12 @@ internal static class Program
     private static int Main(string[] args)
     {
         GuardedOutput.CapturePipe();
+        // The signals are ours from here on: a Ctrl-C while the command line is still being read ends the process
+        // as one during a run does ("interrupted", 130), not by the signal.
+        using var control = new RunControl();
         try
         {
-            return Run(args);
+            return Run(args, control);
         }
         catch (Exception ex)
         {
@@ -21,11 +25,11 @@ internal static class Program
         }
     }
 
-    private static int Run(string[] args)
+    private static int Run(string[] args, RunControl control)
     {
         var root = new RootCommand("Zelvor: plays the game's scenes headless, faster than real time, and prints what happened. " + ExitCodes.Text)
         {
-            PlayCommand.Create(),
+            PlayCommand.Create(control),
             ScenesCommand.Create(),
         };
         var topic = new Argument<string?>("command") { Description = "The command to describe.", Arity = ArgumentArity.ZeroOrOne };
@@ -35,24 +39,50 @@ internal static class Program
         // 'zelvor' alone prints the help, as 'zelvor --help' does.
         root.SetAction(_ => ShowHelp(root, null));
 
-        var parse = root.Parse(args);
-        if (parse.Errors.Count > 0)
-        {
-            foreach (var error in parse.Errors) Console.Error.WriteLine("zelvor: " + error.Message);
-            Console.Error.WriteLine("Run 'zelvor --help' or 'zelvor play --help' for the options.");
-            return ExitCodes.Usage;
-        }
+        var configuration = new ParserConfiguration();
+        configuration.ResponseFileTokenReplacer = ArgumentFiles(configuration.ResponseFileTokenReplacer);
+        var parse = root.Parse(args, configuration);
+        if (control.StopRequested) return Interrupted();
+        if (parse.Errors.Count > 0) return UsageErrors.Print(parse);
         // Our own handlers: faults come back here without a stack trace, and the run catches the signals itself.
-        return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+        int code = parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+        // A play answers a signal with its summary; a command that ends without a look at it ends as interrupted.
+        return code == ExitCodes.Done && control.StopRequested && !control.OutputClosed ? Interrupted() : code;
+    }
+
+    private static int Interrupted()
+    {
+        TryWriteError("zelvor: interrupted (SIGINT or SIGTERM) before a run began");
+        return ExitCodes.Interrupted;
+    }
+
+    // `zelvor play @FILE` reads arguments from a file, one or more a line; a file that cannot be read is a usage error.
+    private static TryReplaceToken? ArgumentFiles(TryReplaceToken? read)
+    {
+        if (read is null) return null;
+        return (string path, out IReadOnlyList<string>? tokens, out string? error) =>
+        {
+            tokens = null;
+            error = Directory.Exists(path) ? $"argument file '@{path}' is a folder; give a file of arguments"
+                : !File.Exists(path) ? $"argument file '@{path}' does not exist"
+                : null;
+            if (error is not null) return false;
+            try
+            {
+                return read(path, out tokens, out error);
+            }
+            catch (Exception ex) when (ex is UnauthorizedAccessException or IOException or ArgumentException or NotSupportedException)
+            {
+                error = $"argument file '@{path}' cannot be read ({ex.Message})";
+                return false;
+            }
+        };
     }
 
     private static int ShowHelp(RootCommand root, string? command)
     {
         if (command is not null && root.Subcommands.All(c => c.Name != command))
-        {
-            Console.Error.WriteLine($"zelvor: there is no command '{command}'; the commands are {string.Join(", ", root.Subcommands.Select(c => c.Name))}");
-            return ExitCodes.Usage;
-        }
+            return UsageErrors.Print($"there is no command '{command}'; the commands are {string.Join(", ", root.Subcommands.Select(c => c.Name))}");
         string[] helpArgs = command is null ? ["--help"] : [command, "--help"];
         return root.Parse(helpArgs).Invoke();
     }

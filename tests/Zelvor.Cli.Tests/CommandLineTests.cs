@@ -26,9 +26,22 @@ public class CommandLineTests
     [InlineData("play --mission x", "--mission must be a whole number from 1 to 12; got 'x'")]
     [InlineData("play --mission 13", "--mission must be a whole number from 1 to 12")]
     [InlineData("play --seed 1.5", "--seed must be a whole number; got '1.5'")]
-    [InlineData("play --frame-rate fast", "--frame-rate must be a number above 0 and at most 1000; got 'fast'")]
-    [InlineData("play --seconds 0", "--seconds must be above 0 and at most 86400")]
-    [InlineData("play --store-wait -1", "--store-wait must be a number of seconds from 0 to 600")]
+    [InlineData("play --seed 99999999999", "--seed must be a whole number; got '99999999999'")]
+    [InlineData("play --frame-rate fast", "--frame-rate must be a number of frames per second from 10 to 1000; got 'fast'")]
+    // Numbers that parse but cannot be played: a frame rate that rounds to no frames, a play shorter than a frame.
+    [InlineData("play --frame-rate 1e-45", "--frame-rate must be a number of frames per second from 10 to 1000; got '1e-45'")]
+    [InlineData("play --frame-rate 1e-30", "--frame-rate must be a number of frames per second from 10 to 1000; got '1e-30'")]
+    [InlineData("play --frame-rate 0.001", "--frame-rate must be a number of frames per second from 10 to 1000; got '0.001'")]
+    [InlineData("play --frame-rate 1001", "--frame-rate must be a number of frames per second from 10 to 1000; got '1001'")]
+    [InlineData("play --frame-rate NaN", "--frame-rate must be a number of frames per second from 10 to 1000; got 'NaN'")]
+    [InlineData("play --seconds 0", "--seconds must be a number of seconds from 0.01 to 86400; got '0'")]
+    [InlineData("play --seconds 1e-45", "--seconds must be a number of seconds from 0.01 to 86400; got '1e-45'")]
+    [InlineData("play --seconds Infinity", "--seconds must be a number of seconds from 0.01 to 86400; got 'Infinity'")]
+    [InlineData("play --store-wait -1", "--store-wait must be a number of seconds from 0 to 600; got '-1'")]
+    [InlineData("play --store-wait NaN", "--store-wait must be a number of seconds from 0 to 600; got 'NaN'")]
+    // An option without its value: the next option is named, not the value left over after it.
+    [InlineData("play -m --store :memory:", "--mission needs a value before '--store'")]
+    [InlineData("play --store --seconds 1", "--store needs a value before '--seconds'")]
     [InlineData("play --bot 7", "--bot: scene Zelvor has no bot '7'; choose from pilot, none, tour")]
     [InlineData("play --bot Pilot", "has no bot 'Pilot'")]
     [InlineData("play --buy shield,,life", "--buy needs item names, comma separated, with none empty")]
@@ -41,12 +54,45 @@ public class CommandLineTests
         using var folder = new TempFolder();
         using var zelvor = ZelvorProcess.Run(folder.Path, commandLine.Split(' '));
 
+        AssertRefused(zelvor, message);
+        Assert.Empty(folder.Names());
+    }
+
+    [Theory]
+    [InlineData("folder", "is a folder; give a file of arguments")]
+    [InlineData("missing", "does not exist")]
+    public void AnArgumentFileThatCannotBeReadExits2(string name, string message)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("folder"));
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "@" + folder.File(name));
+
+        AssertRefused(zelvor, $"argument file '@{folder.File(name)}' {message}");
+    }
+
+    [Fact]
+    public void AnArgumentFileGivesItsArguments()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllLines(folder.File("args"), ["--seconds 1", "--store :memory:", "--frame-rate", "1e-45"]);
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "@" + folder.File("args"));
+
+        AssertRefused(zelvor, "--frame-rate must be a number of frames per second from 10 to 1000; got '1e-45'");
+    }
+
+    // Exit 2 with one line that says what is wrong, then where the options are described; nothing of the runtime.
+    internal static void AssertRefused(ZelvorProcess zelvor, string message)
+    {
         Assert.Equal(2, zelvor.ExitCode);
-        Assert.Contains(message, zelvor.Error, StringComparison.Ordinal);
+        var lines = zelvor.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 2, zelvor.Error);
+        Assert.StartsWith("zelvor: ", lines[0], StringComparison.Ordinal);
+        Assert.Contains(message, lines[0], StringComparison.Ordinal);
+        Assert.Equal("Run 'zelvor --help' or 'zelvor play --help' for the options.", lines[1]);
         Assert.DoesNotContain("System.", zelvor.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("Zelvor.Cli", zelvor.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", zelvor.Error, StringComparison.Ordinal);
-        Assert.Empty(folder.Names());
+        Assert.DoesNotContain("zelvor play:", zelvor.Output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -55,8 +101,7 @@ public class CommandLineTests
         using var folder = new TempFolder();
         using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--buy", "");
 
-        Assert.Equal(2, zelvor.ExitCode);
-        Assert.Contains("--buy needs item names", zelvor.Error, StringComparison.Ordinal);
+        AssertRefused(zelvor, "--buy needs item names");
     }
 
     [Theory]

@@ -39,3 +39,31 @@ public class PictureCheckPlayTests
         Assert.Contains("--picture-check shapes pictures; give --pictures DIR too", bare.Error, StringComparison.Ordinal);
     }
 }
+
+// A run whose picture fails the check fails, whatever the play itself did: a fixture scene with nothing in it, so no
+// camera draws and the picture is all background.
+[Collection("GameStatics")]
+public class FailedPictureCheckTests
+{
+    [Theory]
+    [InlineData(true, ExitCodes.Failure)]
+    [InlineData(false, ExitCodes.Done)]
+    public void A_picture_that_fails_the_check_fails_the_run(bool check, int exitCode)
+    {
+        using var folder = new TempFolder();
+        var pictures = new Pictures.PictureOptions(folder.File("shots"), Every: 0.5f, Width: 160, Height: 90, Map: false, Check: check);
+        Assert.True(Pictures.PictureTaker.Prepare(pictures));
+        var options = new PlayOptions("Nothing", "none", Seconds: 2f, Seed: 1, StorePath: null, FrameRate: 60f, pictures);
+        using var control = new RunControl();
+        using var run = new PlayRun(options, liveOutput: null);
+        run.Engine.Scenes.Register("Nothing", () => { });
+        run.Engine.Scenes.LoadImmediately("Nothing");
+
+        // Past the first second, which the check leaves to a scene setting itself up.
+        for (int frame = 0; frame < options.Frames; frame++) run.Frame();
+        run.Write(TextWriter.Null, new Plays.SummaryRows());
+
+        Assert.Equal(exitCode, run.ExitCode(control, lost: 0));
+        Assert.NotEmpty(Directory.GetFiles(folder.File("shots"), "*.png"));
+    }
+}

@@ -6,10 +6,15 @@ public class PictureOptionTests
 {
     [Theory]
     [InlineData("--pictures {file}", "is a file; give a folder")]
-    [InlineData("--pictures {dir} --picture-every 0", "--picture-every must be above 0 and at most 86400 seconds")]
-    [InlineData("--pictures {dir} --picture-every soon", "--picture-every must be a number of seconds above 0 and at most 86400; got 'soon'")]
+    [InlineData("--pictures {file}/shots", "cannot write pictures there")]
+    [InlineData("--pictures {dir} --picture-every 0", "--picture-every must be a number of seconds from 0.01 to 86400; got '0'")]
+    [InlineData("--pictures {dir} --picture-every 1e-45", "--picture-every must be a number of seconds from 0.01 to 86400; got '1e-45'")]
+    [InlineData("--pictures {dir} --picture-every soon", "--picture-every must be a number of seconds from 0.01 to 86400; got 'soon'")]
     [InlineData("--pictures {dir} --picture-size 1280", "--picture-size '1280' is not WxH")]
     [InlineData("--pictures {dir} --picture-size 8x8", "--picture-size '8x8' is not WxH")]
+    // The game is laid out for a phone held sideways.
+    [InlineData("--pictures {dir} --picture-size 1080x2400", "--picture-size '1080x2400' is portrait; the game is laid out for a landscape screen (for example 2400x1080)")]
+    [InlineData("--pictures {dir} --picture-size 720x721", "--picture-size '720x721' is portrait")]
     [InlineData("--pictures {dir} --view side", "--view 'side' is not a view; choose from camera, map")]
     [InlineData("--view map", "--view shapes pictures; give --pictures DIR too")]
     [InlineData("--picture-every 3", "--picture-every shapes pictures; give --pictures DIR too")]
@@ -21,10 +26,7 @@ public class PictureOptionTests
         args.AddRange(options.Replace("{file}", folder.File("taken")).Replace("{dir}", folder.File("pictures")).Split(' '));
         using var zelvor = ZelvorProcess.Run(folder.Path, args.ToArray());
 
-        Assert.Equal(2, zelvor.ExitCode);
-        Assert.Contains(message, zelvor.Error, StringComparison.Ordinal);
-        Assert.DoesNotContain("System.", zelvor.Error, StringComparison.Ordinal);
-        Assert.DoesNotContain("zelvor play:", zelvor.Output, StringComparison.Ordinal);
+        CommandLineTests.AssertRefused(zelvor, message);
         Assert.False(Directory.Exists(folder.File("pictures")));
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Zelvor.Cli.Plays;
 
 namespace Zelvor.Cli.Tests;
@@ -81,4 +82,37 @@ public class SummaryInterruptTests
             control.Signal();
         }
     }
+}
+
+// From the first instant of Main: a signal while the command line is still being read ends the process as one
+// during a play does, never by the signal itself (which would leave no word of what happened).
+public class EarlySignalTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(15)]
+    public async Task A_signal_while_the_command_line_is_read_ends_the_run_as_interrupted(int signal)
+    {
+        using var folder = new TempFolder();
+        string arguments = folder.File("arguments");
+        Assert.Equal(0, mkfifo(arguments, 0b110_000_000));
+        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "@" + arguments]);
+
+        // The pipe opens for writing once zelvor has opened it to read its arguments: it is reading its command line.
+        var pipe = await Task.Run(() => new FileStream(arguments, FileMode.Open, FileAccess.Write)).WaitAsync(TimeSpan.FromMinutes(5));
+        using (var writer = new StreamWriter(pipe))
+        {
+            zelvor.Signal(signal);
+            writer.Write("--scene\nAiRange\n--bot\nnone\n--seconds\n600\n--store\n:memory:\n");
+        }
+        zelvor.WaitForExit();
+
+        Assert.Equal(ExitCodes.Interrupted, zelvor.ExitCode);
+        // Stopped before the run began, or at its first frame with the summary saying so.
+        Assert.Contains("interrupted", zelvor.Output + zelvor.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("time up", zelvor.Output, StringComparison.Ordinal);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 }

@@ -10,7 +10,7 @@ namespace Zelvor.Cli.Pictures;
 /// </summary>
 internal sealed class PictureOptionSet
 {
-    private const float MaxEvery = 86400f;
+    private const float MinEvery = 0.01f, MaxEvery = 86400f;
     private const int MinSide = 16, MaxSide = 8192;
 
     private readonly Option<string?> directory = new("--pictures")
@@ -22,14 +22,15 @@ internal sealed class PictureOptionSet
 
     private readonly Option<float> every = new("--picture-every")
     {
-        Description = "Simulated seconds between two pictures (with --pictures). Above 0, at most 86400.",
+        Description = "Simulated seconds between two pictures (with --pictures). From 0.01 to 86400 (at most one picture a frame is taken).",
         DefaultValueFactory = _ => 5f,
-        CustomParser = r => OptionNumbers.Float(r, "--picture-every must be a number of seconds above 0 and at most 86400"),
+        CustomParser = r => OptionNumbers.Float(r, "--picture-every must be a number of seconds from 0.01 to 86400", MinEvery, MaxEvery),
     };
 
     private readonly Option<string> size = new("--picture-size")
     {
-        Description = "Picture size WxH in pixels (with --pictures), also the screen's size for the run; each side 16 to 8192.",
+        Description = "Picture size WxH in pixels (with --pictures), also the screen's size for the run; each side 16 to 8192. "
+            + "The game is laid out for a landscape screen: the width is at least the height.",
         DefaultValueFactory = _ => $"{PictureOptions.DefaultWidth}x{PictureOptions.DefaultHeight}",
     };
 
@@ -56,16 +57,14 @@ internal sealed class PictureOptionSet
             if (string.IsNullOrWhiteSpace(v)) r.AddError("--pictures needs a folder");
             else if (File.Exists(v)) r.AddError($"--pictures '{v}' is a file; give a folder");
         });
-        every.Validators.Add(r =>
-        {
-            float v = Value<float>(r);
-            if (!(float.IsFinite(v) && v > 0f && v <= MaxEvery)) r.AddError("--picture-every must be above 0 and at most 86400 seconds");
-        });
         size.Validators.Add(r =>
         {
             var v = Value<string?>(r);
-            if (v is not null && !TryParseSize(v, out _, out _))
+            if (v is null) return;
+            if (!TryParseSize(v, out int w, out int h))
                 r.AddError($"--picture-size '{v}' is not WxH with each side a whole number from {MinSide} to {MaxSide} (for example 1280x720)");
+            // A phone held upright squeezes the landscape layout: the title's letters and the controls fall off its edges.
+            else if (h > w) r.AddError($"--picture-size '{v}' is portrait; the game is laid out for a landscape screen (for example {h}x{w})");
         });
         view.Validators.Add(r =>
         {
