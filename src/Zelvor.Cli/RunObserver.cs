@@ -141,7 +141,13 @@ internal sealed class RunObserver
     // Whichever way the form changes (a boarding trigger, an exit button, the form-switch panel), the record says so.
     private void LookAtForm(PlayerHandler h)
     {
-        string now = h.isPlayerHeli ? "in the helicopter" : h.isPlayerVehicle ? "in the vehicle" : h.isPlayerFps ? "on foot" : "no form";
+        string now = h.CurrentForm switch
+        {
+            PlayerForms.Helicopter => "in the helicopter",
+            PlayerForms.Vehicle => "in the vehicle",
+            PlayerForms.OnFoot => "on foot",
+            _ => "no form",
+        };
         // Before the first mission starts the player has no form yet; that is no change to tell.
         if (ReferenceEquals(now, form) || (form is null && now == "no form")) return;
         record.Add(form is null ? $"player form: {now}" : $"player form: {form} -> {now}");

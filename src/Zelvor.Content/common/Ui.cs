@@ -2,7 +2,9 @@ namespace Zelvor.Content;
 
 /// <summary>
 /// Small builders for interface objects: canvases, panels, labels and buttons bound to their operations, and the
-/// few placements the layout is made of (a point of the parent, the whole parent, a column, a row, a grid).
+/// few placements the layout is made of: a widget pinned to a point of its parent (Place), stretched over it
+/// (Fill), or a block of widgets pinned to a point (Column, Row, Grid). A builder given no point (a button, a
+/// panel, a label without one) leaves placing to its caller; only MenuButton stacks a menu's buttons itself.
 /// </summary>
 internal static class Ui
 {
@@ -82,15 +84,16 @@ internal static class Ui
     }
 
     /// <summary>
-    /// Pins a widget to a point of its parent (a corner, an edge's middle, the centre): its own matching point sits
-    /// there, moved by the offset (positive is right and up), at the given size.
+    /// Pins a widget to a point of its parent (a corner, an edge's middle, the centre): the widget's own point
+    /// <paramref name="pivot"/> (the same point as <paramref name="at"/> when not given) sits there, moved by the
+    /// offset (positive is right and up), at the given size.
     /// </summary>
-    public static RectTransform Place(SceneObject o, Vector2 at, Vector2 offset, Vector2 size)
+    public static RectTransform Place(SceneObject o, Vector2 at, Vector2 offset, Vector2 size, Vector2? pivot = null)
     {
         var rect = Rect(o);
         rect.anchorMin = at;
         rect.anchorMax = at;
-        rect.pivot = at;
+        rect.pivot = pivot ?? at;
         rect.sizeDelta = size;
         rect.anchoredPosition = offset;
         return rect;
@@ -108,35 +111,40 @@ internal static class Ui
         return rect;
     }
 
-    /// <summary>Places widgets one under the other, the first at the offset from the point of the parent, each of the size.</summary>
+    // Column, Row and Grid lay their widgets out as one block pinned to a point of the parent, the way Place pins a
+    // single widget: the block's own matching point sits at the offset (its top-right corner for the top-right point,
+    // its middle for the centre). Inside the block the widgets go in reading order whatever the point: left to right,
+    // then top to bottom, a short last row starting at the block's left. An empty list places nothing.
+
+    /// <summary>Places widgets one under the other, each of the size, the column pinned to the point by the offset.</summary>
     public static void Column(IReadOnlyList<SceneObject> items, Vector2 at, Vector2 offset, Vector2 size, float gap) =>
         Grid(items, 1, at, offset, size, new Vector2(gap, gap));
 
-    /// <summary>Places widgets side by side from left to right, the first at the offset from the point of the parent.</summary>
+    /// <summary>Places widgets side by side from left to right, each of the size, the row pinned to the point by the offset.</summary>
     public static void Row(IReadOnlyList<SceneObject> items, Vector2 at, Vector2 offset, Vector2 size, float gap) =>
-        Grid(items, items.Count, at, offset, size, new Vector2(gap, gap));
+        Grid(items, Math.Max(1, items.Count), at, offset, size, new Vector2(gap, gap));
 
     /// <summary>
-    /// Places widgets in rows of the given number of columns, left to right and top to bottom. The offset is where
-    /// the first widget's matching point goes (its top-left corner's for a top-left point, and so on); the grid
-    /// grows away from the point, so a grid pinned to the top right grows left and down.
+    /// Places widgets in rows of the given number of columns, in reading order, the block of rows pinned to the
+    /// point by the offset (see above).
     /// </summary>
     public static void Grid(IReadOnlyList<SceneObject> items, int columns, Vector2 at, Vector2 offset, Vector2 size, Vector2 gap)
     {
-        float dx = (size.X + gap.X) * (at.X > 0.75f ? -1f : 1f);
-        float dy = (size.Y + gap.Y) * (at.Y < 0.25f ? 1f : -1f);
-        // A grid about a middle point is centred on it along that axis.
-        int rows = (items.Count + columns - 1) / columns;
+        ArgumentOutOfRangeException.ThrowIfLessThan(columns, 1);
+        if (items.Count == 0) return;
         int across = Math.Min(columns, items.Count);
-        float startX = offset.X - (at.X is > 0.25f and < 0.75f ? (across - 1) * dx * 0.5f : 0f);
-        float startY = offset.Y - (at.Y is > 0.25f and < 0.75f ? (rows - 1) * dy * 0.5f : 0f);
+        int rows = (items.Count + columns - 1) / columns;
+        var block = new Vector2(across * size.X + (across - 1) * gap.X, rows * size.Y + (rows - 1) * gap.Y);
+        // The block's left edge and top edge, measured from the point as the offset is.
+        float left = offset.X - at.X * block.X;
+        float top = offset.Y + (1f - at.Y) * block.Y;
         for (int i = 0; i < items.Count; i++)
         {
-            int col = columns > 0 ? i % columns : i;
-            int row = columns > 0 ? i / columns : 0;
-            // A grid growing left fills its columns from the right: keep reading order left to right.
-            int c = dx < 0f ? across - 1 - col : col;
-            Place(items[i], at, new Vector2(startX + c * dx, startY + row * dy), size);
+            int col = i % columns, row = i / columns;
+            // Each widget is pinned by its own matching point, so it keeps its place when the parent is resized.
+            float x = left + col * (size.X + gap.X) + at.X * size.X;
+            float y = top - row * (size.Y + gap.Y) - (1f - at.Y) * size.Y;
+            Place(items[i], at, new Vector2(x, y), size);
         }
     }
 
@@ -164,28 +172,41 @@ internal static class Ui
     public static Text Title(SceneObject panel, string text) =>
         Label(panel, "Title", text, Top, new Vector2(0f, -30f), new Vector2(600f, 60f), fontSize: 40, bold: true);
 
-    // Buttons of one parent are laid out in a column from under its title, so each has its own place under a finger
-    // (stacked on one spot, only the topmost could ever be pressed); past seven a new column starts on the right.
-    // A builder that places a button itself sets its rectangle afterwards.
-    private const float ButtonWidth = 260f, ButtonHeight = 56f, ButtonStepY = 66f, ButtonStepX = 280f, FirstButtonY = -120f;
-    private const int ButtonsPerColumn = 7;
-
     /// <summary>The size of a menu button.</summary>
-    public static readonly Vector2 ButtonSize = new(ButtonWidth, ButtonHeight);
+    public static readonly Vector2 ButtonSize = new(260f, 56f);
 
-    /// <summary>A push button with a caption, calling the operations in order when pressed, below its parent's earlier buttons.</summary>
+    /// <summary>
+    /// A push button with a caption, calling the operations in order when pressed. It is not placed: it stands at
+    /// its parent's centre at the menu button's size until its builder places it (with Place, Row, Column or Grid).
+    /// </summary>
     public static Button Button(SceneObject parent, string name, string caption, params Action[] onClick)
+    {
+        var o = new SceneObject(name, parent.transform);
+        o.AddComponent<Image>(i => i.color = Palette.Button);
+        Place(o, Centre, Vector2.Zero, ButtonSize);
+        var button = o.AddComponent<Button>();
+        for (int i = 0; i < onClick.Length; i++) button.onClick.AddListener(onClick[i]);
+        Caption(o, caption);
+        return button;
+    }
+
+    // A menu's buttons stand in columns from under its title, so each has its own place under a finger (stacked on
+    // one spot, only the topmost could ever be pressed); past seven a new column starts on the right.
+    private const float MenuButtonStepY = 66f, MenuButtonStepX = 280f, FirstMenuButtonY = -120f;
+    private const int MenuButtonsPerColumn = 7;
+
+    /// <summary>
+    /// A button of a menu: a <see cref="Button"/> placed in the next free place of its parent's menu, under every
+    /// earlier button of that parent (whether placed as a menu's or not).
+    /// </summary>
+    public static Button MenuButton(SceneObject parent, string name, string caption, params Action[] onClick)
     {
         int before = 0;
         var siblings = parent.transform;
         for (int i = 0; i < siblings.childCount; i++)
             if (siblings.GetChild(i).GetComponent<Button>() != null) before++;
-        var o = new SceneObject(name, parent.transform);
-        o.AddComponent<Image>(i => i.color = Palette.Button);
-        Place(o, Top, new Vector2(before / ButtonsPerColumn * ButtonStepX, FirstButtonY - before % ButtonsPerColumn * ButtonStepY), ButtonSize);
-        var button = o.AddComponent<Button>();
-        for (int i = 0; i < onClick.Length; i++) button.onClick.AddListener(onClick[i]);
-        Caption(o, caption);
+        var button = Button(parent, name, caption, onClick);
+        Place(button.sceneObject, Top, new Vector2(before / MenuButtonsPerColumn * MenuButtonStepX, FirstMenuButtonY - before % MenuButtonsPerColumn * MenuButtonStepY), ButtonSize);
         return button;
     }
 

@@ -2,7 +2,7 @@ namespace Zelvor.Content.Outpost;
 
 /// <summary>
 /// Builds the outpost: a walled yard with a south gate and an east breach on a wide plain, the "Manager" with
-/// the message line, the first-person player outside the gate, guards who patrol, wander or follow their
+/// the message line, the on-screen "Grab" button, the first-person player outside the gate, guards who patrol, wander or follow their
 /// sergeant, raiders who walk in through the breach, crates and a barrel with a boulder chute, and an item
 /// cache outside the walls. The walkable mesh is baked when the scene loads. Each part is built in its own
 /// file of this class; the objects the parts share are properties here.
@@ -19,12 +19,12 @@ public sealed partial class OutpostSceneBuilder
     public void Build()
     {
         SetUpLayers();
-        RegisterControls();
         // First, so that it starts (and bakes the plain and the walls) before anything else does.
         Baker = new SceneObject("Navigation").AddComponent<WalkableMeshBaker>(b => b.Settings = BakeSettings());
         BuildWorld();
         // The manager first: the pick-ups find its message line when they start.
         BuildManager();
+        BuildTouchControls();
         BuildPlayer();
         BuildCharacters();
         BuildProps();
@@ -51,11 +51,5 @@ public sealed partial class OutpostSceneBuilder
         // The player's reach meets only its hand, so no pick-up volume counts it as the player.
         for (int layer = 0; layer < 32; layer++)
             if (layer != OutpostNames.ReachLayer) Physics.IgnoreLayerCollision(OutpostNames.ReachLayer, layer);
-    }
-
-    // The on-screen button feeds this name; a reload finds it registered already.
-    private static void RegisterControls()
-    {
-        if (!VirtualInput.ButtonExists(OutpostNames.GrabButton)) VirtualInput.RegisterButton(new VirtualButton(OutpostNames.GrabButton));
     }
 }

@@ -5,7 +5,7 @@ namespace Zelvor.Content.Soldier;
 /// <summary>
 /// Builds the soldier test range: ground and walls, the effect registry tagged "EnvFx", the camera rig,
 /// the player soldier with its humanoid skeleton and ragdoll, the level reset, and the on-screen
-/// controls' names on the virtual input layer. Each part is built in its own file of this class; the
+/// sticks and buttons that feed the names the soldier's input reads. Each part is built in its own file of this class; the
 /// objects the parts share are properties here.
 /// </summary>
 public sealed partial class SoldierRangeBuilder
@@ -16,7 +16,7 @@ public sealed partial class SoldierRangeBuilder
     /// <summary>Creates the range's objects in the scene being loaded.</summary>
     public void Build()
     {
-        RegisterControls();
+        BuildTouchControls();
         NameLayers();
         BuildWorld();
         BuildCourse();
@@ -40,14 +40,5 @@ public sealed partial class SoldierRangeBuilder
         AssignLayers();
         AssignPickupLayers();
         BakeNavigation();
-    }
-
-    // The on-screen sticks and buttons feed these names; a reload finds them registered already.
-    private static void RegisterControls()
-    {
-        foreach (var name in SetupAndUserInput.AxisNames)
-            if (!VirtualInput.AxisExists(name)) VirtualInput.RegisterAxis(new VirtualAxis(name));
-        foreach (var name in SetupAndUserInput.ButtonNames)
-            if (!VirtualInput.ButtonExists(name)) VirtualInput.RegisterButton(new VirtualButton(name));
     }
 }

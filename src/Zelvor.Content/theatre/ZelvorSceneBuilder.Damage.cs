@@ -82,8 +82,8 @@ public sealed partial class ZelvorSceneBuilder
         Ui.Place(CraftEnergySlider.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 26f), new Vector2(200f, 16f));
         Ui.Bar(CraftHealthSlider, Palette.HealthBar);
         Ui.Bar(CraftEnergySlider, Palette.EnergyBar);
-        flightButtonCanvases.Add(Ui.Switchable(CraftHealthSlider.sceneObject));
-        flightButtonCanvases.Add(Ui.Switchable(CraftEnergySlider.sceneObject));
+        FormWidget.Of(CraftHealthSlider.sceneObject, PlayerForms.Helicopter);
+        FormWidget.Of(CraftEnergySlider.sceneObject, PlayerForms.Helicopter);
         var hitFlash = FlashOverlay("HitFlash");
 
         CraftDamage = heli.AddComponent<DamageManager_Plyer>(d =>

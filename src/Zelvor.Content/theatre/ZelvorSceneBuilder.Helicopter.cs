@@ -28,9 +28,6 @@ public sealed partial class ZelvorSceneBuilder
     internal const float FireButtonReach = HudMargin + FireButtonSize + 12f;
     private const float FlightButtonSize = 100f, FlightButtonStep = 110f;
 
-    /// <summary>The canvases of what only the helicopter shows: its flight buttons and its health and energy bars.</summary>
-    private readonly List<Canvas> flightButtonCanvases = new();
-
     private void BuildFlightControls()
     {
         FlightControls = Ui.Holder(Hud, HelicopterNames.FlightControls);
@@ -39,7 +36,7 @@ public sealed partial class ZelvorSceneBuilder
         {
             var b = HoldButton(buttons[i]);
             Ui.Place(b, Ui.BottomLeft, new Vector2(HudMargin + FlightButtonStep * i, HudMargin), new Vector2(FlightButtonSize, FlightButtonSize));
-            flightButtonCanvases.Add(Ui.Switchable(b));
+            FormWidget.Of(b, PlayerForms.Helicopter);
         }
         var fire = HoldButton(HelicopterNames.FireButton);
         Ui.Place(fire, Ui.BottomRight, new Vector2(-HudMargin, HudMargin), new Vector2(FireButtonSize, FireButtonSize));

@@ -31,18 +31,20 @@ public sealed partial class ZelvorSceneBuilder
     private static readonly Vector2 FormButtonSize = new(220f, 56f);
     private static readonly Vector2 StatNameSize = new(100f, 30f), StatSize = new(70f, 30f);
 
-    // The frame-rate window of the immediate-mode interface holds the top left corner (10 to 85 by 10 to 60 pixels);
-    // the figures start under it.
-    private const float StatsTop = 70f, StatStep = 34f;
+    // The mission's figures: a column of names at the top left and the column of their values beside it, a line
+    // each, in the order the player reads them. The frame-rate window of the immediate-mode interface holds the top
+    // left corner (10 to 85 by 10 to 60 pixels); the columns start under it.
+    private const float StatsTop = 70f, StatGap = 4f;
+    private (SceneObject Name, SceneObject Value) targetsLine, enemiesLine, livesLine, shieldsLine;
 
     private void BuildHud()
     {
         var m = SceneManager;
         // Shown at build so that its components start with the scene; the scene manager hides it at its first frame.
         Hud = Ui.Holder(Canvas, "Hud");
-        Ui.Label(Hud, "KillTargetLabel", "TARGETS", Ui.TopLeft, new Vector2(HudMargin, -StatsTop), StatNameSize, bold: true);
+        var targetsName = Ui.Label(Hud, "KillTargetLabel", "TARGETS");
         KillTargetText = Ui.Label(Hud, "KillTarget", "15");
-        PlaceStat(KillTargetText.sceneObject, 0);
+        targetsLine = StatLine(targetsName, KillTargetText);
         var pause = Ui.Button(Hud, "PauseButton", "II", m.PauseGame).sceneObject;
         Ui.Place(pause, Ui.TopRight, new Vector2(-HudMargin, -HudMargin), new Vector2(70f, 70f));
         ExitFromHeliButton = Ui.Button(Hud, "ExitFromHeli", "EXIT HELICOPTER", m.ExitFromHeli).sceneObject;
@@ -73,17 +75,32 @@ public sealed partial class ZelvorSceneBuilder
         DisplayHolder.playerActivatorPanel = PlayerActivatorPanel;
     }
 
-    // The mission's figures at the top left, one under the other, each after its name.
-    private static void PlaceStat(SceneObject o, int line)
+    // A line of the figures: its name (a text, or a holder of an icon and a text) and its value, both in bold.
+    private static (SceneObject Name, SceneObject Value) StatLine(Text name, Text value) => StatLine(StatText(name).sceneObject, value);
+
+    private static (SceneObject Name, SceneObject Value) StatLine(SceneObject name, Text value) => (name, StatText(value).sceneObject);
+
+    private static Text StatText(Text t)
     {
-        Ui.Place(o, Ui.TopLeft, new Vector2(HudMargin + StatNameSize.X + 4f, -StatsTop - StatStep * line), StatSize);
-        var t = o.GetComponent<Text>()!;
         t.fontStyle = FontStyle.Bold;
         t.fontSize = 18;
         t.alignment = TextAnchor.UpperLeft;
         t.raycastTarget = false;
+        return t;
     }
 
-    private void StatName(string name, string caption, int line) =>
-        Ui.Label(Hud, name, caption, Ui.TopLeft, new Vector2(HudMargin, -StatsTop - StatStep * line), StatNameSize, bold: true);
+    // Once every line is built (the store's figures come after the display's own).
+    private void PlaceStatColumns()
+    {
+        var lines = new[] { targetsLine, enemiesLine, livesLine, shieldsLine };
+        var names = new List<SceneObject>();
+        var values = new List<SceneObject>();
+        foreach (var (name, value) in lines)
+        {
+            names.Add(name);
+            values.Add(value);
+        }
+        Ui.Column(names, Ui.TopLeft, new Vector2(HudMargin, -StatsTop), StatNameSize, StatGap);
+        Ui.Column(values, Ui.TopLeft, new Vector2(HudMargin + StatNameSize.X + StatGap, -StatsTop), StatSize, StatGap);
+    }
 }

@@ -44,11 +44,11 @@ public sealed partial class ZelvorSceneBuilder
         MainMenu = Ui.Panel(Canvas, "MainMenu");
         Ui.Fill(MainMenu);
         Ui.Title(MainMenu, "ZELVOR");
-        Ui.Button(MainMenu, "PlayButton", "PLAY", m.Play);
-        Ui.Button(MainMenu, "MissionsButton", "MISSIONS", m.ChooseLevel);
-        Ui.Button(MainMenu, "StoreButton", "STORE", m.GoToStore);
-        Ui.Button(MainMenu, "HelpButton", "HELP", m.GoToHelp);
-        Ui.Button(MainMenu, "ExitButton", "EXIT", m.Exit);
+        Ui.MenuButton(MainMenu, "PlayButton", "PLAY", m.Play);
+        Ui.MenuButton(MainMenu, "MissionsButton", "MISSIONS", m.ChooseLevel);
+        Ui.MenuButton(MainMenu, "StoreButton", "STORE", m.GoToStore);
+        Ui.MenuButton(MainMenu, "HelpButton", "HELP", m.GoToHelp);
+        Ui.MenuButton(MainMenu, "ExitButton", "EXIT", m.Exit);
 
         LevelMenu = Ui.Modal(Canvas, "LevelMenu");
         Ui.Title(LevelMenu, "SELECT MISSION");
@@ -90,19 +90,19 @@ public sealed partial class ZelvorSceneBuilder
 
         PausedMenu = Ui.Modal(Canvas, "PausedMenu", active: false, shade: DimShade);
         Ui.Title(PausedMenu, "PAUSED");
-        Ui.Button(PausedMenu, "ResumeButton", "RESUME", m.ResumeGame);
-        Ui.Button(PausedMenu, "RestartButton", "RESTART", m.RestartGame);
-        Ui.Button(PausedMenu, "ExitButton", "EXIT", m.Exit);
+        Ui.MenuButton(PausedMenu, "ResumeButton", "RESUME", m.ResumeGame);
+        Ui.MenuButton(PausedMenu, "RestartButton", "RESTART", m.RestartGame);
+        Ui.MenuButton(PausedMenu, "ExitButton", "EXIT", m.Exit);
 
         RestartMenu = Ui.Modal(Canvas, "RestartMenu", active: false, shade: DimShade);
         Ui.Title(RestartMenu, "MISSION FAILED");
-        Ui.Button(RestartMenu, "RestartButton", "RESTART", m.RestartGame);
-        Ui.Button(RestartMenu, "ExitButton", "EXIT", m.Exit);
+        Ui.MenuButton(RestartMenu, "RestartButton", "RESTART", m.RestartGame);
+        Ui.MenuButton(RestartMenu, "ExitButton", "EXIT", m.Exit);
 
         LevelCompletePanel = Ui.Modal(Canvas, "LevelCompletePanel", active: false, shade: DimShade);
         Ui.Title(LevelCompletePanel, "MISSION COMPLETE");
-        Ui.Button(LevelCompletePanel, "RestartButton", "CONTINUE", m.RestartGame);
-        Ui.Button(LevelCompletePanel, "ExitButton", "EXIT", m.Exit);
+        Ui.MenuButton(LevelCompletePanel, "RestartButton", "CONTINUE", m.RestartGame);
+        Ui.MenuButton(LevelCompletePanel, "ExitButton", "EXIT", m.Exit);
     }
 
     // How dark the pause, failure and completion screens make the play behind them.

@@ -148,8 +148,8 @@ public sealed partial class ZelvorSceneBuilder
         var leave = new SceneObject("Leave");
         var menu = leave.AddComponent<MainMenu>();
         var advert = leave.AddComponent<InterstitialAdd>();
-        Ui.Button(PausedMenu, "MenuButton", "MENU", advert.ShowInterstitialAd, menu.ExitFromGame);
-        Ui.Button(RestartMenu, "MenuButton", "MENU", advert.ShowInterstitialAd, menu.ExitFromGame);
-        Ui.Button(LevelCompletePanel, "NextButton", "NEXT", menu.GoToGame);
+        Ui.MenuButton(PausedMenu, "MenuButton", "MENU", advert.ShowInterstitialAd, menu.ExitFromGame);
+        Ui.MenuButton(RestartMenu, "MenuButton", "MENU", advert.ShowInterstitialAd, menu.ExitFromGame);
+        Ui.MenuButton(LevelCompletePanel, "NextButton", "NEXT", menu.GoToGame);
     }
 }

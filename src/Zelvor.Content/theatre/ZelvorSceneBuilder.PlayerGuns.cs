@@ -314,18 +314,17 @@ public sealed partial class ZelvorSceneBuilder
         FpsControls = Ui.Holder(AmmoCanvas, "FpsControls");
         string[] buttons = [WeaponSelection.NextButton, WeaponSelection.PreviousButton, WeaponAnimCtrller.ZoomButton, WeaponAnimCtrller.RunButton, WeaponAnimCtrller.JumpButton];
         var row = new List<SceneObject>();
-        var onFoot = new List<Canvas>();
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = FpsButton(buttons[i]);
             row.Add(b);
-            onFoot.Add(Ui.Switchable(b));
+            FormWidget.Of(b, PlayerForms.OnFoot);
         }
         Ui.Row(row, Ui.BottomRight, new Vector2(-FireButtonReach, HudMargin), new Vector2(OnFootButtonSize, OnFootButtonSize), 8f);
         DisplayHolder.autoShootButton!.AddComponent<VirtualHoldButton>(b => b.buttonName = Gun_StandardInput.AutoButton);
-        onFoot.Add(Ui.Switchable(DisplayHolder.autoShootButton!));
-        onFoot.Add(Ui.Switchable(DisplayHolder.ammoUIPanel!));
-        onFoot.Add(crosshairCanvas.GetComponent<Canvas>()!);
+        FormWidget.Of(DisplayHolder.autoShootButton!, PlayerForms.OnFoot);
+        FormWidget.Of(DisplayHolder.ammoUIPanel!, PlayerForms.OnFoot);
+        FormWidget.Of(crosshairCanvas, PlayerForms.OnFoot);
 
         var stick = new SceneObject("MoveStick", FpsControls.transform);
         stick.AddComponent<Image>(i =>
@@ -338,12 +337,9 @@ public sealed partial class ZelvorSceneBuilder
         stick.AddComponent<OnScreenStick>(o => o.touchStick = touch);
         stick.AddComponent<TouchStickRegistration>(r => r.Stick = touch);
 
-        ManagerObject.AddComponent<FormControls>(f =>
-        {
-            f.Flight = flightButtonCanvases.ToArray();
-            f.OnFoot = onFoot.ToArray();
-            f.Stick = new[] { Ui.Switchable(stick) };
-        });
+        // The stick moves the on-foot player and drives the vehicle.
+        FormWidget.Of(stick, PlayerForms.OnFoot | PlayerForms.Vehicle);
+        ManagerObject.AddComponent<FormControls>();
     }
 
     private SceneObject FpsButton(string buttonName)

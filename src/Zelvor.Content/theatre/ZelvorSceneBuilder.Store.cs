@@ -72,10 +72,10 @@ public sealed partial class ZelvorSceneBuilder
         var funds = Ui.Label(panel, "AvailableCash", "0", Ui.TopRight, new Vector2(-20f, -30f), new Vector2(300f, 40f), fontSize: 24, bold: true);
         panel.AddComponent<AvailableCash>(a => a.availableFunds = funds);
         var enemies = Ui.Label(Hud, "EnemiesPresent", "0");
-        StatName("EnemiesName", "ENEMIES", 1);
-        PlaceStat(enemies.sceneObject, 1);
+        enemiesLine = StatLine(Ui.Label(Hud, "EnemiesName", "ENEMIES"), enemies);
         Hud.AddComponent<EnemyCounter>(e => e.counterText = enemies);
         Ui.Column(callIns, Ui.TopRight, new Vector2(-HudMargin, -96f), CallInSize, 8f);
+        PlaceStatColumns();
     }
 
     private void BuildAllies(SceneObject panel)
@@ -107,13 +107,14 @@ public sealed partial class ZelvorSceneBuilder
         Shields._Cost = DamageDesign.ShieldCost;
         Shields.playerShield = PlayerShieldTemplate = ShieldTemplate();
         Shields.shieldCount = Ui.Label(Hud, "ShieldCount", "0");
-        var shieldIcon = Ui.Panel(Hud, "ShieldIcon");
+        // The shield's line: its icon and a smaller name in the name's place, then its stock.
+        var shieldsName = Ui.Holder(Hud, "ShieldsName");
+        var shieldIcon = Ui.Panel(shieldsName, "ShieldIcon");
         Shields.shieldImage = shieldIcon.GetComponent<Image>();
-        // The shield's line: its icon in the name's place, then its stock.
-        Ui.Place(shieldIcon, Ui.TopLeft, new Vector2(HudMargin, -StatsTop - StatStep * 3f), new Vector2(30f, 30f));
-        Ui.Label(Hud, "ShieldsName", "SHIELDS", Ui.TopLeft, new Vector2(HudMargin + 34f, -StatsTop - StatStep * 3f), new Vector2(StatNameSize.X - 34f, 24f), fontSize: 14, bold: true)
+        Ui.Place(shieldIcon, Ui.TopLeft, Vector2.Zero, new Vector2(30f, 30f));
+        Ui.Label(shieldsName, "Text", "SHIELDS", Ui.TopLeft, new Vector2(34f, 0f), new Vector2(StatNameSize.X - 34f, 24f), fontSize: 14, bold: true)
             .alignment = TextAnchor.MiddleLeft;
-        PlaceStat(Shields.shieldCount.sceneObject, 3);
+        shieldsLine = StatLine(shieldsName, Shields.shieldCount);
         Shields.player = PlayerRoot;
         var shieldButton = Ui.Button(panel, "ShieldButton", "SHIELD " + DamageDesign.ShieldCost, Shields.AddShield).sceneObject;
 
@@ -127,8 +128,7 @@ public sealed partial class ZelvorSceneBuilder
         PlaceStoreRow(lifeButton, livesText, 1, 4);
         panel.AddComponent<ShieldCount>(s => { s.counter = shieldsText; s.lifeCounter = livesText; });
         var lives = Ui.Label(Hud, "Lives", "0");
-        StatName("LivesName", "LIVES", 2);
-        PlaceStat(lives.sceneObject, 2);
+        livesLine = StatLine(Ui.Label(Hud, "LivesName", "LIVES"), lives);
         lives.sceneObject.AddComponent<LifeCounter>();
 
         // The first stocked shield goes up a second after play starts; each broken shield asks for the next.
@@ -156,19 +156,11 @@ public sealed partial class ZelvorSceneBuilder
         float left = column == 0 ? -StoreColumnGap * 0.5f - rowWidth : StoreColumnGap * 0.5f;
         float y = StoreFirstRow - row * StoreRowStep;
         // Measured from the panel's top middle, each rectangle by its top-left corner.
-        PinTopLeftBelowTop(button.GetComponent<RectTransform>()!, new Vector2(left, y), StoreButtonSize);
-        PinTopLeftBelowTop(status.rectTransform, new Vector2(left + StoreButtonSize.X + 10f, y), StoreStatusSize);
+        Ui.Place(button, Ui.Top, new Vector2(left, y), StoreButtonSize, pivot: Ui.TopLeft);
+        Ui.Place(status.sceneObject, Ui.Top, new Vector2(left + StoreButtonSize.X + 10f, y), StoreStatusSize, pivot: Ui.TopLeft);
         status.alignment = TextAnchor.MiddleLeft;
         status.fontSize = 18;
         status.raycastTarget = false;
-    }
-
-    private static void PinTopLeftBelowTop(RectTransform r, Vector2 at, Vector2 size)
-    {
-        r.anchorMin = r.anchorMax = Ui.Top;
-        r.pivot = Ui.TopLeft;
-        r.sizeDelta = size;
-        r.anchoredPosition = at;
     }
 
     // The call-in column at the display's right, under pause and shop: each button with its blinking icon at the

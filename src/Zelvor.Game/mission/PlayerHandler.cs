@@ -55,4 +55,11 @@ public class PlayerHandler
 
     /// <summary>True while the helicopter form is current.</summary>
     public bool isPlayerHeli;
+
+    /// <summary>
+    /// The current form read from the three flags, the one reading for the display and the runner. Should two
+    /// flags ever be set at once, a craft goes before the on-foot player and the helicopter before the vehicle.
+    /// </summary>
+    public PlayerForms CurrentForm =>
+        isPlayerHeli ? PlayerForms.Helicopter : isPlayerVehicle ? PlayerForms.Vehicle : isPlayerFps ? PlayerForms.OnFoot : PlayerForms.None;
 }

@@ -44,4 +44,32 @@ public class VerticalLayoutGroupTests
         Assert.Equal(0f, hidden.anchoredPosition.Y);
         Assert.Equal(15f - 32f, tall.anchoredPosition.Y);
     }
+
+    [Fact]
+    public void Lines_anchored_at_the_top_or_the_bottom_stack_as_the_middle_ones_do_and_a_destroyed_one_leaves_its_room_until_the_next_frame()
+    {
+        using var f = new UIFixture();
+        var strip = f.Widget("Strip", 100, 100, 200, 100);
+        strip.AddComponent<VerticalLayoutGroup>().spacing = 4f;
+        var top = Line(strip.transform, "Top", 20f);
+        top.anchorMin = top.anchorMax = new Vector2(0f, 1f);
+        top.pivot = new Vector2(0f, 1f);
+        var middle = Line(strip.transform, "Middle", 30f);
+        var bottom = Line(strip.transform, "Bottom", 10f);
+        bottom.anchorMin = new Vector2(0f, 0f);
+        bottom.anchorMax = new Vector2(1f, 0f);
+        f.Engine.Step();
+
+        // From the strip's top edge down: 0 to 20, 24 to 54, 58 to 68, each measured from its own anchor.
+        Assert.Equal(0f, top.anchoredPosition.Y);
+        Assert.Equal(50f - 24f - 15f, middle.anchoredPosition.Y);
+        Assert.Equal(100f - 58f - 5f, bottom.anchoredPosition.Y);
+
+        EngineObject.Destroy(top.sceneObject);
+        f.Engine.Step();
+        Assert.Equal(50f - 24f - 15f, middle.anchoredPosition.Y);
+        f.Engine.Step();
+        Assert.Equal(50f - 15f, middle.anchoredPosition.Y);
+        Assert.Equal(100f - 34f - 5f, bottom.anchoredPosition.Y);
+    }
 }
