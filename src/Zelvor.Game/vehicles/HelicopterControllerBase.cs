@@ -87,29 +87,31 @@ public abstract class HelicopterControllerBase : Behaviour
         float dF = Time.fixedDeltaTime;
         float tempX = HeliFlight.Decay(hMove.X, dF);
         float tempY = HeliFlight.Decay(hMove.Y, dF);
+        // The engine ramp and the held buttons' pushes count per tuned frame (see HeliFlight.FrameShare).
+        float share = HeliFlight.FrameShare();
 
         if (VirtualInput.GetButton("Start"))
         {
-            EngineForce += 0.1f;
-            LiftStep();
+            EngineForce += 0.1f * share;
+            LiftStep(share);
             IsOnGround = false;
         }
         if (!IsOnGround && VirtualInput.GetButton("Down"))
         {
-            EngineForce -= 0.12f;
+            EngineForce -= 0.12f * share;
             if (EngineForce < 0f) EngineForce = 0f;
         }
         if (!IsOnGround && VirtualInput.GetButton("Up"))
         {
             tempY = dF;
-            MoveStep();
+            MoveStep(share);
         }
         if (!IsOnGround && VirtualInput.GetButton("Down")) tempY = -dF;
         if (!IsOnGround) SteerSideways(dF, ref tempX);
         if (!IsOnGround && HelicopterModel != null)
         {
-            if (VirtualInput.GetButton("TLeft")) HeliFlight.Yaw(HelicopterModel, -1f, turnForcePercent, hMove.Y);
-            if (VirtualInput.GetButton("TRight")) HeliFlight.Yaw(HelicopterModel, 1f, turnForcePercent, hMove.Y);
+            if (VirtualInput.GetButton("TLeft")) HeliFlight.Yaw(HelicopterModel, -1f, turnForcePercent, hMove.Y, share);
+            if (VirtualInput.GetButton("TRight")) HeliFlight.Yaw(HelicopterModel, 1f, turnForcePercent, hMove.Y, share);
         }
 
         hMove.X = Mathf.Clamp(hMove.X + tempX, -1f, 1f);
@@ -119,21 +121,21 @@ public abstract class HelicopterControllerBase : Behaviour
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        LiftStep();
-        MoveStep();
+        LiftStep(1f);
+        MoveStep(1f);
         TiltStep();
     }
 
-    private void LiftStep()
+    private void LiftStep(float share)
     {
         var body = Body();
-        if (body != null) HeliFlight.Lift(body, EngineForce, EffectiveHeight);
+        if (body != null) HeliFlight.Lift(body, EngineForce, EffectiveHeight, share);
     }
 
-    private void MoveStep()
+    private void MoveStep(float share)
     {
         var body = Body();
-        if (body != null) HeliFlight.Move(body, hMove, ref hTurn, TurnForce, turnTiltForcePercent, ForwardForce, Time.fixedDeltaTime);
+        if (body != null) HeliFlight.Move(body, hMove, ref hTurn, TurnForce, turnTiltForcePercent, ForwardForce, Time.fixedDeltaTime, share);
     }
 
     // Uses the hook's own time step: the frame time in Update, the physics step in FixedUpdate.

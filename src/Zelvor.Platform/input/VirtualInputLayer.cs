@@ -10,6 +10,9 @@ public sealed class VirtualInputLayer
     private readonly Dictionary<string, VirtualButton> buttons = new(StringComparer.Ordinal);
     // Buttons unregistered while held: they stay readable until their release has been seen.
     private readonly List<VirtualButton> leaving = new();
+    // Buttons no control owns: made by a press by name, or kept by one after their control went. A control
+    // that registers the name later takes it over quietly: only two controls of one name are a fault.
+    private readonly HashSet<VirtualButton> loose = new();
     private readonly Action<string> warn;
 
     internal VirtualInputLayer(Action<string> warn) => this.warn = warn;
@@ -43,11 +46,13 @@ public sealed class VirtualInputLayer
 
     /// <summary>
     /// Makes the button readable by its name. A different button already registered under the name is
-    /// replaced (with a warning): the control enabled last wins.
+    /// replaced: the control enabled last wins. Replacing another control's button warns; replacing one on
+    /// its way out, or one that only presses by name made or kept, does not.
     /// </summary>
     public void RegisterButton(VirtualButton button)
     {
         ArgumentNullException.ThrowIfNull(button);
+        loose.Remove(button);
         if (buttons.TryGetValue(button.name, out var old))
         {
             if (ReferenceEquals(old, button))
@@ -55,7 +60,8 @@ public sealed class VirtualInputLayer
                 leaving.Remove(button);
                 return;
             }
-            if (!leaving.Remove(old)) warn($"Virtual button registered twice: {button.name}; the newer one replaces the older");
+            bool ownerless = leaving.Remove(old) | loose.Remove(old);
+            if (!ownerless) warn($"Virtual button registered twice: {button.name}; the newer one replaces the older");
         }
         buttons[button.name] = button;
     }
@@ -90,6 +96,7 @@ public sealed class VirtualInputLayer
         {
             buttons.Remove(button.name);
             leaving.Remove(button);
+            loose.Remove(button);
             return;
         }
         button.Released();
@@ -159,6 +166,7 @@ public sealed class VirtualInputLayer
             if (b.Busy) continue;
             if (buttons.TryGetValue(b.name, out var current) && ReferenceEquals(current, b)) buttons.Remove(b.name);
             leaving.RemoveAt(i);
+            loose.Remove(b);
         }
         foreach (var a in axes.Values) a.Latch();
         foreach (var b in buttons.Values) b.Latch();
@@ -182,9 +190,11 @@ public sealed class VirtualInputLayer
         {
             button = new VirtualButton(name);
             buttons.Add(name, button);
+            loose.Add(button);
         }
-        // A bot or test driving a button that is on its way out keeps it.
-        leaving.Remove(button);
+        // A bot or test driving a button that is on its way out keeps it, without the control that went: the
+        // control's next registration (the scene loaded again) takes the name back quietly.
+        else if (leaving.Remove(button)) loose.Add(button);
         return button;
     }
 }

@@ -114,13 +114,15 @@ public class FlyableHelicopterTests
         Assert.True(receiver.HP < 100, $"HP {receiver.HP}, missile at {(missile != null ? missile.transform.position : Vector3.Zero)}");
     }
 
-    // Full forward stick from a hover: the craft settles level at the top speed its design gives, which the frame
-    // rate raises (a held "Up" thrusts once a frame as well as once a physics step); from the physics rate up.
+    // Full forward stick from a hover: the craft settles level, well above the ground, at the top speed its design
+    // gives, whatever the frame rate: a phone at 30 frames a second (fewer frames than physics steps) flies as one
+    // at 60. The engine ramp of "Start" and the frame pushes of a held "Up" count per sixtieth of a second.
     [Theory]
+    [InlineData(30f)]
     [InlineData(50f)]
     [InlineData(60f)]
     [InlineData(120f)]
-    public void Full_forward_stick_reaches_the_top_speed_of_the_flight_design(float framesPerSecond)
+    public void Full_forward_stick_holds_level_flight_at_the_top_speed_of_the_flight_design(float framesPerSecond)
     {
         using var run = new TheatreRun(framesPerSecond: framesPerSecond);
         var heli = Board(run);
@@ -131,13 +133,40 @@ public class FlyableHelicopterTests
         run.Engine.RunSeconds(4f);
         run.Engine.Input.ReleaseButton("Start");
 
+        // The craft dips as the nose goes down and the thrust's downward part grows, then settles: it never comes
+        // near the ground (at 60 frames a second it dips to about 15 m and levels at about 23 m).
         run.Engine.Input.PressButton("Up");
-        run.Engine.RunSeconds(30f);
+        float lowest = float.MaxValue;
+        for (int second = 0; second < 30; second++)
+        {
+            run.Engine.RunSeconds(1f);
+            lowest = MathF.Min(lowest, heli.transform.position.Y);
+        }
         var v = body.velocity;
         float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-        float expected = FlightDesign.TopSpeed(framesPerSecond, 1f / Time.fixedDeltaTime);
+        float expected = FlightDesign.TopSpeed(1f / Time.fixedDeltaTime);
+        Assert.True(lowest > 10f, $"down to {lowest:0.0} m at {framesPerSecond} frames/s");
+        Assert.True(MathF.Abs(heli.transform.position.Y - 23f) < 3f, $"level at {heli.transform.position.Y:0.0} m at {framesPerSecond} frames/s");
         Assert.True(MathF.Abs(speed - expected) < 0.02f * expected, $"{speed:0.00} m/s at {framesPerSecond} frames/s; the design gives {expected:0.00}");
         Assert.True(MathF.Abs(v.Y) < 0.5f, $"still climbing or sinking at {v.Y:0.00} m/s");
+    }
+
+    // The engine ramp of a held "Start" is the same per second at any frame rate; at 60 frames a second each
+    // frame adds exactly 0.1, as the flight was tuned.
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(120f)]
+    public void A_second_of_Start_raises_the_engine_force_by_six_at_any_frame_rate(float framesPerSecond)
+    {
+        using var run = new TheatreRun(framesPerSecond: framesPerSecond);
+        var heli = Board(run);
+        var flight = heli.GetComponent<HelicopterController>()!;
+        run.Engine.RunSeconds(2f);
+        float before = flight.EngineForce;
+        run.Engine.Input.PressButton("Start");
+        run.Engine.RunFrames((int)framesPerSecond);
+        Assert.Equal(before + 6f, flight.EngineForce, 3);
     }
 }

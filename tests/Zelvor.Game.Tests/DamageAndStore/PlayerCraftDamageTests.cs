@@ -67,6 +67,43 @@ public class PlayerCraftDamageTests
         Assert.Equal(0, GameManagerVesk.TotalLife);
     }
 
+    // The hit that brings the hit points to exactly 0 is the last one: on foot as in the craft, no further hit is
+    // needed to spend a life or lose the player (the soldier on foot takes ten rounds of 10, not eleven).
+    [Theory]
+    [InlineData(true, 0, new[] { 10, 10, 10, 10, 10, 10, 10, 10, 10, 10 })]
+    [InlineData(true, 1, new[] { 10, 10, 10, 10, 10, 10, 10, 10, 10, 10 })]
+    [InlineData(false, 0, new[] { 100 })]
+    [InlineData(false, 1, new[] { 60, 40 })]
+    public void The_hit_that_leaves_exactly_no_hit_points_spends_a_life_or_loses_the_player(bool onFoot, int spareLives, int[] hits)
+    {
+        using var game = new GameTest();
+        var f = DamageScene.Playing(game);
+        GameManagerVesk.TotalLife = spareLives;
+        var panel = new SceneObject("HitPanel");
+        var craft = Craft(game, f, d => { d.isFPS = onFoot; d.hitEffectPanel = panel; });
+
+        for (int i = 0; i < hits.Length - 1; i++)
+        {
+            craft.ApplyDamage(hits[i]);
+            game.Step();
+            Assert.False(craft.isDead, $"lost after hit {i + 1} at {craft.HP} hit points");
+        }
+        craft.ApplyDamage(hits[^1]);
+        game.Step();
+
+        if (spareLives == 0)
+        {
+            Assert.True(craft.isDead, $"alive at {craft.HP} hit points after the last hit");
+            Assert.Equal(ZelvorManager.GameState.Dead, ZelvorManager.CurrentState);
+        }
+        else
+        {
+            Assert.False(craft.isDead);
+            Assert.Equal(100, craft.HP);
+            Assert.Equal(spareLives - 1, GameManagerVesk.TotalLife);
+        }
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(2, false)]

@@ -147,6 +147,66 @@ public class ControllerTests
         else Assert.True(p.Y < 0.35f && p.X < 2.5f, $"at {p}");
     }
 
+    // A walker crossing a ramp (a box turned about the walk's sideways axis) keeps its feet on the sloping top all
+    // the way up and all the way down: neither sunk into the box nor standing on the level top an unturned box
+    // would have. On a slope of angle a the capsule's round bottom rests r (1 / cos a - 1) above the ground under
+    // its feet; walking down it lifts off the slope by a few centimetres between frames.
+    [Theory]
+    [InlineData(15f, true)]
+    [InlineData(15f, false)]
+    [InlineData(25f, true)]
+    [InlineData(25f, false)]
+    public void Walking_over_a_ramp_keeps_the_feet_on_its_sloping_top(float degrees, bool up)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 10));
+        // The ramp's top rises along +x through the point (10, 1); it is 16 m long and 2 m thick, and comes out of
+        // the floor short of x 10.
+        float a = degrees * MathF.PI / 180f;
+        var ramp = s.Box("Ramp", Vector3.Zero, new Vector3(16, 2, 6));
+        ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+        ramp.transform.position = new Vector3(10f + MathF.Sin(a), 1f - MathF.Cos(a), 0);
+        float Top(float x) => 1f + (x - 10f) * MathF.Tan(a);
+        float rest = 0.3f * (1f / MathF.Cos(a) - 1f);
+        float high = 10f + 6f * MathF.Cos(a);
+        float from = up ? 3f : high;
+        var cc = Walker(s, new Vector3(from, (up ? 0f : Top(from)) + 0.02f, 0));
+        Walk(s, cc, 10, Vector3.Zero);
+
+        // Checked away from the ramp's foot and its high end, where the walker meets or leaves the slope.
+        float low = 10f - 1f / MathF.Tan(a) + 0.5f;
+        int checkedFrames = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            Walk(s, cc, 1, new Vector3(up ? 2f : -2f, 0, 0));
+            var p = cc.transform.position;
+            if (up ? p.X > high - 0.5f : p.X < low) break;
+            if (p.X < low || p.X > high - 0.5f) continue;
+            float above = p.Y - Top(p.X);
+            Assert.True(above > rest - 0.02f && above < rest + 0.06f, $"feet {above:0.000} m over the ramp's top at x {p.X:0.00} (resting {rest:0.000})");
+            checkedFrames++;
+        }
+        Assert.True(checkedFrames > 60, $"{checkedFrames} frames on the slope");
+    }
+
+    // A flat box turned about the vertical: a walker coming down where the unturned box would be, but beside the
+    // turned one's corner, falls past it to the floor; one coming down over the turned box lands on its top.
+    [Theory]
+    [InlineData(2.5f, 2.5f, 0f)]
+    [InlineData(0.5f, 0.5f, 1f)]
+    public void Coming_down_by_a_box_turned_about_the_vertical_lands_on_what_is_there(float x, float z, float landsAt)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var box = s.Box("Turned", new Vector3(0, 0.5f, 0), new Vector3(6, 1, 6));
+        box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var cc = Walker(s, new Vector3(x, 2.5f, z));
+        Walk(s, cc, 90, Vector3.Zero);
+        var p = cc.transform.position;
+        Assert.True(cc.isGrounded);
+        Assert.InRange(p.Y, landsAt - 0.01f, landsAt + 0.05f);
+    }
+
     // A move looks for what it can meet once, at its start, as far as the whole move can take it: one long move
     // (a fast frame, a long fall) still stops at what lies near its far end. Feet start at the origin; `stop` is
     // where the feet's coordinate along the move's axis ends (skin and radius short of the obstacle's face).
