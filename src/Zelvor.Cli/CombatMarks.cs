@@ -4,7 +4,7 @@ namespace Zelvor.Cli;
 
 /// <summary>
 /// What a frame of play held, for the frame statistics: a round leaving a launcher, a blast going off, an
-/// enemy killed, an enemy hit. Read from the pilot's tally, the observer's kill count and the blasts alive,
+/// enemy killed, an enemy hit. Read from the bot's tally, the observer's kill count and the blasts alive,
 /// with kept lists, so looking costs no allocation.
 /// </summary>
 internal sealed class CombatMarks
@@ -20,18 +20,18 @@ internal sealed class CombatMarks
     private int shots, hits, kills;
 
     /// <summary>The kinds of event this frame held (a bit set of the constants above).</summary>
-    public int Look(PilotBot? pilot, RunObserver observer)
+    public int Look(PlayBot bot, RunObserver? observer)
     {
         int marks = 0;
-        if (pilot != null)
+        if (bot.ShotsFired > shots) marks |= Launch;
+        if (bot.Hits > hits) marks |= Hit;
+        shots = bot.ShotsFired;
+        hits = bot.Hits;
+        if (observer != null)
         {
-            if (pilot.ShotsFired > shots) marks |= Launch;
-            if (pilot.Hits > hits) marks |= Hit;
-            shots = pilot.ShotsFired;
-            hits = pilot.Hits;
+            if (observer.Kills > kills) marks |= Kill;
+            kills = observer.Kills;
         }
-        if (observer.Kills > kills) marks |= Kill;
-        kills = observer.Kills;
         EngineObject.FindObjectsOfType(found);
         now.Clear();
         foreach (var e in found)

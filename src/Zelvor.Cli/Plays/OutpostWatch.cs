@@ -350,7 +350,7 @@ internal sealed class OutpostWatch
     {
         if (carried == null) return "?";
         foreach (var entry in carried.typesOfAmmunation)
-            if (entry.ammoNames == ammoName) return entry.ammoCurrentCarried.ToString(CultureInfo.InvariantCulture);
+            if (entry.ammoNames == ammoName) return Invariant.N(entry.ammoCurrentCarried);
         return "not carried";
     }
 
@@ -378,7 +378,7 @@ internal sealed class OutpostWatch
         return s.GetType().Name;
     }
 
-    private static string F(float v) => PlayCommand.F(v, "0.#");
+    private static string F(float v) => Invariant.F(v, "0.#");
 
     private sealed class Character
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Zelvor.Cli.Plays.Invariant;
 
 namespace Zelvor.Cli.Plays;
 
@@ -219,7 +220,7 @@ internal sealed class YardWatch(RunRecord record)
             if (car.targetSpeed != carTargets[i])
             {
                 if (car.targetSpeed < carTargets[i]) brakes++;
-                Add($"car {i + 1} {(car.targetSpeed < carTargets[i] ? "brakes" : "speeds up")} to {F(car.targetSpeed)}");
+                Add($"car {i + 1} {(car.targetSpeed < carTargets[i] ? "brakes" : "speeds up")} to {F(car.targetSpeed, "0.#")}");
                 carTargets[i] = car.targetSpeed;
             }
             foreach (var wheel in car.GetComponentsInChildren<RotateWheel>())
@@ -293,7 +294,6 @@ internal sealed class YardWatch(RunRecord record)
         return child != null ? child.sceneObject : null;
     }
 
-    private static string V(Vector3 v) => $"({F(v.X)}, {F(v.Z)})";
+    private static string V(Vector3 v) => $"({F(v.X, "0.#")}, {F(v.Z, "0.#")})";
 
-    private static string F(float f) => f.ToString("0.#", CultureInfo.InvariantCulture);
 }
