@@ -8,7 +8,7 @@ namespace Zelvor.Cli.Plays;
 /// player's pick-ups with the carried counts, spare lives, the message line, the hurt overlay and the aimed item.
 /// It reads the scene and listens to the hubs' events; it never changes anything.
 /// </summary>
-internal sealed class OutpostWatch
+internal sealed class OutpostWatch : ISceneRecorder
 {
     private readonly RunRecord record;
     private readonly List<Character> characters = new();
@@ -135,6 +135,9 @@ internal sealed class OutpostWatch
         hitThisFrame.Clear();
         playerHitThisFrame = false;
     }
+
+    /// <inheritdoc />
+    public void Look(float seconds) => Observe();
 
     public void Summarize(SummaryRows rows)
     {

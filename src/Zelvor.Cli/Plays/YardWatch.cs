@@ -9,7 +9,7 @@ namespace Zelvor.Cli.Plays;
 /// the panels, the pause, the cars on the road (spawned, braking, removed), their skidmarks and wheels, the
 /// aircraft's loop, the walkers, the grenades and the props that change. It reads the scene; it changes nothing.
 /// </summary>
-internal sealed class YardWatch(RunRecord record)
+internal sealed class YardWatch(RunRecord record) : ISceneRecorder
 {
     private readonly List<QuarroSmartAICar> cars = new();
     private readonly List<QuarroSmartAICar> seenCars = new();
@@ -259,6 +259,13 @@ internal sealed class YardWatch(RunRecord record)
             signShown = true;
             Add("the hidden sign is shown");
         }
+    }
+
+    /// <inheritdoc />
+    public void Look(float seconds)
+    {
+        Seconds = seconds;
+        Observe();
     }
 
     public void Summarize(SummaryRows rows)
