@@ -3,8 +3,8 @@ using Zelvor.Cli.Plays;
 namespace Zelvor.Cli;
 
 /// <summary>
-/// What a frame of play held, for the frame statistics: a round leaving a launcher, a blast going off, an
-/// enemy killed, an enemy hit. Read from the pilot's tally, the observer's kill count and the blasts alive,
+/// What a frame of play held, for the frame statistics: a round leaving a launcher, a blast going off, a
+/// death (an enemy killed, a soldier or character dead), an enemy hit. Read from the bot's tally, the observer's kill count and the blasts alive,
 /// with kept lists, so looking costs no allocation.
 /// </summary>
 internal sealed class CombatMarks
@@ -17,21 +17,25 @@ internal sealed class CombatMarks
     private readonly List<Explosion> found = new(RunnerCapacity.Blasts);
     private HashSet<Explosion> before = new(RunnerCapacity.Blasts, ReferenceEqualityComparer.Instance);
     private HashSet<Explosion> now = new(RunnerCapacity.Blasts, ReferenceEqualityComparer.Instance);
+    private readonly List<Health> bodies = new(RunnerCapacity.Units);
+    private readonly List<Npc_Health> characters = new(RunnerCapacity.Units);
+    private readonly HashSet<EngineObject> dead = new(RunnerCapacity.Units, ReferenceEqualityComparer.Instance);
     private int shots, hits, kills;
 
     /// <summary>The kinds of event this frame held (a bit set of the constants above).</summary>
-    public int Look(PilotBot? pilot, RunObserver observer)
+    public int Look(PlayBot bot, RunObserver? observer)
     {
         int marks = 0;
-        if (pilot != null)
+        if (bot.ShotsFired > shots) marks |= Launch;
+        if (bot.Hits > hits) marks |= Hit;
+        shots = bot.ShotsFired;
+        hits = bot.Hits;
+        if (observer != null)
         {
-            if (pilot.ShotsFired > shots) marks |= Launch;
-            if (pilot.Hits > hits) marks |= Hit;
-            shots = pilot.ShotsFired;
-            hits = pilot.Hits;
+            if (observer.Kills > kills) marks |= Kill;
+            kills = observer.Kills;
         }
-        if (observer.Kills > kills) marks |= Kill;
-        kills = observer.Kills;
+        if (Died()) marks |= Kill;
         EngineObject.FindObjectsOfType(found);
         now.Clear();
         foreach (var e in found)
@@ -41,5 +45,19 @@ internal sealed class CombatMarks
         }
         (before, now) = (now, before);
         return marks;
+    }
+
+    // Every death of the play is a kill, not only the mission's kill target: a soldier's or the player's body whose
+    // health ran out, a character of the outpost that died. Each counts once, in the frame it happens.
+    private bool Died()
+    {
+        bool died = false;
+        EngineObject.FindObjectsOfType(bodies);
+        foreach (var b in bodies)
+            if (b.health <= 0f && dead.Add(b)) died = true;
+        EngineObject.FindObjectsOfType(characters);
+        foreach (var c in characters)
+            if (c.dead && dead.Add(c)) died = true;
+        return died;
     }
 }

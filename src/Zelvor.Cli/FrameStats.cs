@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Zelvor.Cli.Plays;
+using static Zelvor.Cli.Plays.Invariant;
 
 namespace Zelvor.Cli;
 
@@ -526,5 +527,4 @@ internal sealed class FrameStats
 
     private static string Bytes(double b) => b >= 1024 ? F(b / 1024, "0.0") + " KB" : F(b, "0") + " B";
 
-    private static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
 }

@@ -21,8 +21,9 @@ internal sealed class MissionReplay : IDisposable
     private readonly InterfaceDriver driver;
     private readonly MissionStarter starter;
     private readonly PilotBot pilot = new();
-    private readonly RangeContext context;
+    private readonly PlayContext context;
     private readonly CombatMarks marks = new();
+    private readonly PlayLoop loop;
 
     public MissionReplay(int mission, int seed)
     {
@@ -37,7 +38,7 @@ internal sealed class MissionReplay : IDisposable
         driver = run.Driver;
         starter = new MissionStarter(driver, record, mission);
         var front = new FrontEndPassage(Engine, driver, record);
-        context = new RangeContext(Engine, record, driver, options) { Observer = observer, Starter = starter, Passage = front };
+        context = new PlayContext(Engine, record, driver, options) { Observer = observer, Starter = starter, Passage = front };
         pilot.Begin(context);
         front.Enter(Frame);
         front.WatchIntro(Frame);
@@ -49,12 +50,14 @@ internal sealed class MissionReplay : IDisposable
             Frame();
         }
         if (!starter.Started) throw new InvalidOperationException($"mission {mission} did not start");
+        loop = new PlayLoop(run, pilot, context, units);
+        loop.Begin();
     }
 
     public Engine Engine => run.Engine;
 
     /// <summary>Mission frames played so far.</summary>
-    public int Played { get; private set; }
+    public int Played => loop.Played;
 
     /// <summary>The combat events of the last frame played (<see cref="CombatMarks"/> bits).</summary>
     public int LastMarks { get; private set; }
@@ -68,7 +71,7 @@ internal sealed class MissionReplay : IDisposable
     /// <summary>Bytes the runner's own work (bot and observers, not the game's step) allocated in the last frame.</summary>
     public long RunnerBytes { get; private set; }
 
-    /// <summary>Plays one whole mission frame: the bot's input, the game's step, the observers.</summary>
+    /// <summary>Plays one whole mission frame as the play loop does: the bot's input, the game's step, the observers.</summary>
     public void PlayFrame()
     {
         BeforeStep();
@@ -81,8 +84,7 @@ internal sealed class MissionReplay : IDisposable
     {
         linesBefore = record.Added;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        if (starter.Busy) starter.Tick();
-        pilot.Tick(context);
+        loop.BeforeStep();
         runnerBefore = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
@@ -90,15 +92,14 @@ internal sealed class MissionReplay : IDisposable
     public void AfterStep()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
+        // What the run's frame does after the game's step (no pictures, no statistics here), then the loop's own.
         driver.AfterFrame();
         observer.Look();
-        units.Look();
-        pilot.Observe(context);
+        loop.AfterStep();
         RunnerBytes = runnerBefore + GC.GetAllocatedBytesForCurrentThread() - before;
         // Outside the weighing: the runner looks for these only with --stats.
         LastMarks = marks.Look(pilot, observer);
         LastLines = record.Added - linesBefore;
-        Played++;
     }
 
     private int linesBefore;

@@ -1,25 +1,21 @@
-using Spectre.Console;
 using Zelvor.Cli.Plays;
 using Zelvor.Content;
 
 namespace Zelvor.Cli;
 
 /// <summary>
-/// One headless play of a mission: the front end, then "Zelvor", the mission's button and "Play" pressed through
-/// the interface, the frames stepped at the fixed frame rate with the mission bot ticked before and read after each,
-/// every change recorded, and a summary.
+/// How a run of the theatre's mission starts and what it sums up: the front end, then "Zelvor", the items bought and
+/// the mission's button and "Play" pressed through the interface; then <see cref="PlayLoop"/> plays the mission's
+/// frames until the bot says the run is over or --seconds are up; the summary holds the mission's rows and the bot's.
+/// A bot that plays the whole run itself (<see cref="BotStart.OnItsOwn"/>) is given the frame instead.
 /// </summary>
 internal static class PlaySession
 {
     /// <summary>The --store value that keeps a fresh store in memory (in any case: ":MEMORY:" too).</summary>
     public const string MemoryStore = ":memory:";
 
-    private const int ProgressEveryFrames = 30;
-    // Frames played on after the mission is complete or lost before the run ends (half a second at 60 frames/s).
-    private const int EndFrames = 30;
-
     /// <summary>Runs a play and prints its record and summary; returns the process exit code (<see cref="ExitCodes"/>).</summary>
-    public static int Run(PlayOptions options, RangeBot bot, TextWriter output, RunControl control)
+    public static int Run(PlayOptions options, PlayBot bot, TextWriter output, RunControl control)
     {
         // Lines go out as they happen unless the progress bar shares the terminal with them; then they follow the bar.
         bool live = Console.IsOutputRedirected || Console.IsErrorRedirected || !IsConsole(output);
@@ -35,7 +31,7 @@ internal static class PlaySession
         var buyer = new StoreBuyer(driver, record, options.Items);
         var starter = new MissionStarter(driver, record, options.Mission);
         var front = new FrontEnd.FrontEndPassage(engine, driver, record);
-        var context = new RangeContext(engine, record, driver, options) { Observer = observer, Starter = starter, Passage = front };
+        var context = new PlayContext(engine, record, driver, options) { Observer = observer, Starter = starter, Passage = front };
         bot.Begin(context);
 
         output.WriteLine($"zelvor play: mission {options.Mission}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}, bot {options.Bot}");
@@ -48,7 +44,7 @@ internal static class PlaySession
             if (control.StopRequested) throw new RunStoppedException();
             run.Frame();
         }
-        if (bot.RunsItself) return RunScript(run, bot, context, output, control, Step);
+        if (bot.Start == BotStart.OnItsOwn) return RunScript(run, bot, context, output, control, Step);
 
         bool entered;
         try
@@ -93,30 +89,9 @@ internal static class PlaySession
                 return End(run, control, ExitCodes.Failure);
             }
 
-            float playStart = Time.unscaledTime;
-            int endedFrames = -1;
-            var stats = run.Stats;
-            var marks = stats != null ? new CombatMarks() : null;
-            var pilot = bot as PilotBot;
-            int frame = 0;
-            stats?.PlayBegins();
-            played = Play(options.Frames, () =>
-            {
-                stats?.BeginFrame();
-                if (starter.Busy) starter.Tick();
-                context.Frame = frame++;
-                context.Seconds = Time.unscaledTime - playStart;
-                bot.Tick(context);
-                run.Frame();
-                units.Look();
-                context.Seconds = Time.unscaledTime - playStart;
-                bot.Observe(context);
-                if (marks != null) stats!.Mark(marks.Look(pilot, observer));
-                stats?.EndFrame(engine);
-                if (!bot.EndsWithMission) return false;
-                if (endedFrames < 0 && IsOver(ZelvorManager.CurrentState)) endedFrames = 0;
-                return endedFrames >= 0 && ++endedFrames > EndFrames;
-            }, engine, observer, control);
+            var loop = new PlayLoop(run, bot, context, units);
+            loop.Begin();
+            played = loop.Play(options.Frames, control, () => $"{ZelvorManager.CurrentState} · enemies {observer.Alive}");
         }
 
         if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
@@ -134,7 +109,7 @@ internal static class PlaySession
     }
 
     // A bot that plays the whole run as one script (the menus): its summary is the mission's rows and its own.
-    private static int RunScript(PlayRun run, RangeBot bot, RangeContext context, TextWriter output, RunControl control, Action step)
+    private static int RunScript(PlayRun run, PlayBot bot, PlayContext context, TextWriter output, RunControl control, Action step)
     {
         bool reached;
         try
@@ -167,47 +142,6 @@ internal static class PlaySession
     /// <summary>True when the writer is the process's standard output.</summary>
     public static bool IsConsole(TextWriter output) =>
         ReferenceEquals(output, Console.Out) || output is GuardedOutput { IsStandardOutput: true };
-
-    private static bool IsOver(ZelvorManager.GameState state) =>
-        state is ZelvorManager.GameState.LevelComplete or ZelvorManager.GameState.Dead;
-
-    // The progress bar goes to standard error, and only on a terminal, so the printed record stays the same.
-    // A frame returns true when the run is over; the frames played are returned.
-    private static int Play(int frames, Func<bool> frame, Engine engine, RunObserver observer, RunControl control)
-    {
-        bool bar = !Console.IsErrorRedirected;
-        int played = 0;
-        if (!bar)
-        {
-            while (played < frames && !engine.QuitRequested && !control.StopRequested)
-            {
-                played++;
-                if (frame()) break;
-            }
-            return played;
-        }
-        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
-        console.Progress()
-            .AutoClear(true)
-            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
-            .Start(ctx =>
-            {
-                var task = ctx.AddTask("playing", maxValue: frames);
-                while (played < frames && !engine.QuitRequested && !control.StopRequested)
-                {
-                    bool over = frame();
-                    played++;
-                    if (played % ProgressEveryFrames == 1 || played == frames)
-                    {
-                        task.Value = played;
-                        task.Description = $"{ZelvorManager.CurrentState} · enemies {observer.Alive}";
-                    }
-                    if (over) break;
-                }
-                task.Value = frames;
-            });
-        return played;
-    }
 
     private static void Print(TextWriter output, RunRecord record)
     {

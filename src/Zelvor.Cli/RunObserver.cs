@@ -21,6 +21,7 @@ internal sealed class RunObserver
     private LevelManagerZelvor? missions;
     private ZelvorManager.GameState? state;
     private bool messageShown;
+    private string? messageText;
     private string? form;
     private int killTarget = int.MinValue, cap = int.MinValue;
     private int cash = int.MinValue, lives = int.MinValue, shields = int.MinValue;
@@ -84,10 +85,14 @@ internal sealed class RunObserver
             LookAtForm(manager.playerHandler);
             var panel = manager.messagePanel;
             bool shown = panel != null && panel.activeSelf;
-            if (shown != messageShown)
+            string text = manager.messageText != null ? manager.messageText.text : string.Empty;
+            // A message written over one still on screen is a message shown too, its text the same or not: an
+            // enemy's death (the one thing that lowers the kill target) writes its message and shows the panel again.
+            bool again = shown && (!string.Equals(text, messageText, StringComparison.Ordinal) || KillTargetFell());
+            if (shown != messageShown || again)
             {
                 messageShown = shown;
-                string text = manager.messageText != null ? manager.messageText.text : string.Empty;
+                messageText = shown ? text : null;
                 record.Add(shown ? $"message shown: \"{text}\"" : "message hidden");
             }
         }
@@ -160,6 +165,10 @@ internal sealed class RunObserver
         last = now;
         record.Add($"{what} {now}");
     }
+
+    // Read before the kill target's own line is written, in the frame of the fall.
+    private bool KillTargetFell() =>
+        missions != null && !waitForStart && killTarget != int.MinValue && missions.totalEnemyToKilled < killTarget;
 
     private void LookAtEnemies()
     {

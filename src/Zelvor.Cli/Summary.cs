@@ -42,8 +42,8 @@ internal static class Summary
         rows.Add("kills", observer.Kills);
         rows.Add("cash earned", observer.CashEarned);
         rows.Add("enemies spawned", observer.Spawned);
-        rows.Add("enemies alive", missions != null ? $"{observer.Alive} (cap {missions.maxEnemyInScene})" : observer.Alive.ToString(CultureInfo.InvariantCulture));
-        rows.Add("kill target", missions != null ? missions.totalEnemyToKilled.ToString(CultureInfo.InvariantCulture) : "-");
+        rows.Add("enemies alive", missions != null ? $"{observer.Alive} (cap {missions.maxEnemyInScene})" : Invariant.N(observer.Alive));
+        rows.Add("kill target", missions != null ? Invariant.N(missions.totalEnemyToKilled) : "-");
         rows.Add("cash", GameManagerVesk.TotalCredits);
         rows.Add("spare lives", GameManagerVesk.TotalLife);
         rows.Add("shields", GameManagerVesk.TotalShield);

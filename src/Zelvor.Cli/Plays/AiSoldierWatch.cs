@@ -5,6 +5,7 @@ using Zelvor.Messages;
 using Zelvor.Sensors;
 using Zelvor.Shooter;
 using Zelvor.Shooter.StateSystems;
+using static Zelvor.Cli.Plays.Invariant;
 
 namespace Zelvor.Cli.Plays;
 
@@ -166,7 +167,7 @@ internal sealed class AiSoldierWatch
         if (inSight && !seeing)
         {
             Seen++;
-            Add($"seen: the player at {V(seen!.lastKnownPosition.Value)}, visibility {seen.lastKnownPosition.Confidence.ToString("0.###", CultureInfo.InvariantCulture)}, {seen.visibleBoneFirePositions?.Count ?? 0} bones in sight");
+            Add($"seen: the player at {V(seen!.lastKnownPosition.Value)}, visibility {F(seen.lastKnownPosition.Confidence, "0.###")}, {seen.visibleBoneFirePositions?.Count ?? 0} bones in sight");
         }
         seeing = inSight;
         bool isSure = seen != null && seen.IsSure;
@@ -311,7 +312,5 @@ internal sealed class AiSoldierWatch
 
     private void Add(string text) => record.Add($"{soldier.name}: {text}");
 
-    internal static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 
-    internal static string V(Vector3 v) => $"({F(v.X)}, {F(v.Y)}, {F(v.Z)})";
 }

@@ -4,7 +4,7 @@ namespace Zelvor.Cli.Plays;
 /// <param name="Name">The `--bot` value.</param>
 /// <param name="Description">One line on what the bot does and shows: `zelvor scenes`, `play --help` and the README show it.</param>
 /// <param name="Create">Makes the bot for a run.</param>
-internal sealed record BotEntry(string Name, string Description, Func<RangeBot> Create)
+internal sealed record BotEntry(string Name, string Description, Func<PlayBot> Create)
 {
     /// <summary>The bot that touches nothing; every range has it, with the watch of what its characters do.</summary>
     public static BotEntry Idle(Func<SceneWatch> watch) =>

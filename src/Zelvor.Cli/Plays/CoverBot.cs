@@ -10,7 +10,7 @@ namespace Zelvor.Cli.Plays;
 /// over the low wall, "Ready" to drop back and "Cover" to leave; cover at "High Wall" facing it, a slide
 /// to its free end, "Ready" to lean out round the end, "Ready" and "Cover" again.
 /// </summary>
-internal sealed class CoverBot : RangeBot
+internal sealed class CoverBot : PlayBot
 {
     private CoverWatch? watch;
     private SoldierControls controls = null!;
@@ -24,10 +24,10 @@ internal sealed class CoverBot : RangeBot
     private float dragX;
 
     /// <inheritdoc />
-    public override bool Done => done;
+    public override bool IsOver(PlayContext context) => done;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         var rig = SoldierRig.Find();
         watch = CoverWatch.Find(context.Engine, context.Record, rig);
@@ -35,7 +35,7 @@ internal sealed class CoverBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         if (watch == null || done) return;
         var input = context.Engine.Input;
@@ -128,7 +128,7 @@ internal sealed class CoverBot : RangeBot
     // In cover facing north, east is +x: the stick pushes toward the side the soldier leans to.
     private void SlideToLeaningSide() => controls.Stick(watch!.Side < 0 ? 1f : -1f, 0f);
 
-    private void StopSlide(RangeContext context)
+    private void StopSlide(PlayContext context)
     {
         controls.StopStick();
         context.Record.Add($"slid to x {PlayCommand.F(watch!.Position.X, "0.0")}");
@@ -163,7 +163,7 @@ internal sealed class CoverBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context) => watch?.Observe();
+    public override void Observe(PlayContext context) => watch?.Observe();
 
     /// <inheritdoc />
     public override void Summarize(SummaryRows rows)

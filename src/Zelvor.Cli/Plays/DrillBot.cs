@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelvor.Shooter;
+using static Zelvor.Cli.Plays.Invariant;
 
 namespace Zelvor.Cli.Plays;
 
@@ -10,7 +11,7 @@ namespace Zelvor.Cli.Plays;
 /// points, the board seen and chosen, the draw, aim, bursts, reloads and the holster, and the board's hits and
 /// fall; the summary counts every soldier's, with a row per soldier.
 /// </summary>
-internal sealed class DrillBot : RangeBot
+internal sealed class DrillBot : PlayBot
 {
     private const float RaiseAt = 20f;
     private readonly List<DrillSoldier> soldiers = new();
@@ -21,7 +22,7 @@ internal sealed class DrillBot : RangeBot
     private int hits;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         record = context.Record;
         var hosts = new List<ShooterBehaviour>();
@@ -49,7 +50,7 @@ internal sealed class DrillBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         if (board == null || record == null) return;
         if (!raised && context.Seconds >= RaiseAt)
@@ -70,7 +71,7 @@ internal sealed class DrillBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         foreach (var s in soldiers) s.Observe();
     }
@@ -96,7 +97,5 @@ internal sealed class DrillBot : RangeBot
         rows.Add("board", !raised ? "not raised" : fallen ? "fallen" : $"standing, health {F(boardHealth == null ? 0 : boardHealth.health)}");
     }
 
-    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 
-    private static string V(Vector3 v) => $"({F(v.X)}, {F(v.Y)}, {F(v.Z)})";
 }

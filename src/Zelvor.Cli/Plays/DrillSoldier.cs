@@ -3,6 +3,7 @@ using Zelvor.Actions;
 using Zelvor.Information;
 using Zelvor.Shooter;
 using Zelvor.Shooter.StateSystems;
+using static Zelvor.Cli.Plays.Invariant;
 
 namespace Zelvor.Cli.Plays;
 
@@ -75,7 +76,7 @@ internal sealed class DrillSoldier
         if (seen != null && seen.lastKnownPosition.Confidence > 0f && !Spotted)
         {
             Spotted = true;
-            Add($"board seen at {V(seen.lastKnownPosition.Value)}, confidence {seen.lastKnownPosition.Confidence.ToString("0.###", CultureInfo.InvariantCulture)}");
+            Add($"board seen at {V(seen.lastKnownPosition.Value)}, confidence {F(seen.lastKnownPosition.Confidence, "0.###")}");
         }
         if (brain.InfoCurrentTarget != null && ReferenceEquals(brain.InfoCurrentTarget.transform, board))
         {
@@ -128,7 +129,5 @@ internal sealed class DrillSoldier
 
     private void Add(string text) => record.Add($"{host.name}: {text}");
 
-    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 
-    private static string V(Vector3 v) => $"({F(v.X)}, {F(v.Y)}, {F(v.Z)})";
 }

@@ -9,7 +9,7 @@ internal abstract class FedSceneWatch : SceneWatch
     private ReadableFeed? feed;
 
     /// <inheritdoc />
-    public sealed override void Begin(RangeContext context)
+    public sealed override void Begin(PlayContext context)
     {
         feed = new ReadableFeed(context.Record);
         Start(feed.Source);
@@ -17,7 +17,7 @@ internal abstract class FedSceneWatch : SceneWatch
     }
 
     /// <inheritdoc />
-    public sealed override void Observe(RangeContext context)
+    public sealed override void Observe(PlayContext context)
     {
         if (feed == null) return;
         Look(context.Seconds);

@@ -16,10 +16,10 @@ namespace Zelvor.Cli.Plays;
 /// gun strikes, hits and death are recorded, and each hit on the player with the soldier whose round it was; the run ends 0.5 s after its outcome (squad down, player down or time up). With a watched soldier the debug
 /// panel's lines for it are copied into the record every 5 s, cycling its four views.
 /// </summary>
-internal sealed class FightBot : RangeBot
+internal sealed class FightBot : SquadBot
 {
     /// <summary>The player's hit points: a soldier's own.</summary>
-    public const float PlayerHealth = 100f;
+    public const float FightHealth = 100f;
 
     private const float ShotAt = 2f, GrenadeAt = 40f, WalkSpeed = 2.5f, RunSpeed = 5f, ReloadSeconds = 2f;
     // The player leaves the pocket half a second after its shot from hiding.
@@ -49,89 +49,69 @@ internal sealed class FightBot : RangeBot
 
     private enum Cover { Ducked, GoingOut, Out, GoingBack, Reloading }
 
-    private readonly List<AiSoldierWatch> watches = new();
     private readonly List<FightLog> logs = new();
     private readonly SortedDictionary<string, int> hitsBy = new(StringComparer.Ordinal);
-    private RunRecord record = null!;
-    private SceneObject? player;
-    private GunAtt? rifle;
-    private Health? playerHealth;
     private DebugPanel? panel;
     private Phase phase = Phase.Hidden;
     private Cover cover = Cover.Ducked;
-    private bool hiddenShot, grenadeRolled, closing, playerDown;
+    private bool grenadeRolled, closing, playerDown;
     private float coverSince;
-    private int playerShots, playerHits, reloads, watchCount, routeLeg, peeks;
+    private int playerHits, reloads, watchCount, routeLeg, peeks;
     private Vector3 shelter = new(9.6f, 0f, 3f);
     private float nextShelter;
     private float nextShot, reloadUntil, outcomeAt = -1f, nextWatch = WatchInterval;
     private string outcome = "none";
 
     /// <inheritdoc />
-    public override bool Done => outcomeAt >= 0f && Time.time - outcomeAt >= EndDelay;
+    public override bool IsOver(PlayContext context) => outcomeAt >= 0f && Time.time - outcomeAt >= EndDelay;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
-        record = context.Record;
-        player = SceneObject.FindWithTag("Player");
-        rifle = player != null ? player.GetComponentInChildren<GunAtt>() : null;
-        playerHealth = player != null ? player.GetComponent<Health>() : null;
         panel = EngineObject.FindObjectOfType<DebugPanel>();
         // The panel is a developer's view: on the screen only while a soldier is watched.
         var panelCanvas = panel != null && context.Options.Watch is not null ? panel.GetComponent<Canvas>() : null;
         if (panelCanvas != null) panelCanvas.enabled = true;
         var soldiers = new List<ShooterBehaviour>();
-        foreach (var s in EngineObject.FindObjectsOfType<ShooterBehaviour>())
-            if (s.ai != null) soldiers.Add(s);
-        soldiers.Sort((a, b) => string.CompareOrdinal(a.name, b.name));
-        if (player == null || rifle == null || playerHealth == null || soldiers.Count == 0)
+        if (!FindSquad(context, "fight", soldiers))
         {
-            record.Add("fight: the scene has no armed player or no thinking soldier");
             Outcome("no fight");
             return;
         }
-        playerHealth.health = playerHealth.maxHealth = PlayerHealth;
+        PlayerHealth!.health = PlayerHealth.maxHealth = FightHealth;
         foreach (var s in soldiers)
         {
-            watches.Add(new AiSoldierWatch(s, player.transform, rifle.spawn, record, watches, followDroppedRifle: false));
-            logs.Add(new FightLog(s, record));
+            Watches.Add(new AiSoldierWatch(s, Player.transform, Rifle.spawn, Record, Watches, followDroppedRifle: false));
+            logs.Add(new FightLog(s, Record));
         }
-        foreach (var part in player.GetComponentsInChildren<ApplyDamageScript>(true))
+        foreach (var part in Player.GetComponentsInChildren<ApplyDamageScript>(true))
             part.onTakeDamage += (bodyPart, type, damage, dead, dir, point, force) =>
             {
                 if (playerDown) return;
                 playerHits++;
                 var by = Shooter(point, dir);
                 if (by != null) hitsBy[by.Name] = hitsBy.GetValueOrDefault(by.Name) + 1;
-                record.Add($"player: hit {bodyPart.name} {AiSoldierWatch.F(damage)}{(by != null ? $" by {by.Name}" : "")}, health {AiSoldierWatch.F(playerHealth.health)}");
+                Record.Add($"player: hit {bodyPart.name} {Invariant.F(damage)}{(by != null ? $" by {by.Name}" : "")}, health {Invariant.F(PlayerHealth!.health)}");
             };
-        record.Add($"fight: the player waits behind the inner wall with {AiSoldierWatch.F(PlayerHealth)} health; {watches.Count} soldiers patrol"
-            + (context.Options.Watch is int k ? $"; the panel watches {watches[k - 1].Name}" : ""));
+        Record.Add($"fight: the player waits behind the inner wall with {Invariant.F(FightHealth)} health; {Watches.Count} soldiers patrol"
+            + (context.Options.Watch is int k ? $"; the panel watches {Watches[k - 1].Name}" : ""));
     }
 
     /// <inheritdoc />
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
-        if (player == null || rifle == null || phase == Phase.Over) return;
+        if (Player == null || Rifle == null || phase == Phase.Over) return;
         float t = context.Seconds;
         if (context.Options.Watch is int k && t >= nextWatch)
         {
             nextWatch += WatchInterval;
-            CopyPanel(watches[k - 1].Soldier);
+            CopyPanel(Watches[k - 1].Soldier);
         }
         if (CheckOutcome(t, context.Options.Seconds)) return;
         switch (phase)
         {
             case Phase.Hidden:
-                if (!hiddenShot && t >= ShotAt)
-                {
-                    hiddenShot = true;
-                    var aim = new Vector3(0f, 1.5f, 0f);
-                    Face(aim);
-                    Fire(aim);
-                    record.Add($"player: one shot from hiding toward {AiSoldierWatch.V(aim)}");
-                }
+                ShootFromHiding(t, ShotAt, "hiding");
                 if (t >= WalkAt) phase = Phase.Walking;
                 break;
             case Phase.Walking:
@@ -141,7 +121,7 @@ internal sealed class FightBot : RangeBot
                 }
                 else if (RunTo(CoverSpot, context, RunSpeed, 0f))
                 {
-                    record.Add($"player: behind the east low wall at {AiSoldierWatch.V(CoverSpot)}; leans out from its ends in turn to fire at the nearest soldier");
+                    Record.Add($"player: behind the east low wall at {Invariant.V(CoverSpot)}; leans out from its ends in turn to fire at the nearest soldier");
                     phase = Phase.Fighting;
                     coverSince = t;
                     // Safe behind the wall, the player rolls its grenade toward the nearest soldier first.
@@ -161,12 +141,12 @@ internal sealed class FightBot : RangeBot
     private bool CheckOutcome(float t, float seconds)
     {
         bool squadDown = true;
-        foreach (var w in watches)
+        foreach (var w in Watches)
             if (!w.Dead) squadDown = false;
-        if (!playerDown && playerHealth!.health <= 0f)
+        if (!playerDown && PlayerHealth!.health <= 0f)
         {
             playerDown = true;
-            record.Add("player: down");
+            Record.Add("player: down");
         }
         if (squadDown) Outcome("squad down");
         else if (playerDown) Outcome("player down");
@@ -179,25 +159,22 @@ internal sealed class FightBot : RangeBot
         outcome = what;
         outcomeAt = Time.time;
         phase = Phase.Over;
-        record.Add($"fight: {what}");
+        Record.Add($"fight: {what}");
     }
 
-    private void Fight(float t, RangeContext context)
+    private void Fight(float t, PlayContext context)
     {
         var target = Nearest();
         if (target == null) return;
-        int alive = 0;
-        foreach (var w in watches)
-            if (!w.Dead) alive++;
-        if (alive == 1 && !closing)
+        if (Count(w => !w.Dead) == 1 && !closing)
         {
-            record.Add($"player: rushes {target.Name}, the last soldier standing, holding its fire until at arm's length");
+            Record.Add($"player: rushes {target.Name}, the last soldier standing, holding its fire until at arm's length");
             closing = true;
         }
         if (closing)
         {
             bool there = RunTo(target.Soldier.transform.position, context, RunSpeed, CloseDistance);
-            if (rifle!.currentClipCapacity == 0) StartReload(t);
+            if (Rifle!.currentClipCapacity == 0) StartReload(t);
             if (cover == Cover.Reloading && !Reloaded(t)) return;
             if (there) FireAt(target, t);
             return;
@@ -208,12 +185,12 @@ internal sealed class FightBot : RangeBot
                 RunTo(Shelter(t), context, RunSpeed, 0f);
                 // A soldier that has come round the wall is fought from the cover spot.
                 var flanker = NearestInView();
-                if (flanker != null && rifle!.currentClipCapacity > 0) FireAt(flanker, t);
-                else if (rifle!.currentClipCapacity < ReloadBelow) StartReload(t);
+                if (flanker != null && Rifle!.currentClipCapacity > 0) FireAt(flanker, t);
+                else if (Rifle!.currentClipCapacity < ReloadBelow) StartReload(t);
                 else if (t - coverSince >= DuckSeconds)
                 {
                     cover = Cover.GoingOut;
-                    record.Add($"player: runs out to the east low wall's {(peeks % 2 == 0 ? "north" : "south")} end");
+                    Record.Add($"player: runs out to the east low wall's {(peeks % 2 == 0 ? "north" : "south")} end");
                 }
                 break;
             case Cover.Reloading:
@@ -229,7 +206,7 @@ internal sealed class FightBot : RangeBot
                 break;
             case Cover.Out:
                 FireAt(NearestInView() ?? target, t);
-                if (t - coverSince >= PeekSeconds || rifle!.currentClipCapacity == 0)
+                if (t - coverSince >= PeekSeconds || Rifle!.currentClipCapacity == 0)
                 {
                     cover = Cover.GoingBack;
                     peeks++;
@@ -238,7 +215,7 @@ internal sealed class FightBot : RangeBot
             case Cover.GoingBack:
                 if (RunTo(Shelter(t), context, RunSpeed, 0f))
                 {
-                    record.Add("player: ducks back behind the east low wall");
+                    Record.Add("player: ducks back behind the east low wall");
                     cover = Cover.Ducked;
                     coverSince = t;
                 }
@@ -248,10 +225,10 @@ internal sealed class FightBot : RangeBot
 
     private void FireAt(AiSoldierWatch target, float t)
     {
-        if (t < nextShot || rifle!.currentClipCapacity == 0) return;
+        if (t < nextShot || Rifle!.currentClipCapacity == 0) return;
         // A hand-held aim wanders by an angle, so it misses more the farther the soldier is.
         var aim = ChestOf(target);
-        float spread = AimSpread * Vector3.Distance(aim, rifle!.spawn != null ? rifle.spawn.position : player!.transform.position);
+        float spread = AimSpread * Vector3.Distance(aim, Rifle!.spawn != null ? Rifle.spawn.position : Player!.transform.position);
         aim += new Vector3(Rand.Range(-spread, spread), Rand.Range(-spread, spread), Rand.Range(-spread, spread));
         Face(aim);
         Fire(aim);
@@ -264,15 +241,15 @@ internal sealed class FightBot : RangeBot
         cover = Cover.Reloading;
         reloads++;
         reloadUntil = t + ReloadSeconds;
-        record.Add($"player: reloads behind the wall, {rifle!.currentClipCapacity} left in the clip");
+        Record.Add($"player: reloads behind the wall, {Rifle!.currentClipCapacity} left in the clip");
     }
 
     private bool Reloaded(float t)
     {
         if (t < reloadUntil) return false;
-        rifle!.currentClipCapacity = rifle.maxClipCapacity;
+        Rifle!.currentClipCapacity = Rifle.maxClipCapacity;
         cover = Cover.Ducked;
-        record.Add($"player: reloaded, clip {rifle.currentClipCapacity}");
+        Record.Add($"player: reloaded, clip {Rifle.currentClipCapacity}");
         return true;
     }
 
@@ -296,7 +273,7 @@ internal sealed class FightBot : RangeBot
             if (toward.LengthSquared() > 1e-6f) b.velocity = Vector3.Normalize(toward) * 1f;
         });
         grenade.AddComponent<Destroy>(d => d.destroyTime = 4f);
-        record.Add($"fight: a live grenade rolls into view {AiSoldierWatch.F(Vector3.Distance(at, body.position))} m in front of {near.Name}, at {AiSoldierWatch.V(at)}");
+        Record.Add($"fight: a live grenade rolls into view {Invariant.F(Vector3.Distance(at, body.position))} m in front of {near.Name}, at {Invariant.V(at)}");
     }
 
     private void CopyPanel(ShooterBehaviour soldier)
@@ -309,9 +286,9 @@ internal sealed class FightBot : RangeBot
         panel.debugProperty = view;
         panel.Refresh();
         string caption = panel.showHideText != null ? panel.showHideText.text : view.ToString();
-        record.Add($"watch {soldier.name}: {caption}, {panel.tList.Count} lines");
+        Record.Add($"watch {soldier.name}: {caption}, {panel.tList.Count} lines");
         foreach (var line in panel.tList)
-            if (line != null) record.Add($"watch {soldier.name}: {line.text}");
+            if (line != null) Record.Add($"watch {soldier.name}: {line.text}");
         panel.shooterB = watchedBefore;
         panel.debugProperty = viewBefore;
     }
@@ -328,9 +305,9 @@ internal sealed class FightBot : RangeBot
         {
             var chest = spot + new Vector3(0f, 1.3f, 0f);
             int seenBy = 0;
-            foreach (var w in watches)
+            foreach (var w in Watches)
                 if (!w.Dead && !Physics.Linecast(ChestOf(w) + new Vector3(0f, 0.3f, 0f), chest, WallMask)) seenBy++;
-            float d = Vector3.Distance(spot, player!.transform.position);
+            float d = Vector3.Distance(spot, Player!.transform.position);
             if (seenBy > fewest || (seenBy == fewest && d >= nearest)) continue;
             fewest = seenBy;
             nearest = d;
@@ -347,7 +324,7 @@ internal sealed class FightBot : RangeBot
         var along = Vector3.Normalize(direction);
         AiSoldierWatch? best = null;
         float bestOff = 1f;
-        foreach (var w in watches)
+        foreach (var w in Watches)
         {
             var gun = w.Soldier.ai != null ? w.Soldier.ai.GetCurrentWeaponScript() : null;
             var from = gun != null && gun.spawn != null ? gun.spawn.position : w.Soldier.transform.position + new Vector3(0f, 1.3f, 0f);
@@ -366,8 +343,8 @@ internal sealed class FightBot : RangeBot
     {
         AiSoldierWatch? best = null;
         float bestDistance = float.MaxValue;
-        var eye = player!.transform.position + new Vector3(0f, EyeHeight, 0f);
-        foreach (var w in watches)
+        var eye = Player!.transform.position + new Vector3(0f, EyeHeight, 0f);
+        foreach (var w in Watches)
         {
             if (w.Dead) continue;
             var chest = ChestOf(w);
@@ -389,10 +366,10 @@ internal sealed class FightBot : RangeBot
     {
         AiSoldierWatch? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var w in watches)
+        foreach (var w in Watches)
         {
             if (w.Dead) continue;
-            float d = Vector3.Distance(w.Soldier.transform.position, player!.transform.position);
+            float d = Vector3.Distance(w.Soldier.transform.position, Player!.transform.position);
             if (d >= bestDistance) continue;
             bestDistance = d;
             best = w;
@@ -401,9 +378,9 @@ internal sealed class FightBot : RangeBot
     }
 
     // One frame's step toward the point at the speed; true once within the distance.
-    private bool RunTo(Vector3 goal, RangeContext context, float speed, float within)
+    private bool RunTo(Vector3 goal, PlayContext context, float speed, float within)
     {
-        var body = player!.transform;
+        var body = Player!.transform;
         var to = goal - body.position;
         to.Y = 0f;
         float step = speed / context.Options.FrameRate;
@@ -418,36 +395,28 @@ internal sealed class FightBot : RangeBot
         return false;
     }
 
-    private void Fire(Vector3 at)
-    {
-        DrivenPlayer.Fire(rifle!, player!, at);
-        playerShots++;
-    }
-
-    private void Face(Vector3 at) => DrivenPlayer.Face(player!.transform, at);
-
     /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
-        foreach (var w in watches) w.Observe();
+        foreach (var w in Watches) w.Observe();
         foreach (var l in logs) l.Observe();
     }
 
     /// <inheritdoc />
     public override void Summarize(SummaryRows rows)
     {
-        rows.Add("outcome", outcomeAt < 0f ? outcome : $"{outcome} at {AiSoldierWatch.F(outcomeAt)} s");
-        for (int i = 0; i < watches.Count; i++)
+        rows.Add("outcome", outcomeAt < 0f ? outcome : $"{outcome} at {Invariant.F(outcomeAt)} s");
+        for (int i = 0; i < Watches.Count; i++)
         {
-            watches[i].Summarize(rows);
+            Watches[i].Summarize(rows);
             logs[i].Summarize(rows);
         }
         var squad = new SortedDictionary<string, int[]>(StringComparer.Ordinal);
         foreach (var l in logs) l.AddTo(squad);
         foreach (var (action, n) in squad) rows.Add($"squad: {action} started / completed / invalid / interrupted", $"{n[0]} / {n[1]} / {n[2]} / {n[3]}");
-        rows.Add("player: shots / reloads", $"{playerShots} / {reloads}");
+        rows.Add("player: shots / reloads", $"{PlayerShots} / {reloads}");
         rows.Add("player: hits taken", playerHits);
-        foreach (var w in watches) rows.Add($"player: hit by {w.Name}", hitsBy.GetValueOrDefault(w.Name));
-        rows.Add("player: health", playerHealth == null ? "none" : AiSoldierWatch.F(MathF.Max(0f, playerHealth.health)));
+        foreach (var w in Watches) rows.Add($"player: hit by {w.Name}", hitsBy.GetValueOrDefault(w.Name));
+        rows.Add("player: health", PlayerHealth == null ? "none" : Invariant.F(MathF.Max(0f, PlayerHealth.health)));
     }
 }

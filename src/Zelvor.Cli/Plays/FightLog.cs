@@ -62,14 +62,14 @@ internal sealed class FightLog
         {
             Dangers++;
             string kind = danger is InformationIncomingGrenade ? "a live grenade" : danger is InformationExplosion ? "an explosion" : "a dangerous explosive";
-            record.Add($"{soldier.name}: danger: {kind} at {AiSoldierWatch.V(danger.lastKnownPosition.Value)}, {AiSoldierWatch.F(danger.distance.Value)} m away");
+            record.Add($"{soldier.name}: danger: {kind} at {Invariant.V(danger.lastKnownPosition.Value)}, {Invariant.F(danger.distance.Value)} m away");
         }
         lastDanger = danger;
         bool inStrike = animator != null && animator.GetCurrentAnimatorStateInfo(0).shortNameHash == strikeState;
         if (inStrike && !striking)
         {
             Strikes++;
-            string variant = strike != null && strike.mHit != null ? $"variant \"MeleeHit\" {AiSoldierWatch.F(strike.mHit.meleeHitParameter)}" : "no variant";
+            string variant = strike != null && strike.mHit != null ? $"variant \"MeleeHit\" {Invariant.F(strike.mHit.meleeHitParameter)}" : "no variant";
             record.Add($"{soldier.name}: gun strike, {variant}");
         }
         striking = inStrike;
@@ -77,7 +77,7 @@ internal sealed class FightLog
         lastGoal = brain.currentGoal;
         GoalChanges++;
         record.Add(lastGoal == null ? $"{soldier.name}: goal: none"
-            : $"{soldier.name}: goal: {lastGoal.GetType().Name}, priority {AiSoldierWatch.F(lastGoal.priority)}");
+            : $"{soldier.name}: goal: {lastGoal.GetType().Name}, priority {Invariant.F(lastGoal.priority)}");
     }
 
     /// <summary>The soldier's rows: goal changes and one row per action it ran (started / completed / invalid / interrupted).</summary>

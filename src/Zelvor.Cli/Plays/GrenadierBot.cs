@@ -13,7 +13,7 @@ namespace Zelvor.Cli.Plays;
 /// grenade while holding; throws the last of each kind; and presses "Throw" with nothing left. The steps run
 /// in order, each until its condition holds or its time is up (a step that times out is written down).
 /// </summary>
-internal sealed partial class GrenadierBot : RangeBot
+internal sealed partial class GrenadierBot : PlayBot
 {
     private const int LookFinger = 3;
     // Where the aim is dragged to: just before the target, between the barrels beside it.
@@ -32,10 +32,10 @@ internal sealed partial class GrenadierBot : RangeBot
     private int throwsBefore, blastsBefore;
 
     /// <inheritdoc />
-    public override bool Done => done;
+    public override bool IsOver(PlayContext context) => done;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         record = context.Record;
         var rig = SoldierRig.Find();
@@ -65,12 +65,12 @@ internal sealed partial class GrenadierBot : RangeBot
         BoxSteps();
     }
 
-    private void Add(string name, Action<RangeContext> act, Func<RangeContext, bool>? until = null, float min = 0.3f, float max = 6f) =>
+    private void Add(string name, Action<PlayContext> act, Func<PlayContext, bool>? until = null, float min = 0.3f, float max = 6f) =>
         script.Add(name, act, until, min, max);
 
-    private static Action<RangeContext> Tap(string button) => c => c.Driver.PressVirtual(button);
+    private static Action<PlayContext> Tap(string button) => c => c.Driver.PressVirtual(button);
 
-    private static void Nothing(RangeContext c) { }
+    private static void Nothing(PlayContext c) { }
 
     // To the gun lane, between the board and the target, facing the target.
     private void WalkSteps()
@@ -126,7 +126,7 @@ internal sealed partial class GrenadierBot : RangeBot
 
     private int Blasts => watch!.ImpactBlasts + watch.FuseBlasts + watch.ChainBlasts;
 
-    private void PressThrow(RangeContext c)
+    private void PressThrow(PlayContext c)
     {
         throwsBefore = watch!.Throws;
         blastsBefore = Blasts;
@@ -134,7 +134,7 @@ internal sealed partial class GrenadierBot : RangeBot
         controls.Hold(SoldierInput.ButtonThrow);
     }
 
-    private void ReleaseThrow(RangeContext c)
+    private void ReleaseThrow(PlayContext c)
     {
         EndAim(c);
         controls.Release(SoldierInput.ButtonThrow);
@@ -155,7 +155,7 @@ internal sealed partial class GrenadierBot : RangeBot
     // A finger put down on the right of the screen while "Throw" is held turns the view as it moves. The view
     // follows the first finger put down after a look button went down, so a tap of "RightSide" first lets
     // go of any finger it followed before (a swipe made while holding, say).
-    private void BeginAim(RangeContext c)
+    private void BeginAim(PlayContext c)
     {
         if (aimTouch) return;
         c.Driver.PressVirtual(SoldierInput.ButtonRightSide);
@@ -164,7 +164,7 @@ internal sealed partial class GrenadierBot : RangeBot
         aimTouch = true;
     }
 
-    private void EndAim(RangeContext c)
+    private void EndAim(PlayContext c)
     {
         if (!aimTouch) return;
         if (c.Frame > aimFrame + 2) c.Engine.Input.EndTouch(LookFinger, lookAt);
@@ -173,7 +173,7 @@ internal sealed partial class GrenadierBot : RangeBot
 
     // Drags the view a few pixels a frame until the drawn path comes down within reach of the point:
     // sideways for the direction, up and down for the distance, as a player reads the line on screen.
-    private bool Aim(RangeContext c, Vector3 point)
+    private bool Aim(PlayContext c, Vector3 point)
     {
         if (c.Frame < aimFrame + 2) return false;
         if (c.Frame == aimFrame + 2)
@@ -215,14 +215,14 @@ internal sealed partial class GrenadierBot : RangeBot
     private bool WalkTo(Vector3 point) => controls.SteerTo(point, arriveWithin: 0.6f, stopOnArrival: true);
 
     // A quick finger across the middle of the screen: a left swipe moves to the next kind.
-    private void Swipe(RangeContext c, bool left)
+    private void Swipe(PlayContext c, bool left)
     {
         controls.Swipe(c.Frame, new Vector2(500f, 360f), new Vector2(left ? 250f : -250f, 0f));
         record.Add($"swipe {(left ? "left" : "right")}");
     }
 
     /// <inheritdoc />
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         if (done) return;
         controls.Tick(context.Frame);
@@ -231,7 +231,7 @@ internal sealed partial class GrenadierBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         watch?.Observe();
         pickups?.Observe();

@@ -1,6 +1,7 @@
 using Zelvor.Platform.Animation;
 using Zelvor.Platform.Physics;
 using Zelvor.Player;
+using static Zelvor.Cli.Plays.Invariant;
 
 namespace Zelvor.Cli.Plays;
 
@@ -25,11 +26,13 @@ internal sealed class GrenadierWatch
     private int lastShakers, lastPieces = -1;
     private bool lastCrosshairOn;
 
-    public PlayerAtts Atts { get; }
+    private readonly SoldierRig rig;
+
+    public PlayerAtts Atts => rig.Atts;
     public ThrowCSMB Throw { get; }
     public WeaponCSMB Weapon { get; }
-    public Animator Animator { get; }
-    public PlayerCamera Camera { get; }
+    public Animator Animator => rig.Animator;
+    public PlayerCamera Camera => rig.Camera;
     public Transform MoveReference { get; }
     public Health? TargetHealth { get; }
     public Crosshair2D? Crosshair { get; }
@@ -39,14 +42,12 @@ internal sealed class GrenadierWatch
     public readonly SortedDictionary<string, int> ThrowsByKind = new(StringComparer.Ordinal);
     public readonly List<string> LastOfKind = new();
 
-    private GrenadierWatch(RunRecord record, PlayerAtts atts, ThrowCSMB thr, WeaponCSMB weapon, Animator animator, PlayerCamera camera, Transform moveReference)
+    private GrenadierWatch(RunRecord record, SoldierRig rig, ThrowCSMB thr, WeaponCSMB weapon, Transform moveReference)
     {
         this.record = record;
-        Atts = atts;
+        this.rig = rig;
         Throw = thr;
         Weapon = weapon;
-        Animator = animator;
-        Camera = camera;
         MoveReference = moveReference;
         var target = SceneObject.Find("Range Target");
         TargetHealth = target != null ? target.GetComponent<Health>() : null;
@@ -75,7 +76,7 @@ internal sealed class GrenadierWatch
     {
         var atts = rig.Atts;
         if (atts.SmbThrow == null || atts.SmbWeapon == null || rig.MoveReference == null) return null;
-        return new GrenadierWatch(record, atts, atts.SmbThrow, atts.SmbWeapon, rig.Animator, rig.Camera, rig.MoveReference);
+        return new GrenadierWatch(record, rig, atts.SmbThrow, atts.SmbWeapon, rig.MoveReference);
     }
 
     private void Subscribe()
@@ -202,5 +203,4 @@ internal sealed class GrenadierWatch
     // A destroyed explosive's fields are still readable: the name of one gone off by contact is kept.
     private static string Name(Exploder? x) => ReferenceEquals(x, null) ? "none" : x.throwableName;
 
-    private static string F(float v, string format = "0.##") => PlayCommand.F(v, format);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelvor.Content.Soldier;
+using static Zelvor.Cli.Plays.Invariant;
 
 namespace Zelvor.Cli.Plays;
 
@@ -9,7 +10,7 @@ namespace Zelvor.Cli.Plays;
 /// with them and with its under-barrel launcher. It reads the scene to record the shots, every take-damage
 /// event of the target's parts, the blasts and the sound registry's announcements, and sums them up.
 /// </summary>
-internal sealed class GunnerBot : RangeBot
+internal sealed class GunnerBot : PlayBot
 {
     private GunRangeRig? rig;
     private Health? targetHealth;
@@ -27,10 +28,10 @@ internal sealed class GunnerBot : RangeBot
     private bool holding, released;
 
     /// <inheritdoc />
-    public override bool Done => released;
+    public override bool IsOver(PlayContext context) => released;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         record = context.Record;
         rig = EngineObject.FindObjectOfType<GunRangeRig>();
@@ -66,7 +67,7 @@ internal sealed class GunnerBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         if (rig == null || released) return;
         if (!holding)
@@ -82,7 +83,7 @@ internal sealed class GunnerBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         if (rig == null || record == null) return;
         for (; rigEventsSeen < rig.Events.Count; rigEventsSeen++)
@@ -162,7 +163,5 @@ internal sealed class GunnerBot : RangeBot
     private static string Clip(Zelvor.Platform.Audio.AudioSource? source) =>
         source == null || source.clip == null ? "(no clip)" : source.clip.name;
 
-    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 
-    private static string V(Vector3 v) => $"({F(v.X)}, {F(v.Y)}, {F(v.Z)})";
 }

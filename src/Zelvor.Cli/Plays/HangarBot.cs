@@ -4,7 +4,7 @@ namespace Zelvor.Cli.Plays;
 /// Presses the back key in the hangar four times, two seconds apart, as a player pausing and resuming would, and
 /// records the second manager's state after each press.
 /// </summary>
-internal sealed class HangarBot : RangeBot
+internal sealed class HangarBot : PlayBot
 {
     private static readonly float[] Presses = { 2f, 4f, 6f, 8f };
     private const float EndAt = 10f;
@@ -12,9 +12,9 @@ internal sealed class HangarBot : RangeBot
     private GameManagerVantor.GameState last = (GameManagerVantor.GameState)(-1);
     private float seconds;
 
-    public override bool Done => seconds >= EndAt;
+    public override bool IsOver(PlayContext context) => seconds >= EndAt;
 
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         seconds = context.Seconds;
         if (next < Presses.Length && context.Seconds >= Presses[next])
@@ -24,7 +24,7 @@ internal sealed class HangarBot : RangeBot
         }
     }
 
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         var state = GameManagerVantor.CurrentState;
         if (state == last) return;

@@ -7,10 +7,10 @@ internal sealed class HangarSceneWatch : SceneWatch
     private int changes;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context) => Observe(context);
+    public override void Begin(PlayContext context) => Observe(context);
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         var state = GameManagerVantor.CurrentState;
         if (state == last) return;

@@ -12,7 +12,7 @@ namespace Zelvor.Cli.Plays;
 /// the shop (fire while it is open, buy the gun's pack, close). Each action leaves a record line with the gun,
 /// its clip and carried rounds, the reload ring's phrase, the field of view, the lock, and the hits and kills so far.
 /// </summary>
-internal sealed class InfantryBot : RangeBot
+internal sealed class InfantryBot : PlayBot
 {
     private const float WalkSpeed = 5f;
     private const float CloseEnough = 45f;
@@ -36,10 +36,13 @@ internal sealed class InfantryBot : RangeBot
     public InfantryBot() => script = Drill().GetEnumerator();
 
     /// <inheritdoc />
-    public override bool PlaysMission => true;
+    public override BotStart Start => BotStart.InMission;
+
+    /// <summary>The run ends with the mission, complete or lost.</summary>
+    public override bool IsOver(PlayContext context) => context.MissionOver;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         engine = context.Engine;
         record = context.Record;
@@ -62,7 +65,7 @@ internal sealed class InfantryBot : RangeBot
     }
 
     /// <summary>Aims and takes the drill's next step; called before every frame of play.</summary>
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         var manager = ZelvorManager.instance;
         if (manager == null || ZelvorManager.CurrentState is not (ZelvorManager.GameState.Playing or ZelvorManager.GameState.Paused)) return;
@@ -85,7 +88,7 @@ internal sealed class InfantryBot : RangeBot
     }
 
     /// <summary>Counts what the frame did; called after every frame.</summary>
-    public override void Observe(RangeContext context) => tally.Observe(selection, View(), NormalView);
+    public override void Observe(PlayContext context) => tally.Observe(selection, View(), NormalView);
 
     // ---- the drill ---------------------------------------------------------------------------------
 

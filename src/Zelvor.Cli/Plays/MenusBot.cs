@@ -10,7 +10,7 @@ namespace Zelvor.Cli.Plays;
 /// video, swipes the help a page and back, asks to exit and says no, plays into "Zelvor", starts the mission, opens
 /// and closes the shop, pauses, leaves by MENU, watches the video the front end shows on its start, and exits.
 /// </summary>
-internal sealed class MenusBot : RangeBot
+internal sealed class MenusBot : PlayBot
 {
     private Engine engine = null!;
     private InterfaceDriver driver = null!;
@@ -38,16 +38,10 @@ internal sealed class MenusBot : RangeBot
     public bool Finished { get; private set; }
 
     /// <inheritdoc />
-    public override bool PlaysMission => true;
+    public override BotStart Start => BotStart.OnItsOwn;
 
     /// <inheritdoc />
-    public override bool RunsItself => true;
-
-    /// <inheritdoc />
-    public override bool Done => true;
-
-    /// <inheritdoc />
-    public override void Tick(RangeContext context) { }
+    public override void Tick(PlayContext context) { }
 
     /// <inheritdoc />
     public override void Summarize(SummaryRows rows)
@@ -56,7 +50,7 @@ internal sealed class MenusBot : RangeBot
     }
 
     /// <summary>Plays the whole script; false when the game scene did not come.</summary>
-    public override bool Run(RangeContext context, Action frame)
+    public override bool Run(PlayContext context, Action frame)
     {
         engine = context.Engine;
         driver = context.Driver;
@@ -104,7 +98,7 @@ internal sealed class MenusBot : RangeBot
         // The interstitial shows over the way out; the front end loads at the end of the press's frame.
         for (int i = 0; i < 10 && Scenes.GetActiveScene().name != SceneNames.FrontEnd; i++) frame();
         record.Add(Scenes.GetActiveScene().name == SceneNames.FrontEnd
-            ? $"back in the front end at time scale {Time.timeScale.ToString("0.##", CultureInfo.InvariantCulture)}"
+            ? $"back in the front end at time scale {Invariant.F(Time.timeScale)}"
             : "MENU did not lead back to the front end");
 
         // The front end shows, on its start, the video loaded while the player was away.

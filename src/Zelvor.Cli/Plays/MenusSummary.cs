@@ -17,12 +17,12 @@ internal static class MenusSummary
         return new List<(string, string)>
         {
             ("rating countdown", countdown.Length == 0 ? "not started" : countdown),
-            ("videos", $"{bot.VideosPaid} paid, {bot.VideoCash.ToString(CultureInfo.InvariantCulture)} cash"),
-            ("interstitials", interstitials.ToString(CultureInfo.InvariantCulture)),
-            ("banners", adverts.GetBanners().Length.ToString(CultureInfo.InvariantCulture)),
-            ("shares", engine.Services.Share.Requests.Count.ToString(CultureInfo.InvariantCulture)),
-            ("links", engine.Services.Application.OpenedUrls.Count.ToString(CultureInfo.InvariantCulture)),
-            ("loading frames", passage.LoadingFrames.ToString(CultureInfo.InvariantCulture)),
+            ("videos", $"{bot.VideosPaid} paid, {Invariant.N(bot.VideoCash)} cash"),
+            ("interstitials", Invariant.N(interstitials)),
+            ("banners", Invariant.N(adverts.GetBanners().Length)),
+            ("shares", Invariant.N(engine.Services.Share.Requests.Count)),
+            ("links", Invariant.N(engine.Services.Application.OpenedUrls.Count)),
+            ("loading frames", Invariant.N(passage.LoadingFrames)),
             ("frame rate", t.FrameRateText.Length == 0 ? "-" : $"{t.FrameRateText} ({t.FrameRateColour})"),
             ("radar markers", $"{t.MarkersOnRadar} on the radar, {t.MarkersPinned} pinned, {t.MarkersHidden} hidden"),
             ("checkpoints", t.Checkpoints),

@@ -9,7 +9,7 @@ namespace Zelvor.Cli.Plays;
 /// Everything goes through the input layer, so the interface reacts to the touches as it would to a finger;
 /// no game code is called. Its random stream is seeded from --seed, so a seed replays the same input.
 /// </summary>
-internal sealed class MonkeyBot : RangeBot
+internal sealed class MonkeyBot : PlayBot
 {
     private const int Fingers = 5;
     private const int MostAtOnce = 4;
@@ -43,14 +43,14 @@ internal sealed class MonkeyBot : RangeBot
     public MonkeyTally Tally => tally;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         random = new Random(context.Options.Seed);
         context.Engine.Log.AddSink(tally);
     }
 
     /// <inheritdoc />
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         var input = context.Engine.Input;
         for (int i = active.Count - 1; i >= 0; i--)
@@ -64,7 +64,7 @@ internal sealed class MonkeyBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         // The monkey's presses take it from scene to scene (the front end into the theatre and back): say where it is.
         var now = Scenes.GetActiveScene();
@@ -76,7 +76,7 @@ internal sealed class MonkeyBot : RangeBot
     /// <inheritdoc />
     public override void Summarize(SummaryRows rows) => tally.Summarize(rows);
 
-    private void StartAction(RangeContext context)
+    private void StartAction(PlayContext context)
     {
         var input = context.Engine.Input;
         int roll = random.Next(100);
@@ -150,7 +150,7 @@ internal sealed class MonkeyBot : RangeBot
     }
 
     // Moves the action on one frame; true when it has ended (and let go).
-    private bool Advance(RangeContext context, MonkeyAction a)
+    private bool Advance(PlayContext context, MonkeyAction a)
     {
         var input = context.Engine.Input;
         a.Frame++;
@@ -188,7 +188,7 @@ internal sealed class MonkeyBot : RangeBot
         return true;
     }
 
-    private void SlideOff(RangeContext context, InputSystem input, MonkeyAction a)
+    private void SlideOff(PlayContext context, InputSystem input, MonkeyAction a)
     {
         var away = new Vector2(1f, 1f);
         for (int i = 0; i < 8; i++)
@@ -222,7 +222,7 @@ internal sealed class MonkeyBot : RangeBot
     }
 
     // A random point on a random widget a finger can reach: a button, a toggle, an on-screen control.
-    private bool PickWidget(RangeContext context, out Vector2 point, out string name)
+    private bool PickWidget(PlayContext context, out Vector2 point, out string name)
     {
         point = default;
         name = "";
@@ -239,7 +239,7 @@ internal sealed class MonkeyBot : RangeBot
     }
 
     // A random point of the screen, kept off the widgets the monkey avoids.
-    private bool PickPoint(RangeContext context, out Vector2 point, out string name)
+    private bool PickPoint(PlayContext context, out Vector2 point, out string name)
     {
         point = new Vector2(random.NextSingle() * Screen.width, random.NextSingle() * Screen.height);
         var under = context.Engine.UI.RaycastObject(point);
@@ -247,7 +247,7 @@ internal sealed class MonkeyBot : RangeBot
         return !Avoided(under);
     }
 
-    private bool PickStick(RangeContext context, out Vector2 from, out Vector2 to, out string name)
+    private bool PickStick(PlayContext context, out Vector2 from, out Vector2 to, out string name)
     {
         from = to = default;
         name = "";

@@ -8,7 +8,7 @@ namespace Zelvor.Cli.Plays;
 /// player's pick-ups with the carried counts, spare lives, the message line, the hurt overlay and the aimed item.
 /// It reads the scene and listens to the hubs' events; it never changes anything.
 /// </summary>
-internal sealed class OutpostWatch
+internal sealed class OutpostWatch : ISceneRecorder
 {
     private readonly RunRecord record;
     private readonly List<Character> characters = new();
@@ -135,6 +135,9 @@ internal sealed class OutpostWatch
         hitThisFrame.Clear();
         playerHitThisFrame = false;
     }
+
+    /// <inheritdoc />
+    public void Look(float seconds) => Observe();
 
     public void Summarize(SummaryRows rows)
     {
@@ -350,7 +353,7 @@ internal sealed class OutpostWatch
     {
         if (carried == null) return "?";
         foreach (var entry in carried.typesOfAmmunation)
-            if (entry.ammoNames == ammoName) return entry.ammoCurrentCarried.ToString(CultureInfo.InvariantCulture);
+            if (entry.ammoNames == ammoName) return Invariant.N(entry.ammoCurrentCarried);
         return "not carried";
     }
 
@@ -378,7 +381,7 @@ internal sealed class OutpostWatch
         return s.GetType().Name;
     }
 
-    private static string F(float v) => PlayCommand.F(v, "0.#");
+    private static string F(float v) => Invariant.F(v, "0.#");
 
     private sealed class Character
     {

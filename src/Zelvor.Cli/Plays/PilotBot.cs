@@ -10,7 +10,7 @@ namespace Zelvor.Cli.Plays;
 /// been hit for a while it says so in the record, leaves that target alone for a time and tries another
 /// approach (another cruise height and stand-off), so a run never goes silent on one unreachable enemy.
 /// </summary>
-internal sealed class PilotBot : RangeBot
+internal sealed class PilotBot : PlayBot
 {
     // Cruise: the lift step balances gravity at height h when EngineForce = g / (1 - h / EffectiveHeight).
     private const float CeilingHeight = 45f;
@@ -56,10 +56,13 @@ internal sealed class PilotBot : RangeBot
     private float lastProgress = float.NaN;
 
     /// <inheritdoc />
-    public override bool PlaysMission => true;
+    public override BotStart Start => BotStart.InMission;
+
+    /// <summary>The run ends with the mission, complete or lost.</summary>
+    public override bool IsOver(PlayContext context) => context.MissionOver;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         engine = context.Engine;
         record = context.Record;
@@ -70,10 +73,10 @@ internal sealed class PilotBot : RangeBot
     public bool Airborne => airborneNoted;
 
     /// <summary>Rounds fired by the helicopter's launchers.</summary>
-    public int ShotsFired => tally.ShotsFired;
+    public override int ShotsFired => tally.ShotsFired;
 
     /// <summary>Hits enemy receivers took, from any fire.</summary>
-    public int Hits => tally.Hits;
+    public override int Hits => tally.Hits;
 
     /// <summary>Adds the pilot's rows to the summary: what it fired, and what enemies took from any fire.</summary>
     public override void Summarize(SummaryRows rows)
@@ -84,7 +87,7 @@ internal sealed class PilotBot : RangeBot
     }
 
     /// <summary>Decides this frame's buttons; called before every frame of play.</summary>
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         wanted.Clear();
         var manager = ZelvorManager.instance;
@@ -98,7 +101,7 @@ internal sealed class PilotBot : RangeBot
     }
 
     /// <summary>Counts what the frame did, and once airborne calls in the support units; called after every frame.</summary>
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         var manager = ZelvorManager.instance;
         var heli = manager != null ? manager.playerHandler.playerHel : null;

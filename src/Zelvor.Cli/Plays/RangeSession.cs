@@ -1,18 +1,15 @@
 namespace Zelvor.Cli.Plays;
 
 /// <summary>
-/// One headless play of a scene by a bot that starts where the scene starts (every range's bots, and the theatre's
-/// bots that go on from the front end by themselves): the scene loaded by name, the bot ticked before and read
-/// after every frame at the fixed frame rate, the record written as it happens, and a summary of the bot's rows.
+/// How a run of a bot that starts where its scene starts begins and what it sums up (every range's bots, and the
+/// theatre's that go on from the front end by themselves): the scene loaded by name and its first frame played, then
+/// <see cref="PlayLoop"/> plays until the bot says its run is over or --seconds are up; the summary holds the bot's rows.
 /// </summary>
 internal static class RangeSession
 {
-    // Frames played on after the bot's script is done, so what its last press caused is in the record.
-    private const int EndFrames = 30;
-
     /// <summary>Runs a play and prints its record and summary; returns the process exit code.</summary>
     /// <param name="firstScene">The scene loaded first (the theatre starts at the front end).</param>
-    public static int Run(PlayOptions options, RangeBot bot, string firstScene, TextWriter output, RunControl control)
+    public static int Run(PlayOptions options, PlayBot bot, string firstScene, TextWriter output, RunControl control)
     {
         using var run = new PlayRun(options, output);
         var record = run.Record;
@@ -29,30 +26,14 @@ internal static class RangeSession
             run.CloseStore();
             return ExitCodes.Failure;
         }
-        var context = new RangeContext(engine, record, run.Driver, options);
+        var context = new PlayContext(engine, record, run.Driver, options);
         record.Add($"scene \"{firstScene}\" loaded");
         run.Frame();
 
-        float start = Time.unscaledTime;
+        var loop = new PlayLoop(run, bot, context);
+        loop.Begin();
         bot.Begin(context);
-        int frames = options.Frames;
-        int played = 0, after = -1;
-        var stats = run.Stats;
-        stats?.PlayBegins();
-        while (played < frames && !engine.QuitRequested && !control.StopRequested)
-        {
-            stats?.BeginFrame();
-            context.Frame = played;
-            context.Seconds = Time.unscaledTime - start;
-            bot.Tick(context);
-            run.Frame();
-            played++;
-            context.Seconds = Time.unscaledTime - start;
-            bot.Observe(context);
-            stats?.EndFrame(engine);
-            if (after < 0 && bot.Done) after = 0;
-            if (after >= 0 && ++after > EndFrames) break;
-        }
+        int played = loop.Play(options.Frames, control);
 
         var rows = new SummaryRows();
         rows.Add("scene", options.Scene);
@@ -60,7 +41,7 @@ internal static class RangeSession
         rows.Add("seed", options.Seed);
         rows.Add("played", $"{PlayCommand.F(played / options.FrameRate, "0.##")} s ({played} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
         if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
-        rows.Add("result", control.Interrupted ? "interrupted" : bot.Done ? "script done" : engine.QuitRequested ? "quit" : "time up");
+        rows.Add("result", control.Interrupted ? "interrupted" : loop.BotEnded ? "script done" : engine.QuitRequested ? "quit" : "time up");
         bot.Summarize(rows);
         rows.Add("store", RunStore.Describe(engine.Storage));
         // Closed before the log is counted, so a change the store could not write is counted too.

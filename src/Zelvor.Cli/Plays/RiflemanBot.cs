@@ -2,6 +2,7 @@ using System.Globalization;
 using Zelvor.Platform.Rendering;
 using Zelvor.Platform.Animation;
 using Zelvor.Player;
+using static Zelvor.Cli.Plays.Invariant;
 
 namespace Zelvor.Cli.Plays;
 
@@ -13,7 +14,7 @@ namespace Zelvor.Cli.Plays;
 /// fires the changed gun, then holsters. It records each weapon event with the state, clip and bag counts,
 /// and each hit on the lane's target.
 /// </summary>
-internal sealed class RiflemanBot : RangeBot
+internal sealed class RiflemanBot : PlayBot
 {
     private RunRecord record = null!;
     private SceneObject? player;
@@ -38,10 +39,10 @@ internal sealed class RiflemanBot : RangeBot
     private string lastPart = "";
 
     /// <inheritdoc />
-    public override bool Done => done;
+    public override bool IsOver(PlayContext context) => done;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         record = context.Record;
         var rig = SoldierRig.Find();
@@ -140,9 +141,9 @@ internal sealed class RiflemanBot : RangeBot
     private void BuildScript()
     {
         var w = weapon!;
-        void Add(string name, Action<RangeContext> act, Func<bool>? until = null, float min = 0.3f, float max = 6f) =>
+        void Add(string name, Action<PlayContext> act, Func<bool>? until = null, float min = 0.3f, float max = 6f) =>
             script.Add(name, act, until == null ? null : _ => until(), min, max);
-        Action<RangeContext> Tap(string button) => c => c.Driver.PressVirtual(button);
+        Action<PlayContext> Tap(string button) => c => c.Driver.PressVirtual(button);
 
         Add("walk to the lane", _ => { }, () => WalkTo(new Vector3(0f, 0f, -20f)), 0.5f, 15f);
         Add("walk to the rig", _ => { }, () => WalkTo(new Vector3(24f, 0f, -23f)), 0.5f, 15f);
@@ -188,7 +189,7 @@ internal sealed class RiflemanBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         if (done) return;
         controls.Tick(context.Frame);
@@ -204,18 +205,18 @@ internal sealed class RiflemanBot : RangeBot
     private bool WalkTo(Vector3 point) => controls.SteerTo(point, arriveWithin: 0.6f, stopOnArrival: true);
 
     // An up swipe is a finger moving down the screen; a right swipe one moving left.
-    private void Swipe(RangeContext c, bool up) => StartSwipe(c, new Vector2(0f, up ? -250f : 250f));
+    private void Swipe(PlayContext c, bool up) => StartSwipe(c, new Vector2(0f, up ? -250f : 250f));
 
-    private void SwipeSideways(RangeContext c, bool right) => StartSwipe(c, new Vector2(right ? -250f : 250f, 0f));
+    private void SwipeSideways(PlayContext c, bool right) => StartSwipe(c, new Vector2(right ? -250f : 250f, 0f));
 
-    private void StartSwipe(RangeContext c, Vector2 by)
+    private void StartSwipe(PlayContext c, Vector2 by)
     {
         controls.Swipe(c.Frame, new Vector2(640f, 360f), by);
         record.Add($"swipe {(by.Y < 0 ? "up" : by.Y > 0 ? "down" : by.X < 0 ? "right" : "left")}");
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         if (weapon == null || atts == null) return;
         // A primary press that fired nothing with an empty clip is a dry shot: the held timer restarts.
@@ -261,7 +262,7 @@ internal sealed class RiflemanBot : RangeBot
     }
 
     // A finger put down while "RightSide" is held turns the view as it moves.
-    private void BeginLook(RangeContext c)
+    private void BeginLook(PlayContext c)
     {
         controls.Hold(SoldierInput.ButtonRightSide);
         lookFrame = 0;
@@ -316,5 +317,4 @@ internal sealed class RiflemanBot : RangeBot
         rows.Add("script", script == null ? "0 of 0 steps" : $"{script.Index} of {script.Count} steps");
     }
 
-    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -44,7 +44,7 @@ internal static class ScenePlayCatalogue
         new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
         [
             new("scout", "steps into a guard's view, runs beyond 40 m until nobody pursues, takes every item of the cache", () => new ScoutBot()),
-            BotEntry.Idle(() => new OutpostSceneWatch()),
+            BotEntry.Idle(() => new KeptSceneWatch(record => new OutpostWatch(record))),
             BotEntry.Monkey(),
         ]),
         new(SceneNames.AiRange, "the AI range: a squad of four AI soldiers patrolling their own squares of a walled yard, the player behind an inner wall, a target board the drill raises",
@@ -58,7 +58,7 @@ internal static class ScenePlayCatalogue
         new(SceneNames.Yard, "the vehicle yard: AI cars on a road loop with brake zones, test drivers and cameras, steering and look rigs, a tilt helicopter, a firing stand",
         [
             new("yard", "tries the yard's test tools: the camera switch and presets, the characters, the teleport pad, steering, the look rig, moves, the stand, the tilt helicopter, the panels and the pause; then watches the cars", () => new YardBot()),
-            BotEntry.Idle(() => new YardSceneWatch()),
+            BotEntry.Idle(() => new KeptSceneWatch(record => new YardWatch(record))),
             BotEntry.Monkey(),
         ]),
         new(SceneNames.Hangar, "the hangar: the second game manager with its back-key pause, the section switches and the credits board",

@@ -7,10 +7,10 @@ namespace Zelvor.Cli.Plays;
 internal abstract class SceneWatch
 {
     /// <summary>Finds the characters to watch; called once the scene has played its first frame.</summary>
-    public abstract void Begin(RangeContext context);
+    public abstract void Begin(PlayContext context);
 
     /// <summary>Reads the frame.</summary>
-    public abstract void Observe(RangeContext context);
+    public abstract void Observe(PlayContext context);
 
     /// <summary>Adds the counts to the summary.</summary>
     public abstract void Summarize(SummaryRows rows);

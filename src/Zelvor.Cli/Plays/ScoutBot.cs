@@ -6,7 +6,7 @@ namespace Zelvor.Cli.Plays;
 /// past every box and the heart, turns to the field radio until it is named on screen and reaches for it
 /// with "Grab". It moves the player's body as a player walking would, and reads the scene only to decide.
 /// </summary>
-internal sealed class ScoutBot : RangeBot
+internal sealed class ScoutBot : PlayBot
 {
     private const float WalkSpeed = 4f;
     private const float RunSpeed = 7f;
@@ -36,9 +36,9 @@ internal sealed class ScoutBot : RangeBot
     private int waypoint, refuge;
     private bool grabbing;
 
-    public override bool Done => phase == Phase.Done;
+    public override bool IsOver(PlayContext context) => phase == Phase.Done;
 
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         watch = new OutpostWatch(context.Record);
         watch.Begin();
@@ -46,7 +46,7 @@ internal sealed class ScoutBot : RangeBot
         Enter(context, Phase.Gate, "waits at the gate");
     }
 
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         if (player == null) return;
         float t = context.Seconds - phaseStart;
@@ -100,13 +100,13 @@ internal sealed class ScoutBot : RangeBot
         }
     }
 
-    public override void Observe(RangeContext context) => watch.Observe();
+    public override void Observe(PlayContext context) => watch.Observe();
 
     public override void Summarize(SummaryRows rows) => watch.Summarize(rows);
 
     private const string OutpostGrab = Content.Outpost.OutpostNames.GrabButton;
 
-    private void Enter(RangeContext context, Phase next, string what)
+    private void Enter(PlayContext context, Phase next, string what)
     {
         phase = next;
         phaseStart = context.Seconds;

@@ -7,7 +7,7 @@ namespace Zelvor.Cli.Plays;
 /// a quarter turn pushed from standing, an orbit of the camera and back, crouching and standing up, a
 /// standing and a running jump, then up the ramp to the platform and back down, and over the step.
 /// </summary>
-internal sealed class SoldierBot : RangeBot
+internal sealed class SoldierBot : PlayBot
 {
     private const float ArriveRadius = 0.6f;
     // The look drag: a finger moved this many pixels a frame turns the camera by 10 degrees.
@@ -36,10 +36,10 @@ internal sealed class SoldierBot : RangeBot
     };
 
     /// <inheritdoc />
-    public override bool Done => done;
+    public override bool IsOver(PlayContext context) => done;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         var rig = SoldierRig.Find();
         watch = SoldierWatch.Find(context.Record, rig);
@@ -47,7 +47,7 @@ internal sealed class SoldierBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         if (watch == null || done) return;
         var input = context.Engine.Input;
@@ -80,7 +80,7 @@ internal sealed class SoldierBot : RangeBot
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context) => watch?.Observe(context.Seconds);
+    public override void Observe(PlayContext context) => watch?.Observe(context.Seconds);
 
     /// <inheritdoc />
     public override void Summarize(SummaryRows rows)
@@ -103,7 +103,7 @@ internal sealed class SoldierBot : RangeBot
         stepStarted = t;
     }
 
-    private static void Press(RangeContext context, string button) => context.Driver.PressVirtual(button);
+    private static void Press(PlayContext context, string button) => context.Driver.PressVirtual(button);
 
     // A look drag: the finger moves a few pixels a frame while "RightSide" is held.
     private void Drag(InputSystem input, int direction)
@@ -117,7 +117,7 @@ internal sealed class SoldierBot : RangeBot
 
     // Steers the stick toward the route's next point, relative to where the camera looks, as a player
     // reads the screen; a point not reached in its time is noted and left behind.
-    private void Walk(RangeContext context, float t)
+    private void Walk(PlayContext context, float t)
     {
         int index = step - RouteStep;
         if (index >= Route.Length)

@@ -17,7 +17,7 @@ internal sealed class SoldierRangeSceneWatch : SceneWatch
     private int hits, reports;
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         soldier = SoldierWatch.Find(context.Record, SoldierRig.Find());
         var board = SceneObject.Find("Range Target");
@@ -33,7 +33,7 @@ internal sealed class SoldierRangeSceneWatch : SceneWatch
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         soldier?.Observe(context.Seconds);
         if (context.Seconds < nextReport) return;

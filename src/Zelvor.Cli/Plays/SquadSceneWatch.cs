@@ -22,7 +22,7 @@ internal sealed class SquadSceneWatch : SceneWatch
     }
 
     /// <inheritdoc />
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         var player = SceneObject.FindWithTag("Player");
         var soldiers = new List<ShooterBehaviour>();
@@ -37,11 +37,11 @@ internal sealed class SquadSceneWatch : SceneWatch
         var rifle = player.GetComponentInChildren<GunAtt>();
         feed = new ReadableFeed(context.Record, RoutinePlan);
         foreach (var s in soldiers) watches.Add(new AiSoldierWatch(s, player.transform, rifle != null ? rifle.spawn : null, feed.Source, watches));
-        context.Record.Add($"squad: {watches.Count} soldiers patrol; nobody plays the player behind the inner wall at {AiSoldierWatch.V(player.transform.position)}");
+        context.Record.Add($"squad: {watches.Count} soldiers patrol; nobody plays the player behind the inner wall at {Invariant.V(player.transform.position)}");
     }
 
     /// <inheritdoc />
-    public override void Observe(RangeContext context)
+    public override void Observe(PlayContext context)
     {
         foreach (var w in watches) w.Observe();
         feed?.Pump(context.Seconds);

@@ -16,7 +16,7 @@ internal sealed class StepScript(RunRecord record, string who, bool checksFromSt
     private float started;
     private bool begun;
 
-    private sealed record Step(string Name, Action<RangeContext> Act, Func<RangeContext, bool> Until, float MinSeconds, float MaxSeconds);
+    private sealed record Step(string Name, Action<PlayContext> Act, Func<PlayContext, bool> Until, float MinSeconds, float MaxSeconds);
 
     /// <summary>Steps in the script.</summary>
     public int Count => steps.Count;
@@ -34,11 +34,11 @@ internal sealed class StepScript(RunRecord record, string who, bool checksFromSt
     public Action? StepEnded { get; init; }
 
     /// <summary>Adds a step at the end.</summary>
-    public void Add(string name, Action<RangeContext> act, Func<RangeContext, bool>? until = null, float min = 0.3f, float max = 6f) =>
+    public void Add(string name, Action<PlayContext> act, Func<PlayContext, bool>? until = null, float min = 0.3f, float max = 6f) =>
         steps.Add(new Step(name, act, until ?? (_ => true), min, max));
 
     /// <summary>Plays the script for this frame: begins the first step, or ends the current one when it is over and begins the next.</summary>
-    public void Tick(RangeContext context)
+    public void Tick(PlayContext context)
     {
         if (Finished || steps.Count == 0) return;
         float t = context.Seconds;
@@ -69,7 +69,7 @@ internal sealed class StepScript(RunRecord record, string who, bool checksFromSt
         Begin(Index + 1, t, context);
     }
 
-    private void Begin(int index, float t, RangeContext context)
+    private void Begin(int index, float t, PlayContext context)
     {
         Index = index;
         started = t;

@@ -14,7 +14,7 @@ internal sealed class SummaryRows
     public void Add(string key, string value) => rows.Add((key, value));
 
     /// <summary>Adds a row with a whole number.</summary>
-    public void Add(string key, int value) => rows.Add((key, value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    public void Add(string key, int value) => rows.Add((key, Invariant.N(value)));
 
     /// <summary>Adds a row with a number to two decimals.</summary>
     public void Add(string key, float value, string format = "0.00") => rows.Add((key, PlayCommand.F(value, format)));

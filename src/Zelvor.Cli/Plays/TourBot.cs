@@ -9,7 +9,7 @@ namespace Zelvor.Cli.Plays;
 /// ends, lost or won, the tour takes the game's own way on (the restart menu's or the completion panel's restart
 /// button, then the mission's buttons again) and goes on with its steps where it was.
 /// </summary>
-internal sealed class TourBot : RangeBot
+internal sealed class TourBot : PlayBot
 {
     private const float Hold = 2f;
 
@@ -31,14 +31,12 @@ internal sealed class TourBot : RangeBot
     private float endedAt = float.NaN;
 
     /// <inheritdoc />
-    public override bool PlaysMission => true;
+    public override BotStart Start => BotStart.InMission;
 
-    // The tour restarts the mission on purpose, and plays on after a mission's end.
-    /// <inheritdoc />
-    public override bool EndsWithMission => false;
+    // The tour restarts the mission on purpose and plays on after a mission's end: its run lasts its --seconds.
 
     /// <inheritdoc />
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         var starter = context.Starter!;
         if (starter.Busy) return;
@@ -77,7 +75,7 @@ internal sealed class TourBot : RangeBot
 
     // The way on that the game offers at a mission's end: its panel's restart button, pressed a moment after the
     // panel shows, as a player reads it.
-    private void EndOfMission(RangeContext context, Mission state, float t)
+    private void EndOfMission(PlayContext context, Mission state, float t)
     {
         if (float.IsNaN(endedAt)) endedAt = t;
         if (t < endedAt + Hold) return;

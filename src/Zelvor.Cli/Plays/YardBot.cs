@@ -8,11 +8,11 @@ namespace Zelvor.Cli.Plays;
 /// measuring post ("M"), starts the tilt helicopter ("Start" with the phone tilted) and brings it down ("Down"), opens and closes the
 /// information panel, plays the notice and the banner, pauses and resumes (space), and then watches the cars.
 /// </summary>
-internal sealed class YardBot : RangeBot
+internal sealed class YardBot : PlayBot
 {
     private const float EndAt = 50f;
 
-    private readonly List<(float At, string What, Action<RangeContext> Act)> script = new();
+    private readonly List<(float At, string What, Action<PlayContext> Act)> script = new();
     private YardWatch watch = null!;
     private int next;
 
@@ -47,15 +47,15 @@ internal sealed class YardBot : RangeBot
         At(47f, "releases \"Down\" and watches the road", c => c.Engine.Input.ReleaseButton("Down"));
     }
 
-    public override bool Done => next >= script.Count && watch.Seconds >= EndAt;
+    public override bool IsOver(PlayContext context) => next >= script.Count && watch.Seconds >= EndAt;
 
-    public override void Begin(RangeContext context)
+    public override void Begin(PlayContext context)
     {
         watch = new YardWatch(context.Record);
         watch.Begin();
     }
 
-    public override void Tick(RangeContext context)
+    public override void Tick(PlayContext context)
     {
         ReleaseTaps(context);
         watch.Seconds = context.Seconds;
@@ -67,22 +67,22 @@ internal sealed class YardBot : RangeBot
         }
     }
 
-    public override void Observe(RangeContext context) => watch.Observe();
+    public override void Observe(PlayContext context) => watch.Observe();
 
     public override void Summarize(SummaryRows rows) => watch.Summarize(rows);
 
-    private void At(float at, string what, Action<RangeContext> act) => script.Add((at, what, act));
+    private void At(float at, string what, Action<PlayContext> act) => script.Add((at, what, act));
 
     private readonly List<KeyCode> tapped = new();
 
     // A tap holds the key for one frame.
-    private void Tap(RangeContext context, KeyCode key)
+    private void Tap(PlayContext context, KeyCode key)
     {
         context.Engine.Input.SetKey(key, true);
         tapped.Add(key);
     }
 
-    private void ReleaseTaps(RangeContext context)
+    private void ReleaseTaps(PlayContext context)
     {
         foreach (var key in tapped) context.Engine.Input.SetKey(key, false);
         tapped.Clear();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Zelvor.Cli.Plays.Invariant;
 
 namespace Zelvor.Cli.Plays;
 
@@ -8,7 +9,7 @@ namespace Zelvor.Cli.Plays;
 /// the panels, the pause, the cars on the road (spawned, braking, removed), their skidmarks and wheels, the
 /// aircraft's loop, the walkers, the grenades and the props that change. It reads the scene; it changes nothing.
 /// </summary>
-internal sealed class YardWatch(RunRecord record)
+internal sealed class YardWatch(RunRecord record) : ISceneRecorder
 {
     private readonly List<QuarroSmartAICar> cars = new();
     private readonly List<QuarroSmartAICar> seenCars = new();
@@ -219,7 +220,7 @@ internal sealed class YardWatch(RunRecord record)
             if (car.targetSpeed != carTargets[i])
             {
                 if (car.targetSpeed < carTargets[i]) brakes++;
-                Add($"car {i + 1} {(car.targetSpeed < carTargets[i] ? "brakes" : "speeds up")} to {F(car.targetSpeed)}");
+                Add($"car {i + 1} {(car.targetSpeed < carTargets[i] ? "brakes" : "speeds up")} to {F(car.targetSpeed, "0.#")}");
                 carTargets[i] = car.targetSpeed;
             }
             foreach (var wheel in car.GetComponentsInChildren<RotateWheel>())
@@ -260,6 +261,13 @@ internal sealed class YardWatch(RunRecord record)
         }
     }
 
+    /// <inheritdoc />
+    public void Look(float seconds)
+    {
+        Seconds = seconds;
+        Observe();
+    }
+
     public void Summarize(SummaryRows rows)
     {
         rows.Add("characters shown", shown + 1);
@@ -293,7 +301,6 @@ internal sealed class YardWatch(RunRecord record)
         return child != null ? child.sceneObject : null;
     }
 
-    private static string V(Vector3 v) => $"({F(v.X)}, {F(v.Z)})";
+    private static string V(Vector3 v) => $"({F(v.X, "0.#")}, {F(v.Z, "0.#")})";
 
-    private static string F(float f) => f.ToString("0.#", CultureInfo.InvariantCulture);
 }

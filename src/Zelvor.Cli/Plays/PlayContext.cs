@@ -3,7 +3,7 @@ using Zelvor.Cli.FrontEnd;
 namespace Zelvor.Cli.Plays;
 
 /// <summary>What a bot may use: the engine's input, the interface driver, the record and the run's clock.</summary>
-internal sealed class RangeContext(Engine engine, RunRecord record, InterfaceDriver driver, PlayOptions options)
+internal sealed class PlayContext(Engine engine, RunRecord record, InterfaceDriver driver, PlayOptions options)
 {
     /// <summary>The engine playing the scene (its input is the bot's only way in).</summary>
     public Engine Engine { get; } = engine;
@@ -26,7 +26,10 @@ internal sealed class RangeContext(Engine engine, RunRecord record, InterfaceDri
     /// <summary>In a mission: the way through the front end.</summary>
     public FrontEndPassage? Passage { get; init; }
 
-    /// <summary>Frames played since the bot began (0 in <see cref="RangeBot.Begin"/> and the first tick).</summary>
+    /// <summary>In a mission: true once it is complete or lost.</summary>
+    public bool MissionOver => ZelvorManager.CurrentState is ZelvorManager.GameState.LevelComplete or ZelvorManager.GameState.Dead;
+
+    /// <summary>Frames played since the bot began (0 in <see cref="PlayBot.Begin"/> and the first tick).</summary>
     public int Frame { get; internal set; }
 
     /// <summary>Simulated seconds since the bot began (in a mission: since "Play"), on the unscaled frame clock.</summary>
