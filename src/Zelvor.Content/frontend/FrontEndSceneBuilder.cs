@@ -43,34 +43,61 @@ public static class FrontEndSceneBuilder
     private const int MenuButtonCount = 6;
     private const float MenuButtonStep = 66f;
 
-    // The maker's logo is revealed piece by piece in a strip along the bottom left, and stays there under the menu.
-    private static readonly Vector2 LogoPieceSize = new(48f, 48f);
+    // The maker's mark is revealed piece by piece in the bottom left corner, clear of the menu's column in the middle,
+    // and stays there: the burst, the emblem over it, the maker's name letter by letter beside them, and "PRESENTS"
+    // under the name.
+    private const string MakerName = "GAMES";
+    private const float IntroMargin = 20f, BlastSize = 120f, EmblemSize = 76f, NameGap = 12f;
+    private static readonly Vector2 MakerLetterSize = new(40f, 56f);
 
     private static void BuildIntro(SceneObject canvas)
     {
         var intro = Ui.Holder(canvas, "Intro");
-        var pieces = new List<SceneObject>();
-        SceneObject Piece(string name)
+        var blast = Piece(intro, "Blast", IntroPictures.Blast("IntroBlast", 64));
+        Ui.Place(blast, Ui.BottomLeft, new Vector2(IntroMargin, IntroMargin), new Vector2(BlastSize, BlastSize));
+        var logo = Piece(intro, "Logo", IntroPictures.Emblem("IntroEmblem", 64));
+        float inset = (BlastSize - EmblemSize) / 2f;
+        Ui.Place(logo, Ui.BottomLeft, new Vector2(IntroMargin + inset, IntroMargin + inset), new Vector2(EmblemSize, EmblemSize));
+        // The emblem is set on its burst on purpose.
+        logo.AddComponent<LayoutOverlay>();
+
+        var letters = new List<SceneObject>();
+        for (int i = 0; i < MakerName.Length; i++)
         {
-            var o = Ui.Panel(intro, name, active: false);
-            pieces.Add(o);
-            return o;
+            var letter = Ui.Label(intro, "Lettering" + (i + 1), MakerName[i].ToString(), Ui.Centre, Vector2.Zero, MakerLetterSize, fontSize: 44, bold: true);
+            letter.alignment = TextAnchor.MiddleCenter;
+            letter.sceneObject.SetActive(false);
+            letters.Add(letter.sceneObject);
         }
+        float nameLeft = IntroMargin + BlastSize + NameGap;
+        float nameBottom = IntroMargin + BlastSize - MakerLetterSize.Y;
+        Ui.Row(letters, Ui.BottomLeft, new Vector2(nameLeft, nameBottom), MakerLetterSize, 4f);
+        float nameWidth = MakerName.Length * (MakerLetterSize.X + 4f) - 4f;
+        var presents = Ui.Label(intro, "Presents", "PRESENTS", Ui.BottomLeft, new Vector2(nameLeft, nameBottom - 34f), new Vector2(nameWidth, 30f), fontSize: 20, bold: true);
+        presents.alignment = TextAnchor.MiddleCenter;
+        presents.sceneObject.SetActive(false);
+
         intro.AddComponent<Intro>(i =>
         {
-            i._Blast = Piece("Blast");
-            i._Logo = Piece("Logo");
-            i._Lettering1 = Piece("Lettering1");
-            i._Lettering2 = Piece("Lettering2");
-            i._Lettering3 = Piece("Lettering3");
-            i._Lettering4 = Piece("Lettering4");
-            i._Lettering5 = Piece("Lettering5");
-            i._Presents = Piece("Presents");
+            i._Blast = blast;
+            i._Logo = logo;
+            i._Lettering1 = letters[0];
+            i._Lettering2 = letters[1];
+            i._Lettering3 = letters[2];
+            i._Lettering4 = letters[3];
+            i._Lettering5 = letters[4];
+            i._Presents = presents.sceneObject;
         });
-        Ui.Row(pieces, Ui.BottomLeft, new Vector2(20f, 20f), LogoPieceSize, 6f);
-        var presents = pieces[^1];
-        Ui.Place(presents, Ui.BottomLeft, new Vector2(20f + 7f * (LogoPieceSize.X + 6f), 20f), new Vector2(150f, LogoPieceSize.Y));
-        Ui.Label(presents, "Text", "PRESENTS", Ui.Centre, Vector2.Zero, new Vector2(140f, 40f), bold: true);
+    }
+
+    // A picture of the mark, hidden until the intro reveals it; it takes no touch.
+    private static SceneObject Piece(SceneObject intro, string name, Sprite picture)
+    {
+        var o = new SceneObject(name, intro.transform);
+        Ui.Rect(o);
+        o.AddComponent<Image>(i => { i.sprite = picture; i.raycastTarget = false; });
+        o.SetActive(false);
+        return o;
     }
 
     // The title's letters side by side across the top.

@@ -31,7 +31,7 @@ public static class InterfacePaths
     public const string ShopCloseButton = "Canvas/AmmoShopMenu/CloseButton";
 
     /// <summary>The message line's panel.</summary>
-    public const string MessagePanel = "Canvas/MessagePanel";
+    public const string MessagePanel = "Canvas/Hud/MessagePanel";
 
     /// <summary>The kill target on the display.</summary>
     public const string KillTargetText = "Canvas/Hud/KillTarget";

@@ -34,9 +34,11 @@ public sealed partial class ZelvorSceneBuilder
     }
 
     // A flash over the whole screen (hurt, hit): seen through, never touched, so the controls under it stay usable.
+    // It is part of the display, so it goes with it: a flash still up when the player falls or the mission ends
+    // (the hiding waits on the player, who is put away then) never lies over the end screen.
     private SceneObject FlashOverlay(string name)
     {
-        var o = Ui.Modal(Canvas, name, active: false, shade: Palette.Panel.a);
+        var o = Ui.Modal(Hud, name, active: false, shade: Palette.Panel.a);
         o.GetComponent<Image>()!.raycastTarget = false;
         return o;
     }

@@ -58,7 +58,8 @@ public sealed partial class ZelvorSceneBuilder
             e.exitFromVehicle = ExitFromVehicleButton;
         });
 
-        MessagePanel = Ui.Panel(Canvas, "MessagePanel", active: false);
+        // On the display: the end, pause and shop screens put the display away, and the last kill's reward with it.
+        MessagePanel = Ui.Panel(Hud, "MessagePanel", active: false);
         Ui.Place(MessagePanel, Ui.Top, new Vector2(0f, -HudMargin), new Vector2(640f, 52f));
         MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty, Ui.Centre, Vector2.Zero, new Vector2(620f, 48f), fontSize: 20, bold: true);
 

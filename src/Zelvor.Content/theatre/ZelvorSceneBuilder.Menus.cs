@@ -51,6 +51,9 @@ public sealed partial class ZelvorSceneBuilder
         Ui.MenuButton(MainMenu, "ExitButton", "EXIT", m.Exit);
 
         LevelMenu = Ui.Modal(Canvas, "LevelMenu");
+        // A mission's button hides the list a moment later, so it is still up when "Play" brings the display in
+        // under it: the list sorts over every canvas of the display while it shows, and takes the touches there.
+        LevelMenu.AddComponent<Canvas>(c => { c.overrideSorting = true; c.sortingOrder = OverPlaySortingOrder; });
         Ui.Title(LevelMenu, "SELECT MISSION");
         var missions = new List<SceneObject>();
         for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
@@ -104,6 +107,9 @@ public sealed partial class ZelvorSceneBuilder
         Ui.MenuButton(LevelCompletePanel, "RestartButton", "CONTINUE", m.RestartGame);
         Ui.MenuButton(LevelCompletePanel, "ExitButton", "EXIT", m.Exit);
     }
+
+    // Above the display's own canvases (its figures, gun panel, radar and crosshair).
+    private const int OverPlaySortingOrder = 10;
 
     // How dark the pause, failure and completion screens make the play behind them.
     private const float DimShade = 0.7f;

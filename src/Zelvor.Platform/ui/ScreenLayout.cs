@@ -4,10 +4,11 @@ using Zelvor.Platform.Rendering;
 namespace Zelvor.Platform.UI;
 
 /// <summary>
-/// What the interface puts on screen right now, widget by widget, and what is wrong with it: a widget that
-/// reaches past the screen's edge, two widgets on top of each other (a widget over its own parent is not, nor
-/// one inside a declared overlay over what lies outside it), a text whose letters cannot fit its box. For
-/// tests and tools; it walks the scene, so it is no per-frame path.
+/// What the interface puts on screen right now, widget by widget in drawing order, and what is wrong with it: a
+/// widget that reaches past the screen's edge, two widgets on top of each other (a widget over its own parent is
+/// not, nor one inside a declared overlay over what was drawn before it outside that overlay, nor anything drawn
+/// over an overlay that is only a see-through tint), a text whose letters cannot fit its box. For tests and
+/// tools; it walks the scene, so it is no per-frame path.
 /// </summary>
 public static class ScreenLayout
 {
@@ -17,22 +18,43 @@ public static class ScreenLayout
     // A glyph's mean advance as a share of the size (capitals of a sans face, bold a little wider), and a line's height.
     private const float Advance = 0.6f, BoldAdvance = 0.66f, LineHeight = 1.15f;
 
-    /// <summary>The visible widgets of the screen canvases (world canvases stand in the world, not on the screen).</summary>
+    /// <summary>
+    /// The visible widgets of the screen canvases (world canvases stand in the world, not on the screen), in the order
+    /// they are drawn: canvases drawn with a camera before the overlay canvases, each kind by sort order and then by
+    /// age, a nested canvas with its own order in its turn, and within a canvas in hierarchy order. A later widget
+    /// lies over an earlier one.
+    /// </summary>
     public static List<ScreenWidget> VisibleWidgets(Engine engine)
     {
         var list = new List<ScreenWidget>();
         var corners = new Vector3[4];
         var canvases = engine.UI.EnabledCanvases;
-        foreach (var canvas in canvases.ToArray())
+        var drawn = new List<(Canvas Canvas, bool Overlay, int Order, int Age)>();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (!canvas.isRootCanvas || canvas.renderMode == RenderMode.WorldSpace) continue;
-            foreach (var g in canvas.GetComponentsInChildren<Graphic>())
+            var cv = canvases[i];
+            if (cv.destroyed || !cv.isActiveAndEnabled) continue;
+            // A nested canvas is drawn with its root unless it keeps a sort order of its own.
+            if (!cv.isRootCanvas && !cv.overrideSorting) continue;
+            var root = cv.rootCanvas;
+            if (root.renderMode == RenderMode.WorldSpace) continue;
+            bool overlay = root.renderMode == RenderMode.ScreenSpaceOverlay || root.ScreenCamera() == null;
+            drawn.Add((cv, overlay, cv.EffectiveSortingOrder(), i));
+        }
+        drawn.Sort((a, b) => a.Overlay != b.Overlay ? a.Overlay.CompareTo(b.Overlay)
+            : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Age.CompareTo(b.Age));
+        var graphics = new List<Graphic>();
+        foreach (var (canvas, _, _, _) in drawn)
+        {
+            graphics.Clear();
+            InDrawingOrder(canvas.sceneObject, canvas, graphics);
+            var cam = canvas.eventCamera;
+            foreach (var g in graphics)
             {
                 if (!g.isVisible) continue;
                 if (g is Text t && t.text.Trim().Length == 0) continue;
                 var nearest = g.canvas;
                 if (nearest == null || !nearest.isActiveAndEnabled) continue;
-                var cam = canvas.eventCamera;
                 var rect = ScreenRect(g.rectTransform, cam, corners);
                 // A scroll view shows its content only through its viewport.
                 var view = ScrollViewport(g.transform);
@@ -44,6 +66,23 @@ public static class ScreenLayout
         return list;
     }
 
+    // The graphics of an object and its active children, depth first, leaving out a nested canvas that is switched
+    // off or drawn in its own turn.
+    private static void InDrawingOrder(SceneObject o, Canvas owner, List<Graphic> into)
+    {
+        foreach (var c in o.components)
+            if (c is Graphic g && g.enabled && !g.destroyed) into.Add(g);
+        var t = o.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).sceneObject;
+            if (!child.activeSelf) continue;
+            var nested = child.GetComponent<Canvas>();
+            if (nested != null && !ReferenceEquals(nested, owner) && (!nested.enabled || nested.overrideSorting)) continue;
+            InDrawingOrder(child, owner, into);
+        }
+    }
+
     /// <summary>The faults of the screen as it is, one line each.</summary>
     public static List<string> Faults(Engine engine)
     {
@@ -51,7 +90,10 @@ public static class ScreenLayout
         return Faults(VisibleWidgets(engine), new Rect(0f, 0f, screen.Width, screen.Height));
     }
 
-    /// <summary>The faults of a list of widgets on a screen of the given rectangle, one line each.</summary>
+    /// <summary>
+    /// The faults of a list of widgets on a screen of the given rectangle, one line each; the list is in drawing
+    /// order, as <see cref="VisibleWidgets"/> gives it.
+    /// </summary>
     public static List<string> Faults(List<ScreenWidget> widgets, Rect screen)
     {
         var faults = new List<string>();
@@ -71,7 +113,9 @@ public static class ScreenLayout
                 var b = widgets[j];
                 if (!Overlap(a.Screen, b.Screen)) continue;
                 if (Related(a.Graphic.transform, b.Graphic.transform)) continue;
-                if (Declared(a, b) || Declared(b, a)) continue;
+                // The later widget lies on top: only a declared overlay may cover what was drawn before it, and what
+                // is drawn over a see-through tint is still seen and touched.
+                if (Declared(b, a) || Tinted(a, b)) continue;
                 faults.Add($"{a.Path} {Show(a.Screen)} overlaps {b.Path} {Show(b.Screen)}");
             }
         }
@@ -136,6 +180,16 @@ public static class ScreenLayout
     // A widget inside an overlay may cover anything outside that overlay.
     private static bool Declared(ScreenWidget over, ScreenWidget under) =>
         over.Overlay != null && !under.Graphic.transform.IsChildOf(over.Overlay.transform);
+
+    // A widget in an overlay whose own graphic takes no touch (a flash, a scope's shade) is under a tint, and may
+    // have anything outside that overlay drawn over it; an overlay that catches touches is a screen of its own.
+    private static bool Tinted(ScreenWidget under, ScreenWidget over)
+    {
+        var overlay = under.Overlay;
+        if (overlay == null || over.Graphic.transform.IsChildOf(overlay.transform)) return false;
+        var g = overlay.GetComponent<Graphic>();
+        return g != null && !g.raycastTarget;
+    }
 
     private static SceneObject? OverlayOf(SceneObject o)
     {

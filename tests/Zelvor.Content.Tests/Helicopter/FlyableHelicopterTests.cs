@@ -54,6 +54,7 @@ public class FlyableHelicopterTests
     {
         using var run = new TheatreRun();
         run.StartMission(1);
+        run.WaitForTheMissionList();
         foreach (var name in HelicopterNames.FlightButtons)
             Assert.True(VirtualInput.ButtonExists(name), name);
         Assert.True(VirtualInput.ButtonExists(HelicopterNames.FireButton));

@@ -80,7 +80,7 @@ public class DamageContentTests
         Assert.Equal(reward, GameManagerVesk.TotalCredits);
         Assert.Equal(target - 1, run.Missions.totalEnemyToKilled);
         Assert.True(SceneObject.Find(InterfacePaths.MessagePanel) != null);
-        Assert.Equal(message, Find<Text>("Canvas/MessagePanel/MessageText").text);
+        Assert.Equal(message, Find<Text>(InterfacePaths.MessagePanel + "/MessageText").text);
         Assert.Equal(0, run.Engine.Log.ErrorCount);
     }
 

@@ -58,7 +58,7 @@ public class PictureOfButtonsTests
         using var run = new TheatreRun();
         using var painter = new FramePainter(Screen.width, Screen.height);
         run.StartMission(1);
-        run.Engine.RunFrames(3);
+        run.WaitForTheMissionList();
         Assert.Equal(ZelvorManager.GameState.Playing, ZelvorManager.CurrentState);
         // On foot: the fire and shop buttons, the gun's five buttons and "Auto".
         Assert.True(AssertButtonsDrawnWherePointed(run, painter) >= 8);

@@ -39,6 +39,7 @@ public class ShopButtonTests
     {
         using var run = new TheatreRun();
         run.StartMission(1);
+        run.WaitForTheMissionList();
         Assert.True(VirtualInput.ButtonExists(ShopButtonPaths.Shop));
         Assert.True(VirtualInput.ButtonExists(ShopButtonPaths.Help));
         Assert.True(VirtualInput.ButtonExists(ShopButtonPaths.Add));
@@ -90,6 +91,7 @@ public class ShopButtonTests
     {
         using var run = new TheatreRun();
         run.StartMission(1);
+        run.WaitForTheMissionList();
         var shop = On(run, ShopButtonPaths.ShopButton);
         run.Engine.UI.PointerDown(shop);
         run.Engine.RunFrames(3);

@@ -48,6 +48,16 @@ internal sealed class TheatreRun : IDisposable
         Press(InterfacePaths.PlayButton);
     }
 
+    /// <summary>
+    /// Runs until the mission list has gone: a mission's button hides it 2 s later, and until then it is the screen
+    /// over the display and takes every touch, as it would from a player's finger.
+    /// </summary>
+    public void WaitForTheMissionList()
+    {
+        for (int i = 0; i < 600 && SceneObject.Find(InterfacePaths.LevelMenu) != null; i++) Engine.Step();
+        Assert.True(SceneObject.Find(InterfacePaths.LevelMenu) == null, "the mission list stayed up");
+    }
+
     public void Dispose()
     {
         Engine.MakeCurrent();
