@@ -26,6 +26,7 @@ public sealed partial class OutpostSceneBuilder
         // The manager first: the pick-ups find its message line when they start.
         BuildManager();
         BuildPlayer();
+        BuildView();
         BuildCharacters();
         BuildProps();
         BuildItems();
