@@ -21,6 +21,12 @@ public sealed class YardView : Behaviour
     /// <summary>How far above the ground the camera stands, in metres.</summary>
     public float Height { get; set; } = 7f;
 
+    /// <summary>
+    /// At most how far beyond the player the view aims, in metres, so a player far out on a wide plain stays in the
+    /// picture (0: no limit).
+    /// </summary>
+    public float LookAhead { get; set; }
+
     /// <inheritdoc />
     protected override void LateUpdate()
     {
@@ -35,6 +41,9 @@ public sealed class YardView : Behaviour
         at.Y = Height;
         transform.position = at;
         // Halfway between the player and the middle, so both stay on the screen.
-        transform.LookAt(Vector3.Lerp(player, Middle, 0.45f) + Vector3.UnitY, Vector3.UnitY);
+        var aim = Vector3.Lerp(player, Middle, 0.45f);
+        var ahead = aim - player;
+        if (LookAhead > 0f && ahead.LengthSquared() > LookAhead * LookAhead) aim = player + Vector3.Normalize(ahead) * LookAhead;
+        transform.LookAt(aim + Vector3.UnitY, Vector3.UnitY);
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class OutpostSceneBuilder
         BuildManager();
         BuildTouchControls();
         BuildPlayer();
+        BuildView();
         BuildCharacters();
         BuildProps();
         BuildItems();

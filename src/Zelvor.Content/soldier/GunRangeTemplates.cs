@@ -83,13 +83,27 @@ internal sealed class GunRangeTemplates
         return t;
     }
 
+    // A tracer: a thin pale streak a few metres long behind the round, drawn by a child that stops at the first
+    // solid surface on the way while the trail's body flies on as the shot leaves it.
     private SceneObject BuildTrail()
     {
         var t = Mark("Bullet Trail", "trail", 1f);
         t.AddComponent<RigidBody>(b => { b.mass = 0.01f; b.useGravity = false; });
-        t.AddComponent<TrailRenderer>();
+        t.AddComponent<TracerStop>();
+        var streak = new SceneObject("Streak", t.transform);
+        streak.AddComponent<TrailRenderer>(r =>
+        {
+            r.time = TracerSeconds;
+            r.startWidth = 0.03f;
+            r.endWidth = 0.01f;
+            r.startColor = new Color(1f, 0.95f, 0.75f, 1f);
+            r.endColor = new Color(1f, 0.9f, 0.6f, 0.4f);
+        });
         return t;
     }
+
+    /// <summary>How long a point of a tracer's streak lasts: at 450 m/s about 20 m of streak.</summary>
+    public const float TracerSeconds = 0.05f;
 
     private static SceneObject Ammunition(string name, float caliber, bool withExtraDamage)
     {

@@ -13,6 +13,11 @@ public sealed partial class SoldierRangeBuilder
     public const int PlayerLayerIndex = 9;
     /// <summary>Mask of the ground and walls.</summary>
     public const int CollisionMask = 1 << CollisionLayerIndex;
+    /// <summary>
+    /// What the camera rig keeps its view out of: the ground and walls, and the gun lane's board, steel plate and
+    /// crate, which stand on the default layer (so the soldier's feet and cover ignore them).
+    /// </summary>
+    public const int CameraWallMask = CollisionMask | 1 << 0;
 
     /// <summary>Height of the step, metres.</summary>
     public const float StepHeight = 0.25f;
@@ -69,7 +74,7 @@ public sealed partial class SoldierRangeBuilder
     {
         foreach (var part in Player.GetComponentsInChildren<Transform>(true)) part.sceneObject.layer = PlayerLayerIndex;
         var rig = CameraRig.GetComponent<PlayerCamera>()!;
-        rig.wallDetectLayerMask = CollisionMask;
+        rig.wallDetectLayerMask = CameraWallMask;
     }
 
     // The soldier's movement tuning, set before the input hub sets the state behaviours up.

@@ -161,16 +161,21 @@ public partial class PlayerCamera
     }
 
     // The camera child slides forward toward the soldier when a wall stands near the rig or between
-    // the rig and the followed point; with no wall it sits at the rig.
+    // the rig and the followed point; with no wall it sits at the rig. It goes past the hit point by its
+    // near plane's distance (never past the followed point): set exactly on the hit point, a step along the
+    // rig's forward axis, which the line to the soldier does not follow, can end short of the wall's face,
+    // and the picture would show the wall from behind or from inside.
     private void KeepOutOfWalls(Vector3 rigPosition, Vector3 followPos)
     {
-        var camTransform = Cam!.transform;
+        var cam = Cam!;
+        var camTransform = cam.transform;
         Vector3 local = camTransform.localPosition;
         Vector3 lineStart = followPos + Vector3.UnitY * upRayFixFromFollow;
         int mask = wallDetectLayerMask;
         bool wall = Physics.CheckSphere(rigPosition, wallDetectRadius, mask) || Physics.Linecast(lineStart, rigPosition, mask);
         float z = 0;
-        if (wall && Physics.Linecast(lineStart, rigPosition, out var hit, mask)) z = Vector3.Distance(rigPosition, hit.point);
+        if (wall && Physics.Linecast(lineStart, rigPosition, out var hit, mask))
+            z = MathF.Min(Vector3.Distance(rigPosition, hit.point) + cam.nearClipPlane, Vector3.Distance(rigPosition, lineStart));
         camTransform.localPosition = new Vector3(local.X, local.Y, z);
     }
 

@@ -136,4 +136,18 @@ public class SoldierRangeTests
         engine.Step();
         Assert.True(hub.MenuUpDown);
     }
+
+    [Theory]
+    [InlineData("Board")]
+    [InlineData("Steel Plate")]
+    [InlineData("Crate")]
+    [InlineData("Low Wall C")]
+    public void The_camera_rig_keeps_its_view_out_of_every_solid_thing_of_the_range_the_gun_lanes_props_too(string name)
+    {
+        using var engine = Range();
+        var rig = EngineObject.FindObjectOfType<PlayerCamera>()!;
+        var thing = SceneObject.Find(name)!;
+        Assert.False(thing.GetComponent<Collider>()!.isTrigger);
+        Assert.True((rig.wallDetectLayerMask & (1 << thing.layer)) != 0, $"{name} on layer {thing.layer} is not in the rig's wall mask");
+    }
 }

@@ -172,4 +172,37 @@ public class CameraRigPassTests
         engine.RunFrames(2);
         Assert.Equal(0, camera.localPosition.Z, 4);
     }
+
+    [Theory]
+    // A thin board and a thick wall, each a metre behind the soldier.
+    [InlineData(0.05f)]
+    [InlineData(0.5f)]
+    public void A_camera_pulled_in_by_a_wall_sees_nothing_of_it_its_near_plane_stands_clear_on_the_soldiers_side(float thickness)
+    {
+        var (engine, f) = Soldier();
+        using var _ = engine;
+        f.Camera.wallDetectLayerMask = 1 << 8;
+        // Looking steeply down from an offset below the view's axis: the line from the soldier to the rig is shallower
+        // than the rig's forward axis, so a step along that axis as long as the line to the wall falls short of it.
+        f.Camera.defaultCameraOffset = new Vector3(0f, -0.5f, -3f);
+        f.Camera.VerticalRotation = 40f;
+        engine.RunFrames(120);
+        var wall = new SceneObject("Wall") { layer = 8 };
+        wall.transform.position = new Vector3(0, 1.5f, -1f - thickness * 0.5f);
+        wall.AddComponent<BoxCollider>(c => c.size = new Vector3(4, 3, thickness));
+        float face = -1f;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            engine.Step();
+            var cam = f.Camera.Cam!;
+            // The rig looks down at the soldier along a line a little off its own forward axis: the camera must still
+            // end on the soldier's side of the face, and so must every corner of the picture's near plane.
+            Assert.True(cam.transform.position.Z > face, $"frame {frame}: the camera at {cam.transform.position} is behind the face at z = {face}");
+            foreach (var corner in new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 1, 0), new Vector3(1, 1, 0) })
+            {
+                var p = cam.ViewportToWorldPoint(corner with { Z = cam.nearClipPlane });
+                Assert.True(p.Z >= face, $"frame {frame}: a near-plane corner at {p} is behind the face at z = {face}");
+            }
+        }
+    }
 }

@@ -5,9 +5,11 @@ namespace Zelvor.Platform.Rendering.Drawing;
 
 /// <summary>
 /// Draws what a view sees of the world: mesh renderers flat-shaded by their material's colour and the
-/// first directional light, lines, trails, particles, world texts and sprites. Everything is clipped at
-/// the near and far planes in view space before it is projected (so nothing behind the eye is drawn and
-/// nothing wraps round), then drawn back to front by depth, so a nearer thing covers a farther one.
+/// first directional light, lines, trails, particles, world texts and sprites. Faces and segments are clipped
+/// in view space at the near and far planes and at the sides of the view (with a margin beyond the picture's
+/// edges) before they are projected, so nothing behind the eye is drawn, nothing wraps round and no corner lands
+/// far off the picture. They are then cut into slices of depth and drawn back to front by each slice's depth,
+/// so a nearer thing covers a farther one even beside a long wall or a floor that reaches behind the eye.
 /// </summary>
 internal sealed class WorldPainter
 {
@@ -32,9 +34,17 @@ internal sealed class WorldPainter
 
     // Light that reaches every face, so the sides away from the sun are not black.
     private const float Ambient = 0.4f;
-    private const float GroundSpan = 50f;
+    // A flat thing this wide or wider is a ground or a floor (a yard's 40 m floor among them): things stand on it.
+    private const float GroundSpan = 30f;
     // The sky reaches its full colour this steeply above the horizon (a rise per metre of run).
     private const float SkyRise = 0.7f;
+    // The sides of the view are clipped this much wider than the picture, so no clipped edge shows in it.
+    private const float SideMargin = 1.25f;
+    // A perspective view sorts by slices of depth, each this many times as deep at its far side as at its near
+    // side: a wall or floor many metres deep is sorted where each part of it stands, not by its middle alone.
+    private const float SliceRatio = 1.05f;
+    // Corners a clipped face may reach: a triangle cut by six planes has at most nine.
+    private const int MaxCorners = 16;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
     private static readonly Comparison<Item> BackToFront = (a, b) =>
     {
@@ -56,6 +66,9 @@ internal sealed class WorldPainter
     private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Butt };
     private WorldView view;
     private float pictureHeight;
+    // The clipping planes of this view as (normal, offset): a view-space point p is inside where n . p + w >= 0.
+    private readonly Vector4[] planes = new Vector4[6];
+    private float logSliceRatio;
     private Vector3 lightDirection;
     private Color lightColor;
 
@@ -75,6 +88,7 @@ internal sealed class WorldPainter
         items.Clear();
         points.Clear();
         marks.Clear();
+        SetPlanes();
         engine.Registry.GetActive(objects);
         FindLight();
         for (int i = 0; i < objects.Count; i++) Gather(objects[i]);
@@ -83,6 +97,32 @@ internal sealed class WorldPainter
         if (view.Marks) marks.Draw(canvas, area, text);
         canvas.Restore();
         objects.Clear();
+    }
+
+    private void SetPlanes()
+    {
+        planes[0] = new Vector4(0f, 0f, 1f, -view.Near);
+        planes[1] = new Vector4(0f, 0f, -1f, view.Far);
+        float ty = view.Orthographic ? view.OrthographicSize : MathF.Tan(view.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        float tx = ty * view.Aspect;
+        tx *= SideMargin;
+        ty *= SideMargin;
+        // Perspective sides widen with depth (x <= tx z); parallel ones stand still (x <= tx).
+        if (view.Orthographic)
+        {
+            planes[2] = new Vector4(-1f, 0f, 0f, tx);
+            planes[3] = new Vector4(1f, 0f, 0f, tx);
+            planes[4] = new Vector4(0f, -1f, 0f, ty);
+            planes[5] = new Vector4(0f, 1f, 0f, ty);
+        }
+        else
+        {
+            planes[2] = new Vector4(-1f, 0f, tx, 0f);
+            planes[3] = new Vector4(1f, 0f, tx, 0f);
+            planes[4] = new Vector4(0f, -1f, ty, 0f);
+            planes[5] = new Vector4(0f, 1f, ty, 0f);
+        }
+        logSliceRatio = MathF.Log(SliceRatio);
     }
 
     // A perspective view's backdrop is a sky: the background colour overhead, paling to a haze at the horizon and
@@ -185,8 +225,9 @@ internal sealed class WorldPainter
         if (view.MinimumPixels > 0f && !ground) MarkIfSmall(box, baseColor);
         var vertices = mesh.VertexSpan;
         var triangles = mesh.TriangleSpan;
-        Span<Vector3> polygon = stackalloc Vector3[8];
-        Span<Vector3> scratch = stackalloc Vector3[8];
+        Span<Vector3> polygon = stackalloc Vector3[MaxCorners];
+        Span<Vector3> scratch = stackalloc Vector3[MaxCorners];
+        Span<Vector3> slice = stackalloc Vector3[MaxCorners];
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
             var wa = Vector3.Transform(vertices[triangles[t]], world);
@@ -207,8 +248,38 @@ internal sealed class WorldPainter
             polygon[0] = a; polygon[1] = b; polygon[2] = c;
             int n = Clip(polygon, 3, scratch);
             if (n < 3) continue;
-            AddPolygon(polygon[..n], Shade(baseColor, normal), ground, groundHeight);
+            var color = Shade(baseColor, normal);
+            // A ground is drawn before everything anyway; anything else is sorted slice by slice.
+            if (ground || view.Orthographic) AddPolygon(polygon[..n], color, ground, groundHeight);
+            else AddSlices(polygon, n, scratch, slice, color);
         }
+    }
+
+    // The depth of the far side of slice k: slices start at the near plane and each is SliceRatio times as deep.
+    private float SliceEnd(int k) => view.Near * MathF.Exp((k + 1) * logSliceRatio);
+
+    private int SliceOf(float depth) => Math.Max(0, (int)MathF.Floor(MathF.Log(MathF.Max(depth, view.Near) / view.Near) / logSliceRatio));
+
+    // Adds a clipped face cut into depth slices, each sorted by its own depth. The cuts are planes of the view
+    // shared by every face, so two faces meeting at an edge are cut at the same points there.
+    private void AddSlices(Span<Vector3> polygon, int count, Span<Vector3> near, Span<Vector3> far, SKColor color)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            min = MathF.Min(min, polygon[i].Z);
+            max = MathF.Max(max, polygon[i].Z);
+        }
+        int first = SliceOf(min), last = SliceOf(max);
+        for (int k = first; k < last && count >= 3; k++)
+        {
+            float cut = SliceEnd(k);
+            int n = ClipPlane(polygon, count, near, new Vector4(0f, 0f, -1f, cut));
+            if (n >= 3) AddPolygon(near[..n], color, false, 0f);
+            count = ClipPlane(polygon, count, far, new Vector4(0f, 0f, 1f, -cut));
+            far[..count].CopyTo(polygon);
+        }
+        if (count >= 3) AddPolygon(polygon[..count], color, false, 0f);
     }
 
     // A thing drawn smaller than the view's least size also gets a dot of its colour over it.
@@ -239,33 +310,33 @@ internal sealed class WorldPainter
         return SkiaColors.From(new Color(baseColor.r * lit.r, baseColor.g * lit.g, baseColor.b * lit.b, baseColor.a));
     }
 
-    // Keeps the part of a convex polygon between the near and far planes; returns its corner count.
+    // Keeps the part of a convex polygon inside the view (between the near and far planes and within the sides
+    // and their margin); returns its corner count.
     private int Clip(Span<Vector3> polygon, int count, Span<Vector3> scratch)
     {
-        count = ClipPlane(polygon, count, scratch, view.Near, keepAbove: true);
-        if (count < 3) return 0;
-        scratch[..count].CopyTo(polygon);
-        count = ClipPlane(polygon, count, scratch, view.Far, keepAbove: false);
-        if (count < 3) return 0;
-        scratch[..count].CopyTo(polygon);
+        for (int i = 0; i < planes.Length; i++)
+        {
+            count = ClipPlane(polygon, count, scratch, planes[i]);
+            if (count < 3) return 0;
+            scratch[..count].CopyTo(polygon);
+        }
         return count;
     }
 
-    private static int ClipPlane(ReadOnlySpan<Vector3> input, int count, Span<Vector3> output, float z, bool keepAbove)
+    private static float Side(Vector3 p, Vector4 plane) => plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W;
+
+    // The part of a convex polygon on the inner side of a plane.
+    private static int ClipPlane(ReadOnlySpan<Vector3> input, int count, Span<Vector3> output, Vector4 plane)
     {
         int n = 0;
         for (int i = 0; i < count; i++)
         {
             var p = input[i];
             var q = input[(i + 1) % count];
-            bool pIn = keepAbove ? p.Z >= z : p.Z <= z;
-            bool qIn = keepAbove ? q.Z >= z : q.Z <= z;
-            if (pIn) output[n++] = p;
-            if (pIn != qIn && n < output.Length)
-            {
-                float t = (z - p.Z) / (q.Z - p.Z);
-                output[n++] = Vector3.Lerp(p, q, t);
-            }
+            float sp = Side(p, plane), sq = Side(q, plane);
+            bool pIn = sp >= 0f, qIn = sq >= 0f;
+            if (pIn && n < output.Length) output[n++] = p;
+            if (pIn != qIn && n < output.Length) output[n++] = Vector3.Lerp(p, q, sp / (sp - sq));
         }
         return n;
     }
@@ -288,21 +359,50 @@ internal sealed class WorldPainter
         return new SKPoint(p.X, p.Y);
     }
 
-    // A segment between two world points, clipped at the near plane, as wide as its world width there.
+    // A segment between two world points, clipped to the view, as wide as its world width at each slice of depth
+    // it crosses (each slice sorted by its own depth, as faces are).
     private void AddSegment(Vector3 worldA, Vector3 worldB, float widthA, float widthB, Color colorA, Color colorB)
     {
         var a = view.ToViewSpace(worldA);
         var b = view.ToViewSpace(worldB);
-        if (a.Z < view.Near && b.Z < view.Near) return;
-        if (a.Z > view.Far && b.Z > view.Far) return;
-        if (a.Z < view.Near) a = Vector3.Lerp(a, b, (view.Near - a.Z) / (b.Z - a.Z));
-        else if (b.Z < view.Near) b = Vector3.Lerp(b, a, (view.Near - b.Z) / (a.Z - b.Z));
+        // The part kept, as fractions of the way from a to b.
+        float from = 0f, to = 1f;
+        for (int i = 0; i < planes.Length; i++)
+        {
+            float sa = Side(a, planes[i]), sb = Side(b, planes[i]);
+            if (sa < 0f && sb < 0f) return;
+            if (sa < 0f) from = MathF.Max(from, sa / (sa - sb));
+            else if (sb < 0f) to = MathF.Min(to, sa / (sa - sb));
+        }
+        if (from >= to) return;
+        var near = Vector3.Lerp(a, b, from);
+        var far = Vector3.Lerp(a, b, to);
+        if (near.Z > far.Z) (near, far) = (far, near);
+        float width = (widthA + widthB) * 0.5f;
+        var color = SkiaColors.From(colorA);
+        var color2 = SkiaColors.From(colorB);
+        if (!view.Orthographic)
+        {
+            int first = SliceOf(near.Z), last = SliceOf(far.Z);
+            for (int k = first; k < last; k++)
+            {
+                float cut = SliceEnd(k);
+                if (cut <= near.Z || cut >= far.Z) continue;
+                var at = Vector3.Lerp(near, far, (cut - near.Z) / (far.Z - near.Z));
+                AddStroke(near, at, width, color, color2);
+                near = at;
+            }
+        }
+        AddStroke(near, far, width, color, color2);
+    }
+
+    private void AddStroke(Vector3 a, Vector3 b, float width, SKColor color, SKColor color2)
+    {
         float depth = (a.Z + b.Z) * 0.5f;
-        float width = MathF.Max(1f, (widthA + widthB) * 0.5f * view.PixelsPerUnit(depth));
         int start = points.Count;
         points.Add(ToPoint(a));
         points.Add(ToPoint(b));
-        items.Add(new Item { kind = Kind.Line, depth = depth, order = items.Count, start = start, count = 2, color = SkiaColors.From(colorA), color2 = SkiaColors.From(colorB), size = width });
+        items.Add(new Item { kind = Kind.Line, depth = depth, order = items.Count, start = start, count = 2, color = color, color2 = color2, size = MathF.Max(1f, width * view.PixelsPerUnit(depth)) });
     }
 
     private void AddLine(LineRenderer lr)
