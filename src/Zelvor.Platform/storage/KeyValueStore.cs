@@ -406,6 +406,9 @@ public sealed class KeyValueStore : IDisposable
     {
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(key);
+        // The value the key already holds is no change: the file has it (or its change is queued), so nothing is written
+        // and a mission completed again on a full disk is not reported as missing from the file.
+        if (cache.TryGetValue(key, out var held) && held.SameAs(value)) return;
         cache[key] = value;
         Write(key, value);
     }
