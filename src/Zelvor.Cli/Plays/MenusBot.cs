@@ -121,7 +121,7 @@ internal sealed class MenusBot : RangeBot
         var panel = SceneObject.Find(FrontEndPaths.Rater);
         if (panel == null)
         {
-            record.Add($"rating panel not shown (countdown \"{Storage.GetString("CounterRater")}\")");
+            record.Add($"rating panel not shown (countdown \"{Storage.GetString("CounterRater")}\"{RunStore.Mark("CounterRater")})");
             return;
         }
         record.Add("rating panel shown");
@@ -139,7 +139,7 @@ internal sealed class MenusBot : RangeBot
         {
             VideosPaid++;
             VideoCash += paid;
-            record.Add($"video paid {paid}; cash {GameManagerVesk.TotalCredits}");
+            record.Add($"video paid {paid}; cash {GameManagerVesk.TotalCredits}{RunStore.Mark("TotalCredits")}");
         }
         else record.Add("no video paid");
     }

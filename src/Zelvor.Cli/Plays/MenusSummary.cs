@@ -16,7 +16,7 @@ internal static class MenusSummary
         var t = bot.Tally;
         return new List<(string, string)>
         {
-            ("rating countdown", countdown.Length == 0 ? "not started" : countdown),
+            ("rating countdown", (countdown.Length == 0 ? "not started" : countdown) + RunStore.Mark("CounterRater")),
             ("videos", $"{bot.VideosPaid} paid, {bot.VideoCash.ToString(CultureInfo.InvariantCulture)} cash"),
             ("interstitials", interstitials.ToString(CultureInfo.InvariantCulture)),
             ("banners", adverts.GetBanners().Length.ToString(CultureInfo.InvariantCulture)),
