@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Zelvor.Platform;
 
 namespace Zelvor.Cli.Tests;
@@ -49,6 +50,37 @@ public class StoreFullDiskTests
         Assert.Equal(0, next.ExitCode);
         Assert.Equal("0 warnings, 0 errors", RunOutput.Row(next.Output, "log"));
         Assert.Equal(kept, RunOutput.Number(next.Output, "cash"));
+    }
+
+    [Fact]
+    public void APurchaseWhoseCashTheFileRefusesLeavesNoShieldInTheFile()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("zelvor.db");
+        using (var store = KeyValueStore.OpenFile(path, new Engine().Log)) store.SetInt("TotalCredits", 2200);
+        File.Delete(path + ".lock");
+        // The file takes the shields but not the cash, as a disk that fills between the purchase's two writes.
+        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText =
+                "CREATE TRIGGER refuse_insert BEFORE INSERT ON kv WHEN NEW.key = 'TotalCredits' BEGIN SELECT RAISE(ABORT, 'disk full'); END;" +
+                "CREATE TRIGGER refuse_update BEFORE UPDATE ON kv WHEN NEW.key = 'TotalCredits' BEGIN SELECT RAISE(ABORT, 'disk full'); END;";
+            command.ExecuteNonQuery();
+        }
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seed", "1", "--seconds", "1", "--buy", "shield", "--store", path);
+
+        Assert.Equal(3, zelvor.ExitCode);
+        string bought = Assert.Single(zelvor.Output.Split('\n'), l => l.Contains("bought shield", StringComparison.Ordinal));
+        Assert.EndsWith("cash 1200" + NotWritten, bought, StringComparison.Ordinal);
+        Assert.Equal("1200" + NotWritten, RunOutput.Row(zelvor.Output, "cash"));
+        // The mission's start takes the shield from the stock again: a change the file did not take either.
+        Assert.Equal("0" + NotWritten, RunOutput.Row(zelvor.Output, "shields"));
+        using var after = KeyValueStore.OpenFile(path, new Engine().Log, new StoreOpenOptions { Strict = true, Wait = TimeSpan.Zero });
+        Assert.Equal(2200, after.GetInt("TotalCredits"));
+        Assert.False(after.HasKey("TotalShield"));
     }
 
     [Fact]

@@ -322,11 +322,14 @@ public sealed class KeyValueStore : IDisposable
         Flush();
     }
 
-    /// <summary>A frame begins: the changes it makes wait for its end, to reach the file together.</summary>
-    internal void BeginFrame() => inFrame = true;
+    /// <summary>
+    /// A frame begins: the changes it makes wait for its end, to reach the file together. The engine brackets each
+    /// frame; a driver that presses the interface between frames brackets its press, as a touch in a frame would be.
+    /// </summary>
+    public void BeginFrame() => inFrame = true;
 
     /// <summary>A frame ends: its changes (and any still queued) are written in one transaction.</summary>
-    internal void EndFrame()
+    public void EndFrame()
     {
         inFrame = false;
         Flush();
