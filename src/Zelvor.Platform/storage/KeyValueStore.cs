@@ -8,8 +8,8 @@ namespace Zelvor.Platform;
 /// another type gives the caller's default (with one warning per key). Reads come from a cache loaded at open.
 /// Every set and delete is written through to the file: at once outside a frame, and at the frame's end for the
 /// changes a frame makes, all of them in one transaction, so the file always holds the game as it was between
-/// two frames (never a cash paid without the kill target that went with it, nor one of two keys a script set
-/// together), and a killed process loses nothing a finished frame set. A store file belongs to one running game
+/// two frames (never a purchase's stock without its price, nor one of two keys a script set together), and a
+/// killed process loses nothing a finished frame set. A store file belongs to one running game
 /// at a time (<see cref="StoreHold"/>), so the cache is the file's truth for the store's whole life. The
 /// in-memory store behaves the same without a file.
 /// </summary>
@@ -419,8 +419,8 @@ public sealed class KeyValueStore : IDisposable
     private void Write(string key, StoredValue? value)
     {
         if (file == null) return;
-        // One change per key: a newer one replaces an older that failed. Rows are independent, so the
-        // order in which different keys reach the file does not matter.
+        // One change per key: a newer one replaces an older that is still queued. The queue is written in one
+        // transaction, so the order in which different keys go in does not matter.
         unwritten[key] = value;
         if (!inFrame) Flush();
     }
