@@ -19,7 +19,18 @@ internal sealed class InterfaceDriver(Engine engine, RunRecord record)
             record.Add($"press {path}: no such button on screen");
             return false;
         }
-        bool pressed = button.Press();
+        // On a phone a touch is handled inside a frame: the press's store changes (a purchase's cash and stock) reach
+        // the file together, as a frame's do.
+        bool pressed;
+        engine.Storage.BeginFrame();
+        try
+        {
+            pressed = button.Press();
+        }
+        finally
+        {
+            engine.Storage.EndFrame();
+        }
         record.Add(pressed ? $"press {path}" : $"press {path}: the button did not take the press");
         return pressed;
     }

@@ -260,5 +260,5 @@ internal static class PlayCommand
     }
 
     /// <summary>Invariant formatting for numbers in the run's record.</summary>
-    public static string F(float v, string format = "0.00") => v.ToString(format, CultureInfo.InvariantCulture);
+    public static string F(float v, string format = "0.00") => Plays.Invariant.F(v, format);
 }

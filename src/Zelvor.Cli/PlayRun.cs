@@ -73,7 +73,12 @@ internal sealed class PlayRun : IDisposable
     /// <summary>Opens the store before anything is played, so a store the run cannot honour stops it with nothing claimed.</summary>
     public bool OpenStore()
     {
-        if (!RunStore.Open(Engine, options.StorePath, options.StoreWait)) return false;
+        if (!RunStore.Open(Engine, options.StorePath, options.StoreWait))
+        {
+            // A refused run leaves nothing it made: the pictures' folder is still empty.
+            Cli.Pictures.PictureTaker.RemoveMadeFolder(options.Pictures);
+            return false;
+        }
         GameCatalogue.RegisterAll(Engine.Scenes);
         return true;
     }

@@ -118,15 +118,15 @@ internal sealed class RunObserver
         int credits = GameManagerVesk.TotalCredits;
         if (cashAtStart == int.MinValue) cashAtStart = credits;
         else if (credits > cash) CashEarned += credits - cash;
-        Watch(ref cash, credits, "cash");
-        Watch(ref lives, GameManagerVesk.TotalLife, "spare lives");
-        Watch(ref shields, GameManagerVesk.TotalShield, "shields");
+        Watch(ref cash, credits, "cash", "TotalCredits");
+        Watch(ref lives, GameManagerVesk.TotalLife, "spare lives", "TotalLife");
+        Watch(ref shields, GameManagerVesk.TotalShield, "shields", "TotalShield");
         for (int n = 1; n <= levelKeys.Length; n++)
         {
             int v = Storage.GetInt(LevelManagerZelvor.LevelKey(n), 0);
             if (v == levelKeys[n - 1]) continue;
             levelKeys[n - 1] = v;
-            record.Add($"stored \"{LevelManagerZelvor.LevelKey(n)}\" = {v}");
+            record.Add($"stored \"{LevelManagerZelvor.LevelKey(n)}\" = {v}{RunStore.Mark(LevelManagerZelvor.LevelKey(n))}");
         }
 
         if (missions != null && !waitForStart) LookAtLocks(missions);
@@ -159,11 +159,12 @@ internal sealed class RunObserver
         form = now;
     }
 
-    private void Watch(ref int last, int now, string what)
+    // A stored value's line says when it did not reach the store's file.
+    private void Watch(ref int last, int now, string what, string key)
     {
         if (now == last) return;
         last = now;
-        record.Add($"{what} {now}");
+        record.Add($"{what} {now}{RunStore.Mark(key)}");
     }
 
     // Read before the kill target's own line is written, in the frame of the fall.
@@ -227,7 +228,7 @@ internal sealed class RunObserver
         return sb.Length > 0 ? sb.ToString() : "none";
     }
 
-    /// <summary>The stored mission keys that are set, as text ("Level1=1 Level2=2"), or "none".</summary>
+    /// <summary>The stored mission keys that are set, as text ("Level1=1 Level2=2", each marked when not written to the file), or "none".</summary>
     public string StoredLevels()
     {
         var sb = new StringBuilder();
@@ -235,7 +236,7 @@ internal sealed class RunObserver
         {
             if (levelKeys[n - 1] == 0) continue;
             if (sb.Length > 0) sb.Append(' ');
-            sb.Append(LevelManagerZelvor.LevelKey(n)).Append('=').Append(levelKeys[n - 1]);
+            sb.Append(LevelManagerZelvor.LevelKey(n)).Append('=').Append(levelKeys[n - 1]).Append(RunStore.Mark(LevelManagerZelvor.LevelKey(n)));
         }
         return sb.Length > 0 ? sb.ToString() : "none";
     }

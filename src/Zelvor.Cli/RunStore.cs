@@ -14,7 +14,15 @@ internal static class RunStore
     /// </summary>
     public static bool Open(Engine engine, string? path, TimeSpan wait)
     {
+        FileSizeLimit.ActAsFullDisk();
         if (path is null) return true;
+        if (StoreName.HasControlCharacter(path))
+        {
+            // The record and every store line name the file on one line; a name with a line break in it cannot be.
+            Console.Error.WriteLine($"zelvor: Store file {StoreName.Shown(path)} cannot be used: its name holds a control character (a line break or the like).");
+            Console.Error.WriteLine("Name a file without one with --store, or use --store :memory:.");
+            return false;
+        }
         try
         {
             engine.UseStore(KeyValueStore.OpenFile(path, engine.Log, new StoreOpenOptions { Strict = true, Wait = wait }));
@@ -32,6 +40,12 @@ internal static class RunStore
             return false;
         }
     }
+
+    /// <summary>What a record line or a summary row adds to a stored value that has not reached the store's file; "" when it has.</summary>
+    public const string NotWritten = " (not written to the file)";
+
+    /// <summary><see cref="NotWritten"/> when the key's last change is not in the store's file (a write failed); "" when it is, or the store is in memory.</summary>
+    public static string Mark(string key) => Engine.Current.Storage.IsUnwritten(key) ? NotWritten : "";
 
     /// <summary>What the summary says about the store.</summary>
     public static string Describe(KeyValueStore store)

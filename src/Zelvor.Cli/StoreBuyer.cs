@@ -55,8 +55,9 @@ internal sealed class StoreBuyer(InterfaceDriver driver, RunRecord record, IRead
         if (stock > stockBefore)
         {
             Bought++;
-            record.Add($"bought {item.Name} for {cashBefore - cash}; {item.Name} in stock {stock}, cash {cash}");
+            // The cash and the stock of one purchase reach the store's file together, or neither does.
+            record.Add($"bought {item.Name} for {cashBefore - cash}; {item.Name} in stock {stock}, cash {cash}{RunStore.Mark("TotalCredits")}");
         }
-        else record.Add($"could not buy {item.Name}: cash {cash} is not enough");
+        else record.Add($"could not buy {item.Name}: cash {cash}{RunStore.Mark("TotalCredits")} is not enough");
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zelvor.Cli.Plays;
 
 namespace Zelvor.Cli;
@@ -12,9 +11,10 @@ internal static class Summary
         if (mission > LevelManagerZelvor.LastMissionWithKey) return "none (the last mission stores no key)";
         string key = LevelManagerZelvor.LevelKey(mission);
         if (!Storage.HasKey(key)) return $"\"{key}\" not stored";
-        string value = $"\"{key}\" = {Storage.GetInt(key)}";
-        return Engine.Current.Storage.IsUnwritten(key) ? value + " (not written to the file)" : value;
+        return $"\"{key}\" = {Storage.GetInt(key)}{RunStore.Mark(key)}";
     }
+
+    private static string Stored(int value, string key) => Invariant.N(value) + RunStore.Mark(key);
 
     /// <summary>
     /// The mission's rows of the summary, before the bot's (the store is still open; the log row and the wall time
@@ -22,6 +22,8 @@ internal static class Summary
     /// </summary>
     public static SummaryRows Rows(PlayOptions options, Engine engine, RunObserver observer, int frames, int bought = 0, bool interrupted = false)
     {
+        // What is still queued gets one more try, so the rows below say what the file holds at the end.
+        engine.Storage.Save();
         var missions = observer.Missions;
         var state = ZelvorManager.CurrentState;
         string result = state switch
@@ -44,9 +46,9 @@ internal static class Summary
         rows.Add("enemies spawned", observer.Spawned);
         rows.Add("enemies alive", missions != null ? $"{observer.Alive} (cap {missions.maxEnemyInScene})" : Invariant.N(observer.Alive));
         rows.Add("kill target", missions != null ? Invariant.N(missions.totalEnemyToKilled) : "-");
-        rows.Add("cash", GameManagerVesk.TotalCredits);
-        rows.Add("spare lives", GameManagerVesk.TotalLife);
-        rows.Add("shields", GameManagerVesk.TotalShield);
+        rows.Add("cash", Stored(GameManagerVesk.TotalCredits, "TotalCredits"));
+        rows.Add("spare lives", Stored(GameManagerVesk.TotalLife, "TotalLife"));
+        rows.Add("shields", Stored(GameManagerVesk.TotalShield, "TotalShield"));
         rows.Add("mission key", MissionKey(options.Mission));
         rows.Add("stored missions", observer.StoredLevels());
         rows.Add("open missions", observer.OpenMissions());

@@ -29,7 +29,7 @@ internal static partial class RunOutput
         return int.Parse(LeadingNumber().Match(value).Value, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The value of a record line "cash N", or null for another line.</summary>
+    /// <summary>The value of a record line "cash N" (marked or not as missing from the store's file), or null for another line.</summary>
     public static int? Cash(string line)
     {
         var m = CashLine().Match(line);
@@ -39,6 +39,6 @@ internal static partial class RunOutput
     [GeneratedRegex(@"^-?\d+")]
     private static partial Regex LeadingNumber();
 
-    [GeneratedRegex(@"^\s*[\d.]+s  cash (-?\d+)$")]
+    [GeneratedRegex(@"^\s*[\d.]+s  cash (-?\d+)( \(not written to the file\))?$")]
     private static partial Regex CashLine();
 }

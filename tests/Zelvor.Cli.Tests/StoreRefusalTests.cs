@@ -96,6 +96,43 @@ public class StoreRefusalTests
         Assert.Empty(Directory.GetFileSystemEntries(folder.File("run")));
     }
 
+    // Folders made on the way to a store that is then refused go again, and so does the pictures' new folder.
+    [Theory]
+    [InlineData("a/b/c/", null, 0)]
+    [InlineData("a/b/c/zelvor.db", null, 8)]
+    [InlineData("notes.txt", "shots/new", 0)]
+    public void ARefusedStoreLeavesNothingTheRunMade(string store, string? pictures, int fileSizeLimitKiB)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("notes.txt"), "remember the milk\n");
+        var args = new List<string> { "play", "--seconds", "1", "--store", store };
+        if (pictures is not null) args.AddRange(["--pictures", pictures]);
+
+        using var zelvor = ZelvorProcess.Start(folder.Path, args, fileSizeLimitKiB: fileSizeLimitKiB > 0 ? fileSizeLimitKiB : null);
+        zelvor.WaitForExit();
+
+        Assert.Equal(3, zelvor.ExitCode);
+        Assert.StartsWith("zelvor: Store file ", zelvor.Error, StringComparison.Ordinal);
+        Assert.Equal("", zelvor.Output);
+        Assert.Equal(["notes.txt"], folder.Names());
+    }
+
+    [Fact]
+    public void AStoreNameWithALineBreakIsRefusedOnOneLineThatNamesIt()
+    {
+        using var folder = new TempFolder();
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--seconds", "1", "--store", "saves\nold.db");
+
+        Assert.Equal(3, zelvor.ExitCode);
+        string first = zelvor.Error.Split('\n')[0];
+        Assert.Contains($"\"{folder.File("saves")}\\nold.db\"", first, StringComparison.Ordinal);
+        Assert.Contains("line break", first, StringComparison.Ordinal);
+        Assert.Equal(2, zelvor.Error.TrimEnd('\n').Split('\n').Length);
+        Assert.Equal("", zelvor.Output);
+        Assert.Empty(folder.Names());
+    }
+
     [Fact]
     public void AReadOnlyStoreExitsNonZeroAndLeavesNoJournalsBehind()
     {

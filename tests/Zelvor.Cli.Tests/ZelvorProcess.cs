@@ -45,17 +45,18 @@ internal sealed class ZelvorProcess : IDisposable
     /// <summary>
     /// Starts `zelvor ARGS` in a folder; <paramref name="environment"/> entries with a null value are removed. With
     /// <paramref name="fileSizeLimitKiB"/> no file it writes can grow past that size (`ulimit -f`): a write beyond
-    /// fails as on a full disk.
+    /// fails as on a full disk. The signal such a write raises is ignored before zelvor starts unless
+    /// <paramref name="fileSizeSignalLeft"/>, as a user's shell leaves it, for zelvor to deal with itself.
     /// </summary>
     public static ZelvorProcess Start(string folder, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool readOutput = true,
-        int? fileSizeLimitKiB = null)
+        int? fileSizeLimitKiB = null, bool fileSizeSignalLeft = false)
     {
         // What runs before dotnet: a shell that sets the limit, env for the signals.
         var before = new List<string>();
         if (fileSizeLimitKiB is not null) before.AddRange(["bash", "-c", $"ulimit -f {fileSizeLimitKiB} && exec \"$@\"", "bash"]);
         if (fileSizeLimitKiB is not null || InterruptIgnored.Value) before.Add("env");
         // Past the limit a write then fails with an error, instead of a signal that ends the process.
-        if (fileSizeLimitKiB is not null) before.Add("--ignore-signal=XFSZ");
+        if (fileSizeLimitKiB is not null && !fileSizeSignalLeft) before.Add("--ignore-signal=XFSZ");
         // Started in the background by a script, the tests inherit an ignored SIGINT and so would zelvor:
         // give it the default back, as a terminal's foreground job has.
         if (InterruptIgnored.Value) before.Add("--default-signal=INT");

@@ -115,7 +115,7 @@ internal sealed class MenusBot : PlayBot
         var panel = SceneObject.Find(FrontEndPaths.Rater);
         if (panel == null)
         {
-            record.Add($"rating panel not shown (countdown \"{Storage.GetString("CounterRater")}\")");
+            record.Add($"rating panel not shown (countdown \"{Storage.GetString("CounterRater")}\"{RunStore.Mark("CounterRater")})");
             return;
         }
         record.Add("rating panel shown");
@@ -133,7 +133,7 @@ internal sealed class MenusBot : PlayBot
         {
             VideosPaid++;
             VideoCash += paid;
-            record.Add($"video paid {paid}; cash {GameManagerVesk.TotalCredits}");
+            record.Add($"video paid {paid}; cash {GameManagerVesk.TotalCredits}{RunStore.Mark("TotalCredits")}");
         }
         else record.Add("no video paid");
     }

@@ -1,5 +1,4 @@
 using Zelvor.Cli.FrontEnd;
-using System.Globalization;
 
 namespace Zelvor.Cli.Plays;
 
@@ -16,7 +15,7 @@ internal static class MenusSummary
         var t = bot.Tally;
         return new List<(string, string)>
         {
-            ("rating countdown", countdown.Length == 0 ? "not started" : countdown),
+            ("rating countdown", (countdown.Length == 0 ? "not started" : countdown) + RunStore.Mark("CounterRater")),
             ("videos", $"{bot.VideosPaid} paid, {Invariant.N(bot.VideoCash)} cash"),
             ("interstitials", Invariant.N(interstitials)),
             ("banners", Invariant.N(adverts.GetBanners().Length)),

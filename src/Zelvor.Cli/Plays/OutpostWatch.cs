@@ -122,7 +122,7 @@ internal sealed class OutpostWatch : ISceneRecorder
         foreach (var m in diedThisFrame)
         {
             var p = m.transform.position;
-            record.Add($"death: {m.name} at ({F(p.X)}, {F(p.Z)}); \"PlayerPoint\" = {Storage.GetInt("PlayerPoint", 0)}");
+            record.Add($"death: {m.name} at ({F(p.X)}, {F(p.Z)}); \"PlayerPoint\" = {Storage.GetInt("PlayerPoint", 0)}{RunStore.Mark("PlayerPoint")}");
         }
         diedThisFrame.Clear();
         foreach (var c in characters) ObserveCharacter(c);
@@ -156,7 +156,7 @@ internal sealed class OutpostWatch : ISceneRecorder
         rows.Add("distractions", Distractions);
         rows.Add("player hits", PlayerHits);
         rows.Add("rifle shots", RifleShots);
-        rows.Add("spare lives", GameManagerVesk.TotalLife);
+        rows.Add("spare lives", GameManagerVesk.TotalLife + RunStore.Mark("TotalLife"));
         if (carried != null)
         {
             var held = new List<string>();

@@ -178,6 +178,8 @@ public sealed class Engine : IDisposable
     {
         current = this;
         clockWriter.BeginFrame();
+        // The frame's store changes reach the file together at its end.
+        Storage.BeginFrame();
         var clock = Clock;
         // The frame's delta is fixed at its start; the physics step is read at each step, as a hook may change it.
         float deltaTime = clock.deltaTime;
@@ -241,6 +243,7 @@ public sealed class Engine : IDisposable
         Scenes.ProcessRequests();
         Registry.Compact();
         Frame.CompactAll();
+        Storage.EndFrame();
     }
 
     /// <summary>Runs frames until the count is reached or the application quits.</summary>

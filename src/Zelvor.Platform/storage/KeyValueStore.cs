@@ -5,11 +5,13 @@ namespace Zelvor.Platform;
 
 /// <summary>
 /// The persistent key-value store of ints, floats and strings. Each key holds one type; reading it as
-/// another type gives the caller's default (with one warning per key). Reads come from a cache loaded at open;
-/// every set and delete is written through to the file at once, so there is nothing to save and a killed
-/// process loses nothing that was set. A store file belongs to one running game at a time
-/// (<see cref="StoreHold"/>), so the cache is the file's truth for the store's whole life. The in-memory store
-/// behaves the same without a file.
+/// another type gives the caller's default (with one warning per key). Reads come from a cache loaded at open.
+/// Every set and delete is written through to the file: at once outside a frame, and at the frame's end for the
+/// changes a frame makes, all of them in one transaction, so the file always holds the game as it was between
+/// two frames (never a purchase's stock without its price, nor one of two keys a script set together), and a
+/// killed process loses nothing a finished frame set. A store file belongs to one running game
+/// at a time (<see cref="StoreHold"/>), so the cache is the file's truth for the store's whole life. The
+/// in-memory store behaves the same without a file.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -23,6 +25,7 @@ public sealed class KeyValueStore : IDisposable
     private SqliteStoreFile? file;
     private StoreHold? hold;
     private bool writeFailing;
+    private bool inFrame;
     private bool disposed;
 
     private KeyValueStore(string? path, Action<string> error, Action<string> warning)
@@ -41,7 +44,7 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Where a damaged file found at <see cref="path"/> was moved when the store opened; null when none was.</summary>
     public string? movedAsideTo { get; private set; }
 
-    /// <summary>Changes the file has not taken yet (a write failed); they are tried again with every write.</summary>
+    /// <summary>Changes the file has not taken yet (a write failed, or the frame has not ended); they are tried again with every write.</summary>
     public int unwrittenChanges => unwritten.Count + (unwrittenDeleteAll ? 1 : 0);
 
     /// <summary>Changes that were never written when the store closed; 0 while it is open.</summary>
@@ -106,15 +109,19 @@ public sealed class KeyValueStore : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         string fullPath = Path.GetFullPath(path);
         var store = new KeyValueStore(fullPath, error, warning);
+        // Folders made on the way to a store that then cannot be used go again: a refused store leaves nothing made.
+        var folders = default(FoldersMade);
         StoreHold held;
         try
         {
             if (Directory.Exists(fullPath))
                 throw new StoreUnavailableException(StoreProblem.CannotCreate, fullPath, $"Store file {fullPath} cannot be opened: it is a folder, and a store is a file");
+            if (Path.EndsInDirectorySeparator(fullPath))
+                throw new StoreUnavailableException(StoreProblem.CannotCreate, fullPath, $"Store file {fullPath} cannot be created: the name ends in a folder separator, and a store is a file");
             string? folder = Path.GetDirectoryName(fullPath);
             try
             {
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                if (!string.IsNullOrEmpty(folder)) folders = FoldersMade.Make(folder);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -122,8 +129,10 @@ public sealed class KeyValueStore : IDisposable
             }
             held = StoreHold.Acquire(fullPath, options.Wait);
         }
-        catch (StoreUnavailableException ex) when (!options.Strict)
+        catch (StoreUnavailableException ex)
         {
+            folders.Remove();
+            if (options.Strict) throw;
             error($"{ex.Message}; the game runs with a store in memory and keeps nothing");
             return store;
         }
@@ -135,11 +144,13 @@ public sealed class KeyValueStore : IDisposable
         catch (StoreUnavailableException)
         {
             held.Release(removeLockFile: true);
+            folders.Remove();
             throw;
         }
         if (store.file == null)
         {
             held.Release(removeLockFile: true);
+            folders.Remove();
             return store;
         }
         store.hold = held;
@@ -301,11 +312,28 @@ public sealed class KeyValueStore : IDisposable
         if (file == null) return;
         unwritten.Clear();
         unwrittenDeleteAll = true;
+        if (!inFrame) Flush();
+    }
+
+    /// <summary>Writes what is still queued (changes an earlier write failed to make); nothing else needs saving.</summary>
+    public void Save()
+    {
+        ThrowIfDisposed();
         Flush();
     }
 
-    /// <summary>Does nothing: every change is already in the file.</summary>
-    public void Save() => ThrowIfDisposed();
+    /// <summary>
+    /// A frame begins: the changes it makes wait for its end, to reach the file together. The engine brackets each
+    /// frame; a driver that presses the interface between frames brackets its press, as a touch in a frame would be.
+    /// </summary>
+    public void BeginFrame() => inFrame = true;
+
+    /// <summary>A frame ends: its changes (and any still queued) are written in one transaction.</summary>
+    public void EndFrame()
+    {
+        inFrame = false;
+        Flush();
+    }
 
     /// <summary>A snapshot of the keys, in ordinal order.</summary>
     public IReadOnlyList<string> Keys
@@ -381,6 +409,9 @@ public sealed class KeyValueStore : IDisposable
     {
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(key);
+        // The value the key already holds is no change: the file has it (or its change is queued), so nothing is written
+        // and a mission completed again on a full disk is not reported as missing from the file.
+        if (cache.TryGetValue(key, out var held) && held.SameAs(value)) return;
         cache[key] = value;
         Write(key, value);
     }
@@ -388,31 +419,21 @@ public sealed class KeyValueStore : IDisposable
     private void Write(string key, StoredValue? value)
     {
         if (file == null) return;
-        // One change per key: a newer one replaces an older that failed. Rows are independent, so the
-        // order in which different keys reach the file does not matter.
+        // One change per key: a newer one replaces an older that is still queued. The queue is written in one
+        // transaction, so the order in which different keys go in does not matter.
         unwritten[key] = value;
-        Flush();
+        if (!inFrame) Flush();
     }
 
-    /// <summary>Writes every queued change (a deletion of everything first); what fails stays queued for the next write.</summary>
+    /// <summary>Writes every queued change (a deletion of everything first) in one transaction; on a failure all stay queued for the next write.</summary>
     private void Flush()
     {
-        if (file == null) return;
+        if (file == null || (unwritten.Count == 0 && !unwrittenDeleteAll)) return;
         try
         {
-            if (unwrittenDeleteAll)
-            {
-                file.DeleteAll();
-                unwrittenDeleteAll = false;
-            }
-            while (unwritten.Count > 0)
-            {
-                string key = AnyUnwrittenKey();
-                var value = unwritten[key];
-                if (value is StoredValue v) file.Write(key, v);
-                else file.Delete(key);
-                unwritten.Remove(key);
-            }
+            file.WriteAll(unwritten, unwrittenDeleteAll);
+            unwritten.Clear();
+            unwrittenDeleteAll = false;
             if (writeFailing) error($"Store file {path} is written again; the changes it missed are in it now");
             writeFailing = false;
         }
@@ -420,12 +441,6 @@ public sealed class KeyValueStore : IDisposable
         {
             ReportWriteFailure(ex);
         }
-    }
-
-    private string AnyUnwrittenKey()
-    {
-        foreach (var key in unwritten.Keys) return key;
-        throw new InvalidOperationException("No unwritten store change");
     }
 
     private void ReportWriteFailure(SqliteException ex)

@@ -4,9 +4,9 @@ using SQLitePCL;
 namespace Zelvor.Platform;
 
 /// <summary>
-/// The store's file: one SQLite table with a row per key, in WAL mode. Every write is its own
-/// committed statement through a command prepared once, so a process killed at any moment leaves
-/// every finished set on disk.
+/// The store's file: one SQLite table with a row per key, in WAL mode. The changes the store hands over are
+/// written in one transaction through commands prepared once: all of them reach the file or none does, so a
+/// process killed at any moment, or a disk that fills, leaves the file as it was after some whole batch.
 /// </summary>
 internal sealed class SqliteStoreFile : IDisposable
 {
@@ -18,6 +18,9 @@ internal sealed class SqliteStoreFile : IDisposable
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
     private readonly SqliteCommand deleteAll;
+    private readonly SqliteCommand begin;
+    private readonly SqliteCommand commit;
+    private readonly SqliteCommand rollback;
 
     private SqliteStoreFile(SqliteConnection connection)
     {
@@ -41,6 +44,17 @@ internal sealed class SqliteStoreFile : IDisposable
         deleteAll = connection.CreateCommand();
         deleteAll.CommandText = "DELETE FROM kv";
         deleteAll.Prepare();
+
+        begin = Prepared(connection, "BEGIN IMMEDIATE");
+        commit = Prepared(connection, "COMMIT");
+        rollback = Prepared(connection, "ROLLBACK");
+    }
+
+    private static SqliteCommand Prepared(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
     }
 
     /// <summary>
@@ -80,6 +94,9 @@ internal sealed class SqliteStoreFile : IDisposable
             // lose the last few, and never corrupts the file.
             Scalar(connection, "PRAGMA synchronous = NORMAL");
             Scalar(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)");
+            // The set-up (and whatever an earlier run left in the journal) goes into the main file now: a run that
+            // then cannot write a thing leaves no journal behind, and a disk too full for it refuses the store here.
+            Scalar(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
             Load(connection, into, error);
             return new SqliteStoreFile(connection);
         }
@@ -108,7 +125,36 @@ internal sealed class SqliteStoreFile : IDisposable
         return more == 0 ? first : $"{first} (and {more} more {(more == 1 ? "problem" : "problems")})";
     }
 
-    public void Write(string key, in StoredValue value)
+    /// <summary>
+    /// Writes the changes (null: a deletion), after a deletion of every row when <paramref name="deleteAllFirst"/>,
+    /// in one transaction; on a failure nothing of them is in the file and the exception is thrown.
+    /// </summary>
+    public void WriteAll(Dictionary<string, StoredValue?> changes, bool deleteAllFirst)
+    {
+        begin.ExecuteNonQuery();
+        try
+        {
+            if (deleteAllFirst) deleteAll.ExecuteNonQuery();
+            foreach (var (key, value) in changes)
+            {
+                if (value is StoredValue v) Write(key, v);
+                else Delete(key);
+            }
+            commit.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // A full disk may have ended the transaction already; otherwise it is undone here.
+            if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            {
+                try { rollback.ExecuteNonQuery(); }
+                catch (SqliteException) { }
+            }
+            throw;
+        }
+    }
+
+    private void Write(string key, in StoredValue value)
     {
         upsertKey.Value = key;
         upsertType.Value = (long)value.type;
@@ -122,19 +168,20 @@ internal sealed class SqliteStoreFile : IDisposable
         upsert.ExecuteNonQuery();
     }
 
-    public void Delete(string key)
+    private void Delete(string key)
     {
         deleteKey.Value = key;
         delete.ExecuteNonQuery();
     }
-
-    public void DeleteAll() => deleteAll.ExecuteNonQuery();
 
     public void Dispose()
     {
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();
+        begin.Dispose();
+        commit.Dispose();
+        rollback.Dispose();
         connection.Dispose();
     }
 

@@ -21,4 +21,12 @@ internal readonly struct StoredValue
     public static StoredValue Of(float value) => new(StoredType.Float, 0, value, null);
 
     public static StoredValue Of(string value) => new(StoredType.String, 0, 0, value);
+
+    /// <summary>The same type and value (floats bit for bit, so NaN is NaN and 0 is not -0).</summary>
+    public bool SameAs(in StoredValue other) => type == other.type && type switch
+    {
+        StoredType.Int => intValue == other.intValue,
+        StoredType.Float => BitConverter.SingleToInt32Bits(floatValue) == BitConverter.SingleToInt32Bits(other.floatValue),
+        _ => string.Equals(stringValue, other.stringValue, StringComparison.Ordinal),
+    };
 }

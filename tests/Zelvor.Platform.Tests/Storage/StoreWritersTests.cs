@@ -117,11 +117,15 @@ public class StoreWritersTests
         Assert.Equal(101, after.GetInt("TotalCredits"));
     }
 
+    // Written by the next change once the disk frees, or by the close when that change was the last.
     [Theory]
-    [InlineData("set")]
-    [InlineData("delete")]
-    [InlineData("deleteAll")]
-    public void AChangeTheFileRefusedIsWrittenOnceWritingWorksAgain(string change)
+    [InlineData("set", "a later set")]
+    [InlineData("delete", "a later set")]
+    [InlineData("deleteAll", "a later set")]
+    [InlineData("set", "the close")]
+    [InlineData("delete", "the close")]
+    [InlineData("deleteAll", "the close")]
+    public void AChangeTheFileRefusedIsWrittenOnceWritingWorksAgain(string change, string writtenBy)
     {
         using var folder = new TempFolder();
         var errors = new List<string>();
@@ -150,7 +154,9 @@ public class StoreWritersTests
 
         Execute(other, "DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update; DROP TRIGGER refuse_delete;");
         Assert.Equal(expected, store.GetInt("TotalCredits"));
-        store.SetInt("PlayerPoint", 1);
+        bool later = writtenBy == "a later set";
+        if (later) store.SetInt("PlayerPoint", 1);
+        else Assert.True(store.IsUnwritten("Level3"));
         store.Dispose();
         Assert.Equal(0, store.lostChanges);
 
@@ -159,7 +165,7 @@ public class StoreWritersTests
         Assert.Equal(change == "deleteAll" ? 0 : 2, reopened.GetInt("TotalLife"));
         Assert.Equal(change == "set", reopened.HasKey("TotalCredits"));
         Assert.Equal(3, reopened.GetInt("Level3"));
-        Assert.Equal(1, reopened.GetInt("PlayerPoint"));
+        Assert.Equal(later ? 1 : 0, reopened.GetInt("PlayerPoint"));
     }
 
     private static StoreOpenOptions Strict(double waitSeconds) => new() { Strict = true, Wait = TimeSpan.FromSeconds(waitSeconds) };
