@@ -126,6 +126,14 @@ public sealed record EnemyKind(
     /// <summary>How a map marks it: what walks is an enemy on foot, the rest an enemy craft.</summary>
     public MapMarkKind MapMark => Body is EnemyBody.Foot or EnemyBody.Creature or EnemyBody.ScriptSoldier ? MapMarkKind.EnemyOnFoot : MapMarkKind.EnemyCraft;
 
+    /// <summary>Shot intervals between two rounds of its launcher: turret and pod rockets come fastest, cannon shells slowest.</summary>
+    public float LauncherPace => Weapon switch
+    {
+        EnemyWeapon.TurretRockets or EnemyWeapon.RocketPod => 0.75f,
+        EnemyWeapon.Cannon => 1.5f,
+        _ => 1f,
+    };
+
     /// <summary>Where its drop spawner stands (with <see cref="EnemySpawns.Drops"/>).</summary>
     public Vector3 DropPoint { get; init; }
 

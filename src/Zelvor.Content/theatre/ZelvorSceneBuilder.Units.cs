@@ -100,7 +100,7 @@ public sealed partial class ZelvorSceneBuilder
         var gunner = t.GetComponentInChildren<AILookNotTurn>(includeInactive: true);
         if (gunner != null) gunner.getRdius = reach;
         foreach (var launcher in t.GetComponentsInChildren<WeaponLauncher>(includeInactive: true))
-            launcher.FireRate = s.ShotInterval * LauncherPace(launcher.name);
+            launcher.FireRate = s.ShotInterval * kind.LauncherPace;
     }
 
     /// <summary>How the enemies' missile flies: slower and steadier than the helicopter's, and a second longer.</summary>
@@ -369,13 +369,4 @@ public sealed partial class ZelvorSceneBuilder
         Missions.vehicleEnemies = QuotaTemplates(EnemySpawns.QuotaVehicles, mission);
         Missions.waterEnemies = QuotaTemplates(EnemySpawns.QuotaBoats, mission);
     }
-
-    // A launcher's pace in shot intervals: the turrets' rockets come fastest, the heavy cannons slowest.
-    private static float LauncherPace(string launcher) => launcher switch
-    {
-        "Rockets" => 0.75f,
-        "Cannon" => 1.5f,
-        _ => 1f,
-    };
-
 }
