@@ -18,7 +18,9 @@ public static class SceneComparison
 
     public static void Run(string[] builds, int frames, string scene)
     {
-        frames = Math.Max(Block, frames / Block * Block);
+        int most = TargetScenes.MostFrames(scene);
+        if (frames > most) Console.WriteLine($"{scene}: {frames} frames asked, {most} measured (the scene's most)");
+        frames = Math.Max(Block, Math.Min(frames, most) / Block * Block);
         var steps = new Action[builds.Length];
         var befores = new Action?[builds.Length];
         var afters = new Action?[builds.Length];

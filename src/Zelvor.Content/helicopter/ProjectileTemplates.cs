@@ -56,24 +56,39 @@ public sealed class ProjectileTemplates
         return t;
     }
 
-    private static SceneObject BuildMissile(SceneObject explosion)
+    // The velocity each step is forward x Speed x the step length: 4000 gives 80 m/s, 5000 at most 100 m/s.
+    /// <summary>How the helicopter's missile flies.</summary>
+    public static readonly MissileFlight HelicopterMissileFlight = new(Radius: 0.8f, Speed: 4000f, SpeedMax: 5000f, SpeedMult: 1000f, Noise: new Vector3(2f, 2f, 2f), Damping: 10f, LifeTime: 5f);
+
+    /// <summary>
+    /// A homing missile's template, the helicopter's or an enemy's: tagged as a projectile, a one-kilogram body without
+    /// gravity, its sphere and its seeking mover flying as <paramref name="flight"/> says, locking on objects of
+    /// <paramref name="targetTags"/> (the mover's own tags when none are given). Its damage is the caller's to add.
+    /// </summary>
+    public static SceneObject HomingMissile(string name, MissileFlight flight, IReadOnlyList<string>? targetTags = null)
     {
-        var t = SceneObject.CreateTemplate("Missile");
+        var t = SceneObject.CreateTemplate(name);
         t.tag = HelicopterNames.ProjectileTag;
         // One kilogram, so the launcher's 8000 N push gives 160 m/s in its first step.
         t.AddComponent<RigidBody>(b => { b.mass = 1f; b.useGravity = false; b.collisionDetectionMode = CollisionDetectionMode.Continuous; });
-        t.AddComponent<SphereCollider>(c => c.radius = 0.8f);
+        t.AddComponent<SphereCollider>(c => c.radius = flight.Radius);
         t.AddComponent<MoverMissile>(m =>
         {
-            // The velocity each step is forward x Speed x the step length: 4000 gives 80 m/s, 5000 at most 100 m/s.
-            m.Speed = 4000f;
-            m.SpeedMax = 5000f;
-            m.SpeedMult = 1000f;
-            m.Noise = new Vector3(2f, 2f, 2f);
-            m.Damping = 10f;
-            m.LifeTime = 5f;
+            m.Speed = flight.Speed;
+            m.SpeedMax = flight.SpeedMax;
+            m.SpeedMult = flight.SpeedMult;
+            m.Noise = flight.Noise;
+            m.Damping = flight.Damping;
+            m.LifeTime = flight.LifeTime;
             m.Seeker = true;
+            if (targetTags != null) m.TargetTag = new List<string>(targetTags);
         });
+        return t;
+    }
+
+    private static SceneObject BuildMissile(SceneObject explosion)
+    {
+        var t = HomingMissile("Missile", HelicopterMissileFlight);
         t.AddComponent<Damage>(d =>
         {
             d.Damage = 40;

@@ -1,6 +1,9 @@
+using System.Globalization;
+using Zelvor.Platform.Rendering;
+
 namespace Zelvor.Content.Theatre;
 
-/// <summary>How an enemy kind moves, which picks the builder of its template.</summary>
+/// <summary>How an enemy kind moves, which picks the builder of its template, its look and its mark on a map.</summary>
 public enum EnemyBody
 {
     /// <summary>A foot enemy on the navigation mesh, walking its spawn point's route.</summary>
@@ -19,6 +22,17 @@ public enum EnemyBody
     Creature,
     /// <summary>A scripted soldier on a character controller, walking the waypoint graph.</summary>
     ScriptSoldier,
+}
+
+/// <summary>What an enemy kind looks like, which its body decides.</summary>
+public enum EnemyLook
+{
+    /// <summary>A figure of boxes as tall as its body.</summary>
+    Figure,
+    /// <summary>A box of its body's size, with its wheels if it has any.</summary>
+    Box,
+    /// <summary>A helicopter's fuselage, boom and rotors.</summary>
+    Helicopter,
 }
 
 /// <summary>What an enemy kind fights with.</summary>
@@ -65,17 +79,19 @@ public enum EnemySpawns
 }
 
 /// <summary>
-/// One enemy kind as the designer writes it: its template's name and body size, its colour, hit points, kill
-/// reward and message, how it moves and fights, which spawners bring it and the first mission it appears in.
-/// The template, its look, its damage receiver and its place in every spawner are built from this alone.
+/// One enemy kind as the designer writes it: its template's name and map label, its body and size, its colour, hit
+/// points, kill reward and kill words, how it moves and fights, which spawners bring it and the first mission it
+/// appears in. The template, its look, its mark on a map, its damage receiver and its place in every spawner are
+/// built from this alone.
 /// </summary>
 /// <param name="Name">The template's name, also the name shown for its kills.</param>
-/// <param name="Body">How it moves.</param>
-/// <param name="Size">Its body's box (width, height, length) in metres, standing on its origin.</param>
+/// <param name="MapLabel">The short label beside its mark on a map.</param>
+/// <param name="Body">How it moves; also what it looks like (<see cref="Look"/>) and how a map marks it (<see cref="MapMark"/>).</param>
+/// <param name="Size">Its body's box (width, height, length) in metres, standing on its origin; a foot enemy's agent and figure take their height from it.</param>
 /// <param name="Colour">Its look's colour.</param>
 /// <param name="HP">Hit points.</param>
 /// <param name="Reward">Cash for a kill; the kill message announces it.</param>
-/// <param name="Message">The line shown for a kill.</param>
+/// <param name="KillWords">The kill message's words before the reward it announces ("Soldier down").</param>
 /// <param name="Weapon">What it fights with.</param>
 /// <param name="Spawns">The spawners that bring it.</param>
 /// <param name="FromMission">The first mission it appears in; its template starts with that mission's strength.</param>
@@ -83,18 +99,41 @@ public enum EnemySpawns
 /// <param name="Labelled">Carries a hit-point label over it.</param>
 public sealed record EnemyKind(
     string Name,
+    string MapLabel,
     EnemyBody Body,
     Vector3 Size,
     Color Colour,
     int HP,
     int Reward,
-    string Message,
+    string KillWords,
     EnemyWeapon Weapon,
     EnemySpawns Spawns,
     int FromMission = 1,
     float Speed = 0f,
     bool Labelled = false)
 {
+    /// <summary>The line shown for a kill: its words and the reward it pays ("Soldier down +100").</summary>
+    public string Message => KillWords + " +" + Reward.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>What it looks like: people are figures, gunships helicopters, every other machine a box of its size.</summary>
+    public EnemyLook Look => Body switch
+    {
+        EnemyBody.Foot or EnemyBody.ScriptSoldier => EnemyLook.Figure,
+        EnemyBody.Rotorcraft => EnemyLook.Helicopter,
+        _ => EnemyLook.Box,
+    };
+
+    /// <summary>How a map marks it: what walks is an enemy on foot, the rest an enemy craft.</summary>
+    public MapMarkKind MapMark => Body is EnemyBody.Foot or EnemyBody.Creature or EnemyBody.ScriptSoldier ? MapMarkKind.EnemyOnFoot : MapMarkKind.EnemyCraft;
+
+    /// <summary>Shot intervals between two rounds of its launcher: turret and pod rockets come fastest, cannon shells slowest.</summary>
+    public float LauncherPace => Weapon switch
+    {
+        EnemyWeapon.TurretRockets or EnemyWeapon.RocketPod => 0.75f,
+        EnemyWeapon.Cannon => 1.5f,
+        _ => 1f,
+    };
+
     /// <summary>Where its drop spawner stands (with <see cref="EnemySpawns.Drops"/>).</summary>
     public Vector3 DropPoint { get; init; }
 

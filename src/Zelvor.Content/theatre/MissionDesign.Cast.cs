@@ -17,12 +17,8 @@ public static partial class MissionDesign
     public const float HarbourInterval = 45f;
 
     /// <summary>Soldier wave spawners of mission n: one more every fourth mission.</summary>
-    public static int WavesOf(int mission)
-    {
-        Of(mission);
-        return 1 + mission / 4;
-    }
+    public static int WavesOf(int mission) => 1 + Checked(mission) / 4;
 
     /// <summary>Seconds after play starts when mission n's soldier spawners are removed.</summary>
-    public static float SpawnerTimeOf(int mission) => 90f + 30f * mission;
+    public static float SpawnerTimeOf(int mission) => 90f + 30f * Checked(mission);
 }

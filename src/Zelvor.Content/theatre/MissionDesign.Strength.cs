@@ -14,8 +14,7 @@ public static partial class MissionDesign
     /// <summary>The strength of mission n (1 to 12).</summary>
     public static Strength StrengthOf(int mission)
     {
-        Of(mission);
-        float t = (mission - 1) / 11f;
+        float t = (Checked(mission) - 1) / 11f;
         return new Strength(
             ShotDamage: 4 + (int)MathF.Round(8f * t),
             ShotInterval: 2.5f - 1.5f * t,

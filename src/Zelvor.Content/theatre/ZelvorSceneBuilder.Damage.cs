@@ -26,7 +26,7 @@ public sealed partial class ZelvorSceneBuilder
         // The damage manager leaves its death effects for good; the effect removes itself.
         UnitExplosionTemplate = PassingEffect("UnitExplosion", 4f);
         var hitSound = new AudioClip("UnitHit", 0.3f);
-        foreach (var kind in EnemyDesign.Kinds) AddUnitDamage(kind, TemplateOf(kind), hitSound);
+        foreach (var kind in Kinds) AddUnitDamage(kind, TemplateOf(kind), hitSound);
     }
 
     private void AddUnitDamage(EnemyKind design, SceneObject template, AudioClip hitSound)

@@ -28,7 +28,7 @@ public sealed partial class ZelvorSceneBuilder
     private void BuildEnemyTemplates()
     {
         SlotZeroPlaceholder = SceneObject.CreateTemplate("SpawnSlotPlaceholder");
-        foreach (var kind in EnemyDesign.Kinds)
+        foreach (var kind in Kinds)
         {
             if (enemyTemplates.ContainsKey(kind.Name)) throw new InvalidOperationException($"Two enemy kinds are named '{kind.Name}'");
             enemyTemplates.Add(kind.Name, BareTemplate(kind));
@@ -42,7 +42,7 @@ public sealed partial class ZelvorSceneBuilder
     private SceneObject[] QuotaTemplates(EnemySpawns quota, int mission)
     {
         var list = new List<SceneObject> { SlotZeroPlaceholder };
-        foreach (var kind in EnemyDesign.In(mission, quota)) list.Add(TemplateOf(kind));
+        foreach (var kind in EnemyDesign.In(Kinds, mission, quota)) list.Add(TemplateOf(kind));
         return list.ToArray();
     }
 

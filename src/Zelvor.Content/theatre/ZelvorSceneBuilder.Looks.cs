@@ -29,7 +29,7 @@ public sealed partial class ZelvorSceneBuilder
         foreach (var parked in new[] { ParkedVehicle, ParkedVehicleTemplate })
             Looks.Standing(parked.transform.Find("Model")!.sceneObject, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle * 0.8f);
 
-        foreach (var kind in EnemyDesign.Kinds) EnemyLook(kind, TemplateOf(kind));
+        foreach (var kind in Kinds) DressEnemy(kind, TemplateOf(kind));
 
         SupportLook(ZelvorStore._ZelvorPrefab, Palette.AllyAircraft);
         SupportLook(RavikStore._RavikPrefab, Palette.AllyAircraft);
@@ -63,13 +63,13 @@ public sealed partial class ZelvorSceneBuilder
         if (tail != null) Looks.Add(tail.sceneObject, PrimitiveMeshes.Box(new Vector3(0.08f, 1.6f, 0.3f), "TailRotor"), Palette.Rotor);
     }
 
-    // An enemy's look stands where its body is: gunships are helicopters on their model; soldiers are figures of
-    // boxes and machines boxes of their body's size, with their wheels, on the model object of a box body, or on the template
+    // An enemy's look is its record's (people figures of boxes, gunships helicopters, machines boxes of their body's
+    // size with their wheels) and stands where its body is: on the model object of a box body, or on the template
     // itself for a body on a character controller.
-    private static void EnemyLook(EnemyKind kind, SceneObject template)
+    private static void DressEnemy(EnemyKind kind, SceneObject template)
     {
         var model = template.transform.Find("Model");
-        if (kind.Body == EnemyBody.Rotorcraft && model != null)
+        if (kind.Look == EnemyLook.Helicopter && model != null)
         {
             HelicopterLook(model.sceneObject, kind.Colour);
             return;
@@ -78,7 +78,9 @@ public sealed partial class ZelvorSceneBuilder
         var size = body != null ? body.size : kind.Size;
         var at = body != null ? body.center : Vector3.Zero;
         var carrier = body != null && model != null ? model.sceneObject : template;
-        if (size.X < 1f) FigureLook.Stand(carrier, kind.Colour, at - new Vector3(0f, size.Y / 2f, 0f), size.Y);
+        // The body's centre in the carrier's frame: a foot enemy's model stands at its feet, below its chest.
+        if (carrier != template) at -= carrier.transform.localPosition;
+        if (kind.Look == EnemyLook.Figure) FigureLook.Stand(carrier, kind.Colour, at - new Vector3(0f, size.Y / 2f, 0f), size.Y);
         else Looks.Add(carrier, PrimitiveMeshes.Box(size, template.name), kind.Colour, at);
         foreach (var wheel in template.GetComponentsInChildren<WheelCollider>(true))
             Looks.Add(wheel.sceneObject, PrimitiveMeshes.Cylinder(wheel.radius, 0.35f, 12, "Wheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));

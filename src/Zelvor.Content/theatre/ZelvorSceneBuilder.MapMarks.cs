@@ -14,12 +14,8 @@ public sealed partial class ZelvorSceneBuilder
         foreach (var parked in new[] { ParkedHelicopter, ParkedHelicopterTemplate }) MapMarks.On(parked, MapMarkKind.Vehicle, "heli");
         foreach (var parked in new[] { ParkedVehicle, ParkedVehicleTemplate }) MapMarks.On(parked, MapMarkKind.Vehicle, "car");
 
-        MapMarks.On(SoldierTemplates[1], MapMarkKind.EnemyOnFoot, "rifle");
-        MapMarks.On(SoldierTemplates[2], MapMarkKind.EnemyOnFoot, "rocket");
-        MapMarks.On(VehicleTemplates[1], MapMarkKind.EnemyCraft, "jeep");
-        MapMarks.On(VehicleTemplates[2], MapMarkKind.EnemyCraft, "tank");
-        MapMarks.On(BoatTemplates[1], MapMarkKind.EnemyCraft, "boat");
-        MapMarks.On(BoatTemplates[2], MapMarkKind.EnemyCraft, "gunboat");
+        // Each enemy kind as its record says: what walks a dot, what drives, floats or flies a square, with its label.
+        foreach (var kind in Kinds) MapMarks.On(TemplateOf(kind), kind.MapMark, kind.MapLabel);
 
         MapMarks.On(ZelvorStore._ZelvorPrefab, MapMarkKind.Ally, "zelvor");
         MapMarks.On(RavikStore._RavikPrefab, MapMarkKind.Ally, "ravik");

@@ -14,7 +14,7 @@ public sealed partial class ZelvorSceneBuilder
         lm.level1 = true;
         for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
         {
-            var q = MissionDesign.Of(n);
+            var q = MissionDesign.Of(n).Quotas;
             lm.SetQuotas(n, vehicles: q.Vehicles, water: q.Boats, humans: q.Soldiers);
         }
         lm.m1lockObject = MissionLocks[0]; lm.m2lockObject = MissionLocks[1]; lm.m3lockObject = MissionLocks[2];

@@ -1,7 +1,7 @@
 namespace Zelvor.Content.Theatre;
 
 // What the craft, the jeeps and the allies show while they play: the player's helicopter carries a hit-point
-// label that shows while its hit points change; each jeep wheel carries a model that turns, so the wheels are
+// label that shows while its hit points change; each wheel of a car kind (the jeeps) carries a model that turns, so the wheels are
 // seen rolling (the turn belongs on the model: on the wheel collider's own object it would turn the
 // suspension's frame with it); the ally call-in's pulse spins the allies' beacon at the base while it lasts.
 // The mission manager also keeps each mission's description.
@@ -17,14 +17,17 @@ public sealed partial class ZelvorSceneBuilder
         label.AddComponent<TextMesh>(t => t.anchor = TextAnchor.MiddleCenter);
         label.AddComponent<HPDisplayPlayer>(h => h.G = HealthGradient());
 
-        var jeep = VehicleTemplates[1];
-        foreach (var wheel in jeep.GetComponentsInChildren<WheelCollider>(includeInactive: true))
+        foreach (var kind in Kinds)
         {
-            var still = wheel.GetComponent<RotateWheel>();
-            if (still != null) EngineObject.DestroyImmediate(still);
-            var model = new SceneObject("WheelModel", wheel.transform);
-            Looks.Add(model, PrimitiveMeshes.Cylinder(wheel.radius, 0.3f, 10, "JeepWheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));
-            model.AddComponent<RotateWheel>(r => r.speed = JeepWheelTurn);
+            if (kind.Body != EnemyBody.Car) continue;
+            foreach (var wheel in TemplateOf(kind).GetComponentsInChildren<WheelCollider>(includeInactive: true))
+            {
+                var still = wheel.GetComponent<RotateWheel>();
+                if (still != null) EngineObject.DestroyImmediate(still);
+                var model = new SceneObject("WheelModel", wheel.transform);
+                Looks.Add(model, PrimitiveMeshes.Cylinder(wheel.radius, 0.3f, 10, "JeepWheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));
+                model.AddComponent<RotateWheel>(r => r.speed = JeepWheelTurn);
+            }
         }
 
         var beacon = new SceneObject("AllyBeacon");
@@ -44,7 +47,7 @@ public sealed partial class ZelvorSceneBuilder
 
         for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
         {
-            var q = MissionDesign.Of(n);
+            var q = MissionDesign.Of(n).Quotas;
             Missions.levelCount.Add(new LevelManagerZelvor.LevelItems(
                 n.ToString(System.Globalization.CultureInfo.InvariantCulture), "Mission " + n, q.Vehicles, q.Boats, q.Soldiers, MissionLocks[n - 1]));
         }

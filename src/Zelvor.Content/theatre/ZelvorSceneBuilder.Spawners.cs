@@ -24,9 +24,10 @@ public sealed partial class ZelvorSceneBuilder
         var groups = new SceneObject("SpawnerGroups");
         for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
         {
+            var mission = MissionDesign.Of(n);
             var group = new SceneObject("Mission" + n, groups.transform);
             var waveKinds = CastTemplates(n, EnemySpawns.Waves);
-            for (int w = 0; w < MissionDesign.WavesOf(n); w++)
+            for (int w = 0; w < mission.Waves; w++)
             {
                 var spawner = new SceneObject("SoldierWave" + (w + 1), group.transform);
                 spawner.transform.position = MissionDesign.SoldierPoints[(n + w) % MissionDesign.SoldierPoints.Length] + new Vector3(0f, 0f, 25f);
@@ -50,7 +51,7 @@ public sealed partial class ZelvorSceneBuilder
                     s.castCap = Missions;
                 });
             }
-            foreach (var kind in EnemyDesign.In(n, EnemySpawns.Drops)) DropSpawner(group, kind);
+            foreach (var kind in EnemyDesign.In(Kinds, n, EnemySpawns.Drops)) DropSpawner(group, kind);
             // Shown by the handler when its mission is played.
             group.SetActive(false);
             SpawnerGroups[n - 1] = group;
@@ -90,7 +91,7 @@ public sealed partial class ZelvorSceneBuilder
     // The templates of the kinds mission n's spawner of one sort brings.
     private SceneObject?[] CastTemplates(int mission, EnemySpawns spawner)
     {
-        var kinds = EnemyDesign.In(mission, spawner);
+        var kinds = EnemyDesign.In(Kinds, mission, spawner);
         var templates = new SceneObject?[kinds.Count];
         for (int i = 0; i < templates.Length; i++) templates[i] = TemplateOf(kinds[i]);
         return templates;

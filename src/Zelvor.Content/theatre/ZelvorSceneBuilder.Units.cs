@@ -54,7 +54,7 @@ public sealed partial class ZelvorSceneBuilder
             return o.transform;
         }).ToArray();
 
-        foreach (var kind in EnemyDesign.Kinds) BuildBody(kind, TemplateOf(kind));
+        foreach (var kind in Kinds) BuildBody(kind, TemplateOf(kind));
         SoldierRoutes();
         MissionStrengthOnPlay();
     }
@@ -63,38 +63,53 @@ public sealed partial class ZelvorSceneBuilder
     private void BuildBody(EnemyKind kind, SceneObject t)
     {
         kind.CheckWeapon();
-        var s = MissionDesign.StrengthOf(kind.FromMission);
         switch (kind.Body)
         {
-            case EnemyBody.Foot: FootSoldier(kind, t, s); break;
-            case EnemyBody.Car: Jeep(kind, t, s); break;
-            case EnemyBody.Tracked: Tank(kind, t, s); break;
-            case EnemyBody.Hull: Boat(kind, t, s); break;
-            case EnemyBody.Rotorcraft: Gunship(kind, t, s); break;
-            case EnemyBody.Jet: Jet(kind, t, s); break;
+            case EnemyBody.Foot: FootSoldier(kind, t); break;
+            case EnemyBody.Car: Jeep(kind, t); break;
+            case EnemyBody.Tracked: Tank(kind, t); break;
+            case EnemyBody.Hull: Boat(kind, t); break;
+            case EnemyBody.Rotorcraft: Gunship(t); break;
+            case EnemyBody.Jet: Jet(kind, t); break;
             case EnemyBody.Creature: Creature(kind, t); break;
-            case EnemyBody.ScriptSoldier: ScriptSoldier(kind, t); break;
+            case EnemyBody.ScriptSoldier: ScriptSoldier(t); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind.Body, $"Enemy kind '{kind.Name}': no builder for its body");
         }
+        Arm(kind, t, MissionDesign.StrengthOf(kind.FromMission));
     }
 
+    // Everything a mission's strength sets in a kind's template, written here alone: when the template is built (its
+    // first mission's strength) and again by each mission's button. A foot enemy's sight, shot and pace; every
+    // launcher's pace; the reach of the jeeps' turrets and the boats' gunners (the mission's range) and of the rocket
+    // tubes (60% of it).
+    private static void Arm(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
+    {
+        if (kind.Body == EnemyBody.Foot)
+        {
+            var aggro = t.GetComponent<Aggro>()!;
+            aggro.sphereDetectionRange = s.SightRange;
+            aggro.coneDetectionRange = s.SightRange * 1.5f;
+            aggro.maxChaseDistance = s.SightRange * 2f;
+            var attack = t.GetComponent<Attack>()!;
+            attack.raycastDamage = s.ShotDamage;
+            attack.rangedAttackCoolDown = s.ShotInterval;
+        }
+        float reach = kind.Weapon == EnemyWeapon.RocketTube ? s.FireRange * 0.6f : s.FireRange;
+        var humvee = t.GetComponentInChildren<LookAtTargetHumvee>(includeInactive: true);
+        if (humvee != null) humvee.getRdius = reach;
+        var gunner = t.GetComponentInChildren<AILookNotTurn>(includeInactive: true);
+        if (gunner != null) gunner.getRdius = reach;
+        foreach (var launcher in t.GetComponentsInChildren<WeaponLauncher>(includeInactive: true))
+            launcher.FireRate = s.ShotInterval * kind.LauncherPace;
+    }
+
+    /// <summary>How the enemies' missile flies: slower and steadier than the helicopter's, and a second longer.</summary>
+    public static readonly MissileFlight EnemyMissileFlight = new(Radius: 0.6f, Speed: 2500f, SpeedMax: 3000f, SpeedMult: 500f, Noise: new Vector3(1f, 1f, 1f), Damping: 3f, LifeTime: 6f);
+
+    // Its damage is mission 1's until a mission's button gives it that mission's (ApplyMission).
     private SceneObject EnemyMissile()
     {
-        var t = SceneObject.CreateTemplate("EnemyMissile");
-        t.tag = HelicopterNames.ProjectileTag;
-        t.AddComponent<RigidBody>(b => { b.mass = 1f; b.useGravity = false; b.collisionDetectionMode = CollisionDetectionMode.Continuous; });
-        t.AddComponent<SphereCollider>(c => c.radius = 0.6f);
-        t.AddComponent<MoverMissile>(m =>
-        {
-            m.Speed = 2500f;
-            m.SpeedMax = 3000f;
-            m.SpeedMult = 500f;
-            m.Noise = new Vector3(1f, 1f, 1f);
-            m.Damping = 3f;
-            m.LifeTime = 6f;
-            m.Seeker = true;
-            m.TargetTag = new List<string>(EnemyTargetTags);
-        });
+        var t = ProjectileTemplates.HomingMissile("EnemyMissile", EnemyMissileFlight, EnemyTargetTags);
         t.AddComponent<EnemyDamage>(d => { d.Damage = 8; d.Effect = Projectiles.Explosion; });
         t.AddComponent<FriendDamageManager>(d => d.Damage = 8);
         Looks.Add(t, PrimitiveMeshes.Capsule(0.2f, 1.6f, name: "EnemyMissile"), Palette.Fire, rotation: Quaternion.Euler(90f, 0f, 0f));
@@ -115,14 +130,14 @@ public sealed partial class ZelvorSceneBuilder
     }
 
     // A launcher child of a unit: the unit is its owner, it locks the player's forms and allies, shows no markers.
-    private SceneObject EnemyLauncher(SceneObject unit, Transform parent, string name, SceneObject round, float fireRate, int ammo, bool seeker, float aimDirection = 0.8f)
+    // Its pace is the mission's (Arm).
+    private SceneObject EnemyLauncher(SceneObject unit, Transform parent, string name, SceneObject round, int ammo, bool seeker, float aimDirection = 0.8f)
     {
         var gun = new SceneObject(name, parent);
         gun.AddComponent<WeaponLauncher>(l =>
         {
             l.Owner = unit;
             l.Missile = round;
-            l.FireRate = fireRate;
             l.Ammo = ammo;
             l.AmmoMax = ammo;
             l.ReloadTime = 4f;
@@ -143,30 +158,24 @@ public sealed partial class ZelvorSceneBuilder
     private static WeaponController Weapons(SceneObject holder, params SceneObject[] launchers) =>
         holder.AddComponent<WeaponController>(w => w.WeaponLists = new List<SceneObject?>(launchers));
 
-    private void FootSoldier(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
+    // A foot enemy as tall and as wide as its record's body: its sight and shots are the mission's (Arm).
+    private void FootSoldier(EnemyKind kind, SceneObject t)
     {
         bool rockets = kind.Weapon == EnemyWeapon.RocketTube;
+        float chest = kind.Size.Y / 2f;
         // The transform stands at the chest: the shot ray starts there, above the mesh by the agent's base offset.
         var box = t.GetComponent<BoxCollider>()!;
         box.center = Vector3.Zero;
-        t.transform.Find("Model")!.localPosition = new Vector3(0f, -0.9f, 0f);
+        t.transform.Find("Model")!.localPosition = new Vector3(0f, -chest, 0f);
         var muzzle = new SceneObject("Muzzle", t.transform);
         muzzle.transform.localPosition = new Vector3(0.2f, 0.4f, 0.6f);
-        t.AddComponent<NavAgent>(a => { a.baseOffset = 0.9f; a.radius = 0.4f; a.height = 1.8f; a.speed = kind.Speed; a.angularSpeed = 240f; });
+        t.AddComponent<NavAgent>(a => { a.baseOffset = chest; a.radius = kind.Size.X / 2f; a.height = kind.Size.Y; a.speed = kind.Speed; a.angularSpeed = 240f; });
         t.AddComponent<Animator>(a => a.controller = FootEnemyAnimator.Build());
-        t.AddComponent<Aggro>(a =>
-        {
-            a.sphereDetectionRange = s.SightRange;
-            a.coneDetectionRange = s.SightRange * 1.5f;
-            a.maxChaseDistance = s.SightRange * 2f;
-            a.maxAwayDistance = 400f;
-        });
+        t.AddComponent<Aggro>(a => a.maxAwayDistance = 400f);
         t.AddComponent<Attack>(a =>
         {
             a.type = Attack.attackType.RANGED;
             a.raycastShoot = !rockets;
-            a.raycastDamage = s.ShotDamage;
-            a.rangedAttackCoolDown = s.ShotInterval;
             a.Muzzle = Projectiles.Muzzle;
             a.MuzzleLifeTime = 0.1f;
             a.fireProjectileAnchor = muzzle.transform;
@@ -182,12 +191,12 @@ public sealed partial class ZelvorSceneBuilder
         tube.transform.localPosition = new Vector3(0f, 1.6f, 0f);
         // Pointed up and locking at any angle: the rocket climbs and homes on what the tube has locked.
         tube.transform.localRotation = Quaternion.Euler(-60f, 0f, 0f);
-        var launcher = EnemyLauncher(t, tube.transform, "Launcher", EnemyMissileTemplate, s.ShotInterval * 2f, 2, seeker: true, aimDirection: -1f);
+        var launcher = EnemyLauncher(t, tube.transform, "Launcher", EnemyMissileTemplate, 2, seeker: true, aimDirection: -1f);
         Weapons(tube, launcher);
-        tube.AddComponent<AILookNotTurn>(g => { g.TargetTag = (string[])EnemyTargetTags.Clone(); g.getRdius = s.FireRange * 0.6f; });
+        tube.AddComponent<AILookNotTurn>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
     }
 
-    private void Jeep(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
+    private void Jeep(EnemyKind kind, SceneObject t)
     {
         var box = t.GetComponent<BoxCollider>()!;
         box.size = new Vector3(2.2f, 1.2f, 4.5f);
@@ -211,37 +220,37 @@ public sealed partial class ZelvorSceneBuilder
         var turret = new SceneObject("Turret", t.transform);
         turret.transform.localPosition = new Vector3(0f, 3f, -0.5f);
         // Rockets that home on what the turret faces: a round fired at a moving craft from a jolting jeep would never land.
-        var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, s.ShotInterval * LauncherPace("Rockets"), 2, seeker: true);
+        var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, 2, seeker: true);
         Weapons(turret, gun);
-        turret.AddComponent<LookAtTargetHumvee>(h => { h.TargetTag = new List<string>(EnemyTargetTags); h.getRdius = s.FireRange; });
+        turret.AddComponent<LookAtTargetHumvee>(h => h.TargetTag = new List<string>(EnemyTargetTags));
         new SceneObject("CockpitCamera", t.transform).AddComponent<QorvCockpitCamera>();
     }
 
-    private void Tank(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
+    private void Tank(EnemyKind kind, SceneObject t)
     {
         t.AddComponent<RigidBody>(b => { b.mass = 20000f; b.constraints = RigidbodyConstraints.FreezeRotation; });
         t.AddComponent<TankController>(c => { c.speedY = 40f; c.amplitudeY = 0.05f; });
         t.AddComponent<Track_Mover>(m => { m.z = true; m.speed = kind.Speed; });
         var turret = new SceneObject("Turret", t.transform);
         turret.transform.localPosition = new Vector3(0f, 3.8f, 0f);
-        var gun = EnemyLauncher(t, turret.transform, "Cannon", EnemyMissileTemplate, s.ShotInterval * 1.5f, 4, seeker: true);
+        var gun = EnemyLauncher(t, turret.transform, "Cannon", EnemyMissileTemplate, 4, seeker: true);
         Weapons(turret, gun);
         turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
     }
 
-    private void Boat(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
+    private void Boat(EnemyKind kind, SceneObject t)
     {
         t.AddComponent<RigidBody>(b => { b.mass = 8000f; b.constraints = RigidbodyConstraints.FreezeRotation; });
         t.AddComponent<boatMove>(m => { m.x = true; m.speed = kind.Speed; });
         var gunner = new SceneObject("Gunner", t.transform);
         gunner.transform.localPosition = new Vector3(0f, t.GetComponent<BoxCollider>()!.size.Y + 1f, 2f);
         gunner.transform.localRotation = Quaternion.Euler(-45f, 0f, 0f);
-        var gun = EnemyLauncher(t, gunner.transform, "Launcher", EnemyMissileTemplate, s.ShotInterval * 2f, 2, seeker: true, aimDirection: -1f);
+        var gun = EnemyLauncher(t, gunner.transform, "Launcher", EnemyMissileTemplate, 2, seeker: true, aimDirection: -1f);
         Weapons(gunner, gun);
-        gunner.AddComponent<AILookNotTurn>(g => { g.TargetTag = (string[])EnemyTargetTags.Clone(); g.getRdius = s.FireRange; });
+        gunner.AddComponent<AILookNotTurn>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
     }
 
-    private void Gunship(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
+    private void Gunship(SceneObject t)
     {
         t.AddComponent<AirCraft>(a => { a.speedX = 20f; a.amplitudeX = 6f; a.speedY = 35f; a.amplitudeY = 2f; a.speedZ = 15f; a.amplitudeZ = 6f; });
         var model = t.transform.Find("Model")!;
@@ -260,13 +269,15 @@ public sealed partial class ZelvorSceneBuilder
         });
         var turret = new SceneObject("Turret", t.transform);
         turret.transform.localPosition = new Vector3(0f, -0.8f, 2f);
-        var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, s.ShotInterval, 4, seeker: true);
+        var gun = EnemyLauncher(t, turret.transform, "Rockets", EnemyMissileTemplate, 4, seeker: true);
         Weapons(turret, gun);
         turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
     }
 
-    private void Jet(EnemyKind kind, SceneObject t, MissionDesign.Strength s)
+    // A jet's guns keep the strength of its first mission: no mission's button changes them.
+    private void Jet(EnemyKind kind, SceneObject t)
     {
+        var s = MissionDesign.StrengthOf(kind.FromMission);
         new SceneObject("SP1", t.transform).transform.localPosition = new Vector3(-2f, 0.5f, 4f);
         new SceneObject("SP2", t.transform).transform.localPosition = new Vector3(2f, 0.5f, 4f);
         t.AddComponent<FlyingAI>(f =>
@@ -289,7 +300,7 @@ public sealed partial class ZelvorSceneBuilder
         t.AddComponent<AI>(a => { a.walkSpeed = (int)kind.Speed; a.runSpeed = (int)kind.Speed + 3; a.randomSpeed = 3; a.rotationSpeed = 6f; a.visualRadius = 60f; a.moveableRadius = 300f; a.attackRange = 2f; a.runDistance = 3f; });
     }
 
-    private void ScriptSoldier(EnemyKind kind, SceneObject t)
+    private void ScriptSoldier(SceneObject t)
     {
         t.AddComponent<ClipPlayer>(p =>
         {
@@ -341,38 +352,14 @@ public sealed partial class ZelvorSceneBuilder
     /// <summary>Sets the mission manager's kinds and the units' strength for mission n.</summary>
     public void ApplyMission(int mission)
     {
-        var s = MissionDesign.StrengthOf(mission);
+        var s = MissionDesign.Of(mission).Strength;
         CastMission(mission);
-        foreach (var kind in EnemyDesign.Kinds)
-        {
-            var t = TemplateOf(kind);
-            if (kind.Body == EnemyBody.Foot)
-            {
-                var aggro = t.GetComponent<Aggro>()!;
-                aggro.sphereDetectionRange = s.SightRange;
-                aggro.coneDetectionRange = s.SightRange * 1.5f;
-                aggro.maxChaseDistance = s.SightRange * 2f;
-                var attack = t.GetComponent<Attack>()!;
-                attack.raycastDamage = s.ShotDamage;
-                attack.rangedAttackCoolDown = s.ShotInterval;
-            }
-            // The jeeps' turrets and the boats' gunners fire within the mission's range, the rocket tubes within 60% of it.
-            float reach = kind.Weapon == EnemyWeapon.RocketTube ? s.FireRange * 0.6f : s.FireRange;
-            if (kind.Body is EnemyBody.Car or EnemyBody.Hull or EnemyBody.Foot)
-            {
-                var humvee = t.GetComponentInChildren<LookAtTargetHumvee>(includeInactive: true);
-                if (humvee != null) humvee.getRdius = reach;
-                var gunner = t.GetComponentInChildren<AILookNotTurn>(includeInactive: true);
-                if (gunner != null) gunner.getRdius = reach;
-            }
-        }
+        foreach (var kind in Kinds) Arm(kind, TemplateOf(kind), s);
         int roundDamage = Math.Max(1, s.ShotDamage / 2);
         int missileDamage = s.ShotDamage * 2;
         foreach (var d in EnemyRoundTemplate.GetComponents<DamageBase>()) d.Damage = roundDamage;
         foreach (var d in EnemyMissileTemplate.GetComponents<DamageBase>()) d.Damage = missileDamage;
         foreach (var d in ScriptRoundTemplate.GetComponents<DamageBase>()) d.Damage = s.ShotDamage;
-        // A launcher's shots come at least twice its fire rate apart.
-        foreach (var launcher in AllEnemyLaunchers()) launcher.FireRate = s.ShotInterval * LauncherPace(launcher.name);
     }
 
     // The mission manager's quotas draw from the kinds that mission n brings.
@@ -381,19 +368,5 @@ public sealed partial class ZelvorSceneBuilder
         Missions.humanEnemies = QuotaTemplates(EnemySpawns.QuotaSoldiers, mission);
         Missions.vehicleEnemies = QuotaTemplates(EnemySpawns.QuotaVehicles, mission);
         Missions.waterEnemies = QuotaTemplates(EnemySpawns.QuotaBoats, mission);
-    }
-
-    // The turrets' rockets come fastest, the heavy cannons and the gunners' launchers slower.
-    private static float LauncherPace(string launcher) => launcher switch
-    {
-        "Rockets" => 0.75f,
-        "Cannon" => 1.5f,
-        _ => 1f,
-    };
-
-    private IEnumerable<WeaponLauncher> AllEnemyLaunchers()
-    {
-        foreach (var kind in EnemyDesign.Kinds)
-            foreach (var l in TemplateOf(kind).GetComponentsInChildren<WeaponLauncher>(includeInactive: true)) yield return l;
     }
 }

@@ -8,6 +8,15 @@ namespace Zelvor.Content.Theatre;
 /// </summary>
 public sealed partial class ZelvorSceneBuilder
 {
+    /// <summary>A builder of the theatre with the design's enemy kinds.</summary>
+    public ZelvorSceneBuilder() : this(EnemyDesign.Kinds) { }
+
+    /// <summary>A builder of the theatre whose enemies are the given kinds (a test's own records; the game's are <see cref="EnemyDesign.Kinds"/>).</summary>
+    public ZelvorSceneBuilder(IReadOnlyList<EnemyKind> kinds) => Kinds = kinds;
+
+    /// <summary>The enemy kinds the theatre is built with, in the order of the mission manager's arrays and every wave.</summary>
+    public IReadOnlyList<EnemyKind> Kinds { get; }
+
     /// <summary>Creates the scene's objects in the scene being loaded.</summary>
     public void Build()
     {

@@ -19,7 +19,8 @@ public partial class LevelManagerZelvor : Behaviour
     private static readonly int[] KillTargets = { 15, 21, 30, 35, 50, 65, 85, 115, 140, 170, 220, 400 };
     private static readonly string[] LevelKeys = BuildLevelKeys();
 
-    private enum EnemyKind { Soldier, Vehicle, Boat }
+    // The three quotas, each with its own templates, spawn points and timer.
+    private enum EnemySort { Soldier, Vehicle, Boat }
 
     private const int StartQuota = 5;
     private const float PanelHideDelay = 2f;
@@ -221,9 +222,9 @@ public partial class LevelManagerZelvor : Behaviour
         // Each spawn counts toward the cap at once, so a frame in which all three kinds are due stops at the cap.
         if (enemies < maxEnemyInScene)
         {
-            SpawnKind(EnemyKind.Soldier, humanEnemies, spawnPointsHuman, ref currentLevelHumanEnemyCount, TimeSpawnHuman, ref timeSpawnTempH, ref warnedHuman, ref enemies);
-            SpawnKind(EnemyKind.Vehicle, vehicleEnemies, spawnPointsVehicle, ref currentLevelVehicleEnemyCount, TimeSpawnVehicle, ref timeSpawnTempV, ref warnedVehicle, ref enemies);
-            SpawnKind(EnemyKind.Boat, waterEnemies, spawnPointsWater, ref currentLevelWaterEnemyCount, TimeSpawnWater, ref timeSpawnTempW, ref warnedWater, ref enemies);
+            SpawnSort(EnemySort.Soldier, humanEnemies, spawnPointsHuman, ref currentLevelHumanEnemyCount, TimeSpawnHuman, ref timeSpawnTempH, ref warnedHuman, ref enemies);
+            SpawnSort(EnemySort.Vehicle, vehicleEnemies, spawnPointsVehicle, ref currentLevelVehicleEnemyCount, TimeSpawnVehicle, ref timeSpawnTempV, ref warnedVehicle, ref enemies);
+            SpawnSort(EnemySort.Boat, waterEnemies, spawnPointsWater, ref currentLevelWaterEnemyCount, TimeSpawnWater, ref timeSpawnTempW, ref warnedWater, ref enemies);
         }
 
         if (totalEnemyToKilled <= 0 && zelvorManager != null) zelvorManager.LevelCompleted();
@@ -241,7 +242,7 @@ public partial class LevelManagerZelvor : Behaviour
         if (!ReferenceEquals(text.text, shownString)) text.text = shownString;
     }
 
-    private void SpawnKind(EnemyKind kind, SceneObject?[] templates, Transform?[] points, ref int quota, float interval, ref float lastSpawn, ref bool warned, ref int enemies)
+    private void SpawnSort(EnemySort sort, SceneObject?[] templates, Transform?[] points, ref int quota, float interval, ref float lastSpawn, ref bool warned, ref int enemies)
     {
         if (quota <= 0) return;
         for (int pass = 0; pass < quota; pass++)
@@ -260,7 +261,7 @@ public partial class LevelManagerZelvor : Behaviour
                 if (!warned)
                 {
                     warned = true;
-                    string what = kind.ToString().ToLowerInvariant();
+                    string what = sort.ToString().ToLowerInvariant();
                     Log.Warning(template == null
                         ? $"Mission manager '{name}': {what} template slot {t} is empty; nothing is spawned from it"
                         : $"Mission manager '{name}': no {what} spawn point to place a {what} at; nothing is spawned");
@@ -269,7 +270,7 @@ public partial class LevelManagerZelvor : Behaviour
             }
 
             // Soldiers scatter in x and y (not x and z); vehicles and boats drop in from 20 m up.
-            var offset = kind == EnemyKind.Soldier
+            var offset = sort == EnemySort.Soldier
                 ? new Vector3(Rand.Range(-Radius, Radius), Rand.Range(-Radius, Radius), 0f)
                 : new Vector3(Rand.Range(-Radius, Radius), VehicleSpawnHeight, Rand.Range(-Radius, Radius));
             Instantiate(template, point.position + offset, Quaternion.Identity, point);

@@ -91,6 +91,54 @@ public class EnemyKindsTests
     }
 
     [Fact]
+    public void Every_kind_is_marked_on_the_map_with_its_records_label()
+    {
+        using var run = new TheatreRun(kinds: EnemyDesign.Kinds);
+        foreach (var kind in EnemyDesign.Kinds)
+        {
+            var mark = run.Builder!.TemplateOf(kind).GetComponent<MapMark>();
+            Assert.True(mark != null, $"{kind.Name} is not marked on the map");
+            Assert.Equal((kind.MapMark, kind.MapLabel), (mark!.kind, mark.label));
+        }
+        Assert.Equal(MapMarkKind.EnemyOnFoot, EnemyDesign.Of("EnemyCreature").MapMark);
+        Assert.Equal(MapMarkKind.EnemyCraft, EnemyDesign.Of("EnemyGunship").MapMark);
+    }
+
+    // A kind the game does not have: a soldier taller and broader than the riflemen, from mission 4 on.
+    private static readonly EnemyKind Heavy = new("EnemyHeavySoldier", "heavy", EnemyBody.Foot, new Vector3(1.2f, 2.4f, 1.2f), new Color(0.5f, 0.2f, 0.2f, 1f),
+        90, 180, "Heavy soldier down", EnemyWeapon.Rifle, EnemySpawns.QuotaSoldiers | EnemySpawns.Waves, FromMission: 4, Speed: 1.5f);
+
+    [Fact]
+    public void A_kind_added_to_the_records_is_built_dressed_marked_paid_and_cast_from_its_record_alone()
+    {
+        using var run = new TheatreRun(kinds: EnemyDesign.Kinds.Append(Heavy).ToArray());
+        var t = run.Builder!.TemplateOf(Heavy);
+        Assert.Equal(Tags.Enemy, t.tag);
+        var agent = t.GetComponent<Zelvor.Platform.Navigation.NavAgent>()!;
+        Assert.Equal((2.4f, 1.2f, 0.6f), (agent.height, agent.baseOffset, agent.radius));
+        Assert.Equal(-1.2f, t.transform.Find("Model")!.localPosition.Y);
+        // A figure as tall as its record, though wider than a metre: its head stands near the top of its 2.4 m.
+        var head = t.GetComponentsInChildren<MeshFilter>(includeInactive: true).Single(f => f.sharedMesh!.name == "Head");
+        Assert.InRange(head.transform.position.Y - (t.transform.position.Y - 1.2f), 2.1f, 2.4f);
+        var mark = t.GetComponent<MapMark>()!;
+        Assert.Equal((MapMarkKind.EnemyOnFoot, "heavy"), (mark.kind, mark.label));
+        var damage = t.GetComponent<DamageManager>()!;
+        Assert.Equal((90, 180, "Heavy soldier down +180"), (damage.HP, damage.addCredit, damage.message));
+
+        Assert.False(CastOf(run, 3).ContainsKey(Heavy.Name));
+        Assert.Equal("soldiers,waves", string.Join(",", CastOf(run, 4)[Heavy.Name]));
+        var s = MissionDesign.StrengthOf(4);
+        Assert.Equal((s.ShotDamage, s.ShotInterval), (t.GetComponent<Attack>()!.raycastDamage, t.GetComponent<Attack>()!.rangedAttackCoolDown));
+    }
+
+    [Fact]
+    public void A_kill_message_announces_its_kinds_reward()
+    {
+        Assert.Equal("Soldier down +100", EnemyDesign.Of("EnemySoldier").Message);
+        Assert.Equal("Jet down +900", (EnemyDesign.Of("EnemyJet") with { Reward = 900 }).Message);
+    }
+
+    [Fact]
     public void A_record_whose_weapon_its_body_cannot_carry_is_refused_by_name()
     {
         var wrong = EnemyDesign.Of("EnemyJeep") with { Weapon = EnemyWeapon.Rifle };

@@ -30,20 +30,54 @@ public class FieldUnitsContentTests
         Assert.All(AutoWayPoint.waypoints, w => Assert.NotEmpty(w.connected));
     }
 
+    // The mission manager's quotas draw on the kinds the records bring to that mission, slot 0 a placeholder.
     [Theory]
-    [InlineData(1, 2, 2)]
-    [InlineData(3, 3, 3)]
-    public void A_missions_button_sets_its_kinds_and_strength(int mission, int soldierKinds, int vehicleKinds)
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void A_missions_button_sets_its_kinds_and_strength(int mission)
     {
         using var run = new TheatreRun();
         run.StartMission(mission);
         var lm = run.Missions;
-        Assert.Equal(soldierKinds, lm.humanEnemies.Length);
-        Assert.Equal(vehicleKinds, lm.vehicleEnemies.Length);
+        foreach (var (templates, quota) in new[] { (lm.humanEnemies, EnemySpawns.QuotaSoldiers), (lm.vehicleEnemies, EnemySpawns.QuotaVehicles), (lm.waterEnemies, EnemySpawns.QuotaBoats) })
+        {
+            var expected = EnemyDesign.In(mission, quota).Select(k => k.Name).Prepend("SpawnSlotPlaceholder");
+            Assert.Equal(expected, templates.Select(t => t!.name));
+        }
         var attack = lm.humanEnemies[1]!.GetComponent<Attack>()!;
-        var s = MissionDesign.StrengthOf(mission);
+        var s = MissionDesign.Of(mission).Strength;
         Assert.Equal((s.ShotDamage, s.ShotInterval), (attack.raycastDamage, attack.rangedAttackCoolDown));
         Assert.True(MissionDesign.StrengthOf(12).ShotDamage > MissionDesign.StrengthOf(1).ShotDamage);
+    }
+
+    // What a mission's strength sets in a template, by path and value.
+    private static List<string> Armed(SceneObject template)
+    {
+        var values = new List<string>();
+        string At(Component c) => template.name + "/" + c.sceneObject.name;
+        foreach (var l in template.GetComponentsInChildren<WeaponLauncher>(includeInactive: true)) values.Add($"{At(l)} fire rate {l.FireRate}");
+        foreach (var h in template.GetComponentsInChildren<LookAtTargetHumvee>(includeInactive: true)) values.Add($"{At(h)} reach {h.getRdius}");
+        foreach (var g in template.GetComponentsInChildren<AILookNotTurn>(includeInactive: true)) values.Add($"{At(g)} reach {g.getRdius}");
+        foreach (var a in template.GetComponentsInChildren<Aggro>(includeInactive: true)) values.Add($"{At(a)} sight {a.sphereDetectionRange} {a.coneDetectionRange} {a.maxChaseDistance}");
+        foreach (var a in template.GetComponentsInChildren<Attack>(includeInactive: true)) values.Add($"{At(a)} shot {a.raycastDamage} every {a.rangedAttackCoolDown}");
+        foreach (var f in template.GetComponentsInChildren<FlyingAI>(includeInactive: true)) values.Add($"{At(f)} guns every {f.fireRate} within {f.attackRange}");
+        return values;
+    }
+
+    // The strength is written in one place: a template as the scene builds it (its first mission's strength) is
+    // what that mission's button makes of it, launchers' pace included.
+    [Fact]
+    public void A_template_as_built_is_what_its_first_missions_button_makes_it()
+    {
+        using var run = new TheatreRun(kinds: EnemyDesign.Kinds);
+        var built = EnemyDesign.Kinds.ToDictionary(k => k.Name, k => Armed(run.Builder!.TemplateOf(k)));
+        foreach (var kind in EnemyDesign.Kinds)
+        {
+            run.Press(InterfacePaths.MissionsButton);
+            run.Press(InterfacePaths.MissionButton(kind.FromMission));
+            Assert.Equal(built[kind.Name], Armed(run.Builder!.TemplateOf(kind)));
+        }
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Zelvor.Content.Tests.Theatre;
 /// <summary>An engine with the game's catalogue and "Zelvor" loaded, driven through its interface.</summary>
 internal sealed class TheatreRun : IDisposable
 {
-    public TheatreRun(int seed = 1, string? storePath = null, float framesPerSecond = 60f, int screenWidth = 1280, int screenHeight = 720)
+    /// <summary>The game's scenes; with <paramref name="kinds"/>, the front end and "Zelvor" built with those enemy kinds.</summary>
+    public TheatreRun(int seed = 1, string? storePath = null, float framesPerSecond = 60f, int screenWidth = 1280, int screenHeight = 720, IReadOnlyList<EnemyKind>? kinds = null)
     {
         GameStatics.Reset();
         Engine = new Engine(new EngineOptions
@@ -18,12 +19,20 @@ internal sealed class TheatreRun : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
-        GameCatalogue.RegisterAll(Engine.Scenes);
+        if (kinds == null) GameCatalogue.RegisterAll(Engine.Scenes);
+        else
+        {
+            Engine.Scenes.Register(SceneNames.FrontEnd, Zelvor.Content.FrontEnd.FrontEndSceneBuilder.Build);
+            Engine.Scenes.Register(SceneNames.Zelvor, () => (Builder = new ZelvorSceneBuilder(kinds)).Build());
+        }
         Engine.Scenes.LoadImmediately(SceneNames.Zelvor);
         Engine.Step();
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The builder of the scene when the run was given its own enemy kinds (its templates by kind), else null.</summary>
+    public ZelvorSceneBuilder? Builder { get; private set; }
 
     public ZelvorManager Manager => ZelvorManager.instance!;
 

@@ -106,11 +106,11 @@ public class ZelvorSceneTests
         int previous = 0;
         for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
         {
-            var q = MissionDesign.Of(n);
-            Assert.True(q.Total >= LevelManagerZelvor.KillTargetOf(n), $"mission {n} spawns {q.Total}, needs {LevelManagerZelvor.KillTargetOf(n)}");
-            Assert.True(q.Total >= LevelManagerZelvor.MaxEnemiesOf(n), $"mission {n} never reaches its cap");
-            Assert.True(q.Total > previous);
-            previous = q.Total;
+            var m = MissionDesign.Of(n);
+            Assert.True(m.Quotas.Total >= m.KillTarget, $"mission {n} spawns {m.Quotas.Total}, needs {m.KillTarget}");
+            Assert.True(m.Quotas.Total >= m.Cap, $"mission {n} never reaches its cap");
+            Assert.True(m.Quotas.Total > previous);
+            previous = m.Quotas.Total;
         }
     }
 
@@ -120,9 +120,27 @@ public class ZelvorSceneTests
         using var run = new TheatreRun();
         for (int n = 1; n <= LevelManagerZelvor.MissionCount; n++)
         {
-            var q = MissionDesign.Of(n);
+            var q = MissionDesign.Of(n).Quotas;
             Assert.Equal((q.Vehicles, q.Boats, q.Soldiers), run.Missions.Quotas(n));
         }
+    }
+
+    // A mission's record read whole is what its button gives the mission manager and its spawner group.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(12)]
+    public void A_missions_button_gives_the_game_what_its_record_says(int mission)
+    {
+        using var run = new TheatreRun();
+        run.StartMission(mission);
+        var m = MissionDesign.Of(mission);
+        var lm = run.Missions;
+        Assert.Equal((mission, m.Cap, m.KillTarget), (m.Number, lm.maxEnemyInScene, lm.totalEnemyToKilled));
+        Assert.Equal((m.Quotas.Vehicles, m.Quotas.Boats, m.Quotas.Soldiers), (lm.currentLevelVehicleEnemyCount, lm.currentLevelWaterEnemyCount, lm.currentLevelHumanEnemyCount));
+        var group = SceneObject.Find("SpawnerGroups")!.transform.Find("Mission" + mission)!.sceneObject;
+        Assert.Equal(m.Waves, group.GetComponentsInChildren<SpawnerHuman_M>(includeInactive: true).Length);
+        Assert.Equal(m.SpawnerTime, EngineObject.FindObjectOfType<EnemySpawnHandler>(includeInactive: true)!.DestroyTimeOf(mission));
     }
 
     [Fact]
