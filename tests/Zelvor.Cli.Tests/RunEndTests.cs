@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Zelvor.Platform;
 
 namespace Zelvor.Cli.Tests;
@@ -110,15 +109,7 @@ public class RunEndTests
         int opening = RunOutput.Cash(zelvor.WaitForLine(l => RunOutput.Cash(l) is not null, "the opening cash"))!.Value;
 
         // Another program makes the file refuse every write from now on, as a full disk would.
-        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            other.Open();
-            using var command = other.CreateCommand();
-            command.CommandText =
-                "CREATE TRIGGER refuse_insert BEFORE INSERT ON kv BEGIN SELECT RAISE(ABORT, 'disk full'); END;" +
-                "CREATE TRIGGER refuse_update BEFORE UPDATE ON kv BEGIN SELECT RAISE(ABORT, 'disk full'); END;";
-            command.ExecuteNonQuery();
-        }
+        StoreWriteRefusal.Refuse(path);
         zelvor.WaitForLine(l => l.Contains("could not be written", StringComparison.Ordinal), "the failed write");
         zelvor.Signal(15);
 

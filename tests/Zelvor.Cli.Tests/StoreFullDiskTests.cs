@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Zelvor.Platform;
 
 namespace Zelvor.Cli.Tests;
@@ -60,15 +59,7 @@ public class StoreFullDiskTests
         using (var store = KeyValueStore.OpenFile(path, new Engine().Log)) store.SetInt("TotalCredits", 2200);
         File.Delete(path + ".lock");
         // The file takes the shields but not the cash, as a disk that fills between the purchase's two writes.
-        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            other.Open();
-            using var command = other.CreateCommand();
-            command.CommandText =
-                "CREATE TRIGGER refuse_insert BEFORE INSERT ON kv WHEN NEW.key = 'TotalCredits' BEGIN SELECT RAISE(ABORT, 'disk full'); END;" +
-                "CREATE TRIGGER refuse_update BEFORE UPDATE ON kv WHEN NEW.key = 'TotalCredits' BEGIN SELECT RAISE(ABORT, 'disk full'); END;";
-            command.ExecuteNonQuery();
-        }
+        StoreWriteRefusal.Refuse(path, "NEW.key = 'TotalCredits'");
 
         using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seed", "1", "--seconds", "1", "--buy", "shield", "--store", path);
 

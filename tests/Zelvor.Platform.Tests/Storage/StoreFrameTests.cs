@@ -29,7 +29,7 @@ public class StoreFrameTests
         using var engine = new Engine();
         engine.UseStore(KeyValueStore.OpenFile(path, errors.Add));
         // The second key finds the disk full.
-        RefuseWrites(path, "NEW.key = 'CounterRater'");
+        StoreWriteRefusal.Refuse(path, "NEW.key = 'CounterRater'");
         new SceneObject("Rater").AddComponent<Countdown>();
 
         engine.Step();
@@ -41,7 +41,7 @@ public class StoreFrameTests
         Assert.Equal("no", Storage.GetString("FirstTimeRater"));
 
         // The disk frees: the next frame's end writes both.
-        AllowWrites(path);
+        StoreWriteRefusal.Allow(path);
         engine.Step();
         Assert.Equal(["CounterRater=3", "FirstTimeRater=no"], RowsInFile(path));
         Assert.False(engine.Storage.IsUnwritten("FirstTimeRater"));
@@ -69,7 +69,7 @@ public class StoreFrameTests
         using var store = KeyValueStore.OpenFile(path, errors.Add);
         store.SetInt("Level1", 1);
         store.SetFloat("RecordDistance", float.NaN);
-        RefuseWrites(path, "1");
+        StoreWriteRefusal.Refuse(path);
 
         // A mission completed again writes its key again with the value it has.
         store.SetInt("Level1", 1);
@@ -81,24 +81,6 @@ public class StoreFrameTests
         store.SetFloat("Level1", 1f);
         Assert.True(store.IsUnwritten("Level1"));
         Assert.Single(errors);
-    }
-
-    private static void RefuseWrites(string path, string when)
-    {
-        Execute(path,
-            $"CREATE TRIGGER refuse_insert BEFORE INSERT ON kv WHEN {when} BEGIN SELECT RAISE(ABORT, 'disk full'); END;" +
-            $"CREATE TRIGGER refuse_update BEFORE UPDATE ON kv WHEN {when} BEGIN SELECT RAISE(ABORT, 'disk full'); END;");
-    }
-
-    private static void AllowWrites(string path) => Execute(path, "DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
-
-    private static void Execute(string path, string sql)
-    {
-        using var other = new SqliteConnection($"Data Source={path};Pooling=False");
-        other.Open();
-        using var command = other.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     // What another program reading the file finds in it now.
