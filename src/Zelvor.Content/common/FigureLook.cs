@@ -3,7 +3,7 @@ using Zelvor.Platform.Rendering;
 namespace Zelvor.Content;
 
 /// <summary>
-/// A soldier's look as a figure of boxes: hips, chest, head, arms hanging from the shoulders and legs, the body
+/// A soldier's look as a figure of boxes: hips, chest, head, arms along their bones and legs, the body
 /// in the side's colour, head and hands in skin, boots dark. On a skeleton each box rides its bone, so a ragdoll
 /// falls as a body; without one the boxes stand on the owner's origin.
 /// </summary>
@@ -25,12 +25,21 @@ internal static class FigureLook
         Looks.Add(hips.sceneObject, PrimitiveMeshes.Box(new Vector3(0.34f, 0.2f, 0.22f), "Hips"), trousers);
         Looks.Add(chest.sceneObject, PrimitiveMeshes.Box(new Vector3(0.42f, 0.5f, 0.24f), "Chest"), side);
         Looks.Add(head.sceneObject, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f), "Head"), Skin, new Vector3(0f, 0.1f, 0f));
-        foreach (var (upperArm, upperLeg, x) in new[] { (HumanBone.LeftUpperArm, HumanBone.LeftUpperLeg, -0.07f), (HumanBone.RightUpperArm, HumanBone.RightUpperLeg, 0.07f) })
+        foreach (var (sign, upperArm, lowerArm, hand, upperLeg) in new[]
         {
-            // The arms hang from the shoulder bone rather than along the skeleton's outstretched arm, as a soldier stands.
-            var shoulder = chest.Find(upperArm.ToString())!.sceneObject;
-            Looks.Add(shoulder, PrimitiveMeshes.Box(new Vector3(0.11f, 0.56f, 0.12f), "Arm"), Darker(side, 0.9f), new Vector3(x, -0.26f, 0f));
-            Looks.Add(shoulder, PrimitiveMeshes.Box(new Vector3(0.09f, 0.1f, 0.1f), "Hand"), Skin, new Vector3(x, -0.6f, 0f));
+            (-1f, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, HumanBone.LeftUpperLeg),
+            (1f, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, HumanBone.RightUpperLeg),
+        })
+        {
+            // The arm rides its bones (lowered beside the body at rest, raised by the hands' reach to a gun); the hand
+            // box hangs from the wrist, where the hand's holds are.
+            var shoulder = chest.Find(upperArm.ToString())!;
+            var elbow = shoulder.Find(lowerArm.ToString())!;
+            var wrist = elbow.Find(hand.ToString())!;
+            float upperLength = elbow.localPosition.Length(), foreLength = wrist.localPosition.Length();
+            Looks.Add(shoulder.sceneObject, PrimitiveMeshes.Box(new Vector3(upperLength + 0.02f, 0.11f, 0.12f), "Arm"), Darker(side, 0.9f), new Vector3(sign * upperLength / 2f, 0f, 0f));
+            Looks.Add(elbow.sceneObject, PrimitiveMeshes.Box(new Vector3(foreLength, 0.1f, 0.11f), "Forearm"), Darker(side, 0.9f), new Vector3(sign * foreLength / 2f, 0f, 0f));
+            Looks.Add(wrist.sceneObject, PrimitiveMeshes.Box(new Vector3(0.09f, 0.1f, 0.1f), "Hand"), Skin, new Vector3(0f, -0.05f, 0f));
             var hip = hips.Find(upperLeg.ToString())!.sceneObject;
             Looks.Add(hip, PrimitiveMeshes.Box(new Vector3(0.15f, 0.8f, 0.17f), "Leg"), trousers, new Vector3(0f, -0.42f, 0f));
             Looks.Add(hip, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f), "Boot"), Boots, new Vector3(0f, -0.88f, 0.04f));

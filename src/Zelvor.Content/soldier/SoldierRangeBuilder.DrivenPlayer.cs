@@ -67,7 +67,8 @@ public sealed partial class SoldierRangeBuilder
             g.spreadAmount = 1f;
         });
         rifle.sceneObject.layer = 0;
-        rifle.transform.localPosition = Vector3.Zero;
+        // In the palm, below the wrist, as the range's own player holds a drawn gun.
+        rifle.transform.localPosition = new Vector3(0f, -0.05f, 0f);
         return rifle;
     }
 }

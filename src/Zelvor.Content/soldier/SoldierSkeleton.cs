@@ -19,6 +19,9 @@ public sealed class SoldierSkeleton
     /// <summary>The ragdoll's colliders, in the order of the bodies.</summary>
     public List<Collider> Colliders { get; } = new();
 
+    /// <summary>Degrees by which the arms rest lowered from straight out to the side (the throw's own arm-down pose).</summary>
+    public const float ArmRestLowered = 80f;
+
     /// <summary>Builds the skeleton below a root, its hips 1 m above the root.</summary>
     public static SoldierSkeleton Build(Transform root)
     {
@@ -45,9 +48,14 @@ public sealed class SoldierSkeleton
         foreach (var side in new[] { -1f, 1f })
         {
             bool left = side < 0;
+            // The arm's bones run out to the side; at rest the arm is lowered beside the body, as a soldier stands, so
+            // the hand (and what it holds) is at the thigh. The hand turns back level with the body: a gun in it
+            // points ahead, upright.
             var upperArm = Bone(left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm, chest, new(0.2f * side, 0.2f, 0f));
+            upperArm.localRotation = Quaternion.Euler(0f, 0f, -ArmRestLowered * side);
             var lowerArm = Bone(left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm, upperArm, new(0.28f * side, 0f, 0f));
-            Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lowerArm, new(0.25f * side, 0f, 0f));
+            var hand = Bone(left ? HumanBone.LeftHand : HumanBone.RightHand, lowerArm, new(0.25f * side, 0f, 0f));
+            hand.localRotation = Quaternion.Euler(0f, 0f, ArmRestLowered * side);
             var upperArmBody = Part(upperArm, 2f, chestBody, c => Limb(c, 0, 0.28f * side, 0.06f));
             Part(lowerArm, 1.5f, upperArmBody, c => Limb(c, 0, 0.25f * side, 0.05f));
 

@@ -49,10 +49,11 @@ public static class ThrowLayer
         thrown.AddTransition(empty).ExitTime(1f).Duration(0.1f);
     }
 
-    // The throwing arm is the left (the mirrored states swing the right). The arm's rest pose points out to
-    // the side; a turn about z lowers (+) or raises (-) it, a turn about y swings it forward (+) or back (-),
-    // and the forearm folds about y, forward (+) in front of the chest and back (-) behind the raised arm.
-    private static readonly Vector3 ArmDown = new(0f, 10f, 80f), ArmAtBelt = new(0f, 70f, 55f), ArmAtChest = new(0f, 80f, 15f);
+    // The throwing arm is the left (the mirrored states swing the right). Unturned, the arm's bone points out
+    // to the side; a turn about z lowers (+) or raises (-) it, a turn about y swings it forward (+) or back (-),
+    // and the forearm folds about y, forward (+) in front of the chest and back (-) behind the raised arm. The
+    // throw starts and ends with the arm down as the skeleton rests it, a little forward.
+    private static readonly Vector3 ArmDown = new(0f, 10f, SoldierSkeleton.ArmRestLowered), ArmAtBelt = new(0f, 70f, 55f), ArmAtChest = new(0f, 80f, 15f);
     private static readonly Vector3 WindUp = new(0f, -20f, -50f), Release = new(0f, 15f, -55f), FollowThrough = new(0f, 95f, 35f);
     private static readonly Vector3 ForearmStraight = Vector3.Zero, ForearmBent = new(0f, 70f, 0f), ForearmCocked = new(0f, -90f, 0f);
 

@@ -55,8 +55,11 @@ public class AiRangeFireTests
             }
         }
         Assert.True(shots > 0, "no soldier fired at the player in plain view");
-        // At a few metres to twenty, a rifle's bursts at a standing body put at least one round in five into it.
-        Assert.True(hits.Count * 5 >= shots, $"{hits.Count} hits of {shots} rounds");
+        // At a few metres to twenty, a rifle's bursts at a standing body put at least one round in six into it. A
+        // burst's first rounds find the aimed chest; its kicked rounds fly up to some 14 degrees wide and find the
+        // body only by chance, so the share goes with how wide the body stands: some 0.6 m across with the arms at
+        // its sides (while they stood straight out, a 1.5 m span at the shoulders, one in five held).
+        Assert.True(hits.Count * 6 >= shots, $"{hits.Count} hits of {shots} rounds");
     }
 
     [Fact]

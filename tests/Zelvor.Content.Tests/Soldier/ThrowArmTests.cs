@@ -38,8 +38,15 @@ public class ThrowArmTests
         var (highAtRelease, aheadAtRelease) = Hand(t);
         Assert.True(highAtRelease > 0f && aheadAtRelease > ahead + 0.15f,
             $"let go at the top of the swing: {highAtRelease:0.00} m above the head, {aheadAtRelease:0.00} m ahead");
-        t.R.Seconds(0.2f);
-        var (_, follow) = Hand(t);
-        Assert.True(follow > 0.2f, $"follow-through: the hand {follow:0.00} m ahead of the chest");
+        // The arm swings on ahead of the chest. The layer eases out once the throwable has gone, so the standing
+        // pose soon takes the arm back to the side: the furthest the hand reaches in the next 0.2 s is the
+        // follow-through a player sees.
+        float follow = aheadAtRelease;
+        for (int frame = 0; frame < (int)(0.2f / t.R.FrameStep); frame++)
+        {
+            t.Engine.Step();
+            follow = MathF.Max(follow, Hand(t).Ahead);
+        }
+        Assert.True(follow > aheadAtRelease + 0.1f && follow > 0.2f, $"follow-through: the hand {follow:0.00} m ahead of the chest");
     }
 }

@@ -34,7 +34,9 @@ public class ThrowPreviewTests
         var v0 = body.velocity;
         float launched = Time.time;
         Vector3 landing = default, before = default;
-        float vy = 0, flight = 0;
+        // The fastest descent seen is the fall speed as the ball meets the ground: in the frames about the bounce
+        // the contact has already slowed it.
+        float vy = 0, fall = 0, flight = 0;
         Assert.True(t.UntilTrue(() =>
         {
             var v = body.velocity;
@@ -45,6 +47,7 @@ public class ThrowPreviewTests
                 return true;
             }
             vy = v.Y;
+            fall = MathF.Min(fall, vy);
             before = thrown.transform.position;
             return false;
         }), "the grenade comes down and bounces");
@@ -52,13 +55,13 @@ public class ThrowPreviewTests
         // Where the two paths may part, from the speeds: the path is drawn from the throwable's place at the
         // last drawing (the hand moves a little before it lets go); the drawn path steps s = segment ÷ speed
         // seconds and the flight h = one physics step, so the drawing falls ½ g T (s - h) more over the
-        // flight time T, which a landing slope of |vy| ÷ horizontal speed turns into distance; the ball
+        // flight time T, which a landing slope of horizontal speed ÷ fall speed turns into distance; the ball
         // touches down one radius above the ground's surface; and the grenade's last step before the bounce
         // may be a step short of it.
         float g = -Physics.gravity.Y, h = Time.fixedDeltaTime;
         float horizontal = new Vector2(v0.X, v0.Z).Length();
         float sMax = live.lineRend_segmentScale / horizontal;
-        float slope = horizontal / MathF.Abs(vy);
+        float slope = horizontal / MathF.Abs(fall);
         float tolerance = Vector3.Distance(path[0], start)
             + 0.5f * g * flight * (sMax - h) * slope
             + thrown.GetComponent<SphereCollider>()!.radius * slope
