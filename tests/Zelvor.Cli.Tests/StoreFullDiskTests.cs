@@ -16,7 +16,8 @@ public class StoreFullDiskTests
         string path = folder.File("zelvor.db");
 
         // Room for the store and a few frames' changes in its journal: the disk fills with the mission's kill rewards.
-        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--mission", "1", "--seed", "1", "--seconds", "70", "--store", path],
+        // The run ends with the mission, which the pilot wins; the length only bounds a run that somehow does not.
+        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--mission", "1", "--seed", "1", "--seconds", "600", "--store", path],
             fileSizeLimitKiB: 40);
         zelvor.WaitForExit();
 
