@@ -104,11 +104,11 @@ internal sealed class SoldierBot : PlayBot
     private static void Nothing(PlayContext context) { }
 
     // The first step: nothing until the clock says.
-    private void Wait(float until) => script.Add(null, Nothing, c => c.Seconds >= until, 0f, float.PositiveInfinity);
+    private void Wait(float until) => script.Add(null, Nothing, StepScript.Due(until), 0f, float.PositiveInfinity);
 
     // A step that acts now and lasts until the clock reaches the next step's time (0: the next frame).
     private void At(float nextAt, Action<PlayContext> act) =>
-        script.Add(null, act, c => c.Seconds >= nextAt, 0f, float.PositiveInfinity);
+        script.Add(null, act, StepScript.Due(nextAt), 0f, float.PositiveInfinity);
 
     // A look drag: the finger moves a few pixels a frame while "RightSide" is held.
     private void Drag(InputSystem input, int direction)

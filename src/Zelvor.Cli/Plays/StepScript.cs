@@ -46,6 +46,9 @@ internal sealed class StepScript(RunRecord record, string who, bool checksFromSt
         Action<PlayContext>? during = null) =>
         steps.Add(new Step(name, act, until ?? (_ => true), min, max, during));
 
+    /// <summary>A condition on the clock: true once the run's seconds reach <paramref name="seconds"/>.</summary>
+    public static Func<PlayContext, bool> Due(float seconds) => c => c.Seconds >= seconds;
+
     /// <summary>Plays the script for this frame: begins the first step, or ends the current one when it is over and begins the next.</summary>
     public void Tick(PlayContext context)
     {

@@ -56,15 +56,13 @@ internal sealed class YardBot : PlayBot
         watch.Begin();
         script = new StepScript(context.Record, "yard", checksFromStart: true);
         // A quiet wait for the first step, then each step until the next one is due, the last until the end.
-        script.Add(null, Nothing, Due(timetable[0].At), 0f, float.PositiveInfinity);
+        script.Add(null, Nothing, StepScript.Due(timetable[0].At), 0f, float.PositiveInfinity);
         for (int i = 0; i < timetable.Count; i++)
         {
             var (_, what, act) = timetable[i];
-            script.Add(what, act, Due(i + 1 < timetable.Count ? timetable[i + 1].At : EndAt), 0f, float.PositiveInfinity);
+            script.Add(what, act, StepScript.Due(i + 1 < timetable.Count ? timetable[i + 1].At : EndAt), 0f, float.PositiveInfinity);
         }
     }
-
-    private static Func<PlayContext, bool> Due(float at) => c => c.Seconds >= at;
 
     private static void Nothing(PlayContext context) { }
 
