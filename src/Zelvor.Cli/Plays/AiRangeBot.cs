@@ -18,16 +18,15 @@ internal sealed class AiRangeBot : SquadBot
     // How long the bot waits in view for both soldiers to target it and fire before it fires back anyway.
     private const float WaitInView = 30f;
 
-    private enum Phase { Hidden, Walking, InView, ReturningFire, Settling, Done }
-
-    private Phase phase = Phase.Hidden;
+    private StepScript? script;
+    private bool noSquad;
     private int waypoint, playerHits, reloads;
-    private float phaseStarted, nextShot, reloadUntil = -1f;
+    private float nextShot, reloadUntil = -1f;
 
     private static readonly Vector3[] Walk = [new(2f, 0f, AiRangeBuilder.PlayerStart.Z), AiRangeBuilder.PlayerInView];
 
     /// <inheritdoc />
-    public override bool IsOver(PlayContext context) => phase == Phase.Done;
+    public override bool IsOver(PlayContext context) => noSquad || script is { Finished: true };
 
     /// <inheritdoc />
     public override void Begin(PlayContext context)
@@ -35,7 +34,7 @@ internal sealed class AiRangeBot : SquadBot
         var soldiers = new List<ShooterBehaviour>();
         if (!FindSquad(context, "range", soldiers))
         {
-            phase = Phase.Done;
+            noSquad = true;
             return;
         }
         foreach (var s in soldiers) Watches.Add(new AiSoldierWatch(s, Player.transform, Rifle.spawn, Record, Watches));
@@ -45,6 +44,13 @@ internal sealed class AiRangeBot : SquadBot
                 playerHits++;
                 Record.Add($"player: hit {bodyPart.name} {Invariant.F(damage)}, health {Invariant.F(PlayerHealth!.health)}");
             };
+        // Each step plays its part every frame and says itself when it is over; its lines are the bot's own.
+        script = new StepScript(Record, "range", checksFromStart: true);
+        script.Add(null, c => Hidden(c.Seconds), c => Hidden(c.Seconds), 0f, float.PositiveInfinity);
+        script.Add(null, Nothing, StepWalk, 0f, float.PositiveInfinity);
+        script.Add(null, Nothing, _ => InView(), 0f, float.PositiveInfinity);
+        script.Add(null, Nothing, c => ReturnFire(c.Seconds), 0f, float.PositiveInfinity);
+        script.Add(null, Nothing, _ => Settled(), 0f, float.PositiveInfinity);
         Record.Add($"range: the player waits behind the inner wall at {Invariant.V(Player.transform.position)} with {Invariant.F(PlayerHealth!.health)} health; {Watches.Count} soldiers patrol");
     }
 
@@ -52,43 +58,40 @@ internal sealed class AiRangeBot : SquadBot
     public override void Tick(PlayContext context)
     {
         if (Player == null || Rifle == null) return;
-        float t = context.Seconds;
-        switch (phase)
-        {
-            case Phase.Hidden:
-                ShootFromHiding(t, ShotAt, "behind the inner wall");
-                if (t >= WalkAt)
-                {
-                    Record.Add($"after the hidden shot: heard by {Count(w => w.Heard > 0)}, seen by {Count(w => w.Seen > 0)} of {Watches.Count}");
-                    Enter(Phase.Walking, t);
-                }
-                break;
-            case Phase.Walking:
-                StepWalk(context);
-                break;
-            case Phase.InView:
-                bool allEngaged = Count(w => w.Dead || (w.TargetsPlayer && w.Shots > 0)) == Watches.Count;
-                if (allEngaged || t - phaseStarted > WaitInView)
-                {
-                    Record.Add(allEngaged ? "player: every soldier targets the player and fires; the player fires back"
-                        : $"player: after {Invariant.F(WaitInView)} s in view the player fires back");
-                    Enter(Phase.ReturningFire, t);
-                }
-                break;
-            case Phase.ReturningFire:
-                ReturnFire(t);
-                break;
-            case Phase.Settling:
-                if (Count(w => w.GunResting) == Watches.Count || t - phaseStarted > 8f)
-                {
-                    Record.Add($"range: all {Watches.Count} soldiers are down");
-                    phase = Phase.Done;
-                }
-                break;
-        }
+        script?.Tick(context);
     }
 
-    private void StepWalk(PlayContext context)
+    private static void Nothing(PlayContext context) { }
+
+    // One shot from the pocket behind the inner wall, then a look at who heard and saw it; true once it is time to walk.
+    private bool Hidden(float t)
+    {
+        ShootFromHiding(t, ShotAt, "behind the inner wall");
+        if (t < WalkAt) return false;
+        Record.Add($"after the hidden shot: heard by {Count(w => w.Heard > 0)}, seen by {Count(w => w.Seen > 0)} of {Watches.Count}");
+        return true;
+    }
+
+    // In view: true once every soldier targets the player and fires, or the wait is over.
+    private bool InView()
+    {
+        bool allEngaged = Count(w => w.Dead || (w.TargetsPlayer && w.Shots > 0)) == Watches.Count;
+        if (!allEngaged && script!.StepSeconds <= WaitInView) return false;
+        Record.Add(allEngaged ? "player: every soldier targets the player and fires; the player fires back"
+            : $"player: after {Invariant.F(WaitInView)} s in view the player fires back");
+        return true;
+    }
+
+    // True once every rifle lies still, or after a while.
+    private bool Settled()
+    {
+        if (Count(w => w.GunResting) != Watches.Count && script!.StepSeconds <= 8f) return false;
+        Record.Add($"range: all {Watches.Count} soldiers are down");
+        return true;
+    }
+
+    // The walk into view; true once there.
+    private bool StepWalk(PlayContext context)
     {
         var body = Player!.transform;
         var goal = Walk[waypoint];
@@ -98,16 +101,17 @@ internal sealed class AiRangeBot : SquadBot
         if (to.Length() <= step)
         {
             body.position = goal;
-            if (++waypoint < Walk.Length) return;
+            if (++waypoint < Walk.Length) return false;
             Record.Add($"player: in view at {Invariant.V(goal)}");
-            Enter(Phase.InView, context.Seconds);
-            return;
+            return true;
         }
         Face(goal);
         body.position += Vector3.Normalize(to) * step;
+        return false;
     }
 
-    private void ReturnFire(float t)
+    // Fire at one soldier after the other; true once all are down.
+    private bool ReturnFire(float t)
     {
         AiSoldierWatch? target = null;
         foreach (var w in Watches)
@@ -115,17 +119,16 @@ internal sealed class AiRangeBot : SquadBot
         if (target == null)
         {
             Record.Add($"player: {PlayerShots} shots fired, {Sum(w => w.HitsByPlayer)} on the soldiers; health {Invariant.F(PlayerHealth!.health)}");
-            Enter(Phase.Settling, t);
-            return;
+            return true;
         }
         if (reloadUntil >= 0f)
         {
-            if (t < reloadUntil) return;
+            if (t < reloadUntil) return false;
             reloadUntil = -1f;
             Rifle!.currentClipCapacity = Rifle.maxClipCapacity;
             Record.Add($"player: reloaded, clip {Rifle.currentClipCapacity}");
         }
-        if (t < nextShot) return;
+        if (t < nextShot) return false;
         var chest = target.Soldier.GetComponent<Animator>()!.GetBoneTransform(HumanBone.Chest);
         var aim = chest != null ? chest.position : target.Soldier.transform.position + new Vector3(0f, 1.3f, 0f);
         Face(aim);
@@ -137,12 +140,7 @@ internal sealed class AiRangeBot : SquadBot
             reloadUntil = t + ReloadSeconds;
             Record.Add("player: clip empty, reloading");
         }
-    }
-
-    private void Enter(Phase next, float t)
-    {
-        phase = next;
-        phaseStarted = t;
+        return false;
     }
 
     /// <inheritdoc />

@@ -14,106 +14,100 @@ internal sealed class CoverBot : PlayBot
 {
     private CoverWatch? watch;
     private SoldierControls controls = null!;
-    private int step;
-    private float stepStarted;
+    private StepScript? script;
     private int dragFrame;
-    private bool done;
     private bool turning;
     // Arrival within this of a point; half the push within the slower radius, so the soldier stops on it.
     private const float ArriveWithin = 0.3f, SlowWithin = 1.5f;
     private float dragX;
 
     /// <inheritdoc />
-    public override bool IsOver(PlayContext context) => done;
+    public override bool IsOver(PlayContext context) => script is { Finished: true };
 
     /// <inheritdoc />
     public override void Begin(PlayContext context)
     {
         var rig = SoldierRig.Find();
         watch = CoverWatch.Find(context.Engine, context.Record, rig);
-        if (watch != null) controls = new SoldierControls(context.Engine.Input, rig!, firstSwipeFinger: 0);
+        if (watch == null) return;
+        controls = new SoldierControls(context.Engine.Input, rig!, firstSwipeFinger: 0);
+        // The steps write no lines of their own: the watch tells what the soldier does, the steps only what failed.
+        script = new StepScript(context.Record, "cover", checksFromStart: true);
+        var input = context.Engine.Input;
+        var w = watch;
+        // Walk to a metre south of the low wall and stand.
+        Then(_ => Steer(SoldierRangeBuilder.LowWallCoverSpot), _ => Steer(SoldierRangeBuilder.LowWallCoverSpot) || Since > 15f);
+        Then(Stop, _ => Since > 0.6f);
+        Then(c => { Press(c, SoldierInput.ButtonCover); Stop(c); }, _ => Since > 1.2f);
+        // Slide toward the leaning side to the wall's end (with the camera looking north, east is +x).
+        Then(_ => SlideToLeaningSide(), _ => Since > 3.5f);
+        Then(StopSlide, _ => Since > 0.5f);
+        // Push back: the other way, briefly.
+        Then(_ => controls.Stick(w.Side < 0 ? -1f : 1f, 0f), _ => Since > 0.4f);
+        Then(_ => controls.Stick(0f, 0f), _ => Since > 1.0f);
+        // Look round at the second wall: "RightSide" held and a finger dragged by half a turn and a
+        // little down, so the view meets the low wall.
+        Then(_ => { controls.Hold(SoldierInput.ButtonRightSide); input.BeginTouch(1, new Vector2(900f, 300f)); dragFrame = 0; }, _ =>
+        {
+            dragFrame++;
+            input.MoveTouch(1, new Vector2(900f + 2f * dragFrame, 300f - 2f * Math.Min(dragFrame, 3)));
+            return dragFrame >= 18;
+        });
+        // The finger lifts a frame after its last move.
+        Then(Nothing, _ => true);
+        Then(_ => { input.EndTouch(1); controls.Release(SoldierInput.ButtonRightSide); }, _ => (w.Offered && Since > 0.5f) || Since > 4f);
+        Then(c =>
+        {
+            if (w.Offered) Press(c, SoldierInput.ButtonCover);
+            else c.Record.Add("no camera cover was offered");
+        }, _ => w.CoverValue == 1 || Since > 12f);
+        // Hands off while it runs there; once in cover there, leave it with the button.
+        Then(c => { if (w.CoverValue != 1) c.Record.Add("did not arrive in the camera cover"); }, _ => Since > 2f);
+        Then(c => Press(c, SoldierInput.ButtonCover), _ => Since > 1.5f);
+        // Round the west end of the second wall, then south onto the grass.
+        Then(c => Press(c, SoldierInput.ButtonWalkRun), _ => Steer(new Vector3(-7.5f, 0f, 2.5f)) || Since > 10f);
+        Then(Stop, _ => Steer(new Vector3(-7.5f, 0f, 0f)) || Since > 6f);
+        Then(Stop, _ => Steer(SoldierRangeBuilder.GrassCentre) || Since > 15f);
+        // Draw the rifle, then to the angled low wall of the cover yard by the west of the step.
+        Then(Stop, _ => Since > 1f);
+        Then(c => Press(c, SoldierInput.ButtonHolster), _ => (w.WeaponDrawn && Since > 1f) || Since > 5f);
+        Then(c => c.Record.Add(w.WeaponDrawn ? "rifle drawn" : "the rifle was not drawn"), _ => Steer(new Vector3(-7f, 0f, 4.5f)) || Since > 12f);
+        Then(Stop, _ => Steer(AngledWallSpot) || Since > 15f);
+        Then(Stop, _ => Since > 0.8f);
+        Then(c => Press(c, SoldierInput.ButtonCover), _ => Since > 1.5f);
+        // Aim beside the middle of the low wall: the soldier rises over it; let go, then leave.
+        Then(c => Press(c, SoldierInput.ButtonReady), _ => Since > 2f);
+        Then(c => Press(c, SoldierInput.ButtonReady), _ => Since > 1.5f);
+        // To the middle of the high wall, the camera turned to face it (north), into cover.
+        Then(c => Press(c, SoldierInput.ButtonCover), _ => Since > 1f && (Steer(SoldierRangeBuilder.HighWallCoverSpot) || Since > 15f));
+        Then(Stop, _ => TurnCamera(input, 0f) || Since > 3f);
+        Then(Stop, _ => Since > 0.5f);
+        // Slide toward the leaning side to the free end (facing north, east is +x), let go, aim round it.
+        Then(c => Press(c, SoldierInput.ButtonCover), _ => Since > 1.2f);
+        Then(_ => SlideToLeaningSide(), _ => Since > 3.5f);
+        Then(StopSlide, _ => Since > 0.5f);
+        Then(c => Press(c, SoldierInput.ButtonReady), _ => Since > 2f);
+        Then(c => Press(c, SoldierInput.ButtonReady), _ => Since > 1.5f);
+        Then(c => Press(c, SoldierInput.ButtonCover), _ => Since > 1.5f);
     }
 
     /// <inheritdoc />
-    public override void Tick(PlayContext context)
-    {
-        if (watch == null || done) return;
-        var input = context.Engine.Input;
-        float t = context.Seconds;
-        float since = t - stepStarted;
-        switch (step)
-        {
-            // Walk to a metre south of the low wall and stand.
-            case 0:
-                if (controls.SteerTo(SoldierRangeBuilder.LowWallCoverSpot, ArriveWithin, SlowWithin) || since > 15f) Next(t, stop: true);
-                break;
-            case 1 when since > 0.6f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t, stop: true); break;
-            // Slide toward the leaning side to the wall's end (with the camera looking north, east is +x).
-            case 2 when since > 1.2f: SlideToLeaningSide(); Next(t); break;
-            case 3 when since > 3.5f: StopSlide(context); Next(t); break;
-            // Push back: the other way, briefly.
-            case 4 when since > 0.5f: controls.Stick(watch.Side < 0 ? -1f : 1f, 0f); Next(t); break;
-            case 5 when since > 0.4f: controls.Stick(0f, 0f); Next(t); break;
-            // Look round at the second wall: "RightSide" held and a finger dragged by half a turn and a
-            // little down, so the view meets the low wall.
-            case 6 when since > 1.0f: controls.Hold(SoldierInput.ButtonRightSide); input.BeginTouch(1, new Vector2(900f, 300f)); dragFrame = 0; Next(t); break;
-            case 7:
-                dragFrame++;
-                input.MoveTouch(1, new Vector2(900f + 2f * dragFrame, 300f - 2f * Math.Min(dragFrame, 3)));
-                if (dragFrame >= 18) Next(t);
-                break;
-            case 8: input.EndTouch(1); controls.Release(SoldierInput.ButtonRightSide); Next(t); break;
-            case 9 when watch.Offered && since > 0.5f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
-            case 9 when since > 4f: context.Record.Add("no camera cover was offered"); Next(t); break;
-            // Hands off while it runs there; once in cover there, leave it with the button.
-            case 10 when watch.CoverValue == 1: Next(t); break;
-            case 10 when since > 12f: context.Record.Add("did not arrive in the camera cover"); Next(t); break;
-            case 11 when since > 2f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
-            case 12 when since > 1.5f: context.Driver.PressVirtual(SoldierInput.ButtonWalkRun); Next(t); break;
-            // Round the west end of the second wall, then south onto the grass.
-            case 13:
-                if (controls.SteerTo(new Vector3(-7.5f, 0f, 2.5f), ArriveWithin, SlowWithin) || since > 10f) Next(t, stop: true);
-                break;
-            case 14:
-                if (controls.SteerTo(new Vector3(-7.5f, 0f, 0f), ArriveWithin, SlowWithin) || since > 6f) Next(t, stop: true);
-                break;
-            case 15:
-                if (controls.SteerTo(SoldierRangeBuilder.GrassCentre, ArriveWithin, SlowWithin) || since > 15f) Next(t, stop: true);
-                break;
-            // Draw the rifle, then to the angled low wall of the cover yard by the west of the step.
-            case 16 when since > 1f: context.Driver.PressVirtual(SoldierInput.ButtonHolster); Next(t); break;
-            case 17 when watch.WeaponDrawn && since > 1f: context.Record.Add("rifle drawn"); Next(t); break;
-            case 17 when since > 5f: context.Record.Add("the rifle was not drawn"); Next(t); break;
-            case 18:
-                if (controls.SteerTo(new Vector3(-7f, 0f, 4.5f), ArriveWithin, SlowWithin) || since > 12f) Next(t, stop: true);
-                break;
-            case 19:
-                if (controls.SteerTo(AngledWallSpot, ArriveWithin, SlowWithin) || since > 15f) Next(t, stop: true);
-                break;
-            case 20 when since > 0.8f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
-            // Aim beside the middle of the low wall: the soldier rises over it; let go, then leave.
-            case 21 when since > 1.5f: context.Driver.PressVirtual(SoldierInput.ButtonReady); Next(t); break;
-            case 22 when since > 2f: context.Driver.PressVirtual(SoldierInput.ButtonReady); Next(t); break;
-            case 23 when since > 1.5f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
-            // To the middle of the high wall, the camera turned to face it (north), into cover.
-            case 24 when since > 1f:
-                if (controls.SteerTo(SoldierRangeBuilder.HighWallCoverSpot, ArriveWithin, SlowWithin) || since > 15f) Next(t, stop: true);
-                break;
-            case 25:
-                if (TurnCamera(input, 0f) || since > 3f) Next(t, stop: true);
-                break;
-            case 26 when since > 0.5f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
-            // Slide toward the leaning side to the free end (facing north, east is +x), let go, aim round it.
-            case 27 when since > 1.2f: SlideToLeaningSide(); Next(t); break;
-            case 28 when since > 3.5f: StopSlide(context); Next(t); break;
-            case 29 when since > 0.5f: context.Driver.PressVirtual(SoldierInput.ButtonReady); Next(t); break;
-            case 30 when since > 2f: context.Driver.PressVirtual(SoldierInput.ButtonReady); Next(t); break;
-            case 31 when since > 1.5f: context.Driver.PressVirtual(SoldierInput.ButtonCover); Next(t); break;
-            case 32 when since > 1.5f:
-                done = true;
-                break;
-        }
-    }
+    public override void Tick(PlayContext context) => script?.Tick(context);
+
+    // A step: what to do as it begins, and what it waits for before the next one begins.
+    private void Then(Action<PlayContext> act, Func<PlayContext, bool> until) =>
+        script!.Add(null, act, until, 0f, float.PositiveInfinity);
+
+    // Seconds since the step began.
+    private float Since => script!.StepSeconds;
+
+    private bool Steer(Vector3 point) => controls.SteerTo(point, ArriveWithin, SlowWithin);
+
+    private void Stop(PlayContext context) => controls.StopStick();
+
+    private static void Press(PlayContext context, string button) => context.Driver.PressVirtual(button);
+
+    private static void Nothing(PlayContext context) { }
 
     // A metre and a bit out from the middle of "Angled Wall"'s south face.
     private static Vector3 AngledWallSpot
@@ -177,12 +171,5 @@ internal sealed class CoverBot : PlayBot
         rows.Add("footsteps Concrete", watch.ConcreteSteps);
         rows.Add("footsteps Grass", watch.GrassSteps);
         rows.Add("errors", Engine.Current.Log.ErrorCount);
-    }
-
-    private void Next(float t, bool stop = false)
-    {
-        if (stop) controls.StopStick();
-        step++;
-        stepStarted = t;
     }
 }

@@ -45,16 +45,14 @@ internal sealed class FightBot : SquadBot
     private static readonly Vector3[] PeekSpots = [new(9.6f, 0f, 5.6f), new(9.6f, 0f, 0.4f)];
     private static readonly ShowDebugType[] Views = [ShowDebugType.MemoryItems, ShowDebugType.GoalSet, ShowDebugType.ActivePlan, ShowDebugType.WorldState];
 
-    private enum Phase { Hidden, Walking, Fighting, Over }
-
     private enum Cover { Ducked, GoingOut, Out, GoingBack, Reloading }
 
     private readonly List<FightLog> logs = new();
     private readonly SortedDictionary<string, int> hitsBy = new(StringComparer.Ordinal);
     private DebugPanel? panel;
-    private Phase phase = Phase.Hidden;
+    private StepScript? script;
     private Cover cover = Cover.Ducked;
-    private bool grenadeRolled, closing, playerDown;
+    private bool grenadeRolled, closing, playerDown, over;
     private float coverSince;
     private int playerHits, reloads, watchCount, routeLeg, peeks;
     private Vector3 shelter = new(9.6f, 0f, 3f);
@@ -93,6 +91,16 @@ internal sealed class FightBot : SquadBot
                 if (by != null) hitsBy[by.Name] = hitsBy.GetValueOrDefault(by.Name) + 1;
                 Record.Add($"player: hit {bodyPart.name} {Invariant.F(damage)}{(by != null ? $" by {by.Name}" : "")}, health {Invariant.F(PlayerHealth!.health)}");
             };
+        // The opening as steps, each playing its part every frame and saying itself when it is over; the fight
+        // goes on until its outcome stops the script.
+        script = new StepScript(Record, "fight", checksFromStart: true);
+        script.Add(null, c => Hidden(c.Seconds), c => Hidden(c.Seconds), 0f, float.PositiveInfinity);
+        script.Add(null, Nothing, c => Walking(c.Seconds, c), 0f, float.PositiveInfinity);
+        script.Add(null, Nothing, _ => false, 0f, float.PositiveInfinity, during: c =>
+        {
+            if (!grenadeRolled && c.Seconds >= GrenadeAt) RollGrenade();
+            Fight(c.Seconds, c);
+        });
         Record.Add($"fight: the player waits behind the inner wall with {Invariant.F(FightHealth)} health; {Watches.Count} soldiers patrol"
             + (context.Options.Watch is int k ? $"; the panel watches {Watches[k - 1].Name}" : ""));
     }
@@ -100,7 +108,7 @@ internal sealed class FightBot : SquadBot
     /// <inheritdoc />
     public override void Tick(PlayContext context)
     {
-        if (Player == null || Rifle == null || phase == Phase.Over) return;
+        if (Player == null || Rifle == null || over) return;
         float t = context.Seconds;
         if (context.Options.Watch is int k && t >= nextWatch)
         {
@@ -108,34 +116,38 @@ internal sealed class FightBot : SquadBot
             CopyPanel(Watches[k - 1].Soldier);
         }
         if (CheckOutcome(t, context.Options.Seconds)) return;
-        switch (phase)
+        script?.Tick(context);
+    }
+
+    private static void Nothing(PlayContext context) { }
+
+    // One shot from hiding; true once it is time to leave the pocket.
+    private bool Hidden(float t)
+    {
+        ShootFromHiding(t, ShotAt, "hiding");
+        return t >= WalkAt;
+    }
+
+    // Round the inner wall to the east low wall, firing on the way at a soldier in view; true once behind it.
+    private bool Walking(float t, PlayContext context)
+    {
+        bool arrived = false;
+        if (routeLeg < Route.Length)
         {
-            case Phase.Hidden:
-                ShootFromHiding(t, ShotAt, "hiding");
-                if (t >= WalkAt) phase = Phase.Walking;
-                break;
-            case Phase.Walking:
-                if (routeLeg < Route.Length)
-                {
-                    if (RunTo(Route[routeLeg], context, RunSpeed, 0f)) routeLeg++;
-                }
-                else if (RunTo(CoverSpot, context, RunSpeed, 0f))
-                {
-                    Record.Add($"player: behind the east low wall at {Invariant.V(CoverSpot)}; leans out from its ends in turn to fire at the nearest soldier");
-                    phase = Phase.Fighting;
-                    coverSince = t;
-                    // Safe behind the wall, the player rolls its grenade toward the nearest soldier first.
-                    if (!grenadeRolled) RollGrenade();
-                }
-                // On the way the player fires at a soldier in view without stopping.
-                var seen = NearestInView();
-                if (seen != null) FireAt(seen, t);
-                break;
-            case Phase.Fighting:
-                if (!grenadeRolled && t >= GrenadeAt) RollGrenade();
-                Fight(t, context);
-                break;
+            if (RunTo(Route[routeLeg], context, RunSpeed, 0f)) routeLeg++;
         }
+        else if (RunTo(CoverSpot, context, RunSpeed, 0f))
+        {
+            Record.Add($"player: behind the east low wall at {Invariant.V(CoverSpot)}; leans out from its ends in turn to fire at the nearest soldier");
+            arrived = true;
+            coverSince = t;
+            // Safe behind the wall, the player rolls its grenade toward the nearest soldier first.
+            if (!grenadeRolled) RollGrenade();
+        }
+        // On the way the player fires at a soldier in view without stopping.
+        var seen = NearestInView();
+        if (seen != null) FireAt(seen, t);
+        return arrived;
     }
 
     private bool CheckOutcome(float t, float seconds)
@@ -151,14 +163,14 @@ internal sealed class FightBot : SquadBot
         if (squadDown) Outcome("squad down");
         else if (playerDown) Outcome("player down");
         else if (t >= seconds - EndDelay) Outcome("time up");
-        return phase == Phase.Over;
+        return over;
     }
 
     private void Outcome(string what)
     {
         outcome = what;
         outcomeAt = Time.time;
-        phase = Phase.Over;
+        over = true;
         Record.Add($"fight: {what}");
     }
 

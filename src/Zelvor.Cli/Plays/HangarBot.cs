@@ -8,21 +8,21 @@ internal sealed class HangarBot : PlayBot
 {
     private static readonly float[] Presses = { 2f, 4f, 6f, 8f };
     private const float EndAt = 10f;
-    private int next;
+    private StepScript script = null!;
     private GameManagerVantor.GameState last = (GameManagerVantor.GameState)(-1);
-    private float seconds;
 
-    public override bool IsOver(PlayContext context) => seconds >= EndAt;
+    public override bool IsOver(PlayContext context) => script.Finished;
 
-    public override void Tick(PlayContext context)
+    public override void Begin(PlayContext context)
     {
-        seconds = context.Seconds;
-        if (next < Presses.Length && context.Seconds >= Presses[next])
-        {
-            next++;
-            context.Driver.PressBack();
-        }
+        // The presses write no lines: the manager's state after each is the record. Each lasts until the next is due.
+        script = new StepScript(context.Record, "hangar", checksFromStart: true);
+        script.Add(null, _ => { }, StepScript.Due(Presses[0]), 0f, float.PositiveInfinity);
+        for (int i = 0; i < Presses.Length; i++)
+            script.Add(null, c => c.Driver.PressBack(), StepScript.Due(i + 1 < Presses.Length ? Presses[i + 1] : EndAt), 0f, float.PositiveInfinity);
     }
+
+    public override void Tick(PlayContext context) => script.Tick(context);
 
     public override void Observe(PlayContext context)
     {

@@ -27,77 +27,116 @@ internal sealed class ScoutBot : PlayBot
     };
     private static readonly Vector3 RadioAt = new(-40f, 1.2f, -86f);
 
-    private enum Phase { Gate, Enter, Hold, Retreat, Calm, Cache, Aim, Grab, Done }
-
     private OutpostWatch watch = null!;
     private SceneObject? player;
-    private Phase phase;
-    private float phaseStart, chaseSeen = -1f;
+    private StepScript script = null!;
+    // The run out and the wait out of sight take turns until nobody pursues for long enough: one step, two moods.
+    private bool calm;
+    private float moodStart, grabStart, chaseSeen = -1f;
     private int waypoint, refuge;
     private bool grabbing;
 
-    public override bool IsOver(PlayContext context) => phase == Phase.Done;
+    public override bool IsOver(PlayContext context) => script.Finished;
 
     public override void Begin(PlayContext context)
     {
         watch = new OutpostWatch(context.Record);
         watch.Begin();
         player = SceneObject.FindWithTag("Player");
-        Enter(context, Phase.Gate, "waits at the gate");
+        // Steps named by what the scout does; where what it says depends on how the step went, the step says it.
+        script = new StepScript(context.Record, "scout", checksFromStart: true);
+        script.Add("waits at the gate", Nothing, _ => script.StepSeconds >= GateWait, 0f, float.PositiveInfinity);
+        script.Add("steps through the gate", Nothing, _ => WalkTo(Inside, WalkSpeed), 0f, float.PositiveInfinity);
+        script.Add("holds inside the gate, in the guards' view", Nothing, Hold, 0f, float.PositiveInfinity);
+        script.Add(null, c => moodStart = c.Seconds, ShakeOff, 0f, float.PositiveInfinity);
+        script.Add(null, Nothing, c => WalkTo(CacheWalk[waypoint], WalkSpeed) && ++waypoint >= CacheWalk.Length, 0f, float.PositiveInfinity);
+        script.Add("turns to the field radio", Nothing, _ =>
+        {
+            Face(RadioAt);
+            return Named() || script.StepSeconds >= GrabLongest;
+        }, 0f, float.PositiveInfinity);
+        script.Add("reaches for it (\"Grab\")", c => grabStart = c.Seconds, Grab, 0f, float.PositiveInfinity);
     }
 
     public override void Tick(PlayContext context)
     {
         if (player == null) return;
-        float t = context.Seconds - phaseStart;
-        switch (phase)
+        script.Tick(context);
+    }
+
+    private static void Nothing(PlayContext context) { }
+
+    // Facing the yard until a guard gives chase and has had a few seconds to strike; true when it is time to run.
+    private bool Hold(PlayContext context)
+    {
+        FaceNorth();
+        bool chased = Chasers() > 0;
+        if (chased && chaseSeen < 0f) chaseSeen = context.Seconds;
+        if ((chaseSeen >= 0f && context.Seconds - chaseSeen >= HoldAfterChase && (watch.PlayerHits > 0 || context.Seconds - chaseSeen >= 2f * HoldAfterChase))
+            || script.StepSeconds >= HoldLongest)
         {
-            case Phase.Gate:
-                if (t >= GateWait) Enter(context, Phase.Enter, "steps through the gate");
-                break;
-            case Phase.Enter:
-                if (WalkTo(Inside, WalkSpeed)) Enter(context, Phase.Hold, "holds inside the gate, in the guards' view");
-                break;
-            case Phase.Hold:
-                FaceNorth();
-                bool chased = Chasers() > 0;
-                if (chased && chaseSeen < 0f) chaseSeen = context.Seconds;
-                if ((chaseSeen >= 0f && context.Seconds - chaseSeen >= HoldAfterChase && (watch.PlayerHits > 0 || context.Seconds - chaseSeen >= 2f * HoldAfterChase)) || t >= HoldLongest)
-                    Enter(context, Phase.Retreat, $"runs back out ({Chasers()} in pursuit)");
-                break;
-            case Phase.Retreat:
-                // Keeps running along the plain's edge until nobody pursues.
-                if (WalkTo(Refuges[refuge], RunSpeed)) refuge = refuge + 1 < Refuges.Length ? refuge + 1 : 1;
-                if (Chasers() == 0) Enter(context, Phase.Calm, "nobody pursues any more; waits out of sight range");
-                else if (t >= CalmLongest) Enter(context, Phase.Cache, "gives up shaking them off; walks the item cache");
-                break;
-            case Phase.Calm:
-                if (Chasers() > 0) Enter(context, Phase.Retreat, "is seen again; runs on");
-                else if (t >= CalmFor) Enter(context, Phase.Cache, "walks the item cache");
-                break;
-            case Phase.Cache:
-                if (WalkTo(CacheWalk[waypoint], WalkSpeed) && ++waypoint >= CacheWalk.Length) Enter(context, Phase.Aim, "turns to the field radio");
-                break;
-            case Phase.Aim:
-                Face(RadioAt);
-                if (Named() || t >= GrabLongest) Enter(context, Phase.Grab, "reaches for it (\"Grab\")");
-                break;
-            case Phase.Grab:
-                Face(RadioAt);
-                if (!grabbing && t < 0.5f)
-                {
-                    context.Engine.Input.PressButton(OutpostGrab);
-                    grabbing = true;
-                }
-                else if (grabbing && t >= 0.25f)
-                {
-                    context.Engine.Input.ReleaseButton(OutpostGrab);
-                    grabbing = false;
-                }
-                if (watch.AimedItemTaken || t >= GrabLongest) Enter(context, Phase.Done, watch.AimedItemTaken ? "has the radio; done" : "could not take the radio; done");
-                else if (!grabbing && t >= 1f) phaseStart = context.Seconds;
-                break;
+            Say(context, $"runs back out ({Chasers()} in pursuit)");
+            return true;
         }
+        return false;
+    }
+
+    // Runs along the plain's edge until nobody pursues, waits out of sight range, and runs on if seen again;
+    // true once calm for long enough (or when it gives up shaking them off).
+    private bool ShakeOff(PlayContext context)
+    {
+        float t = context.Seconds - moodStart;
+        if (calm)
+        {
+            if (Chasers() > 0)
+            {
+                Mood(context, calm: false, "is seen again; runs on");
+                return false;
+            }
+            if (t < CalmFor) return false;
+            Say(context, "walks the item cache");
+            return true;
+        }
+        if (WalkTo(Refuges[refuge], RunSpeed)) refuge = refuge + 1 < Refuges.Length ? refuge + 1 : 1;
+        if (Chasers() == 0)
+        {
+            Mood(context, calm: true, "nobody pursues any more; waits out of sight range");
+            return false;
+        }
+        if (t < CalmLongest) return false;
+        Say(context, "gives up shaking them off; walks the item cache");
+        return true;
+    }
+
+    private void Mood(PlayContext context, bool calm, string what)
+    {
+        this.calm = calm;
+        moodStart = context.Seconds;
+        Say(context, what);
+    }
+
+    // Presses "Grab" for a moment, and again every second until the radio is taken; true once it is, or at the longest.
+    private bool Grab(PlayContext context)
+    {
+        float t = context.Seconds - grabStart;
+        Face(RadioAt);
+        if (!grabbing && t < 0.5f)
+        {
+            context.Engine.Input.PressButton(OutpostGrab);
+            grabbing = true;
+        }
+        else if (grabbing && t >= 0.25f)
+        {
+            context.Engine.Input.ReleaseButton(OutpostGrab);
+            grabbing = false;
+        }
+        if (watch.AimedItemTaken || t >= GrabLongest)
+        {
+            Say(context, watch.AimedItemTaken ? "has the radio; done" : "could not take the radio; done");
+            return true;
+        }
+        if (!grabbing && t >= 1f) grabStart = context.Seconds;
+        return false;
     }
 
     public override void Observe(PlayContext context) => watch.Observe();
@@ -106,12 +145,7 @@ internal sealed class ScoutBot : PlayBot
 
     private const string OutpostGrab = Content.Outpost.OutpostNames.GrabButton;
 
-    private void Enter(PlayContext context, Phase next, string what)
-    {
-        phase = next;
-        phaseStart = context.Seconds;
-        context.Record.Add("scout: " + what);
-    }
+    private static void Say(PlayContext context, string what) => context.Record.Add("scout: " + what);
 
     // Characters pursuing or striking at the player.
     private int Chasers()

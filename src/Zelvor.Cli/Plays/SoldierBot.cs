@@ -13,13 +13,10 @@ internal sealed class SoldierBot : PlayBot
     // The look drag: a finger moved this many pixels a frame turns the camera by 10 degrees.
     private const float DragStep = 2f;
     private const int DragFrames = 9;
-    // The first step of the walk over the course.
-    private const int RouteStep = 18;
 
     private SoldierWatch? watch;
     private SoldierControls controls = null!;
-    private int step;
-    private float stepStarted;
+    private StepScript script = null!;
     private int dragFrame;
     private bool done;
 
@@ -43,40 +40,45 @@ internal sealed class SoldierBot : PlayBot
     {
         var rig = SoldierRig.Find();
         watch = SoldierWatch.Find(context.Record, rig);
-        if (watch != null) controls = new SoldierControls(context.Engine.Input, rig!, firstSwipeFinger: 0);
+        if (watch == null) return;
+        controls = new SoldierControls(context.Engine.Input, rig!, firstSwipeFinger: 0);
+        // The steps write no lines of their own: the watch tells what the soldier does.
+        script = new StepScript(context.Record, "soldier", checksFromStart: true);
+        var input = context.Engine.Input;
+        // The fixed part of the script, by the clock: each step acts once it is due.
+        Wait(0.5f);
+        At(3.0f, c => { Press(c, SoldierInput.ButtonWalkRun); controls.Stick(0f, 1f); });
+        At(5.0f, c => Press(c, SoldierInput.ButtonWalkRun));
+        At(6.5f, _ => controls.Hold(SoldierInput.ButtonSprint));
+        At(7.5f, _ => { controls.Release(SoldierInput.ButtonSprint); controls.Stick(0f, 0f); });
+        At(8.5f, _ => controls.Stick(1f, 0f));
+        At(9.5f, _ => controls.Stick(0f, 0f));
+        At(0f, _ => { controls.Hold(SoldierInput.ButtonRightSide); input.BeginTouch(1, new Vector2(900f, 300f)); dragFrame = 0; });
+        Drag(input, +1);
+        Drag(input, -1);
+        // The finger lifts a frame after its last move, so that move still turns the camera.
+        At(12.0f, _ => { input.EndTouch(1); controls.Release(SoldierInput.ButtonRightSide); });
+        At(12.3f, c => Press(c, SoldierInput.ButtonCrouch));
+        At(13.6f, _ => controls.Stick(0f, 1f));
+        At(14.2f, _ => controls.Stick(0f, 0f));
+        At(15.0f, c => Press(c, SoldierInput.ButtonCrouch));
+        // Back the way it came: a half turn from standing, then a run and a jump on the run.
+        At(17.0f, c => Press(c, SoldierInput.ButtonJump));
+        At(18.6f, _ => controls.Stick(0f, -1f));
+        At(20.0f, c => Press(c, SoldierInput.ButtonJump));
+        foreach (var (name, point, seconds) in Route) Walk(name, point, seconds);
+        // A frame after the last point, the stick lets go and the script is done.
+        script.Add(null, Nothing, min: 0f);
     }
 
     /// <inheritdoc />
     public override void Tick(PlayContext context)
     {
         if (watch == null || done) return;
-        var input = context.Engine.Input;
-        float t = context.Seconds;
-        // The fixed part of the script, by the clock: (from, what).
-        switch (step)
-        {
-            case 0 when t >= 0.5f: Press(context, SoldierInput.ButtonWalkRun); controls.Stick(0f, 1f); Next(t); break;
-            case 1 when t >= 3.0f: Press(context, SoldierInput.ButtonWalkRun); Next(t); break;
-            case 2 when t >= 5.0f: controls.Hold(SoldierInput.ButtonSprint); Next(t); break;
-            case 3 when t >= 6.5f: controls.Release(SoldierInput.ButtonSprint); controls.Stick(0f, 0f); Next(t); break;
-            case 4 when t >= 7.5f: controls.Stick(1f, 0f); Next(t); break;
-            case 5 when t >= 8.5f: controls.Stick(0f, 0f); Next(t); break;
-            case 6 when t >= 9.5f: controls.Hold(SoldierInput.ButtonRightSide); input.BeginTouch(1, new Vector2(900f, 300f)); dragFrame = 0; Next(t); break;
-            case 7: Drag(input, +1); break;
-            case 8: Drag(input, -1); break;
-            // The finger lifts a frame after its last move, so that move still turns the camera.
-            case 9: input.EndTouch(1); controls.Release(SoldierInput.ButtonRightSide); Next(t); break;
-            case 10 when t >= 12.0f: Press(context, SoldierInput.ButtonCrouch); Next(t); break;
-            case 11 when t >= 12.3f: controls.Stick(0f, 1f); Next(t); break;
-            case 12 when t >= 13.6f: controls.Stick(0f, 0f); Next(t); break;
-            case 13 when t >= 14.2f: Press(context, SoldierInput.ButtonCrouch); Next(t); break;
-            case 14 when t >= 15.0f: Press(context, SoldierInput.ButtonJump); Next(t); break;
-            // Back the way it came: a half turn from standing, then a run and a jump on the run.
-            case 15 when t >= 17.0f: controls.Stick(0f, -1f); Next(t); break;
-            case 16 when t >= 18.6f: Press(context, SoldierInput.ButtonJump); Next(t); break;
-            case 17 when t >= 20.0f: Next(t); break;
-            case >= 18: Walk(context, t); break;
-        }
+        script.Tick(context);
+        if (!script.Finished) return;
+        controls.Stick(0f, 0f);
+        done = true;
     }
 
     /// <inheritdoc />
@@ -97,43 +99,38 @@ internal sealed class SoldierBot : PlayBot
         rows.Add("errors", Engine.Current.Log.ErrorCount);
     }
 
-    private void Next(float t)
-    {
-        step++;
-        stepStarted = t;
-    }
-
     private static void Press(PlayContext context, string button) => context.Driver.PressVirtual(button);
+
+    private static void Nothing(PlayContext context) { }
+
+    // The first step: nothing until the clock says.
+    private void Wait(float until) => script.Add(null, Nothing, StepScript.Due(until), 0f, float.PositiveInfinity);
+
+    // A step that acts now and lasts until the clock reaches the next step's time (0: the next frame).
+    private void At(float nextAt, Action<PlayContext> act) =>
+        script.Add(null, act, StepScript.Due(nextAt), 0f, float.PositiveInfinity);
 
     // A look drag: the finger moves a few pixels a frame while "RightSide" is held.
     private void Drag(InputSystem input, int direction)
     {
-        dragFrame++;
-        input.MoveTouch(1, new Vector2(900f + DragStep * (direction > 0 ? dragFrame : DragFrames - dragFrame), 300f));
-        if (dragFrame < DragFrames) return;
-        dragFrame = 0;
-        step++;
+        void Move(PlayContext _)
+        {
+            dragFrame++;
+            input.MoveTouch(1, new Vector2(900f + DragStep * (direction > 0 ? dragFrame : DragFrames - dragFrame), 300f));
+        }
+        script.Add(null, c => { dragFrame = 0; Move(c); }, _ => dragFrame >= DragFrames, 0f, float.PositiveInfinity, Move);
     }
 
     // Steers the stick toward the route's next point, relative to where the camera looks, as a player
     // reads the screen; a point not reached in its time is noted and left behind.
-    private void Walk(PlayContext context, float t)
-    {
-        int index = step - RouteStep;
-        if (index >= Route.Length)
+    private void Walk(string name, Vector3 point, float seconds) =>
+        script.Add(null, Nothing, c =>
         {
-            controls.Stick(0f, 0f);
-            done = true;
-            return;
-        }
-        var (name, point, seconds) = Route[index];
-        bool arrived = controls.SteerTo(point, ArriveRadius);
-        if (arrived || t - stepStarted > seconds)
-        {
-            context.Record.Add(arrived
+            bool arrived = controls.SteerTo(point, ArriveRadius);
+            if (!arrived && script.StepSeconds <= seconds) return false;
+            c.Record.Add(arrived
                 ? $"reached {name}, height {PlayCommand.F(watch!.Position.Y, "0.00")} m"
                 : $"did not reach {name} in {PlayCommand.F(seconds, "0")} s");
-            Next(t);
-        }
-    }
+            return true;
+        }, 0f, float.PositiveInfinity);
 }

@@ -13,18 +13,7 @@ internal sealed class TourBot : PlayBot
 {
     private const float Hold = 2f;
 
-    private static readonly (string Name, Mission Needs)[] Steps =
-    [
-        ("pause", Mission.Playing),
-        ("resume", Mission.Paused),
-        ("open the shop", Mission.Playing),
-        ("close the shop", Mission.Paused),
-        ("pause", Mission.Playing),
-        ("restart", Mission.Paused),
-        ("start the mission again", Mission.InMenus),
-    ];
-
-    private int next;
+    private StepScript script = null!;
     private float due = Hold;
     private int restarts;
     private bool ending;
@@ -34,6 +23,27 @@ internal sealed class TourBot : PlayBot
     public override BotStart Start => BotStart.InMission;
 
     // The tour restarts the mission on purpose and plays on after a mission's end: its run lasts its --seconds.
+
+    /// <inheritdoc />
+    public override void Begin(PlayContext context)
+    {
+        // Each step acts as it begins, then waits for its time and for the state the next step needs.
+        script = new StepScript(context.Record, "tour", checksFromStart: true);
+        script.Add(null, _ => { }, Ready(Mission.Playing), 0f, float.PositiveInfinity);
+        Step("pause", c => c.Driver.PressBack(), Mission.Paused);
+        Step("resume", c => c.Driver.Press(Theatre.ResumeButton), Mission.Playing);
+        Step("open the shop", c => c.Driver.PressVirtual("Shop"), Mission.Paused);
+        Step("close the shop", c => c.Driver.Press(Theatre.ShopCloseButton), Mission.Playing);
+        Step("pause", c => c.Driver.PressBack(), Mission.Paused);
+        // The mission starts again soon after the restart.
+        Step("restart", c => c.Driver.Press(Theatre.PausedRestartButton), Mission.InMenus, after: 0.5f);
+        script.Add("start the mission again", c => { c.Starter!.Begin(); due = c.Seconds + Hold; }, _ => false, 0f, float.PositiveInfinity);
+    }
+
+    private void Step(string name, Action<PlayContext> act, Mission nextNeeds, float after = Hold) =>
+        script.Add(name, c => { act(c); due = c.Seconds + after; }, Ready(nextNeeds), 0f, float.PositiveInfinity);
+
+    private Func<PlayContext, bool> Ready(Mission needs) => c => c.Seconds >= due && ZelvorManager.CurrentState == needs;
 
     /// <inheritdoc />
     public override void Tick(PlayContext context)
@@ -57,20 +67,7 @@ internal sealed class TourBot : PlayBot
             due = t + Hold;
             return;
         }
-        if (next >= Steps.Length || t < due || state != Steps[next].Needs) return;
-        var (name, _) = Steps[next];
-        context.Record.Add($"tour: {name}");
-        switch (next)
-        {
-            case 0 or 4: context.Driver.PressBack(); break;
-            case 1: context.Driver.Press(Theatre.ResumeButton); break;
-            case 2: context.Driver.PressVirtual("Shop"); break;
-            case 3: context.Driver.Press(Theatre.ShopCloseButton); break;
-            case 5: context.Driver.Press(Theatre.PausedRestartButton); break;
-            case 6: starter.Begin(); break;
-        }
-        next++;
-        due = t + (next == Steps.Length - 1 ? 0.5f : Hold);
+        script.Tick(context);
     }
 
     // The way on that the game offers at a mission's end: its panel's restart button, pressed a moment after the
@@ -91,7 +88,8 @@ internal sealed class TourBot : PlayBot
     /// <inheritdoc />
     public override void Summarize(SummaryRows rows)
     {
-        rows.Add("tour steps", $"{next} of {Steps.Length}");
+        // The first, quiet step only waits for the second.
+        rows.Add("tour steps", $"{script.Index} of {script.Count - 1}");
         rows.Add("restarts after a mission's end", restarts);
     }
 }

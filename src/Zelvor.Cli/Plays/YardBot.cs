@@ -12,9 +12,10 @@ internal sealed class YardBot : PlayBot
 {
     private const float EndAt = 50f;
 
-    private readonly List<(float At, string What, Action<PlayContext> Act)> script = new();
+    // Each step is due at its own time on the clock and lasts until the next one's.
+    private readonly List<(float At, string What, Action<PlayContext> Act)> timetable = new();
     private YardWatch watch = null!;
-    private int next;
+    private StepScript script = null!;
 
     public YardBot()
     {
@@ -47,31 +48,36 @@ internal sealed class YardBot : PlayBot
         At(47f, "releases \"Down\" and watches the road", c => c.Engine.Input.ReleaseButton("Down"));
     }
 
-    public override bool IsOver(PlayContext context) => next >= script.Count && watch.Seconds >= EndAt;
+    public override bool IsOver(PlayContext context) => script.Finished;
 
     public override void Begin(PlayContext context)
     {
         watch = new YardWatch(context.Record);
         watch.Begin();
+        script = new StepScript(context.Record, "yard", checksFromStart: true);
+        // A quiet wait for the first step, then each step until the next one is due, the last until the end.
+        script.Add(null, Nothing, StepScript.Due(timetable[0].At), 0f, float.PositiveInfinity);
+        for (int i = 0; i < timetable.Count; i++)
+        {
+            var (_, what, act) = timetable[i];
+            script.Add(what, act, StepScript.Due(i + 1 < timetable.Count ? timetable[i + 1].At : EndAt), 0f, float.PositiveInfinity);
+        }
     }
+
+    private static void Nothing(PlayContext context) { }
 
     public override void Tick(PlayContext context)
     {
         ReleaseTaps(context);
         watch.Seconds = context.Seconds;
-        while (next < script.Count && context.Seconds >= script[next].At)
-        {
-            var (_, what, act) = script[next++];
-            context.Record.Add("yard: " + what);
-            act(context);
-        }
+        script.Tick(context);
     }
 
     public override void Observe(PlayContext context) => watch.Observe();
 
     public override void Summarize(SummaryRows rows) => watch.Summarize(rows);
 
-    private void At(float at, string what, Action<PlayContext> act) => script.Add((at, what, act));
+    private void At(float at, string what, Action<PlayContext> act) => timetable.Add((at, what, act));
 
     private readonly List<KeyCode> tapped = new();
 
