@@ -12,6 +12,6 @@ internal sealed record PictureOptions(string Directory, float Every, int Width, 
     /// <summary>The screen of a play without pictures.</summary>
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
-    /// <summary>The highest folder on the way to <see cref="Directory"/> that the run made (null when it was all there), for a run refused before it plays to take away.</summary>
-    public string? MadeFolder { get; set; }
+    /// <summary>The folders on the way to <see cref="Directory"/> that the run made, for a run refused before it plays to take away.</summary>
+    public Zelvor.Platform.FoldersMade MadeFolders { get; set; }
 }

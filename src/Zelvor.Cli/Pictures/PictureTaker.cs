@@ -38,9 +38,7 @@ internal sealed class PictureTaker : IDisposable
     {
         try
         {
-            string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(options.Directory));
-            for (string? f = full; !string.IsNullOrEmpty(f) && !Directory.Exists(f); f = Path.GetDirectoryName(f)) options.MadeFolder = f;
-            Directory.CreateDirectory(options.Directory);
+            options.MadeFolders = Zelvor.Platform.FoldersMade.Make(Path.TrimEndingDirectorySeparator(Path.GetFullPath(options.Directory)));
             var probe = Path.Combine(options.Directory, $".zelvor-probe-{Environment.ProcessId}");
             File.WriteAllBytes(probe, Array.Empty<byte>());
             File.Delete(probe);
@@ -54,23 +52,7 @@ internal sealed class PictureTaker : IDisposable
     }
 
     /// <summary>Takes away the folders <see cref="Prepare"/> made, when no picture went in (a run refused before it played).</summary>
-    public static void RemoveMadeFolder(PictureOptions? options)
-    {
-        if (options?.MadeFolder is not { } made) return;
-        try
-        {
-            for (string? f = Path.TrimEndingDirectorySeparator(Path.GetFullPath(options.Directory)); !string.IsNullOrEmpty(f); f = Path.GetDirectoryName(f))
-            {
-                if (Directory.EnumerateFileSystemEntries(f).Any()) return;
-                Directory.Delete(f);
-                if (string.Equals(f, made, StringComparison.Ordinal)) return;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // What cannot be removed stays; the refusal is what gets reported.
-        }
-    }
+    public static void RemoveMadeFolder(PictureOptions? options) => options?.MadeFolders.Remove();
 
     /// <summary>A taker for the engine's play, or null when no pictures were asked for.</summary>
     public static PictureTaker? Start(Engine engine, PictureOptions? options) => options is null ? null : new PictureTaker(engine, options);

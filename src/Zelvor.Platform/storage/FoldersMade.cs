@@ -1,10 +1,11 @@
 namespace Zelvor.Platform;
 
 /// <summary>
-/// The folders an open makes on the way to a store file (all of "a/b/c" for "a/b/c/zelvor.db" when only the first
-/// folder's parent was there): a store that could not be used takes them away again, as long as they are empty.
+/// The folders made on the way to a file's place (all of "a/b/c" for "a/b/c/zelvor.db" when only the first
+/// folder's parent was there): a store that could not be used, or a run refused before it played, takes them away
+/// again, as long as they are empty.
 /// </summary>
-internal readonly struct FoldersMade
+public readonly struct FoldersMade
 {
     private readonly string? deepest;
     private readonly string? highest;

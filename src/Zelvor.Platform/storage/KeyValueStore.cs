@@ -25,7 +25,8 @@ public sealed class KeyValueStore : IDisposable
     private SqliteStoreFile? file;
     private StoreHold? hold;
     private bool writeFailing;
-    private bool inFrame;
+    // Frames open now: a press bracketed inside a frame leaves the frame's own bracket to write.
+    private int framesOpen;
     private bool disposed;
 
     private KeyValueStore(string? path, Action<string> error, Action<string> warning)
@@ -312,7 +313,7 @@ public sealed class KeyValueStore : IDisposable
         if (file == null) return;
         unwritten.Clear();
         unwrittenDeleteAll = true;
-        if (!inFrame) Flush();
+        if (framesOpen == 0) Flush();
     }
 
     /// <summary>Writes what is still queued (changes an earlier write failed to make); nothing else needs saving.</summary>
@@ -326,13 +327,13 @@ public sealed class KeyValueStore : IDisposable
     /// A frame begins: the changes it makes wait for its end, to reach the file together. The engine brackets each
     /// frame; a driver that presses the interface between frames brackets its press, as a touch in a frame would be.
     /// </summary>
-    public void BeginFrame() => inFrame = true;
+    public void BeginFrame() => framesOpen++;
 
     /// <summary>A frame ends: its changes (and any still queued) are written in one transaction.</summary>
     public void EndFrame()
     {
-        inFrame = false;
-        Flush();
+        if (framesOpen > 0) framesOpen--;
+        if (framesOpen == 0) Flush();
     }
 
     /// <summary>A snapshot of the keys, in ordinal order.</summary>
@@ -422,7 +423,7 @@ public sealed class KeyValueStore : IDisposable
         // One change per key: a newer one replaces an older that is still queued. The queue is written in one
         // transaction, so the order in which different keys go in does not matter.
         unwritten[key] = value;
-        if (!inFrame) Flush();
+        if (framesOpen == 0) Flush();
     }
 
     /// <summary>Writes every queued change (a deletion of everything first) in one transaction; on a failure all stay queued for the next write.</summary>
