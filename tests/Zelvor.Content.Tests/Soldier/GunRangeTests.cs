@@ -79,8 +79,9 @@ public class GunRangeTests
         var target = SceneObject.Find("Range Target")!;
         var health = target.GetComponent<Health>()!;
         var events = new List<(string Part, ET.DamageType Type, float Damage, bool Dead)>();
+        var healthAfter = new List<float>();
         foreach (var part in target.GetComponentsInChildren<ApplyDamageScript>())
-            part.onTakeDamage += (p, type, dmg, dead, _, _, _) => events.Add((p.name, type, dmg, dead));
+            part.onTakeDamage += (p, type, dmg, dead, _, _, _) => { events.Add((p.name, type, dmg, dead)); healthAfter.Add(health.health); };
         var chestBody = SceneObject.Find("Range Target/Hips/Chest")!.GetComponent<RigidBody>()!;
         var crate = SceneObject.Find("Crate")!;
         var crateStart = crate.transform.position;
@@ -90,9 +91,12 @@ public class GunRangeTests
         var rig = EngineObject.FindObjectOfType<GunRangeRig>()!;
         Assert.True(rig.Finished);
 
-        // Through the board (loss 0.05 of 0.1): half of 30 + 25 on the chest, the head doubling it.
+        // Through the board (loss 0.05 of 0.1) each round lands half of 30 + 25: the chest takes it as it is and the
+        // head twice over, which is what the target's health shows.
         Assert.Equal(("Chest", ET.DamageType.BulletToBody, 27.5f, false), events[0]);
+        Assert.Equal(100f - 27.5f, healthAfter[0], 3);
         Assert.Equal(("Head", ET.DamageType.BulletToBody, 27.5f, false), events[1]);
+        Assert.Equal(100f - 27.5f - 2f * 27.5f, healthAfter[1], 3);
         // The customised rifle (power 0.15, damage 65) kills with a push.
         Assert.Equal("Chest", events[2].Part);
         Assert.True(events[2].Dead);

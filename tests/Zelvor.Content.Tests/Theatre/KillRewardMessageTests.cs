@@ -21,9 +21,10 @@ public class KillRewardMessageTests
     public void EveryEnemyTemplatePaysIntoTheStoreExactlyThePlusOfItsKillMessage()
     {
         using var run = new TheatreRun();
-        run.StartMission(1);
+        // The last mission, whose kinds are every kind a mission brings.
+        run.StartMission(12);
         var lm = run.Missions;
-        int checkedKinds = 0;
+        var paidAsAnnounced = new HashSet<string>(StringComparer.Ordinal);
         // Every kind any mission spawns: the mission manager's kinds of this mission, and what the spawners add.
         var spawned = new HashSet<SceneObject>();
         foreach (var spawner in EngineObject.FindObjectsOfType<SpawnHelicopter>(includeInactive: true))
@@ -47,12 +48,12 @@ public class KillRewardMessageTests
                 run.Engine.Step();
                 Assert.True(unit == null || !unit.sceneObject.activeInHierarchy || unit.HP <= 0, $"{template.name} did not die");
                 Assert.Equal(before + announced, Storage.GetInt("TotalCredits", 0));
-                checkedKinds++;
+                paidAsAnnounced.Add(template.name);
             }
         }
-        // Mission 1's four kinds, its waves' creature and script soldier, and the helicopter spawners' craft of later
-        // missions' groups (hidden, but their templates are there); every design's message names its own reward.
-        Assert.True(checkedKinds >= 8, $"{checkedKinds} kinds checked");
-        foreach (var u in EnemyDesign.Kinds) Assert.Equal(AnnouncedReward(u.Message), u.Reward);
+        // The mission's kinds, its waves' creature and script soldier, and the helicopter spawners' craft.
+        // Every kind the design lists is among them, so no kind's message goes unchecked against what it pays.
+        foreach (var kind in EnemyDesign.Kinds)
+            Assert.True(paidAsAnnounced.Contains(kind.Name), $"{kind.Name}: no kill of it was checked against its message");
     }
 }
