@@ -162,11 +162,7 @@ public class Gun_Shoot : WeaponBase
     protected override void Start()
     {
         if (Owner == null) Owner = transform.root.sceneObject;
-        if (audio == null)
-        {
-            audio = GetComponent<AudioSource>();
-            if (audio == null) audio = sceneObject.AddComponent<AudioSource>();
-        }
+        if (audio == null) audio = ProjectileShot.OwnAudio(this);
         SetInitialReferences();
         animator = GetComponent<Animator>();
     }
@@ -209,26 +205,8 @@ public class Gun_Shoot : WeaponBase
         }
     }
 
-    private void Launch(SceneObject template, Vector3 position, Quaternion rotation)
-    {
-        var direction = transform.forward + new Vector3(Rand.Range(-Spread, Spread), Rand.Range(-Spread, Spread), Rand.Range(-Spread, Spread)) / 100f;
-        var projectile = Instantiate(template, position, rotation);
-        var damage = projectile.GetComponent<DamageBase>();
-        if (damage != null) damage.Owner = Owner;
-        var weapon = projectile.GetComponent<WeaponBase>();
-        if (weapon != null)
-        {
-            weapon.Owner = Owner;
-            weapon.Target = target;
-        }
-        if (direction.LengthSquared() > 0f) projectile.transform.forward = direction;
-        if (!RigidbodyProjectile) return;
-        var body = projectile.GetComponent<RigidBody>();
-        if (body == null) return;
-        var ownerBody = Owner != null ? Owner.GetComponent<RigidBody>() : null;
-        if (ownerBody != null) body.velocity = ownerBody.velocity;
-        body.AddForce(direction * ForceShoot);
-    }
+    private void Launch(SceneObject template, Vector3 position, Quaternion rotation) =>
+        ProjectileShot.Launch(template, position, rotation, ProjectileShot.Direction(transform.forward, Spread), Owner, target, RigidbodyProjectile, ForceShoot);
 
     private void RayShot()
     {

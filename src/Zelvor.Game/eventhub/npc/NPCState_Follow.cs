@@ -66,16 +66,8 @@ public class NPCState_Follow : NPCState_Interface
             return;
         }
         colliderCount = npc.SearchEnemies(npc.sightRange, colliders);
-        for (int i = 0; i < colliderCount; i++)
-        {
-            var t = colliders[i].transform;
-            VisibilityCalculation(t);
-            if (npc.SightLineShowsEnemy(lookAtPoint, out _) && dotProd > 0f)
-            {
-                AlertStateAction(t);
-                return;
-            }
-        }
+        var seen = NpcSight.FirstInFront(npc, colliders, colliderCount, ref lookAtPoint, ref heading, ref dotProd);
+        if (seen != null) AlertStateAction(seen);
     }
 
     /// <summary>Walks to the follow target; joins its parent when it has gone inactive close by.</summary>
@@ -99,12 +91,7 @@ public class NPCState_Follow : NPCState_Interface
     }
 
     /// <summary>Where the target would be looked at, and whether it is in front (<see cref="dotProd"/> above 0).</summary>
-    public void VisibilityCalculation(Transform target)
-    {
-        lookAtPoint = target.position + new Vector3(0f, npc.offset, 0f);
-        heading = lookAtPoint - npc.transform.position;
-        dotProd = Vector3.Dot(heading, npc.transform.forward);
-    }
+    public void VisibilityCalculation(Transform target) => NpcSight.Measure(npc, target, out lookAtPoint, out heading, out dotProd);
 
     /// <summary>Stores the target's position as the location of interest and turns alert.</summary>
     public void AlertStateAction(Transform target)

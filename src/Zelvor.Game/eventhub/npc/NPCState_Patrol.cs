@@ -65,16 +65,8 @@ public class NPCState_Patrol : NPCState_Interface
             }
         }
         colliderCount = npc.SearchEnemies(npc.sightRange, colliders);
-        for (int i = 0; i < colliderCount; i++)
-        {
-            var t = colliders[i].transform;
-            VisibilityCatculation(t);
-            if (npc.SightLineShowsEnemy(lookAtPoint, out _) && dotProd > 0f)
-            {
-                AlertStateAction(t);
-                return;
-            }
-        }
+        var seen = NpcSight.FirstInFront(npc, colliders, colliderCount, ref lookAtPoint, ref heading, ref dotProd);
+        if (seen != null) AlertStateAction(seen);
     }
 
     /// <summary>The way points in a cycle, or a wander point once arrived.</summary>
@@ -130,12 +122,7 @@ public class NPCState_Patrol : NPCState_Interface
     }
 
     /// <summary>Where the target would be looked at, and whether it is in front (<see cref="dotProd"/> above 0).</summary>
-    public void VisibilityCatculation(Transform target)
-    {
-        lookAtPoint = target.position + new Vector3(0f, npc.offset, 0f);
-        heading = lookAtPoint - npc.transform.position;
-        dotProd = Vector3.Dot(heading, npc.transform.forward);
-    }
+    public void VisibilityCatculation(Transform target) => NpcSight.Measure(npc, target, out lookAtPoint, out heading, out dotProd);
 
     /// <summary>Stores the target's position as the location of interest and turns alert.</summary>
     public void AlertStateAction(Transform target)

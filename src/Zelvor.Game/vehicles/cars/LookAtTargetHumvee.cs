@@ -53,22 +53,8 @@ public class LookAtTargetHumvee : Behaviour
             if (Time.time > timeAIattack + 3f) target = null;
             return;
         }
-        var from = t.position;
-        for (int k = 0; k < TargetTag.Count; k++)
-        {
-            SceneObject.FindGameObjectsWithTag(TargetTag[k], scratch);
-            float best = 2147483648f;
-            for (int i = 0; i < scratch.Count; i++)
-            {
-                var o = scratch[i];
-                float d = Vector3.Distance(o.transform.position, from);
-                if (d < best)
-                {
-                    best = d;
-                    target = o;
-                }
-            }
-        }
-        scratch.Clear();
+        // The gunners' search, without their slot draw or time stamp: the turret keeps its one slot, and the unset time
+        // drops each target a frame after it is found once the game is 3 s old.
+        EnemyGunnerSearch.Search(t, TargetTag, weapon, stampsChoice: false, ref target, ref indexWeapon, ref timeAIattack, scratch);
     }
 }

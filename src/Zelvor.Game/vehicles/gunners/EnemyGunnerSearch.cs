@@ -7,10 +7,18 @@ namespace Zelvor;
 /// </summary>
 internal static class EnemyGunnerSearch
 {
-    public static void Search(Transform unit, string[] tags, WeaponController? weapon, ref SceneObject? target, ref int indexWeapon, ref float timeAIattack, List<SceneObject> scratch)
+    public static void Search(Transform unit, string[] tags, WeaponController? weapon, ref SceneObject? target, ref int indexWeapon, ref float timeAIattack, List<SceneObject> scratch) =>
+        Search(unit, tags, weapon, stampsChoice: true, ref target, ref indexWeapon, ref timeAIattack, scratch);
+
+    /// <summary>
+    /// The same search; without <paramref name="stampsChoice"/> (a vehicle's turret) a nearer object only becomes the
+    /// target, drawing no slot and stamping no time.
+    /// </summary>
+    public static void Search(Transform unit, IReadOnlyList<string> tags, WeaponController? weapon, bool stampsChoice, ref SceneObject? target,
+        ref int indexWeapon, ref float timeAIattack, List<SceneObject> scratch)
     {
         var from = unit.position;
-        for (int k = 0; k < tags.Length; k++)
+        for (int k = 0; k < tags.Count; k++)
         {
             SceneObject.FindGameObjectsWithTag(tags[k], scratch);
             float best = 2147483648f;
@@ -22,6 +30,7 @@ internal static class EnemyGunnerSearch
                 if (d >= best) continue;
                 best = d;
                 target = candidate;
+                if (!stampsChoice) continue;
                 if (weapon != null) indexWeapon = Rand.Range(0, weapon.WeaponLists.Count);
                 timeAIattack = Time.time;
             }

@@ -127,10 +127,6 @@ public partial class WeaponLauncher : WeaponBase
     private const float SpinUpSeconds = 3f;
     private const float RotorSpeedPerEngineForce = 80f;
 
-    // Spread is designed in hundredths of the barrel's direction: a spread of 1 moves each axis of it by up to 0.01
-    // (about half a degree).
-    private const float SpreadUnitsPerDirection = 100f;
-
     // Farther than any lock distance, so the first candidate in range and cone always wins.
 
     /// <summary>Rotor spin-up: writing sets the main rotor's speed to 80 times the value.</summary>
@@ -158,11 +154,7 @@ public partial class WeaponLauncher : WeaponBase
     protected override void Start()
     {
         if (Owner == null) Owner = transform.root.sceneObject;
-        if (audio == null)
-        {
-            audio = GetComponent<AudioSource>();
-            if (audio == null) audio = sceneObject.AddComponent<AudioSource>();
-        }
+        if (audio == null) audio = ProjectileShot.OwnAudio(this);
     }
 
     /// <summary>Fires one salvo if the ammunition and the fire timer allow; it does not look at a running reload.</summary>
@@ -209,35 +201,8 @@ public partial class WeaponLauncher : WeaponBase
         nextFireTime += FireRate;
     }
 
-    private void SpawnProjectile(Vector3 position, Quaternion rotation, Vector3 forward)
-    {
-        float rx = Rand.Range(-Spread, Spread);
-        float ry = Rand.Range(-Spread, Spread);
-        float rz = Rand.Range(-Spread, Spread);
-        // Not normalised: the spread also changes the push a little.
-        var direction = forward + new Vector3(rx, ry, rz) / SpreadUnitsPerDirection;
-
-        var shot = Instantiate(Missile!, position, rotation);
-        var damage = shot.GetComponent<DamageBase>();
-        if (damage != null) damage.Owner = Owner;
-        var mover = shot.GetComponent<WeaponBase>();
-        if (mover != null)
-        {
-            mover.Owner = Owner;
-            mover.Target = target;
-        }
-        shot.transform.forward = direction;
-
-        if (!RigidbodyProjectile) return;
-        var body = shot.GetComponent<RigidBody>();
-        if (body == null) return;
-        if (Owner != null)
-        {
-            var ownerBody = Owner.GetComponent<RigidBody>();
-            if (ownerBody != null) body.velocity = ownerBody.velocity;
-        }
-        body.AddForce(direction * ForceShoot, ForceMode.Force);
-    }
+    private void SpawnProjectile(Vector3 position, Quaternion rotation, Vector3 forward) =>
+        ProjectileShot.Launch(Missile!, position, rotation, ProjectileShot.Direction(forward, Spread), Owner, target, RigidbodyProjectile, ForceShoot);
 
     private void ThrowCasing()
     {
