@@ -39,22 +39,29 @@ public sealed partial class SoldierRangeBuilder
         gun.spreadAmount *= CarriedKickShare;
     }
 
+    /// <summary>The soldier's carried gun of the given kind.</summary>
+    public GunAtt PlayerGun(GunKind kind)
+    {
+        foreach (var gun in PlayerGuns) if (gun.name == kind.Name) return gun;
+        throw new InvalidOperationException($"The soldier carries no '{kind.Name}'");
+    }
+
     private void BuildPlayerGuns()
     {
         var t = gunTemplates;
         var store = new SceneObject("Carried Weapons", Player.transform).transform;
-        foreach (var (index, name) in new[] { (Rifle, "Rifle"), (Shotgun, "Shotgun"), (CustomRifle, "Custom Rifle") })
+        foreach (var kind in new[] { GunDesign.Rifle, GunDesign.Shotgun, GunDesign.CustomRifle })
         {
-            var copy = EngineObject.Instantiate(RangeGuns[index].sceneObject, store);
-            copy.name = name;
+            var copy = EngineObject.Instantiate(RangeGun(kind).sceneObject, store);
+            copy.name = kind.Name;
             var gun = copy.GetComponent<GunAtt>()!;
-            if (index == Shotgun) gun.gunStyle = ShotgunStyle;
+            if (kind == GunDesign.Shotgun) gun.gunStyle = ShotgunStyle;
             AimedSpread(gun);
             MakeDroppable(gun);
             PlayerGuns.Add(gun);
         }
         // The customisable rifle comes with a long barrel, a grip and the under-barrel launcher.
-        var custom = PlayerGuns[2].GetComponent<ModifiableGun>()!;
+        var custom = PlayerGun(GunDesign.CustomRifle).GetComponent<ModifiableGun>()!;
         foreach (var part in new[] { t.LongBarrel, t.Grip, t.UnderBarrelLauncher })
         {
             var fitted = custom.CreateClonePart(part);

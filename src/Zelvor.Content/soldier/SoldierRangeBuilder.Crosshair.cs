@@ -17,7 +17,7 @@ public sealed partial class SoldierRangeBuilder
         var canvas = Ui.Canvas("Crosshair Canvas", sortingOrder: 5);
         var o = new SceneObject("Crosshair", canvas.transform);
         Crosshair = o.AddComponent<Crosshair2D>(c => c.defaultCrosshair2D = Sprite.Create("Crosshair Mark", 8, 8));
-        var rifle = PlayerGuns[0];
+        var rifle = PlayerGun(GunDesign.Rifle);
         rifle.crosshair2D = Sprite.Create("Rifle Crosshair Piece", 6, 10);
         rifle.crosshairCount = RifleCrosshairPieces;
     }

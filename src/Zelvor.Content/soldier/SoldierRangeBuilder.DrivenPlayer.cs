@@ -59,12 +59,10 @@ public sealed partial class SoldierRangeBuilder
     private static GunAtt BuildDrivenRifle(RangeLook look, GunRangeTemplates t, Transform hand)
     {
         var holder = new SceneObject("Carried Weapons", hand);
-        var rifle = Gun(holder, "Rifle", look, t, g =>
+        var rifle = Gun(holder, GunDesign.Rifle.Name, look, t, g =>
         {
-            Ray(g, t, damage: 30f, power: 0.1f, clip: 30, sound: t.RifleShot);
+            Ray(g, t, GunDesign.Rifle, sound: t.RifleShot);
             g.currentProjectilePrefab = t.RifleRounds.GetComponent<ProjectileBase>();
-            g.firableProjectileCaliber = 5.56f;
-            g.spreadAmount = 1f;
         });
         rifle.sceneObject.layer = 0;
         // In the palm, below the wrist, as the range's own player holds a drawn gun.

@@ -8,7 +8,15 @@ public sealed partial class SoldierRangeBuilder
     /// <summary>The guns the rig holds, in the order of <see cref="GunRangeRig.Guns"/>.</summary>
     public List<GunAtt> RangeGuns { get; } = new();
 
-    private const int Rifle = 0, Shotgun = 1, GrenadeLauncher = 2, RocketLauncher = 3, CustomRifle = 4;
+    /// <summary>The rig's gun of the given kind.</summary>
+    public GunAtt RangeGun(GunKind kind) => RangeGuns[RangeGunIndex(kind)];
+
+    // Where the rig holds the gun of a kind, for its schedule's steps.
+    private int RangeGunIndex(GunKind kind)
+    {
+        for (int i = 0; i < RangeGuns.Count; i++) if (RangeGuns[i].name == kind.Name) return i;
+        throw new InvalidOperationException($"The gun rig holds no '{kind.Name}'");
+    }
 
     private void BuildGunRig(RangeLook look, GunRangeTemplates t)
     {
@@ -16,52 +24,46 @@ public sealed partial class SoldierRangeBuilder
         rigObject.transform.position = RigPosition;
         var aimTarget = new SceneObject("Rig Aim Target", rigObject.transform).transform;
 
-        RangeGuns.Add(Gun(rigObject, "Rifle", look, t, g =>
+        RangeGuns.Add(Gun(rigObject, GunDesign.Rifle.Name, look, t, g =>
         {
-            Ray(g, t, damage: 30f, power: 0.1f, clip: 30, sound: t.RifleShot);
+            Ray(g, t, GunDesign.Rifle, sound: t.RifleShot);
             g.currentProjectilePrefab = t.RifleRounds.GetComponent<ProjectileBase>();
-            g.firableProjectileCaliber = 5.56f;
-            g.spreadAmount = 1f;
         }));
-        RangeGuns.Add(Gun(rigObject, "Shotgun", look, t, g =>
+        RangeGuns.Add(Gun(rigObject, GunDesign.Shotgun.Name, look, t, g =>
         {
-            Ray(g, t, damage: 12f, power: 0.08f, clip: 6, sound: t.ShotgunShot);
+            Ray(g, t, GunDesign.Shotgun, sound: t.ShotgunShot);
             g.isShotGun = true;
-            g.shrapnelCount = 8;
-            g.maxshrapnelSpread = 4f;
-            g.bulletForceToRigidbodys = 40f;
+            g.shrapnelCount = GunDesign.Shotgun.Pellets;
+            g.maxshrapnelSpread = GunDesign.Shotgun.PelletSpread;
+            g.bulletForceToRigidbodys = GunDesign.Shotgun.PelletPush;
             g.currentProjectilePrefab = t.ShotgunShells.GetComponent<ProjectileBase>();
-            g.firableProjectileCaliber = 12f;
-            g.spreadAmount = 3f;
         }));
-        RangeGuns.Add(Gun(rigObject, "Grenade Launcher", look, t, g =>
+        RangeGuns.Add(Gun(rigObject, GunDesign.GrenadeLauncher.Name, look, t, g =>
         {
             g.isFiringProjectile = true;
             g.projectilePrefab = t.Grenade;
             g.currentProjectilePrefab = t.Grenade.GetComponent<ProjectileBase>();
-            g.firableProjectileCaliber = 40f;
-            g.maxClipCapacity = 3;
-            g.currentClipCapacity = 3;
+            g.firableProjectileCaliber = GunDesign.GrenadeLauncher.Caliber;
+            g.maxClipCapacity = GunDesign.GrenadeLauncher.Clip;
+            g.currentClipCapacity = GunDesign.GrenadeLauncher.Clip;
             g.sounds!.fireSounds.Add(t.LauncherShot);
         }));
-        RangeGuns.Add(Gun(rigObject, "Rocket Launcher", look, t, g =>
+        RangeGuns.Add(Gun(rigObject, GunDesign.RocketLauncher.Name, look, t, g =>
         {
             g.isFiringProjectile = true;
             g.firesCurClipObject = true;
             g.currentProjectilePrefab = t.Rocket.GetComponent<ProjectileBase>();
-            g.firableProjectileCaliber = 84f;
+            g.firableProjectileCaliber = GunDesign.RocketLauncher.Caliber;
             var rocket = EngineObject.Instantiate(t.Rocket, g.transform);
             rocket.transform.localPosition = new Vector3(0f, 0f, 0.3f);
             g.curClipObject = rocket.transform;
             g.curClipPrefab = t.Rocket.transform;
             g.sounds!.fireSounds.Add(t.LauncherShot);
         }));
-        var custom = Gun(rigObject, "Custom Rifle", look, t, g =>
+        var custom = Gun(rigObject, GunDesign.CustomRifle.Name, look, t, g =>
         {
-            Ray(g, t, damage: 30f, power: 0.1f, clip: 30, sound: t.RifleShot);
+            Ray(g, t, GunDesign.CustomRifle, sound: t.RifleShot);
             g.currentProjectilePrefab = t.RifleRounds.GetComponent<ProjectileBase>();
-            g.firableProjectileCaliber = 5.56f;
-            g.spreadAmount = 1f;
             g.leftHandAnimNoOnIdle = 1;
             g.leftHandAnimNoOnAim = 1;
             var clip = EngineObject.Instantiate(t.RifleClip, g.transform);
@@ -82,6 +84,9 @@ public sealed partial class SoldierRangeBuilder
 
     private List<RigStep> RigSchedule(GunRangeTemplates t)
     {
+        int rifle = RangeGunIndex(GunDesign.Rifle), shotgun = RangeGunIndex(GunDesign.Shotgun);
+        int grenadeLauncher = RangeGunIndex(GunDesign.GrenadeLauncher), rocketLauncher = RangeGunIndex(GunDesign.RocketLauncher);
+        int customRifle = RangeGunIndex(GunDesign.CustomRifle);
         var chest = RangeTargetChest;
         var head = RangeTargetHead;
         var plate = SteelPlate.transform;
@@ -89,25 +94,25 @@ public sealed partial class SoldierRangeBuilder
         return
         [
             // Rifle taps through the board into the target, then a burst the steel plate stops.
-            new(0.5f, RigAction.Fire, Rifle, chest),
-            new(1.0f, RigAction.Fire, Rifle, head),
-            new(1.5f, RigAction.Fire, Rifle, plate),
-            new(1.6f, RigAction.Fire, Rifle, plate),
-            new(1.7f, RigAction.Fire, Rifle, plate),
-            new(2.5f, RigAction.Fire, Shotgun, crate),
-            new(3.5f, RigAction.Fire, GrenadeLauncher, crate),
-            new(5.0f, RigAction.Fire, RocketLauncher, plate),
+            new(0.5f, RigAction.Fire, rifle, chest),
+            new(1.0f, RigAction.Fire, rifle, head),
+            new(1.5f, RigAction.Fire, rifle, plate),
+            new(1.6f, RigAction.Fire, rifle, plate),
+            new(1.7f, RigAction.Fire, rifle, plate),
+            new(2.5f, RigAction.Fire, shotgun, crate),
+            new(3.5f, RigAction.Fire, grenadeLauncher, crate),
+            new(5.0f, RigAction.Fire, rocketLauncher, plate),
             // The customisable rifle takes its parts, then fires with them and with its launcher.
-            new(6.5f, RigAction.Mount, CustomRifle, Part: t.LongBarrel),
-            new(6.6f, RigAction.Mount, CustomRifle, Part: t.RedDot),
-            new(6.7f, RigAction.Mount, CustomRifle, Part: t.Grip),
-            new(6.8f, RigAction.Mount, CustomRifle, Part: t.LongClip),
-            new(6.9f, RigAction.Mount, CustomRifle, Part: t.UnderBarrelLauncher),
-            new(7.5f, RigAction.Fire, CustomRifle, chest),
-            new(8.0f, RigAction.Fire, CustomRifle, head),
-            new(8.5f, RigAction.SecondaryFire, CustomRifle, crate),
-            new(9.0f, RigAction.Mount, CustomRifle, Part: t.ShortBarrel),
-            new(9.5f, RigAction.Fire, CustomRifle, plate),
+            new(6.5f, RigAction.Mount, customRifle, Part: t.LongBarrel),
+            new(6.6f, RigAction.Mount, customRifle, Part: t.RedDot),
+            new(6.7f, RigAction.Mount, customRifle, Part: t.Grip),
+            new(6.8f, RigAction.Mount, customRifle, Part: t.LongClip),
+            new(6.9f, RigAction.Mount, customRifle, Part: t.UnderBarrelLauncher),
+            new(7.5f, RigAction.Fire, customRifle, chest),
+            new(8.0f, RigAction.Fire, customRifle, head),
+            new(8.5f, RigAction.SecondaryFire, customRifle, crate),
+            new(9.0f, RigAction.Mount, customRifle, Part: t.ShortBarrel),
+            new(9.5f, RigAction.Fire, customRifle, plate),
         ];
     }
 
@@ -132,12 +137,15 @@ public sealed partial class SoldierRangeBuilder
         ];
     }
 
-    private static void Ray(GunAtt g, GunRangeTemplates t, float damage, float power, int clip, SceneObject sound)
+    // A gun that fires rays, with its kind's damage, power, clip, calibre and spread.
+    private static void Ray(GunAtt g, GunRangeTemplates t, GunKind kind, SceneObject sound)
     {
-        g.damage = damage;
-        g.bulletPower = power;
-        g.maxClipCapacity = clip;
-        g.currentClipCapacity = clip;
+        g.damage = kind.Damage;
+        g.bulletPower = kind.Power;
+        g.maxClipCapacity = kind.Clip;
+        g.currentClipCapacity = kind.Clip;
+        g.firableProjectileCaliber = kind.Caliber;
+        g.spreadAmount = kind.Spread;
         g.sounds!.fireSounds.Add(sound);
         g.bulletTrailPrefab = t.Trail;
         g.EmptyShellPrefab = t.Shell;

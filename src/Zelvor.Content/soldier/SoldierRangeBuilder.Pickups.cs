@@ -77,7 +77,7 @@ public sealed partial class SoldierRangeBuilder
         collectSound.AddComponent<Destroy>(d => d.destroyTime = 0.5f);
         foreach (var style in Player.GetComponent<PlayerAtts>()!.weaponFireStyles) style.fireProps.collectAmmoSoundPrefabs.Add(collectSound);
 
-        var rifle = EngineObject.Instantiate(RangeGuns[Rifle].sceneObject);
+        var rifle = EngineObject.Instantiate(RangeGun(GunDesign.Rifle).sceneObject);
         rifle.name = "Lying Rifle";
         rifle.transform.SetPositionAndRotation(LyingRifleSpot, Quaternion.Euler(0f, 90f, 0f));
         rifle.AddComponent<BoxCollider>(c => c.size = GunSize);

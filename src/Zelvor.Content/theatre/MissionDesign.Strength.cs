@@ -9,7 +9,14 @@ public static partial class MissionDesign
     /// <param name="ShotInterval">Seconds between two shots of one foot enemy; launchers fire at a multiple of it.</param>
     /// <param name="SightRange">Metres within which a foot enemy notices the player's body.</param>
     /// <param name="FireRange">Metres within which gunners and turrets fire.</param>
-    public readonly record struct Strength(int ShotDamage, float ShotInterval, float SightRange, float FireRange);
+    public readonly record struct Strength(int ShotDamage, float ShotInterval, float SightRange, float FireRange)
+    {
+        /// <summary>An enemy launcher round's damage: half a rifle ray's, at least 1.</summary>
+        public int RoundDamage => Math.Max(1, ShotDamage / 2);
+
+        /// <summary>An enemy missile's damage: twice a rifle ray's.</summary>
+        public int MissileDamage => ShotDamage * 2;
+    }
 
     /// <summary>The strength of mission n (1 to 12).</summary>
     public static Strength StrengthOf(int mission)

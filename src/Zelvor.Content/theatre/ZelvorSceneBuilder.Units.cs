@@ -41,6 +41,7 @@ public sealed partial class ZelvorSceneBuilder
         EnemyMissileTemplate = EnemyMissile();
         EnemyRoundTemplate = EnemyRound("EnemyRound", 0.2f, 120f);
         ScriptRoundTemplate = EnemyRound("ScriptRound", 0.1f, 20f);
+        ArmShots(MissionDesign.StrengthOf(1));
 
         var skid = new SceneObject("Skidmarks");
         skid.AddComponent<MeshFilter>();
@@ -101,17 +102,34 @@ public sealed partial class ZelvorSceneBuilder
         if (gunner != null) gunner.getRdius = reach;
         foreach (var launcher in t.GetComponentsInChildren<WeaponLauncher>(includeInactive: true))
             launcher.FireRate = s.ShotInterval * kind.LauncherPace;
+        var jet = t.GetComponent<FlyingAI>();
+        if (jet != null)
+        {
+            // A jet's guns keep the strength of its first mission: no mission's button changes them.
+            var first = MissionDesign.StrengthOf(kind.FromMission);
+            jet.fireRate = first.ShotInterval * 0.2f;
+            jet.attackRange = first.FireRange * 0.6f;
+        }
+    }
+
+    // The enemies' shots take the mission's damage: the launchers' rounds and missiles scale from a rifle ray's, and
+    // the scripted soldiers' slow rounds hit as a ray does. Mission 1's until a mission's button arms them (Arm).
+    private void ArmShots(MissionDesign.Strength s)
+    {
+        foreach (var d in EnemyRoundTemplate.GetComponents<DamageBase>()) d.Damage = s.RoundDamage;
+        foreach (var d in EnemyMissileTemplate.GetComponents<DamageBase>()) d.Damage = s.MissileDamage;
+        foreach (var d in ScriptRoundTemplate.GetComponents<DamageBase>()) d.Damage = s.ShotDamage;
     }
 
     /// <summary>How the enemies' missile flies: slower and steadier than the helicopter's, and a second longer.</summary>
     public static readonly MissileFlight EnemyMissileFlight = new(Radius: 0.6f, Speed: 2500f, SpeedMax: 3000f, SpeedMult: 500f, Noise: new Vector3(1f, 1f, 1f), Damping: 3f, LifeTime: 6f);
 
-    // Its damage is mission 1's until a mission's button gives it that mission's (ApplyMission).
+    // Its damage is the mission's (ArmShots).
     private SceneObject EnemyMissile()
     {
         var t = ProjectileTemplates.HomingMissile("EnemyMissile", EnemyMissileFlight, EnemyTargetTags);
-        t.AddComponent<EnemyDamage>(d => { d.Damage = 8; d.Effect = Projectiles.Explosion; });
-        t.AddComponent<FriendDamageManager>(d => d.Damage = 8);
+        t.AddComponent<EnemyDamage>(d => d.Effect = Projectiles.Explosion);
+        t.AddComponent<FriendDamageManager>();
         Looks.Add(t, PrimitiveMeshes.Capsule(0.2f, 1.6f, name: "EnemyMissile"), Palette.Fire, rotation: Quaternion.Euler(90f, 0f, 0f));
         return t;
     }
@@ -123,8 +141,9 @@ public sealed partial class ZelvorSceneBuilder
         t.AddComponent<RigidBody>(b => { b.mass = 0.1f; b.useGravity = false; b.collisionDetectionMode = CollisionDetectionMode.Continuous; });
         t.AddComponent<SphereCollider>(c => c.radius = radius);
         t.AddComponent<MoverBullet>(m => { m.Lifetime = 3; m.Speed = speed; m.SpeedMax = speed; });
-        t.AddComponent<EnemyDamage>(d => { d.Damage = 2; d.Effect = Projectiles.Spark; });
-        t.AddComponent<FriendDamageManager>(d => d.Damage = 2);
+        // Its damage is the mission's (ArmShots).
+        t.AddComponent<EnemyDamage>(d => d.Effect = Projectiles.Spark);
+        t.AddComponent<FriendDamageManager>();
         Looks.Add(t, PrimitiveMeshes.Sphere(radius * 1.5f, 4, 6, name), Palette.Round);
         return t;
     }
@@ -274,10 +293,9 @@ public sealed partial class ZelvorSceneBuilder
         turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
     }
 
-    // A jet's guns keep the strength of its first mission: no mission's button changes them.
+    // Its guns' pace and reach are its first mission's strength (Arm).
     private void Jet(EnemyKind kind, SceneObject t)
     {
-        var s = MissionDesign.StrengthOf(kind.FromMission);
         new SceneObject("SP1", t.transform).transform.localPosition = new Vector3(-2f, 0.5f, 4f);
         new SceneObject("SP2", t.transform).transform.localPosition = new Vector3(2f, 0.5f, 4f);
         t.AddComponent<FlyingAI>(f =>
@@ -287,9 +305,7 @@ public sealed partial class ZelvorSceneBuilder
             f.speed = kind.Speed;
             f.rotateDamp = 0.6f;
             f.bullet = EnemyRoundTemplate;
-            f.fireRate = s.ShotInterval * 0.2f;
             f.rounds = 400;
-            f.attackRange = s.FireRange * 0.6f;
             f.mapCenter = new Vector3(0f, 60f, 0f);
         });
     }
@@ -355,11 +371,7 @@ public sealed partial class ZelvorSceneBuilder
         var s = MissionDesign.Of(mission).Strength;
         CastMission(mission);
         foreach (var kind in Kinds) Arm(kind, TemplateOf(kind), s);
-        int roundDamage = Math.Max(1, s.ShotDamage / 2);
-        int missileDamage = s.ShotDamage * 2;
-        foreach (var d in EnemyRoundTemplate.GetComponents<DamageBase>()) d.Damage = roundDamage;
-        foreach (var d in EnemyMissileTemplate.GetComponents<DamageBase>()) d.Damage = missileDamage;
-        foreach (var d in ScriptRoundTemplate.GetComponents<DamageBase>()) d.Damage = s.ShotDamage;
+        ArmShots(s);
     }
 
     // The mission manager's quotas draw from the kinds that mission n brings.

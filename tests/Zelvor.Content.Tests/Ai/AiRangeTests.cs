@@ -1,5 +1,6 @@
 using Zelvor.Actions;
 using Zelvor.Content.Ai;
+using Zelvor.Content.Soldier;
 using Zelvor.Information;
 using Zelvor.Platform;
 using Zelvor.Shooter;
@@ -73,7 +74,7 @@ public class AiRangeTests
         var gun = new SceneObject("Stranger Rifle", stranger.transform);
         gun.transform.position = chest.position + new System.Numerics.Vector3(4f, 0f, 0f);
         var muzzle = new SceneObject("Muzzle", gun.transform).transform;
-        var rifle = gun.AddComponent<GunAtt>(g => { g.spawn = muzzle; g.damage = 30f; });
+        var rifle = gun.AddComponent<GunAtt>(g => { g.spawn = muzzle; g.damage = GunDesign.Rifle.Damage; });
         float before = host.health!.health;
         rifle.Fire(stranger.transform, null, chest.position, out _, out _, System.Numerics.Quaternion.Identity, Platform.Physics.Physics.DefaultRaycastLayers, 0);
         engine.RunSeconds(0.2f);

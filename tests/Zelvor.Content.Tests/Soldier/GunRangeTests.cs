@@ -42,7 +42,7 @@ public class GunRangeTests
         Assert.Equal(health.rbzRagdoll.Length, parts.Length);
 
         var rig = EngineObject.FindObjectOfType<GunRangeRig>()!;
-        Assert.Equal(new[] { "Rifle", "Shotgun", "Grenade Launcher", "Rocket Launcher", "Custom Rifle" }, rig.Guns.Select(g => g.weaponName));
+        Assert.Equal(GunDesign.Kinds.Select(k => k.Name), rig.Guns.Select(g => g.weaponName));
         Assert.All(rig.Guns, g => Assert.NotNull(g.GetFixer("Player", WeaponFixerTypes.AimSight)));
         Assert.All(rig.Guns, g => Assert.NotNull(g.GetFixer("Soldier (2)", WeaponFixerTypes.LeftHandle)));
         Assert.Equal(25f, Zelvor.Player.RaycastBullet.DamageOf(rig.Guns[0].currentProjectilePrefab));
@@ -91,12 +91,13 @@ public class GunRangeTests
         var rig = EngineObject.FindObjectOfType<GunRangeRig>()!;
         Assert.True(rig.Finished);
 
-        // Through the board (loss 0.05 of 0.1) each round lands half of 30 + 25: the chest takes it as it is and the
-        // head twice over, which is what the target's health shows.
-        Assert.Equal(("Chest", ET.DamageType.BulletToBody, 27.5f, false), events[0]);
-        Assert.Equal(100f - 27.5f, healthAfter[0], 3);
-        Assert.Equal(("Head", ET.DamageType.BulletToBody, 27.5f, false), events[1]);
-        Assert.Equal(100f - 27.5f - 2f * 27.5f, healthAfter[1], 3);
+        // Through the board (loss 0.05 of the rifle's power 0.1) each round lands half of the rifle's ray and its round's
+        // own 25: the chest takes it as it is and the head twice over, which is what the target's health shows.
+        float throughTheBoard = (GunDesign.Rifle.Damage + 25f) * 0.5f;
+        Assert.Equal(("Chest", ET.DamageType.BulletToBody, throughTheBoard, false), events[0]);
+        Assert.Equal(100f - throughTheBoard, healthAfter[0], 3);
+        Assert.Equal(("Head", ET.DamageType.BulletToBody, throughTheBoard, false), events[1]);
+        Assert.Equal(100f - throughTheBoard - 2f * throughTheBoard, healthAfter[1], 3);
         // The customised rifle (power 0.15, damage 65) kills with a push.
         Assert.Equal("Chest", events[2].Part);
         Assert.True(events[2].Dead);
