@@ -17,7 +17,7 @@ internal sealed class InfantryBot : PlayBot
     private const float WalkSpeed = 5f;
     private const float CloseEnough = 45f;
     private const float NormalView = 60f;
-    // How far from a parked craft's boarding volume the walk keeps.
+    // How far from a parked craft's boarding volume, or a building's wall, the walk keeps.
     private const float KeepOffCraft = 3f;
 
     private Engine engine = null!;
@@ -26,7 +26,7 @@ internal sealed class InfantryBot : PlayBot
     private InterfaceDriver driver = null!;
     private readonly InfantryTally tally = new();
     private readonly List<SceneObject> enemies = new();
-    private readonly List<Collider> parkedCraft = new(2);
+    private readonly List<Collider> parkedCraft = new(8);
     private readonly IEnumerator<bool> script;
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private WeaponSelection? selection;
@@ -325,8 +325,9 @@ internal sealed class InfantryBot : PlayBot
         eye.localRotation = Quaternion.Euler(pitch, 0f, 0f);
     }
 
-    // The walk keeps off the parked craft: walking into its boarding volume would put the body in its cabin. Where
-    // the way ahead comes near one, the walk goes round it, along its side that leads toward the enemy.
+    // The walk keeps off the parked craft and the base's buildings: walking into a craft's boarding volume would put
+    // the body in its cabin, and a player's body does not pass through a wall. Where the way ahead comes near one,
+    // the walk goes round it, along its side that leads toward the enemy.
     private Vector3 Heading(Vector3 from, Vector3 toEnemy)
     {
         var craft = ParkedCraftNear(from + toEnemy * KeepOffCraft);
@@ -362,6 +363,13 @@ internal sealed class InfantryBot : PlayBot
         var vehicleVolume = vehicle != null ? vehicle.GetComponent<Collider>() : null;
         if (heliVolume != null) parkedCraft.Add(heliVolume);
         if (vehicleVolume != null) parkedCraft.Add(vehicleVolume);
+        SceneObject.FindGameObjectsWithTag(Content.Tags.Building, enemies);
+        foreach (var building in enemies)
+        {
+            var wall = building.GetComponent<Collider>();
+            if (wall != null && !wall.isTrigger) parkedCraft.Add(wall);
+        }
+        enemies.Clear();
     }
 
     private SceneObject? NearestEnemy(Vector3 from)

@@ -262,17 +262,25 @@ public static class FrontEndSceneBuilder
         screen.SetActive(false);
         Ui.Label(screen, "Text", "TAP TO START", Ui.Centre, new Vector2(0f, 150f), new Vector2(600f, 60f), fontSize: 36, bold: true);
         var ring = new SceneObject("Ring", screen.transform);
-        ring.AddComponent<Image>(i => { i.type = Image.Type.Filled; i.fillMethod = Image.FillMethod.Radial360; i.fillAmount = 0f; });
+        ring.AddComponent<Image>(i =>
+        {
+            i.sprite = LoadingPictures.Ring("LoadingRing", 120);
+            i.type = Image.Type.Filled;
+            i.fillMethod = Image.FillMethod.Radial360;
+            i.fillAmount = 0f;
+        });
         Ui.Place(ring, Ui.Centre, new Vector2(0f, 20f), new Vector2(120f, 120f));
         ring.AddComponent<Loading_1>();
         // Two bars under the ring, and the three spinners in a row under them.
-        Ui.Place(Spinner<loadingbar>(screen, "Bar", filled: true, s => s.speed = 0.5f), Ui.Centre, new Vector2(0f, -80f), new Vector2(600f, 16f));
-        Ui.Place(Spinner<loadingcolorful>(screen, "ColourBar", filled: true, s => s.speed = 0.8f), Ui.Centre, new Vector2(0f, -110f), new Vector2(600f, 16f));
+        var bar = LoadingPictures.Bar("LoadingBar", 300, 8, new Color(0.15f, 0.6f, 0.2f, 1f), LoadingBarFull);
+        var colours = LoadingPictures.Rainbow("LoadingColours", 300, 8);
+        Ui.Place(Spinner<loadingbar>(screen, "Bar", bar, filled: true, s => s.speed = 0.5f), Ui.Centre, new Vector2(0f, -80f), new Vector2(600f, 16f));
+        Ui.Place(Spinner<loadingcolorful>(screen, "ColourBar", colours, filled: true, s => s.speed = 0.8f), Ui.Centre, new Vector2(0f, -110f), new Vector2(600f, 16f));
         var spinners = new List<SceneObject>
         {
-            Spinner<rotatetotate>(screen, "Spinner", filled: false),
-            Spinner<SimpleLoading>(screen, "BackSpinner", filled: false),
-            Spinner<simplerotate>(screen, "StepSpinner", filled: false),
+            Spinner<rotatetotate>(screen, "Spinner", LoadingPictures.DotWheel("LoadingDots", 50), filled: false),
+            Spinner<SimpleLoading>(screen, "BackSpinner", LoadingPictures.BrokenRing("LoadingBrokenRing", 50), filled: false),
+            Spinner<simplerotate>(screen, "StepSpinner", LoadingPictures.FiveDots("LoadingFiveDots", 50), filled: false),
         };
         Ui.Row(spinners, Ui.Centre, new Vector2(0f, -170f), new Vector2(50f, 50f), 30f);
         screen.AddComponent<LoadingComponent>(l =>
@@ -284,6 +292,9 @@ public static class FrontEndSceneBuilder
             l.loadingBarPosition = new Vector2(0f, 0.85f);
             l.normalized = true;
             l.loadingTextColor = Color.white;
+            // The caption and percentage are drawn at the screen's own pixels: large enough to read on a small phone.
+            l.loadingTextSize = LoadingTextSize;
+            l.loadingTextFont = FontStyle.Bold;
         });
         screen.AddComponent<LoadLevelOnClick>();
         return screen;
@@ -312,11 +323,18 @@ public static class FrontEndSceneBuilder
         rect.anchoredPosition = position;
     }
 
-    private static SceneObject Spinner<T>(SceneObject parent, string name, bool filled, Action<T>? set = null) where T : Behaviour, new()
+    /// <summary>The loader's caption and percentage size, in screen pixels.</summary>
+    public const int LoadingTextSize = 20;
+
+    private static SceneObject Spinner<T>(SceneObject parent, string name, Sprite picture, bool filled, Action<T>? set = null) where T : Behaviour, new()
     {
         var o = new SceneObject(name, parent.transform);
         Ui.Rect(o);
-        o.AddComponent<Image>(i => { if (filled) { i.type = Image.Type.Filled; i.fillMethod = Image.FillMethod.Horizontal; } });
+        o.AddComponent<Image>(i =>
+        {
+            i.sprite = picture;
+            if (filled) { i.type = Image.Type.Filled; i.fillMethod = Image.FillMethod.Horizontal; }
+        });
         if (set is null) o.AddComponent<T>();
         else o.AddComponent<T>(set);
         return o;

@@ -1,11 +1,21 @@
+using Zelvor.Platform.Physics;
+
 namespace Zelvor.Content.Theatre;
 
 /// <summary>
 /// Keeps its camera behind and above the first active of its targets (the player's forms), looking at it, after
-/// everything has moved in the frame. It only moves its own object.
+/// everything has moved in the frame. A wall, a building or a body between the target and that spot pulls the
+/// camera in along its line to stand clear in front of it, so the target stays in view and the camera never stands
+/// inside a solid thing; as it comes in it looks lower, at the target's body rather than over its head. It only
+/// moves its own object.
 /// </summary>
 public sealed class ChaseView : Behaviour
 {
+    // The camera keeps this far from any surface, so its near plane does not cut into a wall it stands before.
+    private const float Clearance = 0.5f;
+
+    [NotCloned] private readonly RaycastHit[] hits = new RaycastHit[16];
+
     /// <summary>The objects followed, first active first.</summary>
     public SceneObject[] Targets { get; set; } = Array.Empty<SceneObject>();
 
@@ -14,6 +24,9 @@ public sealed class ChaseView : Behaviour
 
     /// <summary>How far above the target the camera stays, in metres.</summary>
     public float Height { get; set; } = 9f;
+
+    /// <summary>How far above the target's middle the camera aims from its full distance, in metres.</summary>
+    public float AimHeight { get; set; } = 1.5f;
 
     /// <inheritdoc />
     protected override void LateUpdate()
@@ -26,10 +39,37 @@ public sealed class ChaseView : Behaviour
             var forward = t.forward;
             forward.Y = 0f;
             forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-            var at = t.position + Vector3.UnitY * 1.5f;
-            transform.position = at - forward * Distance + Vector3.UnitY * Height;
-            transform.LookAt(at, Vector3.UnitY);
+            var pivot = t.position + Vector3.UnitY * AimHeight;
+            var back = -forward * Distance + Vector3.UnitY * Height;
+            float full = back.Length();
+            var line = back / full;
+            float reach = ClearReach(pivot, line, full, t);
+            transform.position = pivot + line * reach;
+            // Close in, the aim comes down from over the head to the body's middle.
+            transform.LookAt(t.position + Vector3.UnitY * (AimHeight * reach / full), Vector3.UnitY);
             return;
         }
+    }
+
+    // How far out along the line from the pivot the camera can stand, clear of every solid collider that is not
+    // the target's own.
+    private float ClearReach(Vector3 pivot, Vector3 line, float full, Transform target)
+    {
+        float reach = full;
+        int n = Physics.SphereCastNonAlloc(pivot, Clearance, line, hits, full, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+            if (Blocks(hits[i], target)) reach = MathF.Min(reach, hits[i].distance);
+        // A sweep that starts touching a surface does not report it; the bare line does.
+        n = Physics.RaycastNonAlloc(pivot, line, hits, full + Clearance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+            if (Blocks(hits[i], target)) reach = MathF.Min(reach, hits[i].distance - Clearance);
+        Array.Clear(hits);
+        return MathF.Max(0f, reach);
+    }
+
+    private static bool Blocks(in RaycastHit hit, Transform target)
+    {
+        var c = hit.collider;
+        return c != null && !c.isTrigger && !c.transform.IsChildOf(target);
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class ZelvorSceneBuilder
         Looks.Add(Projectiles.Shell, PrimitiveMeshes.Box(new Vector3(0.06f, 0.06f, 0.18f), "Shell"), Palette.Casing);
         Tint(Projectiles.Explosion, Palette.Fire);
         Tint(Projectiles.Spark, Palette.Round);
-        Looks.Add(SmokeColumnTemplate, PrimitiveMeshes.Cylinder(2f, 12f, 10, "SmokeColumn"), Palette.Smoke, new Vector3(0f, 6f, 0f));
+        SmokePuffs(SmokeColumnTemplate);
 
         BuildPlayCamera();
         BuildMapMarks();
@@ -84,6 +84,31 @@ public sealed partial class ZelvorSceneBuilder
         else Looks.Add(carrier, PrimitiveMeshes.Box(size, template.name), kind.Colour, at);
         foreach (var wheel in template.GetComponentsInChildren<WheelCollider>(true))
             Looks.Add(wheel.sceneObject, PrimitiveMeshes.Cylinder(wheel.radius, 0.35f, 12, "Wheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));
+    }
+
+    // A smoke column is puffs rising from its foot and thinning as they go, about 12 m high: see-through grey, so
+    // what stands behind it still shows.
+    private static readonly Color SmokePuff = new(0.5f, 0.5f, 0.5f, 0.45f);
+
+    private static void SmokePuffs(SceneObject column)
+    {
+        var source = new SceneObject("Smoke", column.transform);
+        // Particles leave along the object's forward axis: turned to point up.
+        source.transform.localRotation = Quaternion.Euler(-90f, 0f, 0f);
+        var ps = source.AddComponent<ParticleSystem>();
+        var main = ps.main;
+        main.loop = true;
+        main.startLifetime = 6f;
+        main.startSpeed = 2f;
+        main.startSize = 6f;
+        main.startColor = SmokePuff;
+        main.maxParticles = 40;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        var emission = ps.emission;
+        emission.rateOverTime = 4f;
+        var shape = ps.shape;
+        shape.angle = 12f;
+        shape.radius = 1.5f;
     }
 
     private static void SupportLook(SceneObject? template, Color color)

@@ -55,6 +55,16 @@ public sealed partial class YardSceneBuilder
         });
         var minimap = Ui.Panel(Canvas, "Minimap");
         heli.AddComponent<CameraController>(c => c.minimapPanel = minimap);
+        // The map shows the yard from above and where the helicopter is on it.
+        var mapImage = minimap.GetComponent<Image>()!;
+        mapImage.sprite = YardMapPictures.Map("YardMap", 90, YardNames.GroundSize, RoadPoints, heli.transform.position, ClimbRings);
+        mapImage.color = Color.white;
+        var mark = new SceneObject("HelicopterMark", minimap.transform);
+        var markRect = Ui.Place(mark, Ui.Centre, Vector2.Zero, new Vector2(14f, 14f));
+        mark.AddComponent<Image>(i => { i.sprite = YardMapPictures.Mark("HelicopterMark", 14); i.raycastTarget = false; });
+        // The mark rides on the map on purpose.
+        mark.AddComponent<LayoutOverlay>();
+        minimap.AddComponent<YardMap>(m => { m.Follows = heli.transform; m.Mark = markRect; });
 
         var readout = Ui.Label(Canvas, "EngineForce", "0");
         var info = Ui.Panel(Canvas, "InfoPanel");

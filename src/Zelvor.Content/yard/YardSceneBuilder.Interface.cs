@@ -1,7 +1,7 @@
 namespace Zelvor.Content.Yard;
 
 // The yard's screen, laid out once every tool has put its widgets on the canvas: the landed lamp, the engine
-// readout and the minimap down the top left, the buttons in a column at the top right, the notice and the banner
+// readout and the map of the yard down the top left, the buttons in a column at the top right, the notice and the banner
 // under the top edge, the control panel along the bottom, the two sliders at the bottom left, and the information
 // panel in the middle, over the rest while it is open. Every camera of the yard looks at a sky.
 public sealed partial class YardSceneBuilder
@@ -28,16 +28,26 @@ public sealed partial class YardSceneBuilder
         Ui.Place(Widget("Minimap"), Ui.TopLeft, new Vector2(YardMargin, -60f), new Vector2(180f, 180f));
         Ui.Column([Widget("InfoButton"), Widget("RestartButton"), Widget("PanelOutButton"), Widget("HoldOutButton")],
             Ui.TopRight, new Vector2(-YardMargin, -YardMargin), YardButtonSize, 8f);
-        Ui.Place(Widget("NoticePanel"), Ui.Top, new Vector2(0f, -YardMargin), new Vector2(480f, 56f));
+        var notice = Widget("Notice/NoticePanel");
+        var noticeSize = new Vector2(480f, 56f);
+        Ui.Place(notice, Ui.Top, new Vector2(0f, -YardMargin), noticeSize);
+        // From where it stands under the top edge (its top edge's middle, the point it is pinned by, from the middle
+        // of the canvas, which is always the reference height tall) up past that edge, its own height and margin higher.
+        var shown = new Vector3(0f, Ui.ReferenceHeight / 2f - YardMargin, 0f);
+        NoticeSlide.AddCurve("NoticePanel")
+            .Key(0f, Quaternion.Identity, shown)
+            .Key(NoticeSlideSeconds, Quaternion.Identity, shown + new Vector3(0f, noticeSize.Y + 2f * YardMargin, 0f));
         Ui.Place(Widget("HoldOutBanner"), Ui.Top, new Vector2(0f, -80f), new Vector2(480f, 48f));
         Ui.Place(Widget("ControlPanel"), Ui.Bottom, new Vector2(0f, YardMargin), new Vector2(360f, 72f));
         Ui.Place(Widget("ZoomSlider"), Ui.BottomLeft, new Vector2(YardMargin, YardMargin), new Vector2(300f, 28f));
         Ui.Place(Widget("TargetDistance"), Ui.BottomLeft, new Vector2(YardMargin, 52f), new Vector2(300f, 28f));
         // The panels say what they are, so none shows as an empty box.
-        Caption(Widget("NoticePanel"), "The road loop is open: cars brake at the corners");
+        Caption(notice, "The road loop is open: cars brake at the corners");
         Caption(Widget("HoldOutBanner"), "HOLD OUT");
         Caption(Widget("ControlPanel"), "TILT HELICOPTER: tilt to steer, START and DOWN");
         Caption(Widget("Minimap"), "MAP");
+        // The map's name along its top edge, clear of the yard it shows.
+        Widget("Minimap").transform.Find("Caption")!.sceneObject.GetComponent<Text>()!.alignment = TextAnchor.UpperCenter;
         Caption(Widget("LandedLamp"), "L");
         var info = Widget("InfoPanel");
         Ui.Place(info, Ui.Centre, Vector2.Zero, new Vector2(520f, 320f));

@@ -5,6 +5,11 @@ namespace Zelvor.Content.Yard;
 // their buttons, a hidden sign the finder shows, a measuring post, and the markers the scene's wiring keeps.
 public sealed partial class YardSceneBuilder
 {
+    private const float NoticeSlideSeconds = 0.5f;
+
+    /// <summary>The notice's slide out of the screen ("panelout").</summary>
+    public AnimationClip NoticeSlide { get; private set; } = null!;
+
     /// <summary>The teleport pad's exit.</summary>
     public Transform TeleportExit { get; private set; } = null!;
 
@@ -41,9 +46,15 @@ public sealed partial class YardSceneBuilder
         var wreck = Prop("Wreck", null, new Vector3(-50f, 0.5f, 40f), new Vector3(3f, 1f, 5f), Palette.Smoke);
         wreck.AddComponent<DestroyRagdoll>(d => d.lifeTime = 20f);
 
-        var notice = Ui.Panel(Canvas, "NoticePanel");
-        notice.AddComponent<ClipPlayer>(p => { p.clips.Add(new AnimationClip("panelout", 0.5f)); p.playAutomatically = false; });
-        var slide = notice.AddComponent<AnimationPlay>();
+        // The notice on a holder over the canvas, which plays its slide: the clip moves the panel up past the screen's
+        // top edge (its keys are set once the panel is placed), and its last event takes the notice away.
+        var noticeHolder = Ui.Holder(Canvas, "Notice");
+        Ui.Panel(noticeHolder, "NoticePanel");
+        NoticeSlide = new AnimationClip("panelout", NoticeSlideSeconds) { wrapMode = WrapMode.ClampForever };
+        NoticeSlide.AddEvent(NoticeSlideSeconds, SlidOutNotice.OutEvent);
+        noticeHolder.AddComponent<ClipPlayer>(p => { p.clips.Add(NoticeSlide); p.playAutomatically = false; });
+        noticeHolder.AddComponent<SlidOutNotice>();
+        var slide = noticeHolder.AddComponent<AnimationPlay>();
         Ui.Button(Canvas, "PanelOutButton", "NOTICE", slide.PanelOut);
         var banner = Ui.Panel(Canvas, "HoldOutBanner");
         banner.AddComponent<ClipPlayer>(p => { p.clips.Add(new AnimationClip("holdout", 1f)); p.playAutomatically = false; });

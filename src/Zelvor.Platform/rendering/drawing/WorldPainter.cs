@@ -13,7 +13,7 @@ namespace Zelvor.Platform.Rendering.Drawing;
 /// </summary>
 internal sealed class WorldPainter
 {
-    private enum Kind : byte { Polygon, Line, Dot, Text, Sprite }
+    private enum Kind : byte { Polygon, Line, Dot, Puff, Text, Sprite }
 
     private struct Item
     {
@@ -62,6 +62,8 @@ internal sealed class WorldPainter
     private readonly List<SKColor> batchColors = new();
     private readonly MapMarkPainter marks = new();
     private readonly ParticleSystem.Particle[] particles = new ParticleSystem.Particle[256];
+    private static readonly float[] PuffStops = { 0f, 0.5f, 1f };
+    private readonly SKColor[] puffColors = new SKColor[3];
     private readonly SKPaint fill = new() { IsAntialias = false, Style = SKPaintStyle.Fill };
     private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Butt };
     private WorldView view;
@@ -453,9 +455,14 @@ internal sealed class WorldPainter
             var v = view.ToViewSpace(p.position);
             if (v.Z < view.Near || v.Z > view.Far) continue;
             float radius = MathF.Max(1f, p.startSize * 0.5f * view.PixelsPerUnit(v.Z));
+            // A puff thins out as it ages, gone by the end of its life.
+            float life = p.startLifetime > 0f ? Math.Clamp(p.remainingLifetime / p.startLifetime, 0f, 1f) : 1f;
+            var color = p.startColor;
+            color.a *= MathF.Sqrt(life);
+            if (color.a <= 0.004f) continue;
             int start = points.Count;
             points.Add(ToPoint(v));
-            items.Add(new Item { kind = Kind.Dot, depth = v.Z, order = items.Count, start = start, count = 1, color = SkiaColors.From(p.startColor), size = radius });
+            items.Add(new Item { kind = Kind.Puff, depth = v.Z, order = items.Count, start = start, count = 1, color = SkiaColors.From(color), size = radius });
         }
     }
 
@@ -524,6 +531,9 @@ internal sealed class WorldPainter
                     canvas.DrawCircle(points[item.start], item.size, fill);
                     fill.IsAntialias = false;
                     break;
+                case Kind.Puff:
+                    DrawPuff(canvas, points[item.start], item.size, item.color);
+                    break;
                 case Kind.Text:
                     text.DrawAt(canvas, (string)item.reference!, points[item.start], item.size, item.anchor, item.color);
                     break;
@@ -533,6 +543,30 @@ internal sealed class WorldPainter
             }
             i++;
         }
+    }
+
+    // A particle is a soft round puff: its colour at the middle, its edge fading out to nothing, so smoke, fire and
+    // sparks are seen through rather than drawn as solid discs. A puff only a few pixels across is a plain dot.
+    private void DrawPuff(SKCanvas canvas, SKPoint at, float radius, SKColor color)
+    {
+        fill.IsAntialias = true;
+        if (radius < 3f)
+        {
+            fill.Color = color;
+            canvas.DrawCircle(at, radius, fill);
+        }
+        else
+        {
+            puffColors[0] = color;
+            puffColors[1] = color.WithAlpha((byte)(color.Alpha * 0.6f));
+            puffColors[2] = color.WithAlpha(0);
+            using var shader = SKShader.CreateRadialGradient(at, radius, puffColors, PuffStops, SKShaderTileMode.Clamp);
+            fill.Shader = shader;
+            fill.Color = SKColors.White;
+            canvas.DrawCircle(at, radius, fill);
+            fill.Shader = null;
+        }
+        fill.IsAntialias = false;
     }
 
     private void DrawPolygons(SKCanvas canvas, int from, int to)
