@@ -62,6 +62,7 @@ public partial class Canvas3D : Behaviour
     public Vector3 targetPosition;
 
     private bool placementFaultReported;
+    [NotCloned] private bool placed;
 
     /// <inheritdoc />
     protected override void Start()
@@ -101,21 +102,31 @@ public partial class Canvas3D : Behaviour
     {
         CountDown(infoTexts);
         CountDown(worldInfoTexts);
+    }
+
+    // After the camera rig's own pass of the frame (the rig is built before the display), so the panel turns
+    // with the view that is drawn: placed before it, a camera swung round in one frame would show its back.
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
         if (useCamDistanceResizer) Place();
     }
 
-    // Beside the followed bone, turned with the camera's yaw, sized by the camera's distance.
+    // Beside the followed bone, turned with the camera's yaw, sized by the distance of the camera that draws the
+    // view (which a wall can bring in from the rig). The first placement puts the panel at its point at once.
     private void Place()
     {
         if (playerCamera == null || followBone == null) return;
-        var cam = playerCamera!.transform;
+        var rig = playerCamera!.transform;
+        var view = playerCamera!.Cam != null ? playerCamera!.Cam!.transform : rig;
         float side = playerCamera!.currentOffset.X >= 0 ? rightFix : -leftFix;
-        targetPosition = followBone!.position + cam.right * side + Vector3.UnitY * upFix;
+        targetPosition = followBone!.position + rig.right * side + Vector3.UnitY * upFix;
         var t = transform;
-        t.position = Vector3.Lerp(t.position, targetPosition, Mathf.Clamp01(Time.deltaTime * positionLerpSpeed));
+        t.position = placed ? Vector3.Lerp(t.position, targetPosition, Mathf.Clamp01(Time.deltaTime * positionLerpSpeed)) : targetPosition;
+        placed = true;
         var own = t.eulerAngles;
-        t.rotation = Quaternion.Euler(own.X, cam.eulerAngles.Y, own.Z);
-        float scale = ScaleAt(Vector3.Distance(cam.position, t.position));
+        t.rotation = Quaternion.Euler(own.X, view.eulerAngles.Y, own.Z);
+        float scale = ScaleAt(Vector3.Distance(view.position, t.position));
         t.localScale = new Vector3(scale);
     }
 
