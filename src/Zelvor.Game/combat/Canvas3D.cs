@@ -43,6 +43,11 @@ public partial class Canvas3D : Behaviour
     public float upFix;
     /// <summary>The bone the panel follows.</summary>
     public HumanBone bone = HumanBone.Head;
+    /// <summary>
+    /// World texts turn to the camera's yaw and take the panel's scale at their distance each frame (with
+    /// <see cref="useCamDistanceResizer"/>); when off they keep the place, turn and scale they were printed with.
+    /// </summary>
+    public bool worldTextsFaceCamera;
 
     /// <summary>The camera rig's camera component.</summary>
     [NotCloned] public PlayerCamera? playerCamera;
@@ -109,7 +114,27 @@ public partial class Canvas3D : Behaviour
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (useCamDistanceResizer) Place();
+        if (!useCamDistanceResizer) return;
+        Place();
+        if (worldTextsFaceCamera) FaceWorldTexts();
+    }
+
+    // Each world text stays where the game put it, turned to the drawn view's yaw and sized as the panel is at its
+    // distance, so a hint far off reads as well as one near by, and never from behind.
+    private void FaceWorldTexts()
+    {
+        if (playerCamera == null) return;
+        var view = playerCamera!.Cam != null ? playerCamera!.Cam!.transform : playerCamera!.transform;
+        float yaw = view.eulerAngles.Y;
+        for (int i = 0; i < worldInfoTexts.Count; i++)
+        {
+            var animator = worldInfoTexts[i].Animator;
+            var root = animator != null ? animator!.transform.parent : null;
+            if (root == null) continue;
+            var own = root!.eulerAngles;
+            root!.rotation = Quaternion.Euler(own.X, yaw, own.Z);
+            root!.localScale = new Vector3(ScaleAt(Vector3.Distance(view.position, root!.position)));
+        }
     }
 
     // Beside the followed bone, turned with the camera's yaw, sized by the distance of the camera that draws the

@@ -120,6 +120,9 @@ public partial class PlayerCamera : Behaviour
         camRotShakers = new List<CameraShaker>();
         HorizontalRotation = startRotations.X;
         VerticalRotation = startRotations.Y;
+        // The view starts at its distance behind the soldier, not at the followed point, from which the offset's
+        // smoothing would take seconds to draw it back out of the head.
+        currentOffset = targetOffset = defaultCameraOffset;
     }
 
     /// <summary>Looks up the followed and first-person transforms on the player's animator.</summary>
