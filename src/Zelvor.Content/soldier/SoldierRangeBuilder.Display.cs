@@ -77,11 +77,12 @@ public sealed partial class SoldierRangeBuilder
             // As far as a hint in the world can stand.
             c.maxScaleAtDist = 60f;
             c.maxScale = 60f * CardScalePerMetre;
-            // Beside the head on the side away from the view's middle, where the crosshair and what it covers are,
-            // and above the controls at the screen's foot.
-            c.upFix = 0.2f;
-            c.rightFix = -0.55f;
-            c.leftFix = -0.55f;
+            // Above the head on the side away from the view's middle, where the crosshair and what it covers are,
+            // and over the controls at the screen's foot; per metre of distance, so it keeps that place on the screen.
+            c.fixesPerMetreOfDistance = true;
+            c.upFix = 0.35f;
+            c.rightFix = -0.37f;
+            c.leftFix = -0.37f;
             c.worldTextsFaceCamera = true;
         });
     }

@@ -41,6 +41,11 @@ public partial class Canvas3D : Behaviour
     public float leftFix;
     /// <summary>Upward offset (m, world up).</summary>
     public float upFix;
+    /// <summary>
+    /// The three offsets are per metre of the camera's distance from the followed bone: with a scale that grows with the
+    /// distance, the panel then keeps its place beside the bone on the screen as well as its size.
+    /// </summary>
+    public bool fixesPerMetreOfDistance;
     /// <summary>The bone the panel follows.</summary>
     public HumanBone bone = HumanBone.Head;
     /// <summary>
@@ -145,7 +150,9 @@ public partial class Canvas3D : Behaviour
         var rig = playerCamera!.transform;
         var view = playerCamera!.Cam != null ? playerCamera!.Cam!.transform : rig;
         float side = playerCamera!.currentOffset.X >= 0 ? rightFix : -leftFix;
-        targetPosition = followBone!.position + rig.right * side + Vector3.UnitY * upFix;
+        Vector3 bonePosition = followBone!.position;
+        float reach = fixesPerMetreOfDistance ? Vector3.Distance(view.position, bonePosition) : 1f;
+        targetPosition = bonePosition + rig.right * (side * reach) + Vector3.UnitY * (upFix * reach);
         var t = transform;
         t.position = placed ? Vector3.Lerp(t.position, targetPosition, Mathf.Clamp01(Time.deltaTime * positionLerpSpeed)) : targetPosition;
         placed = true;
