@@ -80,9 +80,9 @@ public sealed partial class SoldierRangeBuilder
             // Above the head on the side away from the view's middle, where the crosshair and what it covers are,
             // and over the controls at the screen's foot; per metre of distance, so it keeps that place on the screen.
             c.fixesPerMetreOfDistance = true;
-            c.upFix = 0.35f;
-            c.rightFix = -0.37f;
-            c.leftFix = -0.37f;
+            c.upFix = 0.4f;
+            c.rightFix = -0.3f;
+            c.leftFix = -0.3f;
             c.worldTextsFaceCamera = true;
         });
     }
