@@ -14,6 +14,8 @@ public partial class PlayerCamera
     public float upRayFixFromFollow = 0.05f;
     /// <summary>How far beyond its near plane a camera pulled in by a wall stays from the followed point, metres: the figure's room.</summary>
     public float figureClearance = 0.35f;
+    /// <summary>How high over the followed point a camera with no room behind the soldier rises, metres.</summary>
+    public float overHeadRise = 1f;
     /// <summary>What counts as wall.</summary>
     public LayerMask wallDetectLayerMask;
     /// <summary>Shift of the followed point, in look space.</summary>
@@ -216,11 +218,12 @@ public partial class PlayerCamera
     }
 
     // A place above the followed point, as far back along the line as the wall allows and high enough to stand
-    // clear of the figure; lower (down to the line's free point) where a ceiling stands over the head.
-    private static Vector3 OverTheHead(Vector3 lineStart, Vector3 direction, float free, float clearance, float near, int mask)
+    // clear of the figure and to show the head and shoulders rather than fill the picture with them; lower (down to
+    // the line's free point) where a ceiling stands over the head.
+    private Vector3 OverTheHead(Vector3 lineStart, Vector3 direction, float free, float clearance, float near, int mask)
     {
         Vector3 flat = lineStart + direction * free;
-        float rise = MathF.Sqrt(MathF.Max(clearance * clearance - free * free, 0f));
+        float rise = MathF.Max(MathF.Sqrt(MathF.Max(clearance * clearance - free * free, 0f)), overHeadRise);
         if (Physics.Raycast(flat, Vector3.UnitY, out var above, rise + near, mask)) rise = MathF.Max(above.distance - near, 0f);
         return flat + Vector3.UnitY * rise;
     }
