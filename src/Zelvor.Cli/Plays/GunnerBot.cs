@@ -63,17 +63,21 @@ internal sealed class GunnerBot : PlayBot
                 record.Add($"sound removed: {Clip(source)}");
             };
         }
-        record.Add($"gunner: {rig.Schedule.Count} steps on {rig.Guns.Count} guns; holding \"{GunRangeNames.FireButton}\"");
+        var soldier = SoldierRig.Find();
+        if (soldier != null) controls = new SoldierControls(context.Engine.Input, soldier, firstSwipeFinger: 30);
+        record.Add($"gunner: {rig.Schedule.Count} steps on {rig.Guns.Count} guns; walks to the stand behind the rig");
     }
 
     /// <inheritdoc />
     public override void Tick(PlayContext context)
     {
         if (rig == null || released) return;
+        if (!AtTheStand(context)) return;
         if (!holding)
         {
             VirtualInput.SetButtonDown(GunRangeNames.FireButton);
             holding = true;
+            context.Record.Add($"gunner: at the stand, holding \"{GunRangeNames.FireButton}\"");
         }
         else if (rig.Finished)
         {
@@ -151,6 +155,26 @@ internal sealed class GunnerBot : PlayBot
         rows.Add("sounds announced / removed", $"{announced} / {removed}");
         if (rig != null) rows.Add("rig steps", $"{rig.Next} of {rig.Schedule.Count}");
     }
+
+    // The soldier walks to the lane's stand behind the rig, the camera still looking north as it does from the start,
+    // so the rig's shots, the blasts at the plate and the crate and the target's fall are in view (from the start the
+    // ramp's platform stands between the camera and the target). It waits a moment there for the camera to come in
+    // behind it, then holds "Fire".
+    private bool AtTheStand(PlayContext context)
+    {
+        if (controls == null || settledAt >= 0 && context.Seconds >= settledAt) return true;
+        if (settledAt >= 0) return false;
+        bool arrived = controls.SteerTo(SoldierRangeBuilder.LaneStand, 0.5f, slowWithin: 2f, stopOnArrival: true);
+        if (!arrived && context.Seconds < StandWalkSeconds) return false;
+        controls.StopStick();
+        settledAt = context.Seconds + SettleSeconds;
+        context.Record.Add(arrived ? $"gunner: at the stand {V(controls.Rig.Position)}" : $"gunner: did not reach the stand in {StandWalkSeconds:0} s");
+        return false;
+    }
+
+    private const float StandWalkSeconds = 30f, SettleSeconds = 1f;
+    private SoldierControls? controls;
+    private float settledAt = -1f;
 
     private static string Join(SortedDictionary<string, int> counts)
     {

@@ -38,7 +38,7 @@ internal static class ScenePlayCatalogue
             new("cover", "takes cover at the low wall, slides, switches sides, runs to a wall the camera sees, leaves cover, walks concrete and grass", () => new CoverBot()),
             new("soldier", "walks, runs, sprints, quick-turns, orbits the camera, crouches, jumps standing and running, climbs the ramp and the step", () => new SoldierBot()),
             new("rifleman", "draws, taps, bursts, aims down the sight, empties and reloads the rifle, switches guns, fires the launcher, customises the rifle", () => new RiflemanBot()),
-            new("gunner", "holds \"Fire\": the gun rig fires rifle, shotgun, grenade and rocket launchers and a customised rifle at a humanoid target", () => new GunnerBot()),
+            new("gunner", "walks to a stand behind the gun rig and holds \"Fire\": the gun rig fires rifle, shotgun, grenade and rocket launchers and a customised rifle at a humanoid target", () => new GunnerBot()),
             new("grenadier", "taps and bursts with the crosshair, aims a grenade by its drawn path at the barrels by the target, swipes kinds, throws on impact, fuse and sticky, the last of each, and \"Throw\" with none", () => new GrenadierBot()),
         ]),
         new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",

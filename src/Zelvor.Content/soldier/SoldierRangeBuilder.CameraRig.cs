@@ -9,7 +9,7 @@ public sealed partial class SoldierRangeBuilder
     /// <summary>The camera rig's root.</summary>
     public SceneObject CameraRig { get; private set; } = null!;
 
-    /// <summary>How far ahead of the camera the aim target rests, in metres.</summary>
+    /// <summary>How far ahead of the camera rig the aim target rests, in metres.</summary>
     public const float AimTargetDistance = 10f;
 
     private void BuildCameraRig()
@@ -18,7 +18,10 @@ public sealed partial class SoldierRangeBuilder
         CameraRig.transform.position = new Vector3(0f, 2f, -3f);
         var mainCamera = new SceneObject(SoldierNames.MainCamera, CameraRig.transform) { tag = Tags.MainCamera };
         mainCamera.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.backgroundColor = Palette.Sky; c.skyBackground = true; });
-        var target = new SceneObject("Aim Target", mainCamera.transform) { tag = SoldierNames.TargetTag };
+        // On the rig's aim slide, not on the camera: the camera steps toward the soldier at a wall, and the aim
+        // must not turn with it.
+        var slide = new SceneObject(PlayerCamera.AimSlideName, CameraRig.transform);
+        var target = new SceneObject("Aim Target", slide.transform) { tag = SoldierNames.TargetTag };
         target.transform.localPosition = new Vector3(0f, 0f, AimTargetDistance);
         _ = new SceneObject(SoldierNames.FireReference, target.transform);
         target.AddComponent<TargetLogic>();

@@ -55,6 +55,8 @@ public sealed partial class SoldierRangeBuilder
         worldText.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(CardWidth, RowHeight));
         worldText.AddComponent<Canvas>(c => c.renderMode = RenderMode.WorldSpace);
         var worldPanel = new SceneObject(Canvas3D.WorldTextPanelName, worldText.transform);
+        // Over the spot it marks (a wall's foot), clear of the wall and of the soldier's card.
+        worldPanel.transform.localPosition = new Vector3(0f, WorldTextLift, 0f);
         worldPanel.AddComponent<Animator>(a => a.controller = FadeController("OnTextFadedOutWorldText"));
         worldPanel.AddComponent<HudEventCatcher>();
         InfoLine(worldPanel.transform);
@@ -67,9 +69,21 @@ public sealed partial class SoldierRangeBuilder
         {
             c.informationTextPrefab = panelText;
             c.worldInformationTextPrefab = worldText;
-            c.upFix = 0.15f;
-            c.rightFix = 0.35f;
-            c.leftFix = 0.35f;
+            // The scale grows with the camera's distance in proportion, so the card keeps one size on the screen
+            // (its names about 11 px high on a 720 px screen) however near a wall brings the camera; the world texts
+            // take the same scale at their own distance.
+            c.minScaleAtDist = 0.5f;
+            c.minScale = 0.5f * CardScalePerMetre;
+            // As far as a hint in the world can stand.
+            c.maxScaleAtDist = 60f;
+            c.maxScale = 60f * CardScalePerMetre;
+            // Above the head on the side away from the view's middle, where the crosshair and what it covers are,
+            // and over the controls at the screen's foot; per metre of distance, so it keeps that place on the screen.
+            c.fixesPerMetreOfDistance = true;
+            c.upFix = 0.4f;
+            c.rightFix = -0.3f;
+            c.leftFix = -0.3f;
+            c.worldTextsFaceCamera = true;
         });
     }
 
@@ -84,6 +98,11 @@ public sealed partial class SoldierRangeBuilder
         guns.AddRange(PlayerGuns);
         foreach (var gun in guns) gun.hudSprite = HudPictures.Gun(gun.weaponName, 128, 48);
     }
+
+    /// <summary>The card's scale per metre of camera distance.</summary>
+    public const float CardScalePerMetre = 0.0013f;
+    // How far a world text stands above the spot it marks, in canvas units (scaled with the text).
+    private const float WorldTextLift = 160f;
 
     // The card's measures, in canvas units (the display scales them into the world by the camera's distance).
     private const float CardWidth = 240f, RowHeight = 30f, Gap = 6f, PictureWidth = 64f, DigitWidth = 11f, CounterGap = 8f;

@@ -6,6 +6,13 @@ public sealed partial class SoldierRangeBuilder
 {
     private static readonly Vector3 RigPosition = new(24f, 1.4f, -20f);
 
+    /// <summary>
+    /// Where to stand to watch the lane, south-west of the rig: with the camera looking north, as it does from the start,
+    /// the crate, the target past the board's edge and the plate lie ahead and to the right, clear of the ramp's platform
+    /// (which hides the target from the yard's middle).
+    /// </summary>
+    public static readonly Vector3 LaneStand = new(17f, 0f, -23f);
+
     /// <summary>The rig that fires the lane's guns while "Fire" is held.</summary>
     public GunRangeRig GunRig { get; private set; } = null!;
 

@@ -75,5 +75,6 @@ public sealed partial class SoldierRangeBuilder
         });
         var rig = CameraRig.transform;
         Player.AddComponent<SetupAndUserInput>(h => h.cameraRig = rig);
+        Player.AddComponent<PeekAimTurn>();
     }
 }

@@ -41,8 +41,18 @@ public partial class Canvas3D : Behaviour
     public float leftFix;
     /// <summary>Upward offset (m, world up).</summary>
     public float upFix;
+    /// <summary>
+    /// The three offsets are per metre of the camera's distance from the followed bone: with a scale that grows with the
+    /// distance, the panel then keeps its place beside the bone on the screen as well as its size.
+    /// </summary>
+    public bool fixesPerMetreOfDistance;
     /// <summary>The bone the panel follows.</summary>
     public HumanBone bone = HumanBone.Head;
+    /// <summary>
+    /// World texts turn to the camera's yaw and take the panel's scale at their distance each frame (with
+    /// <see cref="useCamDistanceResizer"/>); when off they keep the place, turn and scale they were printed with.
+    /// </summary>
+    public bool worldTextsFaceCamera;
 
     /// <summary>The camera rig's camera component.</summary>
     [NotCloned] public PlayerCamera? playerCamera;
@@ -62,6 +72,7 @@ public partial class Canvas3D : Behaviour
     public Vector3 targetPosition;
 
     private bool placementFaultReported;
+    [NotCloned] private bool placed;
 
     /// <inheritdoc />
     protected override void Start()
@@ -101,21 +112,53 @@ public partial class Canvas3D : Behaviour
     {
         CountDown(infoTexts);
         CountDown(worldInfoTexts);
-        if (useCamDistanceResizer) Place();
     }
 
-    // Beside the followed bone, turned with the camera's yaw, sized by the camera's distance.
+    // After the camera rig's own pass of the frame (the rig is built before the display), so the panel turns
+    // with the view that is drawn: placed before it, a camera swung round in one frame would show its back.
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (!useCamDistanceResizer) return;
+        Place();
+        if (worldTextsFaceCamera) FaceWorldTexts();
+    }
+
+    // Each world text stays where the game put it, turned to the drawn view's yaw and sized as the panel is at its
+    // distance, so a hint far off reads as well as one near by, and never from behind.
+    private void FaceWorldTexts()
+    {
+        if (playerCamera == null) return;
+        var view = playerCamera!.Cam != null ? playerCamera!.Cam!.transform : playerCamera!.transform;
+        float yaw = view.eulerAngles.Y;
+        for (int i = 0; i < worldInfoTexts.Count; i++)
+        {
+            var animator = worldInfoTexts[i].Animator;
+            var root = animator != null ? animator!.transform.parent : null;
+            if (root == null) continue;
+            var own = root!.eulerAngles;
+            root!.rotation = Quaternion.Euler(own.X, yaw, own.Z);
+            root!.localScale = new Vector3(ScaleAt(Vector3.Distance(view.position, root!.position)));
+        }
+    }
+
+    // Beside the followed bone, turned with the camera's yaw, sized by the distance of the camera that draws the
+    // view (which a wall can bring in from the rig). The first placement puts the panel at its point at once.
     private void Place()
     {
         if (playerCamera == null || followBone == null) return;
-        var cam = playerCamera!.transform;
+        var rig = playerCamera!.transform;
+        var view = playerCamera!.Cam != null ? playerCamera!.Cam!.transform : rig;
         float side = playerCamera!.currentOffset.X >= 0 ? rightFix : -leftFix;
-        targetPosition = followBone!.position + cam.right * side + Vector3.UnitY * upFix;
+        Vector3 bonePosition = followBone!.position;
+        float reach = fixesPerMetreOfDistance ? Vector3.Distance(view.position, bonePosition) : 1f;
+        targetPosition = bonePosition + rig.right * (side * reach) + Vector3.UnitY * (upFix * reach);
         var t = transform;
-        t.position = Vector3.Lerp(t.position, targetPosition, Mathf.Clamp01(Time.deltaTime * positionLerpSpeed));
+        t.position = placed ? Vector3.Lerp(t.position, targetPosition, Mathf.Clamp01(Time.deltaTime * positionLerpSpeed)) : targetPosition;
+        placed = true;
         var own = t.eulerAngles;
-        t.rotation = Quaternion.Euler(own.X, cam.eulerAngles.Y, own.Z);
-        float scale = ScaleAt(Vector3.Distance(cam.position, t.position));
+        t.rotation = Quaternion.Euler(own.X, view.eulerAngles.Y, own.Z);
+        float scale = ScaleAt(Vector3.Distance(view.position, t.position));
         t.localScale = new Vector3(scale);
     }
 

@@ -12,6 +12,10 @@ public partial class PlayerCamera
     public float wallDetectRadius = 0.4f;
     /// <summary>The wall line starts this far above the followed point, metres.</summary>
     public float upRayFixFromFollow = 0.05f;
+    /// <summary>How far beyond its near plane a camera pulled in by a wall stays from the followed point, metres: the figure's room.</summary>
+    public float figureClearance = 0.35f;
+    /// <summary>How high over the followed point a camera with no room behind the soldier rises, metres.</summary>
+    public float overHeadRise = 1f;
     /// <summary>What counts as wall.</summary>
     public LayerMask wallDetectLayerMask;
     /// <summary>Shift of the followed point, in look space.</summary>
@@ -127,12 +131,18 @@ public partial class PlayerCamera
             ? Vector3.SmoothDamp(rig.position, target, ref posVel, (defaultPositionLerpSpeed + added.AddedPositionLerpSpeed) * dt, dt)
             : target;
 
-        KeepOutOfWalls(rig.position, followPos);
+        float slide = WallSlide(rig.position, followPos);
 
         calculatedRotation = useRotationLerp
             ? Quaternion.Lerp(rig.rotation, r, Mathf.Clamp01(defaultRotationLerpSpeed + added.AddedRotationLerpSpeed))
             : r;
         rig.SetPositionAndRotation(calculatedPosition, calculatedRotation);
+        if (aimSlide != null)
+        {
+            var local = aimSlide!.localPosition;
+            aimSlide!.localPosition = new Vector3(local.X, local.Y, slide);
+        }
+        KeepOutOfWalls(calculatedPosition, calculatedRotation, followPos);
 
         var m = Quaternion.Euler(VerticalRotation, HorizontalRotation, 0);
         moveReference!.SetPositionAndRotation(followPos + m * new Vector3(0, 0, -1), m);
@@ -160,23 +170,62 @@ public partial class PlayerCamera
         return shakers.Count == 0 ? Vector3.Zero : sum;
     }
 
-    // The camera child slides forward toward the soldier when a wall stands near the rig or between
-    // the rig and the followed point; with no wall it sits at the rig. It goes past the hit point by its
-    // near plane's distance (never past the followed point): set exactly on the hit point, a step along the
-    // rig's forward axis, which the line to the soldier does not follow, can end short of the wall's face,
-    // and the picture would show the wall from behind or from inside.
-    private void KeepOutOfWalls(Vector3 rigPosition, Vector3 followPos)
+    // How far forward along the view's axis a wall brings the rig's view in, tested at the rig's position before it
+    // moves: from the rig to the wall's hit point on the line from the followed point, past it by the near plane's
+    // distance and never past the followed point; 0 with no wall. The aim slides by it (see aimSlide).
+    private float WallSlide(Vector3 rigPosition, Vector3 followPos)
     {
-        var cam = Cam!;
-        var camTransform = cam.transform;
-        Vector3 local = camTransform.localPosition;
         Vector3 lineStart = followPos + Vector3.UnitY * upRayFixFromFollow;
         int mask = wallDetectLayerMask;
         bool wall = Physics.CheckSphere(rigPosition, wallDetectRadius, mask) || Physics.Linecast(lineStart, rigPosition, mask);
-        float z = 0;
+        if (!wall || !Physics.Linecast(lineStart, rigPosition, out var hit, mask)) return 0;
+        return MathF.Min(Vector3.Distance(rigPosition, hit.point) + Cam!.nearClipPlane, Vector3.Distance(rigPosition, lineStart));
+    }
+
+    // The camera child comes in toward the soldier when a wall stands near the rig or between the rig and the
+    // followed point. It moves along the line from the followed point to the rig, so the soldier stays where the
+    // view frames it, and stops short of the wall by its near plane's distance, so the wall is never drawn from
+    // inside or behind. It never comes nearer the followed point than the figure's clearance: where the wall
+    // leaves less room than that, it rises over the soldier's head and looks down at it instead of standing in
+    // the figure. With no wall it sits at the rig.
+    private void KeepOutOfWalls(Vector3 rigPosition, Quaternion rigRotation, Vector3 followPos)
+    {
+        var camTransform = Cam!.transform;
+        float near = Cam!.nearClipPlane;
+        Vector3 lineStart = followPos + Vector3.UnitY * upRayFixFromFollow;
+        int mask = wallDetectLayerMask;
+        Vector3 place = rigPosition;
+        var turn = Quaternion.Identity;
+        bool wall = Physics.CheckSphere(rigPosition, wallDetectRadius, mask) || Physics.Linecast(lineStart, rigPosition, mask);
         if (wall && Physics.Linecast(lineStart, rigPosition, out var hit, mask))
-            z = MathF.Min(Vector3.Distance(rigPosition, hit.point) + cam.nearClipPlane, Vector3.Distance(rigPosition, lineStart));
-        camTransform.localPosition = new Vector3(local.X, local.Y, z);
+        {
+            Vector3 back = rigPosition - lineStart;
+            float reach = back.Length();
+            Vector3 direction = reach > 1e-6f ? back / reach : -(rigRotation * Vector3.UnitZ);
+            float free = Vector3.Distance(lineStart, hit.point) - near;
+            float clearance = near + figureClearance;
+            if (free >= clearance) place = lineStart + direction * free;
+            else
+            {
+                place = OverTheHead(lineStart, direction, MathF.Max(free, 0f), clearance, near, mask);
+                Vector3 look = followPos - place;
+                if (look.LengthSquared() > 1e-8f)
+                    turn = Quaternion.Inverse(rigRotation) * Quaternion.LookRotation(Vector3.Normalize(look), rigRotation * Vector3.UnitZ);
+            }
+        }
+        camTransform.localPosition = Vector3.Transform(place - rigPosition, Quaternion.Inverse(rigRotation));
+        camTransform.localRotation = turn;
+    }
+
+    // A place above the followed point, as far back along the line as the wall allows and high enough to stand
+    // clear of the figure and to show the head and shoulders rather than fill the picture with them; lower (down to
+    // the line's free point) where a ceiling stands over the head.
+    private Vector3 OverTheHead(Vector3 lineStart, Vector3 direction, float free, float clearance, float near, int mask)
+    {
+        Vector3 flat = lineStart + direction * free;
+        float rise = MathF.Max(MathF.Sqrt(MathF.Max(clearance * clearance - free * free, 0f)), overHeadRise);
+        if (Physics.Raycast(flat, Vector3.UnitY, out var above, rise + near, mask)) rise = MathF.Max(above.distance - near, 0f);
+        return flat + Vector3.UnitY * rise;
     }
 
     private Vector3 FirstPersonPoint() => positionFreeLookTransform!.TransformPoint(fpsLookCamPlayerOffset);

@@ -10,6 +10,8 @@ public partial class PlayerCamera : Behaviour
 {
     /// <summary>Key of the death camera's layer.</summary>
     public const string PlayerDeadKey = "PlayerDead";
+    /// <summary>Name of the optional child that carries the aim target.</summary>
+    public const string AimSlideName = "Aim Slide";
 
     /// <summary>Follow the animator's own transform instead of <see cref="followBone"/>.</summary>
     public bool dontFollowBone;
@@ -72,6 +74,12 @@ public partial class PlayerCamera : Behaviour
     public Transform? moveReference;
     /// <summary>The followed point in third person.</summary>
     public Transform? followTransform;
+    /// <summary>
+    /// The optional child "Aim Slide" that carries the aim target: a wall behind the soldier slides it forward along
+    /// the view's axis, as far as the view comes in, while the drawn camera keeps to the line to the soldier, so that
+    /// keeping the soldier in view never turns or shifts what the soldier aims at.
+    /// </summary>
+    public Transform? aimSlide;
     /// <summary>Where the first-person camera sits.</summary>
     public Transform? positionFreeLookTransform;
 
@@ -97,6 +105,7 @@ public partial class PlayerCamera : Behaviour
         var camObject = transform.Find("Main Camera");
         Cam = camObject != null ? camObject!.GetComponent<Camera>() : null;
         moveReference = transform.Find("Move Reference");
+        aimSlide = transform.Find(AimSlideName);
 
         if (plAnimator == null || followTransform == null || positionFreeLookTransform == null || userInput == null
             || player == null || plCapCollider == null || Cam == null || moveReference == null)
@@ -111,6 +120,9 @@ public partial class PlayerCamera : Behaviour
         camRotShakers = new List<CameraShaker>();
         HorizontalRotation = startRotations.X;
         VerticalRotation = startRotations.Y;
+        // The view starts at its distance behind the soldier, not at the followed point, from which the offset's
+        // smoothing would take seconds to draw it back out of the head.
+        currentOffset = targetOffset = defaultCameraOffset;
     }
 
     /// <summary>Looks up the followed and first-person transforms on the player's animator.</summary>

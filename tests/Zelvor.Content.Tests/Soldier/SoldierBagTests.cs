@@ -445,14 +445,17 @@ public class SoldierDisplayTests
         using var r = new WeaponRange();
         var d = SceneObject.FindObjectOfType<Canvas3D>()!;
         r.Frames(60);
-        var cam = d.playerCamera!.transform;
+        // The camera that draws the view (a wall can bring it in from the rig).
+        var cam = d.playerCamera!.Cam!.transform;
         var t = d.transform;
         Assert.True(Vector3.Distance(t.position, d.targetPosition) < 0.05f, $"display {t.position} target {d.targetPosition}");
         Assert.Equal(cam.eulerAngles.Y, t.eulerAngles.Y, 2);
         Assert.Equal(d.ScaleAt(Vector3.Distance(cam.position, t.position)), t.localScale.X, 6);
         Assert.InRange(t.localScale.X, d.minScale, d.maxScale);
         var head = r.Animator.GetBoneTransform(Zelvor.Platform.Animation.HumanBone.Head)!;
-        Assert.True(Vector3.Distance(head.position, t.position) < 0.6f, $"head {head.position}, display {t.position}, target {d.targetPosition}, bone {d.followBone!.name}");
+        // Beside the head as the picture shows it: within a few tens of degrees of it seen from the camera, at any distance.
+        float apart = Vector3.Angle(head.position - cam.position, t.position - cam.position);
+        Assert.True(apart < 30f, $"head {head.position}, display {t.position} ({apart:0.0}° apart), target {d.targetPosition}, bone {d.followBone!.name}");
     }
 }
 
