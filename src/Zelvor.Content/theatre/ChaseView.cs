@@ -4,7 +4,7 @@ namespace Zelvor.Content.Theatre;
 /// Keeps its camera behind and above the first active of its targets (the player's forms), looking at it, after
 /// everything has moved in the frame. It only moves its own object.
 /// </summary>
-public sealed class ChaseView : Behaviour
+public sealed class ChaseView : Behaviour, IViewSubject
 {
     /// <summary>The objects followed, first active first.</summary>
     public SceneObject[] Targets { get; set; } = Array.Empty<SceneObject>();
@@ -14,6 +14,17 @@ public sealed class ChaseView : Behaviour
 
     /// <summary>How far above the target the camera stays, in metres.</summary>
     public float Height { get; set; } = 9f;
+
+    /// <summary>The first active of the targets, the one the camera follows now.</summary>
+    public SceneObject? Subject
+    {
+        get
+        {
+            for (int i = 0; i < Targets.Length; i++)
+                if (Targets[i] != null && Targets[i].activeInHierarchy) return Targets[i];
+            return null;
+        }
+    }
 
     /// <inheritdoc />
     protected override void LateUpdate()
