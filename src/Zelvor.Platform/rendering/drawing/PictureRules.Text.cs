@@ -15,10 +15,12 @@ public sealed partial class PictureRules
     private static void JudgeTexts(Engine engine, List<ScreenWidget> widgets, Rect screen, float toPicture, List<PictureFinding> into)
     {
         var gui = engine.Gui.drawList;
+        // An immediate-mode screen over all of it (a loading screen) hides every canvas.
+        if (CoversScreen(gui, screen)) return;
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];
-            if (w.Graphic is not Text t) continue;
+            if (w.Graphic is not Text t || Hidden(widgets, i)) continue;
             var r = w.Screen;
             if (r.xMin < screen.xMin - Slack || r.yMin < screen.yMin - Slack || r.xMax > screen.xMax + Slack || r.yMax > screen.yMax + Slack)
                 into.Add(new PictureFinding(PictureRule.TextReadable, w.Path, $"\"{Short(t.text)}\" {Show(r)} runs off the {screen.width:0}x{screen.height:0} screen"));
@@ -36,14 +38,59 @@ public sealed partial class PictureRules
         }
     }
 
-    // What is drawn over a text and may not be: a later widget by the layout's rule, else an immediate-mode drawing.
-    private static string? Cover(List<ScreenWidget> widgets, int index, IReadOnlyList<GuiDrawCommand> gui, Rect screen)
+    // Whether a screen of its own (a declared overlay whose opaque graphic takes touches, as a loading screen) is drawn
+    // later over the whole of a widget: it is not seen, so not judged.
+    private static bool Hidden(List<ScreenWidget> widgets, int index)
     {
         var under = widgets[index];
         for (int j = index + 1; j < widgets.Count; j++)
         {
+            var g = widgets[j].Graphic;
+            if (!g.raycastTarget || g.color.a < OpaquePanel || g is Text || g.sceneObject.GetComponent<LayoutOverlay>() == null) continue;
+            if (under.Graphic.transform.IsChildOf(g.transform)) continue;
+            var o = widgets[j].Screen;
+            var r = under.Screen;
+            if (o.xMin <= r.xMin + Slack && o.yMin <= r.yMin + Slack && o.xMax >= r.xMax - Slack && o.yMax >= r.yMax - Slack) return true;
+        }
+        return false;
+    }
+
+    private static bool CoversScreen(IReadOnlyList<GuiDrawCommand> gui, Rect screen)
+    {
+        for (int i = 0; i < gui.Count; i++)
+        {
+            var r = gui[i].Rect;
+            if (gui[i].Kind is GuiDrawKind.Box or GuiDrawKind.Window or GuiDrawKind.Texture && gui[i].Color.a >= OpaquePanel
+                && r.xMin <= Slack && r.yMin <= Slack && r.xMax >= screen.width - Slack && r.yMax >= screen.height - Slack) return true;
+        }
+        return false;
+    }
+
+    // The immediate-mode interface's texts keep their fixed pixels, but a player must still be able to read them.
+    private static void JudgeGuiTexts(Engine engine, float toPicture, List<PictureFinding> into)
+    {
+        var gui = engine.Gui.drawList;
+        for (int i = 0; i < gui.Count; i++)
+        {
+            var g = gui[i];
+            if (g.Text.Trim().Length == 0 || g.TextColor.a <= 0f) continue;
+            float pixels = (g.FontSize > 0 ? g.FontSize : GuiPainter.DefaultFontSize) * toPicture;
+            if (pixels >= SmallestText) continue;
+            into.Add(new PictureFinding(PictureRule.TextReadable, $"the immediate-mode {g.Kind.ToString().ToLowerInvariant()}",
+                string.Create(CultureInfo.InvariantCulture, $"\"{Short(g.Text)}\" {Show(g.Rect)} is {pixels:0.0} px high (at least {SmallestText:0})")));
+        }
+    }
+
+    // What is drawn over a text and may not be: a later widget by the layout's rule, else an immediate-mode drawing.
+    // A text's letters, not its box, are what must stay clear.
+    private static string? Cover(List<ScreenWidget> widgets, int index, IReadOnlyList<GuiDrawCommand> gui, Rect screen)
+    {
+        var under = widgets[index];
+        var ink = Ink(under);
+        for (int j = index + 1; j < widgets.Count; j++)
+        {
             var over = widgets[j];
-            if (!ScreenLayout.Overlaps(under.Screen, over.Screen) || ScreenLayout.MayCover(over, under)) continue;
+            if (!ScreenLayout.Overlaps(ink, Ink(over)) || ScreenLayout.MayCover(over, under)) continue;
             return $"{over.Path} {Show(over.Screen)}";
         }
         for (int j = 0; j < gui.Count; j++)
@@ -54,11 +101,38 @@ public sealed partial class PictureRules
             if (g.Kind is GuiDrawKind.Label or GuiDrawKind.Texture) continue;
             // Immediate-mode rectangles count from the top left.
             var r = new Rect(g.Rect.x, screen.height - g.Rect.yMax, g.Rect.width, g.Rect.height);
-            if (!ScreenLayout.Overlaps(under.Screen, r)) continue;
+            if (!ScreenLayout.Overlaps(ink, r)) continue;
             return $"the immediate-mode {g.Kind.ToString().ToLowerInvariant()}{(g.Text.Length > 0 ? $" \"{Short(g.Text)}\"" : "")} {Show(r)}";
         }
         return null;
     }
+
+    // The part of a widget's rectangle its letters take (all of it for an image): the lines' height and the longest
+    // line's width by a glyph's mean advance, placed by the text's alignment.
+    private static Rect Ink(ScreenWidget w)
+    {
+        var r = w.Screen;
+        if (w.Graphic is not Text t) return r;
+        var box = t.rectTransform.rect;
+        if (box.width <= 0f || box.height <= 0f) return r;
+        float size = ScreenLayout.ShownSize(t, box);
+        int lines = 0, longest = 0;
+        foreach (var line in t.text.Split('\n'))
+        {
+            lines++;
+            longest = Math.Max(longest, line.Trim().Length);
+        }
+        float sx = r.width / box.width, sy = r.height / box.height;
+        float width = MathF.Min(r.width, longest * size * Advance * sx);
+        float height = MathF.Min(r.height, lines * size * 1.15f * t.lineSpacing * sy);
+        int row = (int)t.alignment / 3, column = (int)t.alignment % 3;
+        float x = column == 0 ? r.xMin : column == 1 ? r.center.X - width / 2f : r.xMax - width;
+        float y = row == 0 ? r.yMax - height : row == 1 ? r.center.Y - height / 2f : r.yMin;
+        return new Rect(x, y, width, height);
+    }
+
+    // A glyph's mean advance as a share of the size, as the layout check counts it.
+    private const float Advance = 0.6f;
 
     private static string Short(string text)
     {

@@ -70,6 +70,7 @@ public sealed partial class PictureRules
         var screen = engine.Services.Screen;
         float toPicture = pictureHeight / (float)Math.Max(1, screen.Height);
         JudgeTexts(engine, widgets, new Rect(0f, 0f, screen.Width, screen.Height), toPicture, into);
+        JudgeGuiTexts(engine, toPicture, into);
         JudgeControls(engine, widgets, into);
         if (cam == null) return;
         JudgeMoving(engine, cam, into);
