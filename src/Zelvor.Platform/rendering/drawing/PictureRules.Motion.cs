@@ -5,7 +5,7 @@ using Zelvor.Platform.UI;
 namespace Zelvor.Platform.Rendering.Drawing;
 
 // Everything that moves has a look: a body the physics moves (not kinematic) at a walking pace or faster, in the
-// camera's view, has something drawn on it, under it, or on an object it hangs under.
+// camera's view, has something drawn in its hierarchy (from its root down).
 public sealed partial class PictureRules
 {
     private readonly List<RigidBody> bodies = new();
@@ -19,19 +19,11 @@ public sealed partial class PictureRules
             if (body.destroyed || !body.sceneObject.activeInHierarchy || body.isKinematic) continue;
             float speed = body.velocity.Length();
             if (speed < MovingSpeed || !InView(cam, body.transform.position)) continue;
-            if (DrawsBelow(body.sceneObject, mask) || DrawnAbove(body.sceneObject, mask)) continue;
+            // A ragdoll's bone is drawn by the figure it belongs to, whichever bone carries the box.
+            if (DrawsBelow(body.transform.root.sceneObject, mask)) continue;
             into.Add(new PictureFinding(PictureRule.MovingIsDrawn, ScreenLayout.PathOf(body.sceneObject),
                 string.Create(CultureInfo.InvariantCulture, $"moves at {speed:0.0} m/s in view of {cam.name} with nothing drawn")));
         }
         bodies.Clear();
-    }
-
-    // Whether an object it hangs under carries something drawn on itself (a craft's body over its wheels).
-    private static bool DrawnAbove(SceneObject o, int cullingMask)
-    {
-        for (var t = o.transform.parent; t != null; t = t.parent)
-            foreach (var c in t.sceneObject.components)
-                if (Drawn(c, cullingMask)) return true;
-        return false;
     }
 }
