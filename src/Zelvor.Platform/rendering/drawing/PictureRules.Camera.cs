@@ -48,7 +48,8 @@ public sealed partial class PictureRules
             into.Add(new PictureFinding(PictureRule.CameraOutside, name, $"follows {ScreenLayout.PathOf(subject)}, which is hidden behind {ScreenLayout.PathOf(blocker.sceneObject)}"));
     }
 
-    // The nearest solid collider between the eye and a point of the subject that is neither the subject's nor the rig's.
+    // The nearest solid collider between the eye and a point of the subject that is neither the subject's, nor the rig's,
+    // nor round the subject.
     private Collider? Blocker(Engine engine, Vector3 eye, Vector3 aim, Transform subject, Transform rig)
     {
         var to = aim - eye;
@@ -61,6 +62,8 @@ public sealed partial class PictureRules
         {
             var c = hits[i].collider;
             if (c == null || hits[i].distance >= best || c.transform.IsChildOf(subject) || c.transform.IsChildOf(rig)) continue;
+            // A shell round the subject (a shield) is seen with it, not in front of it.
+            if (c.bounds.Contains(aim)) continue;
             nearest = c;
             best = hits[i].distance;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zelvor.Platform.Physics;
 using Zelvor.Platform.UI;
 
 namespace Zelvor.Platform.Rendering.Drawing;
@@ -100,7 +101,7 @@ public sealed partial class PictureRules
         if ((cullingMask & (1 << (c.sceneObject.layer & 31))) == 0) return false;
         return c switch
         {
-            MeshRenderer mr => mr.enabled && !mr.destroyed && HasMesh(mr),
+            MeshRenderer mr => mr.enabled && !mr.destroyed && Shape(mr, out _),
             SpriteRenderer sr => sr.enabled && !sr.destroyed && sr.sprite != null,
             LineRenderer lr => lr.enabled && !lr.destroyed,
             TrailRenderer tr => tr.enabled && !tr.destroyed,
@@ -110,10 +111,24 @@ public sealed partial class PictureRules
         };
     }
 
-    private static bool HasMesh(MeshRenderer mr)
+    // The world box of what a mesh renderer draws: its mesh, or without one the primitive collider on its object the
+    // painter draws as its body; false when it draws nothing.
+    private static bool Shape(MeshRenderer mr, out Bounds bounds)
     {
+        bounds = default;
         var f = mr.sceneObject.GetComponent<MeshFilter>();
-        return f != null && f.sharedMesh != null;
+        if (f != null && f.sharedMesh != null)
+        {
+            bounds = mr.bounds;
+            return true;
+        }
+        foreach (var c in mr.sceneObject.components)
+        {
+            if (c is not (BoxCollider or SphereCollider or CapsuleCollider) || c.destroyed) continue;
+            bounds = ((Collider)c).bounds;
+            return true;
+        }
+        return false;
     }
 
     // Whether an active object or one of its active children holds something drawn.
@@ -142,8 +157,7 @@ public sealed partial class PictureRules
         if (!o.activeInHierarchy) return;
         foreach (var c in o.components)
         {
-            if (c is not MeshRenderer mr || !mr.enabled || mr.destroyed || !HasMesh(mr)) continue;
-            var b = mr.bounds;
+            if (c is not MeshRenderer mr || !mr.enabled || mr.destroyed || !Shape(mr, out var b)) continue;
             if (!any) { bounds = b; any = true; }
             else bounds.Encapsulate(b);
         }

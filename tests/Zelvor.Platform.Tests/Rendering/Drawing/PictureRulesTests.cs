@@ -151,6 +151,30 @@ public class PictureRulesTests
         if (fails) Assert.Contains("Grenade moves at 8.0 m/s", lines[0], StringComparison.Ordinal);
     }
 
+    // A renderer without a mesh is drawn as the body of its object's collider, and a ragdoll's bone by its figure.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_drawn_by_its_collider_or_its_figure_has_a_look(bool bone)
+    {
+        using var f = new DrawingFixture();
+        f.Camera(Vector3.Zero, Vector3.UnitZ);
+        var boulder = new SceneObject("Boulder");
+        boulder.transform.position = new Vector3(0f, 0f, 10f);
+        boulder.AddComponent<SphereCollider>(s => s.radius = 0.6f);
+        boulder.AddComponent<MeshRenderer>(r => r.sharedMaterial = new Material(Shader.Find("Standard")!));
+        var moving = boulder;
+        if (bone)
+        {
+            moving = new SceneObject("LowerLeg", boulder.transform);
+            moving.AddComponent<SphereCollider>(s => s.radius = 0.1f);
+        }
+        var body = moving.AddComponent<RigidBody>(b => b.useGravity = false);
+        f.Engine.Step();
+        body.velocity = new Vector3(5f, 0f, 0f);
+        Assert.Empty(Lines(Judge(f), PictureRule.MovingIsDrawn));
+    }
+
     private sealed class Probe(SceneObject body) : ICharacterProbe
     {
         public bool Dead;
@@ -188,7 +212,7 @@ public class PictureRulesTests
         public SceneObject? Subject => Target;
     }
 
-    public enum Shot { Clear, InWall, InFigure, BehindWall, BehindCamera, FollowsNothing, FirstSecond }
+    public enum Shot { Clear, InWall, InFigure, BehindWall, BehindCamera, FollowsNothing, FirstSecond, InShield }
 
     [Theory]
     [InlineData(Shot.Clear, null)]
@@ -198,6 +222,7 @@ public class PictureRulesTests
     [InlineData(Shot.BehindCamera, "follows Soldier, which is out of its view")]
     [InlineData(Shot.FollowsNothing, null)]
     [InlineData(Shot.FirstSecond, null)]
+    [InlineData(Shot.InShield, null)]
     public void The_camera_stands_outside_every_body_and_sees_what_it_follows(Shot shot, string? finding)
     {
         using var f = new DrawingFixture();
@@ -214,6 +239,12 @@ public class PictureRulesTests
             var wall = new SceneObject("Wall");
             wall.transform.position = new Vector3(0f, 1.5f, shot == Shot.InWall ? -8f : -4f);
             wall.AddComponent<BoxCollider>(b => b.size = new Vector3(4f, 3f, 0.5f));
+        }
+        if (shot == Shot.InShield)
+        {
+            var shield = new SceneObject("Shield");
+            shield.transform.position = new Vector3(0f, 0.9f, 0f);
+            shield.AddComponent<SphereCollider>(s => s.radius = 1.5f);
         }
         if (shot == Shot.FirstSecond) f.Engine.Step();
         else f.Engine.RunSeconds(1.2f);
