@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Zelvor.Platform.UI;
 
 namespace Zelvor.Platform.Rendering.Drawing;
@@ -90,7 +91,13 @@ public sealed partial class PictureRules
         for (int j = index + 1; j < widgets.Count; j++)
         {
             var over = widgets[j];
-            if (!ScreenLayout.Overlaps(ink, Ink(over)) || ScreenLayout.MayCover(over, under)) continue;
+            if (ScreenLayout.MayCover(over, under)) continue;
+            // Two parts of one world canvas keep apart in its own plane: seen at a slant, their screen boxes overlap.
+            if (SameWorldCanvas(under, over, out var plane))
+            {
+                if (!ScreenLayout.Overlaps(Ink(under.Graphic, InPlane(under.Graphic, plane)), Ink(over.Graphic, InPlane(over.Graphic, plane)))) continue;
+            }
+            else if (!ScreenLayout.Overlaps(ink, Ink(over))) continue;
             return $"{over.Path} {Show(over.Screen)}";
         }
         for (int j = 0; j < gui.Count; j++)
@@ -109,10 +116,11 @@ public sealed partial class PictureRules
 
     // The part of a widget's rectangle its letters take (all of it for an image): the lines' height and the longest
     // line's width by a glyph's mean advance, placed by the text's alignment.
-    private static Rect Ink(ScreenWidget w)
+    private static Rect Ink(ScreenWidget w) => Ink(w.Graphic, w.Screen);
+
+    private static Rect Ink(Graphic g, Rect r)
     {
-        var r = w.Screen;
-        if (w.Graphic is not Text t) return r;
+        if (g is not Text t) return r;
         var box = t.rectTransform.rect;
         if (box.width <= 0f || box.height <= 0f) return r;
         float size = ScreenLayout.ShownSize(t, box);
@@ -129,6 +137,28 @@ public sealed partial class PictureRules
         float x = column == 0 ? r.xMin : column == 1 ? r.center.X - width / 2f : r.xMax - width;
         float y = row == 0 ? r.yMax - height : row == 1 ? r.center.Y - height / 2f : r.yMin;
         return new Rect(x, y, width, height);
+    }
+
+    private static bool SameWorldCanvas(ScreenWidget a, ScreenWidget b, out Transform plane)
+    {
+        plane = null!;
+        var ca = a.Graphic.canvas;
+        var cb = b.Graphic.canvas;
+        if (ca == null || cb == null) return false;
+        var root = ca.rootCanvas;
+        if (root.renderMode != RenderMode.WorldSpace || !ReferenceEquals(root, cb.rootCanvas)) return false;
+        plane = root.transform;
+        return true;
+    }
+
+    // A widget's rectangle in its world canvas's own plane and units.
+    private static Rect InPlane(Graphic g, Transform plane)
+    {
+        var corners = new Vector3[4];
+        g.rectTransform.GetWorldCorners(corners);
+        var a = plane.InverseTransformPoint(corners[0]);
+        var b = plane.InverseTransformPoint(corners[2]);
+        return Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
     // A glyph's mean advance as a share of the size, as the layout check counts it.

@@ -89,6 +89,25 @@ public class PictureRulesTests
         else Assert.Contains(lines, l => l.Contains("Card/Rounds", StringComparison.Ordinal) && l.Contains(finding, StringComparison.Ordinal));
     }
 
+    // Digits side by side on a card seen at a slant: their screen boxes overlap, their places on the card do not.
+    [Theory]
+    [InlineData(60f, false)]
+    [InlineData(60f, true)]
+    public void Parts_of_one_world_canvas_keep_apart_in_its_own_plane(float slant, bool overlapping)
+    {
+        using var f = new DrawingFixture();
+        f.Camera(Vector3.Zero, Vector3.UnitZ);
+        var card = new SceneObject("Card").AddComponent<Canvas>(cv => cv.renderMode = RenderMode.WorldSpace);
+        card.transform.position = new Vector3(0f, 0f, 5f);
+        card.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, slant * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        card.transform.localScale = new Vector3(0.04f);
+        Label(card.transform, "Text0", "0", new Vector2(-10f, 0f), new Vector2(20f, 30f), 20);
+        Label(card.transform, "Text1", "9", new Vector2(overlapping ? 0f : 10f, 0f), new Vector2(20f, 30f), 20);
+        f.Engine.Step();
+        var lines = Lines(Judge(f), PictureRule.TextReadable);
+        Assert.Equal(overlapping, lines.Any(l => l.Contains("Card/Text0 \"0\"", StringComparison.Ordinal) && l.Contains("is covered by Card/Text1", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_world_text_behind_the_camera_is_not_seen()
     {
