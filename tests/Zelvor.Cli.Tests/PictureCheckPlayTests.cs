@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zelvor.Platform;
+using Zelvor.Platform.Physics;
+using Zelvor.Platform.Rendering;
 using Zelvor.Cli.Plays;
 
 namespace Zelvor.Cli.Tests;
@@ -65,5 +69,49 @@ public class FailedPictureCheckTests
 
         Assert.Equal(exitCode, run.ExitCode(control, lost: 0));
         Assert.NotEmpty(Directory.GetFiles(folder.File("shots"), "*.png"));
+    }
+
+    // A camera before a wall passes the pixels' check; a ball thrown across its view with no look breaks a player's
+    // rule, and the finding's line names the picture, the rule and the ball.
+    [Fact]
+    public void A_finding_of_the_players_rules_fails_the_run_with_its_line()
+    {
+        using var folder = new TempFolder();
+        var pictures = new Pictures.PictureOptions(folder.File("shots"), Every: 0.5f, Width: 160, Height: 90, Map: false, Check: true);
+        Assert.True(Pictures.PictureTaker.Prepare(pictures));
+        var options = new PlayOptions("Throw", "none", Seconds: 2f, Seed: 1, StorePath: null, FrameRate: 60f, pictures);
+        using var control = new RunControl();
+        using var run = new PlayRun(options, liveOutput: null);
+        run.Engine.Scenes.Register("Throw", () =>
+        {
+            var cam = new SceneObject("Camera");
+            cam.AddComponent<Camera>();
+            var wall = new SceneObject("Wall");
+            wall.transform.position = new Vector3(0f, 0f, 6f);
+            wall.AddComponent<MeshFilter>(f => f.sharedMesh = PrimitiveMeshes.Box(new Vector3(20f, 12f, 0.5f)));
+            wall.AddComponent<MeshRenderer>(r => r.sharedMaterial = new Material(Shader.Find("Standard")!));
+            var ball = new SceneObject("Ball");
+            ball.transform.position = new Vector3(-2f, 0f, 4f);
+            ball.AddComponent<SphereCollider>(c => c.radius = 0.1f);
+            ball.AddComponent<RigidBody>(b => { b.useGravity = false; b.velocity = new Vector3(2f, 0f, 0f); });
+        });
+        run.Engine.Scenes.LoadImmediately("Throw");
+
+        var before = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        try
+        {
+            for (int frame = 0; frame < options.Frames; frame++) run.Frame();
+            run.Write(TextWriter.Null, new Plays.SummaryRows());
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode(control, lost: 0));
+        Assert.Contains("everything that moves has a look: Ball moves at", error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("the background covers", error.ToString(), StringComparison.Ordinal);
     }
 }

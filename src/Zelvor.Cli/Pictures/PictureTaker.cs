@@ -6,7 +6,9 @@ namespace Zelvor.Cli.Pictures;
 /// <summary>
 /// Writes pictures of a play as it goes: one after the first frame, then one every few simulated seconds of the
 /// frame clock, and one at the end, each named by its frame number. It only reads the scene, and writes nothing
-/// to the run's record, so a seed's record is the same with and without pictures.
+/// to the run's record, so a seed's record is the same with and without pictures. With the check on it also judges
+/// each picture by the player's rules (<see cref="PictureRules"/>) and watches the characters a few times a second
+/// between pictures, so a fall is timed from the death.
 /// </summary>
 internal sealed class PictureTaker : IDisposable
 {
@@ -18,6 +20,11 @@ internal sealed class PictureTaker : IDisposable
     private int lastFrame = -1;
     private bool failed;
     private int faults;
+    private readonly PictureRules? rules;
+    private readonly List<PictureFinding> findings = new();
+
+    // Frames between two looks at the characters while the check is on (a quarter of a second at 60 frames a second).
+    private const int WatchEvery = 15;
 
     private PictureTaker(Engine engine, PictureOptions options)
     {
@@ -25,6 +32,11 @@ internal sealed class PictureTaker : IDisposable
         this.options = options;
         painter = new FramePainter(options.Width, options.Height);
         startFrame = engine.FrameCount;
+        if (options.Check && !options.Map)
+        {
+            rules = new PictureRules();
+            rules.AddProbe(new CharacterProbe());
+        }
     }
 
     /// <summary>Pictures written so far.</summary>
@@ -60,6 +72,7 @@ internal sealed class PictureTaker : IDisposable
     /// <summary>After a frame: a picture when its time has come.</summary>
     public void AfterFrame()
     {
+        if (rules != null && !failed && (engine.FrameCount - startFrame) % WatchEvery == 0) rules.Watch(engine);
         double elapsed = (engine.FrameCount - startFrame) * (double)engine.FrameStep;
         if (elapsed + 1e-6 < next) return;
         Take();
@@ -92,7 +105,13 @@ internal sealed class PictureTaker : IDisposable
             double elapsed = (engine.FrameCount - startFrame) * (double)engine.FrameStep;
             if (options.Map) painter.PaintWorld(engine, WorldView.TopDown(PlayArea.Measure(engine), options.Width, options.Height));
             // The first second is the scene setting itself up (a loading frame, a camera finding its target).
-            else if (options.Check && elapsed >= 1.0) Report(name, painter.PaintAndCheck(engine));
+            else if (options.Check && elapsed >= 1.0)
+            {
+                var check = painter.PaintAndCheck(engine);
+                findings.Clear();
+                rules?.Judge(engine, painter.width, painter.height, findings);
+                Report(name, check);
+            }
             else painter.Paint(engine);
         }
         catch (Exception ex)
@@ -129,9 +148,10 @@ internal sealed class PictureTaker : IDisposable
     private void Report(string name, PictureCheck check)
     {
         var fault = check.Fault(painter.width, painter.height);
-        if (fault is null) return;
+        if (fault is null && findings.Count == 0) return;
         faults++;
-        Console.Error.WriteLine($"zelvor: picture {name}: {fault}");
+        if (fault is not null) Console.Error.WriteLine($"zelvor: picture {name}: {fault}");
+        foreach (var f in findings) Console.Error.WriteLine("zelvor: " + f.Line(name));
     }
 
     // The play goes on; the pictures stop, said once.

@@ -4,10 +4,13 @@ namespace Zelvor.Content.Ai;
 /// Keeps its camera above and beyond the player on the far side from the yard's middle, looking back across the
 /// player into the yard, so the player and the squad it fights are in one picture. It only moves its own object.
 /// </summary>
-public sealed class YardView : Behaviour
+public sealed class YardView : Behaviour, IViewSubject
 {
     /// <summary>The player followed.</summary>
     public SceneObject? Target { get; set; }
+
+    /// <inheritdoc />
+    public SceneObject? Subject => Target;
 
     /// <summary>The middle of the yard the camera looks into.</summary>
     public Vector3 Middle { get; set; }

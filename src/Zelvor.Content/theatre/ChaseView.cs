@@ -9,7 +9,7 @@ namespace Zelvor.Content.Theatre;
 /// inside a solid thing; as it comes in it looks lower, at the target's body rather than over its head. It only
 /// moves its own object.
 /// </summary>
-public sealed class ChaseView : Behaviour
+public sealed class ChaseView : Behaviour, IViewSubject
 {
     // The camera keeps this far from any surface, so its near plane does not cut into a wall it stands before.
     private const float Clearance = 0.5f;
@@ -27,6 +27,17 @@ public sealed class ChaseView : Behaviour
 
     /// <summary>How far above the target's middle the camera aims from its full distance, in metres.</summary>
     public float AimHeight { get; set; } = 1.5f;
+
+    /// <summary>The first active of the targets, the one the camera follows now.</summary>
+    public SceneObject? Subject
+    {
+        get
+        {
+            for (int i = 0; i < Targets.Length; i++)
+                if (Targets[i] != null && Targets[i].activeInHierarchy) return Targets[i];
+            return null;
+        }
+    }
 
     /// <inheritdoc />
     protected override void LateUpdate()

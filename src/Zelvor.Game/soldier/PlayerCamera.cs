@@ -6,8 +6,11 @@ namespace Zelvor.Player;
 /// third-person set is added to the rig's own defaults. This part holds the stack, the transitions
 /// between modes, the shakers and the scene references; the per-frame view passes build on it.
 /// </summary>
-public partial class PlayerCamera : Behaviour
+public partial class PlayerCamera : Behaviour, IViewSubject
 {
+    /// <summary>The soldier the rig frames.</summary>
+    public SceneObject? Subject => player == null ? null : player.sceneObject;
+
     /// <summary>Key of the death camera's layer.</summary>
     public const string PlayerDeadKey = "PlayerDead";
     /// <summary>Name of the optional child that carries the aim target.</summary>

@@ -24,9 +24,17 @@ public static class ScreenLayout
     /// age, a nested canvas with its own order in its turn, and within a canvas in hierarchy order. A later widget
     /// lies over an earlier one.
     /// </summary>
-    public static List<ScreenWidget> VisibleWidgets(Engine engine)
+    public static List<ScreenWidget> VisibleWidgets(Engine engine) => VisibleWidgets(engine, null);
+
+    /// <summary>
+    /// The visible widgets as <see cref="VisibleWidgets(Engine)"/> gives them, with the world canvases seen through a
+    /// camera first (the world is drawn before any canvas on the screen): a world canvas counts when all of it stands
+    /// in front of the camera, at the screen rectangle its corners project to.
+    /// </summary>
+    public static List<ScreenWidget> VisibleWidgets(Engine engine, Camera? worldCamera)
     {
         var list = new List<ScreenWidget>();
+        if (worldCamera != null) WorldWidgets(engine, worldCamera, list);
         var corners = new Vector3[4];
         var canvases = engine.UI.EnabledCanvases;
         var drawn = new List<(Canvas Canvas, bool Overlay, int Order, int Age)>();
@@ -64,6 +72,35 @@ public static class ScreenLayout
             }
         }
         return list;
+    }
+
+    // The widgets of the world canvases wholly in front of a camera, each canvas in its hierarchy's order.
+    private static void WorldWidgets(Engine engine, Camera cam, List<ScreenWidget> into)
+    {
+        var corners = new Vector3[4];
+        var graphics = new List<Graphic>();
+        var canvases = engine.UI.EnabledCanvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var cv = canvases[i];
+            if (cv.destroyed || !cv.isActiveAndEnabled || !cv.isRootCanvas || cv.renderMode != RenderMode.WorldSpace) continue;
+            if ((cam.cullingMask & (1 << (cv.sceneObject.layer & 31))) == 0) continue;
+            graphics.Clear();
+            InDrawingOrder(cv.sceneObject, cv, graphics);
+            foreach (var g in graphics)
+            {
+                if (!g.isVisible) continue;
+                if (g is Text t && t.text.Trim().Length == 0) continue;
+                g.rectTransform.GetWorldCorners(corners);
+                bool inFront = true;
+                for (int c = 0; c < 4; c++)
+                    if (cam.WorldToScreenPoint(corners[c]).Z < cam.nearClipPlane) inFront = false;
+                if (!inFront) continue;
+                var rect = ScreenRect(g.rectTransform, cam, corners);
+                if (rect.width <= 0f || rect.height <= 0f) continue;
+                into.Add(new ScreenWidget(g, PathOf(g.sceneObject), rect, OverlayOf(g.sceneObject)));
+            }
+        }
     }
 
     // The graphics of an object and its active children, depth first, leaving out a nested canvas that is switched
@@ -126,10 +163,40 @@ public static class ScreenLayout
     /// Whether a text's letters fit its box at its size, by a glyph's mean width: words wrap at the box's width,
     /// and the lines must stand inside its height. A best-fit text shrinks until it fits, so it always does.
     /// </summary>
-    public static bool TextFits(Text t, Rect box)
+    public static bool TextFits(Text t, Rect box) => t.resizeTextForBestFit || FitsAt(t, box, t.fontSize == 0 ? 14f : t.fontSize);
+
+    /// <summary>
+    /// The size a text is written at in its box, in its canvas's units: its own, or for a best-fit text the largest
+    /// at which its letters fit (a point at a time smaller, as the painter shrinks it).
+    /// </summary>
+    public static float ShownSize(Text t, Rect box)
     {
-        if (t.resizeTextForBestFit) return true;
         float size = t.fontSize == 0 ? 14f : t.fontSize;
+        while (t.resizeTextForBestFit && size > 1f && !FitsAt(t, box, size)) size = MathF.Max(1f, size - 1f);
+        return size;
+    }
+
+    /// <summary>
+    /// Whether a widget drawn after another may lie over it by the layout's rule: one of them holds the other, the
+    /// later one is inside a declared overlay the earlier one is not in, or the earlier one is under a see-through
+    /// tint the later one is outside of.
+    /// </summary>
+    public static bool MayCover(ScreenWidget over, ScreenWidget under) =>
+        Related(under.Graphic.transform, over.Graphic.transform) || Declared(over, under) || Tinted(under, over);
+
+    /// <summary>Whether two screen rectangles overlap by more than the layout's pixel of slack.</summary>
+    public static bool Overlaps(Rect a, Rect b) => Overlap(a, b);
+
+    /// <summary>An object's path from its root, as a search finds it.</summary>
+    public static string PathOf(SceneObject o)
+    {
+        var path = o.name;
+        for (var t = o.transform.parent; t != null; t = t.parent) path = t.sceneObject.name + "/" + path;
+        return path;
+    }
+
+    private static bool FitsAt(Text t, Rect box, float size)
+    {
         float advance = size * (t.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic ? BoldAdvance : Advance);
         int lines = 0;
         foreach (var paragraph in t.text.Split('\n'))
@@ -198,12 +265,6 @@ public static class ScreenLayout
         return null;
     }
 
-    private static string PathOf(SceneObject o)
-    {
-        var path = o.name;
-        for (var t = o.transform.parent; t != null; t = t.parent) path = t.sceneObject.name + "/" + path;
-        return path;
-    }
 
     private static string Show(Rect r) => $"[{r.xMin:0},{r.yMin:0} {r.width:0}x{r.height:0}]";
 }

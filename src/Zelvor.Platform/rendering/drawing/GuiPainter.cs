@@ -11,7 +11,7 @@ namespace Zelvor.Platform.Rendering.Drawing;
 /// </summary>
 internal sealed class GuiPainter
 {
-    private const float DefaultFontSize = 13f;
+    internal const float DefaultFontSize = 13f;
     private static readonly Color BoxColor = new(0.1f, 0.1f, 0.12f, 0.75f);
     private static readonly Color ButtonColor = new(0.3f, 0.32f, 0.36f, 0.9f);
     private static readonly Color WindowColor = new(0.12f, 0.12f, 0.14f, 0.9f);

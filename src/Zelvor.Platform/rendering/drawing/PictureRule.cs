@@ -1,0 +1,35 @@
+namespace Zelvor.Platform.Rendering.Drawing;
+
+/// <summary>What a player expects of a picture, judged from the scene's own state at its frame.</summary>
+public enum PictureRule
+{
+    /// <summary>Every drawn text lies on screen, is at least 9 pixels high, and nothing drawn after it covers it.</summary>
+    TextReadable,
+
+    /// <summary>A control under a panel drawn over it cannot be pressed: a press at it reaches the panel.</summary>
+    CoverTakesTouch,
+
+    /// <summary>A body that moves in the camera's view is drawn.</summary>
+    MovingIsDrawn,
+
+    /// <summary>A character the game counts dead is not standing upright two seconds later.</summary>
+    DeadLieDown,
+
+    /// <summary>The camera stands in no collider and no figure, and sees what it follows.</summary>
+    CameraOutside,
+}
+
+/// <summary>The rules' names as the findings say them.</summary>
+public static class PictureRuleNames
+{
+    /// <summary>The rule's name in a finding's line.</summary>
+    public static string Name(this PictureRule rule) => rule switch
+    {
+        PictureRule.TextReadable => "text whole and readable",
+        PictureRule.CoverTakesTouch => "what covers a control takes its touch",
+        PictureRule.MovingIsDrawn => "everything that moves has a look",
+        PictureRule.DeadLieDown => "the dead lie down",
+        PictureRule.CameraOutside => "the camera sees its subject from outside",
+        _ => rule.ToString(),
+    };
+}
