@@ -57,10 +57,11 @@ public class FailedPictureCheckTests
         using var control = new RunControl();
         using var run = new PlayRun(options, liveOutput: null);
         run.Engine.Scenes.Register("Nothing", () => { });
-        run.Engine.Scenes.LoadImmediately("Nothing");
+        var context = new Plays.PlayContext(run.Engine, run.Record, run.Driver, options);
+        var loop = new PlayLoop(run, new Plays.IdleBot(), context, wayIn: new Phases.ScenePhase("Nothing"));
 
         // Past the first second, which the check leaves to a scene setting itself up.
-        for (int frame = 0; frame < options.Frames; frame++) run.Frame();
+        Assert.Equal(options.Frames, loop.Play(options.Frames, control));
         run.Write(TextWriter.Null, new Plays.SummaryRows());
 
         Assert.Equal(exitCode, run.ExitCode(control, lost: 0));
