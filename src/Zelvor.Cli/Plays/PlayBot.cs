@@ -3,9 +3,9 @@ namespace Zelvor.Cli.Plays;
 /// <summary>
 /// A bot that drives a scene as a player would: through the virtual input, the on-screen widgets and the pointer.
 /// Every bot of every scene is one. Its run: it starts where <see cref="Start"/> says; the play loop calls
-/// <see cref="Begin"/> once, then before every frame <see cref="Tick"/> and after it <see cref="Observe"/> and
-/// <see cref="IsOver"/>; once the bot says the run is over the loop plays 30 frames more (so what its
-/// last press caused is in the record) and stops. Every run also stops at --seconds.
+/// <see cref="Begin"/> once, then before every frame of its play <see cref="Tick"/> and after it <see cref="Observe"/>
+/// and <see cref="IsOver"/>; once the bot says the run is over the loop plays 30 frames more (so what its
+/// last press caused is in the record) and stops. Every run but a whole run's script also stops at --seconds.
 /// </summary>
 internal abstract class PlayBot
 {
