@@ -45,8 +45,10 @@ internal static class PlaySession
         var loop = wholeRun
             ? new PlayLoop(run, bot, context)
             : new PlayLoop(run, bot, context, units, new PassagePhase(front), new BuyingPhase(buyer), new StartingPhase(starter, options.Mission));
-        // A whole run's script ends by itself; --seconds count from the mission's "Play".
-        int played = loop.Play(wholeRun ? int.MaxValue : options.Frames, control, () => $"{ZelvorManager.CurrentState} · enemies {observer.Alive}");
+        // A whole run's script ends by itself (and has no bar of the mission's frames); --seconds count from "Play".
+        int played = wholeRun
+            ? loop.Play(int.MaxValue, control)
+            : loop.Play(options.Frames, control, () => $"{ZelvorManager.CurrentState} · enemies {observer.Alive}");
         if (loop.Failure is { } failure && !control.StopRequested && !wholeRun)
         {
             if (!record.IsLive) Print(output, record);

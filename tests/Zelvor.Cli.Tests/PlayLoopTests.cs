@@ -27,7 +27,7 @@ public class PlayLoopTests
         }
     }
 
-    private sealed class NotingBot(BotStart start, List<string> events, int failAtTick = -1) : PlayBot
+    private sealed class NotingBot(BotStart start, List<string> events, int failAtTick = -1, float frameStepFromTick = 0f) : PlayBot
     {
         private int ticks;
         private string? failure;
@@ -42,10 +42,15 @@ public class PlayLoopTests
         {
             if (ticks == 0) events.Add($"first tick at {context.Engine.FrameCount}, play frame {context.Frame}");
             if (ticks++ == failAtTick) failure = "the bot cannot go on";
+            if (frameStepFromTick > 0f) context.Engine.FrameStep = frameStepFromTick;
         }
+
+        public float LastStep { get; private set; }
+
+        public override void Observe(PlayContext context) => LastStep = context.FrameStep;
     }
 
-    private static (PlayLoop Loop, int EngineFrames) Play(PlayBot bot, int frames, params RunPhase[] wayIn)
+    private static (PlayLoop Loop, int EngineFrames, float Seconds) Play(PlayBot bot, int frames, params RunPhase[] wayIn)
     {
         var options = new PlayOptions("Nothing", "none", Seconds: frames / 60f, Seed: 1, StorePath: null, FrameRate: 60f);
         using var control = new RunControl();
@@ -54,7 +59,7 @@ public class PlayLoopTests
         var context = new PlayContext(run.Engine, run.Record, run.Driver, options);
         var loop = new PlayLoop(run, bot, context, wayIn: [new ScenePhase("Nothing"), .. wayIn]);
         loop.Play(frames, control);
-        return (loop, run.Engine.FrameCount);
+        return (loop, run.Engine.FrameCount, loop.Seconds);
     }
 
     [Theory]
@@ -66,7 +71,7 @@ public class PlayLoopTests
         var start = inMission ? BotStart.InMission : BotStart.AtScene;
         var events = new List<string>();
         // The scene's first frame, two frames of one phase, none of the next, so the bot's play begins with the fourth frame.
-        var (loop, engineFrames) = Play(new NotingBot(start, events), 5, new CountedPhase("a", 2, events), new CountedPhase("b", 0, events));
+        var (loop, engineFrames, _) = Play(new NotingBot(start, events), 5, new CountedPhase("a", 2, events), new CountedPhase("b", 0, events));
 
         Assert.Equal(8, engineFrames);
         Assert.Equal(8, loop.Frames);
@@ -81,7 +86,7 @@ public class PlayLoopTests
     public void A_phase_that_cannot_go_on_stops_the_run_before_another_frame_and_the_bot_never_plays()
     {
         var events = new List<string>();
-        var (loop, engineFrames) = Play(new NotingBot(BotStart.AtScene, events), 5, new CountedPhase("a", 1, events, fails: true), new CountedPhase("b", 1, events));
+        var (loop, engineFrames, _) = Play(new NotingBot(BotStart.AtScene, events), 5, new CountedPhase("a", 1, events, fails: true), new CountedPhase("b", 1, events));
 
         Assert.Equal(2, engineFrames);
         Assert.Equal("a failed", loop.Failure);
@@ -94,11 +99,23 @@ public class PlayLoopTests
     public void A_bot_that_cannot_go_on_stops_the_loop_before_the_frame_it_ticked_for()
     {
         var events = new List<string>();
-        var (loop, engineFrames) = Play(new NotingBot(BotStart.AtScene, events, failAtTick: 2), 10);
+        var (loop, engineFrames, _) = Play(new NotingBot(BotStart.AtScene, events, failAtTick: 2), 10);
 
         // The scene's frame and the bot's first two; the third tick fails and its frame is not played.
         Assert.Equal(3, engineFrames);
         Assert.Equal(2, loop.Played);
         Assert.Equal("the bot cannot go on", loop.Failure);
+    }
+
+    [Fact]
+    public void The_play_lasts_what_the_frame_clock_says_not_what_the_frame_rate_asked()
+    {
+        // The game sets its own frame step from the play's first frame: 60 frames of 1/30 s are two seconds.
+        var bot = new NotingBot(BotStart.AtScene, [], frameStepFromTick: 1f / 30f);
+        var (loop, _, seconds) = Play(bot, 60);
+
+        Assert.Equal(60, loop.Played);
+        Assert.Equal(2f, seconds, 3);
+        Assert.Equal(1f / 30f, bot.LastStep);
     }
 }
