@@ -47,7 +47,7 @@ public class CombatFrameBench
             int spawned = r.Spawned;
             r.BeforeStep();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            r.Engine.Step();
+            r.Step();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             r.AfterStep();
             int at = r.Played - 1;
@@ -152,8 +152,8 @@ public class CombatFrameBench
     private int spawnedBefore;
 
     [Benchmark(Baseline = true, Description = "mission 12: the quiet frame before the event")]
-    public void Quiet() => replay!.Engine.Step();
+    public void Quiet() => replay!.Step();
 
     [Benchmark(Description = "mission 12: the event's frame")]
-    public void Busy() => replay!.Engine.Step();
+    public void Busy() => replay!.Step();
 }

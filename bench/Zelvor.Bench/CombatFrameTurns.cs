@@ -40,7 +40,7 @@ internal static class CombatFrameTurns
                     r.BeforeStep();
                     long b = GC.GetAllocatedBytesForCurrentThread();
                     long t = Stopwatch.GetTimestamp();
-                    r.Engine.Step();
+                    r.Step();
                     double us = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
                     b = GC.GetAllocatedBytesForCurrentThread() - b;
                     r.AfterStep();

@@ -68,7 +68,7 @@ internal static class KillFramePhysics
         var passWatch = r.Engine.Physics.continuousPasses;
         int cutBefore = passWatch.stepsCut, missesBefore = passWatch.missesRefused;
         long t0 = Stopwatch.GetTimestamp();
-        r.Engine.Step();
+        r.Step();
         long t1 = Stopwatch.GetTimestamp();
         r.AfterStep();
         var inv = CultureInfo.InvariantCulture;

@@ -46,7 +46,7 @@ internal static class SpawnFrameTurns
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 long c = ThreadCpuClock.Now();
                 long t = Stopwatch.GetTimestamp();
-                r.Engine.Step();
+                r.Step();
                 long t1 = Stopwatch.GetTimestamp();
                 if (profiled) profiler!.Write("disable\n");
                 double cus = (ThreadCpuClock.Now() - c) / 1000.0;

@@ -28,14 +28,14 @@ public static class TargetScenes
 
     /// <summary>
     /// One frame of the named scene in three calls: the runner's work before the game's step (the bot's input), the
-    /// game's step (<see cref="Engine.Step"/>, the part measured) and the runner's work after it (the observers).
+    /// game's step (<see cref="MissionReplay.Step"/>, the loop's step: the part measured) and the runner's work after it (the observers).
     /// The scenes without a bot have nothing before or after.
     /// </summary>
     public static Action?[] MakeParts(string name)
     {
         if (name != "mission-12") return new Action?[] { null, Make(name), null };
         var replay = Mission12Replay();
-        return new Action?[] { () => StillFighting(replay).BeforeStep(), replay.Engine.Step, replay.AfterStep };
+        return new Action?[] { () => StillFighting(replay).BeforeStep(), replay.Step, replay.AfterStep };
     }
 
     /// <summary>One frame of the named scene per call; the scene is built and played up to its measured part first.</summary>

@@ -20,6 +20,9 @@ internal static class PlayCommand
     /// <summary>The longest play when --seconds is not given: time for the pilot to finish the early missions.</summary>
     public const float DefaultSeconds = 900f;
 
+    /// <summary>Frames per simulated second when --frame-rate is not given.</summary>
+    public const float DefaultFrameRate = 60f;
+
     /// <summary>The command with its options; its runs stop on the signals that <paramref name="control"/> catches.</summary>
     public static Command Create(RunControl control)
     {
@@ -69,7 +72,7 @@ internal static class PlayCommand
         var frameRate = new Option<float>("--frame-rate", "-f")
         {
             Description = "Frames per simulated second (the fixed frame step is 1/F). From 10 to 1000 (a phone draws 30 or 60).",
-            DefaultValueFactory = _ => 60f,
+            DefaultValueFactory = _ => DefaultFrameRate,
             CustomParser = r => OptionNumbers.Float(r, "--frame-rate must be a number of frames per second from 10 to 1000", MinFrameRate, MaxFrameRate),
         };
 
@@ -179,7 +182,7 @@ internal static class PlayCommand
             var player = botEntry.Create();
             // A mission bot goes in through the front end and the mission's buttons; every other bot starts where its
             // scene starts (the theatre's at the front end) and goes on by itself.
-            if (entry.IsTheatre && player.PlaysMission) return PlaySession.Run(options, player, output, control);
+            if (entry.IsTheatre && player.Start != BotStart.AtScene) return PlaySession.Run(options, player, output, control);
             return RangeSession.Run(options, player, entry.IsTheatre ? Zelvor.Content.SceneNames.FrontEnd : entry.Name, output, control);
         });
         return command;

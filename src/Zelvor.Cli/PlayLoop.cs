@@ -1,20 +1,25 @@
 using Spectre.Console;
+using Zelvor.Cli.Phases;
 using Zelvor.Cli.Plays;
 
 namespace Zelvor.Cli;
 
 /// <summary>
-/// The one loop that plays a run's frames, whatever its scene and bot. Before the game's step: the frame's
-/// statistics begin, the mission's buttons are pressed on while a restart presses them, and the bot ticks. The step
-/// is <see cref="PlayRun.Frame"/> (the game, then the driver, the observer and the pictures). After it: the units are
-/// looked at, the bot observes, the frame's combat is marked and its statistics end, and the bot is asked whether its
-/// run is over. The sessions say only how a run starts and what its summary holds.
+/// The one loop that plays every frame of a run, whatever its scene and bot, from the first frame of the way in to the
+/// last of the bot's play. Every frame is the same three parts: before the game's step (the way in's phase makes its
+/// presses between frames; in the bot's play the frame's statistics begin, the mission's buttons are pressed on while
+/// a restart presses them, and the bot ticks), the step (<see cref="PlayRun.Step"/>), and after it
+/// (<see cref="PlayRun.AfterStep"/>: the driver, the observer and the pictures; in the bot's play the units are looked
+/// at, the bot observes, the frame's combat is marked and its statistics end, and the bot is asked whether its run is
+/// over). The way in is a list of phases (<see cref="RunPhase"/>) played in turn; the bot's play begins when the last
+/// is over. The sessions say only which phases a run has and what its summary holds.
 /// </summary>
 /// <param name="run">The run whose frames are played.</param>
-/// <param name="bot">The bot ticked before and read after every frame.</param>
+/// <param name="bot">The bot ticked before and read after every frame of its play.</param>
 /// <param name="context">What the bot is given; the loop keeps its frame and clock.</param>
-/// <param name="units">In a mission: the units' observer, which looks after every frame.</param>
-internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, UnitObserver? units = null)
+/// <param name="units">In a mission: the units' observer, which looks after every frame of the play.</param>
+/// <param name="wayIn">The phases before the bot's play, in order.</param>
+internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, UnitObserver? units = null, params RunPhase[] wayIn)
 {
     /// <summary>Frames played on after the bot says its run is over, so that what its last press caused is in the record.</summary>
     public const int EndFrames = 30;
@@ -24,41 +29,100 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
     private readonly CombatMarks? marks = run.Stats != null ? new CombatMarks() : null;
     private float start;
     private int endedFrames = -1;
+    private int phase;
+    private bool started, prepared;
 
-    /// <summary>Frames played since <see cref="Begin"/>.</summary>
+    /// <summary>Frames of the bot's play (since it began).</summary>
     public int Played { get; private set; }
+
+    /// <summary>Every frame of the run, the way in's included.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>True once the way in is over and the bot's play has begun.</summary>
+    public bool Playing { get; private set; }
+
+    /// <summary>Why the run could not go on (a phase of the way in, or the bot, failed), or null.</summary>
+    public string? Failure { get; private set; }
 
     /// <summary>True once the bot has said its run is over.</summary>
     public bool BotEnded => endedFrames >= 0;
 
-    /// <summary>True once the frames after the bot's end are played too.</summary>
-    public bool Finished => endedFrames > EndFrames;
+    /// <summary>True once the frames after the bot's end are played too, or the run cannot go on.</summary>
+    public bool Finished => endedFrames > EndFrames || Failure != null;
 
-    /// <summary>The bot's clock starts here (in a mission: at "Play"), and the statistics' play.</summary>
-    public void Begin()
+    /// <summary>
+    /// Makes ready the next frame: the way in's phase acts for it, or once the way in is over the bot's play begins (its
+    /// clock starts, in a mission at "Play", and the statistics' play). False when the run cannot go on. Asked once a
+    /// frame, between frames: a replay asks it to stop just where the bot's play begins.
+    /// </summary>
+    public bool Prepare()
     {
-        start = Time.unscaledTime;
-        run.Stats?.PlayBegins();
+        if (prepared) return Failure == null;
+        prepared = true;
+        Start();
+        while (phase < wayIn.Length)
+        {
+            var current = wayIn[phase];
+            if (current.Next(context)) return true;
+            if (current.Failure != null)
+            {
+                Failure = current.Failure;
+                return false;
+            }
+            phase++;
+        }
+        if (!Playing)
+        {
+            Playing = true;
+            start = Time.unscaledTime;
+            // A whole run's script holds its own way in: none of its frames is the mission's play.
+            if (bot.Start != BotStart.OnItsOwn) run.Stats?.PlayBegins();
+            if (bot.Start == BotStart.AtScene) bot.Begin(context);
+        }
+        return true;
     }
 
-    /// <summary>The runner's work before the game's step: the mission's buttons while pressed, the bot's tick.</summary>
-    public void BeforeStep()
+    // A bot whose run holds the way in begins with the run, so that it hears the whole run's log.
+    private void Start()
     {
+        if (started) return;
+        started = true;
+        if (bot.Start != BotStart.AtScene) bot.Begin(context);
+    }
+
+    /// <summary>The runner's work before the game's step; false when the run cannot go on and no frame is to be played.</summary>
+    public bool BeforeStep()
+    {
+        if (!Prepare()) return false;
         run.Stats?.BeginFrame();
+        if (!Playing) return true;
         var starter = context.Starter;
         if (starter is { Busy: true }) starter.Tick();
         context.Frame = Played;
         context.Seconds = Time.unscaledTime - start;
         bot.Tick(context);
+        Failure = bot.Failure;
+        return Failure == null;
     }
 
-    /// <summary>The runner's work after the step: the units, the bot's look, the frame's marks, the run's end.</summary>
+    /// <summary>The game's step of the frame.</summary>
+    public void Step() => run.Step();
+
+    /// <summary>The runner's work after the step: the run's, and in the bot's play the units, the bot's look, the frame's marks, the run's end.</summary>
     public void AfterStep()
     {
+        run.AfterStep();
+        prepared = false;
+        Frames++;
+        var stats = run.Stats;
+        if (!Playing)
+        {
+            stats?.EndFrame(run.Engine);
+            return;
+        }
         units?.Look();
         context.Seconds = Time.unscaledTime - start;
         bot.Observe(context);
-        var stats = run.Stats;
         if (stats != null)
         {
             stats.Mark(marks!.Look(bot, context.Observer));
@@ -72,20 +136,35 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
     /// <summary>One whole frame; true when the run is over.</summary>
     public bool Frame()
     {
-        BeforeStep();
-        run.Frame();
+        if (!BeforeStep()) return true;
+        Step();
         AfterStep();
         return Finished;
     }
 
+    /// <summary>Plays the way in up to the bot's play, which begins with the next frame; false when it failed.</summary>
+    public bool PlayWayIn()
+    {
+        while (Prepare() && !Playing)
+        {
+            Step();
+            AfterStep();
+        }
+        return Failure == null;
+    }
+
+    /// <summary>Simulated seconds of the bot's play so far, on the frame clock.</summary>
+    public float Seconds => Playing ? Time.unscaledTime - start : 0f;
+
     /// <summary>
-    /// Plays frames until the run is over, <paramref name="frames"/> are played, the game quits or the run is
-    /// stopped; returns the frames played. With <paramref name="progress"/> and standard error a terminal, a
-    /// progress bar goes there (never to the record), described by it every 30 frames.
+    /// Plays frames until the run is over, <paramref name="frames"/> of the bot's play are played, the game quits or the
+    /// run is stopped; returns the frames of the bot's play. With <paramref name="progress"/> and standard error a
+    /// terminal, a progress bar goes there (never to the record), described by it every 30 frames.
     /// </summary>
     public int Play(int frames, RunControl control, Func<string>? progress = null)
     {
         var engine = run.Engine;
+        Start();
         if (progress == null || Console.IsErrorRedirected)
         {
             while (Played < frames && !engine.QuitRequested && !control.StopRequested)

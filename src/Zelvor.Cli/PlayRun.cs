@@ -7,7 +7,7 @@ namespace Zelvor.Cli;
 
 /// <summary>
 /// What every play of every scene shares: the engine made one way, the phone's services, the pictures, the record,
-/// the log's count, the interface driver, the frame statistics, the store, the frame step and the run's end.
+/// the log's count, the interface driver, the frame statistics, the store, the frame's step and what follows it, and the run's end.
 /// </summary>
 internal sealed class PlayRun : IDisposable
 {
@@ -83,19 +83,20 @@ internal sealed class PlayRun : IDisposable
         return true;
     }
 
-    /// <summary>One frame: the game's step, then the driver, the observer and the pictures look at it.</summary>
-    public void Frame()
+    /// <summary>The game's step of a frame, timed for the statistics; <see cref="PlayLoop"/> plays every frame.</summary>
+    public void Step()
     {
-        // A play loop that brackets its own frames (bots and observers included) has begun one already.
-        bool own = Stats != null && !Stats.InFrame;
-        if (own) Stats!.BeginFrame();
         Stats?.BeginStep(Engine);
         Engine.Step();
         Stats?.EndStep(Engine);
+    }
+
+    /// <summary>What every frame's step is followed by: the driver, the observer and the pictures look at it.</summary>
+    public void AfterStep()
+    {
         Driver.AfterFrame();
         if (Observer != null) Observer.Look();
         Pictures?.AfterFrame();
-        if (own) Stats!.EndFrame(Engine);
     }
 
     /// <summary>Closes the store; the changes it could not write are returned (and are errors of this run).</summary>

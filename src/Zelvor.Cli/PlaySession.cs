@@ -1,13 +1,15 @@
+using Zelvor.Cli.Phases;
 using Zelvor.Cli.Plays;
 using Zelvor.Content;
 
 namespace Zelvor.Cli;
 
 /// <summary>
-/// How a run of the theatre's mission starts and what it sums up: the front end, then "Zelvor", the items bought and
-/// the mission's button and "Play" pressed through the interface; then <see cref="PlayLoop"/> plays the mission's
-/// frames until the bot says the run is over or --seconds are up; the summary holds the mission's rows and the bot's.
-/// A bot that plays the whole run itself (<see cref="BotStart.OnItsOwn"/>) is given the frame instead.
+/// How a run of the theatre's mission starts and what it sums up: <see cref="PlayLoop"/> plays its way in as phases (the
+/// front end into "Zelvor", the items bought, the mission's button and "Play" pressed through the interface), then the
+/// mission's frames until the bot says the run is over or --seconds are up; the summary holds the mission's rows and
+/// the bot's. A bot that plays the whole run itself (<see cref="BotStart.OnItsOwn"/>) has no way in: its play begins at
+/// the front end's first frame, and its script takes the front end and the mission's buttons as its own steps.
 /// </summary>
 internal static class PlaySession
 {
@@ -32,103 +34,42 @@ internal static class PlaySession
         var starter = new MissionStarter(driver, record, options.Mission);
         var front = new FrontEnd.FrontEndPassage(engine, driver, record);
         var context = new PlayContext(engine, record, driver, options) { Observer = observer, Starter = starter, Passage = front };
-        bot.Begin(context);
 
         output.WriteLine($"zelvor play: mission {options.Mission}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}, bot {options.Bot}");
         output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
         if (options.Items.Count > 0) output.WriteLine("buy: " + string.Join(", ", options.Items.Select(i => i.Name)));
 
-        // The scripted parts wait frame by frame; a signal or a closed output stops them at the next one.
-        void Step()
-        {
-            if (control.StopRequested) throw new RunStoppedException();
-            run.Frame();
-        }
-        if (bot.Start == BotStart.OnItsOwn) return RunScript(run, bot, context, output, control, Step);
-
-        bool entered;
-        try
-        {
-            front.Enter(Step);
-            front.WatchIntro(Step);
-            entered = front.PlayIntoGame(Step);
-        }
-        catch (RunStoppedException)
-        {
-            entered = false;
-        }
-        if (!control.StopRequested && (!entered || Scenes.GetActiveScene().name != SceneNames.Zelvor || ZelvorManager.instance == null))
+        // A bot that plays the whole run itself starts at the front end's first frame; any other goes in through the
+        // front end, the store and the mission's buttons first.
+        bool wholeRun = bot.Start == BotStart.OnItsOwn;
+        var loop = wholeRun
+            ? new PlayLoop(run, bot, context)
+            : new PlayLoop(run, bot, context, units, new PassagePhase(front), new BuyingPhase(buyer), new StartingPhase(starter, options.Mission));
+        // A whole run's script ends by itself (and has no bar of the mission's frames); --seconds count from "Play".
+        int played = wholeRun
+            ? loop.Play(int.MaxValue, control)
+            : loop.Play(options.Frames, control, () => $"{ZelvorManager.CurrentState} · enemies {observer.Alive}");
+        if (loop.Failure is { } failure && !control.StopRequested && !wholeRun)
         {
             if (!record.IsLive) Print(output, record);
-            Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
+            Console.Error.WriteLine("zelvor: " + failure);
             return End(run, control, ExitCodes.Failure);
         }
 
-        buyer.Begin();
-        while (buyer.Busy && !engine.QuitRequested && !control.StopRequested)
-        {
-            buyer.Tick();
-            run.Frame();
-        }
-        // The last press's result is read after its frame.
-        if (!control.StopRequested) buyer.Tick();
-
-        int played = 0;
-        if (!control.StopRequested)
-        {
-            starter.Begin();
-            while (starter.Busy && !engine.QuitRequested && !control.StopRequested)
-            {
-                starter.Tick();
-                run.Frame();
-            }
-            if (!starter.Started && !control.StopRequested)
-            {
-                if (!record.IsLive) Print(output, record);
-                Console.Error.WriteLine($"zelvor: mission {options.Mission} could not be started through the interface");
-                return End(run, control, ExitCodes.Failure);
-            }
-
-            var loop = new PlayLoop(run, bot, context, units);
-            loop.Begin();
-            played = loop.Play(options.Frames, control, () => $"{ZelvorManager.CurrentState} · enemies {observer.Alive}");
-        }
-
         if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
-        var rows = Summary.Rows(options, engine, observer, played, buyer.Bought, control.Interrupted);
+        var rows = Summary.Rows(options, engine, observer, wholeRun ? loop.Frames : played, loop.Seconds, buyer.Bought, control.Interrupted);
         bot.Summarize(rows);
-        units.Summarize(rows);
+        if (!wholeRun) units.Summarize(rows);
         // The store closes before the log is counted: a change it could not write is an error of this run.
         int lost = run.CloseStore();
         if (!record.IsLive) Print(output, record);
+        // A whole run that could not go on: the theatre did not come.
+        if (wholeRun && loop.Failure is { } why && !control.StopRequested) Console.Error.WriteLine("zelvor: " + why);
         run.Finish(rows);
         run.Write(output, rows);
         if (lost > 0 && !control.OutputClosed)
             Console.Error.WriteLine($"zelvor: {lost} change(s) could not be written to the store {options.StorePath}; they are lost");
-        return run.ExitCode(control, lost);
-    }
-
-    // A bot that plays the whole run as one script (the menus): its summary is the mission's rows and its own.
-    private static int RunScript(PlayRun run, PlayBot bot, PlayContext context, TextWriter output, RunControl control, Action step)
-    {
-        bool reached;
-        try
-        {
-            reached = bot.Run(context, step);
-        }
-        catch (RunStoppedException)
-        {
-            reached = false;
-        }
-        if (control.Interrupted) run.Record.Add("run interrupted by a signal; stopping");
-        var rows = Summary.Rows(context.Options, run.Engine, context.Observer!, run.Engine.FrameCount, interrupted: control.Interrupted);
-        bot.Summarize(rows);
-        int lost = run.CloseStore();
-        if (!run.Record.IsLive) Print(output, run.Record);
-        if (!reached && !control.StopRequested) Console.Error.WriteLine("zelvor: the scene \"Zelvor\" did not load");
-        run.Finish(rows);
-        run.Write(output, rows);
-        return run.ExitCode(control, lost, reached);
+        return run.ExitCode(control, lost, !wholeRun || loop.Failure == null);
     }
 
     // A run that stops early still closes its store, and a change it could not write still counts.

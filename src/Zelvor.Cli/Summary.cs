@@ -20,7 +20,9 @@ internal static class Summary
     /// The mission's rows of the summary, before the bot's (the store is still open; the log row and the wall time
     /// follow in <see cref="PlayRun.Finish"/> once it has closed). The wall time is the one line that differs between equal runs.
     /// </summary>
-    public static SummaryRows Rows(PlayOptions options, Engine engine, RunObserver observer, int frames, int bought = 0, bool interrupted = false)
+    /// <param name="frames">Frames played (after "Play", or the whole run's).</param>
+    /// <param name="seconds">The same frames' simulated seconds, on the run's frame clock.</param>
+    public static SummaryRows Rows(PlayOptions options, Engine engine, RunObserver observer, int frames, float seconds, int bought = 0, bool interrupted = false)
     {
         // What is still queued gets one more try, so the rows below say what the file holds at the end.
         engine.Storage.Save();
@@ -38,7 +40,7 @@ internal static class Summary
         var rows = new SummaryRows();
         rows.Add("mission", options.Mission);
         rows.Add("seed", options.Seed);
-        rows.Add("played", $"{PlayCommand.F(frames / options.FrameRate, "0.##")} s ({frames} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
+        rows.Add("played", $"{PlayCommand.F(seconds, "0.##")} s ({frames} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
         rows.Add("result", result);
         rows.Add("state", state.ToString());
         rows.Add("kills", observer.Kills);

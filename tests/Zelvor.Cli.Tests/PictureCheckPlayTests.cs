@@ -61,10 +61,11 @@ public class FailedPictureCheckTests
         using var control = new RunControl();
         using var run = new PlayRun(options, liveOutput: null);
         run.Engine.Scenes.Register("Nothing", () => { });
-        run.Engine.Scenes.LoadImmediately("Nothing");
+        var context = new Plays.PlayContext(run.Engine, run.Record, run.Driver, options);
+        var loop = new PlayLoop(run, new Plays.IdleBot(), context, wayIn: new Phases.ScenePhase("Nothing"));
 
         // Past the first second, which the check leaves to a scene setting itself up.
-        for (int frame = 0; frame < options.Frames; frame++) run.Frame();
+        Assert.Equal(options.Frames, loop.Play(options.Frames, control));
         run.Write(TextWriter.Null, new Plays.SummaryRows());
 
         Assert.Equal(exitCode, run.ExitCode(control, lost: 0));
@@ -95,14 +96,15 @@ public class FailedPictureCheckTests
             ball.AddComponent<SphereCollider>(c => c.radius = 0.1f);
             ball.AddComponent<RigidBody>(b => { b.useGravity = false; b.velocity = new Vector3(2f, 0f, 0f); });
         });
-        run.Engine.Scenes.LoadImmediately("Throw");
+        var context = new Plays.PlayContext(run.Engine, run.Record, run.Driver, options);
+        var loop = new PlayLoop(run, new Plays.IdleBot(), context, wayIn: new Phases.ScenePhase("Throw"));
 
         var before = Console.Error;
         var error = new StringWriter();
         Console.SetError(error);
         try
         {
-            for (int frame = 0; frame < options.Frames; frame++) run.Frame();
+            Assert.Equal(options.Frames, loop.Play(options.Frames, control));
             run.Write(TextWriter.Null, new Plays.SummaryRows());
         }
         finally

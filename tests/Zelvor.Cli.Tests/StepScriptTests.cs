@@ -47,6 +47,31 @@ public class StepScriptTests
     }
 
     [Theory]
+    // A wait for what has happened already takes no frame: the step after it begins in the same frame.
+    [InlineData(true, new[] { "press 0", "wait 1", "next 1" })]
+    // Asked only from the next frame, the same wait holds its step for a frame.
+    [InlineData(false, new[] { "press 0", "wait 1", "next 2" })]
+    public void A_step_asked_at_once_whose_condition_holds_takes_no_frame(bool atOnce, string[] expected)
+    {
+        using var engine = new Engine(new EngineOptions { FrameStep = 1f / 60f, Seed = 1 });
+        var record = new RunRecord();
+        var options = new PlayOptions("Nothing", "none", Seconds: 10f, Seed: 1, StorePath: null, FrameRate: 60f);
+        var context = new PlayContext(engine, record, new InterfaceDriver(engine, record), options);
+        var events = new List<string>();
+        var script = new StepScript(record, "test", checksFromStart: false);
+        script.Add(null, c => events.Add($"press {c.Frame}"), null, 0f, float.PositiveInfinity);
+        script.Add(null, c => events.Add($"wait {c.Frame}"), _ => true, 0f, float.PositiveInfinity, atOnce: atOnce);
+        script.Add(null, c => events.Add($"next {c.Frame}"), _ => false, 0f, float.PositiveInfinity);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            context.Frame = frame;
+            context.Seconds = frame / 60f;
+            script.Tick(context);
+        }
+        Assert.Equal(expected, events);
+    }
+
+    [Theory]
     [InlineData(6, false)]
     [InlineData(7, true)]
     public void The_script_finishes_on_the_frame_its_last_step_ends(int frames, bool finished) =>

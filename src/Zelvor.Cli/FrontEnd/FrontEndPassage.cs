@@ -5,7 +5,8 @@ namespace Zelvor.Cli.FrontEnd;
 
 /// <summary>
 /// Takes a run through the front end as a player goes: the intro plays out, "Play" opens the tap-to-start screen, a
-/// tap starts the loader, and its progress is recorded until "Zelvor" has shown its first frames.
+/// tap starts the loader, and its progress is recorded until "Zelvor" has shown its first frames. It plays no frame
+/// itself: between two frames the run's loop asks it for the next (<see cref="Next"/>), and it makes its presses for it.
 /// </summary>
 internal sealed class FrontEndPassage(Engine engine, InterfaceDriver driver, RunRecord record)
 {
@@ -16,65 +17,110 @@ internal sealed class FrontEndPassage(Engine engine, InterfaceDriver driver, Run
     // Frames given to the game scene after its load before the mission's presses begin.
     private const int SettleFrames = 2;
 
+    private enum Stage { Idle, Enter, IntroBegins, Intro, PressPlay, TapDown, TapUp, Loading, Settling }
+
+    private Stage stage;
+    private bool onIntoGame;
+    private float introUntil;
+    private int loadFrames, settled, lastPercent;
+
     /// <summary>Frames from the tap to the first frame of "Zelvor".</summary>
     public int LoadingFrames { get; private set; }
 
-    /// <summary>Loads the front end and plays its first frame.</summary>
-    public void Enter(Action frame)
+    /// <summary>True once "Zelvor" came and has run its first frames with its manager.</summary>
+    public bool Entered { get; private set; }
+
+    /// <summary>The whole way: the front end loaded, its intro watched, then into "Zelvor".</summary>
+    public void BeginWhole()
     {
-        engine.Scenes.LoadImmediately(0);
-        frame();
+        stage = Stage.Enter;
+        onIntoGame = true;
     }
 
-    /// <summary>Waits for the intro to end (or a time limit), as a player watching it would.</summary>
-    public void WatchIntro(Action frame)
+    /// <summary>The front end loaded and its intro watched, as a player watching it would (or up to a time limit).</summary>
+    public void BeginIntro()
     {
-        float until = Time.unscaledTime + IntroSeconds;
-        while (!engine.QuitRequested && Time.unscaledTime < until)
-        {
-            var last = SceneObject.Find(FrontEndPaths.Presents);
-            if (last != null) break;
-            frame();
-        }
-        record.Add(SceneObject.Find(FrontEndPaths.Presents) != null ? "front end: the intro has played" : "front end: the intro did not end; going on");
+        stage = Stage.Enter;
+        onIntoGame = false;
     }
 
-    /// <summary>Presses "Play", taps the tap-to-start screen and plays the load; false when "Zelvor" did not come.</summary>
-    public bool PlayIntoGame(Action frame)
+    /// <summary>"Play" pressed, the tap-to-start screen tapped and the load played into "Zelvor".</summary>
+    public void BeginIntoGame() => stage = Stage.PressPlay;
+
+    /// <summary>Acts for the next frame; true to have it played, false once this part of the way is over.</summary>
+    public bool Next()
     {
-        driver.Press(FrontEndPaths.PlayButton);
-        frame();
-        Tap(frame);
-        int lastPercent = -1;
-        for (int i = 0; i < LoadFramesLimit && !engine.QuitRequested; i++)
+        switch (stage)
         {
-            var loader = EngineObject.FindObjectOfType<LoadingComponent>();
-            if (loader != null && loader.asy is not null)
-            {
-                int percent = (int)MathF.Round(loader.asy.progress * 100f);
-                if (percent != lastPercent)
+            case Stage.Enter:
+                engine.Scenes.LoadImmediately(0);
+                stage = Stage.IntroBegins;
+                return true;
+            case Stage.IntroBegins:
+                introUntil = Time.unscaledTime + IntroSeconds;
+                stage = Stage.Intro;
+                goto case Stage.Intro;
+            case Stage.Intro:
+                if (!engine.QuitRequested && Time.unscaledTime < introUntil && SceneObject.Find(FrontEndPaths.Presents) == null) return true;
+                record.Add(SceneObject.Find(FrontEndPaths.Presents) != null ? "front end: the intro has played" : "front end: the intro did not end; going on");
+                if (!onIntoGame) return Over();
+                goto case Stage.PressPlay;
+            case Stage.PressPlay:
+                driver.Press(FrontEndPaths.PlayButton);
+                stage = Stage.TapDown;
+                return true;
+            case Stage.TapDown:
+                // A tap in the middle of the screen: the primary button down for one frame, then up.
+                engine.Input.SetPointer(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+                engine.Input.SetMouseButton(0, true);
+                record.Add("tap the screen");
+                stage = Stage.TapUp;
+                return true;
+            case Stage.TapUp:
+                engine.Input.SetMouseButton(0, false);
+                stage = Stage.Loading;
+                loadFrames = 0;
+                lastPercent = -1;
+                return true;
+            case Stage.Loading:
+                if (loadFrames < LoadFramesLimit && !engine.QuitRequested && !LoadSeen())
                 {
-                    record.Add($"loading \"{loader.levelName}\" {percent}%");
-                    lastPercent = percent;
+                    loadFrames++;
+                    LoadingFrames++;
+                    return true;
                 }
-            }
-            if (Scenes.GetActiveScene().name == SceneNames.Zelvor && ZelvorManager.instance != null) break;
-            frame();
-            LoadingFrames++;
+                if (Scenes.GetActiveScene().name != SceneNames.Zelvor) return Over();
+                stage = Stage.Settling;
+                settled = 0;
+                goto case Stage.Settling;
+            case Stage.Settling:
+                if (settled++ < SettleFrames) return true;
+                Entered = ZelvorManager.instance != null;
+                return Over();
+            default:
+                return false;
         }
-        if (Scenes.GetActiveScene().name != SceneNames.Zelvor) return false;
-        for (int i = 0; i < SettleFrames; i++) frame();
-        return ZelvorManager.instance != null;
     }
 
-    /// <summary>A tap in the middle of the screen: the primary button down for one frame, then up.</summary>
-    public void Tap(Action frame)
+    private bool Over()
     {
-        engine.Input.SetPointer(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
-        engine.Input.SetMouseButton(0, true);
-        record.Add("tap the screen");
-        frame();
-        engine.Input.SetMouseButton(0, false);
-        frame();
+        stage = Stage.Idle;
+        return false;
+    }
+
+    // Each change of the load's progress is a line; true once "Zelvor" is the active scene with its manager.
+    private bool LoadSeen()
+    {
+        var loader = EngineObject.FindObjectOfType<LoadingComponent>();
+        if (loader != null && loader.asy is not null)
+        {
+            int percent = (int)MathF.Round(loader.asy.progress * 100f);
+            if (percent != lastPercent)
+            {
+                record.Add($"loading \"{loader.levelName}\" {percent}%");
+                lastPercent = percent;
+            }
+        }
+        return Scenes.GetActiveScene().name == SceneNames.Zelvor && ZelvorManager.instance != null;
     }
 }

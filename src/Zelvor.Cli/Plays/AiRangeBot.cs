@@ -97,7 +97,7 @@ internal sealed class AiRangeBot : SquadBot
         var goal = Walk[waypoint];
         var to = goal - body.position;
         to.Y = 0f;
-        float step = WalkSpeed / context.Options.FrameRate;
+        float step = WalkSpeed * context.FrameStep;
         if (to.Length() <= step)
         {
             body.position = goal;

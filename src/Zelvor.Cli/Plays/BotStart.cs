@@ -16,8 +16,8 @@ internal enum BotStart
     InMission,
 
     /// <summary>
-    /// The bot plays the whole run as one script, frame by frame, the way in included (<see cref="PlayBot.Run"/>);
-    /// it gets the mission's rows too.
+    /// The bot's script is the whole run from the front end's first frame, the way in among its steps (the passage,
+    /// the mission's buttons); it ends by itself, not at --seconds, and gets the mission's rows too.
     /// </summary>
     OnItsOwn,
 }

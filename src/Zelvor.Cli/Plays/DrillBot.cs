@@ -18,6 +18,7 @@ internal sealed class DrillBot : PlayBot
     private ApplyDamageScript? board;
     private Health? boardHealth;
     private RunRecord? record;
+    private StepScript? script;
     private bool raised, fallen;
     private int hits;
 
@@ -53,21 +54,33 @@ internal sealed class DrillBot : PlayBot
     public override void Tick(PlayContext context)
     {
         if (board == null || record == null) return;
-        if (!raised && context.Seconds >= RaiseAt)
+        if (script == null)
         {
-            raised = true;
-            board.sceneObject.SetActive(true);
-            record.Add($"board raised at {V(board.transform.position)}");
+            // The board rises on the run's clock and stands, watched every frame, until it falls.
+            script = new StepScript(record, "drill", checksFromStart: false);
+            script.Add(null, _ => { }, StepScript.Due(RaiseAt), 0f, float.PositiveInfinity);
+            script.Add(null, _ => Raise(), _ => Watched(), 0f, float.PositiveInfinity, atOnce: true);
         }
-        // Each soldier's own sight finds the board, and its target selector picks the record once it is sure.
-        if (raised && !fallen)
-            foreach (var s in soldiers) s.WatchBoard(board.transform);
-        if (raised && !fallen && boardHealth != null && boardHealth.health <= 0)
-        {
-            fallen = true;
-            board.sceneObject.SetActive(false);
-            record.Add("board falls");
-        }
+        script.Tick(context);
+    }
+
+    private void Raise()
+    {
+        raised = true;
+        board!.sceneObject.SetActive(true);
+        record!.Add($"board raised at {V(board.transform.position)}");
+    }
+
+    // Each soldier's own sight finds the board, and its target selector picks the record once it is sure; true once
+    // the board is down and laid away.
+    private bool Watched()
+    {
+        foreach (var s in soldiers) s.WatchBoard(board!.transform);
+        if (boardHealth == null || boardHealth.health > 0) return false;
+        fallen = true;
+        board!.sceneObject.SetActive(false);
+        record!.Add("board falls");
+        return true;
     }
 
     /// <inheritdoc />

@@ -395,7 +395,7 @@ internal sealed class FightBot : SquadBot
         var body = Player!.transform;
         var to = goal - body.position;
         to.Y = 0f;
-        float step = speed / context.Options.FrameRate;
+        float step = speed * context.FrameStep;
         float left = to.Length() - within;
         if (left <= step)
         {

@@ -12,7 +12,7 @@ namespace Zelvor.Cli.Plays;
 /// the shop (fire while it is open, buy the gun's pack, close). Each action leaves a record line with the gun,
 /// its clip and carried rounds, the reload ring's phrase, the field of view, the lock, and the hits and kills so far.
 /// </summary>
-internal sealed class InfantryBot : PlayBot
+internal sealed partial class InfantryBot : PlayBot
 {
     private const float WalkSpeed = 5f;
     private const float CloseEnough = 45f;
@@ -27,13 +27,11 @@ internal sealed class InfantryBot : PlayBot
     private readonly InfantryTally tally = new();
     private readonly List<SceneObject> enemies = new();
     private readonly List<Collider> parkedCraft = new(8);
-    private readonly IEnumerator<bool> script;
+    private StepScript? script;
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private WeaponSelection? selection;
     private int switches, purchases;
     private bool began;
-
-    public InfantryBot() => script = Drill().GetEnumerator();
 
     /// <inheritdoc />
     public override BotStart Start => BotStart.InMission;
@@ -84,137 +82,16 @@ internal sealed class InfantryBot : PlayBot
             record.Add("infantry: on foot with " + string.Join(", ", selection.weapons.Select(w => w.name)));
         }
         Aim(h.playerFps);
-        script.MoveNext();
+        script ??= Drill();
+        script.Tick(context);
+        // The drill goes round again: the next round's first step takes this frame.
+        if (!script.Finished) return;
+        script = Drill();
+        script.Tick(context);
     }
 
     /// <summary>Counts what the frame did; called after every frame.</summary>
     public override void Observe(PlayContext context) => tally.Observe(selection, View(), NormalView);
-
-    // ---- the drill ---------------------------------------------------------------------------------
-
-    private IEnumerable<bool> Drill()
-    {
-        while (true)
-        {
-            // The pistol.
-            foreach (var s in To(0)) yield return s;
-            for (int i = 0; i < 3; i++)
-            {
-                foreach (var s in Tap("Fire1")) yield return s;
-                Note("tap");
-                foreach (var s in Wait(0.6f)) yield return s;
-            }
-            foreach (var s in Tap("Auto")) yield return s;
-            Note("automatic on");
-            foreach (var s in Wait(3f)) yield return s;
-            foreach (var s in Tap("Auto")) yield return s;
-            Note("automatic off");
-            Press("Fire1");
-            for (float t = 0f; t < 8f && Clip(Active()) > 0; t += Time.unscaledDeltaTime) yield return true;
-            Release("Fire1");
-            Note("emptied");
-            foreach (var s in Wait(1f)) yield return s;
-            Note("reloading");
-            for (float t = 0f; t < 6f && Reloading(); t += Time.unscaledDeltaTime) yield return true;
-            foreach (var s in Wait(0.5f)) yield return s;
-            Note(Reloading() ? "still reloading" : "reloaded");
-
-            // The shotgun.
-            foreach (var s in Next()) yield return s;
-            for (int i = 0; i < 2; i++)
-            {
-                foreach (var s in Tap("Fire1")) yield return s;
-                Note("tap");
-                foreach (var s in Wait(1f)) yield return s;
-            }
-
-            // The burst rifle: "Burst" is a key.
-            foreach (var s in Next()) yield return s;
-            foreach (var s in Key(KeyCode.B)) yield return s;
-            Note("burst mode " + (Rifle() is { isBurstFireActive: true } ? "on" : "off"));
-            for (int i = 0; i < 2; i++)
-            {
-                foreach (var s in Tap("Fire1")) yield return s;
-                foreach (var s in Wait(0.5f)) yield return s;
-                Note("burst");
-            }
-            foreach (var s in Key(KeyCode.B)) yield return s;
-            Note("burst mode " + (Rifle() is { isBurstFireActive: true } ? "on" : "off"));
-
-            // The scoped rifle.
-            foreach (var s in Next()) yield return s;
-            foreach (var s in Tap("Zoom")) yield return s;
-            foreach (var s in Wait(0.3f)) yield return s;
-            Note("zoom in");
-            foreach (var s in Tap("Fire1")) yield return s;
-            foreach (var s in Wait(0.3f)) yield return s;
-            Note("tap through the scope");
-            foreach (var s in Tap("Zoom")) yield return s;
-            Note("zoom out");
-
-            // The seeker launcher: wait for a lock, then fire.
-            foreach (var s in Next()) yield return s;
-            for (float t = 0f; t < 6f && Lock() == null; t += Time.unscaledDeltaTime) yield return true;
-            Note(Lock() != null ? "locked" : "no lock");
-            foreach (var s in Tap("Fire1")) yield return s;
-            foreach (var s in Wait(1f)) yield return s;
-            Note("rocket");
-
-            // The shop: the fire button rests while it is open; a pack for the launcher, then close.
-            foreach (var s in Tap("Shop")) yield return s;
-            Note("shop open");
-            Press("Fire1");
-            foreach (var s in Wait(0.6f)) yield return s;
-            Release("Fire1");
-            Note("fire in the shop");
-            int before = Carried(Active());
-            driver.Press("Canvas/AmmoShopMenu/StoreMenu/BuyFPSMiniRocket");
-            yield return true;
-            yield return true;
-            if (Carried(Active()) > before) purchases++;
-            Note(Carried(Active()) > before ? "bought rockets" : "could not buy rockets");
-            driver.Press(Theatre.ShopCloseButton);
-            yield return true;
-            Note("shop closed");
-
-            // Round to the pistol again.
-            foreach (var s in Next()) yield return s;
-        }
-    }
-
-    private IEnumerable<bool> To(int index)
-    {
-        while (selection != null && selection.weaponIndex != index)
-            foreach (var s in Next()) yield return s;
-    }
-
-    private IEnumerable<bool> Next()
-    {
-        foreach (var s in Tap("Next")) yield return s;
-        switches++;
-        Note("switch");
-    }
-
-    private IEnumerable<bool> Tap(string button)
-    {
-        Press(button);
-        yield return true;
-        Release(button);
-        yield return true;
-    }
-
-    private IEnumerable<bool> Key(KeyCode key)
-    {
-        engine.Input.SetKey(key, true);
-        yield return true;
-        engine.Input.SetKey(key, false);
-        yield return true;
-    }
-
-    private static IEnumerable<bool> Wait(float seconds)
-    {
-        for (float t = 0f; t < seconds; t += Time.unscaledDeltaTime) yield return true;
-    }
 
     private void Press(string button)
     {

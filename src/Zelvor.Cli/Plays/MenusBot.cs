@@ -1,5 +1,4 @@
 using Zelvor.Cli.FrontEnd;
-using System.Globalization;
 using Zelvor.Content;
 using Zelvor.Content.FrontEnd;
 
@@ -8,7 +7,9 @@ namespace Zelvor.Cli.Plays;
 /// <summary>
 /// A player who tries every menu: answers the rating panel when it shows (remind me later), shares, rates, watches a
 /// video, swipes the help a page and back, asks to exit and says no, plays into "Zelvor", starts the mission, opens
-/// and closes the shop, pauses, leaves by MENU, watches the video the front end shows on its start, and exits.
+/// and closes the shop, pauses, leaves by MENU, watches the video the front end shows on its start, and exits. Its
+/// run is one step script from the front end's first frame: the way through the front end and the mission's buttons
+/// are steps of it, so its record says what the screens did rather than what it pressed.
 /// </summary>
 internal sealed class MenusBot : PlayBot
 {
@@ -17,6 +18,13 @@ internal sealed class MenusBot : PlayBot
     private RunRecord record = null!;
     private FrontEndPassage passage = null!;
     private MissionStarter starter = null!;
+    private StepScript script = null!;
+    private string? failure;
+    // Steps that wait on what happens set these as they begin.
+    private float until;
+    private int creditsBefore, framesAfterMenu;
+    private bool ratingPressed, startPlayed, exitAnswered;
+    private ScrollSnapRect? pages;
 
     // A rewarded video plays for 30 s; the bot waits a little past that for its reward.
     private const float VideoSeconds = 35f;
@@ -24,6 +32,8 @@ internal sealed class MenusBot : PlayBot
     private const float SwipeSeconds = 0.1f;
     private const float SwipePixels = 150f;
     private const int SwipeSteps = 6;
+    // The interstitial shows over the way out; the front end loads at the end of MENU's frame, or within these.
+    private const int MenuFrames = 10;
 
     /// <summary>What the bot read in the theatre.</summary>
     public MenusTally Tally { get; } = new();
@@ -35,13 +45,22 @@ internal sealed class MenusBot : PlayBot
     public int VideoCash { get; private set; }
 
     /// <summary>True once the run reached its last step (the exit confirmed).</summary>
-    public bool Finished { get; private set; }
+    public bool Finished => exitAnswered && engine.QuitRequested;
 
     /// <inheritdoc />
     public override BotStart Start => BotStart.OnItsOwn;
 
     /// <inheritdoc />
-    public override void Tick(PlayContext context) { }
+    public override string? Failure => failure;
+
+    /// <inheritdoc />
+    public override bool IsOver(PlayContext context) => script.Finished;
+
+    /// <inheritdoc />
+    public override void Tick(PlayContext context) => script.Tick(context);
+
+    /// <inheritdoc />
+    public override void Observe(PlayContext context) => startPlayed = !starter.Busy;
 
     /// <inheritdoc />
     public override void Summarize(SummaryRows rows)
@@ -49,69 +68,95 @@ internal sealed class MenusBot : PlayBot
         foreach (var (key, value) in MenusSummary.Rows(engine, this, passage)) rows.Add(key, value);
     }
 
-    /// <summary>Plays the whole script; false when the game scene did not come.</summary>
-    public override bool Run(PlayContext context, Action frame)
+    /// <summary>Writes the whole run's script.</summary>
+    public override void Begin(PlayContext context)
     {
         engine = context.Engine;
         driver = context.Driver;
         record = context.Record;
         passage = context.Passage!;
         starter = context.Starter!;
-        passage.Enter(frame);
-        passage.WatchIntro(frame);
-        AnswerRating(frame);
-        Press(FrontEndPaths.ShareButton, frame);
-        Press(FrontEndPaths.RateButton, frame);
-        Wait(ShortWait, frame);
-        WatchVideo(() => Press(FrontEndPaths.VideoButton, frame), frame);
+        script = new StepScript(record, "menus", checksFromStart: false);
 
-        Press(FrontEndPaths.HowToPlayButton, frame);
-        Wait(ShortWait, frame);
-        Swipe(-SwipePixels, frame);
-        Wait(ShortWait, frame);
-        Swipe(SwipePixels, frame);
-        Wait(ShortWait, frame);
-        Press(FrontEndPaths.HowToPlayCloseButton, frame);
+        Then(_ => passage.BeginIntro(), _ => !passage.Next());
+        Then(_ => AnswerRating(), _ => !ratingPressed || script.StepSeconds > 0f);
+        Press(FrontEndPaths.ShareButton);
+        Press(FrontEndPaths.RateButton);
+        Wait(ShortWait);
+        WatchVideo(() => driver.Press(FrontEndPaths.VideoButton));
 
-        Press(FrontEndPaths.ExitButton, frame);
-        Wait(ShortWait, frame);
-        Press(FrontEndPaths.NoButton, frame);
+        Press(FrontEndPaths.HowToPlayButton);
+        Wait(ShortWait);
+        Swipe(-SwipePixels);
+        Wait(ShortWait);
+        Swipe(SwipePixels);
+        Wait(ShortWait);
+        Press(FrontEndPaths.HowToPlayCloseButton);
 
-        if (!passage.PlayIntoGame(frame)) return false;
-        starter.Begin();
-        while (starter.Busy && !engine.QuitRequested)
+        Press(FrontEndPaths.ExitButton);
+        Wait(ShortWait);
+        Press(FrontEndPaths.NoButton);
+
+        Then(_ => passage.BeginIntoGame(), _ => !passage.Next() && Entered());
+        // The first press goes with this frame; the loop presses on while the starter is busy.
+        Then(_ =>
         {
+            startPlayed = false;
+            starter.Begin();
             starter.Tick();
-            frame();
-        }
-        Wait(3f, frame);
-        driver.PressVirtual("Shop");
-        frame();
-        Wait(2f, frame);
-        Press(Content.Theatre.InterfacePaths.ShopCloseButton, frame);
-        Wait(2f, frame);
-        Tally.Read();
-        driver.PressBack();
-        frame();
-        Wait(ShortWait, frame);
-        Press("Canvas/PausedMenu/MenuButton", frame);
-        // The interstitial shows over the way out; the front end loads at the end of the press's frame.
-        for (int i = 0; i < 10 && Scenes.GetActiveScene().name != SceneNames.FrontEnd; i++) frame();
-        record.Add(Scenes.GetActiveScene().name == SceneNames.FrontEnd
-            ? $"back in the front end at time scale {Invariant.F(Time.timeScale)}"
-            : "MENU did not lead back to the front end");
+        }, _ => startPlayed);
+        Wait(3f);
+        Then(_ => driver.PressVirtual("Shop"));
+        Wait(2f);
+        Press(Content.Theatre.InterfacePaths.ShopCloseButton);
+        Wait(2f);
+        Then(_ =>
+        {
+            Tally.Read();
+            driver.PressBack();
+        });
+        Wait(ShortWait);
+        Press("Canvas/PausedMenu/MenuButton");
+        Then(_ => framesAfterMenu = 0, _ => BackInFrontEnd());
 
         // The front end shows, on its start, the video loaded while the player was away.
-        WatchVideo(() => { }, frame);
-        Press(FrontEndPaths.ExitButton, frame);
-        Wait(ShortWait, frame);
-        Press(FrontEndPaths.YesButton, frame);
-        Finished = engine.QuitRequested;
-        return true;
+        WatchVideo(() => { });
+        Press(FrontEndPaths.ExitButton);
+        Wait(ShortWait);
+        Then(_ =>
+        {
+            driver.Press(FrontEndPaths.YesButton);
+            exitAnswered = true;
+        });
     }
 
-    private void AnswerRating(Action frame)
+    // A step of the script: acts, then lasts until its condition holds (one frame when it has none); a condition that
+    // holds as soon as it has acted takes no frame.
+    private void Then(Action<PlayContext> act, Func<PlayContext, bool>? until = null) =>
+        script.Add(null, act, until, min: 0f, max: float.PositiveInfinity, atOnce: until != null);
+
+    private void Press(string path) => Then(_ => driver.Press(path));
+
+    // Waits on the unscaled clock; what is read at its end is read then.
+    private void Wait(float seconds, Action? then = null) =>
+        Then(_ => until = Time.unscaledTime + seconds, _ =>
+        {
+            if (!engine.QuitRequested && Time.unscaledTime < until) return false;
+            then?.Invoke();
+            return true;
+        });
+
+    // True once the way into the theatre has come to "Zelvor"; otherwise the run cannot go on.
+    private bool Entered()
     {
+        if (passage.Entered) return true;
+        failure = "the scene \"Zelvor\" did not load";
+        return false;
+    }
+
+    private void AnswerRating()
+    {
+        ratingPressed = false;
         var panel = SceneObject.Find(FrontEndPaths.Rater);
         if (panel == null)
         {
@@ -119,54 +164,66 @@ internal sealed class MenusBot : PlayBot
             return;
         }
         record.Add("rating panel shown");
-        Press(FrontEndPaths.RaterRemindButton, frame);
+        driver.Press(FrontEndPaths.RaterRemindButton);
+        ratingPressed = true;
     }
 
-    private void WatchVideo(Action start, Action frame)
-    {
-        int before = GameManagerVesk.TotalCredits;
-        start();
-        float until = Time.unscaledTime + VideoSeconds;
-        while (!engine.QuitRequested && Time.unscaledTime < until && GameManagerVesk.TotalCredits == before) frame();
-        int paid = GameManagerVesk.TotalCredits - before;
-        if (paid > 0)
+    private void WatchVideo(Action start) =>
+        Then(_ =>
         {
-            VideosPaid++;
-            VideoCash += paid;
-            record.Add($"video paid {paid}; cash {GameManagerVesk.TotalCredits}{RunStore.Mark("TotalCredits")}");
-        }
-        else record.Add("no video paid");
-    }
+            creditsBefore = GameManagerVesk.TotalCredits;
+            start();
+            until = Time.unscaledTime + VideoSeconds;
+        }, _ =>
+        {
+            if (!engine.QuitRequested && Time.unscaledTime < until && GameManagerVesk.TotalCredits == creditsBefore) return false;
+            int paid = GameManagerVesk.TotalCredits - creditsBefore;
+            if (paid > 0)
+            {
+                VideosPaid++;
+                VideoCash += paid;
+                record.Add($"video paid {paid}; cash {GameManagerVesk.TotalCredits}{RunStore.Mark("TotalCredits")}");
+            }
+            else record.Add("no video paid");
+            return true;
+        });
 
-    // A quick drag across the middle of the paged help.
-    private void Swipe(float pixels, Action frame)
+    // A quick drag across the middle of the paged help: the finger down, six moves and up, a frame each.
+    private void Swipe(float pixels)
     {
         var start = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
-        engine.Input.SetPointer(start);
-        engine.Input.SetMouseButton(0, true);
-        frame();
+        Then(_ =>
+        {
+            engine.Input.SetPointer(start);
+            engine.Input.SetMouseButton(0, true);
+        });
         for (int i = 1; i <= SwipeSteps; i++)
         {
-            engine.Input.SetPointer(start + new Vector2(pixels * i / SwipeSteps, 0f));
-            frame();
+            var at = start + new Vector2(pixels * i / SwipeSteps, 0f);
+            Then(_ => engine.Input.SetPointer(at));
         }
-        engine.Input.SetMouseButton(0, false);
-        frame();
-        var pages = SceneObject.Find(FrontEndPaths.Pages);
-        var snap = pages != null ? pages.GetComponent<ScrollSnapRect>() : null;
-        Wait(SwipeSeconds * 10f, frame);
-        record.Add(snap != null ? $"swipe {(pixels < 0 ? "left" : "right")}: page {snap.CurrentPage + 1} of {snap.PageCount}" : "swipe: no paged help on screen");
+        Then(_ =>
+        {
+            engine.Input.SetMouseButton(0, false);
+            var help = SceneObject.Find(FrontEndPaths.Pages);
+            pages = help != null ? help.GetComponent<ScrollSnapRect>() : null;
+        });
+        Wait(SwipeSeconds * 10f, () => record.Add(pages != null
+            ? $"swipe {(pixels < 0 ? "left" : "right")}: page {pages.CurrentPage + 1} of {pages.PageCount}"
+            : "swipe: no paged help on screen"));
     }
 
-    private void Press(string path, Action frame)
+    // After MENU's frame: frames until the front end has loaded (or a limit), then where the run is.
+    private bool BackInFrontEnd()
     {
-        driver.Press(path);
-        frame();
-    }
-
-    private void Wait(float seconds, Action frame)
-    {
-        float until = Time.unscaledTime + seconds;
-        while (!engine.QuitRequested && Time.unscaledTime < until) frame();
+        if (Scenes.GetActiveScene().name != SceneNames.FrontEnd && framesAfterMenu < MenuFrames)
+        {
+            framesAfterMenu++;
+            return false;
+        }
+        record.Add(Scenes.GetActiveScene().name == SceneNames.FrontEnd
+            ? $"back in the front end at time scale {Invariant.F(Time.timeScale)}"
+            : "MENU did not lead back to the front end");
+        return true;
     }
 }

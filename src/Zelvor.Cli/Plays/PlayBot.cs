@@ -3,26 +3,23 @@ namespace Zelvor.Cli.Plays;
 /// <summary>
 /// A bot that drives a scene as a player would: through the virtual input, the on-screen widgets and the pointer.
 /// Every bot of every scene is one. Its run: it starts where <see cref="Start"/> says; the play loop calls
-/// <see cref="Begin"/> once, then before every frame <see cref="Tick"/> and after it <see cref="Observe"/> and
-/// <see cref="IsOver"/>; once the bot says the run is over the loop plays 30 frames more (so what its
-/// last press caused is in the record) and stops. Every run also stops at --seconds.
+/// <see cref="Begin"/> once, then before every frame of its play <see cref="Tick"/> and after it <see cref="Observe"/>
+/// and <see cref="IsOver"/>; once the bot says the run is over the loop plays 30 frames more (so what its
+/// last press caused is in the record) and stops. Every run but a whole run's script also stops at --seconds.
 /// </summary>
 internal abstract class PlayBot
 {
     /// <summary>Where the run starts; a bot of a range always starts where its scene starts.</summary>
     public virtual BotStart Start => BotStart.AtScene;
 
-    /// <summary>True when the session takes the run through the mission's buttons (or the bot plays it all itself).</summary>
-    public bool PlaysMission => Start != BotStart.AtScene;
-
     /// <summary>
-    /// Called once: in a range after its scene has loaded and played its first frame, in a mission before the way
-    /// in through the front end (so the bot hears the whole run's log).
+    /// Called once: in a mission before the way in through the front end (so the bot hears the whole run's log);
+    /// otherwise when its play begins (in a range after its scene has loaded and played its first frame).
     /// </summary>
     public virtual void Begin(PlayContext context) { }
 
-    /// <summary>Plays the whole run when <see cref="Start"/> is <see cref="BotStart.OnItsOwn"/>; true when the theatre came.</summary>
-    public virtual bool Run(PlayContext context, Action frame) => true;
+    /// <summary>Why the bot's run cannot go on (the loop then stops at once and the run fails), or null while it can.</summary>
+    public virtual string? Failure => null;
 
     /// <summary>Called before every frame: press, hold and release what the script says for this moment.</summary>
     public abstract void Tick(PlayContext context);

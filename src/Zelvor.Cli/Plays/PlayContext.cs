@@ -32,6 +32,9 @@ internal sealed class PlayContext(Engine engine, RunRecord record, InterfaceDriv
     /// <summary>Frames played since the bot began (0 in <see cref="PlayBot.Begin"/> and the first tick).</summary>
     public int Frame { get; internal set; }
 
+    /// <summary>Simulated seconds of one frame, on the run's frame clock (the engine's frame step).</summary>
+    public float FrameStep => Engine.FrameStep;
+
     /// <summary>Simulated seconds since the bot began (in a mission: since "Play"), on the unscaled frame clock.</summary>
     public float Seconds { get; internal set; }
 }

@@ -1,9 +1,12 @@
+using Zelvor.Cli.Phases;
+
 namespace Zelvor.Cli.Plays;
 
 /// <summary>
 /// How a run of a bot that starts where its scene starts begins and what it sums up (every range's bots, and the
-/// theatre's that go on from the front end by themselves): the scene loaded by name and its first frame played, then
-/// <see cref="PlayLoop"/> plays until the bot says its run is over or --seconds are up; the summary holds the bot's rows.
+/// theatre's that go on from the front end by themselves): <see cref="PlayLoop"/> plays the way in (the scene loaded by
+/// name and its first frame), then the bot until it says its run is over or --seconds are up; the summary holds the
+/// bot's rows.
 /// </summary>
 internal static class RangeSession
 {
@@ -19,30 +22,25 @@ internal static class RangeSession
         output.WriteLine($"zelvor play: scene {options.Scene}, bot {options.Bot}, {PlayCommand.F(options.Seconds, "0.##")} s at {PlayCommand.F(options.FrameRate, "0.##")} frames/s, seed {options.Seed}");
         output.WriteLine($"store: {RunStore.Describe(engine.Storage)}");
 
-        engine.Scenes.LoadImmediately(firstScene);
-        if (Scenes.GetActiveScene().name != firstScene)
+        var context = new PlayContext(engine, record, run.Driver, options);
+        var loop = new PlayLoop(run, bot, context, wayIn: new ScenePhase(firstScene));
+        int played = loop.Play(options.Frames, control);
+        if (loop.Failure is { } failure && !control.StopRequested)
         {
-            Console.Error.WriteLine($"zelvor: the scene \"{firstScene}\" did not load");
+            Console.Error.WriteLine("zelvor: " + failure);
             run.CloseStore();
             return ExitCodes.Failure;
         }
-        var context = new PlayContext(engine, record, run.Driver, options);
-        record.Add($"scene \"{firstScene}\" loaded");
-        run.Frame();
-
-        var loop = new PlayLoop(run, bot, context);
-        loop.Begin();
-        bot.Begin(context);
-        int played = loop.Play(options.Frames, control);
 
         var rows = new SummaryRows();
         rows.Add("scene", options.Scene);
         rows.Add("bot", options.Bot);
         rows.Add("seed", options.Seed);
-        rows.Add("played", $"{PlayCommand.F(played / options.FrameRate, "0.##")} s ({played} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
+        rows.Add("played", $"{PlayCommand.F(loop.Seconds, "0.##")} s ({played} frames), game time {PlayCommand.F(Time.time, "0.##")} s");
         if (control.Interrupted) record.Add("run interrupted by a signal; stopping");
         rows.Add("result", control.Interrupted ? "interrupted" : loop.BotEnded ? "script done" : engine.QuitRequested ? "quit" : "time up");
-        bot.Summarize(rows);
+        // A run stopped in its scene's first frame has a bot that never began.
+        if (loop.Playing) bot.Summarize(rows);
         rows.Add("store", RunStore.Describe(engine.Storage));
         // Closed before the log is counted, so a change the store could not write is counted too.
         int lost = run.CloseStore();

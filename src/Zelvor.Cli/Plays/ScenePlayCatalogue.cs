@@ -25,7 +25,7 @@ internal static class ScenePlayCatalogue
         new(SceneNames.Zelvor, "the helicopter theatre: the front end, a mission's button and \"Play\", then the mission",
         [
             new("pilot", "boards the helicopter, takes off, flies toward the nearest enemy, locks on and fires, and once airborne calls in the support units bought with --buy; the run ends with the mission", () => new PilotBot()),
-            new("none", "nobody after \"Play\": the mission plays on by itself (the enemies fight back, so the body left at the base is shot and the mission fails)", () => new IdleBot(playsMission: true)),
+            new("none", "nobody after \"Play\": the mission plays on by itself (the enemies fight back, so the body left at the base is shot and the mission fails)", () => new IdleBot(BotStart.InMission)),
             new("tour", "from the mission's start, a step every 2 s: pauses and resumes, opens and closes the shop, restarts and starts the mission again; after a mission's end, the game's own restart and the mission again", () => new TourBot()),
             new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU", () => new MenusBot()),
             BotEntry.Monkey(QuitButtons),

@@ -18,7 +18,7 @@ internal sealed class StepScript(RunRecord record, string who, bool checksFromSt
     private bool begun;
 
     private sealed record Step(string? Name, Action<PlayContext> Act, Func<PlayContext, bool> Until, float MinSeconds, float MaxSeconds,
-        Action<PlayContext>? During);
+        Action<PlayContext>? During, bool AtOnce);
 
     /// <summary>Steps in the script.</summary>
     public int Count => steps.Count;
@@ -40,11 +40,13 @@ internal sealed class StepScript(RunRecord record, string who, bool checksFromSt
 
     /// <summary>
     /// Adds a step at the end. A null name writes no line, neither at its beginning nor when it times out;
-    /// <paramref name="during"/> acts on every later frame of the step that does not end it.
+    /// <paramref name="during"/> acts on every later frame of the step that does not end it. With
+    /// <paramref name="atOnce"/> the condition is also asked as soon as the step has acted: a step whose condition
+    /// holds already then takes no frame, and the next step begins at once (a wait for what may have happened).
     /// </summary>
     public void Add(string? name, Action<PlayContext> act, Func<PlayContext, bool>? until = null, float min = 0.3f, float max = 6f,
-        Action<PlayContext>? during = null) =>
-        steps.Add(new Step(name, act, until ?? (_ => true), min, max, during));
+        Action<PlayContext>? during = null, bool atOnce = false) =>
+        steps.Add(new Step(name, act, until ?? (_ => true), min, max, during, atOnce));
 
     /// <summary>A condition on the clock: true once the run's seconds reach <paramref name="seconds"/>.</summary>
     public static Func<PlayContext, bool> Due(float seconds) => c => c.Seconds >= seconds;
@@ -101,5 +103,6 @@ internal sealed class StepScript(RunRecord record, string who, bool checksFromSt
         var step = steps[index];
         if (step.Name != null) record.Add($"{who}: {step.Name}");
         step.Act(context);
+        if (step.AtOnce && step.Until(context)) End(step, true, 0f, t, context);
     }
 }
