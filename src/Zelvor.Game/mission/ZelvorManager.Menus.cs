@@ -109,6 +109,8 @@ public partial class ZelvorManager
         state = GameState.Dead;
         isHudOn = false;
         isRestartOn = true;
+        // The menu camera is up now: the display goes with the player in this frame, not over the menu camera's.
+        ShowPanels();
     }
 
     /// <summary>
@@ -126,6 +128,7 @@ public partial class ZelvorManager
         HideAllPlayers();
         WriteCompletedMissionKey();
         state = GameState.LevelComplete;
+        ShowPanels();
     }
 
     private void WriteCompletedMissionKey()

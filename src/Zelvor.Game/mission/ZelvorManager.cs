@@ -185,15 +185,37 @@ public partial class ZelvorManager : Behaviour
         else if (h.isPlayerVehicle) h.currentPlayer = h.playerVehiclePos;
         else if (h.isPlayerHeli) h.currentPlayer = h.playerHeliPos;
 
+        ShowPanels();
+
+        if (Input.GetKeyDown(KeyCode.Escape) && isHudOn) PauseGame();
+        // The shop opens over a mission being played only: "Shop" in the menus, the pause menu or an end screen
+        // would leave the shop over them, and closing it would start play under the menus.
+        if (VirtualInput.GetButtonDown("Shop") && state == GameState.Playing) OpenAmmoShop();
+    }
+
+    /// <summary>
+    /// Whether "Shop" may open the shop now: while a mission plays, or while the shop is open already (so that the
+    /// scene manager and the shop, which both answer the button, agree whichever of them reads it first).
+    /// Without a scene manager the shop answers on its own.
+    /// </summary>
+    public static bool ShopMayOpen
+    {
+        get
+        {
+            var m = instance;
+            return m == null || m.state == GameState.Playing || (m.state == GameState.Paused && m.isAmmoShop);
+        }
+    }
+
+    // Each panel shown as its flag says.
+    private void ShowPanels()
+    {
         Show(mainMenu, isMenuOn);
         Show(restartMenu, isRestartOn);
         Show(hudMenu, isHudOn);
         Show(pausedMenu, isPausedOn);
         Show(ammoShopMenu, isAmmoShop);
         Show(levelCompletePanel, levelComplete);
-
-        if (Input.GetKeyDown(KeyCode.Escape) && isHudOn) PauseGame();
-        if (VirtualInput.GetButtonDown("Shop")) OpenAmmoShop();
     }
 
     private static void Show(SceneObject? panel, bool visible)
