@@ -231,11 +231,22 @@ public partial class ZelvorManager : Behaviour
 
     private static void Unparent(SceneObject? body)
     {
-        if (body != null) body.transform.SetParent(null, true);
+        if (body == null) return;
+        body.transform.SetParent(null, true);
+        Shelter(body, false);
     }
 
     private static void ParentTo(SceneObject? body, Transform? cabin)
     {
-        if (body != null) body.transform.SetParent(cabin, true);
+        if (body == null) return;
+        body.transform.SetParent(cabin, true);
+        Shelter(body, cabin != null);
+    }
+
+    // The body riding in a cabin is behind the craft's walls: its own colliders are put away, so that the fire aimed
+    // at it strikes the craft (whose damage and bar show the hit) and no shot or blast reaches the rider inside.
+    private static void Shelter(SceneObject body, bool riding)
+    {
+        foreach (var c in body.GetComponents<Collider>()) c.enabled = !riding;
     }
 }
