@@ -110,8 +110,8 @@ public sealed partial class ZelvorSceneBuilder
     private SceneObject EnemyMissile()
     {
         var t = ProjectileTemplates.HomingMissile("EnemyMissile", EnemyMissileFlight, EnemyTargetTags);
-        t.AddComponent<EnemyDamage>(d => { d.Damage = 8; d.Effect = Projectiles.Explosion; });
-        t.AddComponent<FriendDamageManager>(d => d.Damage = 8);
+        t.AddComponent<EnemyDamage>(d => { d.Damage = 1; d.Effect = Projectiles.Explosion; });
+        t.AddComponent<FriendDamageManager>(d => d.Damage = 1);
         Looks.Add(t, PrimitiveMeshes.Capsule(0.2f, 1.6f, name: "EnemyMissile"), Palette.Fire, rotation: Quaternion.Euler(90f, 0f, 0f));
         return t;
     }
@@ -356,7 +356,9 @@ public sealed partial class ZelvorSceneBuilder
         CastMission(mission);
         foreach (var kind in Kinds) Arm(kind, TemplateOf(kind), s);
         int roundDamage = Math.Max(1, s.ShotDamage / 2);
-        int missileDamage = s.ShotDamage * 2;
+        // A homing missile seldom misses the craft it has locked: a quarter of a rifle shot (1 to 3) lets a pilot
+        // who keeps fighting win the early missions with the bar well down, and lose the last ones.
+        int missileDamage = Math.Max(1, s.ShotDamage / 4);
         foreach (var d in EnemyRoundTemplate.GetComponents<DamageBase>()) d.Damage = roundDamage;
         foreach (var d in EnemyMissileTemplate.GetComponents<DamageBase>()) d.Damage = missileDamage;
         foreach (var d in ScriptRoundTemplate.GetComponents<DamageBase>()) d.Damage = s.ShotDamage;
