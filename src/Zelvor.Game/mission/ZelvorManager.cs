@@ -207,7 +207,9 @@ public partial class ZelvorManager : Behaviour
         }
     }
 
-    // Each panel shown as its flag says.
+    // Each panel shown as its flag says: every frame, and at once by each operation that changes the flags, so that
+    // no frame shows the display over a screen that has replaced it (the end screens with the menu camera behind
+    // them, the pause menu, the shop), nor a screen over the play it has just left.
     private void ShowPanels()
     {
         Show(mainMenu, isMenuOn);

@@ -183,6 +183,39 @@ public class SceneManagerStateTests
         Assert.True(ZelvorManager.isPlaying);
     }
 
+    // The screen that replaces the play and the display go in the same frame: a display left up for a frame lies
+    // over the pause menu and the end screens (they are drawn under it), and over the menu camera's view.
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("shop")]
+    [InlineData("failed")]
+    [InlineData("complete")]
+    public void EachScreenThatReplacesThePlayPutsTheDisplayAwayAtOnce(string screen)
+    {
+        using var game = new GameTest();
+        var f = TheatreFixture.Load(game);
+        f.Play(game);
+        Assert.True(f.Hud.activeSelf);
+
+        var shown = screen switch
+        {
+            "paused" => f.PausedMenu,
+            "shop" => f.AmmoShopMenu,
+            "failed" => f.RestartMenu,
+            _ => f.LevelCompletePanel,
+        };
+        switch (screen)
+        {
+            case "paused": f.Manager.PauseGame(); break;
+            case "shop": f.Manager.OpenAmmoShop(); break;
+            case "failed": f.Manager.GameOver(); break;
+            default: f.Manager.LevelCompleted(); break;
+        }
+
+        Assert.False(f.Hud.activeSelf);
+        Assert.True(shown.activeSelf);
+    }
+
     [Fact]
     public void RestartReloadsTheSceneWithTimeScaleOneAndBackInTheMenus()
     {
