@@ -76,7 +76,22 @@ public class MonkeySoakTests
         {
             using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--bot", "monkey", "--seconds", "20", "--seed", "7", "--store", folder.File(name));
             Assert.Equal(0, zelvor.ExitCode);
-            return zelvor.Output.Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal) && !l.StartsWith("store:", StringComparison.Ordinal) && !l.Contains("│ store", StringComparison.Ordinal)).ToArray();
+            return WithoutTheStore(zelvor.Output.Split('\n')).Where(l => !l.Contains("wall time", StringComparison.Ordinal)).ToArray();
+        }
+
+        // The store's file differs between the runs: its lines go, the summary's store row with the lines a long
+        // path wraps onto (a row whose name cell is blank).
+        static IEnumerable<string> WithoutTheStore(string[] lines)
+        {
+            bool inStoreRow = false;
+            foreach (var l in lines)
+            {
+                if (l.StartsWith("store:", StringComparison.Ordinal)) continue;
+                if (l.Contains("│ store", StringComparison.Ordinal)) { inStoreRow = true; continue; }
+                if (inStoreRow && l.StartsWith("│ ", StringComparison.Ordinal) && l.Split('│')[1].Trim().Length == 0) continue;
+                inStoreRow = false;
+                yield return l;
+            }
         }
 
         Assert.Equal(Run("a.db"), Run("b.db"));

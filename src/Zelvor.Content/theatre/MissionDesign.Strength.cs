@@ -14,8 +14,12 @@ public static partial class MissionDesign
         /// <summary>An enemy launcher round's damage: half a rifle ray's, at least 1.</summary>
         public int RoundDamage => Math.Max(1, ShotDamage / 2);
 
-        /// <summary>An enemy missile's damage: twice a rifle ray's.</summary>
-        public int MissileDamage => ShotDamage * 2;
+        /// <summary>
+        /// An enemy missile's damage: a quarter of a rifle ray's, at least 1. A homing missile seldom misses the craft
+        /// it has locked, so this lets a pilot who keeps fighting win the early missions with the bar well down, and
+        /// lose the last ones.
+        /// </summary>
+        public int MissileDamage => Math.Max(1, ShotDamage / 4);
     }
 
     /// <summary>The strength of mission n (1 to 12).</summary>

@@ -33,13 +33,19 @@ public sealed partial class ZelvorSceneBuilder
         Ui.Place(d.extraWater, Ui.Centre, new Vector2(0f, -160f), new Vector2(40f, 40f));
     }
 
-    // A flash over the whole screen (hurt, hit): seen through, never touched, so the controls under it stay usable.
-    // It is part of the display, so it goes with it: a flash still up when the player falls or the mission ends
-    // (the hiding waits on the player, who is put away then) never lies over the end screen.
+    // A red flash over the whole view (hurt, hit): seen through, never touched, and drawn first on the display, so the
+    // whole display stays bright and usable over it rather than half of it dimmed. It is part of the display, so it
+    // goes with it: a flash still up when the player falls or the mission ends (the hiding waits on the player, who
+    // is put away then) never lies over the end screen.
+    private static readonly Color HitFlashTint = new(0.85f, 0.08f, 0.05f, 0.35f);
+
     private SceneObject FlashOverlay(string name)
     {
-        var o = Ui.Modal(Hud, name, active: false, shade: Palette.Panel.a);
-        o.GetComponent<Image>()!.raycastTarget = false;
+        var o = Ui.Modal(Hud, name, active: false);
+        var image = o.GetComponent<Image>()!;
+        image.color = HitFlashTint;
+        image.raycastTarget = false;
+        o.transform.SetAsFirstSibling();
         return o;
     }
 }

@@ -67,6 +67,17 @@ public sealed partial class ZelvorSceneBuilder
         return g;
     }
 
+    // A form's health bar, right of the frame-rate window at the top left (the helicopter's energy bar under it),
+    // shown in that form only: each form's bar shows the hits on that form.
+    private Slider HealthBar(string name, PlayerForms form)
+    {
+        var bar = Ui.Slider(Hud, name, 100f);
+        Ui.Place(bar.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 4f), new Vector2(200f, 16f));
+        Ui.Bar(bar, Palette.HealthBar);
+        FormWidget.Of(bar.sceneObject, form);
+        return bar;
+    }
+
     private void BuildCraftDamage()
     {
         // The hull that enemy fire and buildings strike comes with the flyable helicopter.
@@ -75,14 +86,10 @@ public sealed partial class ZelvorSceneBuilder
         fire.transform.localPosition = new Vector3(0f, 2.6f, -1.5f);
         var fireParticles = fire.AddComponent<ParticleSystem>();
 
-        CraftHealthSlider = Ui.Slider(Hud, "HealthSlider", 100f);
+        CraftHealthSlider = HealthBar("HealthSlider", PlayerForms.Helicopter);
         CraftEnergySlider = Ui.Slider(Hud, "EnergySlider", 100f);
-        // Right of the frame-rate window at the top left, one over the other, shown in the helicopter.
-        Ui.Place(CraftHealthSlider.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 4f), new Vector2(200f, 16f));
         Ui.Place(CraftEnergySlider.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 26f), new Vector2(200f, 16f));
-        Ui.Bar(CraftHealthSlider, Palette.HealthBar);
         Ui.Bar(CraftEnergySlider, Palette.EnergyBar);
-        FormWidget.Of(CraftHealthSlider.sceneObject, PlayerForms.Helicopter);
         FormWidget.Of(CraftEnergySlider.sceneObject, PlayerForms.Helicopter);
         var hitFlash = FlashOverlay("HitFlash");
 

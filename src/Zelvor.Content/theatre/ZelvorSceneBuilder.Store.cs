@@ -67,9 +67,9 @@ public sealed partial class ZelvorSceneBuilder
         BuildAllies(panel);
         BuildShieldAndLives(panel);
 
-        Ui.Label(panel, "CashLabel", "CASH", Ui.TopLeft, new Vector2(20f, -30f), new Vector2(300f, 40f), fontSize: 24, bold: true)
-            .sceneObject.AddComponent<CreditShower>();
-        var funds = Ui.Label(panel, "AvailableCash", "0", Ui.TopRight, new Vector2(-20f, -30f), new Vector2(300f, 40f), fontSize: 24, bold: true);
+        var credits = StoreCash(panel, "CashLabel", "CASH", TextAnchor.MiddleLeft);
+        credits.sceneObject.AddComponent<CreditShower>();
+        var funds = StoreCash(panel, "AvailableCash", "0", TextAnchor.MiddleRight);
         panel.AddComponent<AvailableCash>(a => a.availableFunds = funds);
         var enemies = Ui.Label(Hud, "EnemiesPresent", "0");
         enemiesLine = StatLine(Ui.Label(Hud, "EnemiesName", "ENEMIES"), enemies);
@@ -140,6 +140,20 @@ public sealed partial class ZelvorSceneBuilder
     // The store's rows: the support units down the left, the allies down the right, shield and life under them.
     private static readonly Vector2 StoreButtonSize = new(260f, 50f), StoreStatusSize = new(150f, 50f);
     private const float StoreRowStep = 62f, StoreColumnGap = 40f, StoreFirstRow = -110f;
+
+    // The cash, either side of the title over the rows' outer edges: the screen's corners belong to the frame-rate
+    // window (top left) and the display's pause and shop buttons (top right).
+    private static readonly Vector2 StoreCashSize = new(140f, 40f);
+
+    private static Text StoreCash(SceneObject panel, string name, string text, TextAnchor alignment)
+    {
+        float rowWidth = StoreButtonSize.X + 10f + StoreStatusSize.X;
+        float left = alignment == TextAnchor.MiddleLeft ? -StoreColumnGap * 0.5f - rowWidth : StoreColumnGap * 0.5f + rowWidth - StoreCashSize.X;
+        var t = Ui.Label(panel, name, text, Ui.Top, Vector2.Zero, StoreCashSize, fontSize: 22, bold: true);
+        Ui.Place(t.sceneObject, Ui.Top, new Vector2(left, -40f), StoreCashSize, pivot: Ui.TopLeft);
+        t.alignment = alignment;
+        return t;
+    }
 
     // A buy button in the store panel with its status text beside it, at its column and row.
     private static Text StoreRow(SceneObject panel, string name, string caption, Action buy, int column, int row)

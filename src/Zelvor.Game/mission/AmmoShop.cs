@@ -2,7 +2,8 @@ namespace Zelvor;
 
 /// <summary>
 /// Opens and closes the ammunition shop's panel and the help panel from the on-screen buttons "Shop", "Help"
-/// and "Close", adds cash on "Add", and holds the shared pause flag while the shop is open.
+/// and "Close" ("Shop" only over a mission being played), adds cash on "Add", and holds the shared pause flag while
+/// the shop is open.
 /// </summary>
 public class AmmoShop : Behaviour
 {
@@ -26,7 +27,7 @@ public class AmmoShop : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (VirtualInput.GetButtonDown("Shop")) OpenAmmoShop();
+        if (VirtualInput.GetButtonDown("Shop") && ZelvorManager.ShopMayOpen) OpenAmmoShop();
         if (VirtualInput.GetButtonDown("Help")) OpenHelpPanel();
         if (VirtualInput.GetButtonDown("Close")) CloseHelpPanel();
         if (VirtualInput.GetButtonDown("Add")) AddCredits();

@@ -13,6 +13,7 @@ public partial class ZelvorManager
         h.isPlayerHeli = true;
         h.isPlayerFps = false;
         Place(h.playerHeliPos, h.currentPlayer, BoardOffset);
+        Seat(h.playerFps);
         playerHeli = FindObjectOfType<PlayerHeli>();
         if (playerHeli != null) Destroy(playerHeli.sceneObject);
     }
@@ -26,6 +27,7 @@ public partial class ZelvorManager
         h.isPlayerVehicle = true;
         h.isPlayerFps = false;
         Place(h.playerVehiclePos, h.currentPlayer, BoardOffset);
+        Seat(h.playerFps);
         playerVehicle = FindObjectOfType<PlayerVehicle>();
         if (playerVehicle != null) Destroy(playerVehicle.sceneObject);
     }
@@ -87,6 +89,7 @@ public partial class ZelvorManager
         Show(h.playerVehicle, true);
         h.isPlayerVehicle = true;
         Place(h.playerVehiclePos, h.currentPlayer, BoardOffset);
+        Seat(h.playerFps);
         Show(h.playerHel, false);
         h.isPlayerHeli = false;
         Show(playerActivatorPanel, false);
@@ -100,9 +103,19 @@ public partial class ZelvorManager
         Show(h.playerHel, true);
         h.isPlayerHeli = true;
         Place(h.playerHeliPos, h.currentPlayer, BoardOffset);
+        Seat(h.playerFps);
         Show(h.playerVehicle, false);
         h.isPlayerVehicle = false;
         h.isPlayerFps = false;
         Show(playerActivatorPanel, false);
+    }
+
+    // The rider sits in its cabin once the craft is placed (the craft is placed from where the body stood, which
+    // rides along): inside the craft's walls, not hanging under the hull where it stood when it got in.
+    private static void Seat(SceneObject? body)
+    {
+        if (body == null || body.transform.parent == null) return;
+        body.transform.localPosition = Vector3.Zero;
+        body.transform.localRotation = Quaternion.Identity;
     }
 }

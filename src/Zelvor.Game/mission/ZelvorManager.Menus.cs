@@ -21,6 +21,7 @@ public partial class ZelvorManager
         h.isPlayerHeli = false;
         state = GameState.Playing;
         isPlaying = true;
+        ShowPanels();
     }
 
     /// <summary>Shows the mission selection panel.</summary>
@@ -58,6 +59,7 @@ public partial class ZelvorManager
         Show(ammoCanvas, false);
         state = GameState.Paused;
         isPausedOn = true;
+        ShowPanels();
     }
 
     /// <summary>Time scale 1, the display back and the paused menu off; state Playing.</summary>
@@ -68,6 +70,7 @@ public partial class ZelvorManager
         Show(ammoCanvas, true);
         state = GameState.Playing;
         isPausedOn = false;
+        ShowPanels();
     }
 
     /// <summary>Time scale 1, then the active scene is loaded again by its name.</summary>
@@ -84,6 +87,7 @@ public partial class ZelvorManager
         Show(ammoCanvas, false);
         state = GameState.Paused;
         isAmmoShop = true;
+        ShowPanels();
     }
 
     /// <summary>Closes the ammunition shop panel and clears the shared pause flag; state Playing.</summary>
@@ -94,6 +98,7 @@ public partial class ZelvorManager
         isAmmoShop = false;
         GameManagerVesk.isPaused = false;
         state = GameState.Playing;
+        ShowPanels();
     }
 
     /// <summary>Quits the application.</summary>
@@ -109,6 +114,7 @@ public partial class ZelvorManager
         state = GameState.Dead;
         isHudOn = false;
         isRestartOn = true;
+        ShowPanels();
     }
 
     /// <summary>
@@ -126,6 +132,7 @@ public partial class ZelvorManager
         HideAllPlayers();
         WriteCompletedMissionKey();
         state = GameState.LevelComplete;
+        ShowPanels();
     }
 
     private void WriteCompletedMissionKey()

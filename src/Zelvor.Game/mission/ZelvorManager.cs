@@ -185,15 +185,39 @@ public partial class ZelvorManager : Behaviour
         else if (h.isPlayerVehicle) h.currentPlayer = h.playerVehiclePos;
         else if (h.isPlayerHeli) h.currentPlayer = h.playerHeliPos;
 
+        ShowPanels();
+
+        if (Input.GetKeyDown(KeyCode.Escape) && isHudOn) PauseGame();
+        // The shop opens over a mission being played only: "Shop" in the menus, the pause menu or an end screen
+        // would leave the shop over them, and closing it would start play under the menus.
+        if (VirtualInput.GetButtonDown("Shop") && state == GameState.Playing) OpenAmmoShop();
+    }
+
+    /// <summary>
+    /// Whether "Shop" may open the shop now: while a mission plays, or while the shop is open already (so that the
+    /// scene manager and the shop, which both answer the button, agree whichever of them reads it first).
+    /// Without a scene manager the shop answers on its own.
+    /// </summary>
+    public static bool ShopMayOpen
+    {
+        get
+        {
+            var m = instance;
+            return m == null || m.state == GameState.Playing || (m.state == GameState.Paused && m.isAmmoShop);
+        }
+    }
+
+    // Each panel shown as its flag says: every frame, and at once by each operation that changes the flags, so that
+    // no frame shows the display over a screen that has replaced it (the end screens with the menu camera behind
+    // them, the pause menu, the shop), nor a screen over the play it has just left.
+    private void ShowPanels()
+    {
         Show(mainMenu, isMenuOn);
         Show(restartMenu, isRestartOn);
         Show(hudMenu, isHudOn);
         Show(pausedMenu, isPausedOn);
         Show(ammoShopMenu, isAmmoShop);
         Show(levelCompletePanel, levelComplete);
-
-        if (Input.GetKeyDown(KeyCode.Escape) && isHudOn) PauseGame();
-        if (VirtualInput.GetButtonDown("Shop")) OpenAmmoShop();
     }
 
     private static void Show(SceneObject? panel, bool visible)
@@ -209,11 +233,22 @@ public partial class ZelvorManager : Behaviour
 
     private static void Unparent(SceneObject? body)
     {
-        if (body != null) body.transform.SetParent(null, true);
+        if (body == null) return;
+        body.transform.SetParent(null, true);
+        Shelter(body, false);
     }
 
     private static void ParentTo(SceneObject? body, Transform? cabin)
     {
-        if (body != null) body.transform.SetParent(cabin, true);
+        if (body == null) return;
+        body.transform.SetParent(cabin, true);
+        Shelter(body, cabin != null);
+    }
+
+    // The body riding in a cabin is behind the craft's walls: its own colliders are put away, so that the fire aimed
+    // at it strikes the craft (whose damage and bar show the hit) and no shot or blast reaches the rider inside.
+    private static void Shelter(SceneObject body, bool riding)
+    {
+        foreach (var c in body.GetComponents<Collider>()) c.enabled = !riding;
     }
 }

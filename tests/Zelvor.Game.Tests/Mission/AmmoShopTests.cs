@@ -10,6 +10,7 @@ public class AmmoShopTests
     {
         using var game = new GameTest();
         var f = TheatreFixture.Load(game);
+        f.Play(game);
         Assert.False(f.AmmoShopMenu.activeSelf);
 
         game.PressVirtual("Shop");
@@ -27,6 +28,7 @@ public class AmmoShopTests
     {
         using var game = new GameTest();
         var f = TheatreFixture.Load(game);
+        f.Play(game);
         game.PressVirtual("Shop");
         game.PressVirtual("Help");
         Assert.True(f.ShopHelp.activeSelf);

@@ -42,6 +42,7 @@ public class PersistedTotalsTests
     {
         using var game = new GameTest();
         var f = TheatreFixture.Load(game);
+        f.Play(game);
         game.PressVirtual("Shop");
         Assert.True(GameManagerVesk.isPaused);
 

@@ -71,23 +71,58 @@ public class SceneManagerStateTests
     }
 
     [Fact]
-    public void ShopOpensFromAnyStateAndLeavesTimeRunning()
+    public void ShopOpensOverAMissionAndLeavesTimeRunning()
     {
         using var game = new GameTest();
         var f = TheatreFixture.Load(game);
+        f.Play(game);
 
         game.PressVirtual("Shop");
 
         Assert.Equal(ZelvorManager.GameState.Paused, ZelvorManager.CurrentState);
         Assert.True(f.AmmoShopMenu.activeSelf);
+        Assert.False(f.Hud.activeSelf);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(GameManagerVesk.isPaused);
+        Assert.True(Player_AmmoBox_Sale.isOn);
 
         f.Shop.CloseAmmoShop();
         f.Manager.CloseAmmoShop();
         game.Step();
         Assert.Equal(ZelvorManager.GameState.Playing, ZelvorManager.CurrentState);
         Assert.False(f.AmmoShopMenu.activeSelf);
+        Assert.False(GameManagerVesk.isPaused);
+        Assert.False(Player_AmmoBox_Sale.isOn);
+    }
+
+    // "Shop" (the display's button, or a key bound to it) where no mission is being played: opening the shop there
+    // left it over the menus, and closing it set the mission playing under the main menu, with the display over it.
+    [Theory]
+    [InlineData("menus")]
+    [InlineData("mission list")]
+    [InlineData("paused")]
+    [InlineData("failed")]
+    [InlineData("complete")]
+    public void ShopDoesNothingWhereNoMissionIsBeingPlayed(string where)
+    {
+        using var game = new GameTest();
+        var f = TheatreFixture.Load(game);
+        switch (where)
+        {
+            case "mission list": f.Manager.ChooseLevel(); break;
+            case "paused": f.Play(game); game.PressEscape(); break;
+            case "failed": f.Play(game); f.Manager.GameOver(); break;
+            case "complete": f.Play(game); f.Manager.LevelCompleted(); break;
+        }
+        game.Step();
+        var before = ZelvorManager.CurrentState;
+
+        game.PressVirtual("Shop");
+        game.Step();
+
+        Assert.Equal(before, ZelvorManager.CurrentState);
+        Assert.False(f.AmmoShopMenu.activeSelf);
+        Assert.False(f.Hud.activeSelf);
         Assert.False(GameManagerVesk.isPaused);
         Assert.False(Player_AmmoBox_Sale.isOn);
     }
@@ -114,6 +149,9 @@ public class SceneManagerStateTests
         f.Play(game);
 
         f.Manager.GameOver();
+        // In the frame the craft is lost the menu camera is up, and the display is gone with the player.
+        Assert.False(f.Hud.activeSelf);
+        Assert.True(f.RestartMenu.activeSelf);
         game.Step();
 
         Assert.Equal(ZelvorManager.GameState.Dead, ZelvorManager.CurrentState);
@@ -133,6 +171,9 @@ public class SceneManagerStateTests
         f.Play(game);
 
         f.Manager.LevelCompleted();
+        // In the frame the mission ends the menu camera is up, and the display is gone with the player.
+        Assert.False(f.Hud.activeSelf);
+        Assert.True(f.LevelCompletePanel.activeSelf);
         game.Step();
 
         Assert.Equal(ZelvorManager.GameState.LevelComplete, ZelvorManager.CurrentState);
@@ -140,6 +181,39 @@ public class SceneManagerStateTests
         Assert.False(f.PlayerRoot.activeSelf);
         Assert.False(f.AmmoCanvas.activeSelf);
         Assert.True(ZelvorManager.isPlaying);
+    }
+
+    // The screen that replaces the play and the display go in the same frame: a display left up for a frame lies
+    // over the pause menu and the end screens (they are drawn under it), and over the menu camera's view.
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("shop")]
+    [InlineData("failed")]
+    [InlineData("complete")]
+    public void EachScreenThatReplacesThePlayPutsTheDisplayAwayAtOnce(string screen)
+    {
+        using var game = new GameTest();
+        var f = TheatreFixture.Load(game);
+        f.Play(game);
+        Assert.True(f.Hud.activeSelf);
+
+        var shown = screen switch
+        {
+            "paused" => f.PausedMenu,
+            "shop" => f.AmmoShopMenu,
+            "failed" => f.RestartMenu,
+            _ => f.LevelCompletePanel,
+        };
+        switch (screen)
+        {
+            case "paused": f.Manager.PauseGame(); break;
+            case "shop": f.Manager.OpenAmmoShop(); break;
+            case "failed": f.Manager.GameOver(); break;
+            default: f.Manager.LevelCompleted(); break;
+        }
+
+        Assert.False(f.Hud.activeSelf);
+        Assert.True(shown.activeSelf);
     }
 
     [Fact]

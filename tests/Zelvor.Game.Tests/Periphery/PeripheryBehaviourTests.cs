@@ -13,7 +13,9 @@ public class PeripheryBehaviourTests
 {
     [Theory]
     [InlineData(60f, 1f, "60.0", "green")]
+    [InlineData(30f, 1f, "30.0", "green")]   // a steady 30 sums to a hair under 30: the colour goes by the shown rate
     [InlineData(20f, 1f, "20.0", "red")]
+    [InlineData(10f, 1f, "10.0", "yellow")]
     [InlineData(8f, 1f, "8.0", "yellow")]
     [InlineData(60f, 0f, "0.0", "yellow")]
     public void TheFrameRateWindowShowsTheAverageColouredBySpeed(float frameRate, float timeScale, string shown, string colour)

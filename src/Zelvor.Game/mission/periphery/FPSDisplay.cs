@@ -75,7 +75,9 @@ public class FPSDisplay : Behaviour
                 sFPS = rate.ToString(format, CultureInfo.InvariantCulture);
                 label = sFPS + " FPS";
             }
-            color = rate >= Fast ? Color.green : rate <= Slow ? Color.yellow : Color.red;
+            // Coloured by the rate as shown: a steady 30 frames a second sums to a hair under 30 and still reads "30.0".
+            double shown = units / Math.Pow(10, decimals);
+            color = shown >= Fast ? Color.green : shown <= Slow ? Color.yellow : Color.red;
             accum = 0f;
             frames = 0;
             // On the real clock, so a stopped game shows a rate of 0 rather than its last one.
