@@ -97,7 +97,7 @@ internal static class ArgumentFiles
         left -= count;
         if (!TryDecode(bytes.AsSpan(0, count), out text)) return $"argument file '@{path}' is not a text file (it is not UTF-8 text)";
         foreach (char c in text)
-            if (char.IsControl(c) && c is not ('\t' or '\n' or '\r' or '\f' or '\v'))
+            if (char.IsControl(c) && c is not ('\t' or '\n' or '\r'))
                 return $"argument file '@{path}' is not a text file (it holds the control character {OneLine.Escape(c.ToString())})";
         return null;
     }
