@@ -13,15 +13,15 @@ internal static class Program
     private static int Main(string[] args)
     {
         GuardedOutput.CapturePipe();
-        // A bad command line exits 2 and a run its own code whatever becomes of standard error (closed, full).
-        GuardedError.Install();
-        // A file-size limit (`ulimit -f`) on standard output's file, as on the store's, fails a write, not the process.
-        FileSizeLimit.ActAsFullDisk();
         // The signals are ours from here to the process's end: a Ctrl-C while the command line is still being read
         // ends the process as one during a run does ("interrupted", 130), not by the signal. They are never let go,
         // so a signal just after the summary, while the process is ending, cannot end it by the signal instead of
         // the exit code the summary went with.
         var control = Signals = new RunControl();
+        // A bad command line exits 2 and a run its own code whatever becomes of standard error (closed, full).
+        GuardedError.Install();
+        // A file-size limit (`ulimit -f`) on standard output's file, as on the store's, fails a write, not the process.
+        FileSizeLimit.ActAsFullDisk();
         try
         {
             return Run(args, control);
