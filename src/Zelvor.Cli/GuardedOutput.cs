@@ -57,6 +57,14 @@ internal sealed class GuardedOutput : TextWriter
     /// <summary>Guards another writer (tests).</summary>
     public static GuardedOutput Over(TextWriter inner, RunControl control) => new(inner, control, isStandardOutput: false);
 
+    /// <summary>
+    /// True for the ways a write to an output fails: a reader gone or a full disk (IOException), a descriptor closed
+    /// or not open for writing (UnauthorizedAccessException), a file past the file-size limit (the runtime's
+    /// ArgumentOutOfRangeException, "file length too large"), a stream that cannot write or is closed.
+    /// </summary>
+    public static bool IsWriteFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or NotSupportedException or ObjectDisposedException;
+
     /// <inheritdoc />
     public override Encoding Encoding => inner.Encoding;
 
@@ -65,7 +73,7 @@ internal sealed class GuardedOutput : TextWriter
     {
         if (control.OutputClosed) return;
         try { inner.Write(value); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { control.CloseOutput(); }
+        catch (Exception ex) when (IsWriteFailure(ex)) { control.CloseOutput(); }
     }
 
     /// <inheritdoc />
@@ -73,7 +81,7 @@ internal sealed class GuardedOutput : TextWriter
     {
         if (control.OutputClosed) return;
         try { inner.Write(value); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { control.CloseOutput(); }
+        catch (Exception ex) when (IsWriteFailure(ex)) { control.CloseOutput(); }
     }
 
     /// <inheritdoc />
@@ -81,7 +89,7 @@ internal sealed class GuardedOutput : TextWriter
     {
         if (control.OutputClosed) return;
         try { inner.Write(buffer, index, count); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { control.CloseOutput(); }
+        catch (Exception ex) when (IsWriteFailure(ex)) { control.CloseOutput(); }
     }
 
     /// <inheritdoc />
@@ -89,7 +97,7 @@ internal sealed class GuardedOutput : TextWriter
     {
         if (control.OutputClosed) return;
         try { inner.WriteLine(value); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { control.CloseOutput(); }
+        catch (Exception ex) when (IsWriteFailure(ex)) { control.CloseOutput(); }
     }
 
     /// <inheritdoc />
@@ -97,7 +105,7 @@ internal sealed class GuardedOutput : TextWriter
     {
         if (control.OutputClosed) return;
         try { inner.Flush(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { control.CloseOutput(); }
+        catch (Exception ex) when (IsWriteFailure(ex)) { control.CloseOutput(); }
     }
 
     /// <inheritdoc />

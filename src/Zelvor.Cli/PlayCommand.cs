@@ -56,7 +56,7 @@ internal static class PlayCommand
         };
         store.Validators.Add(r =>
         {
-            if (!TryValue(r, out string? v)) return;
+            if (!OptionValues.TryGet(r, out string? v)) return;
             // A folder is a store that cannot be used (exit 3), refused when the store opens.
             Check(r, !string.IsNullOrWhiteSpace(v), "--store needs a file path (or ':memory:')");
         });
@@ -96,7 +96,7 @@ internal static class PlayCommand
         };
         buy.Validators.Add(r =>
         {
-            if (!TryValue(r, out string[]? v) || v is null) return;
+            if (!OptionValues.TryGet(r, out string[]? v) || v is null) return;
             if (v.Length == 0 || Array.IndexOf(v, "") >= 0)
                 r.AddError($"--buy needs item names, comma separated, with none empty; choose from {StoreItem.Names}");
             foreach (var name in v)
@@ -104,7 +104,7 @@ internal static class PlayCommand
         });
 
         var command = new Command("play", "Plays a scene headless with one of its bots and prints what happened. The default, \"Zelvor\", "
-            + "loads the front end and the theatre, presses the mission's button and \"Play\" and plays the mission. " + ExitCodes.Text)
+            + "loads the front end and the theatre, presses the mission's button and \"Play\" and plays the mission. " + ArgumentFiles.HelpText + " " + ExitCodes.Text)
         {
             scene, mission, seconds, seed, store, storeWait, frameRate, bot, buy,
         };
@@ -118,7 +118,7 @@ internal static class PlayCommand
         };
         ads.Validators.Add(r =>
         {
-            if (!TryValue(r, out string? v)) return;
+            if (!OptionValues.TryGet(r, out string? v)) return;
             if (v is not ("fill" or "fail")) r.AddError($"--ads: '{v}' is not a choice; choose fill or fail");
         });
         var offline = new Option<bool>("--offline")
@@ -138,14 +138,15 @@ internal static class PlayCommand
         command.Options.Add(watch);
         command.Validators.Add(r =>
         {
-            string name = r.GetValue(scene) ?? ScenePlayCatalogue.DefaultScene;
+            // An option given twice, or a value that did not convert, is its own error already.
+            if (!OptionValues.TryGet(r, scene, out string? given) || !OptionValues.TryGet(r, bot, out string? botName)) return;
+            string name = given ?? ScenePlayCatalogue.DefaultScene;
             var entry = ScenePlayCatalogue.Scene(name);
             if (entry is null)
             {
                 r.AddError($"--scene: '{name}' is not a scene; choose from {ScenePlayCatalogue.SceneNamesList}");
                 return;
             }
-            string? botName = r.GetValue(bot);
             if (botName is not null && entry.Bot(botName) is null)
                 r.AddError($"--bot: scene {entry.Name} has no bot '{botName}'; choose from {entry.BotNames}");
             WatchOption.Check(r, watch, entry.Name, botName);
@@ -192,21 +193,6 @@ internal static class PlayCommand
     {
         var found = result.GetResult(option);
         return found is not null && !found.Implicit;
-    }
-
-    // A value that does not convert already carries the parser's own error; the range check then has nothing to add.
-    private static bool TryValue<T>(OptionResult result, out T value)
-    {
-        try
-        {
-            value = result.GetValueOrDefault<T>();
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            value = default!;
-            return false;
-        }
     }
 
     private static string[] SplitItems(ArgumentResult result)
@@ -256,7 +242,7 @@ internal static class PlayCommand
         }
         catch (StoreUnavailableException ex)
         {
-            Console.Error.WriteLine($"zelvor: {ex.Message}, so the store has nowhere to go by default.");
+            Console.Error.WriteLine($"zelvor: {OneLine.Escape(ex.Message)}, so the store has nowhere to go by default.");
             Console.Error.WriteLine("Name a store file with --store PATH, or use --store :memory: to keep nothing.");
             return false;
         }

@@ -7,12 +7,21 @@ namespace Zelvor.Cli;
 /// <summary>The `zelvor` command: headless, seeded, replayable play of the game's scenes.</summary>
 internal static class Program
 {
+    /// <summary>The signals' catcher, held to the very end of the process (see Main).</summary>
+    internal static RunControl? Signals { get; private set; }
+
     private static int Main(string[] args)
     {
         GuardedOutput.CapturePipe();
-        // The signals are ours from here on: a Ctrl-C while the command line is still being read ends the process
-        // as one during a run does ("interrupted", 130), not by the signal.
-        using var control = new RunControl();
+        // The signals are ours from here to the process's end: a Ctrl-C while the command line is still being read
+        // ends the process as one during a run does ("interrupted", 130), not by the signal. They are never let go,
+        // so a signal just after the summary, while the process is ending, cannot end it by the signal instead of
+        // the exit code the summary went with.
+        var control = Signals = new RunControl();
+        // A bad command line exits 2 and a run its own code whatever becomes of standard error (closed, full).
+        GuardedError.Install();
+        // A file-size limit (`ulimit -f`) on standard output's file, as on the store's, fails a write, not the process.
+        FileSizeLimit.ActAsFullDisk();
         try
         {
             return Run(args, control);
@@ -20,14 +29,28 @@ internal static class Program
         catch (Exception ex)
         {
             // A fault of ours: one line for the user, no stack trace.
-            TryWriteError($"zelvor: unexpected error: {ex.Message}");
+            Console.Error.WriteLine($"zelvor: unexpected error: {OneLine.Escape(ex.Message)}");
             return ExitCodes.Failure;
         }
     }
 
     private static int Run(string[] args, RunControl control)
     {
-        var root = new RootCommand("Zelvor: plays the game's scenes headless, faster than real time, and prints what happened. " + ExitCodes.Text)
+        bool read = ArgumentFiles.TryExpand(args, out var expanded, out string? fileError);
+        if (control.StopRequested) return Interrupted();
+        if (!read) return UsageErrors.Print(fileError!);
+        var parse = Parse(expanded, control);
+        if (parse.Errors.Count > 0) return UsageErrors.Print(parse);
+        // Our own handlers: faults come back here without a stack trace, and the run catches the signals itself.
+        int code = parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+        // A play answers a signal with its summary; a command that ends without a look at it ends as interrupted.
+        return code == ExitCodes.Done && control.StopRequested && !control.OutputClosed ? Interrupted() : code;
+    }
+
+    /// <summary>The command line (its argument files already read) parsed and checked, options and values alike.</summary>
+    internal static ParseResult Parse(IReadOnlyList<string> args, RunControl control)
+    {
+        var root = new RootCommand("Zelvor: plays the game's scenes headless, faster than real time, and prints what happened. " + ArgumentFiles.HelpText + " " + ExitCodes.Text)
         {
             PlayCommand.Create(control),
             ScenesCommand.Create(),
@@ -39,44 +62,14 @@ internal static class Program
         // 'zelvor' alone prints the help, as 'zelvor --help' does.
         root.SetAction(_ => ShowHelp(root, null));
 
-        var configuration = new ParserConfiguration();
-        configuration.ResponseFileTokenReplacer = ArgumentFiles(configuration.ResponseFileTokenReplacer);
-        var parse = root.Parse(args, configuration);
-        if (control.StopRequested) return Interrupted();
-        if (parse.Errors.Count > 0) return UsageErrors.Print(parse);
-        // Our own handlers: faults come back here without a stack trace, and the run catches the signals itself.
-        int code = parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
-        // A play answers a signal with its summary; a command that ends without a look at it ends as interrupted.
-        return code == ExitCodes.Done && control.StopRequested && !control.OutputClosed ? Interrupted() : code;
+        // `@FILE` is read by ArgumentFiles, within its bounds; the parser reads none.
+        return root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
     }
 
     private static int Interrupted()
     {
-        TryWriteError("zelvor: interrupted (SIGINT or SIGTERM) before a run began");
+        Console.Error.WriteLine("zelvor: interrupted (SIGINT or SIGTERM) before a run began");
         return ExitCodes.Interrupted;
-    }
-
-    // `zelvor play @FILE` reads arguments from a file, one or more a line; a file that cannot be read is a usage error.
-    private static TryReplaceToken? ArgumentFiles(TryReplaceToken? read)
-    {
-        if (read is null) return null;
-        return (string path, out IReadOnlyList<string>? tokens, out string? error) =>
-        {
-            tokens = null;
-            error = Directory.Exists(path) ? $"argument file '@{path}' is a folder; give a file of arguments"
-                : !File.Exists(path) ? $"argument file '@{path}' does not exist"
-                : null;
-            if (error is not null) return false;
-            try
-            {
-                return read(path, out tokens, out error);
-            }
-            catch (Exception ex) when (ex is UnauthorizedAccessException or IOException or ArgumentException or NotSupportedException)
-            {
-                error = $"argument file '@{path}' cannot be read ({ex.Message})";
-                return false;
-            }
-        };
     }
 
     private static int ShowHelp(RootCommand root, string? command)
@@ -85,17 +78,5 @@ internal static class Program
             return UsageErrors.Print($"there is no command '{command}'; the commands are {string.Join(", ", root.Subcommands.Select(c => c.Name))}");
         string[] helpArgs = command is null ? ["--help"] : [command, "--help"];
         return root.Parse(helpArgs).Invoke();
-    }
-
-    private static void TryWriteError(string message)
-    {
-        try
-        {
-            Console.Error.WriteLine(message);
-        }
-        catch (IOException)
-        {
-            // Standard error is gone too; the exit code still tells.
-        }
     }
 }

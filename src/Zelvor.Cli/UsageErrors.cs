@@ -6,7 +6,9 @@ namespace Zelvor.Cli;
 /// <summary>
 /// A bad command line said in one line that names the bad value, then where the options are described. The parser
 /// reports a fault together with what follows from it (an option that took the next option as its value leaves that
-/// one's value unmatched), so only the fault is said.
+/// one's value unmatched), so only the fault is said. What the message quotes (a name, a value, an argument file's
+/// bytes) may hold a line break or an escape sequence: it is escaped, so the message stays one line and the terminal
+/// is not acted on. Standard error may be gone (closed, full): the exit code is the usage one all the same.
 /// </summary>
 internal static class UsageErrors
 {
@@ -15,10 +17,10 @@ internal static class UsageErrors
     /// <summary>Prints the parse's one message and the hint; returns the usage exit code.</summary>
     public static int Print(ParseResult parse) => Print(Message(parse));
 
-    /// <summary>Prints a message (without the "zelvor: " it is given) and the hint; returns the usage exit code.</summary>
+    /// <summary>Prints a message (without the "zelvor: " it is given), escaped, and the hint; returns the usage exit code.</summary>
     public static int Print(string message)
     {
-        Console.Error.WriteLine("zelvor: " + message);
+        Console.Error.WriteLine("zelvor: " + OneLine.Escape(message));
         return WithHint();
     }
 

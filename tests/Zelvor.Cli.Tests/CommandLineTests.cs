@@ -47,6 +47,21 @@ public class CommandLineTests
     [InlineData("play --buy shield,,life", "--buy needs item names, comma separated, with none empty")]
     [InlineData("play --buy gold", "--buy: 'gold' is not a store item")]
     [InlineData("play --scene Nowhere", "--scene: 'Nowhere' is not a scene")]
+    // A single-value option given twice, whichever it is.
+    [InlineData("play --scene Hangar --scene Yard", "Option '--scene' expects a single argument but 2 were provided.")]
+    [InlineData("play --bot none --bot pilot", "Option '--bot' expects a single argument but 2 were provided.")]
+    [InlineData("play --pictures a --pictures b", "Option '--pictures' expects a single argument but 2 were provided.")]
+    [InlineData("play --pictures a --view map --view camera", "Option '--view' expects a single argument but 2 were provided.")]
+    [InlineData("play --pictures a --picture-size 32x16 --picture-size 64x32", "Option '--picture-size' expects a single argument but 2 were provided.")]
+    [InlineData("play --pictures a --picture-every 1 --picture-every 2", "Option '--picture-every' expects a single argument but 2 were provided.")]
+    [InlineData("play --mission 1 --mission 2", "Option '--mission' expects a single argument but 2 were provided.")]
+    [InlineData("play --seconds 1 --seconds 2", "Option '--seconds' expects a single argument but 2 were provided.")]
+    [InlineData("play --seed 1 --seed 2", "Option '--seed' expects a single argument but 2 were provided.")]
+    [InlineData("play --store a --store b", "Option '--store' expects a single argument but 2 were provided.")]
+    [InlineData("play --store-wait 1 --store-wait 2", "Option '--store-wait' expects a single argument but 2 were provided.")]
+    [InlineData("play --frame-rate 30 --frame-rate 60", "Option '--frame-rate' expects a single argument but 2 were provided.")]
+    [InlineData("play --ads fill --ads fail", "Option '--ads' expects a single argument but 2 were provided.")]
+    [InlineData("play --scene AiRange --bot fight --watch 1 --watch 2", "Option '--watch' expects a single argument but 2 were provided.")]
     [InlineData("help nothing", "there is no command 'nothing'")]
     [InlineData("fly", "Unrecognized command or argument 'fly'")]
     public void ABadCommandLineExits2WithAMessageThatNamesTheOptionAndNoType(string commandLine, string message)
@@ -56,6 +71,53 @@ public class CommandLineTests
 
         AssertRefused(zelvor, message);
         Assert.Empty(folder.Names());
+    }
+
+    [Theory]
+    // What a message quotes is escaped: the message stays one line and writes no escape sequence to the terminal.
+    [InlineData("--bot: scene Zelvor has no bot 'pilot\\nnone'", "play", "--bot", "pilot\nnone")]
+    [InlineData("--scene: '\\u001b[31mRED\\u001b[0m' is not a scene", "play", "--scene", "\u001b[31mRED\u001b[0m")]
+    [InlineData("--seed must be a whole number; got '1\\t2\\r'", "play", "--seed", "1\t2\r")]
+    [InlineData("--buy: 'shi\\neld' is not a store item", "play", "--buy", "shi\neld")]
+    [InlineData("Unrecognized command or argument 'fl\\u0007y'", "fl\u0007y")]
+    [InlineData("argument file '@no\\nfile' does not exist", "play", "@no\nfile")]
+    public void A_message_escapes_what_it_quotes(string message, params string[] args)
+    {
+        using var folder = new TempFolder();
+        using var zelvor = ZelvorProcess.Run(folder.Path, args);
+
+        AssertRefused(zelvor, message);
+        Assert.DoesNotContain(zelvor.Error.TrimEnd('\n').Replace("\n", ""), char.IsControl);
+    }
+
+    [Theory]
+    // Closed, the number may hold a pipe of the runtime's own, open only for reading.
+    [InlineData("2>&-")]
+    [InlineData("2>/dev/full")]
+    public void A_bad_command_line_exits_2_whatever_becomes_of_standard_error(string redirect)
+    {
+        using var folder = new TempFolder();
+        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--mission", "99"], redirect: redirect);
+        zelvor.WaitForExit();
+
+        Assert.Equal(2, zelvor.ExitCode);
+        Assert.Equal("", zelvor.Output);
+    }
+
+    [Theory]
+    [InlineData("2>&-")]
+    [InlineData("2>/dev/full")]
+    public void A_run_whose_standard_error_cannot_be_written_ends_with_its_own_code(string redirect)
+    {
+        using var folder = new TempFolder();
+        // The pictures' count goes to standard error at the run's end.
+        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--scene", "AiRange", "--bot", "none", "--seconds", "0.5", "--store", ":memory:",
+            "--pictures", "shots", "--picture-size", "64x32"], redirect: redirect);
+        zelvor.WaitForExit();
+
+        Assert.Equal(0, zelvor.ExitCode);
+        Assert.Equal("time up", RunOutput.Row(zelvor.Output, "result"));
+        Assert.NotEmpty(Directory.GetFiles(folder.File("shots")));
     }
 
     [Theory]

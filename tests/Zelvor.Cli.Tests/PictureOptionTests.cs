@@ -30,6 +30,19 @@ public class PictureOptionTests
         Assert.False(Directory.Exists(folder.File("pictures")));
     }
 
+    [Theory]
+    // The folder is named on one line when the pictures are counted, as a store file is in the record.
+    [InlineData("pi\ncs", "pi\\ncs")]
+    [InlineData("shots\u001b[31m", "shots\\u001b[31m")]
+    public void A_pictures_folder_whose_name_holds_a_control_character_is_refused_and_not_made(string name, string shown)
+    {
+        using var folder = new TempFolder();
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "none", "--seconds", "1", "--store", ":memory:", "--pictures", name);
+
+        CommandLineTests.AssertRefused(zelvor, $"--pictures \"{folder.File(shown)}\": the folder's name holds a control character (a line break or the like)");
+        Assert.Empty(folder.Names());
+    }
+
     [Fact]
     public void A_play_with_pictures_writes_them_by_frame_number_and_prints_the_same_record_as_one_without()
     {

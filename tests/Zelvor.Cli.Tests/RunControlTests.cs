@@ -116,3 +116,57 @@ public class EarlySignalTests
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
 }
+
+// Once a run has printed its summary, it ends with the summary's exit code: the signals stay caught until the process
+// is gone, since a moment without them (after they were let go, before the process ended) would let one end it.
+public class SignalAfterSummaryTests
+{
+    private const ulong Interrupt = 1UL << (2 - 1), Terminate = 1UL << (15 - 1);
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(15)]
+    public void A_signal_just_after_the_summary_leaves_the_runs_own_exit_code(int signal)
+    {
+        using var folder = new TempFolder();
+        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--scene", "AiRange", "--bot", "none", "--seconds", "0.5", "--store", folder.File("zelvor.db")]);
+        zelvor.WaitForLine(l => l.StartsWith('╰'), "the summary's last line");
+
+        zelvor.Signal(signal);
+        string? uncaught = FirstUncaughtUntilGone(zelvor.Id);
+        zelvor.WaitForExit();
+
+        Assert.Null(uncaught);
+        Assert.Equal(ExitCodes.Done, zelvor.ExitCode);
+        Assert.Equal("time up", RunOutput.Row(zelvor.Output, "result"));
+    }
+
+    // Watches the process's caught signals until it has ended; the first look at which SIGINT or SIGTERM was not caught.
+    private static string? FirstUncaughtUntilGone(int pid)
+    {
+        while (true)
+        {
+            string[] status;
+            try
+            {
+                status = File.ReadAllLines($"/proc/{pid}/status");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+            string? state = Field(status, "State:"), caught = Field(status, "SigCgt:");
+            // Ended (a zombie until reaped): its signals no longer matter.
+            if (state is null || caught is null || state.StartsWith('Z') || state.StartsWith('X')) return null;
+            ulong mask = Convert.ToUInt64(caught, 16);
+            if ((mask & Interrupt) == 0 || (mask & Terminate) == 0) return $"state {state}, caught {caught}";
+        }
+    }
+
+    private static string? Field(string[] status, string name)
+    {
+        foreach (var line in status)
+            if (line.StartsWith(name, StringComparison.Ordinal)) return line[name.Length..].Trim();
+        return null;
+    }
+}

@@ -47,13 +47,18 @@ internal sealed class ZelvorProcess : IDisposable
     /// <paramref name="fileSizeLimitKiB"/> no file it writes can grow past that size (`ulimit -f`): a write beyond
     /// fails as on a full disk. The signal such a write raises is ignored before zelvor starts unless
     /// <paramref name="fileSizeSignalLeft"/>, as a user's shell leaves it, for zelvor to deal with itself.
+    /// <paramref name="redirect"/> is a shell's redirection of zelvor's own streams ("2&gt;&amp;-", "&gt;out.txt").
     /// </summary>
     public static ZelvorProcess Start(string folder, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool readOutput = true,
-        int? fileSizeLimitKiB = null, bool fileSizeSignalLeft = false)
+        int? fileSizeLimitKiB = null, bool fileSizeSignalLeft = false, string? redirect = null)
     {
-        // What runs before dotnet: a shell that sets the limit, env for the signals.
+        // What runs before dotnet: a shell that sets the limit or redirects, env for the signals.
         var before = new List<string>();
-        if (fileSizeLimitKiB is not null) before.AddRange(["bash", "-c", $"ulimit -f {fileSizeLimitKiB} && exec \"$@\"", "bash"]);
+        if (fileSizeLimitKiB is not null || redirect is not null)
+        {
+            string limit = fileSizeLimitKiB is null ? "" : $"ulimit -f {fileSizeLimitKiB} && ";
+            before.AddRange(["bash", "-c", $"{limit}exec \"$@\" {redirect}", "bash"]);
+        }
         if (fileSizeLimitKiB is not null || InterruptIgnored.Value) before.Add("env");
         // Past the limit a write then fails with an error, instead of a signal that ends the process.
         if (fileSizeLimitKiB is not null && !fileSizeSignalLeft) before.Add("--ignore-signal=XFSZ");

@@ -52,15 +52,16 @@ internal sealed class PictureOptionSet
     {
         directory.Validators.Add(r =>
         {
-            var v = Value<string?>(r);
-            if (v is null) return;
+            if (!OptionValues.TryGet(r, out string? v) || v is null) return;
             if (string.IsNullOrWhiteSpace(v)) r.AddError("--pictures needs a folder");
+            // The folder is named on one line when the pictures are counted, as a store file is in the record.
+            else if (StoreName.HasControlCharacter(Path.GetFullPath(v)))
+                r.AddError($"--pictures {StoreName.Shown(Path.GetFullPath(v))}: the folder's name holds a control character (a line break or the like); name one without");
             else if (File.Exists(v)) r.AddError($"--pictures '{v}' is a file; give a folder");
         });
         size.Validators.Add(r =>
         {
-            var v = Value<string?>(r);
-            if (v is null) return;
+            if (!OptionValues.TryGet(r, out string? v) || v is null) return;
             if (!TryParseSize(v, out int w, out int h))
                 r.AddError($"--picture-size '{v}' is not WxH with each side a whole number from {MinSide} to {MaxSide} (for example 1280x720)");
             // A phone held upright squeezes the landscape layout: the title's letters and the controls fall off its edges.
@@ -68,8 +69,7 @@ internal sealed class PictureOptionSet
         });
         view.Validators.Add(r =>
         {
-            var v = Value<string?>(r);
-            if (v is not null && v != "camera" && v != "map") r.AddError($"--view '{v}' is not a view; choose from camera, map");
+            if (OptionValues.TryGet(r, out string? v) && v is not null && v != "camera" && v != "map") r.AddError($"--view '{v}' is not a view; choose from camera, map");
         });
     }
 
@@ -83,9 +83,10 @@ internal sealed class PictureOptionSet
         command.Options.Add(check);
         command.Validators.Add(r =>
         {
-            if (r.GetValue(directory) is not null)
+            if (!OptionValues.TryGet(r, directory, out string? dir)) return;
+            if (dir is not null)
             {
-                if (r.GetValue(check) && r.GetValue(view) == "map") r.AddError("--picture-check checks camera pictures; leave out --view map");
+                if (OptionValues.TryGet(r, check, out bool checks) && checks && OptionValues.TryGet(r, view, out string? v) && v == "map") r.AddError("--picture-check checks camera pictures; leave out --view map");
                 return;
             }
             foreach (Option o in new Option[] { every, size, view, check })
@@ -113,18 +114,5 @@ internal sealed class PictureOptionSet
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide;
-    }
-
-    // A value that does not convert already carries the parser's own error.
-    private static T Value<T>(OptionResult result)
-    {
-        try
-        {
-            return result.GetValueOrDefault<T>();
-        }
-        catch (InvalidOperationException)
-        {
-            return default!;
-        }
     }
 }
