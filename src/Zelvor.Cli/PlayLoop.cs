@@ -7,7 +7,7 @@ namespace Zelvor.Cli;
 /// The one loop that plays a run's frames, whatever its scene and bot. Before the game's step: the frame's
 /// statistics begin, the mission's buttons are pressed on while a restart presses them, and the bot ticks. The step
 /// is <see cref="PlayRun.Frame"/> (the game, then the driver, the observer and the pictures). After it: the units are
-/// looked at, the bot observes, the frame's combat is marked and its statistics end, and the bot is asked whether its
+/// looked at, every death is written, the bot observes, the frame's combat is marked and its statistics end, and the bot is asked whether its
 /// run is over. The sessions say only how a run starts and what its summary holds.
 /// </summary>
 /// <param name="run">The run whose frames are played.</param>
@@ -22,6 +22,7 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
     private const int ProgressEveryFrames = 30;
 
     private readonly CombatMarks? marks = run.Stats != null ? new CombatMarks() : null;
+    private readonly DeathLines deaths = new(context.Record);
     private float start;
     private int endedFrames = -1;
 
@@ -57,6 +58,8 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
     {
         units?.Look();
         context.Seconds = Time.unscaledTime - start;
+        // Every death is a line before the bot's watch tells what followed it.
+        deaths.Look();
         bot.Observe(context);
         var stats = run.Stats;
         if (stats != null)
