@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelvor.Content.Outpost;
 using Zelvor.Platform;
+using Zelvor.Platform.Physics;
 using Zelvor.Platform.Rendering;
 
 namespace Zelvor.Content.Tests.Outpost;
@@ -57,11 +58,12 @@ public sealed class OutpostItemLabelTests
             return;
         }
         Assert.True(label is not null, "the radio in the picture is not named");
-        // Centred across the radio, standing just above it (the GUI's rows run down, the camera's pixels up).
+        // Centred across the radio, standing just above its top (the GUI's rows run down, the camera's pixels up).
         var rect = label.Value.Rect;
-        float radioRow = Screen.height - seen.Y;
+        var body = player.GetComponent<Player_DetectItem>()!.itemAvailableForPickup!.GetComponent<Collider>()!.bounds;
+        float topRow = Screen.height - view.WorldToScreenPoint(new Vector3(body.center.X, body.max.Y, body.center.Z)).Y;
         Assert.InRange(seen.X, rect.x + rect.width / 2f - 2f, rect.x + rect.width / 2f + 2f);
-        Assert.InRange(rect.yMax, radioRow - 30f, radioRow);
+        Assert.InRange(rect.yMax, topRow - 20f, topRow);
         GameStatics.Reset();
     }
 

@@ -124,7 +124,15 @@ public class Player_DetectItem : Behaviour
             return true;
         }
         if (itemAvailableForPickup == null || !labelView.isActiveAndEnabled) return false;
-        var at = labelView.WorldToScreenPoint(itemAvailableForPickup.position);
+        // Over the top of the item's body, the one the aim found (its middle when it has none).
+        var body = itemAvailableForPickup.GetComponent<Collider>();
+        var top = itemAvailableForPickup.position;
+        if (body != null)
+        {
+            var b = body.bounds;
+            top = new Vector3(b.center.X, b.max.Y, b.center.Z);
+        }
+        var at = labelView.WorldToScreenPoint(top);
         var picture = labelView.pixelRect;
         if (at.Z <= labelView.nearClipPlane || at.X < picture.x || at.X > picture.xMax || at.Y < picture.y || at.Y > picture.yMax) return false;
         // The screen's rows run down in the GUI, up in the camera's pixels.
