@@ -10,7 +10,7 @@ namespace Zelvor.Cli;
 /// presses between frames; in the bot's play the frame's statistics begin, the mission's buttons are pressed on while
 /// a restart presses them, and the bot ticks), the step (<see cref="PlayRun.Step"/>), and after it
 /// (<see cref="PlayRun.AfterStep"/>: the driver, the observer and the pictures; in the bot's play the units are looked
-/// at, the bot observes, the frame's combat is marked and its statistics end, and the bot is asked whether its run is
+/// at, every death is written, the bot observes, the frame's combat is marked and its statistics end, and the bot is asked whether its run is
 /// over). The way in is a list of phases (<see cref="RunPhase"/>) played in turn; the bot's play begins when the last
 /// is over. The sessions say only which phases a run has and what its summary holds.
 /// </summary>
@@ -27,6 +27,7 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
     private const int ProgressEveryFrames = 30;
 
     private readonly CombatMarks? marks = run.Stats != null ? new CombatMarks() : null;
+    private readonly DeathLines deaths = new(context.Record);
     private float start;
     private int endedFrames = -1;
     private int phase;
@@ -122,6 +123,8 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
         }
         units?.Look();
         context.Seconds = Time.unscaledTime - start;
+        // Every death is a line before the bot's watch tells what followed it.
+        deaths.Look();
         bot.Observe(context);
         if (stats != null)
         {

@@ -266,7 +266,8 @@ internal sealed class AiSoldierWatch
         dead = true;
         diedAt = Time.time;
         droppedGun = brain.CurrentWeapon;
-        Add($"dead at {V(soldier.transform.position)}: ragdoll, thinking stops{(droppedGun != null ? "; the rifle drops in 0.3 s" : "")}");
+        // The death itself is the run's own line, just before this one.
+        Add($"ragdoll, thinking stops{(droppedGun != null ? "; the rifle drops in 0.3 s" : "")}");
         if (droppedGun == null) GunResting = true;
         else lastGunPosition = droppedGun.position;
     }

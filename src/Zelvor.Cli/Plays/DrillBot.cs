@@ -9,7 +9,8 @@ namespace Zelvor.Cli.Plays;
 /// soldier's sight has recorded it and the suspicion grows sure, that soldier's target selector makes it the target;
 /// when the board's health reaches 0 the bot lays it down. It records, for every soldier, plan changes, patrol
 /// points, the board seen and chosen, the draw, aim, bursts, reloads and the holster, and the board's hits and
-/// fall; the summary counts every soldier's, with a row per soldier.
+/// fall, and the hits a soldier takes from a squadmate's rounds; the summary counts every soldier's, with rows per
+/// soldier (the board, hits taken, its end).
 /// </summary>
 internal sealed class DrillBot : PlayBot
 {
@@ -105,7 +106,11 @@ internal sealed class DrillBot : PlayBot
         rows.Add("bursts / shots", $"{Sum(s => s.Bursts)} / {Sum(s => s.Shots)}");
         rows.Add("reloads", Sum(s => s.Reloads));
         foreach (var s in soldiers)
+        {
             rows.Add($"{s.Name}: board", $"{(s.Spotted ? "seen" : "not seen")}, {(s.Chosen ? "chosen" : "not chosen")}; {s.Bursts} bursts, {s.Shots} shots");
+            rows.Add($"{s.Name}: hits taken", s.HitsTaken);
+            rows.Add($"{s.Name}: end", s.End);
+        }
         rows.Add("board hits", hits);
         rows.Add("board", !raised ? "not raised" : fallen ? "fallen" : $"standing, health {F(boardHealth == null ? 0 : boardHealth.health)}");
     }

@@ -10,7 +10,8 @@ namespace Zelvor.Cli.Plays;
 /// <summary>
 /// One soldier of the AI range's drill, for the record: its plan changes, patrol points, the board seen and chosen
 /// as its target (both by its own sight and target selector), the draw, aims, bursts, shots, dropped magazines,
-/// refilled clips and the holster. Every line starts with the soldier's name.
+/// refilled clips and the holster, the hits it takes (a squadmate's round meets whoever stands in its way) and when it
+/// died (the death's own line is the run's). Every line starts with the soldier's name.
 /// </summary>
 internal sealed class DrillSoldier
 {
@@ -33,6 +34,8 @@ internal sealed class DrillSoldier
         weapon = brain.GetStateSystem<AIShooterStateSystemWeapon>()!;
         foreach (var action in brain.allActions)
             if (action is ActionPatrol p) patrol = p;
+        foreach (var part in host.GetComponentsInChildren<ApplyDamageScript>(true))
+            part.onTakeDamage += OnHit;
     }
 
     /// <summary>The soldier's name.</summary>
@@ -62,6 +65,15 @@ internal sealed class DrillSoldier
     /// <summary>Clips refilled.</summary>
     public int Reloads { get; private set; }
 
+    /// <summary>Hits taken.</summary>
+    public int HitsTaken { get; private set; }
+
+    /// <summary>When it died, in seconds of the engine's clock; negative while it lives.</summary>
+    public float DiedAt { get; private set; } = -1f;
+
+    /// <summary>Its summary row's value: alive with its health, or when it died.</summary>
+    public string End => DiedAt >= 0f ? $"dead at {F(DiedAt)} s" : $"alive, health {F(host.health != null ? host.health.health : 0f)}";
+
     /// <summary>True once its sight has recorded the board.</summary>
     public bool Spotted { get; private set; }
 
@@ -88,6 +100,12 @@ internal sealed class DrillSoldier
     /// <summary>Reads the soldier after a frame and writes what changed.</summary>
     public void Observe()
     {
+        if (DiedAt >= 0f) return;
+        if (host.isDead || (host.health != null && host.health.health <= 0f))
+        {
+            DiedAt = Time.time;
+            return;
+        }
         string head = brain.Plan != null && brain.Plan.Count > 0 ? brain.Plan.Peek().GetType().Name : "(no plan)";
         if (head != lastHead)
         {
@@ -125,6 +143,13 @@ internal sealed class DrillSoldier
         }
         lastClip = gun.currentClipCapacity;
         if (gun.curClipObject != null && gun.curClipObject.parent == gun.transform) lastMagazine = gun.curClipObject;
+    }
+
+    private void OnHit(Transform part, ET.DamageType type, float damage, bool isDead, Vector3 direction, Vector3 point, float force)
+    {
+        if (DiedAt >= 0f) return;
+        HitsTaken++;
+        Add($"hit: {part.name} {F(damage)} ({type}), health {F(host.health != null ? host.health.health : 0f)}");
     }
 
     private void Add(string text) => record.Add($"{host.name}: {text}");

@@ -18,9 +18,12 @@ internal static class DrivenPlayer
         body.rotation = Quaternion.LookRotation(Vector3.Normalize(d));
     }
 
-    /// <summary>Fires one round of the rifle's loaded projectile at the point, owned by the player.</summary>
+    /// <summary>Fires one round of the rifle's loaded projectile at the point, owned by the player, the rifle shouldered toward it.</summary>
     public static void Fire(GunAtt rifle, SceneObject player, Vector3 at)
     {
+        // The rifle comes up to the shoulder and points where the round goes.
+        var aim = player.GetComponent<Zelvor.Content.Ai.HeldRifleAim>();
+        if (aim != null) aim.AimAt(at);
         float extra = RaycastBullet.DamageOf(rifle.currentProjectilePrefab);
         rifle.Fire(player.transform, null, at, out _, out _, Quaternion.Identity, Physics.DefaultRaycastLayers, extra);
     }

@@ -13,7 +13,7 @@ namespace Zelvor.Cli.Plays;
 /// once behind it (or at 40 s at the latest) it rolls a live grenade (a tagged prop gone after 4 s) into view
 /// 10 m in front of the nearest soldier; once one soldier is left the player rushes it, holding its fire until at
 /// arm's length, where the soldier strikes with its gun. Each soldier's goals, actions and their ends, dangers,
-/// gun strikes, hits and death are recorded, and each hit on the player with the soldier whose round it was; the run ends 0.5 s after its outcome (squad down, player down or time up). With a watched soldier the debug
+/// gun strikes, hits and death are recorded, and each hit on the player with the soldier whose round it was; the run ends 2.5 s after its outcome (squad down, player down or time up), the last one down lying on the ground by then. With a watched soldier the debug
 /// panel's lines for it are copied into the record every 5 s, cycling its four views.
 /// </summary>
 internal sealed class FightBot : SquadBot
@@ -33,7 +33,8 @@ internal sealed class FightBot : SquadBot
     // What the player sees: soldiers within 30 m whose chest no wall or cover hides from its eyes.
     private const float EyeHeight = 1.6f, SightRange = 30f;
     private const int WallMask = 1;
-    private const float WatchInterval = 5f, EndDelay = 0.5f, CloseDistance = 0.8f;
+    // The run ends 2.5 s after its outcome, so the last one down is seen lying on the ground.
+    private const float WatchInterval = 5f, EndDelay = 2.5f, CloseDistance = 0.8f;
     // Out of the pocket round the inner wall's west end (a straight line would cross it), then across the
     // open to the east low wall.
     private static readonly Vector3[] Route = [new(3f, 0f, 15.5f), new(3f, 0f, 11.5f)];
@@ -265,7 +266,7 @@ internal sealed class FightBot : SquadBot
         return true;
     }
 
-    // A live grenade rolls slowly toward the nearest soldier from 10 m in front of it; it is gone after 4 s.
+    // A live grenade rolls slowly toward the nearest soldier from 10 m in front of it; it is gone after its fuse.
     private void RollGrenade()
     {
         grenadeRolled = true;
@@ -274,17 +275,9 @@ internal sealed class FightBot : SquadBot
         var body = near.Soldier.transform;
         var at = body.position + body.forward * 10f;
         at = new Vector3(Math.Clamp(at.X, -18f, 18f), 0.1f, Math.Clamp(at.Z, -18f, 18f));
-        var grenade = new SceneObject("Live Grenade") { tag = AiRangeSets.GrenadeTag, layer = AiRangeLayers.Detectable };
-        grenade.transform.position = at;
-        grenade.AddComponent<SphereCollider>(c => c.radius = 0.08f);
         var toward = body.position - at;
         toward.Y = 0f;
-        grenade.AddComponent<RigidBody>(b =>
-        {
-            b.mass = 0.4f;
-            if (toward.LengthSquared() > 1e-6f) b.velocity = Vector3.Normalize(toward) * 1f;
-        });
-        grenade.AddComponent<Destroy>(d => d.destroyTime = 4f);
+        LiveGrenade.Roll(at, toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) * 1f : Vector3.Zero);
         Record.Add($"fight: a live grenade rolls into view {Invariant.F(Vector3.Distance(at, body.position))} m in front of {near.Name}, at {Invariant.V(at)}");
     }
 

@@ -22,7 +22,7 @@ internal sealed class OutpostWatch : ISceneRecorder
     private Player_DetectItem? aim;
     private PlayerCanvasHurt? hurt;
     private ZelvorManager? manager;
-    private bool playerHitThisFrame, hurtShown, messageShown, aimedInRange;
+    private bool playerHitThisFrame, hurtShown, messageShown, aimedInRange, aimedNamed;
     private string messageText = string.Empty, aimedName = string.Empty;
     private int lives;
 
@@ -322,10 +322,14 @@ internal sealed class OutpostWatch : ISceneRecorder
         {
             bool inRange = aim.itemInRange && aim.itemAvailableForPickup != null;
             string itemName = inRange ? aim.itemAvailableForPickup!.sceneObject.name : string.Empty;
-            if (inRange != aimedInRange || itemName != aimedName)
-                record.Add(inRange ? $"aim: \"{itemName}\" in reach (named on screen)" : "aim: nothing in reach");
+            // The name is drawn over the item only while the picture shows the item.
+            bool named = inRange && aim.TryPlacedLabelRect(out _);
+            if (inRange != aimedInRange || itemName != aimedName || named != aimedNamed)
+                record.Add(!inRange ? "aim: nothing in reach"
+                    : $"aim: \"{itemName}\" in reach ({(named ? "named on screen over it" : "out of the picture, not named")})");
             aimedInRange = inRange;
             aimedName = itemName;
+            aimedNamed = named;
         }
     }
 

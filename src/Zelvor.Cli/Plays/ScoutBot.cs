@@ -3,7 +3,7 @@ namespace Zelvor.Cli.Plays;
 /// <summary>
 /// Scouts the outpost on foot: waits at the gate, steps inside into the gate guard's view and holds until a
 /// guard gives chase, runs back out until no one pursues (beyond their 40 m sight), then walks the item cache
-/// past every box and the heart, turns to the field radio until it is named on screen and reaches for it
+/// past every box and the heart, turns to the field radio until it is in the aim's reach and reaches for it
 /// with "Grab". It moves the player's body as a player walking would, and reads the scene only to decide.
 /// </summary>
 internal sealed class ScoutBot : PlayBot

@@ -4,7 +4,8 @@ namespace Zelvor.Content.Ai;
 
 // The range's player: the soldier range's player soldier with its rifle, driven from outside, its
 // capsule on the sight's detectable layer, its bones on the body-part layer with a damage receiver
-// each. It waits in the north-east pocket behind the inner wall, where neither patrol can see it.
+// each; it shoulders the rifle as it fires and falls as a ragdoll when its health runs out. It waits in the
+// north-east pocket behind the inner wall, where neither patrol can see it.
 public sealed partial class AiRangeBuilder
 {
     /// <summary>The player's hit points: enough for every burst of both soldiers through a whole drill.</summary>
@@ -33,6 +34,9 @@ public sealed partial class AiRangeBuilder
         PlayerHealthPoints = Player.GetComponent<Health>()!;
         Player.layer = AiRangeLayers.Detectable;
         var health = PlayerHealthPoints;
+        var rifle = PlayerRifle;
+        Player.AddComponent<HeldRifleAim>(a => a.Rifle = rifle);
+        Player.AddComponent<DownedPlayer>(d => d.Health = health);
         foreach (var bone in soldierRange.RagdollColliders)
         {
             bone.sceneObject.layer = AiRangeLayers.BodyPart;

@@ -43,10 +43,28 @@ public sealed class YardView : Behaviour, IViewSubject
         at.Z = Math.Clamp(at.Z, Middle.Z - Reach, Middle.Z + Reach);
         at.Y = Height;
         transform.position = at;
-        // Halfway between the player and the middle, so both stay on the screen.
-        var aim = Vector3.Lerp(player, Middle, 0.45f);
-        var ahead = aim - player;
-        if (LookAhead > 0f && ahead.LengthSquared() > LookAhead * LookAhead) aim = player + Vector3.Normalize(ahead) * LookAhead;
-        transform.LookAt(aim + Vector3.UnitY, Vector3.UnitY);
+        // Halfway between the player and the middle, so both stay on the screen; where the yard's walls hold the
+        // camera close above the player (a corner), the aim comes back toward the player until it is in the picture.
+        if (view == null) view = GetComponent<Camera>();
+        for (int step = 0; step <= AimSteps; step++)
+        {
+            var aim = Vector3.Lerp(player, Middle, MiddlePull * (AimSteps - step) / AimSteps);
+            var ahead = aim - player;
+            if (LookAhead > 0f && ahead.LengthSquared() > LookAhead * LookAhead) aim = player + Vector3.Normalize(ahead) * LookAhead;
+            transform.LookAt(aim + Vector3.UnitY, Vector3.UnitY);
+            if (view == null || (Framed(view, player) && Framed(view, player + new Vector3(0f, FigureHeight, 0f)))) break;
+        }
+    }
+
+    // How far toward the middle the view aims, in steps back to the player itself.
+    private const float MiddlePull = 0.45f, FigureHeight = 1.8f, Margin = 0.05f;
+    private const int AimSteps = 9;
+    private Camera? view;
+
+    // The point lies in front of the camera and inside the picture, a margin in from its edges.
+    private static bool Framed(Camera camera, Vector3 point)
+    {
+        var v = camera.WorldToViewportPoint(point);
+        return v.Z > camera.nearClipPlane && v.X >= Margin && v.X <= 1f - Margin && v.Y >= Margin && v.Y <= 1f - Margin;
     }
 }

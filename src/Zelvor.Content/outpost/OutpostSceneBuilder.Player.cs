@@ -2,7 +2,7 @@ using Zelvor.Content.Theatre;
 
 namespace Zelvor.Content.Outpost;
 
-// The first-person player, a root object outside the gate: capsule and kinematic body, the camera, the hub
+// The first-person player, a root object outside the gate: capsule and kinematic body, a soldier's figure, the camera, the hub
 // with the sale's ammunition keys, the hurt overlay, the aim at items with its reach volume, and the hand
 // that the "Grab" button pushes into that volume.
 public sealed partial class OutpostSceneBuilder
@@ -40,11 +40,19 @@ public sealed partial class OutpostSceneBuilder
             b.isKinematic = true;
             b.useGravity = false;
         });
-        OutpostLook.Paint(Player, OutpostLook.Player);
+        // A soldier's figure in the player's green, as the guards and raiders are drawn; the first-person camera
+        // inside its head leaves the player's own layer out of its picture.
+        FigureLook.Stand(Player, OutpostLook.Player, Vector3.Zero);
         MapMarks.On(Player, Zelvor.Platform.Rendering.MapMarkKind.Player);
         var camera = new SceneObject("Main Camera", Player.transform) { tag = Tags.MainCamera };
         camera.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        camera.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.backgroundColor = Palette.Sky; c.skyBackground = true; });
+        camera.AddComponent<Camera>(c =>
+        {
+            c.fieldOfView = 60f;
+            c.backgroundColor = Palette.Sky;
+            c.skyBackground = true;
+            c.cullingMask = ~(1 << OutpostNames.PlayerLayer);
+        });
         camera.AddComponent<AudioListener>();
 
         // The reach: a trigger in front of the chest, part of the player's body, on the reach layer.

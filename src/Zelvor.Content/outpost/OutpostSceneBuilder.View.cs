@@ -33,5 +33,7 @@ public sealed partial class OutpostSceneBuilder
             v.Height = 5f;
             v.LookAhead = 8f;
         });
+        // The name of the item in reach is drawn over the item in this picture, not at the first-person aim.
+        ItemAim.labelView = View.GetComponent<Camera>();
     }
 }

@@ -46,7 +46,18 @@ public class Player_DetectItem : Behaviour
     /// <summary>The audio source on this object, found at start.</summary>
     public AudioSource? m_AudioSource;
 
+    /// <summary>
+    /// The camera whose picture shows the play when it is not the main camera's (a view over the player's shoulder):
+    /// the item's name is drawn just above the item in that picture, and not at all while the item is out of it.
+    /// None: the screen's middle, where the main camera's aim finds the item.
+    /// </summary>
+    public Camera? labelView;
+
+    /// <summary>Pixels between the item and the bottom of its name, in a label view's picture.</summary>
+    public const float LabelLift = 8f;
+
     private bool hubReported;
+    private GuiStyle? placedStyle;
 
     /// <inheritdoc />
     protected override void Start()
@@ -100,13 +111,50 @@ public class Player_DetectItem : Behaviour
     /// <summary>Where the item's name is drawn: centred across the screen, its top at half the screen's height.</summary>
     public Rect LabelRect() => new(Screen.width / 2 - labelWith * 0.5f, Screen.height / 2, labelWith, labelHight);
 
+    /// <summary>
+    /// Where the name of the item in reach is drawn: with a label view, centred over the item as that camera sees it
+    /// (kept on the screen); false while the item is out of its picture. Without one, <see cref="LabelRect"/>.
+    /// </summary>
+    public bool TryPlacedLabelRect(out Rect rect)
+    {
+        rect = default;
+        if (labelView == null)
+        {
+            rect = LabelRect();
+            return true;
+        }
+        if (itemAvailableForPickup == null || !labelView.isActiveAndEnabled) return false;
+        // Over the top of the item's body, the one the aim found (its middle when it has none).
+        var body = itemAvailableForPickup.GetComponent<Collider>();
+        var top = itemAvailableForPickup.position;
+        if (body != null)
+        {
+            var b = body.bounds;
+            top = new Vector3(b.center.X, b.max.Y, b.center.Z);
+        }
+        var at = labelView.WorldToScreenPoint(top);
+        var picture = labelView.pixelRect;
+        if (at.Z <= labelView.nearClipPlane || at.X < picture.x || at.X > picture.xMax || at.Y < picture.y || at.Y > picture.yMax) return false;
+        // The screen's rows run down in the GUI, up in the camera's pixels.
+        float x = Math.Clamp(at.X - labelWith * 0.5f, 0f, MathF.Max(0f, Screen.width - labelWith));
+        float y = Math.Clamp(Screen.height - at.Y - LabelLift - labelHight, 0f, MathF.Max(0f, Screen.height - labelHight));
+        rect = new Rect(x, y, labelWith, labelHight);
+        return true;
+    }
+
     /// <inheritdoc />
     protected override void OnGui()
     {
-        if (!itemInRange || itemAvailableForPickup == null) return;
+        if (!itemInRange || itemAvailableForPickup == null || !TryPlacedLabelRect(out var rect)) return;
         var style = Gui.skin.label;
         style.fontSize = LabelFontSize;
         style.normal.textColor = Color.cyan;
-        Gui.Label(LabelRect(), itemAvailableForPickup.sceneObject.name);
+        if (labelView != null)
+        {
+            // Over the item the name is centred on it, standing on the label's bottom edge.
+            placedStyle ??= new GuiStyle(style) { alignment = TextAnchor.LowerCenter };
+            style = placedStyle;
+        }
+        Gui.Label(rect, itemAvailableForPickup.sceneObject.name, style);
     }
 }
