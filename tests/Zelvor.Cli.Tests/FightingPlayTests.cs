@@ -22,6 +22,23 @@ public class FightingPlayTests
         Assert.Equal(RunOutput.WithoutWallTime(output), RunOutput.WithoutWallTime(second.Output));
     }
 
+    // The pilot's mission 1 at seed 1 has frames in which two enemies die (the kill target falls by 2, a blast's
+    // splash): each of them is a kill, so the kills are the kill target's whole fall, past 0 too.
+    [Fact]
+    public void Two_enemies_killed_in_one_frame_are_two_kills()
+    {
+        using var folder = new TempFolder();
+        using var run = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seed", "1", "--seconds", "300", "--store", ":memory:");
+        Assert.Equal(0, run.ExitCode);
+        var targets = run.Output.Split('\n')
+            .Where(l => l.Contains("s  kill target ", StringComparison.Ordinal))
+            .Select(l => int.Parse(l.Split("kill target ")[1], System.Globalization.CultureInfo.InvariantCulture))
+            .ToList();
+        Assert.Contains(targets.Zip(targets.Skip(1)), p => p.First - p.Second == 2);
+        Assert.Equal(targets[0] - targets[^1], RunOutput.Number(run.Output, "kills"));
+        Assert.Equal(targets[^1], RunOutput.Number(run.Output, "kill target"));
+    }
+
     [Fact]
     public void With_nobody_playing_the_body_at_the_base_is_shot_and_the_mission_fails()
     {
