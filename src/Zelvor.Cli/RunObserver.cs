@@ -211,11 +211,14 @@ internal sealed class RunObserver
             bool isOpen = lockObject == null || !lockObject.activeSelf;
             if (isOpen == open[n - 1]) continue;
             open[n - 1] = isOpen;
-            if (isOpen) record.Add($"mission {n} unlocked");
+            if (isOpen) record.Add($"mission {n} unlocked{LockMark(n)}");
         }
     }
 
-    /// <summary>The missions whose locks are open, as text ("1 2 3").</summary>
+    // A lock opens on its predecessor's stored key, so an open lock whose key the file lacks is not open in the next run.
+    private static string LockMark(int n) => n >= 2 ? RunStore.Mark(LevelManagerZelvor.LevelKey(n - 1)) : "";
+
+    /// <summary>The missions whose locks are open, as text ("1 2 3", each marked when the key that opened it is not written to the file).</summary>
     public string OpenMissions()
     {
         var sb = new StringBuilder();
@@ -223,7 +226,7 @@ internal sealed class RunObserver
         {
             if (!open[n - 1]) continue;
             if (sb.Length > 0) sb.Append(' ');
-            sb.Append(n);
+            sb.Append(n).Append(LockMark(n));
         }
         return sb.Length > 0 ? sb.ToString() : "none";
     }

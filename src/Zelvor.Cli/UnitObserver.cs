@@ -121,11 +121,11 @@ internal sealed class UnitObserver
             if (damage <= 0) continue;
             HitsTaken++;
             DamageTaken += damage;
-            record.Add($"hit on {form.name}: -{damage}, HP {now}, spare lives {livesNow}");
+            record.Add($"hit on {form.name}: -{damage}, HP {now}, spare lives {livesNow}{RunStore.Mark("TotalLife")}");
             if (lifeSpent && now > before)
             {
                 LivesLost++;
-                record.Add($"life spent by {form.name}; spare lives {livesNow}");
+                record.Add($"life spent by {form.name}; spare lives {livesNow}{RunStore.Mark("TotalLife")}");
             }
         }
     }

@@ -76,6 +76,45 @@ public class StoreFullDiskTests
     }
 
     [Fact]
+    public void AMissionKeyTheFileRefusesMarksTheLockItOpensAndTheNextRunFindsTheLockShut()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("zelvor.db");
+        using (var store = KeyValueStore.OpenFile(path, new Engine().Log))
+        {
+            store.SetInt("Level1", 1);
+            // Spare lives see the pilot through mission 2; the length only bounds a run that somehow does not end.
+            store.SetInt("TotalLife", 3);
+        }
+        File.Delete(path + ".lock");
+        // The disk fills just as mission 2 is won: its key, the one that opens mission 3, does not reach the file.
+        StoreWriteRefusal.Refuse(path, "NEW.key = 'Level2'");
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--mission", "2", "--seed", "1", "--seconds", "600", "--store", path);
+
+        Assert.Equal(3, zelvor.ExitCode);
+        Assert.Equal("mission complete", RunOutput.Row(zelvor.Output, "result"));
+        var lines = zelvor.Output.Split('\n');
+        Assert.EndsWith("stored \"Level2\" = 2" + NotWritten, Assert.Single(lines, l => l.Contains("stored \"Level2\"", StringComparison.Ordinal)), StringComparison.Ordinal);
+        // Mission 2's lock opened on a key the file holds; mission 3's on one it lacks.
+        Assert.EndsWith("mission 2 unlocked", Assert.Single(lines, l => l.Contains("mission 2 unlocked", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.EndsWith("mission 3 unlocked" + NotWritten, Assert.Single(lines, l => l.Contains("mission 3 unlocked", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Equal("\"Level2\" = 2" + NotWritten, RunOutput.Row(zelvor.Output, "mission key"));
+        // The table wraps these rows at a space, which its reading drops.
+        Assert.Equal(Squeezed("Level1=1 Level2=2" + NotWritten), Squeezed(RunOutput.Row(zelvor.Output, "stored missions")));
+        Assert.Equal(Squeezed("1 2 3" + NotWritten), Squeezed(RunOutput.Row(zelvor.Output, "open missions")));
+
+        // With room again, the next run finds what the marks said: mission 3 still locked.
+        StoreWriteRefusal.Allow(path);
+        using var next = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seed", "1", "--seconds", "1", "--store", path);
+        Assert.Equal(0, next.ExitCode);
+        Assert.Equal("Level1=1", RunOutput.Row(next.Output, "stored missions"));
+        Assert.Equal("1 2", RunOutput.Row(next.Output, "open missions"));
+    }
+
+    private static string? Squeezed(string? text) => text?.Replace(" ", "", StringComparison.Ordinal);
+
+    [Fact]
     public void AFileSizeLimitIsAFullDiskNotTheEndOfTheProcess()
     {
         using var folder = new TempFolder();

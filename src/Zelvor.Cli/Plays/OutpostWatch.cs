@@ -112,7 +112,7 @@ internal sealed class OutpostWatch : ISceneRecorder
         }
         manager = ZelvorManager.instance;
         lives = GameManagerVesk.TotalLife;
-        record.Add($"outpost: {characters.Count} characters, {props.Count} props, spare lives {lives}");
+        record.Add($"outpost: {characters.Count} characters, {props.Count} props, spare lives {lives}{RunStore.Mark("TotalLife")}");
     }
 
     /// <summary>Reads what changed in the frame just played.</summary>
@@ -301,7 +301,7 @@ internal sealed class OutpostWatch : ISceneRecorder
         if (nowLives != lives)
         {
             if (nowLives > lives) Pickups++;
-            record.Add($"lives: {lives} -> {nowLives}");
+            record.Add($"lives: {lives} -> {nowLives}{RunStore.Mark("TotalLife")}");
             lives = nowLives;
         }
         if (manager != null && manager.messagePanel != null)

@@ -114,4 +114,42 @@ public class FinderTests
         brain.InfoCurrentTarget = null;
         Assert.False(safe.OnUpdate(brain));
     }
+
+    // One line of samples from the soldier gives two candidates, 2 m and 20 m out, under one roof from a target far
+    // above it: the same cover, both far enough from the target for its full confidence. The near one is the better (a
+    // soldier runs to the cover beside it, not to one across the yard), so it comes first, and is the one taken alone.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(1)]
+    public void Of_two_equal_covers_the_nearer_to_the_soldier_comes_first(int taken)
+    {
+        using Engine engine = AiTestEngine.Create();
+        var g = new NavBakeGeometry();
+        g.AddQuad(new(-30f, 0f, -30f), new(30f, 0f, -30f), new(30f, 0f, 30f), new(-30f, 0f, 30f));
+        Assert.Null(NavMesh.Bake(g, new NavBakeSettings()).error);
+        var soldier = new SceneObject("Soldier");
+        var memory = new AIMemoryShooter(soldier, 150, 2f, 25f, 0);
+        GlobalEvents.OnDeadHandler? dead = null;
+        var brain = new AIBrain(new List<AISensor>(), new List<AISystem>(), new List<AIAction>(), new List<AIGoal>(), new List<State>(),
+            new List<AIStateSystem>(), new AIBrainProps(), soldier.transform, memory, ref dead);
+        var enemy = new SceneObject("Enemy") { tag = "Player" };
+        enemy.transform.position = new Vector3(0f, 100f, 0f);
+        brain.InfoCurrentTarget = new InformationAliveOther("Enemy", enemy.transform, enemy.transform.position, 1f, 100f, 1f);
+        var roof = new SceneObject("Roof");
+        roof.transform.position = new Vector3(0f, 3f, 0f);
+        roof.AddComponent<BoxCollider>(c => c.size = new Vector3(80f, 0.2f, 80f));
+        // The first sample 2 m out, the second a step of 18 m further along the same line.
+        var safe = new SensorSafePositionFinder
+        {
+            angleCheckCount = 1, checkAlongAngleCount = 2, randomStartDistance = new Vector2(2f, 2f), stepSize = 18f,
+            maxMemoryAddPerUpdate = taken, lineCastMask = Physics.DefaultRaycastLayers,
+        };
+        engine.Step();
+        Assert.True(safe.OnUpdate(brain));
+        var found = memory.Items.ToList().OfType<InformationSafePosition>().ToList();
+        Assert.Equal(Math.Min(taken, 2), found.Count);
+        Assert.All(found, f => Assert.Equal((1f, 1f), (f.safePosition.Confidence, f.distanceFromTarget.Confidence)));
+        Assert.Equal(2f, found[0].distanceFromCurrentPosition.Value, 0.01f);
+        if (taken > 1) Assert.Equal(20f, found[1].distanceFromCurrentPosition.Value, 0.01f);
+    }
 }

@@ -68,11 +68,17 @@ public class PairTablePagesTests
         for (int wave = 0; wave < 20; wave++)
         {
             for (int i = 0; i < 8; i++) crates.Add(s.Body(s.Box($"Crate {wave}.{i}", new Vector3(wave * 3f, 0.5f + i * 1.01f, 0f), Vector3.One)));
-            s.Steps(5);
+            s.Steps(4);
+            // A step plays with the table fitted to the pairs it begins with. The step itself drops a few stale pairs
+            // (Jitter2 scans a slice of the table per step for pairs whose boxes no longer meet, and where a pair lies
+            // follows the process's random hash seed), so the count after it differs by a few from one process to the
+            // next while the bodies move exactly the same: it once stood at 127 in 2,048 slots. The bounds are the fit's.
+            int began = tree.HashSetInfo.Count;
+            s.Steps(1);
             var info = tree.HashSetInfo;
-            // Between steps the pairs fill a quarter of the table at most, and a sixteenth at least once it is past its least size.
-            Assert.InRange(info.Count * 4, 0, info.TotalSize);
-            Assert.True(info.TotalSize == 512 || info.Count * 16 >= info.TotalSize, $"{info.Count} pairs in {info.TotalSize} slots");
+            // The pairs fill a quarter of the table at most, and a sixteenth at least once it is past its least size.
+            Assert.InRange(began * 4, 0, info.TotalSize);
+            Assert.True(info.TotalSize == 512 || began * 16 >= info.TotalSize, $"{began} pairs in {info.TotalSize} slots");
             largest = Math.Max(largest, info.TotalSize);
         }
         Assert.True(tree.HashSetInfo.Count > 128, $"{tree.HashSetInfo.Count} pairs");
