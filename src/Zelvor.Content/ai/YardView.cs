@@ -41,7 +41,19 @@ public sealed class YardView : Behaviour, IViewSubject
         var at = player + away * Distance;
         at.X = Math.Clamp(at.X, Middle.X - Reach, Middle.X + Reach);
         at.Z = Math.Clamp(at.Z, Middle.Z - Reach, Middle.Z + Reach);
+        // A wall between the camera and the player (hiding behind it, or lying there) lifts the camera a metre at a
+        // time until it looks over the wall; where that is not enough it comes in toward the player as well, up to
+        // straight over it.
         at.Y = Height;
+        var far = at;
+        for (int pull = 0; pull <= PullSteps; pull++)
+        {
+            var over = Vector3.Lerp(far, new Vector3(player.X, Height, player.Z), (float)pull / PullSteps);
+            int lift = 0;
+            while (lift < MaxLift && Hidden(over, player)) { over.Y += 1f; lift++; }
+            at = over;
+            if (lift < MaxLift || !Hidden(over, player)) break;
+        }
         transform.position = at;
         // Halfway between the player and the middle, so both stay on the screen; where the yard's walls hold the
         // camera close above the player (a corner), the aim comes back toward the player until it is in the picture.
@@ -57,9 +69,18 @@ public sealed class YardView : Behaviour, IViewSubject
     }
 
     // How far toward the middle the view aims, in steps back to the player itself.
-    private const float MiddlePull = 0.45f, FigureHeight = 1.8f, Margin = 0.05f;
-    private const int AimSteps = 9;
+    private const float MiddlePull = 0.45f, FigureHeight = 1.8f, LyingHeight = 0.25f, Margin = 0.05f;
+    private const int AimSteps = 9, MaxLift = 8, PullSteps = 4;
     private Camera? view;
+
+    // Something solid other than the player stands on the line from the camera to the player's chest, or to its
+    // body lying on the ground.
+    private bool Hidden(Vector3 from, Vector3 player) =>
+        Blocked(from, player + new Vector3(0f, FigureHeight * 0.5f, 0f)) || Blocked(from, player + new Vector3(0f, LyingHeight, 0f));
+
+    private bool Blocked(Vector3 from, Vector3 to) =>
+        Physics.Linecast(from, to, out var hit, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+        && hit.transform != null && !hit.transform.IsChildOf(Target!.transform);
 
     // The point lies in front of the camera and inside the picture, a margin in from its edges.
     private static bool Framed(Camera camera, Vector3 point)
