@@ -36,6 +36,7 @@ internal sealed class PictureTaker : IDisposable
         {
             rules = new PictureRules();
             rules.AddProbe(new CharacterProbe());
+            rules.AddPlayProbe(new PlayProbe());
         }
     }
 

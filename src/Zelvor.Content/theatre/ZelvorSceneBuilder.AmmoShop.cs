@@ -22,6 +22,7 @@ public sealed partial class ZelvorSceneBuilder
     private void BuildAmmoShop()
     {
         AmmoShopMenu = Ui.Modal(Canvas, "AmmoShopMenu", shade: 0.85f);
+        AmmoShopMenu.AddComponent<ScreenPanel>(p => p.openedBy = PanelOpener.Play);
         Ui.Title(AmmoShopMenu, "AMMUNITION");
         ShopStoreMenu = Ui.Panel(AmmoShopMenu, "StoreMenu");
         Ui.Place(ShopStoreMenu, Ui.Centre, new Vector2(0f, -10f), ShopBoxSize);

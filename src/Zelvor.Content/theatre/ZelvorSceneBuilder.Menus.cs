@@ -72,7 +72,9 @@ public sealed partial class ZelvorSceneBuilder
         }
         Ui.Grid(missions, 4, Ui.Centre, new Vector2(0f, 20f), Ui.ButtonSize, new Vector2(20f, 20f));
 
+        // The store, the purchase and help panels belong to the menus, and the picture check finds one left up in play.
         SupportStore = Ui.Modal(Canvas, "SupportStore");
+        SupportStore.AddComponent<ScreenPanel>();
         Ui.Title(SupportStore, "STORE");
         var storeExits = new List<SceneObject>
         {
@@ -82,16 +84,20 @@ public sealed partial class ZelvorSceneBuilder
         Ui.Row(storeExits, Ui.Bottom, new Vector2(0f, 30f), Ui.ButtonSize, 20f);
 
         PurchasePanel = Ui.Modal(Canvas, "PurchasePanel");
+        PurchasePanel.AddComponent<ScreenPanel>();
         Ui.Title(PurchasePanel, "BUY CASH");
         Ui.Place(Ui.Button(PurchasePanel, "BackButton", "BACK", m.BackFromPurchase).sceneObject, Ui.Bottom, new Vector2(0f, 30f), Ui.ButtonSize);
 
         HelpMenu = Ui.Modal(Canvas, "HelpMenu");
+        HelpMenu.AddComponent<ScreenPanel>();
         Ui.Title(HelpMenu, "HELP");
         Ui.Label(HelpMenu, "Text", "Board the helicopter or the vehicle by walking into it. Destroy the mission's enemies to win.",
             Ui.Centre, Vector2.Zero, new Vector2(800f, 160f), fontSize: 24);
         Ui.Place(Ui.Button(HelpMenu, "BackButton", "BACK", m.BackFromHelp).sceneObject, Ui.Bottom, new Vector2(0f, 30f), Ui.ButtonSize);
 
         PausedMenu = Ui.Modal(Canvas, "PausedMenu", active: false, shade: DimShade);
+        // The play opens it over the display, which is drawn after it: no control of the display may be pressed on it.
+        PausedMenu.AddComponent<ScreenPanel>(p => p.openedBy = PanelOpener.Play);
         Ui.Title(PausedMenu, "PAUSED");
         Ui.MenuButton(PausedMenu, "ResumeButton", "RESUME", m.ResumeGame);
         Ui.MenuButton(PausedMenu, "RestartButton", "RESTART", m.RestartGame);

@@ -6,7 +6,11 @@ public enum PictureRule
     /// <summary>Every drawn text lies on screen, is at least 9 pixels high, and nothing drawn after it covers it.</summary>
     TextReadable,
 
-    /// <summary>A control under a panel drawn over it cannot be pressed: a press at it reaches the panel.</summary>
+    /// <summary>
+    /// A control under a panel drawn over it cannot be pressed: a press at it reaches the panel. The menus' panels are
+    /// never on screen while the player is in play, and a panel the play opens takes the touches of the controls in
+    /// its box drawn over it too.
+    /// </summary>
     CoverTakesTouch,
 
     /// <summary>A body that moves in the camera's view is drawn.</summary>

@@ -6,9 +6,9 @@ namespace Zelvor.Platform.Rendering.Drawing;
 
 /// <summary>
 /// Judges a picture by what a player expects of it, from the scene's own state at its frame rather than from its
-/// pixels: readable text, panels that take the touches of the controls they cover, a look for everything that moves
-/// in view, the dead lying down, and a camera outside every body that sees what it follows. It reads the scene and
-/// changes nothing. It keeps what it watched between pictures (when each character died), so one judge serves one
+/// pixels: readable text, panels that take the touches of the controls they cover (and the menus' panels away while
+/// the player is in play), a look for everything that moves in view, the dead lying down, and a camera outside every
+/// body that sees what it follows. It reads the scene and changes nothing. It keeps what it watched between pictures (when each character died), so one judge serves one
 /// play; it is for picture checks only and allocates as it walks the scene.
 /// </summary>
 public sealed partial class PictureRules
@@ -73,6 +73,7 @@ public sealed partial class PictureRules
         JudgeTexts(engine, widgets, new Rect(0f, 0f, screen.Width, screen.Height), toPicture, into);
         JudgeGuiTexts(engine, toPicture, into);
         JudgeControls(engine, widgets, into);
+        JudgePanels(engine, widgets, into);
         if (cam == null) return;
         JudgeMoving(engine, cam, into);
         JudgeDead(engine, into);

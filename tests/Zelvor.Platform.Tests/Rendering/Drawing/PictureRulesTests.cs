@@ -145,6 +145,51 @@ public class PictureRulesTests
         if (fails) Assert.Contains("Hud/Pause lies under Menu/Shop", lines[0], StringComparison.Ordinal);
     }
 
+    private sealed class PlayProbe(bool inPlay) : IPlayProbe
+    {
+        public bool InPlay(Engine engine) => inPlay;
+    }
+
+    public enum Shown { Store, StoreHidden, PausedUnderDisplay, PausedWithoutDisplay, PausedUnderOnScreenButton, DisplayBesidePaused }
+
+    // One canvas as the theatre's: the menus' store, then a pause menu the play opens with its own button, then the
+    // display with its pause button, drawn last and so over both.
+    [Theory]
+    [InlineData(Shown.Store, false, null)]
+    [InlineData(Shown.Store, true, "Canvas/Store is a panel of the menus, on screen while the player is in play")]
+    [InlineData(Shown.StoreHidden, true, null)]
+    [InlineData(Shown.PausedUnderDisplay, true, "Canvas/Hud/Pause lies over Canvas/Paused [0,0 320x180], a panel the play opens over itself, and a press at its middle (160, 90) reaches it")]
+    [InlineData(Shown.PausedUnderOnScreenButton, true, "Canvas/Hud/Pause lies over Canvas/Paused")]
+    [InlineData(Shown.PausedWithoutDisplay, true, null)]
+    [InlineData(Shown.DisplayBesidePaused, true, null)]
+    public void The_menus_panels_stay_away_in_play_and_the_plays_panels_take_the_displays_touches(Shown shown, bool inPlay, string? finding)
+    {
+        using var f = new DrawingFixture();
+        f.Camera(Vector3.Zero, Vector3.UnitZ);
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var store = Panel(canvas.transform, "Store", Vector2.Zero, new Vector2(320f, 180f)).sceneObject;
+        store.AddComponent<ScreenPanel>();
+        store.SetActive(shown == Shown.Store);
+        bool paused = shown is not (Shown.Store or Shown.StoreHidden);
+        var pause = Panel(canvas.transform, "Paused", Vector2.Zero, paused && shown != Shown.DisplayBesidePaused ? new Vector2(320f, 180f) : new Vector2(100f, 100f)).sceneObject;
+        pause.AddComponent<ScreenPanel>(p => p.openedBy = PanelOpener.Play);
+        if (shown == Shown.DisplayBesidePaused) pause.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-100f, 0f);
+        Panel(pause.transform, "Resume", Vector2.Zero, new Vector2(60f, 30f)).sceneObject.AddComponent<Button>();
+        pause.SetActive(paused);
+        var hud = new SceneObject("Hud", canvas.transform);
+        hud.AddComponent<RectTransform>();
+        var control = Panel(hud.transform, "Pause", Vector2.Zero, new Vector2(40f, 40f)).sceneObject;
+        if (shown == Shown.PausedUnderOnScreenButton) control.AddComponent<OnScreenButton>();
+        else control.AddComponent<Button>();
+        hud.SetActive(shown != Shown.PausedWithoutDisplay);
+        f.Engine.Step();
+        var rules = new PictureRules();
+        rules.AddPlayProbe(new PlayProbe(inPlay));
+        var lines = Lines(Judge(f, rules), PictureRule.CoverTakesTouch);
+        if (finding is null) Assert.Empty(lines);
+        else Assert.Contains(lines, l => l.Contains(finding, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(8f, 10f, false, true)]
     [InlineData(8f, 10f, true, false)]
