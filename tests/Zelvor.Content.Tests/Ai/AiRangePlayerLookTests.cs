@@ -54,6 +54,28 @@ public class AiRangePlayerLookTests
     }
 
     [Theory]
+    // Just south of the inner wall, which stands between the player and the camera's spot beyond it; behind the
+    // east low wall, where the fight's player shelters (and lies when it is shot down there); in the open.
+    [InlineData(12f, 12.2f)]
+    [InlineData(9.6f, 3f)]
+    [InlineData(2f, 10f)]
+    public void The_yard_camera_sees_the_player_over_the_wall_it_stands_or_lies_behind(float x, float z)
+    {
+        using var engine = Range();
+        var player = SceneObject.FindWithTag("Player")!;
+        player.transform.position = new Vector3(x, 0f, z);
+        engine.RunFrames(2);
+        var eye = View().transform.position;
+        foreach (float height in new[] { 0.25f, 0.9f })
+        {
+            var body = player.transform.position + new Vector3(0f, height, 0f);
+            bool blocked = Zelvor.Platform.Physics.Physics.Linecast(eye, body, out var hit, Zelvor.Platform.Physics.Physics.DefaultRaycastLayers,
+                Zelvor.Platform.Physics.QueryTriggerInteraction.Ignore) && hit.transform != null && !hit.transform.IsChildOf(player.transform);
+            Assert.False(blocked, $"from {eye} the player's body {height} m up is hidden behind {hit.transform?.name}");
+        }
+    }
+
+    [Theory]
     // Ahead, to the left and right front, and a little below and above the shoulder.
     [InlineData(0f, 1.4f, 20f)]
     [InlineData(-8f, 1.2f, 12f)]
