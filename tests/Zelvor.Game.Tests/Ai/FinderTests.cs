@@ -17,16 +17,22 @@ public class FinderTests
         var g = new NavBakeGeometry();
         g.AddQuad(new(-20f, 0f, -20f), new(20f, 0f, -20f), new(20f, 0f, 20f), new(-20f, 0f, 20f));
         Assert.Null(NavMesh.Bake(g, new NavBakeSettings()).error);
+        var enemy = new SceneObject("Enemy") { tag = "Player" };
+        enemy.transform.position = new Vector3(0f, 0f, 10f);
+        enemy.AddComponent<BoxCollider>(c => { c.size = new Vector3(0.6f, 4f, 0.6f); });
+        return (SoldierAgainst(enemy), enemy);
+    }
+
+    // A soldier at the origin facing +z, with the enemy as its current target.
+    private static AIBrain SoldierAgainst(SceneObject enemy)
+    {
         var soldier = new SceneObject("Soldier");
         var memory = new AIMemoryShooter(soldier, 150, 2f, 25f, 0);
         GlobalEvents.OnDeadHandler? dead = null;
         var brain = new AIBrain(new List<AISensor>(), new List<AISystem>(), new List<AIAction>(), new List<AIGoal>(), new List<State>(),
             new List<AIStateSystem>(), new AIBrainProps(), soldier.transform, memory, ref dead);
-        var enemy = new SceneObject("Enemy") { tag = "Player" };
-        enemy.transform.position = new Vector3(0f, 0f, 10f);
-        enemy.AddComponent<BoxCollider>(c => { c.size = new Vector3(0.6f, 4f, 0.6f); });
         brain.InfoCurrentTarget = new InformationAliveOther("Enemy", enemy.transform, enemy.transform.position, 1f, 100f, 1f);
-        return (brain, enemy);
+        return brain;
     }
 
     [Theory]
@@ -127,14 +133,9 @@ public class FinderTests
         var g = new NavBakeGeometry();
         g.AddQuad(new(-30f, 0f, -30f), new(30f, 0f, -30f), new(30f, 0f, 30f), new(-30f, 0f, 30f));
         Assert.Null(NavMesh.Bake(g, new NavBakeSettings()).error);
-        var soldier = new SceneObject("Soldier");
-        var memory = new AIMemoryShooter(soldier, 150, 2f, 25f, 0);
-        GlobalEvents.OnDeadHandler? dead = null;
-        var brain = new AIBrain(new List<AISensor>(), new List<AISystem>(), new List<AIAction>(), new List<AIGoal>(), new List<State>(),
-            new List<AIStateSystem>(), new AIBrainProps(), soldier.transform, memory, ref dead);
         var enemy = new SceneObject("Enemy") { tag = "Player" };
         enemy.transform.position = new Vector3(0f, 100f, 0f);
-        brain.InfoCurrentTarget = new InformationAliveOther("Enemy", enemy.transform, enemy.transform.position, 1f, 100f, 1f);
+        var brain = SoldierAgainst(enemy);
         var roof = new SceneObject("Roof");
         roof.transform.position = new Vector3(0f, 3f, 0f);
         roof.AddComponent<BoxCollider>(c => c.size = new Vector3(80f, 0.2f, 80f));
@@ -146,7 +147,7 @@ public class FinderTests
         };
         engine.Step();
         Assert.True(safe.OnUpdate(brain));
-        var found = memory.Items.ToList().OfType<InformationSafePosition>().ToList();
+        var found = brain.Memory!.Items.ToList().OfType<InformationSafePosition>().ToList();
         Assert.Equal(Math.Min(taken, 2), found.Count);
         Assert.All(found, f => Assert.Equal((1f, 1f), (f.safePosition.Confidence, f.distanceFromTarget.Confidence)));
         Assert.Equal(2f, found[0].distanceFromCurrentPosition.Value, 0.01f);
