@@ -12,20 +12,8 @@ internal static class LoadingPictures
     private static readonly Color Bright = new(1f, 1f, 1f, 1f);
 
     /// <summary>A ring, paler toward its inner edge; filled round, it is the arc that opens and closes.</summary>
-    public static Sprite Ring(string name, int size)
-    {
-        var sprite = Sprite.Create(name, size, size);
-        var t = (Texture2D)sprite.texture!;
-        float c = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float r = Radius(x, y, c);
-                if (r < 0.72f || r > 1f) continue;
-                t.SetPixel(x, y, Color.Lerp(Pale, Deep, (r - 0.72f) / 0.28f));
-            }
-        return sprite;
-    }
+    public static Sprite Ring(string name, int size) =>
+        RingOf(name, size, 0.72f, 1f, (r, _) => Color.Lerp(Pale, Deep, (r - 0.72f) / 0.28f));
 
     /// <summary>A bar with round ends, shaded from top to bottom between two colours along its length.</summary>
     public static Sprite Bar(string name, int width, int height, Color from, Color to)
@@ -84,7 +72,12 @@ internal static class LoadingPictures
     public static Sprite FiveDots(string name, int size) => Dots(name, size, 5, i => i == 0 ? Bright : Deep);
 
     /// <summary>A ring with a quarter of it missing, fading toward the gap, so it is seen to turn.</summary>
-    public static Sprite BrokenRing(string name, int size)
+    public static Sprite BrokenRing(string name, int size) =>
+        RingOf(name, size, 0.6f, 0.95f, (_, turn) => turn > 0.75f ? null : Color.Lerp(Bright, Deep, turn / 0.75f));
+
+    // A ring between two radii (shares of the half size); each pixel's colour from its radius and its angle from the
+    // top, clockwise, as a share of the turn (null: left clear).
+    private static Sprite RingOf(string name, int size, float inner, float outer, Func<float, float, Color?> colour)
     {
         var sprite = Sprite.Create(name, size, size);
         var t = (Texture2D)sprite.texture!;
@@ -93,11 +86,10 @@ internal static class LoadingPictures
             for (int x = 0; x < size; x++)
             {
                 float r = Radius(x, y, c);
-                if (r < 0.6f || r > 0.95f) continue;
-                // The angle from the top, clockwise, as a share of the turn.
+                if (r < inner || r > outer) continue;
                 float turn = (MathF.Atan2(x + 0.5f - c, y + 0.5f - c) / MathF.Tau + 1f) % 1f;
-                if (turn > 0.75f) continue;
-                t.SetPixel(x, y, Color.Lerp(Bright, Deep, turn / 0.75f));
+                var shade = colour(r, turn);
+                if (shade.HasValue) t.SetPixel(x, y, shade.Value);
             }
         return sprite;
     }
