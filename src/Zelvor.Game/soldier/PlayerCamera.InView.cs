@@ -1,26 +1,25 @@
 namespace Zelvor.Player;
 
-// The drawn camera's last word in the third-person view: it keeps clear of the walls by more than its near plane (a
-// line that grazes a wall would otherwise leave the camera's near plane in it, and the player would see through the
-// wall), and it keeps the soldier's middle in the picture, stepping back along its own view's axis where a view pitched
+// The drawn camera's last word in the third-person view: it keeps a little room from the walls (a line that grazes a
+// wall would otherwise leave the camera touching it, and the player would see through the wall), and it keeps the soldier's middle in the picture, stepping back along its own view's axis where a view pitched
 // over a near soldier would leave the body under the picture's foot. Along the axis, the view's middle and the
 // crosshair keep the point they are on.
 public partial class PlayerCamera
 {
     /// <summary>Share of the picture kept between the soldier's middle and the picture's edges.</summary>
-    public float subjectViewMargin = 0.1f;
+    public float subjectViewMargin = 0.02f;
     /// <summary>Metres the drawn camera steps back at most to keep the soldier in the picture.</summary>
     public float subjectMaxStepBack = 3f;
 
-    // The camera's room from the walls, past its near plane.
-    private const float WallRoom = 0.06f;
+    // The camera's own room from the walls: nearer than this, the picture shows the wall from inside.
+    private const float WallRoom = 0.1f;
 
     private void KeepSubjectInView(Vector3 followPos)
     {
         var camTransform = Cam!.transform;
         var cam = Cam!;
         int mask = wallDetectLayerMask;
-        float room = cam.nearClipPlane + WallRoom;
+        float room = WallRoom;
         Vector3 place = camTransform.position;
         Vector3 lineStart = followPos + Vector3.UnitY * upRayFixFromFollow;
         if (Physics.CheckSphere(place, room, mask))
@@ -46,9 +45,8 @@ public partial class PlayerCamera
             float back = MathF.Min(needed - depth, subjectMaxStepBack);
             if (back > 0f)
             {
-                // Cast with the near plane's reach alone: the camera's full room already touches a wall it stands by.
-                float near = cam.nearClipPlane;
-                if (Physics.SphereCast(place, near, -forward, out var behind, back + WallRoom, mask)) back = MathF.Max(behind.distance - WallRoom, 0f);
+                // Cast with half the room: the camera may stand by a wall at the room's edge, which a full one would touch.
+                if (Physics.SphereCast(place, WallRoom * 0.5f, -forward, out var behind, back + WallRoom, mask)) back = MathF.Max(behind.distance - WallRoom, 0f);
                 place -= forward * back;
             }
         }
