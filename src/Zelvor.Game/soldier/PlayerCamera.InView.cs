@@ -7,7 +7,7 @@ namespace Zelvor.Player;
 public partial class PlayerCamera
 {
     /// <summary>Share of the picture kept between the soldier's middle and the picture's edges.</summary>
-    public float subjectViewMargin = 0.02f;
+    public float subjectViewMargin = 0.1f;
     /// <summary>Metres the drawn camera steps back at most to keep the soldier in the picture.</summary>
     public float subjectMaxStepBack = 3f;
 
