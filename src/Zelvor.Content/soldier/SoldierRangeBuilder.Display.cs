@@ -30,10 +30,11 @@ public sealed partial class SoldierRangeBuilder
         card.sizeDelta = new Vector2(CardWidth, 4f * RowHeight + 2f * Gap);
         var backdrop = new SceneObject("Backdrop", panel).AddComponent<Image>(i => i.color = Palette.Panel);
         backdrop.rectTransform.sizeDelta = card.sizeDelta;
-        Row(panel, 0, "Weapon Image", "Weapon Name");
-        Row(panel, 1, "Projectile Image", "Projectile Name");
-        Row(panel, 2, "SecProjectile Image", "SecProjectile Name");
-        Row(panel, 3, "Throwable Image", "Throwable Name");
+        // Each name runs up to the first counter of its row (the clip's, left of the total), or to the card's edge.
+        Row(panel, 0, "Weapon Image", "Weapon Name", CounterLeft(1, 2));
+        Row(panel, 1, "Projectile Image", "Projectile Name", CardWidth / 2f - Gap);
+        Row(panel, 2, "SecProjectile Image", "SecProjectile Name", CounterLeft(1, 2));
+        Row(panel, 3, "Throwable Image", "Throwable Name", CounterLeft(0, 2));
         Counter(panel, "Current Clip Capacity", 2, "OnSetZeroCurrentClipAmmo", 0, 1);
         Counter(panel, "Total Ammo", 3, "OnSetZeroTotalAmmo", 0, 0);
         Counter(panel, "SecCurrent Clip Capacity", 2, "OnSetZeroCurrentClipAmmo", 2, 1);
@@ -84,6 +85,15 @@ public sealed partial class SoldierRangeBuilder
             c.rightFix = -0.3f;
             c.leftFix = -0.3f;
             c.worldTextsFaceCamera = true;
+            // Square to the view, never smaller than its smallest text needs, inside the screen and off the controls.
+            c.facesView = true;
+            c.smallestTextSize = SmallestCardText;
+            c.smallestTextPixels = 10f;
+            c.keepsOnScreen = true;
+            c.clearMiddle = new Vector2(1f / 6f, 1f / 5f);
+            var controls = TouchControls.transform;
+            for (int i = 0; i < controls.childCount; i++)
+                if (controls.GetChild(i).name != "LookZone" && controls.GetChild(i).sceneObject.GetComponent<RectTransform>() is { } rect) c.keepClearOf.Add(rect);
         });
     }
 
@@ -105,13 +115,22 @@ public sealed partial class SoldierRangeBuilder
     private const float WorldTextLift = 160f;
 
     // The card's measures, in canvas units (the display scales them into the world by the camera's distance).
-    private const float CardWidth = 240f, RowHeight = 30f, Gap = 6f, PictureWidth = 64f, DigitWidth = 11f, CounterGap = 8f;
+    // The card is wide enough for the longest name of its row at full size ("5.56 Tracer Rounds", "Sticky Grenade").
+    private const float CardWidth = 320f, RowHeight = 30f, Gap = 6f, PictureWidth = 64f, DigitWidth = 11f, CounterGap = 8f;
 
     // Row 0 is the top one; a row's middle as a height from the card's middle.
     private static float RowY(int row) => (1.5f - row) * RowHeight;
 
-    // A row's picture at the left and its name beside it.
-    private static void Row(Transform parent, int row, string picture, string label)
+    // The card's smallest text (names and timed texts; the digits are larger).
+    private const float SmallestCardText = 14f;
+
+    // Where a counter's digits begin, from the card's middle.
+    private static float CounterLeft(int slot, int digits) => CounterRight(slot) - digits * DigitWidth;
+
+    private static float CounterRight(int slot) => CardWidth / 2f - Gap - slot * (3f * DigitWidth + CounterGap);
+
+    // A row's picture at the left and its name beside it, up to `nameRight` less a gap.
+    private static void Row(Transform parent, int row, string picture, string label, float nameRight)
     {
         float left = -CardWidth / 2f + Gap;
         var image = new SceneObject(picture, parent).AddComponent<Image>(i =>
@@ -122,10 +141,10 @@ public sealed partial class SoldierRangeBuilder
         Place(image.rectTransform, left + PictureWidth / 2f, RowY(row), PictureWidth, RowHeight - 4f);
         var text = new SceneObject(label, parent).AddComponent<Text>(t =>
         {
-            t.fontSize = 14;
+            t.fontSize = (int)SmallestCardText;
             t.alignment = TextAnchor.MiddleLeft;
         });
-        float nameLeft = left + PictureWidth + Gap, nameWidth = 100f;
+        float nameLeft = left + PictureWidth + Gap, nameWidth = nameRight - Gap - nameLeft;
         Place(text.rectTransform, nameLeft + nameWidth / 2f, RowY(row), nameWidth, RowHeight);
     }
 
@@ -133,7 +152,7 @@ public sealed partial class SoldierRangeBuilder
     {
         var text = new SceneObject(Canvas3D.InfoTextName, parent).AddComponent<Text>(t =>
         {
-            t.fontSize = 14;
+            t.fontSize = (int)SmallestCardText;
             t.alignment = TextAnchor.MiddleCenter;
         });
         text.rectTransform.sizeDelta = new Vector2(CardWidth, RowHeight);
@@ -151,7 +170,7 @@ public sealed partial class SoldierRangeBuilder
     {
         var counter = new SceneObject(name, parent);
         float width = digits * DigitWidth;
-        float right = CardWidth / 2f - Gap - slot * (3f * DigitWidth + CounterGap);
+        float right = CounterRight(slot);
         Place(counter.AddComponent<RectTransform>(), right - width / 2f, RowY(row), width, RowHeight);
         var controller = new AnimatorController(name);
         var layer = controller.AddLayer("Base Layer");

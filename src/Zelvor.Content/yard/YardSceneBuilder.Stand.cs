@@ -32,6 +32,8 @@ public sealed partial class YardSceneBuilder
         muzzle.AddComponent<AudioSource>(a => a.playOnAwake = false);
         muzzle.AddComponent<WeaponShoot>();
         Looks.Add(turret, PrimitiveMeshes.Box(new Vector3(1f, 0.8f, 3f), "Turret"), Palette.Rotor);
+        // The launcher's rounds fly across the yard in view: each is drawn as the theatre draws its cannon rounds.
+        Looks.Add(Projectiles.Bullet, PrimitiveMeshes.Sphere(0.3f, 4, 6, "CannonRound"), Palette.Round);
 
         var light = Prop("Searchlight", null, new Vector3(-8f, 3f, -45f), new Vector3(0.6f, 0.6f, 1.4f), Palette.Pad);
         light.AddComponent<LookAt>(l => l.target = new SceneObject?[] { GameObjectOf(TiltFlight) });

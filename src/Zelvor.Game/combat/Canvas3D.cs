@@ -156,10 +156,17 @@ public partial class Canvas3D : Behaviour
         var t = transform;
         t.position = placed ? Vector3.Lerp(t.position, targetPosition, Mathf.Clamp01(Time.deltaTime * positionLerpSpeed)) : targetPosition;
         placed = true;
-        var own = t.eulerAngles;
-        t.rotation = Quaternion.Euler(own.X, view.eulerAngles.Y, own.Z);
+        if (facesView) t.rotation = view.rotation;
+        else
+        {
+            var own = t.eulerAngles;
+            t.rotation = Quaternion.Euler(own.X, view.eulerAngles.Y, own.Z);
+        }
         float scale = ScaleAt(Vector3.Distance(view.position, t.position));
+        var cam = playerCamera!.Cam;
+        if (cam != null) scale = MathF.Max(scale, ReadableScale(cam!, Vector3.Dot(t.position - view.position, view.forward)));
         t.localScale = new Vector3(scale);
+        if (keepsOnScreen && cam != null) KeepOnScreen(cam!, view);
     }
 
     /// <summary>

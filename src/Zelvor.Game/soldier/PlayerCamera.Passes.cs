@@ -143,6 +143,7 @@ public partial class PlayerCamera
             aimSlide!.localPosition = new Vector3(local.X, local.Y, slide);
         }
         KeepOutOfWalls(calculatedPosition, calculatedRotation, followPos);
+        KeepSubjectInView(followPos);
 
         var m = Quaternion.Euler(VerticalRotation, HorizontalRotation, 0);
         moveReference!.SetPositionAndRotation(followPos + m * new Vector3(0, 0, -1), m);

@@ -96,3 +96,31 @@ public class SoldierDisplayPlacementTests
         Assert.False(Overlap(card, OfControl(stick)), $"the card {card} runs into the stick");
     }
 }
+
+// Each row's name has room for the range's longest name of its kind at its full size, and ends before the row's
+// counters: a long weapon name once ran into the clip's digits.
+[Collection("GameStatics")]
+public class SoldierDisplayRowTests
+{
+    [Theory]
+    [InlineData("Weapon Name", "Custom Rifle", "Current Clip Capacity")]
+    [InlineData("Projectile Name", "5.56 Tracer Rounds", null)]
+    [InlineData("SecProjectile Name", "5.56 Tracer Rounds", "SecCurrent Clip Capacity")]
+    [InlineData("Throwable Name", "Sticky Grenade", "Throwable Count")]
+    public void A_rows_name_fits_its_longest_text_and_ends_before_the_rows_counters(string label, string longest, string? counter)
+    {
+        using var r = new WeaponRange();
+        var display = SceneObject.FindObjectOfType<Canvas3D>()!.transform;
+        var name = display.Find(label)!.GetComponent<Text>()!;
+        float width = name.rectTransform.sizeDelta.X;
+        // The layout check's mean glyph advance: six tenths of the size.
+        Assert.True(longest.Length * name.fontSize * 0.6f <= width, $"\"{longest}\" needs {longest.Length * name.fontSize * 0.6f} units, {label} has {width}");
+        float right = name.rectTransform.anchoredPosition.X + width / 2f;
+        float card = display.GetComponent<RectTransform>()!.sizeDelta.X / 2f;
+        Assert.True(right <= card, $"{label} ends at {right}, past the card's edge at {card}");
+        if (counter == null) return;
+        var digits = display.Find(counter)!.GetComponent<RectTransform>()!;
+        float left = digits.anchoredPosition.X - digits.sizeDelta.X / 2f;
+        Assert.True(right < left, $"{label} ends at {right}, into {counter} from {left}");
+    }
+}

@@ -64,6 +64,46 @@ public class CameraKeepsSoldierInViewTests
         }
     }
 
+    private static void Look(Engine engine, Vector2 drag)
+    {
+        VirtualInput.SetButtonDown("RightSide");
+        engine.Input.BeginTouch(3, new Vector2(500, 500));
+        engine.Step();
+        for (int i = 0; i < 10; i++)
+        {
+            engine.Input.MoveTouch(3, new Vector2(500, 500) + drag * (i + 1) / 10f);
+            engine.Step();
+        }
+        engine.Input.EndTouch(3);
+        VirtualInput.SetButtonUp("RightSide");
+        engine.RunFrames(30);
+    }
+
+    [Theory]
+    // Pitched down over the soldier and up from below, in the open and with a board close behind the soldier (no room
+    // to step back).
+    [InlineData(-300f, 0f)]
+    [InlineData(300f, 0f)]
+    [InlineData(-300f, 1.2f)]
+    public void A_pitched_or_walled_view_keeps_the_soldiers_middle_in_the_picture_and_the_camera_clear_of_walls(float drag, float board)
+    {
+        var (engine, f) = Soldier();
+        using var _ = engine;
+        engine.RunFrames(60);
+        BoxCollider? wall = null;
+        if (board > 0f) wall = Wall(board, 0.05f);
+        Look(engine, new Vector2(0f, drag));
+        var cam = f.Camera.Cam!;
+        var hips = f.Animator!.GetBoneTransform(HumanBone.Hips)!.position;
+        var seen = cam.WorldToViewportPoint(hips);
+        Assert.True(seen.Z > cam.nearClipPlane && seen.X is > 0.05f and < 0.95f && seen.Y is > 0.05f and < 0.95f,
+            $"the soldier's middle is at viewport {seen}, the camera at {cam.transform.position} looks along {cam.transform.forward}");
+        if (wall != null)
+            Assert.False(Physics.CheckSphere(cam.transform.position, 0.08f, 1 << WallLayer), $"the camera at {cam.transform.position} touches the board");
+        Vector3 at = cam.transform.position;
+        Assert.True(Vector3.Distance(at, Head(f).position) > 0.3f, $"the camera at {at} is in the head");
+    }
+
     [Fact]
     public void A_wall_brings_the_camera_in_along_the_line_to_the_soldier_so_the_soldier_keeps_its_place_in_the_picture()
     {
@@ -76,10 +116,13 @@ public class CameraKeepsSoldierInViewTests
         engine.RunFrames(30);
         Assert.True(cam.transform.localPosition.Z > 1f, $"the camera came in by only {cam.transform.localPosition.Z} m");
         var near = cam.WorldToViewportPoint(Head(f).position);
-        // Within a few hundredths of the picture (the line starts a little over the head); slid along the view's
-        // axis instead, the camera would look over the soldier's head and lose it below the picture's foot.
+        // Sideways within a few hundredths of the picture (the line starts a little over the head); slid along the
+        // view's axis instead, the camera would look over the soldier's head and lose it below the picture's foot. So
+        // near, the camera tips toward the soldier's middle, which lifts the head in the picture, never lowers it.
         Assert.InRange(near.X - free.X, -0.05f, 0.05f);
-        Assert.InRange(near.Y - free.Y, -0.05f, 0.05f);
+        Assert.InRange(near.Y - free.Y, -0.05f, 0.3f);
+        var hips = cam.WorldToViewportPoint(f.Animator!.GetBoneTransform(HumanBone.Hips)!.position);
+        Assert.True(hips.Y is > 0f and < 1f, $"the soldier's middle is at viewport {hips}");
     }
 
     [Fact]
