@@ -3,7 +3,7 @@ namespace Zelvor.Player;
 // The drawn camera's last word in the third-person view: it keeps a little room from the walls (a line that grazes a
 // wall would otherwise leave the camera touching it, and the player would see through the wall), and it keeps the soldier's middle in the picture, stepping back along its own view's axis where a view pitched
 // over a near soldier would leave the body under the picture's foot. Along the axis, the view's middle and the
-// crosshair keep the point they are on.
+// crosshair keep the point they are on. A low thing between it and the soldier's middle brings it in toward the head.
 public partial class PlayerCamera
 {
     /// <summary>Share of the picture kept between the soldier's middle and the picture's edges.</summary>
@@ -50,9 +50,37 @@ public partial class PlayerCamera
                 place -= forward * back;
             }
         }
+        // A low thing between the camera and the soldier's middle (a barrel, a crate) brings the camera in along its
+        // line toward the head until it sees the middle over it.
+        if (hips != null && Hides(place, hips!.position, hips.root))
+        {
+            Vector3 line = place - lineStart;
+            for (int step = 1; step <= InSteps; step++)
+            {
+                var nearer = lineStart + line * (1f - (float)step / (InSteps + 1));
+                if (Hides(nearer, hips.position, hips.root)) continue;
+                place = nearer;
+                break;
+            }
+        }
         camTransform.position = place;
         if (hips != null) TurnToSubject(camTransform, hips!.position);
     }
+
+    // Steps along the line from over the head to the camera, tried from the camera inward.
+    private const int InSteps = 8;
+
+    // Something solid that is not the soldier stands on the line from the camera to the soldier's middle or its legs:
+    // any solid thing on any layer, not only the walls the camera keeps its room from.
+    private static bool Hides(Vector3 from, Vector3 middle, Transform soldier) =>
+        Blocks(from, middle, soldier) || Blocks(from, middle - new Vector3(0f, LegsBelowMiddle, 0f), soldier);
+
+    private const float LegsBelowMiddle = 0.4f;
+
+    private static bool Blocks(Vector3 from, Vector3 to, Transform soldier) =>
+        Physics.Linecast(from, to, out var hit, AllLayers, QueryTriggerInteraction.Ignore) && hit.transform != null && !hit.transform.IsChildOf(soldier);
+
+    private const int AllLayers = -1;
 
     // Where a wall behind leaves no room to step back, the drawn camera tips toward the soldier's middle, as it
     // does over the head, just far enough to bring it inside the margin.
