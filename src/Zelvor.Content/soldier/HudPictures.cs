@@ -66,6 +66,24 @@ internal static class HudPictures
         return sprite;
     }
 
+    /// <summary>A shield: a pale blue crest with a straight top, round shoulders and a point at the bottom.</summary>
+    public static Sprite Shield(string name, int size)
+    {
+        var sprite = Sprite.Create(name, size, size);
+        var t = (Texture2D)sprite.texture!;
+        var face = new Color(0.45f, 0.7f, 1f, 1f);
+        for (int y = 0; y < size; y++)
+        {
+            // The crest's half width: full over its top half, narrowing to the point at the foot.
+            float up = (y + 0.5f) / size;
+            float half = up > 0.5f ? 0.42f : 0.42f * MathF.Sqrt(up / 0.5f);
+            if (up > 0.92f) continue;
+            for (int x = 0; x < size; x++)
+                if (MathF.Abs((x + 0.5f) / size - 0.5f) <= half) t.SetPixel(x, y, face);
+        }
+        return sprite;
+    }
+
     // Fills a box given in fractions of the picture (from the bottom left).
     /// <summary>A crosshair: four ticks round an open centre, and a dot in it; white, so the image's colour tints it.</summary>
     public static Sprite Crosshair(string name, int size)

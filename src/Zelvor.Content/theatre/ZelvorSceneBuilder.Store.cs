@@ -111,6 +111,9 @@ public sealed partial class ZelvorSceneBuilder
         var shieldsName = Ui.Holder(Hud, "ShieldsName");
         var shieldIcon = Ui.Panel(shieldsName, "ShieldIcon");
         Shields.shieldImage = shieldIcon.GetComponent<Image>();
+        // A shield drawn in code, not a bare grey square.
+        Shields.shieldImage!.sprite = Soldier.HudPictures.Shield("Shield Icon", 30);
+        Shields.shieldImage.color = Color.white;
         Ui.Place(shieldIcon, Ui.TopLeft, Vector2.Zero, new Vector2(30f, 30f));
         Ui.Label(shieldsName, "Text", "SHIELDS", Ui.TopLeft, new Vector2(34f, 0f), new Vector2(StatNameSize.X - 34f, 24f), fontSize: 14, bold: true)
             .alignment = TextAnchor.MiddleLeft;
