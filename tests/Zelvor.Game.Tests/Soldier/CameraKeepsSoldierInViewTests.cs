@@ -64,21 +64,6 @@ public class CameraKeepsSoldierInViewTests
         }
     }
 
-    private static void Look(Engine engine, Vector2 drag)
-    {
-        VirtualInput.SetButtonDown("RightSide");
-        engine.Input.BeginTouch(3, new Vector2(500, 500));
-        engine.Step();
-        for (int i = 0; i < 10; i++)
-        {
-            engine.Input.MoveTouch(3, new Vector2(500, 500) + drag * (i + 1) / 10f);
-            engine.Step();
-        }
-        engine.Input.EndTouch(3);
-        VirtualInput.SetButtonUp("RightSide");
-        engine.RunFrames(30);
-    }
-
     [Theory]
     // Pitched down over the soldier and up from below, in the open and with a board close behind the soldier (no room
     // to step back).
@@ -92,7 +77,7 @@ public class CameraKeepsSoldierInViewTests
         engine.RunFrames(60);
         BoxCollider? wall = null;
         if (board > 0f) wall = Wall(board, 0.05f);
-        Look(engine, new Vector2(0f, drag));
+        LookDrag.Look(engine, new Vector2(0f, drag));
         var cam = f.Camera.Cam!;
         var hips = f.Animator!.GetBoneTransform(HumanBone.Hips)!.position;
         var seen = cam.WorldToViewportPoint(hips);

@@ -67,21 +67,6 @@ public class DisplayStaysReadableTests
         return (max.Y - min.Y) * name.fontSize / name.rectTransform.sizeDelta.Y;
     }
 
-    private static void Look(Engine engine, Vector2 drag)
-    {
-        VirtualInput.SetButtonDown("RightSide");
-        engine.Input.BeginTouch(3, new Vector2(500, 500));
-        engine.Step();
-        for (int i = 0; i < 10; i++)
-        {
-            engine.Input.MoveTouch(3, new Vector2(500, 500) + drag * (i + 1) / 10f);
-            engine.Step();
-        }
-        engine.Input.EndTouch(3);
-        VirtualInput.SetButtonUp("RightSide");
-        engine.RunFrames(30);
-    }
-
     [Theory]
     // The view pitched down over the soldier and up from below: a card turned with the yaw alone is flattened.
     [InlineData(-300f)]
@@ -92,7 +77,7 @@ public class DisplayStaysReadableTests
         using var _ = engine;
         var display = Display(c => c.facesView = true);
         engine.RunFrames(10);
-        Look(engine, new Vector2(0f, drag));
+        LookDrag.Look(engine, new Vector2(0f, drag));
         var view = f.Camera.Cam!.transform;
         Assert.True(MathF.Abs(view.forward.Y) > 0.3f, $"the view looks along {view.forward}, hardly pitched");
         Assert.True(Vector3.Dot(display.transform.forward, view.forward) > 0.99f, $"the card faces {display.transform.forward}, the view looks along {view.forward}");
