@@ -39,19 +39,20 @@ internal sealed class CombatMarks
     private readonly DropWatch<DamageManager_Plyer> playerForms = new(f => f.HP);
     private readonly DropWatch<Destructable_Health> props = new(p => p.health);
 
-    private readonly List<Health> healths = new(RunnerCapacity.Units);
-    private readonly List<Npc_Health> npcs = new(RunnerCapacity.Units);
-    private readonly HashSet<EngineObject> dead = new(RunnerCapacity.Units, ReferenceEqualityComparer.Instance);
     private readonly Player_Master.PlayerHealthEventHandler hurt;
     private Scene? scene;
     private Player_Master? player;
     private bool playerHurt;
-    private int shots, hits, kills, lives = int.MinValue;
+    private int shots, hits, kills, deaths, lives = int.MinValue;
 
     public CombatMarks() => hurt = _ => playerHurt = true;
 
-    /// <summary>The kinds of event this frame held (a bit set of the constants above).</summary>
-    public int Look(PlayBot bot, RunObserver? observer)
+    /// <summary>
+    /// The kinds of event this frame held (a bit set of the constants above). Every death of the play is a kill, not
+    /// only the mission's kill target: <paramref name="deathsWritten"/> is the record's count of death lines
+    /// (<see cref="Plays.DeathLines"/>), so the kill frames are the frames those lines stand in.
+    /// </summary>
+    public int Look(PlayBot bot, RunObserver? observer, int deathsWritten)
     {
         FollowPlayer();
         int marks = 0;
@@ -74,7 +75,8 @@ internal sealed class CombatMarks
             if (observer.Kills > kills) marks |= Kill;
             kills = observer.Kills;
         }
-        if (Died()) marks |= Kill;
+        if (deathsWritten > deaths) marks |= Kill;
+        deaths = deathsWritten;
         return marks;
     }
 
@@ -87,19 +89,5 @@ internal sealed class CombatMarks
         if (player != null) player.EventPlayerHealthDeduction -= hurt;
         player = EngineObject.FindObjectOfType<Player_Master>();
         if (player != null) player.EventPlayerHealthDeduction += hurt;
-    }
-
-    // Every death of the play is a kill, not only the mission's kill target: a soldier's or the player's body whose
-    // health ran out, a character of the outpost that died. Each counts once, in the frame it happens.
-    private bool Died()
-    {
-        bool died = false;
-        EngineObject.FindObjectsOfType(healths);
-        foreach (var b in healths)
-            if (b.health <= 0f && dead.Add(b)) died = true;
-        EngineObject.FindObjectsOfType(npcs);
-        foreach (var c in npcs)
-            if (c.dead && dead.Add(c)) died = true;
-        return died;
     }
 }

@@ -83,7 +83,7 @@ internal sealed class MissionReplay : IDisposable
         loop.AfterStep();
         RunnerBytes = runnerBefore + GC.GetAllocatedBytesForCurrentThread() - before;
         // Outside the weighing: the runner looks for these only with --stats.
-        LastMarks = marks.Look(pilot, observer);
+        LastMarks = marks.Look(pilot, observer, loop.DeathsWritten);
         LastLines = record.Added - linesBefore;
     }
 

@@ -36,6 +36,9 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
     /// <summary>Frames of the bot's play (since it began).</summary>
     public int Played { get; private set; }
 
+    /// <summary>Deaths the record has told so far (<see cref="DeathLines"/>).</summary>
+    public int DeathsWritten => deaths.Count;
+
     /// <summary>Every frame of the run, the way in's included.</summary>
     public int Frames { get; private set; }
 
@@ -128,7 +131,7 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
         bot.Observe(context);
         if (stats != null)
         {
-            stats.Mark(marks!.Look(bot, context.Observer));
+            stats.Mark(marks!.Look(bot, context.Observer, deaths.Count));
             stats.EndFrame(run.Engine);
         }
         Played++;
