@@ -234,20 +234,7 @@ public partial class AIBrain
         return true;
     }
 
-    private static void SortStable(List<AIGoal> goals)
-    {
-        for (int i = 1; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            int j = i - 1;
-            while (j >= 0 && goals[j].priority > goal.priority)
-            {
-                goals[j + 1] = goals[j];
-                j--;
-            }
-            goals[j + 1] = goal;
-        }
-    }
+    private static void SortStable(List<AIGoal> goals) => StableSort.Ascending(goals, static goal => goal.priority);
 
     private static int IndexOf(List<AIGoal> goals, AIGoal goal)
     {

@@ -52,8 +52,7 @@ public class DamageManager : Behaviour
 
     [NotCloned] private bool referencesFound;
     [NotCloned] private bool dead;
-    [NotCloned] private string? shownHP;
-    [NotCloned] private int shownHPValue;
+    [NotCloned] private NumberLabel shownHP;
 
     /// <summary>True once the unit has died (its object goes at the end of that frame).</summary>
     public bool isDead => dead;
@@ -77,15 +76,7 @@ public class DamageManager : Behaviour
         if (enemy && menuController != null) messageText = menuController.messageText;
     }
 
-    private void ShowHP()
-    {
-        var label = hpText;
-        if (label == null) return;
-        if (shownHP is not null && shownHPValue == HP && ReferenceEquals(label.text, shownHP)) return;
-        shownHPValue = HP;
-        shownHP = HP.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        label.text = shownHP;
-    }
+    private void ShowHP() => shownHP.Show(hpText, HP);
 
     /// <summary>Takes a hit: a sound, the hit effect and the damage; the unit dies at 0 hit points or below. Ignored once it is dead.</summary>
     public void ApplyDamage(int damage)

@@ -118,22 +118,11 @@ public class LayersWithDefValue<T> where T : class
         return -1;
     }
 
-    // A stable insertion sort by falling priority: equal priorities keep their order, so a newer
-    // layer stays above an older one of the same priority. Sorting in place keeps the camera rig's
-    // per-frame Modify free of allocation.
+    // By falling priority, stably: equal priorities keep their order, so a newer layer stays above an older one of
+    // the same priority. Sorting in place keeps the camera rig's per-frame Modify free of allocation.
     private void Resort()
     {
-        for (int i = 1; i < sorted.Count; i++)
-        {
-            var layer = sorted[i];
-            int j = i - 1;
-            while (j >= 0 && sorted[j].Priority < layer.Priority)
-            {
-                sorted[j + 1] = sorted[j];
-                j--;
-            }
-            sorted[j + 1] = layer;
-        }
+        StableSort.Descending(sorted, static layer => layer.Priority);
         var top = sorted[^1];
         LastValue = top.Value;
         LastId = top.Key;

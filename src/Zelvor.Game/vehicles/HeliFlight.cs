@@ -16,21 +16,14 @@ internal static class HeliFlight
     internal static float Decay(float stick, float dF) => stick > 0f ? -dF : stick < 0f ? dF : 0f;
 
     // Writes the engine force's consequences: rotor spin, engine pitch and the on-screen readout.
-    internal static void ApplyEngineForce(float v, HeliRotorController? main, HeliRotorController? tail, AudioSource? sound, ref HeliReadout shown)
+    internal static void ApplyEngineForce(float v, HeliRotorController? main, HeliRotorController? tail, AudioSource? sound, ref NumberLabel shown)
     {
         if (main != null) main.RotarSpeed = v * 80f;
         if (tail != null) tail.RotarSpeed = v * 40f;
         if (sound != null) sound.pitch = Mathf.Clamp(v / 40f, 0f, 1.2f);
         var ui = UIGameController.runtime;
-        if (ui == null || ui.EngineForceView == null) return;
-        var view = ui.EngineForceView;
-        int whole = (int)v;
-        // The readout only changes with the whole part; re-formatting it every frame would allocate.
-        if (shown.Text == view && shown.Value == whole && ReferenceEquals(view.text, shown.Written)) return;
-        shown.Text = view;
-        shown.Value = whole;
-        shown.Written = $"Engine value [ {whole} ] ";
-        view.text = shown.Written;
+        // The readout shows the whole part only.
+        if (ui != null) shown.Show(ui.EngineForceView, (int)v, "Engine value [ ", " ] ");
     }
 
     // Lift fades linearly from full at height 0 to nothing at the effective height.

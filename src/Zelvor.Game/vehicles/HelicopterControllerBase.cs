@@ -56,7 +56,7 @@ public abstract class HelicopterControllerBase : Behaviour
     /// <summary>While true every flight input except "Start" is ignored; written by the landing trigger.</summary>
     public bool IsOnGround;
 
-    [NotCloned] private HeliReadout readout;
+    [NotCloned] private NumberLabel readout;
     [NotCloned] private bool warnedNoBody;
 
     /// <summary>

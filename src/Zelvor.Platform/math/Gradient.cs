@@ -88,28 +88,16 @@ public sealed class Gradient
         return StableByTime(copy);
     }
 
+    // Stable, so keys sharing a time keep their given order (a hard edge).
     private static GradientColorKey[] StableByTime(GradientColorKey[] keys)
     {
-        // Insertion sort: stable, so keys sharing a time keep their given order (a hard edge), and gradients hold a handful of keys.
-        for (int i = 1; i < keys.Length; i++)
-        {
-            GradientColorKey key = keys[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j].time > key.time) { keys[j + 1] = keys[j]; j--; }
-            keys[j + 1] = key;
-        }
+        StableSort.Ascending<GradientColorKey, float>(keys, static key => key.time);
         return keys;
     }
 
     private static GradientAlphaKey[] StableByTime(GradientAlphaKey[] keys)
     {
-        for (int i = 1; i < keys.Length; i++)
-        {
-            GradientAlphaKey key = keys[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j].time > key.time) { keys[j + 1] = keys[j]; j--; }
-            keys[j + 1] = key;
-        }
+        StableSort.Ascending<GradientAlphaKey, float>(keys, static key => key.time);
         return keys;
     }
 }

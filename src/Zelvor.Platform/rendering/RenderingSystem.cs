@@ -76,13 +76,7 @@ public sealed class RenderingSystem
     {
         results.Clear();
         results.AddRange(cameras);
-        for (int i = 1; i < results.Count; i++)
-        {
-            var c = results[i];
-            int j = i - 1;
-            while (j >= 0 && results[j].depth > c.depth) { results[j + 1] = results[j]; j--; }
-            results[j + 1] = c;
-        }
+        StableSort.Ascending(results, static camera => camera.depth);
     }
 
     /// <summary>The shader of that name, or null with a warning when none is known.</summary>

@@ -115,18 +115,8 @@ public class SensorSafePositionFinder : AISensorPolling
             finds.Add(new Find(c, (float)k / m, fromSelf, 1f - Mathf.Clamp01(fromSelf / maxDistanceFromSelfForMinConfidence),
                 fromTarget, Mathf.Clamp01(fromTarget / maxDistanceFromTargetForMaxConfidence)));
         }
-        // Best first; a stable insertion sort keeps equals in order.
-        for (int i = 1; i < finds.Count; i++)
-        {
-            var x = finds[i];
-            int j = i - 1;
-            while (j >= 0 && finds[j].Overall < x.Overall)
-            {
-                finds[j + 1] = finds[j];
-                j--;
-            }
-            finds[j + 1] = x;
-        }
+        // Best first; equals keep their order.
+        StableSort.Descending(finds, static find => find.Overall);
         // Only the finds memory takes become records, filled into the spares its manager let go of where it has some.
         var memory = ai.Memory;
         if (memory != null)

@@ -29,18 +29,8 @@ public class AISystemSafePositionManager : AISystem
             else if (!safe.isBeingUsed) kept.Add(safe);
         }
         snapshot.Clear();
-        // A stable insertion sort, weakest first; equal confidences keep memory order.
-        for (int i = 1; i < kept.Count; i++)
-        {
-            var x = kept[i];
-            int j = i - 1;
-            while (j >= 0 && kept[j].OverallConfidence > x.OverallConfidence)
-            {
-                kept[j + 1] = kept[j];
-                j--;
-            }
-            kept[j + 1] = x;
-        }
+        // Weakest first; equal confidences keep memory order.
+        StableSort.Ascending(kept, static safe => safe.OverallConfidence);
         for (int i = 0; i < kept.Count - maxSafePositionCountInMemory; i++) Forget(memory, kept[i]);
         kept.Clear();
         ai.WorldState.SetKey(DS.haveSafePosition, memory.MemoryContainsObjectOfType(typeof(InformationSafePosition)));

@@ -55,20 +55,10 @@ public class AISystemSuspicionManager : AISystem
         }
         snapshot.Clear();
 
-        // The unsure, newest first (a stable insertion sort: equal times keep memory order).
+        // The unsure, newest first (equal times keep memory order).
         foreach (var item in memory.Items)
             if (item is InformationSuspicion s && !s.IsSure) unsure.Add(s);
-        for (int i = 1; i < unsure.Count; i++)
-        {
-            var x = unsure[i];
-            int j = i - 1;
-            while (j >= 0 && unsure[j].UpdateTime < x.UpdateTime)
-            {
-                unsure[j + 1] = unsure[j];
-                j--;
-            }
-            unsure[j + 1] = x;
-        }
+        StableSort.Descending(unsure, static s => s.UpdateTime);
         for (int i = unsure.Count - 1; i >= 0; i--)
         {
             var s = unsure[i];

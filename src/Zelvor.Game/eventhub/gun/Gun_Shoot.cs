@@ -9,10 +9,10 @@ namespace Zelvor;
 public class Gun_Shoot : WeaponBase
 {
     /// <summary>What one shot adds to the spinner's engine force, for 3 s.</summary>
-    public const float SpinUpPerShot = 0.3f;
+    public const float SpinUpPerShot = LauncherEffects.SpinUpPerShot;
 
     /// <summary>Seconds a shot's spin-up lasts.</summary>
-    public const float SpinUpSeconds = 3f;
+    public const float SpinUpSeconds = LauncherEffects.SpinUpSeconds;
 
     /// <summary>The hub on this object.</summary>
     public Gun_Master? gun_Master;
@@ -140,7 +140,7 @@ public class Gun_Shoot : WeaponBase
         get => _engineForce;
         set
         {
-            if (MainRotorController != null) MainRotorController.RotarSpeed = value * 80f;
+            LauncherEffects.SpinRotor(MainRotorController, value);
             _engineForce = value;
         }
     }
@@ -187,11 +187,7 @@ public class Gun_Shoot : WeaponBase
             EngineForce += SpinUpPerShot;
             Invoke(nameof(StopRotate), SpinUpSeconds);
         }
-        if (Muzzle != null)
-        {
-            var flash = Instantiate(Muzzle, position, rotation, transform);
-            Destroy(flash, MuzzleLifeTime);
-        }
+        LauncherEffects.Flash(Muzzle, position, rotation, transform, MuzzleLifeTime);
         for (int i = 0; i < Missile.Count; i++)
         {
             var template = Missile[i];
@@ -229,10 +225,7 @@ public class Gun_Shoot : WeaponBase
                     Log.Warning($"Gun '{name}' has no shell outlet at index {currentOuter}; shells leave from the gun");
                 }
             }
-            var shell = Instantiate(Shell, outlet.position, Rand.rotation);
-            Destroy(shell, ShellLifeTime);
-            var body = shell.GetComponent<RigidBody>();
-            if (body != null) body.AddForce(outlet.forward * ShellOutForce);
+            LauncherEffects.EjectCasing(Shell, outlet, ShellLifeTime, ShellOutForce);
         }
         if (SoundGun.Count > 0 && audio != null)
         {

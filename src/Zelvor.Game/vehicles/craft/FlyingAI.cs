@@ -124,11 +124,7 @@ public class FlyingAI : Behaviour
         var outlet = useFirstOutlet ? SP1 : SP2;
         useFirstOutlet = !useFirstOutlet;
         var from = outlet != null ? outlet : t;
-        var shot = Instantiate(bullet, from.position, t.rotation);
-        var damage = shot.GetComponent<DamageBase>();
-        if (damage != null) damage.Owner = sceneObject;
-        var mover = shot.GetComponent<WeaponBase>();
-        if (mover != null) mover.Owner = sceneObject;
+        ProjectileShot.Own(Instantiate(bullet, from.position, t.rotation), sceneObject);
         if (shotSound != null) AudioSource.PlayClipAtPoint(shotSound, from.position);
     }
 }

@@ -30,14 +30,8 @@ internal static class ProjectileShot
         SceneObject? target, bool bodyProjectile, float push)
     {
         var shot = EngineObject.Instantiate(template, position, rotation);
-        var damage = shot.GetComponent<DamageBase>();
-        if (damage != null) damage.Owner = owner;
-        var mover = shot.GetComponent<WeaponBase>();
-        if (mover != null)
-        {
-            mover.Owner = owner;
-            mover.Target = target;
-        }
+        var mover = Own(shot, owner);
+        if (mover != null) mover.Target = target;
         if (direction.LengthSquared() > 0f) shot.transform.forward = direction;
         if (!bodyProjectile) return;
         var body = shot.GetComponent<RigidBody>();
@@ -45,6 +39,17 @@ internal static class ProjectileShot
         var ownerBody = owner != null ? owner.GetComponent<RigidBody>() : null;
         if (ownerBody != null) body.velocity = ownerBody.velocity;
         body.AddForce(direction * push, ForceMode.Force);
+    }
+
+    /// <summary>Hands a fresh projectile to its owner (its damage and its mover), so its hits are the owner's and
+    /// never strike the owner itself; returns the mover, if it has one.</summary>
+    public static WeaponBase? Own(SceneObject shot, SceneObject? owner)
+    {
+        var damage = shot.GetComponent<DamageBase>();
+        if (damage != null) damage.Owner = owner;
+        var mover = shot.GetComponent<WeaponBase>();
+        if (mover != null) mover.Owner = owner;
+        return mover;
     }
 
     /// <summary>The weapon's own audio source, added when it has none.</summary>

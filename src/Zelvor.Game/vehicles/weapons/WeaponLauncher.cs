@@ -121,13 +121,9 @@ public partial class WeaponLauncher : WeaponBase
 
     [NotCloned] private readonly LockOn lockOn = new();
 
-    // Each shot spins the main rotor up by this much engine force and takes it back this many seconds later,
-    // so a burst of fire visibly revs the rotor; the rotor's speed is this many times the engine force.
-    private const float SpinUpPerShot = 0.3f;
-    private const float SpinUpSeconds = 3f;
-    private const float RotorSpeedPerEngineForce = 80f;
-
-    // Farther than any lock distance, so the first candidate in range and cone always wins.
+    // Each shot spins the main rotor up and takes it back a few seconds later, so a burst of fire visibly revs it.
+    private const float SpinUpPerShot = LauncherEffects.SpinUpPerShot;
+    private const float SpinUpSeconds = LauncherEffects.SpinUpSeconds;
 
     /// <summary>Rotor spin-up: writing sets the main rotor's speed to 80 times the value.</summary>
     public float EngineForce
@@ -135,7 +131,7 @@ public partial class WeaponLauncher : WeaponBase
         get => _engineForce;
         set
         {
-            if (MainRotorController != null) MainRotorController.RotarSpeed = value * RotorSpeedPerEngineForce;
+            LauncherEffects.SpinRotor(MainRotorController, value);
             _engineForce = value;
         }
     }
@@ -184,11 +180,7 @@ public partial class WeaponLauncher : WeaponBase
             Invoke(nameof(StopRotate), SpinUpSeconds);
         }
 
-        if (Muzzle != null)
-        {
-            var flash = Instantiate(Muzzle, position, rotation, t);
-            Destroy(flash, MuzzleLifeTime);
-        }
+        LauncherEffects.Flash(Muzzle, position, rotation, t, MuzzleLifeTime);
 
         if (Missile != null)
             for (int i = 0; i < NumBullet; i++) SpawnProjectile(position, rotation, t.forward);
@@ -213,10 +205,7 @@ public partial class WeaponLauncher : WeaponBase
             var entry = ShellOuter[currentOuter % ShellOuter.Count];
             if (entry != null) outlet = entry;
         }
-        var casing = Instantiate(Shell!, outlet.position, Rand.rotation);
-        Destroy(casing, ShellLifeTime);
-        var body = casing.GetComponent<RigidBody>();
-        if (body != null) body.AddForce(outlet.forward * ShellOutForce, ForceMode.Force);
+        LauncherEffects.EjectCasing(Shell!, outlet, ShellLifeTime, ShellOutForce);
     }
 
     /// <inheritdoc />
