@@ -17,7 +17,6 @@ internal sealed class MissionReplay : IDisposable
     private readonly RunRecord record;
     private readonly RunObserver observer;
     private readonly PilotBot pilot = new();
-    private readonly CombatMarks marks = new();
     private readonly PlayLoop loop;
 
     public MissionReplay(int mission, int seed)
@@ -27,15 +26,14 @@ internal sealed class MissionReplay : IDisposable
         run = new PlayRun(options, liveOutput: null);
         record = run.Record;
         observer = new RunObserver(record);
-        run.Observer = observer;
         run.OpenStore();
         var driver = run.Driver;
         var starter = new MissionStarter(driver, record, mission);
         var front = new FrontEndPassage(Engine, driver, record);
         var context = new PlayContext(Engine, record, driver, options) { Observer = observer, Starter = starter, Passage = front };
         // The way in of `zelvor play`, played by the same loop; the replay stops where the mission's play begins.
-        loop = new PlayLoop(run, pilot, context, new UnitObserver(record),
-            new PassagePhase(front), new BuyingPhase(new StoreBuyer(driver, record, options.Items)), new StartingPhase(starter, mission));
+        loop = new PlayLoop(run, pilot, context, new UnitObserver(record), markCombat: true,
+            wayIn: [new PassagePhase(front), new BuyingPhase(new StoreBuyer(driver, record, options.Items)), new StartingPhase(starter, mission)]);
         if (!loop.PlayWayIn()) throw new InvalidOperationException(loop.Failure);
     }
 
@@ -45,7 +43,7 @@ internal sealed class MissionReplay : IDisposable
     public int Played => loop.Played;
 
     /// <summary>The combat events of the last frame played (<see cref="CombatMarks"/> bits).</summary>
-    public int LastMarks { get; private set; }
+    public int LastMarks => loop.LastMarks;
 
     /// <summary>Enemies that have joined the mission so far (what the record's spawn lines count).</summary>
     public int Spawned => observer.Spawned;
@@ -82,8 +80,6 @@ internal sealed class MissionReplay : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         loop.AfterStep();
         RunnerBytes = runnerBefore + GC.GetAllocatedBytesForCurrentThread() - before;
-        // Outside the weighing: the runner looks for these only with --stats.
-        LastMarks = marks.Look(pilot, observer, loop.DeathsWritten);
         LastLines = record.Added - linesBefore;
     }
 

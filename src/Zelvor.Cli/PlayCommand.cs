@@ -183,8 +183,7 @@ internal static class PlayCommand
             var player = botEntry.Create();
             // A mission bot goes in through the front end and the mission's buttons; every other bot starts where its
             // scene starts (the theatre's at the front end) and goes on by itself.
-            if (entry.IsTheatre && player.Start != BotStart.AtScene) return PlaySession.Run(options, player, output, control);
-            return RangeSession.Run(options, player, entry.IsTheatre ? Zelvor.Content.SceneNames.FrontEnd : entry.Name, output, control);
+            return PlaySession.Run(options, player, entry.IsTheatre, output, control);
         });
         return command;
     }

@@ -8,26 +8,23 @@ namespace Zelvor.Cli;
 /// The one loop that plays every frame of a run, whatever its scene and bot, from the first frame of the way in to the
 /// last of the bot's play. Every frame is the same three parts: before the game's step (the way in's phase makes its
 /// presses between frames; in the bot's play the frame's statistics begin, the mission's buttons are pressed on while
-/// a restart presses them, and the bot ticks), the step (<see cref="PlayRun.Step"/>), and after it
-/// (<see cref="PlayRun.AfterStep"/>: the driver, the observer and the pictures; in the bot's play the units are looked
-/// at, every death is written, the bot observes, the frame's combat is marked and its statistics end, and the bot is asked whether its run is
-/// over). The way in is a list of phases (<see cref="RunPhase"/>) played in turn; the bot's play begins when the last
-/// is over. The sessions say only which phases a run has and what its summary holds.
+/// a restart presses them, and the bot ticks), the step (<see cref="PlayRun.Step"/>), and after it the run's duties,
+/// one list in order (<see cref="Duties"/>): the driver lets go of the frame's presses, the theatre's observer looks,
+/// the pictures are taken; in the bot's play the units are looked at, every death is written, the bot observes, the
+/// frame's combat is marked; the frame's statistics end. Then the bot is asked whether its run is over. The way in is a
+/// list of phases (<see cref="RunPhase"/>) played in turn; the bot's play begins when the last is over. The session
+/// says only which phases a run has and what its summary holds.
 /// </summary>
-/// <param name="run">The run whose frames are played.</param>
-/// <param name="bot">The bot ticked before and read after every frame of its play.</param>
-/// <param name="context">What the bot is given; the loop keeps its frame and clock.</param>
-/// <param name="units">In a mission: the units' observer, which looks after every frame of the play.</param>
-/// <param name="wayIn">The phases before the bot's play, in order.</param>
-internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, UnitObserver? units = null, params RunPhase[] wayIn)
+internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, UnitObserver? units = null, bool markCombat = false, params RunPhase[] wayIn)
 {
     /// <summary>Frames played on after the bot says its run is over, so that what its last press caused is in the record.</summary>
     public const int EndFrames = 30;
 
     private const int ProgressEveryFrames = 30;
 
-    private readonly CombatMarks? marks = run.Stats != null ? new CombatMarks() : null;
+    private readonly CombatMarks? marks = run.Stats != null || markCombat ? new CombatMarks() : null;
     private readonly DeathLines deaths = new(context.Record);
+    private FrameDuty[]? duties;
     private float start;
     private int endedFrames = -1;
     private int phase;
@@ -47,6 +44,9 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
 
     /// <summary>Why the run could not go on (a phase of the way in, or the bot, failed), or null.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>The combat events of the last frame of the bot's play (<see cref="CombatMarks"/> bits), when they are marked.</summary>
+    public int LastMarks { get; private set; }
 
     /// <summary>True once the bot has said its run is over.</summary>
     public bool BotEnded => endedFrames >= 0;
@@ -112,28 +112,39 @@ internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, Un
     /// <summary>The game's step of the frame.</summary>
     public void Step() => run.Step();
 
-    /// <summary>The runner's work after the step: the run's, and in the bot's play the units, the bot's look, the frame's marks, the run's end.</summary>
+    /// <summary>The runner's duties after every frame's step, in the order they are done.</summary>
+    public IReadOnlyList<FrameDuty> Duties => duties ??= MakeDuties();
+
+    private FrameDuty[] MakeDuties()
+    {
+        var list = new List<FrameDuty> { new("the driver lets go of the frame's presses", false, run.Driver.AfterFrame) };
+        if (context.Observer is { } observer) list.Add(new("the theatre's observer looks", false, observer.Look));
+        if (run.Pictures is { } pictures) list.Add(new("the pictures", false, pictures.AfterFrame));
+        if (units != null) list.Add(new("the units are looked at", true, units.Look));
+        // Every death is a line before the bot's watch tells what followed it.
+        list.Add(new("every death is written", true, deaths.Look));
+        list.Add(new("the bot observes", true, () => bot.Observe(context)));
+        if (marks != null) list.Add(new("the frame's combat is marked", true, () => LastMarks = marks.Look(bot, context.Observer, deaths.Count)));
+        if (run.Stats is { } stats) list.Add(new("the frame's statistics end", false, () => EndStatistics(stats)));
+        return list.ToArray();
+    }
+
+    private void EndStatistics(FrameStats stats)
+    {
+        if (Playing) stats.Mark(LastMarks);
+        stats.EndFrame(run.Engine);
+    }
+
+    /// <summary>The runner's work after the step: its duties, then in the bot's play the count and the run's end.</summary>
     public void AfterStep()
     {
-        run.AfterStep();
         prepared = false;
         Frames++;
-        var stats = run.Stats;
-        if (!Playing)
-        {
-            stats?.EndFrame(run.Engine);
-            return;
-        }
-        units?.Look();
-        context.Seconds = Time.unscaledTime - start;
-        // Every death is a line before the bot's watch tells what followed it.
-        deaths.Look();
-        bot.Observe(context);
-        if (stats != null)
-        {
-            stats.Mark(marks!.Look(bot, context.Observer, deaths.Count));
-            stats.EndFrame(run.Engine);
-        }
+        if (Playing) context.Seconds = Time.unscaledTime - start;
+        var list = duties ??= MakeDuties();
+        for (int i = 0; i < list.Length; i++)
+            if (Playing || !list[i].InPlayOnly) list[i].Act();
+        if (!Playing) return;
         Played++;
         if (endedFrames < 0 && bot.IsOver(context)) endedFrames = 0;
         if (endedFrames >= 0) endedFrames++;

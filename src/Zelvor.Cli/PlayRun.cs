@@ -7,7 +7,7 @@ namespace Zelvor.Cli;
 
 /// <summary>
 /// What every play of every scene shares: the engine made one way, the phone's services, the pictures, the record,
-/// the log's count, the interface driver, the frame statistics, the store, the frame's step and what follows it, and the run's end.
+/// the log's count, the interface driver, the frame statistics, the store, the frame's step and the run's end.
 /// </summary>
 internal sealed class PlayRun : IDisposable
 {
@@ -49,9 +49,6 @@ internal sealed class PlayRun : IDisposable
     /// <summary>The frame statistics, with --stats.</summary>
     public FrameStats? Stats { get; }
 
-    /// <summary>The theatre's observer of the game, once the play has one; it looks after every frame.</summary>
-    public RunObserver? Observer { get; set; }
-
     /// <summary>
     /// The engine every play runs on: the fixed frame step, the seed, the screen the pictures are taken of, the audio
     /// ring, and warm scene loads and code, so that no frame of play compiles the game's code or the runner's own.
@@ -89,14 +86,6 @@ internal sealed class PlayRun : IDisposable
         Stats?.BeginStep(Engine);
         Engine.Step();
         Stats?.EndStep(Engine);
-    }
-
-    /// <summary>What every frame's step is followed by: the driver, the observer and the pictures look at it.</summary>
-    public void AfterStep()
-    {
-        Driver.AfterFrame();
-        if (Observer != null) Observer.Look();
-        Pictures?.AfterFrame();
     }
 
     /// <summary>Closes the store; the changes it could not write are returned (and are errors of this run).</summary>

@@ -44,7 +44,7 @@ public class SummaryInterruptTests
         var scene = ScenePlayCatalogue.Scene("AiRange")!;
         var options = new PlayOptions("AiRange", "none", Seconds: 0.5f, Seed: 1, StorePath: null, FrameRate: 60f);
 
-        int code = RangeSession.Run(options, scene.Bot("none")!.Create(), scene.Name, output, control);
+        int code = PlaySession.Run(options, scene.Bot("none")!.Create(), scene.IsTheatre, output, control);
 
         Assert.True(written.Signalled);
         string result = RunOutput.Row(written.ToString(), "result")!;
