@@ -6,9 +6,9 @@ namespace Zelvor.Cli;
 
 /// <summary>
 /// The one loop that plays every frame of a run, whatever its scene and bot, from the first frame of the way in to the
-/// last of the bot's play. Every frame is the same three parts: before the game's step (the way in's phase makes its
-/// presses between frames; in the bot's play the frame's statistics begin, the mission's buttons are pressed on while
-/// a restart presses them, and the bot ticks), the step (<see cref="PlayRun.Step"/>), and after it the run's duties,
+/// last of the bot's play. Every frame is the same three parts: before the game's step (the frame's statistics begin;
+/// the way in's phase makes its presses between frames; in the bot's play the mission's buttons are pressed on while a
+/// restart presses them, and the bot ticks), the step (<see cref="PlayRun.Step"/>), and after it the run's duties,
 /// one list in order (<see cref="Duties"/>): the driver lets go of the frame's presses, the theatre's observer looks,
 /// the pictures are taken; in the bot's play the units are looked at, every death is written, the bot observes, the
 /// frame's combat is marked; the frame's statistics end. Then the bot is asked whether its run is over. The way in is a
