@@ -6,8 +6,10 @@ namespace Zelvor.Content.Theatre;
 /// Keeps its camera behind and above the first active of its targets (the player's forms), looking at it, after
 /// everything has moved in the frame. A wall, a building or a body between the target and that spot pulls the
 /// camera in along its line to stand clear in front of it, so the target stays in view and the camera never stands
-/// inside a solid thing; as it comes in it looks lower, at the target's body rather than over its head. It only
-/// moves its own object.
+/// inside a solid thing; as it comes in it looks lower, at the target's body rather than over its head. A target that
+/// has the <see cref="Eye"/> (the soldier on foot) is seen through it instead: the camera stands at the eye and looks
+/// where it looks, leaves the body's own figure out, and lets the weapon camera draw the gun in hand. It only moves
+/// its own object and switches its own camera and the weapon camera.
 /// </summary>
 public sealed class ChaseView : Behaviour, IViewSubject
 {
@@ -15,6 +17,7 @@ public sealed class ChaseView : Behaviour, IViewSubject
     private const float Clearance = 0.5f;
 
     [NotCloned] private readonly RaycastHit[] hits = new RaycastHit[16];
+    [NotCloned] private Camera? own;
 
     /// <summary>The objects followed, first active first.</summary>
     public SceneObject[] Targets { get; set; } = Array.Empty<SceneObject>();
@@ -27,6 +30,28 @@ public sealed class ChaseView : Behaviour, IViewSubject
 
     /// <summary>How far above the target's middle the camera aims from its full distance, in metres.</summary>
     public float AimHeight { get; set; } = 1.5f;
+
+    /// <summary>The eye of the target looked through (a child of that target), or null when every target is chased.</summary>
+    public Transform? Eye { get; set; }
+
+    /// <summary>The camera that draws the gun in hand over the eye's view; it draws only while the view is the eye's.</summary>
+    public Camera? WeaponCamera { get; set; }
+
+    /// <summary>The layers the camera sees from the eye (the body's own figure left out).</summary>
+    public int EyeCullingMask { get; set; } = -1;
+
+    /// <summary>The layers the camera sees while it chases.</summary>
+    public int ChaseCullingMask { get; set; } = -1;
+
+    /// <summary>True while the camera looks through the followed target's eye.</summary>
+    public bool FirstPerson
+    {
+        get
+        {
+            var subject = Subject;
+            return subject != null && Eye != null && Eye.IsChildOf(subject.transform);
+        }
+    }
 
     /// <summary>The first active of the targets, the one the camera follows now.</summary>
     public SceneObject? Subject
@@ -42,6 +67,16 @@ public sealed class ChaseView : Behaviour, IViewSubject
     /// <inheritdoc />
     protected override void LateUpdate()
     {
+        bool throughEye = FirstPerson;
+        if (own == null) own = GetComponent<Camera>();
+        if (own != null) own.cullingMask = throughEye ? EyeCullingMask : ChaseCullingMask;
+        if (WeaponCamera != null) WeaponCamera.enabled = throughEye;
+        if (throughEye)
+        {
+            transform.position = Eye!.position;
+            transform.rotation = Eye.rotation;
+            return;
+        }
         for (int i = 0; i < Targets.Length; i++)
         {
             var target = Targets[i];
