@@ -5,8 +5,8 @@ using Zelvor.Platform.Rendering;
 namespace Zelvor.Cli.Plays;
 
 /// <summary>
-/// Fights on foot with the five guns: stays out of the craft, turns the body (and the guns' pitch) to the nearest
-/// enemy and walks toward it while it is far, and runs a fixed drill through the on-screen buttons and keys as a
+/// Fights on foot with the five guns: stays out of the craft, turns the view (and the guns' pitch) to the nearest
+/// enemy by the look drag and walks toward it by the on-screen stick while it is far, and runs a fixed drill through the on-screen buttons and keys as a
 /// player would: pistol taps, "Auto" on and off, a magazine emptied and reloaded, the shotgun, the burst rifle
 /// ("Burst", then "Fire1"), the scoped rifle through its scope ("Zoom"), the seeker launcher's lock and rocket, and
 /// the shop (fire while it is open, buy the gun's pack, close). Each action leaves a record line with the gun,
@@ -14,13 +14,15 @@ namespace Zelvor.Cli.Plays;
 /// </summary>
 internal sealed partial class InfantryBot : PlayBot
 {
-    private const float WalkSpeed = 5f;
     private const float CloseEnough = 45f;
     private const float NormalView = 60f;
     // How far from a parked craft's boarding volume, or a building's wall, the walk keeps.
     private const float KeepOffCraft = 3f;
 
+    private const int FootStickFinger = 7, FootLookFinger = 8;
+
     private Engine engine = null!;
+    private FootControls feet = null!;
     private RunRecord record = null!;
     private RunObserver observer = null!;
     private InterfaceDriver driver = null!;
@@ -46,6 +48,7 @@ internal sealed partial class InfantryBot : PlayBot
         record = context.Record;
         observer = context.Observer!;
         driver = context.Driver;
+        feet = new FootControls(engine, FootStickFinger, FootLookFinger);
         engine.Log.AddSink(tally);
     }
 
@@ -179,13 +182,18 @@ internal sealed partial class InfantryBot : PlayBot
 
     // ---- turning and walking -----------------------------------------------------------------------
 
-    // Turns the body to the nearest enemy (the guns pitch with the "Player" child) and walks while it is far,
-    // moving the body as the pilot bot walks it to the helicopter.
+    // Turns the view to the nearest enemy by the look drag (the guns pitch with the eye) and walks toward it by the
+    // stick while it is far, as a player would.
     private void Aim(SceneObject onFoot)
     {
         var t = onFoot.transform;
+        if (feet.Walker == null && !feet.Find(SceneObject.Find("MoveStick"), EngineObject.FindObjectOfType<Content.LookPad>(), onFoot.GetComponent<Content.FirstPersonWalker>())) return;
         var target = NearestEnemy(t.position);
-        if (target == null) return;
+        if (target == null)
+        {
+            feet.StopStick();
+            return;
+        }
         var aimAt = target.transform.position;
         var collider = target.GetComponent<Collider>();
         if (collider != null) aimAt = collider.bounds.center;
@@ -193,13 +201,15 @@ internal sealed partial class InfantryBot : PlayBot
         var flat = new Vector3(to.X, 0f, to.Z);
         float distance = flat.Length();
         if (distance < 0.5f) return;
-        t.rotation = Quaternion.LookRotation(flat / distance, Vector3.UnitY);
-        if (distance > CloseEnough) t.position += Heading(t.position, flat / distance) * MathF.Min(WalkSpeed * Time.deltaTime, distance - CloseEnough);
-        var eye = t.Find(Content.Theatre.ZelvorSceneBuilder.FpsPlayerChild);
-        if (eye == null) return;
-        var fromEye = aimAt - eye.position;
-        float pitch = -MathF.Atan2(fromEye.Y, new Vector2(fromEye.X, fromEye.Z).Length()) * 180f / MathF.PI;
-        eye.localRotation = Quaternion.Euler(pitch, 0f, 0f);
+        if (distance <= CloseEnough)
+        {
+            feet.StopStick();
+            feet.Drag(feet.TurnToward(t, aimAt, aimAt));
+            return;
+        }
+        // Far: walk, going round a craft or a building in the way, looking level along the way.
+        var heading = Heading(t.position, flat / distance);
+        feet.WalkTo(t, t.position + heading * 10f, 0f);
     }
 
     // The walk keeps off the parked craft and the base's buildings: walking into a craft's boarding volume would put

@@ -326,6 +326,7 @@ public sealed partial class ZelvorSceneBuilder
         var sight = new SceneObject("Sight", overlay.transform);
         sight.AddComponent<Image>(i => { i.sprite = ScopePicture.Sight(name + "Sight", 256); i.raycastTarget = false; });
         Ui.Place(sight, Ui.Centre, Vector2.Zero, new Vector2(2f * half, 2f * half));
+        sight.AddComponent<LayoutOverlay>();
         // Either side of the round view, from the screen's edge to the sight's.
         for (int side = -1; side <= 1; side += 2)
         {
@@ -337,6 +338,7 @@ public sealed partial class ZelvorSceneBuilder
             r.pivot = Ui.Centre;
             r.offsetMin = side < 0 ? Vector2.Zero : new Vector2(half, 0f);
             r.offsetMax = side < 0 ? new Vector2(-half, 0f) : Vector2.Zero;
+            dark.AddComponent<LayoutOverlay>();
         }
         overlay.SetActive(false);
         return overlay;
