@@ -29,6 +29,7 @@ internal sealed partial class InfantryBot : PlayBot
     private readonly InfantryTally tally = new();
     private readonly List<SceneObject> enemies = new();
     private readonly List<Collider> parkedCraft = new(8);
+    private readonly RaycastHit[] sight = new RaycastHit[16];
     private StepScript? script;
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private WeaponSelection? selection;
@@ -201,14 +202,17 @@ internal sealed partial class InfantryBot : PlayBot
         var flat = new Vector3(to.X, 0f, to.Z);
         float distance = flat.Length();
         if (distance < 0.5f) return;
-        if (distance <= CloseEnough)
+        // A wall between the eye and the enemy (it stands behind a building): go round that wall until it is seen.
+        var eye = feet.Walker!.Eye;
+        var blocker = eye != null ? Blocker(eye.position, aimAt, target.transform) : null;
+        if (distance <= CloseEnough && blocker == null)
         {
             feet.StopStick();
             feet.Drag(feet.TurnToward(t, aimAt, aimAt));
             return;
         }
-        // Far: walk, going round a craft or a building in the way, looking level along the way.
-        var heading = Heading(t.position, flat / distance);
+        // Far or hidden: walk, going round a craft or a building in the way, looking level along the way.
+        var heading = blocker != null ? Round(t.position, flat / distance, blocker) : Heading(t.position, flat / distance);
         feet.WalkTo(t, t.position + heading * 10f, 0f);
     }
 
@@ -226,6 +230,37 @@ internal sealed partial class InfantryBot : PlayBot
         var round = new Vector3(-away.Z, 0f, away.X);
         if (Vector3.Dot(round, toEnemy) < 0f) round = -round;
         return Vector3.Normalize(round + away * 0.5f);
+    }
+
+    // Along the side of what is in the way that leads toward the enemy, and a little away from it.
+    private static Vector3 Round(Vector3 from, Vector3 toEnemy, Collider obstacle)
+    {
+        var away = from - obstacle.bounds.center;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) return toEnemy;
+        away = Vector3.Normalize(away);
+        var round = new Vector3(-away.Z, 0f, away.X);
+        if (Vector3.Dot(round, toEnemy) < 0f) round = -round;
+        return Vector3.Normalize(round + away * 0.25f);
+    }
+
+    // The nearest solid thing between the eye and the enemy that is not the enemy's, or null when the enemy is seen.
+    private Collider? Blocker(Vector3 eye, Vector3 aimAt, Transform target)
+    {
+        var to = aimAt - eye;
+        float d = to.Length();
+        if (d < 0.01f) return null;
+        int n = Physics.RaycastNonAlloc(new Ray(eye, to / d), sight, d, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        Collider? nearest = null;
+        float best = d;
+        for (int i = 0; i < n; i++)
+        {
+            var c = sight[i].collider;
+            if (c == null || c.transform.IsChildOf(target) || sight[i].distance >= best) continue;
+            nearest = c;
+            best = sight[i].distance;
+        }
+        return nearest;
     }
 
     private Collider? ParkedCraftNear(Vector3 point)
