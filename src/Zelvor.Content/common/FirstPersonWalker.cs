@@ -35,8 +35,11 @@ public sealed class FirstPersonWalker : Behaviour
     /// <summary>Degrees the view turns for each pixel the finger drags.</summary>
     public float DegreesPerPixel { get; set; } = 0.25f;
 
-    /// <summary>How far the eye may look up, degrees.</summary>
-    public float LookUpLimit { get; set; } = 45f;
+    /// <summary>
+    /// How far the eye may look up, degrees: the horizon stays in the lower middle of the picture, so the sky never
+    /// fills it (what is fought here stands on the ground or the water).
+    /// </summary>
+    public float LookUpLimit { get; set; } = 6f;
 
     /// <summary>
     /// How far the eye may look down, degrees: little enough that the horizon stays well inside the picture of the

@@ -84,6 +84,7 @@ public sealed partial class ZelvorSceneBuilder
 
         OnLayer(holder, WeaponLayer, below: true);
         var chase = PlayCamera.GetComponent<ChaseView>()!;
+        chase.EyeTarget = OnFoot;
         chase.Eye = fpsEye;
         chase.WeaponCamera = weaponView;
         chase.EyeCullingMask = ~(1 << WeaponLayer) & ~(1 << OwnBodyLayer);

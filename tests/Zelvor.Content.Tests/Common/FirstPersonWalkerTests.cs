@@ -108,11 +108,13 @@ public sealed class FirstPersonWalkerTests
     }
 
     [Theory]
-    // A drag right turns the body right; a drag down tilts the eye down, but only to its limit.
+    // A drag right turns the body right; a drag down tilts the eye down and a drag up tilts it up, each only to its
+    // limit (the horizon stays in the picture).
     [InlineData(40f, 0f, 10f, 0f)]
     [InlineData(-80f, 0f, -20f, 0f)]
     [InlineData(0f, -200f, 0f, 12f)]
-    [InlineData(0f, 100f, 0f, -25f)]
+    [InlineData(0f, 100f, 0f, -6f)]
+    [InlineData(0f, 16f, 0f, -4f)]
     public void A_drag_on_the_look_pad_turns_the_body_and_tilts_the_eye(float dx, float dy, float yaw, float pitch)
     {
         using var yard = new Yard();
