@@ -255,7 +255,8 @@ public sealed partial class ZelvorSceneBuilder
         var gun = new SceneObject(name, holder.transform);
         gun.transform.localPosition = new Vector3(0.25f, -0.2f, 0.45f);
         gun.AddComponent<Gun_Master>();
-        Looks.Add(gun, PrimitiveMeshes.Box(size, name), Palette.Rotor * 1.4f);
+        // Slim, and reaching forward from the hand on its grip, as the gun in hand is seen from the eye.
+        Looks.Add(gun, PrimitiveMeshes.Box(new Vector3(size.X * 0.5f, size.Y * 0.7f, size.Z), name), Palette.Rotor * 1.4f, new Vector3(0f, 0f, size.Z * 0.5f - 0.05f));
         return gun;
     }
 
@@ -302,7 +303,11 @@ public sealed partial class ZelvorSceneBuilder
     {
         var arms = new SceneObject("Arms", gun.transform);
         arms.transform.localPosition = new Vector3(-0.1f, -0.15f, -0.2f);
-        Looks.Add(arms, PrimitiveMeshes.Box(new Vector3(0.35f, 0.12f, 0.4f), "Arms"), Palette.PlayerOnFoot * 0.8f);
+        // Seen from the eye: the right forearm in its sleeve comes up from the screen's lower right to the grip, the
+        // hand round it, and the left hand under the fore-end.
+        Looks.Add(arms, PrimitiveMeshes.Box(new Vector3(0.09f, 0.09f, 0.36f), "Forearm"), Palette.PlayerOnFoot * 0.8f, new Vector3(0.1f, 0.06f, 0.05f), Quaternion.Euler(-12f, -8f, 0f));
+        Looks.Add(arms, PrimitiveMeshes.Box(new Vector3(0.08f, 0.07f, 0.09f), "Hand"), FigureLook.Skin, new Vector3(0.1f, 0.11f, 0.24f));
+        Looks.Add(arms, PrimitiveMeshes.Box(new Vector3(0.07f, 0.06f, 0.08f), "LeftHand"), FigureLook.Skin, new Vector3(0.08f, 0.13f, 0.42f));
         var animator = arms.AddComponent<Animator>(a => a.controller = FpsAnimators.Arms());
         arms.AddComponent<WeaponAnimCtrller>(c =>
         {
