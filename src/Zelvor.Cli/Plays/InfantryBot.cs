@@ -5,8 +5,8 @@ using Zelvor.Platform.Rendering;
 namespace Zelvor.Cli.Plays;
 
 /// <summary>
-/// Fights on foot with the five guns: stays out of the craft, turns the body (and the guns' pitch) to the nearest
-/// enemy and walks toward it while it is far, and runs a fixed drill through the on-screen buttons and keys as a
+/// Fights on foot with the five guns: stays out of the craft, turns the view (and the guns' pitch) to the nearest
+/// enemy by the look drag and walks toward it by the on-screen stick while it is far, and runs a fixed drill through the on-screen buttons and keys as a
 /// player would: pistol taps, "Auto" on and off, a magazine emptied and reloaded, the shotgun, the burst rifle
 /// ("Burst", then "Fire1"), the scoped rifle through its scope ("Zoom"), the seeker launcher's lock and rocket, and
 /// the shop (fire while it is open, buy the gun's pack, close). Each action leaves a record line with the gun,
@@ -14,19 +14,22 @@ namespace Zelvor.Cli.Plays;
 /// </summary>
 internal sealed partial class InfantryBot : PlayBot
 {
-    private const float WalkSpeed = 5f;
     private const float CloseEnough = 45f;
     private const float NormalView = 60f;
     // How far from a parked craft's boarding volume, or a building's wall, the walk keeps.
     private const float KeepOffCraft = 3f;
 
+    private const int FootStickFinger = 7, FootLookFinger = 8;
+
     private Engine engine = null!;
+    private FootControls feet = null!;
     private RunRecord record = null!;
     private RunObserver observer = null!;
     private InterfaceDriver driver = null!;
     private readonly InfantryTally tally = new();
     private readonly List<SceneObject> enemies = new();
     private readonly List<Collider> parkedCraft = new(8);
+    private readonly RaycastHit[] sight = new RaycastHit[16];
     private StepScript? script;
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private WeaponSelection? selection;
@@ -46,6 +49,7 @@ internal sealed partial class InfantryBot : PlayBot
         record = context.Record;
         observer = context.Observer!;
         driver = context.Driver;
+        feet = new FootControls(engine, FootStickFinger, FootLookFinger);
         engine.Log.AddSink(tally);
     }
 
@@ -179,13 +183,18 @@ internal sealed partial class InfantryBot : PlayBot
 
     // ---- turning and walking -----------------------------------------------------------------------
 
-    // Turns the body to the nearest enemy (the guns pitch with the "Player" child) and walks while it is far,
-    // moving the body as the pilot bot walks it to the helicopter.
+    // Turns the view to the nearest enemy by the look drag (the guns pitch with the eye) and walks toward it by the
+    // stick while it is far, as a player would.
     private void Aim(SceneObject onFoot)
     {
         var t = onFoot.transform;
+        if (feet.Walker == null && !feet.Find(SceneObject.Find("MoveStick"), EngineObject.FindObjectOfType<Content.LookPad>(), onFoot.GetComponent<Content.FirstPersonWalker>())) return;
         var target = NearestEnemy(t.position);
-        if (target == null) return;
+        if (target == null)
+        {
+            feet.StopStick();
+            return;
+        }
         var aimAt = target.transform.position;
         var collider = target.GetComponent<Collider>();
         if (collider != null) aimAt = collider.bounds.center;
@@ -193,13 +202,18 @@ internal sealed partial class InfantryBot : PlayBot
         var flat = new Vector3(to.X, 0f, to.Z);
         float distance = flat.Length();
         if (distance < 0.5f) return;
-        t.rotation = Quaternion.LookRotation(flat / distance, Vector3.UnitY);
-        if (distance > CloseEnough) t.position += Heading(t.position, flat / distance) * MathF.Min(WalkSpeed * Time.deltaTime, distance - CloseEnough);
-        var eye = t.Find(Content.Theatre.ZelvorSceneBuilder.FpsPlayerChild);
-        if (eye == null) return;
-        var fromEye = aimAt - eye.position;
-        float pitch = -MathF.Atan2(fromEye.Y, new Vector2(fromEye.X, fromEye.Z).Length()) * 180f / MathF.PI;
-        eye.localRotation = Quaternion.Euler(pitch, 0f, 0f);
+        // A wall between the eye and the enemy (it stands behind a building): go round that wall until it is seen.
+        var eye = feet.Walker!.Eye;
+        var blocker = eye != null ? Blocker(eye.position, aimAt, target.transform) : null;
+        if (distance <= CloseEnough && blocker == null)
+        {
+            feet.StopStick();
+            feet.Drag(feet.TurnToward(t, aimAt, aimAt));
+            return;
+        }
+        // Far or hidden: walk, going round a craft or a building in the way, looking level along the way.
+        var heading = blocker != null ? Round(t.position, flat / distance, blocker) : Heading(t.position, flat / distance);
+        feet.WalkTo(t, t.position + heading * 10f, 0f);
     }
 
     // The walk keeps off the parked craft and the base's buildings: walking into a craft's boarding volume would put
@@ -216,6 +230,37 @@ internal sealed partial class InfantryBot : PlayBot
         var round = new Vector3(-away.Z, 0f, away.X);
         if (Vector3.Dot(round, toEnemy) < 0f) round = -round;
         return Vector3.Normalize(round + away * 0.5f);
+    }
+
+    // Along the side of what is in the way that leads toward the enemy, and a little away from it.
+    private static Vector3 Round(Vector3 from, Vector3 toEnemy, Collider obstacle)
+    {
+        var away = from - obstacle.bounds.center;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) return toEnemy;
+        away = Vector3.Normalize(away);
+        var round = new Vector3(-away.Z, 0f, away.X);
+        if (Vector3.Dot(round, toEnemy) < 0f) round = -round;
+        return Vector3.Normalize(round + away * 0.25f);
+    }
+
+    // The nearest solid thing between the eye and the enemy that is not the enemy's, or null when the enemy is seen.
+    private Collider? Blocker(Vector3 eye, Vector3 aimAt, Transform target)
+    {
+        var to = aimAt - eye;
+        float d = to.Length();
+        if (d < 0.01f) return null;
+        int n = Physics.RaycastNonAlloc(new Ray(eye, to / d), sight, d, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        Collider? nearest = null;
+        float best = d;
+        for (int i = 0; i < n; i++)
+        {
+            var c = sight[i].collider;
+            if (c == null || c.transform.IsChildOf(target) || sight[i].distance >= best) continue;
+            nearest = c;
+            best = sight[i].distance;
+        }
+        return nearest;
     }
 
     private Collider? ParkedCraftNear(Vector3 point)

@@ -1,9 +1,11 @@
+using Zelvor.Content;
 using Zelvor.Platform.Physics;
 
 namespace Zelvor.Cli.Plays;
 
 /// <summary>
-/// Flies the player's helicopter: walks the on-foot player into the parked helicopter, takes off, turns and
+/// Flies the player's helicopter: walks the on-foot player into the parked helicopter by the on-screen stick and
+/// the look drag, takes off, turns and
 /// flies toward the nearest enemy, and fires while the missile pod holds a lock (or the enemy is dead ahead
 /// and close). The helicopter is flown through the virtual input's buttons only; the bot reads the scene to
 /// decide. It counts the rounds fired and the hits enemy receivers take for the summary. When no enemy has
@@ -38,7 +40,10 @@ internal sealed class PilotBot : PlayBot
     private const float MinimumRange = 45f;
     private const float ReturnRange = 140f;
 
+    private const int FootStickFinger = 7, FootLookFinger = 8;
+
     private Engine engine = null!;
+    private FootControls feet = null!;
     private RunRecord record = null!;
     private SupportCaller caller = null!;
     private readonly PilotTally tally = new();
@@ -67,6 +72,7 @@ internal sealed class PilotBot : PlayBot
         engine = context.Engine;
         record = context.Record;
         caller = new SupportCaller(context.Driver, record);
+        feet = new FootControls(engine, FootStickFinger, FootLookFinger);
     }
 
     /// <summary>True once the helicopter has left the ground above 10 m.</summary>
@@ -94,7 +100,11 @@ internal sealed class PilotBot : PlayBot
         if (manager != null && ZelvorManager.CurrentState == ZelvorManager.GameState.Playing)
         {
             var h = manager.playerHandler;
-            if (h.isPlayerHeli && h.playerHel != null && h.playerHel.activeInHierarchy) Fly(h.playerHel);
+            if (h.isPlayerHeli && h.playerHel != null && h.playerHel.activeInHierarchy)
+            {
+                feet.LetGo();
+                Fly(h.playerHel);
+            }
             else if (h.isPlayerFps && h.playerFps != null) WalkToHelicopter(h.playerFps);
         }
         Apply();
@@ -109,18 +119,14 @@ internal sealed class PilotBot : PlayBot
         caller.Tick(Airborne);
     }
 
-    // Until the soldier walks by himself, the bot walks the on-foot body to the parked helicopter's volume.
+    // Runs the on-foot player into the parked helicopter by the stick and "Run", turning toward it by the look drag.
     private void WalkToHelicopter(SceneObject onFoot)
     {
         var parked = EngineObject.FindObjectOfType<PlayerHeli>();
         if (parked == null) return;
-        var t = onFoot.transform;
-        var to = parked.transform.position - t.position;
-        to.Y = 0f;
-        float step = WalkSpeed * Time.deltaTime;
-        float d = to.Length();
-        if (d <= 0.01f) return;
-        t.position += to / d * MathF.Min(step, d);
+        if (feet.Walker == null && !feet.Find(SceneObject.Find("MoveStick"), EngineObject.FindObjectOfType<LookPad>(), onFoot.GetComponent<FirstPersonWalker>())) return;
+        feet.Run(true);
+        feet.WalkTo(onFoot.transform, parked.transform.position, 0f);
     }
 
     private void Fly(SceneObject heli)

@@ -29,7 +29,7 @@ internal static class ScenePlayCatalogue
             new("tour", "from the mission's start, a step every 2 s: pauses and resumes, opens and closes the shop, restarts and starts the mission again; after a mission's end, the game's own restart and the mission again", () => new TourBot()),
             new("menus", "tries every menu: the rating panel, share, rate, videos, the paged help, exit and back, the mission, the shop, pause and MENU", () => new MenusBot()),
             BotEntry.Monkey(QuitButtons),
-            new("infantry", "stays on foot facing the nearest enemy: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop", () => new InfantryBot()),
+            new("infantry", "stays on foot, turning to the nearest enemy by the look drag and walking by the stick: taps, \"Auto\", empties and reloads, switches the five guns, bursts, zooms, locks and fires rockets, fires, buys and closes in the shop", () => new InfantryBot()),
         ], IsTheatre: true),
         new(SceneNames.SoldierRange, "the soldier's test range: the player soldier, walls, ramps and targets",
         [
@@ -43,7 +43,7 @@ internal static class ScenePlayCatalogue
         ]),
         new(SceneNames.Outpost, "a walled outpost: guards and raiders, crates, a barrel and a boulder chute, an item cache",
         [
-            new("scout", "steps into a guard's view, runs beyond 40 m until nobody pursues, takes every item of the cache", () => new ScoutBot()),
+            new("scout", "walks by the stick and the look drag: steps into a guard's view, runs beyond 40 m until nobody pursues, takes every item of the cache", () => new ScoutBot()),
             BotEntry.Idle(() => new KeptSceneWatch(record => new OutpostWatch(record))),
             BotEntry.Monkey(),
         ]),
@@ -51,8 +51,8 @@ internal static class ScenePlayCatalogue
         [
             BotEntry.Idle(() => new SquadSceneWatch()),
             new("drill", "at 20 s raises the board; a soldier sees it and, once sure, chooses it as its target; it draws, aims, fires bursts, reloads and holsters when the board falls", () => new DrillBot()),
-            new("range", "the player fires once from behind the inner wall (heard, not seen), walks into view (seen, sure, told, targeted; the soldiers draw and fire) and fires back until all four are down", () => new AiRangeBot()),
-            new("fight", "the squad fights a player of normal health: a shot from hiding, a run to cover, a live grenade rolled from there, fire from the wall's ends with reloads behind it, then the player rushes the survivor; --watch K copies the panel for soldier K", () => new FightBot()),
+            new("range", "the range's player is a target figure with no controls, so this bot moves and turns its body itself: the player fires once from behind the inner wall (heard, not seen), walks into view (seen, sure, told, targeted; the soldiers draw and fire) and fires back until all four are down", () => new AiRangeBot()),
+            new("fight", "the squad fights a player of normal health (a figure with no controls: the bot moves it itself): a shot from hiding, a run to cover, a live grenade rolled from there, fire from the wall's ends with reloads behind it, then the player rushes the survivor; --watch K copies the panel for soldier K", () => new FightBot()),
             BotEntry.Monkey(),
         ]),
         new(SceneNames.Yard, "the vehicle yard: AI cars on a road loop with brake zones, test drivers and cameras, steering and look rigs, a tilt helicopter, a firing stand",

@@ -4,7 +4,8 @@ namespace Zelvor.Cli.Plays;
 /// Scouts the outpost on foot: waits at the gate, steps inside into the gate guard's view and holds until a
 /// guard gives chase, runs back out until no one pursues (beyond their 40 m sight), then walks the item cache
 /// past every box and the heart, turns to the field radio until it is in the aim's reach and reaches for it
-/// with "Grab". It moves the player's body as a player walking would, and reads the scene only to decide.
+/// with "Grab". It walks by the on-screen stick ("Run" held to run) and turns by the look drag, as a player
+/// would, and reads the scene only to decide.
 /// </summary>
 internal sealed class ScoutBot : PlayBot
 {
@@ -27,7 +28,11 @@ internal sealed class ScoutBot : PlayBot
     };
     private static readonly Vector3 RadioAt = new(-40f, 1.2f, -86f);
 
+    // Within this far of a point the walk is there (the walker does not stop on a coin).
+    private const float Arrive = 0.6f;
+
     private OutpostWatch watch = null!;
+    private FootControls feet = null!;
     private SceneObject? player;
     private StepScript script = null!;
     // The run out and the wait out of sight take turns until nobody pursues for long enough: one step, two moods.
@@ -41,6 +46,7 @@ internal sealed class ScoutBot : PlayBot
     public override void Begin(PlayContext context)
     {
         watch = new OutpostWatch(context.Record);
+        feet = new FootControls(context.Engine, 7, 8);
         watch.Begin();
         player = SceneObject.FindWithTag("Player");
         // Steps named by what the scout does; where what it says depends on how the step went, the step says it.
@@ -165,27 +171,32 @@ internal sealed class ScoutBot : PlayBot
         return aim != null && aim.itemInRange && aim.itemAvailableForPickup != null;
     }
 
-    // Walks the body toward a point on the ground, facing the way it goes; true once there.
+    // Walks the body toward a point on the ground by the stick (with "Run" held to run), turning toward it by the
+    // look drag; true once there.
     private bool WalkTo(Vector3 point, float speed)
     {
-        var t = player!.transform;
-        var to = point - t.position;
-        to.Y = 0f;
-        float d = to.Length();
-        if (d <= 0.05f) return true;
-        var dir = to / d;
-        t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z));
-        t.position += dir * MathF.Min(speed * Time.deltaTime, d);
-        return false;
+        if (!Hands()) return false;
+        feet.Run(speed > WalkSpeed);
+        bool there = feet.WalkTo(player!.transform, point, Arrive);
+        if (there) feet.Run(false);
+        return there;
     }
 
-    private void FaceNorth() => player!.transform.rotation = Quaternion.Identity;
+    private void FaceNorth()
+    {
+        if (!Hands()) return;
+        feet.StopStick();
+        feet.Drag(feet.TurnToward(player!.transform, player.transform.position + Vector3.UnitZ * 20f));
+    }
 
     private void Face(Vector3 point)
     {
-        var t = player!.transform;
-        var to = point - t.position;
-        if (to.X * to.X + to.Z * to.Z < 1e-6f) return;
-        t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X, to.Z));
+        if (!Hands()) return;
+        feet.StopStick();
+        feet.Drag(feet.TurnToward(player!.transform, point, point));
     }
+
+    // The thumbs find the stick, the look pad and the walker they drive once.
+    private bool Hands() => feet.Walker != null
+        || feet.Find(SceneObject.Find("MoveStick"), EngineObject.FindObjectOfType<Content.LookPad>(), player != null ? player.GetComponent<Content.FirstPersonWalker>() : null);
 }

@@ -2,7 +2,8 @@ using Zelvor.Content.Theatre;
 
 namespace Zelvor.Content.Outpost;
 
-// The first-person player, a root object outside the gate: capsule and kinematic body, a soldier's figure, the camera, the hub
+// The first-person player, a root object outside the gate: character controller walked by the stick and the look
+// drag, kinematic body, a soldier's figure, the camera, the hub
 // with the sale's ammunition keys, the hurt overlay, the aim at items with its reach volume, and the hand
 // that the "Grab" button pushes into that volume.
 public sealed partial class OutpostSceneBuilder
@@ -29,11 +30,14 @@ public sealed partial class OutpostSceneBuilder
     {
         Player = new SceneObject("Player") { tag = Tags.Player, layer = OutpostNames.PlayerLayer };
         Player.transform.position = PlayerStart;
-        Player.AddComponent<CapsuleCollider>(c =>
+        // Walked by its controller through the stick and the look drag; the kinematic body stays for the strikes.
+        Player.AddComponent<CharacterController>(c =>
         {
             c.center = new Vector3(0f, 0.9f, 0f);
             c.radius = 0.4f;
             c.height = 1.8f;
+            c.stepOffset = 0.4f;
+            c.slopeLimit = 45f;
         });
         Player.AddComponent<RigidBody>(b =>
         {
@@ -54,6 +58,12 @@ public sealed partial class OutpostSceneBuilder
             c.cullingMask = ~(1 << OutpostNames.PlayerLayer);
         });
         camera.AddComponent<AudioListener>();
+        var look = LookPad;
+        Player.AddComponent<FirstPersonWalker>(w =>
+        {
+            w.Eye = camera.transform;
+            w.Look = look;
+        });
 
         // The reach: a trigger in front of the chest, part of the player's body, on the reach layer.
         var reach = new SceneObject("Reach", Player.transform) { layer = OutpostNames.ReachLayer };

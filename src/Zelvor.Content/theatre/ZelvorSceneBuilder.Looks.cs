@@ -22,6 +22,8 @@ public sealed partial class ZelvorSceneBuilder
         Looks.Add(FormSwitchPad, PrimitiveMeshes.Box(new Vector3(6f, 0.1f, 6f), "FormSwitchPad"), Palette.Pad, new Vector3(0f, 0.06f, 0f));
 
         FigureLook.Stand(OnFoot, Palette.PlayerOnFoot, new Vector3(0f, -0.9f, 0f));
+        // The eye looks out from inside this figure: the view through it leaves the figure out.
+        OnLayer(OnFoot, OwnBodyLayer, below: false);
         Looks.Standing(VehicleForm, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle);
         HelicopterLook(HelicopterForm, Palette.PlayerHelicopter);
         foreach (var parked in new[] { ParkedHelicopter, ParkedHelicopterTemplate })

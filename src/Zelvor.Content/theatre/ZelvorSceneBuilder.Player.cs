@@ -2,8 +2,8 @@ using Zelvor.Content.Helicopter;
 
 namespace Zelvor.Content.Theatre;
 
-// The player's root with its three forms: the on-foot player (tagged "Player"), the ground vehicle and the
-// flyable helicopter, each with a cabin the on-foot body rides in.
+// The player's root with its three forms: the on-foot player (tagged "Player", walked by its character controller),
+// the ground vehicle and the flyable helicopter, each with a cabin the on-foot body rides in.
 public sealed partial class ZelvorSceneBuilder
 {
     /// <summary>The root of every player form, shown while playing.</summary>
@@ -36,7 +36,14 @@ public sealed partial class ZelvorSceneBuilder
 
         OnFoot = new SceneObject("PlayerFps", PlayerRoot.transform) { tag = Tags.Player };
         OnFoot.transform.position = PlayerStart;
-        OnFoot.AddComponent<CapsuleCollider>(c => { c.radius = 0.4f; c.height = 1.8f; });
+        // The body walks by its controller; the kinematic body stays for what the game asks of a body it strikes.
+        OnFoot.AddComponent<CharacterController>(c =>
+        {
+            c.radius = 0.4f;
+            c.height = 1.8f;
+            c.stepOffset = 0.4f;
+            c.slopeLimit = 45f;
+        });
         OnFoot.AddComponent<RigidBody>(b => { b.isKinematic = true; b.useGravity = false; });
 
         VehicleForm = new SceneObject("PlayerVehicle", PlayerRoot.transform);

@@ -22,7 +22,17 @@ public sealed partial class ZelvorSceneBuilder
     /// <summary>The panel of the on-foot player's on-screen controls.</summary>
     public SceneObject FpsControls { get; private set; } = null!;
 
+    /// <summary>The layer of the on-foot player's own figure, which the view from its eye leaves out.</summary>
+    public const int OwnBodyLayer = 20;
+
+    /// <summary>The layer of the arms and guns in hand, which only the weapon camera draws.</summary>
+    public const int WeaponLayer = 21;
+
+    /// <summary>The screen area the on-foot player drags to look round.</summary>
+    public LookPad FpsLook => lookPad;
+
     private readonly List<SceneObject> fpsGuns = new();
+    private LookPad lookPad = null!;
     private Transform fpsEye = null!;
     private SceneObject weaponCamera = null!;
     private Animator crosshair = null!;
@@ -33,9 +43,19 @@ public sealed partial class ZelvorSceneBuilder
         var player = new SceneObject(FpsPlayerChild, OnFoot.transform);
         player.transform.localPosition = new Vector3(0f, 0.6f, 0f);
         fpsEye = player.transform;
-        // The weapon layer's camera: not drawn in pictures (disabled), shown and hidden by the scopes.
+        // The weapon camera draws the arms and gun in hand over the view from the eye (never into a wall the eye
+        // stands at), and only while the view is the eye's; the scopes hide it while the sight is up.
         weaponCamera = new SceneObject("WeaponCamera", player.transform);
-        weaponCamera.AddComponent<Camera>(c => { c.enabled = false; c.depth = -5f; c.fieldOfView = 60f; });
+        var weaponView = weaponCamera.AddComponent<Camera>(c =>
+        {
+            c.enabled = false;
+            c.depth = -0.5f;
+            c.fieldOfView = 60f;
+            c.nearClipPlane = 0.05f;
+            c.farClipPlane = 5f;
+            c.cullingMask = 1 << WeaponLayer;
+            c.clearsBackground = false;
+        });
         BuildCrosshair();
         BuildFpsControls();
         BuildDigitCounters();
@@ -60,6 +80,21 @@ public sealed partial class ZelvorSceneBuilder
             w._Mobile = true;
             w.humanPlayer = true;
             w.plaryerGo = OnFoot;
+        });
+
+        OnLayer(holder, WeaponLayer, below: true);
+        var chase = PlayCamera.GetComponent<ChaseView>()!;
+        chase.EyeTarget = OnFoot;
+        chase.Eye = fpsEye;
+        chase.WeaponCamera = weaponView;
+        chase.EyeCullingMask = ~(1 << WeaponLayer) & ~(1 << OwnBodyLayer);
+        chase.ChaseCullingMask = ~(1 << WeaponLayer);
+        OnFoot.AddComponent<FirstPersonWalker>(w =>
+        {
+            w.Eye = fpsEye;
+            w.Look = lookPad;
+            w.RunButton = WeaponAnimCtrller.RunButton;
+            w.JumpButton = WeaponAnimCtrller.JumpButton;
         });
 
         ManagerObject.AddComponent<GameManager_Master>();
@@ -220,7 +255,8 @@ public sealed partial class ZelvorSceneBuilder
         var gun = new SceneObject(name, holder.transform);
         gun.transform.localPosition = new Vector3(0.25f, -0.2f, 0.45f);
         gun.AddComponent<Gun_Master>();
-        Looks.Add(gun, PrimitiveMeshes.Box(size, name), Palette.Rotor * 1.4f);
+        // Slim, and reaching forward from the hand on its grip, as the gun in hand is seen from the eye.
+        Looks.Add(gun, PrimitiveMeshes.Box(new Vector3(size.X * 0.5f, size.Y * 0.7f, size.Z), name), Palette.Rotor * 1.4f, new Vector3(0f, 0f, size.Z * 0.5f - 0.05f));
         return gun;
     }
 
@@ -267,7 +303,11 @@ public sealed partial class ZelvorSceneBuilder
     {
         var arms = new SceneObject("Arms", gun.transform);
         arms.transform.localPosition = new Vector3(-0.1f, -0.15f, -0.2f);
-        Looks.Add(arms, PrimitiveMeshes.Box(new Vector3(0.35f, 0.12f, 0.4f), "Arms"), Palette.PlayerOnFoot * 0.8f);
+        // Seen from the eye: the right forearm in its sleeve comes up from the screen's lower right to the grip, the
+        // hand round it, and the left hand under the fore-end.
+        Looks.Add(arms, PrimitiveMeshes.Box(new Vector3(0.09f, 0.09f, 0.36f), "Forearm"), Palette.PlayerOnFoot * 0.8f, new Vector3(0.1f, 0.06f, 0.05f), Quaternion.Euler(-12f, -8f, 0f));
+        Looks.Add(arms, PrimitiveMeshes.Box(new Vector3(0.08f, 0.07f, 0.09f), "Hand"), FigureLook.Skin, new Vector3(0.1f, 0.11f, 0.24f));
+        Looks.Add(arms, PrimitiveMeshes.Box(new Vector3(0.07f, 0.06f, 0.08f), "LeftHand"), FigureLook.Skin, new Vector3(0.08f, 0.13f, 0.42f));
         var animator = arms.AddComponent<Animator>(a => a.controller = FpsAnimators.Arms());
         arms.AddComponent<WeaponAnimCtrller>(c =>
         {
@@ -280,15 +320,46 @@ public sealed partial class ZelvorSceneBuilder
         return animator;
     }
 
+    // The sight: a round view in the middle of the screen, as tall as the screen, with its cross, and the rest dark.
+    // Seen through, never touched: the controls over it stay usable while scoped.
     private SceneObject ScopeOverlay(string name)
     {
         var overlay = new SceneObject(name, AmmoCanvas.transform);
-        // Seen through, never touched: the controls under it stay usable while scoped.
-        overlay.AddComponent<Image>(i => { i.color = new Color(0f, 0f, 0f, 0.6f); i.raycastTarget = false; });
+        overlay.AddComponent<RectTransform>();
         Ui.Fill(overlay);
         overlay.AddComponent<LayoutOverlay>();
+        float half = Ui.ReferenceHeight / 2f;
+        var sight = new SceneObject("Sight", overlay.transform);
+        sight.AddComponent<Image>(i => { i.sprite = ScopePicture.Sight(name + "Sight", 256); i.raycastTarget = false; });
+        Ui.Place(sight, Ui.Centre, Vector2.Zero, new Vector2(2f * half, 2f * half));
+        sight.AddComponent<LayoutOverlay>();
+        // Either side of the round view, from the screen's edge to the sight's.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var dark = new SceneObject(side < 0 ? "LeftDark" : "RightDark", overlay.transform);
+            dark.AddComponent<Image>(i => { i.color = new Color(0f, 0f, 0f, 1f); i.raycastTarget = false; });
+            var r = Ui.Rect(dark);
+            r.anchorMin = side < 0 ? Vector2.Zero : new Vector2(0.5f, 0f);
+            r.anchorMax = side < 0 ? new Vector2(0.5f, 1f) : Vector2.One;
+            r.pivot = Ui.Centre;
+            r.offsetMin = side < 0 ? Vector2.Zero : new Vector2(half, 0f);
+            r.offsetMax = side < 0 ? new Vector2(-half, 0f) : Vector2.Zero;
+            dark.AddComponent<LayoutOverlay>();
+        }
         overlay.SetActive(false);
         return overlay;
+    }
+
+    // Every look under the root (the root's own looks only, when not below) on a layer of its own.
+    private static void OnLayer(SceneObject root, int layer, bool below)
+    {
+        var t = root.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).sceneObject;
+            if (child.GetComponent<MeshRenderer>() != null) child.layer = layer;
+            if (below) OnLayer(child, layer, below);
+        }
     }
 
     private void BuildCrosshair()
@@ -312,6 +383,7 @@ public sealed partial class ZelvorSceneBuilder
     private void BuildFpsControls()
     {
         FpsControls = Ui.Holder(AmmoCanvas, "FpsControls");
+        BuildLookPad();
         string[] buttons = [WeaponSelection.NextButton, WeaponSelection.PreviousButton, WeaponAnimCtrller.ZoomButton, WeaponAnimCtrller.RunButton, WeaponAnimCtrller.JumpButton];
         var row = new List<SceneObject>();
         for (int i = 0; i < buttons.Length; i++)
@@ -340,6 +412,23 @@ public sealed partial class ZelvorSceneBuilder
         // The stick moves the on-foot player and drives the vehicle.
         FormWidget.Of(stick, PlayerForms.OnFoot | PlayerForms.Vehicle);
         ManagerObject.AddComponent<FormControls>();
+    }
+
+    // The look drag's area: the screen's right half over the button row, under every control of the screen (the first
+    // child of the canvas below the others), so a drag anywhere that is not a control turns the view.
+    private void BuildLookPad()
+    {
+        var pad = new SceneObject("LookPad", Canvas.transform);
+        pad.AddComponent<Image>(i => i.color = new Color(1f, 1f, 1f, 0f));
+        var r = Ui.Rect(pad);
+        r.anchorMin = new Vector2(0.5f, 0f);
+        r.anchorMax = Vector2.One;
+        r.pivot = Ui.Centre;
+        r.offsetMin = new Vector2(0f, OnFootRowTop + HudMargin);
+        r.offsetMax = Vector2.Zero;
+        pad.transform.SetAsFirstSibling();
+        lookPad = pad.AddComponent<LookPad>();
+        FormWidget.Of(pad, PlayerForms.OnFoot);
     }
 
     private SceneObject FpsButton(string buttonName)

@@ -62,6 +62,12 @@ public sealed class Camera : Behaviour
     /// <summary>True when the background is a sky: <see cref="backgroundColor"/> overhead, paling to a haze at the horizon and below it.</summary>
     public bool skyBackground { get; set; }
 
+    /// <summary>
+    /// True (the default) when the camera first fills its screen area with its background; false when it draws over
+    /// what the cameras before it drew (a weapon camera over the world).
+    /// </summary>
+    public bool clearsBackground { get; set; } = true;
+
     /// <summary>The part of the screen the camera covers, as fractions of the screen (0, 0, 1, 1 by default).</summary>
     public Rect rect
     {

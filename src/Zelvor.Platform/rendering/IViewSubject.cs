@@ -8,4 +8,10 @@ public interface IViewSubject
 {
     /// <summary>The object followed now, or null when the camera follows nothing.</summary>
     SceneObject? Subject { get; }
+
+    /// <summary>
+    /// True when the camera looks through the subject's own eyes: it stands inside the subject's body (its collider and
+    /// figure) and sees what the subject faces, instead of seeing the subject from outside.
+    /// </summary>
+    bool FirstPerson => false;
 }

@@ -7,8 +7,7 @@ using Zelvor.Platform.Rendering;
 namespace Zelvor.Content.Tests.Outpost;
 
 // The name of the item in the player's reach is drawn where a player sees the item: over it in the picture of the
-// view above the player's shoulder, or not at all while the item is out of that picture (never at the middle of
-// the screen, where only the hidden first-person camera's aim is). And the player is drawn as a soldier's figure.
+// player's own eye, which the aim looks through. And the player is drawn as a soldier's figure.
 [Collection("GameStatics")]
 public sealed class OutpostItemLabelTests
 {
@@ -30,10 +29,10 @@ public sealed class OutpostItemLabelTests
     }
 
     [Theory]
-    // Beyond the radio from the yard, facing it: the view behind the player looks across it at the radio.
+    // Beyond the radio from the yard, facing it, and between the radio and the yard, facing it (the scout's way to it):
+    // the eye that aims at the radio sees it.
     [InlineData(-42f, -93f, true)]
-    // Between the radio and the yard, facing it (the scout's way to it): the radio lies behind the view.
-    [InlineData(-40f, -81f, false)]
+    [InlineData(-40f, -81f, true)]
     public void The_name_of_the_item_in_reach_is_drawn_over_it_or_not_at_all(float x, float z, bool inPicture)
     {
         using var engine = Outpost();

@@ -4,8 +4,9 @@ using Zelvor.Platform.Rendering;
 
 namespace Zelvor.Content.Tests.Outpost;
 
-// The picture of the outpost shows its player wherever the player goes and whichever way it faces, the plain's
-// edge included, and the game's own first-person camera stays its main camera.
+// The picture of the outpost is seen through its player's eye wherever the player goes and whichever way it faces,
+// the plain's edge included: the camera drawn on top is the game's own first-person main camera, at the eye, looking
+// where the body faces, with the horizon in the picture.
 [Collection("GameStatics")]
 public sealed class OutpostViewTests
 {
@@ -14,7 +15,7 @@ public sealed class OutpostViewTests
     [InlineData(0f, -66f, 0f)]
     [InlineData(-94f, -94f, 225f)]
     [InlineData(-40f, -80f, 180f)]
-    public void The_camera_drawn_on_top_frames_the_player_from_outside_it(float x, float z, float facing)
+    public void The_camera_drawn_on_top_is_the_players_eye_looking_where_it_faces(float x, float z, float facing)
     {
         GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Seed = 1 });
@@ -28,13 +29,15 @@ public sealed class OutpostViewTests
         var cameras = new List<Camera>();
         engine.Rendering.GetCamerasInDrawOrder(cameras);
         var top = cameras[^1];
-        var chest = player.transform.position + new Vector3(0f, 1.2f, 0f);
-        Assert.True(Vector3.Distance(top.transform.position, chest) > 3f, $"the picture is seen from {top.transform.position}, inside the player");
-        var s = top.WorldToScreenPoint(chest);
-        var r = top.pixelRect;
-        Assert.True(s.Z > 0f && s.X > r.x && s.X < r.xMax && s.Y > r.y && s.Y < r.yMax, $"the player's chest is at {s}, off the picture {r}");
-        Assert.Equal("MainCamera", Camera.main!.sceneObject.tag);
-        Assert.NotSame(top, Camera.main);
+        Assert.Same(Camera.main, top);
+        var eye = top.transform.position - player.transform.position;
+        Assert.InRange(eye.Y, 1.4f, 1.8f);
+        Assert.True(new Vector2(eye.X, eye.Z).Length() < 0.3f, $"the picture is seen from {top.transform.position}, away from the player's head");
+        float turn = Vector3.Dot(Vector3.Normalize(top.transform.forward with { Y = 0f }), Vector3.Normalize(player.transform.forward with { Y = 0f }));
+        Assert.True(turn > 0.99f, "the eye looks away from where the body faces");
+        // The horizon: a point far ahead at the eye's height lies inside the picture.
+        var far = top.WorldToViewportPoint(top.transform.position + Vector3.Normalize(player.transform.forward with { Y = 0f }) * 500f);
+        Assert.InRange(far.Y, 0.2f, 0.8f);
         GameStatics.Reset();
     }
 }

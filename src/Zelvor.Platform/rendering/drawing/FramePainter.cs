@@ -54,7 +54,8 @@ public sealed class FramePainter : IDisposable
         var worldOnly = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan()).ToArray();
         var backgrounds = new List<uint>();
         engine.Rendering.GetCamerasInDrawOrder(cameras);
-        for (int i = 0; i < cameras.Count; i++) backgrounds.Add(Packed(SkiaColors.Opaque(cameras[i].backgroundColor)));
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].clearsBackground) backgrounds.Add(Packed(SkiaColors.Opaque(cameras[i].backgroundColor)));
         // With no camera the screen is the black it was cleared to: all of it background.
         if (cameras.Count == 0) backgrounds.Add(Packed(SKColors.Black));
         cameras.Clear();

@@ -80,7 +80,8 @@ public sealed partial class PictureRules
         JudgeCamera(engine, cam, into);
     }
 
-    // The camera the player sees the world through: the last one drawn over the whole screen, else the last drawn.
+    // The camera the player sees the world through: the last one drawn over the whole screen, else the last drawn; a
+    // camera that draws over the others (the weapon in hand) is not the one the world is seen through.
     private Camera? SeenCamera(Engine engine)
     {
         engine.Rendering.GetCamerasInDrawOrder(cameras);
@@ -88,6 +89,7 @@ public sealed partial class PictureRules
         Camera? seen = null, last = null;
         for (int i = 0; i < cameras.Count; i++)
         {
+            if (!cameras[i].clearsBackground) continue;
             var r = cameras[i].pixelRect;
             last = cameras[i];
             if (r.width >= s.Width - 1f && r.height >= s.Height - 1f) seen = cameras[i];

@@ -84,8 +84,11 @@ internal sealed class WorldPainter
 
         canvas.Save();
         canvas.ClipRect(area);
-        canvas.Clear(SkiaColors.Opaque(view.Background));
-        if (view.Sky && !view.Orthographic) DrawSky(canvas, area);
+        if (!view.DrawsOver)
+        {
+            canvas.Clear(SkiaColors.Opaque(view.Background));
+            if (view.Sky && !view.Orthographic) DrawSky(canvas, area);
+        }
 
         items.Clear();
         points.Clear();

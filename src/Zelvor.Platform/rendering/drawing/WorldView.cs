@@ -45,6 +45,9 @@ public readonly struct WorldView
     /// <summary>True when the background is drawn as a sky that pales toward the horizon (a perspective view only).</summary>
     public bool Sky { get; init; }
 
+    /// <summary>True when the view draws over the picture as it is, without first filling its area with its background.</summary>
+    public bool DrawsOver { get; init; }
+
     /// <summary>
     /// The least size in pixels a mesh is shown at: a smaller one is marked by a dot of its colour this wide, so
     /// that a map still shows every unit (0: things are drawn at their own size only).
@@ -73,6 +76,7 @@ public readonly struct WorldView
             CullingMask = camera.cullingMask,
             Background = camera.backgroundColor,
             Sky = camera.skyBackground,
+            DrawsOver = !camera.clearsBackground,
         };
     }
 

@@ -273,7 +273,9 @@ public class PictureRulesTests
     private sealed class Follow : Behaviour, IViewSubject
     {
         public SceneObject? Target;
+        public bool ThroughEyes;
         public SceneObject? Subject => Target;
+        public bool FirstPerson => ThroughEyes;
     }
 
     public enum Shot { Clear, InWall, InFigure, BehindWall, BehindCamera, FollowsNothing, FirstSecond, InShield }
@@ -312,6 +314,45 @@ public class PictureRulesTests
         }
         if (shot == Shot.FirstSecond) f.Engine.Step();
         else f.Engine.RunSeconds(1.2f);
+        var lines = Lines(Judge(f, rules), PictureRule.CameraOutside);
+        if (finding is null) Assert.Empty(lines);
+        else Assert.Contains(lines, l => l.Contains("Camera " + finding, StringComparison.Ordinal));
+    }
+
+    public enum Eye { AtEye, LooksBack, Behind, EyeInWall, HeadTurned }
+
+    [Theory]
+    [InlineData(Eye.AtEye, null)]
+    [InlineData(Eye.HeadTurned, null)]
+    [InlineData(Eye.LooksBack, "looks through the eyes of Soldier away from where it faces")]
+    [InlineData(Eye.Behind, "looks through the eyes of Soldier from outside its body")]
+    [InlineData(Eye.EyeInWall, "stands inside the collider Wall")]
+    public void A_camera_through_the_eyes_stands_inside_its_own_body_only_and_looks_the_way_it_faces(Eye shot, string? finding)
+    {
+        using var f = new DrawingFixture();
+        var soldier = new SceneObject("Soldier");
+        soldier.AddComponent<CapsuleCollider>(c => { c.center = new Vector3(0f, 0.9f, 0f); c.radius = 0.4f; c.height = 1.8f; });
+        f.Box("Look", new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 1.8f, 0.3f), Color.green).transform.SetParent(soldier.transform, true);
+        var rules = new PictureRules();
+        rules.AddProbe(new Probe(soldier));
+        var eye = shot == Eye.Behind ? new Vector3(0f, 1.6f, -8f) : new Vector3(0f, 1.6f, 0.05f);
+        var ahead = shot switch
+        {
+            Eye.LooksBack => new Vector3(0f, 1.6f, -10f),
+            Eye.HeadTurned => new Vector3(6f, 1.6f, 10f),
+            _ => new Vector3(0f, 1.6f, 10f),
+        };
+        var cam = f.Camera(eye, ahead);
+        var follow = cam.sceneObject.AddComponent<Follow>();
+        follow.Target = soldier;
+        follow.ThroughEyes = true;
+        if (shot == Eye.EyeInWall)
+        {
+            var wall = new SceneObject("Wall");
+            wall.transform.position = new Vector3(0f, 1.5f, 0.2f);
+            wall.AddComponent<BoxCollider>(b => b.size = new Vector3(4f, 3f, 0.5f));
+        }
+        f.Engine.RunSeconds(1.2f);
         var lines = Lines(Judge(f, rules), PictureRule.CameraOutside);
         if (finding is null) Assert.Empty(lines);
         else Assert.Contains(lines, l => l.Contains("Camera " + finding, StringComparison.Ordinal));
