@@ -96,7 +96,7 @@ internal sealed class StoreHold : IDisposable
 
     private bool TryLockStoreFile(string storePath)
     {
-        if (!StoreFileLock.Supported || !File.Exists(storePath)) return true;
+        if (!StoreFileLock.Supported || !File.Exists(storePath) || !RegularFile.IsPlainOrMissing(storePath)) return true;
         StoreFileLock? taken;
         try
         {
