@@ -77,8 +77,6 @@ internal sealed class ZelvorProcess : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in before.Skip(1)) start.ArgumentList.Add(a);
-        // The runtime makes its code pages through a file; kept out of the limit, it can start.
-        if (fileSizeLimitKiB is not null) start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         start.ArgumentList.Add(Command);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
