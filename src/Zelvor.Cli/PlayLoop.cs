@@ -7,11 +7,12 @@ namespace Zelvor.Cli;
 /// <summary>
 /// The one loop that plays every frame of a run, whatever its scene and bot, from the first frame of the way in to the
 /// last of the bot's play. Every frame is the same three parts: before the game's step (the way in's phase makes its
-/// presses between frames; in the bot's play the frame's statistics begin, the mission's buttons are pressed on while
-/// a restart presses them, and the bot ticks), the step (<see cref="PlayRun.Step"/>), and after it
-/// (<see cref="PlayRun.AfterStep"/>: the driver, the observer and the pictures; in the bot's play the units are looked
-/// at, every death is written, the bot observes, the frame's combat is marked and its statistics end, and the bot is asked whether its run is
-/// over). The way in is a list of phases (<see cref="RunPhase"/>) played in turn; the bot's play begins when the last
+/// presses between frames; the frame's statistics begin, the way in's frames as well as the play's; in the bot's play
+/// the mission's buttons are pressed on while a restart presses them, and the bot ticks), the step
+/// (<see cref="PlayRun.Step"/>), and after it (<see cref="PlayRun.AfterStep"/>: the driver, the observer and the
+/// pictures; in the bot's play the units are looked at, every death is written, the bot observes and the frame's
+/// combat is marked; the frame's statistics end, every frame's; and in the bot's play the bot is asked whether its
+/// run is over). The way in is a list of phases (<see cref="RunPhase"/>) played in turn; the bot's play begins when the last
 /// is over. The sessions say only which phases a run has and what its summary holds.
 /// </summary>
 /// <param name="run">The run whose frames are played.</param>
