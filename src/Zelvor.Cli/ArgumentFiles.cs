@@ -7,7 +7,8 @@ namespace Zelvor.Cli;
 /// `zelvor play @FILE`: the arguments of a text file put in its place, one or more a line ('#' lines skipped), and
 /// the files it names in turn. Read here rather than by the parser so that what a file can do is bounded: a file
 /// that names itself (or two that name each other) is a loop, not a stack without end, and a file is read up to
-/// <see cref="MaxBytes"/> and no further (`@/dev/zero` would otherwise fill the memory).
+/// <see cref="MaxBytes"/> and no further (`@/dev/zero` would otherwise fill the memory). A file named inside a file is
+/// found from the folder of the file that names it, as an include is, and its errors say which file named it.
 /// </summary>
 internal static class ArgumentFiles
 {
@@ -36,6 +37,7 @@ internal static class ArgumentFiles
         return error is null;
     }
 
+    // The chain's last file names what is read now; the first file is the command line's own.
     private static string? Expand(IEnumerable<string> args, List<string> into, List<string> chain, ref int left)
     {
         foreach (var arg in args)
@@ -46,11 +48,21 @@ internal static class ArgumentFiles
                 continue;
             }
             string path = arg[1..];
-            string full = Path.GetFullPath(path);
+            string namedIn = chain.Count == 0 ? "" : $" (named in '@{chain[^1]}')";
+            string full;
+            try
+            {
+                full = chain.Count == 0 ? Path.GetFullPath(path) : Path.GetFullPath(path, Path.GetDirectoryName(chain[^1])!);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // A relative name with the current folder gone (deleted under the shell).
+                return $"argument file '@{path}' cannot be found: the current folder is gone or cannot be read";
+            }
             int at = chain.IndexOf(full);
             if (at >= 0) return Loop(chain, at, full);
-            if (chain.Count >= MaxDepth) return $"argument file '@{path}' is named by a chain of {MaxDepth} argument files; give its arguments in fewer files";
-            string? error = Read(path, ref left, out string text);
+            if (chain.Count >= MaxDepth) return $"argument file '@{path}'{namedIn} is named by a chain of {MaxDepth} argument files; give its arguments in fewer files";
+            string? error = Read(full, chain.Count == 0 ? $"'@{path}'" : $"'@{path}'{namedIn}", ref left, out string text);
             if (error is not null) return error;
             chain.Add(full);
             error = Expand(Tokens(text), into, chain, ref left);
@@ -70,11 +82,11 @@ internal static class ArgumentFiles
     }
 
     // The file's text, read up to the bytes left of the limit; an error when it is more, or is not text.
-    private static string? Read(string path, ref int left, out string text)
+    private static string? Read(string path, string shown, ref int left, out string text)
     {
         text = "";
-        if (Directory.Exists(path)) return $"argument file '@{path}' is a folder; give a file of arguments";
-        if (!File.Exists(path)) return $"argument file '@{path}' does not exist";
+        if (Directory.Exists(path)) return $"argument file {shown} is a folder; give a file of arguments";
+        if (!File.Exists(path)) return $"argument file {shown} does not exist";
         byte[] bytes;
         int count;
         try
@@ -88,17 +100,17 @@ internal static class ArgumentFiles
         }
         catch (Exception ex) when (ex is UnauthorizedAccessException or IOException or ArgumentException or NotSupportedException)
         {
-            return $"argument file '@{path}' cannot be read ({ex.Message})";
+            return $"argument file {shown} cannot be read ({ex.Message})";
         }
         if (count > left)
             return left == MaxBytes
-                ? $"argument file '@{path}' holds more than {Limit}, the most an argument file may hold"
-                : $"argument file '@{path}' takes the argument files past {Limit}, the most they may hold together";
+                ? $"argument file {shown} holds more than {Limit}, the most an argument file may hold"
+                : $"argument file {shown} takes the argument files past {Limit}, the most they may hold together";
         left -= count;
-        if (!TryDecode(bytes.AsSpan(0, count), out text)) return $"argument file '@{path}' is not a text file (it is not UTF-8 text)";
+        if (!TryDecode(bytes.AsSpan(0, count), out text)) return $"argument file {shown} is not a text file (it is not UTF-8 text)";
         foreach (char c in text)
             if (char.IsControl(c) && c is not ('\t' or '\n' or '\r'))
-                return $"argument file '@{path}' is not a text file (it holds the control character {OneLine.Escape(c.ToString())})";
+                return $"argument file {shown} is not a text file (it holds the control character {OneLine.Escape(c.ToString())})";
         return null;
     }
 

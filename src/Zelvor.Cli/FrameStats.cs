@@ -7,10 +7,12 @@ namespace Zelvor.Cli;
 
 /// <summary>
 /// The wall cost of each frame of a play (`--stats`): the engine's own step timed and its allocation counted apart
-/// from the runner's (bots, observers, record), so the figures are the game's. Samples go into arrays made up front,
-/// so watching costs nothing per frame; the worst frame keeps the record lines written in it. A frame whose step
-/// loads a scene is no play frame (the player is looking at the loading screen): loads are counted and shown apart,
-/// and the steady figures start again a second after each one.
+/// from the runner's (bots, observers, record), so the figures are the game's. Each frame goes into bounded summaries
+/// (<see cref="FrameCostHistogram"/>, running sums and the worst few frames kept whole), so memory stays the same
+/// however long the run and watching allocates nothing per frame: counts, means and maxima are exact, medians and
+/// p99s are read from the summaries to within 1.6%. The worst frame keeps the record lines written in it. A frame
+/// whose step loads a scene is no play frame (the player is looking at the loading screen): loads are counted and
+/// shown apart, and the steady figures start again a second after each one.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -21,47 +23,39 @@ internal sealed class FrameStats
     public const float WarmUpSeconds = 1f;
 
     private const int MostWorstLines = 6;
+    // The slowest steady frames kept whole, by wall and by CPU: the frames over three times the p99 are named
+    // from them, and counted exactly while fewer than this are over.
+    private const int KeptSlowest = 64;
 
     private readonly RunRecord record;
     private readonly float frameRate;
-    private long[] ticks;
-    // The engine step's CPU time on this thread (ns), where the system gives it: wall time less waiting for a core.
-    private long[] cpu;
-    private long[] gameBytes;
-    private long[] runnerBytes;
-    // Time the runtime spent compiling methods inside the step, and how many: first-use frames are mostly that.
-    private long[] jitTicks;
-    private int[] jitMethods;
-    // The oldest generation collected during the step, or -1.
-    private sbyte[] gcGeneration;
-    // What each frame held (CombatMarks kinds).
-    private byte[] marks;
-    // Whether the frame wrote record lines or the game's log wrote lines (those are made as strings, so only frames
-    // without any can cost 0 B).
-    private bool[] recorded;
-    // What the frame was: a load, one of the first second after play began or after a load, or a steady play frame.
-    private FrameKind[] kinds;
-    // The engine's frame number and clock of each frame, to name the frames over the line.
-    private int[] frameNumbers;
-    private float[] frameTimes;
+    // This frame, measured between BeginFrame and EndFrame.
+    private FrameCost now;
+    private readonly FrameCostHistogram steadyWall = new(), steadyCpu = new();
+    private readonly FrameCostHistogram warmWall = new(), warmCpu = new(), warmCompilingWall = new(), warmCollectingWall = new();
+    private readonly FrameCostHistogram loadWall = new();
+    private readonly FrameCostHistogram quietWall = new(), quietCpu = new();
+    private readonly FrameCostHistogram[] kindWall, kindCpu;
+    private readonly long[] kindBytes;
+    private readonly FrameCost[] slowestByWall = new FrameCost[KeptSlowest], slowestByCpu = new FrameCost[KeptSlowest];
+    private int slowestByWallCount, slowestByCpuCount, fastestKeptByWall, fastestKeptByCpu;
+    private long steadyGameBytes, steadyRunnerBytes, steadyGameMax, steadyRunnerMax;
+    private long silentFrames, silentGameBytes, silentGameMax, silentGameAllocating, silentRunnerBytes, silentRunnerMax, silentRunnerAllocating;
+    private FrameCost warmWorst, warmWorstCpu;
     // The first frame that may be steady: a second after play began, and after the latest load.
     private int settleFrom = int.MaxValue;
     private int worstLoad = -1;
-    private int worstLoadFrameNumber;
-    private float worstLoadTime;
+    private FrameCost worstLoadFrame;
     private string worstLoadScene = string.Empty;
     private int count;
     private int playStart = -1;
     private int worst = -1;
-    private long worstTicks;
+    private FrameCost worstFrame;
     private string worstWhat = "nothing recorded";
-    private int worstFrameNumber;
-    private float worstTime;
     // The same by the thread's CPU time: on a busy machine the wall's worst is often a wait for a core.
     private int worstCpu = -1;
+    private FrameCost worstCpuFrame;
     private string worstCpuWhat = "nothing recorded";
-    private int worstCpuFrameNumber;
-    private float worstCpuTime;
     private readonly int[] gcAtStart = new int[3];
     private readonly int[] gcAtWarm = new int[3];
     private bool warmTaken;
@@ -86,23 +80,20 @@ internal sealed class FrameStats
     private long logAtStepStart;
     private bool stepLogged;
 
-    public FrameStats(RunRecord record, float frameRate, int expectedFrames)
+    /// <summary>Statistics for a play at <paramref name="frameRate"/>, the same size for a second's play or a day's.</summary>
+    public FrameStats(RunRecord record, float frameRate)
     {
         this.record = record;
         this.frameRate = frameRate;
-        int capacity = Math.Max(1024, expectedFrames + 1024);
-        ticks = new long[capacity];
-        cpu = new long[capacity];
-        gameBytes = new long[capacity];
-        runnerBytes = new long[capacity];
-        jitTicks = new long[capacity];
-        jitMethods = new int[capacity];
-        gcGeneration = new sbyte[capacity];
-        marks = new byte[capacity];
-        recorded = new bool[capacity];
-        kinds = new FrameKind[capacity];
-        frameNumbers = new int[capacity];
-        frameTimes = new float[capacity];
+        int kinds = CombatMarks.Kinds.Length;
+        kindWall = new FrameCostHistogram[kinds];
+        kindCpu = new FrameCostHistogram[kinds];
+        kindBytes = new long[kinds];
+        for (int k = 0; k < kinds; k++)
+        {
+            kindWall[k] = new FrameCostHistogram();
+            kindCpu[k] = new FrameCostHistogram();
+        }
         for (int g = 0; g < 3; g++) gcAtStart[g] = GC.CollectionCount(g);
         createdAt = Stopwatch.GetTimestamp();
         processAgeAtCreation = ProcessAge();
@@ -169,37 +160,24 @@ internal sealed class FrameStats
     {
         InFrame = false;
         long runner = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart - (bytesAtStepEnd - bytesAtStepStart);
-        if (count == ticks.Length)
-        {
-            Array.Resize(ref ticks, count * 2);
-            Array.Resize(ref cpu, count * 2);
-            Array.Resize(ref gameBytes, count * 2);
-            Array.Resize(ref runnerBytes, count * 2);
-            Array.Resize(ref jitTicks, count * 2);
-            Array.Resize(ref jitMethods, count * 2);
-            Array.Resize(ref gcGeneration, count * 2);
-            Array.Resize(ref marks, count * 2);
-            Array.Resize(ref recorded, count * 2);
-            Array.Resize(ref kinds, count * 2);
-            Array.Resize(ref frameNumbers, count * 2);
-            Array.Resize(ref frameTimes, count * 2);
-        }
         long t = stepEnd - stepStart;
-        ticks[count] = t;
-        cpu[count] = cpuAtStepEnd - cpuAtStepStart;
-        gameBytes[count] = bytesAtStepEnd - bytesAtStepStart;
-        runnerBytes[count] = runner;
-        jitTicks[count] = jitAtStepEnd - jitAtStepStart;
-        jitMethods[count] = methodsAtStepEnd - methodsAtStepStart;
-        gcGeneration[count] = stepGeneration;
-        marks[count] = (byte)pendingMarks;
-        recorded[count] = record.Added != linesAtStart || stepLogged;
+        now = new FrameCost
+        {
+            Wall = t,
+            Cpu = cpuAtStepEnd - cpuAtStepStart,
+            GameBytes = bytesAtStepEnd - bytesAtStepStart,
+            JitTicks = jitAtStepEnd - jitAtStepStart,
+            JitMethods = methodsAtStepEnd - methodsAtStepStart,
+            Collection = stepGeneration,
+            FrameNumber = engine.FrameCount,
+            Time = Time.unscaledTime,
+            OfPlay = count - playStart + 1,
+        };
+        bool recorded = record.Added != linesAtStart || stepLogged;
+        int marks = pendingMarks;
         stepLogged = false;
         pendingMarks = 0;
-        frameNumbers[count] = engine.FrameCount;
-        frameTimes[count] = Time.unscaledTime;
         var kind = Kind();
-        kinds[count] = kind;
         if (playStart >= 0 && !warmTaken && count - playStart >= WarmFrames)
         {
             for (int g = 0; g < 3; g++) gcAtWarm[g] = GC.CollectionCount(g);
@@ -207,13 +185,19 @@ internal sealed class FrameStats
         }
         if (kind == FrameKind.Load)
         {
-            if (worstLoad < 0 || t > ticks[worstLoad])
+            loadWall.Add(t);
+            if (worstLoad < 0 || t > worstLoadFrame.Wall)
             {
                 worstLoad = count;
-                worstLoadFrameNumber = engine.FrameCount;
-                worstLoadTime = Time.unscaledTime;
+                worstLoadFrame = now;
                 worstLoadScene = engine.Scenes.GetActiveScene().name;
             }
+            count++;
+            return;
+        }
+        if (kind == FrameKind.WarmUp)
+        {
+            AddWarmUp();
             count++;
             return;
         }
@@ -222,24 +206,91 @@ internal sealed class FrameStats
             count++;
             return;
         }
-        for (int g = 0; g < 3; g++) steadyCollections[g] += stepCollections[g];
-        if (t > worstTicks)
+        AddSteady(runner, recorded, marks);
+        if (t > worstFrame.Wall || worst < 0)
         {
             worst = count;
-            worstTicks = t;
-            worstFrameNumber = engine.FrameCount;
-            worstTime = Time.unscaledTime;
+            worstFrame = now;
             worstWhat = Describe(engine.PhysicsStepsLastFrame);
         }
-        if (ThreadCpuClock.Available && (worstCpu < 0 || cpu[count] > cpu[worstCpu]))
+        if (ThreadCpuClock.Available && (worstCpu < 0 || now.Cpu > worstCpuFrame.Cpu))
         {
             worstCpu = count;
-            worstCpuFrameNumber = engine.FrameCount;
-            worstCpuTime = Time.unscaledTime;
+            worstCpuFrame = now;
             worstCpuWhat = Describe(engine.PhysicsStepsLastFrame);
         }
         count++;
     }
+
+    private void AddWarmUp()
+    {
+        if (warmWall.Count == 0 || now.Wall > warmWorst.Wall) warmWorst = now;
+        if (warmCpu.Count == 0 || now.Cpu > warmWorstCpu.Cpu) warmWorstCpu = now;
+        warmWall.Add(now.Wall);
+        warmCpu.Add(now.Cpu);
+        if (now.JitMethods > 0) warmCompilingWall.Add(now.Wall);
+        if (now.Collection >= 0) warmCollectingWall.Add(now.Wall);
+    }
+
+    private void AddSteady(long runner, bool recorded, int marks)
+    {
+        for (int g = 0; g < 3; g++) steadyCollections[g] += stepCollections[g];
+        steadyWall.Add(now.Wall);
+        steadyCpu.Add(now.Cpu);
+        steadyGameBytes += now.GameBytes;
+        steadyRunnerBytes += runner;
+        steadyGameMax = Math.Max(steadyGameMax, now.GameBytes);
+        steadyRunnerMax = Math.Max(steadyRunnerMax, runner);
+        if (!recorded)
+        {
+            silentFrames++;
+            silentGameBytes += now.GameBytes;
+            silentRunnerBytes += runner;
+            silentGameMax = Math.Max(silentGameMax, now.GameBytes);
+            silentRunnerMax = Math.Max(silentRunnerMax, runner);
+            if (now.GameBytes > 0) silentGameAllocating++;
+            if (runner > 0) silentRunnerAllocating++;
+        }
+        if (marks == 0)
+        {
+            quietWall.Add(now.Wall);
+            quietCpu.Add(now.Cpu);
+        }
+        for (int k = 0; k < CombatMarks.Kinds.Length; k++)
+        {
+            if ((marks & CombatMarks.Kinds[k].Kind) == 0) continue;
+            kindWall[k].Add(now.Wall);
+            kindCpu[k].Add(now.Cpu);
+            kindBytes[k] += now.GameBytes;
+        }
+        Keep(slowestByWall, ref slowestByWallCount, ref fastestKeptByWall, byCpu: false);
+        if (ThreadCpuClock.Available) Keep(slowestByCpu, ref slowestByCpuCount, ref fastestKeptByCpu, byCpu: true);
+    }
+
+    // Keeps this frame among the slowest few when it is slower than the fastest kept; the fastest kept is found
+    // again only when it is replaced.
+    private void Keep(FrameCost[] kept, ref int keptCount, ref int fastest, bool byCpu)
+    {
+        if (keptCount < kept.Length)
+        {
+            kept[keptCount++] = now;
+            if (keptCount == kept.Length) fastest = Fastest(kept, byCpu);
+            return;
+        }
+        if (Cost(now, byCpu) <= Cost(kept[fastest], byCpu)) return;
+        kept[fastest] = now;
+        fastest = Fastest(kept, byCpu);
+    }
+
+    private static int Fastest(FrameCost[] kept, bool byCpu)
+    {
+        int fastest = 0;
+        for (int i = 1; i < kept.Length; i++)
+            if (Cost(kept[i], byCpu) < Cost(kept[fastest], byCpu)) fastest = i;
+        return fastest;
+    }
+
+    private static long Cost(in FrameCost frame, bool byCpu) => byCpu ? frame.Cpu : frame.Wall;
 
     private int WarmFrames => (int)MathF.Ceiling(WarmUpSeconds * frameRate);
 
@@ -279,129 +330,86 @@ internal sealed class FrameStats
     public SummaryRows Rows(Engine engine)
     {
         var rows = new SummaryRows();
-        var steadyFrames = Frames(FrameKind.Steady);
-        var warmFrames = Frames(FrameKind.WarmUp);
-        var loadFrames = Frames(FrameKind.Load);
-        int steady = steadyFrames.Length;
-        rows.Add("stats measure", $"the engine's step per frame (wall); steady = play frames after the first {F(WarmUpSeconds, "0.#")} s of play and of each scene load, loads apart ({steady} frames)");
+        long steady = steadyWall.Count;
+        rows.Add("stats measure", $"the engine's step per frame (wall); steady = play frames after the first {F(WarmUpSeconds, "0.#")} s of play and of each scene load, loads apart ({steady} frames); medians and p99s within 1.6%, the rest exact");
         rows.Add("runtime code", RuntimeSetup.Describe());
         rows.Add("startup", Startup(engine));
         if (steady > 0)
         {
-            var sorted = Pick(ticks, steadyFrames);
-            Array.Sort(sorted);
-            long p50 = Percentile(sorted, 0.50), p99 = Percentile(sorted, 0.99), max = sorted[^1];
+            long p50 = steadyWall.Percentile(0.50), p99 = steadyWall.Percentile(0.99), max = steadyWall.Max;
             rows.Add("frame time p50 / p99 / max", $"{Us(p50)} / {Us(p99)} / {Us(max)} (max {Ratio(max, p99)} p99, p99 {Ratio(p99, p50)} p50)");
             if (ThreadCpuClock.Available)
             {
-                var cpuSorted = Pick(cpu, steadyFrames);
-                Array.Sort(cpuSorted);
-                long c50 = Percentile(cpuSorted, 0.50), c99 = Percentile(cpuSorted, 0.99), cmax = cpuSorted[^1];
+                long c50 = steadyCpu.Percentile(0.50), c99 = steadyCpu.Percentile(0.99), cmax = steadyCpu.Max;
                 rows.Add("frame CPU p50 / p99 / max", $"{Ns(c50)} / {Ns(c99)} / {Ns(cmax)} (max {Ratio(cmax, c99)} p99, p99 {Ratio(c99, c50)} p50)");
-                rows.Add("frames over 3x p99", $"{Over(ticks, steadyFrames, 3 * p99)} by wall, {Over(cpu, steadyFrames, 3 * c99)} by CPU{OverCpu(steadyFrames, 3 * c99)}");
+                rows.Add("frames over 3x p99", $"{Over(steadyWall, slowestByWall, slowestByWallCount, 3 * p99, byCpu: false)} by wall, {Over(steadyCpu, slowestByCpu, slowestByCpuCount, 3 * c99, byCpu: true)} by CPU{OverCpu(3 * c99)}");
             }
-            rows.Add("worst frame", $"frame {worstFrameNumber} at {F(worstTime, "0.000")} s: {Us(worstTicks)}{Cpu(worst)}, {Bytes(gameBytes[worst])}, {Jit(worst)}; {worstWhat}");
+            rows.Add("worst frame", $"frame {worstFrame.FrameNumber} at {F(worstFrame.Time, "0.000")} s: {Us(worstFrame.Wall)}{Cpu(worstFrame)}, {Bytes(worstFrame.GameBytes)}, {Jit(worstFrame)}; {worstWhat}");
             if (worstCpu >= 0)
-                rows.Add("worst frame by CPU", $"frame {worstCpuFrameNumber} at {F(worstCpuTime, "0.000")} s: CPU {Ns(cpu[worstCpu])} (wall {Us(ticks[worstCpu])}), {Bytes(gameBytes[worstCpu])}, {Jit(worstCpu)}; {worstCpuWhat}");
-            rows.Add("game bytes per frame", $"mean {Bytes(Mean(gameBytes, steadyFrames))}, max {Bytes(Max(gameBytes, steadyFrames))}; {Silent(gameBytes, steadyFrames)}");
-            rows.Add("runner bytes per frame", $"mean {Bytes(Mean(runnerBytes, steadyFrames))}, max {Bytes(Max(runnerBytes, steadyFrames))}; {Silent(runnerBytes, steadyFrames)}");
+                rows.Add("worst frame by CPU", $"frame {worstCpuFrame.FrameNumber} at {F(worstCpuFrame.Time, "0.000")} s: CPU {Ns(worstCpuFrame.Cpu)} (wall {Us(worstCpuFrame.Wall)}), {Bytes(worstCpuFrame.GameBytes)}, {Jit(worstCpuFrame)}; {worstCpuWhat}");
+            rows.Add("game bytes per frame", $"mean {Bytes((double)steadyGameBytes / steady)}, max {Bytes(steadyGameMax)}; {Silent(silentGameBytes, silentGameMax, silentGameAllocating)}");
+            rows.Add("runner bytes per frame", $"mean {Bytes((double)steadyRunnerBytes / steady)}, max {Bytes(steadyRunnerMax)}; {Silent(silentRunnerBytes, silentRunnerMax, silentRunnerAllocating)}");
         }
-        rows.Add("scene loads in play", Loads(loadFrames));
-        if (warmFrames.Length > 0)
+        rows.Add("scene loads in play", Loads());
+        if (warmWall.Count > 0)
         {
-            var sorted = Pick(ticks, warmFrames);
-            int at = warmFrames[0];
-            foreach (int i in warmFrames)
-                if (ticks[i] > ticks[at]) at = i;
-            Array.Sort(sorted);
-            long median = Percentile(sorted, 0.5);
-            rows.Add("warm-up frames", $"first {F(WarmUpSeconds, "0.#")} s of play and of each load ({warmFrames.Length} frames): median {Us(median)}, max {Us(ticks[at])} ({Ratio(ticks[at], median)} median) at its frame {at - playStart + 1} of play{Cpu(at)}, {Bytes(gameBytes[at])}, {Jit(at)}; {OverMedian(warmFrames, median)}");
+            long median = warmWall.Percentile(0.5);
+            rows.Add("warm-up frames", $"first {F(WarmUpSeconds, "0.#")} s of play and of each load ({warmWall.Count} frames): median {Us(median)}, max {Us(warmWorst.Wall)} ({Ratio(warmWorst.Wall, median)} median) at its frame {warmWorst.OfPlay} of play{Cpu(warmWorst)}, {Bytes(warmWorst.GameBytes)}, {Jit(warmWorst)}; {OverMedian(median)}");
             if (ThreadCpuClock.Available)
             {
-                int cat = warmFrames[0];
-                foreach (int i in warmFrames)
-                    if (cpu[i] > cpu[cat]) cat = i;
-                var cpuSorted = Pick(cpu, warmFrames);
-                Array.Sort(cpuSorted);
-                long cmedian = Percentile(cpuSorted, 0.5);
-                rows.Add("warm-up frames CPU", $"median {Ns(cmedian)}, max {Ns(cpu[cat])} ({Ratio(cpu[cat], cmedian)} median) at its frame {cat - playStart + 1} of play, {Bytes(gameBytes[cat])}, {Jit(cat)}");
+                long cmedian = warmCpu.Percentile(0.5);
+                rows.Add("warm-up frames CPU", $"median {Ns(cmedian)}, max {Ns(warmWorstCpu.Cpu)} ({Ratio(warmWorstCpu.Cpu, cmedian)} median) at its frame {warmWorstCpu.OfPlay} of play, {Bytes(warmWorstCpu.GameBytes)}, {Jit(warmWorstCpu)}");
             }
         }
-        if (steady > 0) CombatRows(rows, steadyFrames);
+        if (steady > 0) CombatRows(rows);
         rows.Add("GC collections gen0 / gen1 / gen2", $"whole run {Gc(gcAtStart)}; since the first second of play {(warmTaken ? Gc(gcAtWarm) : "-")}, in steady steps {steadyCollections[0]} / {steadyCollections[1]} / {steadyCollections[2]}");
         return rows;
     }
 
-    // The indices of the frames of one kind, in order.
-    private int[] Frames(FrameKind kind)
+    // Steady frames over the line: exact from the slowest kept while fewer than those kept are over it, else from
+    // the summary.
+    private static long Over(FrameCostHistogram all, FrameCost[] kept, int keptCount, long limit, bool byCpu)
     {
-        int n = 0;
-        for (int i = 0; i < count; i++)
-            if (kinds[i] == kind) n++;
-        var frames = new int[n];
-        n = 0;
-        for (int i = 0; i < count; i++)
-            if (kinds[i] == kind) frames[n++] = i;
-        return frames;
-    }
-
-    private static int Over(long[] values, int[] frames, long limit)
-    {
-        int n = 0;
-        foreach (int i in frames)
-            if (values[i] > limit) n++;
-        return n;
+        int over = 0;
+        for (int i = 0; i < keptCount; i++)
+            if ((byCpu ? kept[i].Cpu : kept[i].Wall) > limit) over++;
+        return over < KeptSlowest ? over : Math.Max(over, all.CountOver(limit));
     }
 
     // The first few steady frames over the line by CPU, each with what it allocated, compiled and collected: whether a
     // frame repeats from run to run, and what it did, tells the game's own work from a busy machine.
-    private string OverCpu(int[] frames, long limit)
+    private string OverCpu(long limit)
     {
+        var over = new List<FrameCost>();
+        for (int i = 0; i < slowestByCpuCount; i++)
+            if (slowestByCpu[i].Cpu > limit) over.Add(slowestByCpu[i]);
+        if (over.Count == 0) return string.Empty;
+        over.Sort((a, b) => a.FrameNumber.CompareTo(b.FrameNumber));
+        long total = Over(steadyCpu, slowestByCpu, slowestByCpuCount, limit, byCpu: true);
         var named = new List<string>();
-        int over = 0;
-        foreach (int i in frames)
+        for (int i = 0; i < over.Count && i < MostOverNamed; i++)
         {
-            if (cpu[i] <= limit) continue;
-            if (++over <= MostOverNamed) named.Add($"frame {frameNumbers[i]} at {F(frameTimes[i], "0.000")} s ({Ns(cpu[i])}, {Bytes(gameBytes[i])}, {Jit(i)})");
+            var f = over[i];
+            named.Add($"frame {f.FrameNumber} at {F(f.Time, "0.000")} s ({Ns(f.Cpu)}, {Bytes(f.GameBytes)}, {Jit(f)})");
         }
-        if (over == 0) return string.Empty;
-        string more = over > MostOverNamed ? $" (+{over - MostOverNamed} more)" : string.Empty;
+        string more = total > named.Count ? $" (+{total - named.Count} more)" : string.Empty;
         return ": " + string.Join("; ", named) + more;
     }
 
     private const int MostOverNamed = 4;
 
-    private static long[] Pick(long[] values, int[] frames)
-    {
-        var picked = new long[frames.Length];
-        for (int i = 0; i < frames.Length; i++) picked[i] = values[frames[i]];
-        return picked;
-    }
-
     // The loads after play began: each is the old scene's teardown, the new one's build, wake and warm-up.
-    private string Loads(int[] loadFrames)
+    private string Loads()
     {
-        if (loadFrames.Length == 0) return "none";
-        var sorted = Pick(ticks, loadFrames);
-        Array.Sort(sorted);
-        string cpuPart = ThreadCpuClock.Available ? $" (CPU {Ns(cpu[worstLoad])})" : string.Empty;
-        return $"{loadFrames.Length} frames, not in the figures above: median {Us(Percentile(sorted, 0.5))}, worst frame {worstLoadFrameNumber} at {F(worstLoadTime, "0.000")} s: {Us(ticks[worstLoad])}{cpuPart}, {Bytes(gameBytes[worstLoad])}, {Jit(worstLoad)}; scene \"{worstLoadScene}\"";
+        if (loadWall.Count == 0) return "none";
+        string cpuPart = ThreadCpuClock.Available ? $" (CPU {Ns(worstLoadFrame.Cpu)})" : string.Empty;
+        return $"{loadWall.Count} frames, not in the figures above: median {Us(loadWall.Percentile(0.5))}, worst frame {worstLoadFrame.FrameNumber} at {F(worstLoadFrame.Time, "0.000")} s: {Us(worstLoadFrame.Wall)}{cpuPart}, {Bytes(worstLoadFrame.GameBytes)}, {Jit(worstLoadFrame)}; scene \"{worstLoadScene}\"";
     }
 
     // The first seconds' frames over four times their median, and how many of those compiled or collected: what is
     // left once first-use costs are gone is the game's own work (a spawn, boarding) or the machine's.
-    private string OverMedian(int[] frames, long median)
-    {
-        int over = 0, compiling = 0, collecting = 0;
-        foreach (int i in frames)
-        {
-            if (ticks[i] <= 4 * median) continue;
-            over++;
-            if (jitMethods[i] > 0) compiling++;
-            if (gcGeneration[i] >= 0) collecting++;
-        }
-        return $"{over} frames over 4x median ({compiling} compiling, {collecting} with a collection)";
-    }
+    private string OverMedian(long median) =>
+        $"{warmWall.CountOver(4 * median)} frames over 4x median ({warmCompilingWall.CountOver(4 * median)} compiling, {warmCollectingWall.CountOver(4 * median)} with a collection)";
 
     // Process start to the first frame (the front end's) and to the mission's first frame (after the intro's frames and
     // the load into the theatre), and the part of it the warm scene loads took.
@@ -430,62 +438,32 @@ internal sealed class FrameStats
 
     // Bytes in the steady frames that wrote no record line: a record line is made as strings, so these are the
     // frames that can cost nothing.
-    private string Silent(long[] bytes, int[] frames)
-    {
-        int silent = 0, allocating = 0;
-        long max = 0, sum = 0;
-        foreach (int i in frames)
-        {
-            if (recorded[i]) continue;
-            silent++;
-            sum += bytes[i];
-            max = Math.Max(max, bytes[i]);
-            if (bytes[i] > 0) allocating++;
-        }
-        return $"in the {silent} frames without record lines mean {Bytes(silent > 0 ? (double)sum / silent : 0)}, max {Bytes(max)}, {allocating} frames allocating";
-    }
+    private string Silent(long sum, long max, long allocating) =>
+        $"in the {silentFrames} frames without record lines mean {Bytes(silentFrames > 0 ? (double)sum / silentFrames : 0)}, max {Bytes(max)}, {allocating} frames allocating";
 
     // Frames that held a launch, a blast, a kill or a hit against the steady frames that held none, after the warm-up.
-    private void CombatRows(SummaryRows rows, int[] steadyFrames)
+    private void CombatRows(SummaryRows rows)
     {
-        var quiet = new List<long>();
-        var quietCpu = new List<long>();
-        foreach (int i in steadyFrames)
-        {
-            if (marks[i] != 0) continue;
-            quiet.Add(ticks[i]);
-            quietCpu.Add(cpu[i]);
-        }
-        if (quiet.Count == 0) return;
-        quiet.Sort();
-        quietCpu.Sort();
-        long quietMedian = Percentile(quiet.ToArray(), 0.5), quietCpuMedian = Percentile(quietCpu.ToArray(), 0.5);
+        if (quietWall.Count == 0) return;
+        long quietMedian = quietWall.Percentile(0.5), quietCpuMedian = quietCpu.Percentile(0.5);
         string cpuPart = ThreadCpuClock.Available ? $" (CPU {Ns(quietCpuMedian)})" : string.Empty;
-        rows.Add("quiet frames", $"{quiet.Count} frames with none of the events below: median {Us(quietMedian)}{cpuPart}");
-        foreach (var (kind, name) in CombatMarks.Kinds)
+        rows.Add("quiet frames", $"{quietWall.Count} frames with none of the events below: median {Us(quietMedian)}{cpuPart}");
+        for (int k = 0; k < CombatMarks.Kinds.Length; k++)
         {
-            var wall = new List<long>();
-            var used = new List<long>();
-            long bytes = 0;
-            foreach (int i in steadyFrames)
-            {
-                if ((marks[i] & kind) == 0) continue;
-                wall.Add(ticks[i]);
-                used.Add(cpu[i]);
-                bytes += gameBytes[i];
-            }
+            string name = CombatMarks.Kinds[k].Name;
+            var wall = kindWall[k];
+            var used = kindCpu[k];
             if (wall.Count == 0)
             {
                 rows.Add($"{name} frames", "none");
                 continue;
             }
-            wall.Sort();
-            used.Sort();
-            long median = Percentile(wall.ToArray(), 0.5), max = wall[^1];
+            long median = wall.Percentile(0.5), max = wall.Max;
+            long cpuMedian = used.Percentile(0.5);
             string cpuText = ThreadCpuClock.Available
-                ? $"; CPU median {Ns(Percentile(used.ToArray(), 0.5))} ({Ratio(Percentile(used.ToArray(), 0.5), quietCpuMedian)} quiet), max {Ns(used[^1])}"
+                ? $"; CPU median {Ns(cpuMedian)} ({Ratio(cpuMedian, quietCpuMedian)} quiet), max {Ns(used.Max)}"
                 : string.Empty;
-            rows.Add($"{name} frames", $"{wall.Count}: median {Us(median)} ({Ratio(median, quietMedian)} quiet), max {Us(max)}{cpuText}; mean {Bytes((double)bytes / wall.Count)}");
+            rows.Add($"{name} frames", $"{wall.Count}: median {Us(median)} ({Ratio(median, quietMedian)} quiet), max {Us(max)}{cpuText}; mean {Bytes((double)kindBytes[k] / wall.Count)}");
         }
     }
 
@@ -493,31 +471,14 @@ internal sealed class FrameStats
     private static string Gc(int[] from) =>
         $"{GC.CollectionCount(0) - from[0]} / {GC.CollectionCount(1) - from[1]} / {GC.CollectionCount(2) - from[2]}";
 
-    // The nearest-rank percentile of sorted samples.
-    private static long Percentile(long[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
-
-    private static double Mean(long[] values, int[] frames)
-    {
-        double sum = 0;
-        foreach (int i in frames) sum += values[i];
-        return frames.Length > 0 ? sum / frames.Length : 0;
-    }
-
-    private static long Max(long[] values, int[] frames)
-    {
-        long max = 0;
-        foreach (int i in frames) max = Math.Max(max, values[i]);
-        return max;
-    }
-
     // The compiling and collecting done in a frame's step.
-    private string Jit(int frame)
+    private static string Jit(in FrameCost frame)
     {
-        string jit = jitMethods[frame] == 0 ? "nothing compiled" : $"compiling {F(jitTicks[frame] / (double)TimeSpan.TicksPerMillisecond, "0.0")} ms ({jitMethods[frame]} methods)";
-        return gcGeneration[frame] < 0 ? jit : $"{jit}, a gen{gcGeneration[frame]} collection";
+        string jit = frame.JitMethods == 0 ? "nothing compiled" : $"compiling {F(frame.JitTicks / (double)TimeSpan.TicksPerMillisecond, "0.0")} ms ({frame.JitMethods} methods)";
+        return frame.Collection < 0 ? jit : $"{jit}, a gen{frame.Collection} collection";
     }
 
-    private string Cpu(int frame) => ThreadCpuClock.Available ? $" (CPU {Ns(cpu[frame])})" : string.Empty;
+    private static string Cpu(in FrameCost frame) => ThreadCpuClock.Available ? $" (CPU {Ns(frame.Cpu)})" : string.Empty;
 
     private static string Ns(long nanoseconds) => F(nanoseconds / 1000.0, "0.0") + " µs";
 

@@ -138,6 +138,13 @@ internal static class PlayCommand
         command.Options.Add(watch);
         command.Validators.Add(r =>
         {
+            // A switch given twice is refused as a value given twice is: the second is a slip, not a stronger switch.
+            foreach (var child in r.Children)
+                if (child is OptionResult { Implicit: false, IdentifierTokenCount: > 1 } repeated && repeated.Option is Option<bool>)
+                    r.AddError($"Option '{repeated.Option.Name}' is given {repeated.IdentifierTokenCount} times; give it once");
+        });
+        command.Validators.Add(r =>
+        {
             // An option given twice, or a value that did not convert, is its own error already.
             if (!OptionValues.TryGet(r, scene, out string? given) || !OptionValues.TryGet(r, bot, out string? botName)) return;
             string name = given ?? ScenePlayCatalogue.DefaultScene;
@@ -163,7 +170,7 @@ internal static class PlayCommand
             if (!TryResolveStore(parse.GetValue(store), out string? storePath)) return ExitCodes.Store;
             var wait = TimeSpan.FromSeconds(parse.GetValue(storeWait));
             var picturesWanted = pictures.Read(parse);
-            if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return UsageErrors.WithHint();
+            if (picturesWanted is not null && !Pictures.PictureTaker.Prepare(picturesWanted)) return ExitCodes.Usage;
             using var output = GuardedOutput.StandardOutput(control);
             var options = new PlayOptions(
                 entry.Name,
@@ -231,8 +238,23 @@ internal static class PlayCommand
         if (option is not null && IsMemoryStore(option)) return true;
         if (option is not null)
         {
-            path = Path.GetFullPath(option, Directory.GetCurrentDirectory());
-            return true;
+            // An absolute path needs no current folder, which may have been deleted under the shell.
+            if (Path.IsPathRooted(option))
+            {
+                path = Path.GetFullPath(option);
+                return true;
+            }
+            try
+            {
+                path = Path.GetFullPath(option, Directory.GetCurrentDirectory());
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"zelvor: Store file '{OneLine.Escape(option)}' cannot be found: the current folder is gone or cannot be read, and the name is relative to it.");
+                Console.Error.WriteLine("Name the store by its absolute path with --store, or use --store :memory:.");
+                return false;
+            }
         }
         try
         {

@@ -15,6 +15,12 @@ namespace Zelvor.Cli;
 /// list of phases (<see cref="RunPhase"/>) played in turn; the bot's play begins when the last is over. The session
 /// says only which phases a run has and what its summary holds.
 /// </summary>
+/// <param name="run">The run whose frames are played.</param>
+/// <param name="bot">The bot ticked before and read after every frame of its play.</param>
+/// <param name="context">What the bot is given; the loop keeps its frame and clock.</param>
+/// <param name="units">In a mission: the units' observer, which looks after every frame of the play.</param>
+/// <param name="markCombat">Mark each frame's combat (<see cref="LastMarks"/>) even without the statistics, for a replay.</param>
+/// <param name="wayIn">The phases before the bot's play, in order.</param>
 internal sealed class PlayLoop(PlayRun run, PlayBot bot, PlayContext context, UnitObserver? units = null, bool markCombat = false, params RunPhase[] wayIn)
 {
     /// <summary>Frames played on after the bot says its run is over, so that what its last press caused is in the record.</summary>

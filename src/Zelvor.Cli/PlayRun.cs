@@ -31,7 +31,7 @@ internal sealed class PlayRun : IDisposable
         // A failing hook's stack goes to standard error (once per fault and place); the record keeps its one line.
         Engine.Log.AddSink(new ConsoleLogSink(LogLevel.Error));
         Driver = new InterfaceDriver(Engine, Record);
-        Stats = options.Stats ? new FrameStats(Record, options.FrameRate, options.Frames) : null;
+        Stats = options.Stats ? new FrameStats(Record, options.FrameRate) : null;
     }
 
     public Engine Engine { get; }

@@ -36,15 +36,23 @@ internal static class Program
 
     private static int Run(string[] args, RunControl control)
     {
+        control.ReadingCommandLine(true);
         bool read = ArgumentFiles.TryExpand(args, out var expanded, out string? fileError);
+        control.ReadingCommandLine(false);
         if (control.StopRequested) return Interrupted();
         if (!read) return UsageErrors.Print(fileError!);
         var parse = Parse(expanded, control);
         if (parse.Errors.Count > 0) return UsageErrors.Print(parse);
+        // Help and the scene list go through the guard too: an output closed or full ends them quietly with the
+        // failure code, as it ends a play, rather than as a fault of ours.
+        using var output = GuardedOutput.StandardOutput(control);
+        Console.SetOut(output);
         // Our own handlers: faults come back here without a stack trace, and the run catches the signals itself.
-        int code = parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+        int code = parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null, Output = output });
+        output.Flush();
+        if (control.OutputClosed) return code == ExitCodes.Done ? ExitCodes.Failure : code;
         // A play answers a signal with its summary; a command that ends without a look at it ends as interrupted.
-        return code == ExitCodes.Done && control.StopRequested && !control.OutputClosed ? Interrupted() : code;
+        return code == ExitCodes.Done && control.StopRequested ? Interrupted() : code;
     }
 
     /// <summary>The command line (its argument files already read) parsed and checked, options and values alike.</summary>
@@ -66,9 +74,12 @@ internal static class Program
         return root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
     }
 
+    /// <summary>The line of a process interrupted before a run began.</summary>
+    internal const string InterruptedBeforeRun = "zelvor: interrupted (SIGINT or SIGTERM) before a run began";
+
     private static int Interrupted()
     {
-        Console.Error.WriteLine("zelvor: interrupted (SIGINT or SIGTERM) before a run began");
+        Console.Error.WriteLine(InterruptedBeforeRun);
         return ExitCodes.Interrupted;
     }
 

@@ -16,6 +16,7 @@ internal sealed class RunControl : IDisposable
     private int state;
     private volatile bool lateSignal;
     private volatile bool outputClosed;
+    private volatile bool readingCommandLine;
 
     /// <summary>Catches SIGINT and SIGTERM until disposed.</summary>
     public RunControl()
@@ -53,6 +54,12 @@ internal sealed class RunControl : IDisposable
     /// <summary>True when the run should stop at the next frame.</summary>
     public bool StopRequested => Volatile.Read(ref state) == Signalled || outputClosed;
 
+    /// <summary>
+    /// Brackets the reading of the argument files: a read can block (a named pipe nobody writes), and no frame will
+    /// come to look at the signal, so one in that time ends the process there with the interrupted line and code.
+    /// </summary>
+    public void ReadingCommandLine(bool reading) => readingCommandLine = reading;
+
     /// <summary>Notes that standard output failed.</summary>
     public void CloseOutput() => outputClosed = true;
 
@@ -69,7 +76,16 @@ internal sealed class RunControl : IDisposable
         return true;
     }
 
-    private void OnSignal(PosixSignalContext context) => context.Cancel = Signal();
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (readingCommandLine)
+        {
+            // Nothing is made yet, so there is nothing to close first.
+            Console.Error.WriteLine(Program.InterruptedBeforeRun);
+            Environment.Exit(ExitCodes.Interrupted);
+        }
+        context.Cancel = Signal();
+    }
 
     /// <summary>Stops catching the signals.</summary>
     public void Dispose()

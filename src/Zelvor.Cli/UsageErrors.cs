@@ -4,30 +4,24 @@ using System.CommandLine.Parsing;
 namespace Zelvor.Cli;
 
 /// <summary>
-/// A bad command line said in one line that names the bad value, then where the options are described. The parser
+/// A bad command line said in one line that names the bad value and where the options are described. The parser
 /// reports a fault together with what follows from it (an option that took the next option as its value leaves that
 /// one's value unmatched), so only the fault is said. What the message quotes (a name, a value, an argument file's
 /// bytes) may hold a line break or an escape sequence: it is escaped, so the message stays one line and the terminal
-/// is not acted on. Standard error may be gone (closed, full): the exit code is the usage one all the same.
+/// is not acted on; a quoted value too long to read is shortened. Standard error may be gone (closed, full): the exit code is the usage one all the same.
 /// </summary>
 internal static class UsageErrors
 {
-    private const string Hint = "Run 'zelvor --help' or 'zelvor play --help' for the options.";
+    /// <summary>What ends each usage error's line.</summary>
+    public const string Hint = " (see 'zelvor --help' or 'zelvor play --help')";
 
     /// <summary>Prints the parse's one message and the hint; returns the usage exit code.</summary>
     public static int Print(ParseResult parse) => Print(Message(parse));
 
-    /// <summary>Prints a message (without the "zelvor: " it is given), escaped, and the hint; returns the usage exit code.</summary>
+    /// <summary>Prints a message (without the "zelvor: " it is given), escaped, with the hint; returns the usage exit code.</summary>
     public static int Print(string message)
     {
-        Console.Error.WriteLine("zelvor: " + OneLine.Escape(message));
-        return WithHint();
-    }
-
-    /// <summary>Prints the hint after a usage error already said; returns the usage exit code.</summary>
-    public static int WithHint()
-    {
-        Console.Error.WriteLine(Hint);
+        Console.Error.WriteLine("zelvor: " + OneLine.Shorten(OneLine.Escape(message)) + Hint);
         return ExitCodes.Usage;
     }
 

@@ -44,6 +44,25 @@ public class ArgumentFileTests
         CommandLineTests.AssertRefused(zelvor, FrameRateRefused);
     }
 
+    // A file named in a file is found beside the file that names it, wherever the command runs, as an include is;
+    // one that is missing is said with the file that named it.
+    [Fact]
+    public void A_file_named_in_a_file_is_read_from_that_files_folder()
+    {
+        using var folder = new TempFolder();
+        string sub = folder.File("sub");
+        Directory.CreateDirectory(sub);
+        File.WriteAllText(Path.Combine(sub, "outer.args"), "--seconds 1\n@inner.args\n");
+        File.WriteAllText(Path.Combine(sub, "inner.args"), "--frame-rate 1e-45\n");
+        File.WriteAllText(Path.Combine(sub, "broken.args"), "@missing.args\n");
+
+        using var found = ZelvorProcess.Run(folder.Path, "play", "@sub/outer.args");
+        using var missing = ZelvorProcess.Run(folder.Path, "play", "@sub/broken.args");
+
+        CommandLineTests.AssertRefused(found, FrameRateRefused);
+        CommandLineTests.AssertRefused(missing, $"argument file '@missing.args' (named in '@{Path.Combine(sub, "broken.args")}') does not exist");
+    }
+
     [Fact]
     public void A_file_of_exactly_the_limit_is_read()
     {
@@ -63,7 +82,7 @@ public class ArgumentFileTests
     [InlineData("/dev/zero", "argument file '@/dev/zero' holds more than 64 KiB, the most an argument file may hold")]
     [InlineData("{over}", "argument file '@{over}' holds more than 64 KiB")]
     // Files within the limit one by one, past it together (a file named again and again).
-    [InlineData("{twice}", "argument file '@half.args' takes the argument files past 64 KiB, the most they may hold together")]
+    [InlineData("{twice}", "argument file '@half.args' (named in '@{twice}') takes the argument files past 64 KiB, the most they may hold together")]
     public void A_file_past_the_limit_is_refused_at_once(string name, string message)
     {
         using var folder = new TempFolder();

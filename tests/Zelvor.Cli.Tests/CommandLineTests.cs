@@ -62,6 +62,10 @@ public class CommandLineTests
     [InlineData("play --frame-rate 30 --frame-rate 60", "Option '--frame-rate' expects a single argument but 2 were provided.")]
     [InlineData("play --ads fill --ads fail", "Option '--ads' expects a single argument but 2 were provided.")]
     [InlineData("play --scene AiRange --bot fight --watch 1 --watch 2", "Option '--watch' expects a single argument but 2 were provided.")]
+    // A switch given twice is a slip too.
+    [InlineData("play --stats --stats", "Option '--stats' is given 2 times; give it once")]
+    [InlineData("play --offline --offline --offline", "Option '--offline' is given 3 times; give it once")]
+    [InlineData("play --pictures a --picture-check --picture-check", "Option '--picture-check' is given 2 times; give it once")]
     [InlineData("help nothing", "there is no command 'nothing'")]
     [InlineData("fly", "Unrecognized command or argument 'fly'")]
     public void ABadCommandLineExits2WithAMessageThatNamesTheOptionAndNoType(string commandLine, string message)
@@ -142,19 +146,51 @@ public class CommandLineTests
         AssertRefused(zelvor, "--frame-rate must be a number of frames per second from 10 to 1000; got '1e-45'");
     }
 
-    // Exit 2 with one line that says what is wrong, then where the options are described; nothing of the runtime.
+    // Exit 2 with one line that says what is wrong and where the options are described; nothing of the runtime.
     internal static void AssertRefused(ZelvorProcess zelvor, string message)
     {
         Assert.Equal(2, zelvor.ExitCode);
         var lines = zelvor.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(lines.Length == 2, zelvor.Error);
+        Assert.True(lines.Length == 1, zelvor.Error);
         Assert.StartsWith("zelvor: ", lines[0], StringComparison.Ordinal);
         Assert.Contains(message, lines[0], StringComparison.Ordinal);
-        Assert.Equal("Run 'zelvor --help' or 'zelvor play --help' for the options.", lines[1]);
+        Assert.EndsWith(" (see 'zelvor --help' or 'zelvor play --help')", lines[0], StringComparison.Ordinal);
         Assert.DoesNotContain("System.", zelvor.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("Zelvor.Cli", zelvor.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", zelvor.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("zelvor play:", zelvor.Output, StringComparison.Ordinal);
+    }
+
+    // A pasted blob as a value: its start and its length are enough to recognise it, on a line a terminal shows.
+    [Fact]
+    public void AValueTooLongToReadIsShortenedInItsMessage()
+    {
+        using var folder = new TempFolder();
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--bot", new string('x', 120_000));
+
+        AssertRefused(zelvor, $"has no bot '{new string('x', 60)}...' (120000 characters)");
+        Assert.True(zelvor.Error.Length < 400, zelvor.Error);
+    }
+
+    // A store named by its absolute path needs no current folder, even one deleted under the shell; a relative one
+    // is refused with a line that says why.
+    [Theory]
+    [InlineData(true, 0, "")]
+    [InlineData(false, 3, "the current folder is gone")]
+    public void ADeletedCurrentFolderLeavesAnAbsoluteStoreUsable(bool absolute, int exitCode, string message)
+    {
+        using var folder = new TempFolder();
+        string gone = folder.File("gone");
+        Directory.CreateDirectory(gone);
+        string store = absolute ? folder.File("zelvor.db") : "zelvor.db";
+        using var zelvor = ZelvorProcess.Start(gone, ["play", "--scene", "Yard", "--bot", "none", "--seconds", "0.5", "--store", store],
+            beforeRun: "rmdir \"$PWD\" && ");
+        zelvor.WaitForExit();
+
+        Assert.True(exitCode == zelvor.ExitCode, zelvor.Error);
+        Assert.Contains(message, zelvor.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("unexpected error", zelvor.Error, StringComparison.Ordinal);
+        Assert.Equal(absolute, File.Exists(folder.File("zelvor.db")));
     }
 
     [Fact]

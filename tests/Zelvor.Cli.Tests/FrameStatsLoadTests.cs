@@ -53,7 +53,7 @@ public class FrameStatsLoadTests
         engine.Scenes.LoadImmediately("First");
         engine.Step();
         var record = new RunRecord();
-        var stats = new FrameStats(record, FrameRate, frames);
+        var stats = new FrameStats(record, FrameRate);
         stats.PlayBegins();
         for (int i = 0; i < frames; i++)
         {

@@ -36,4 +36,21 @@ public class FrameStatsTests
         Assert.Contains("tiered compilation off", statsA, StringComparison.Ordinal);
         Assert.DoesNotContain("frame statistics", plain.Output, StringComparison.Ordinal);
     }
+
+    // The statistics hold a bounded summary, not a sample per frame: a day's play at 1000 frames a second starts
+    // under a small heap and stops on a signal with its table.
+    [Fact]
+    public void StatisticsOfTheLongestPlayFitASmallHeap()
+    {
+        using var folder = new TempFolder();
+        var smallHeap = new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = "0x20000000" };
+        using var zelvor = ZelvorProcess.Start(folder.Path,
+            ["play", "--scene", "Yard", "--bot", "none", "--stats", "--seconds", "86400", "--frame-rate", "1000", "--store", ":memory:"], smallHeap);
+        zelvor.WaitForLine(l => l.Contains("yard: a decoy grenade bursts", StringComparison.Ordinal), "two seconds of the yard's play");
+
+        zelvor.Signal(15);
+
+        Assert.True(zelvor.WaitForExit() == ExitCodes.Interrupted, zelvor.Error);
+        Assert.Contains("frame time p50 / p99 / max", zelvor.Output, StringComparison.Ordinal);
+    }
 }

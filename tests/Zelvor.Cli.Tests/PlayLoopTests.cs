@@ -1,3 +1,4 @@
+using Zelvor.Platform;
 using Zelvor.Cli.Phases;
 using Zelvor.Cli.Plays;
 
@@ -117,5 +118,51 @@ public class PlayLoopTests
         Assert.Equal(60, loop.Played);
         Assert.Equal(2f, seconds, 3);
         Assert.Equal(1f / 30f, bot.LastStep);
+    }
+
+    // A bot that fells the scene's one body with its third tick, and whose watch tells what followed once it sees it down.
+    private sealed class FellingBot : PlayBot
+    {
+        private Zelvor.Health? target;
+        private bool told;
+
+        public override void Begin(PlayContext context) => target = EngineObject.FindObjectOfType<Zelvor.Health>();
+
+        public override void Tick(PlayContext context)
+        {
+            if (context.Frame == 2) target!.health = 0f;
+        }
+
+        public override void Observe(PlayContext context)
+        {
+            if (told || target!.health > 0f) return;
+            told = true;
+            context.Record.Add("watch: the board is down, and the next one rises");
+        }
+    }
+
+    [Fact]
+    public void A_death_is_written_before_the_bots_watch_tells_what_followed_it()
+    {
+        var options = new PlayOptions("Board", "none", Seconds: 10 / 60f, Seed: 1, StorePath: null, FrameRate: 60f);
+        using var control = new RunControl();
+        using var run = new PlayRun(options, liveOutput: null);
+        run.Engine.Scenes.Register("Board", () => new SceneObject("Board").AddComponent<Zelvor.Health>());
+        var context = new PlayContext(run.Engine, run.Record, run.Driver, options);
+        var loop = new PlayLoop(run, new FellingBot(), context, wayIn: [new ScenePhase("Board")]);
+
+        loop.Play(10, control);
+
+        var lines = run.Record.Lines;
+        int death = IndexOf(lines, "Board: destroyed at (0, 0, 0), health 0");
+        int watch = IndexOf(lines, "watch: the board is down");
+        Assert.True(death >= 0 && watch > death, string.Join("\n", lines));
+    }
+
+    private static int IndexOf(IReadOnlyList<string> lines, string text)
+    {
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].Contains(text, StringComparison.Ordinal)) return i;
+        return -1;
     }
 }

@@ -100,10 +100,15 @@ public class EarlySignalTests
 
         // The pipe opens for writing once zelvor has opened it to read its arguments: it is reading its command line.
         var pipe = await Task.Run(() => new FileStream(arguments, FileMode.Open, FileAccess.Write)).WaitAsync(TimeSpan.FromMinutes(5));
-        using (var writer = new StreamWriter(pipe))
+        try
         {
+            using var writer = new StreamWriter(pipe);
             zelvor.Signal(signal);
             writer.Write("--scene\nAiRange\n--bot\nnone\n--seconds\n600\n--store\n:memory:\n");
+        }
+        catch (IOException)
+        {
+            // The process ended on the signal before the arguments went in: the pipe has no reader left.
         }
         zelvor.WaitForExit();
 
@@ -111,6 +116,25 @@ public class EarlySignalTests
         // Stopped before the run began, or at its first frame with the summary saying so.
         Assert.Contains("interrupted", zelvor.Output + zelvor.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("time up", zelvor.Output, StringComparison.Ordinal);
+    }
+
+    // A pipe opened but never written: the read of the command line blocks, and the signal alone has to end it.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(15)]
+    public async Task A_signal_while_an_argument_file_blocks_its_read_ends_the_process_as_interrupted(int signal)
+    {
+        using var folder = new TempFolder();
+        string arguments = folder.File("arguments");
+        Assert.Equal(0, mkfifo(arguments, 0b110_000_000));
+        using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "@" + arguments]);
+        using var pipe = await Task.Run(() => new FileStream(arguments, FileMode.Open, FileAccess.Write)).WaitAsync(TimeSpan.FromMinutes(5));
+
+        zelvor.Signal(signal);
+
+        Assert.Equal(ExitCodes.Interrupted, zelvor.WaitForExit());
+        Assert.Equal("zelvor: interrupted (SIGINT or SIGTERM) before a run began\n", zelvor.Error);
+        Assert.Equal("", zelvor.Output);
     }
 
     [DllImport("libc", SetLastError = true)]
@@ -132,8 +156,8 @@ public class SignalAfterSummaryTests
         using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--scene", "AiRange", "--bot", "none", "--seconds", "0.5", "--store", folder.File("zelvor.db")]);
         zelvor.WaitForLine(l => l.StartsWith('╰'), "the summary's last line");
 
-        zelvor.Signal(signal);
-        string? uncaught = FirstUncaughtUntilGone(zelvor.Id);
+        // The process may be gone already, which leaves its exit code as surely as a caught signal does.
+        string? uncaught = zelvor.TrySignal(signal) ? FirstUncaughtUntilGone(zelvor.Id) : null;
         zelvor.WaitForExit();
 
         Assert.Null(uncaught);

@@ -12,18 +12,34 @@ public class RunEndTests
     private static string[] LongRun(string store, params string[] more) =>
         ["play", "--mission", "1", "--seconds", "3000", "--frame-rate", "1000", "--store", store, .. more];
 
-    [Fact]
-    public void ASecondRunOnAStoreInUseIsRefusedAndTheFirstKeepsEverything()
+    // The second run names the store as the first did, through a symlink to it, through a symlink to its folder, or
+    // through a hard link: one file, whatever its name, so one run at a time.
+    [Theory]
+    [InlineData("same name")]
+    [InlineData("symlink")]
+    [InlineData("symlinked folder")]
+    [InlineData("hard link")]
+    public void ASecondRunOnAStoreInUseIsRefusedAndTheFirstKeepsEverything(string secondName)
     {
         using var folder = new TempFolder();
         string path = folder.File("zelvor.db");
+        // The file is made by a first short run, so that a hard link can name it.
+        using (var made = ZelvorProcess.Run(folder.Path, "play", "--scene", "Yard", "--bot", "none", "--seconds", "0.1", "--store", path))
+            Assert.Equal(0, made.ExitCode);
+        string other = secondName switch
+        {
+            "same name" => path,
+            "symlink" => File.CreateSymbolicLink(folder.File("link.db"), path).FullName,
+            "symlinked folder" => Path.Combine(Directory.CreateSymbolicLink(folder.File("alias"), folder.Path).FullName, "zelvor.db"),
+            _ => HardLink(path, folder.File("hard.db")),
+        };
         using var first = ZelvorProcess.Start(folder.Path, LongRun(path));
         first.WaitForLine(l => l.Contains("state InMenus -> Playing", StringComparison.Ordinal), "play starting");
 
-        using var second = ZelvorProcess.Run(folder.Path, "play", "--mission", "11", "--seconds", "100", "--store", path, "--store-wait", "0.3");
+        using var second = ZelvorProcess.Run(folder.Path, "play", "--mission", "11", "--seconds", "100", "--store", other, "--store-wait", "0.3");
 
         Assert.Equal(3, second.ExitCode);
-        Assert.Contains($"Store file {path} is in use by another run", second.Error, StringComparison.Ordinal);
+        Assert.Contains($"Store file {other} is in use by another run", second.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("cash", second.Output, StringComparison.Ordinal);
 
         first.Signal(15);
@@ -134,5 +150,13 @@ public class RunEndTests
         Assert.Equal(1, zelvor.WaitForExit());
         Assert.Equal("", zelvor.Error);
         Assert.False(File.Exists(path + "-wal"));
+    }
+
+    private static string HardLink(string existing, string link)
+    {
+        using var ln = System.Diagnostics.Process.Start("ln", [existing, link]);
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
+        return link;
     }
 }

@@ -45,6 +45,21 @@ public class StoreRefusalTests
         Assert.Equal(["notes.txt"], folder.Names());
     }
 
+    // A symlink is judged by what it leads to: a device is no store, whatever the length of the link's own name.
+    [Fact]
+    public void ASymlinkToADeviceIsRefusedAsNoFileAndLeftAsItWas()
+    {
+        using var folder = new TempFolder();
+        string path = File.CreateSymbolicLink(folder.File("zelvor.db"), "/dev/null").FullName;
+
+        using var zelvor = ZelvorProcess.Run(folder.Path, "play", "--scene", "Yard", "--bot", "none", "--seconds", "0.5", "--store", path);
+
+        Assert.Equal(3, zelvor.ExitCode);
+        Assert.Contains($"Store file {path} is not a file but a device, a pipe or a socket; it was left as it is", zelvor.Error, StringComparison.Ordinal);
+        Assert.Equal("/dev/null", new FileInfo(path).LinkTarget);
+        Assert.Equal(["zelvor.db"], folder.Names());
+    }
+
     [Fact]
     public void AStoreThatCannotBeCreatedStopsTheRunBeforeAnythingIsClaimed()
     {

@@ -24,4 +24,18 @@ public class UnwritableOutputTests
             Assert.StartsWith("zelvor play: mission 1,", record, StringComparison.Ordinal);
         }
     }
+
+    // Help and the scene list meet a closed or full output as a play does: quietly, exit 1.
+    [Theory]
+    [InlineData("play --help", ">&-")]
+    [InlineData("scenes", ">/dev/full")]
+    [InlineData("help", ">/dev/full")]
+    public void Help_and_the_scene_list_end_quietly_on_an_output_they_cannot_write(string commandLine, string redirect)
+    {
+        using var folder = new TempFolder();
+        using var zelvor = ZelvorProcess.Start(folder.Path, commandLine.Split(' '), redirect: redirect);
+
+        Assert.Equal(1, zelvor.WaitForExit());
+        Assert.Equal("", zelvor.Error);
+    }
 }

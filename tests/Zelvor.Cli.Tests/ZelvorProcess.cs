@@ -14,6 +14,7 @@ internal sealed class ZelvorProcess : IDisposable
     // Room for a machine many times slower than a developer's, or loaded by other test runs: the plays themselves are
     // bounded by game time (--seconds), so only a run that hangs waits this long.
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
+    private const int NoSuchProcess = 3; // ESRCH
 
     private readonly Process process;
     private readonly StringBuilder output = new();
@@ -47,17 +48,18 @@ internal sealed class ZelvorProcess : IDisposable
     /// <paramref name="fileSizeLimitKiB"/> no file it writes can grow past that size (`ulimit -f`): a write beyond
     /// fails as on a full disk. The signal such a write raises is ignored before zelvor starts unless
     /// <paramref name="fileSizeSignalLeft"/>, as a user's shell leaves it, for zelvor to deal with itself.
-    /// <paramref name="redirect"/> is a shell's redirection of zelvor's own streams ("2&gt;&amp;-", "&gt;out.txt").
+    /// <paramref name="redirect"/> is a shell's redirection of zelvor's own streams ("2&gt;&amp;-", "&gt;out.txt");
+    /// <paramref name="beforeRun"/> a shell command run just before zelvor in its folder, ending in "&amp;&amp; ".
     /// </summary>
     public static ZelvorProcess Start(string folder, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool readOutput = true,
-        int? fileSizeLimitKiB = null, bool fileSizeSignalLeft = false, string? redirect = null)
+        int? fileSizeLimitKiB = null, bool fileSizeSignalLeft = false, string? redirect = null, string? beforeRun = null)
     {
         // What runs before dotnet: a shell that sets the limit or redirects, env for the signals.
         var before = new List<string>();
-        if (fileSizeLimitKiB is not null || redirect is not null)
+        if (fileSizeLimitKiB is not null || redirect is not null || beforeRun is not null)
         {
             string limit = fileSizeLimitKiB is null ? "" : $"ulimit -f {fileSizeLimitKiB} && ";
-            before.AddRange(["bash", "-c", $"{limit}exec \"$@\" {redirect}", "bash"]);
+            before.AddRange(["bash", "-c", $"{limit}{beforeRun}exec \"$@\" {redirect}", "bash"]);
         }
         if (fileSizeLimitKiB is not null || InterruptIgnored.Value) before.Add("env");
         // Past the limit a write then fails with an error, instead of a signal that ends the process.
@@ -75,8 +77,6 @@ internal sealed class ZelvorProcess : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in before.Skip(1)) start.ArgumentList.Add(a);
-        // The runtime makes its code pages through a file; kept out of the limit, it can start.
-        if (fileSizeLimitKiB is not null) start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         start.ArgumentList.Add(Command);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
@@ -155,6 +155,15 @@ internal sealed class ZelvorProcess : IDisposable
     public void Signal(int signal)
     {
         if (kill(process.Id, signal) != 0) throw new InvalidOperationException($"kill({process.Id}, {signal}) failed: {Marshal.GetLastPInvokeError()}");
+    }
+
+    /// <summary>Sends a signal as <see cref="Signal"/> does; false when the process had ended already (nothing to signal).</summary>
+    public bool TrySignal(int signal)
+    {
+        if (kill(process.Id, signal) == 0) return true;
+        int error = Marshal.GetLastPInvokeError();
+        if (error == NoSuchProcess) return false;
+        throw new InvalidOperationException($"kill({process.Id}, {signal}) failed: {error}");
     }
 
     /// <summary>Ends the process at once (SIGKILL on Unix): nothing of it runs after this.</summary>

@@ -44,8 +44,10 @@ internal sealed class PictureOptionSet
     private readonly Option<bool> check = new("--picture-check")
     {
         Description = "Checks every camera picture after the first simulated second (with --pictures): the camera's bare background "
-            + "must cover less than half of it, and no one-colour rectangle larger than 1% of it may be drawn by the interface "
-            + "outside a plain panel. Each fault is printed; the run exits 1 when a picture fails.",
+            + "must cover less than half of it, no one-colour rectangle larger than 1% of it may be drawn by the interface "
+            + "outside a plain panel, and the player's rules hold (text whole, readable and uncovered; a control under a panel "
+            + "takes no press; what moves has a look; the dead lie down; the camera is outside every body and sees what it "
+            + "follows; each rule in docs/drawing.md). Each fault and finding is printed; the run exits 1 when a picture fails.",
     };
 
     public PictureOptionSet()

@@ -59,7 +59,7 @@ internal sealed class PictureTaker : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"zelvor: --pictures '{options.Directory}': cannot write pictures there ({ex.Message})");
+            Console.Error.WriteLine($"zelvor: --pictures '{options.Directory}': cannot write pictures there ({ex.Message})" + UsageErrors.Hint);
             return false;
         }
     }

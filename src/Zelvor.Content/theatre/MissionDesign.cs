@@ -53,9 +53,6 @@ public static partial class MissionDesign
         WavesOf(mission),
         SpawnerTimeOf(mission));
 
-    /// <summary>The quotas of mission n (1 to 12).</summary>
-    public static Quotas QuotasOf(int mission) => PerMission[Checked(mission) - 1];
-
     // The mission's number, refused unless it is one of the twelve.
     internal static int Checked(int mission) =>
         mission is >= 1 and <= LevelManagerZelvor.MissionCount

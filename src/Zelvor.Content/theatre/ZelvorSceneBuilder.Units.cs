@@ -18,7 +18,7 @@ public sealed partial class ZelvorSceneBuilder
     /// <summary>The enemies' missile: homes on its launcher's lock and hurts the player's forms and allies.</summary>
     public SceneObject EnemyMissileTemplate { get; private set; } = null!;
 
-    /// <summary>The enemies' cannon round.</summary>
+    /// <summary>The jets' gun round, which no other enemy fires; its damage is the mission's (ArmShots).</summary>
     public SceneObject EnemyRoundTemplate { get; private set; } = null!;
 
     /// <summary>The script soldiers' rifle round.</summary>
@@ -105,7 +105,8 @@ public sealed partial class ZelvorSceneBuilder
         var jet = t.GetComponent<FlyingAI>();
         if (jet != null)
         {
-            // A jet's guns keep the strength of its first mission: no mission's button changes them.
+            // A jet's guns keep the pace and reach of its first mission: no mission's button changes them (their
+            // rounds' damage is the mission's, as every enemy shot's: ArmShots).
             var first = MissionDesign.StrengthOf(kind.FromMission);
             jet.fireRate = first.ShotInterval * 0.2f;
             jet.attackRange = first.FireRange * 0.6f;
@@ -293,7 +294,7 @@ public sealed partial class ZelvorSceneBuilder
         turret.AddComponent<AILookMenu>(g => g.TargetTag = (string[])EnemyTargetTags.Clone());
     }
 
-    // Its guns' pace and reach are its first mission's strength (Arm).
+    // Its guns' pace and reach are its first mission's strength (Arm); its rounds' damage the mission's (ArmShots).
     private void Jet(EnemyKind kind, SceneObject t)
     {
         new SceneObject("SP1", t.transform).transform.localPosition = new Vector3(-2f, 0.5f, 4f);

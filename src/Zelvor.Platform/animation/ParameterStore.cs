@@ -25,8 +25,6 @@ internal sealed class ParameterStore
     /// </summary>
     public int version { get; private set; } = 1;
 
-    public ref readonly ParameterDefinition Definition(int index) => ref defs[index];
-
     public void ResetToDefaults()
     {
         version++;

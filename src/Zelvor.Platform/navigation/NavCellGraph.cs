@@ -151,18 +151,4 @@ internal sealed class NavCellGraph
                     if (j >= 0 && !alive[j]) links[i * 4 + d] = -1;
                 }
     }
-
-    public int ColumnOf(int cell, out int x, out int z)
-    {
-        // Binary search over column starts; used by the rectangle pass only.
-        int lo = 0, hi = width * depth - 1;
-        while (lo < hi)
-        {
-            int mid = (lo + hi + 1) >> 1;
-            if (columnStart[mid] <= cell) lo = mid; else hi = mid - 1;
-        }
-        x = lo % width;
-        z = lo / width;
-        return lo;
-    }
 }

@@ -154,6 +154,18 @@ public sealed class KeyValueStore : IDisposable
             folders.Remove();
             return store;
         }
+        if (!held.LockFileMadeSince(fullPath, replaced: store.movedAsideTo != null))
+        {
+            // Another game reached the file made just now by another name; it is that game's now.
+            store.file.Dispose();
+            store.file = null;
+            store.cache.Clear();
+            held.Release(removeLockFile: false);
+            var inUse = new StoreUnavailableException(StoreProblem.InUse, fullPath, $"Store file {fullPath} is in use by another run (the file itself is held, through another name for it)");
+            if (options.Strict) throw inUse;
+            error($"{inUse.Message}; the game runs with a store in memory and keeps nothing");
+            return store;
+        }
         store.hold = held;
         return store;
     }

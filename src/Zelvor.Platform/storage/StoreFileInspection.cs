@@ -34,6 +34,13 @@ internal static class StoreFileInspection
     {
         found = "";
         var info = new FileInfo(path);
+        // A symlink is judged by what it leads to, not by its own length.
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
+        if (info.Exists && !RegularFile.IsPlainOrMissing(info.FullName))
+        {
+            found = "not a file but a device, a pipe or a socket";
+            return StoreFileKind.Foreign;
+        }
         if (!info.Exists || info.Length == 0) return StoreFileKind.New;
 
         var header = new byte[HeaderLength];

@@ -33,6 +33,33 @@ public class AiRangePlayerLookTests
         return v.Z > 0f && v.X > 0f && v.X < 1f && v.Y > 0f && v.Y < 1f;
     }
 
+    // In an open yard the camera beyond the player looks back across it toward the yard's middle, where the squad it
+    // fights is: the player stands in the lower part of the picture with the yard opening out above it.
+    [Theory]
+    [InlineData(12f, 0f)]
+    [InlineData(-8f, 9f)]
+    [InlineData(0f, -15f)]
+    public void The_yard_camera_looks_past_the_player_toward_the_yards_middle(float x, float z)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        engine.Scenes.Register("OpenYard", () =>
+        {
+            var player = new SceneObject("Player");
+            player.transform.position = new Vector3(x, 0f, z);
+            var camera = new SceneObject("YardCamera");
+            camera.AddComponent<Camera>(c => c.fieldOfView = 60f);
+            camera.AddComponent<YardView>(v => { v.Target = player; v.Middle = Vector3.Zero; });
+        });
+        engine.Scenes.LoadImmediately("OpenYard");
+        engine.RunFrames(2);
+
+        var view = SceneObject.Find("YardCamera")!.GetComponent<Camera>()!;
+        var feet = view.WorldToViewportPoint(new Vector3(x, 0f, z));
+        var middle = view.WorldToViewportPoint(Vector3.Zero);
+        Assert.True(feet.Y is > 0.05f and < 0.35f, $"the player's feet are at {feet} of the picture, seen from {view.transform.position}");
+        Assert.True(middle.Y > feet.Y && middle.Y < 1f && middle.X is > 0f and < 1f, $"the yard's middle is at {middle} of the picture");
+    }
+
     [Theory]
     // The start in the pocket's corner behind the inner wall (the walls hold the camera close above it), the pocket's
     // west end, the spot in view of both patrols, the east low wall, the yard's south-west corner.

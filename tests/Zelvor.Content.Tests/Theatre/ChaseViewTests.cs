@@ -15,6 +15,9 @@ public sealed class ChaseViewTests
     [InlineData(6f, true)]
     [InlineData(1.5f, true)]
     [InlineData(0.8f, true)]
+    // A wall closer than the camera's clearance: the sweep starts touching it and only the bare line sees it.
+    [InlineData(0.45f, true)]
+    [InlineData(0.3f, true)]
     [InlineData(0f, false)]
     public void The_camera_stands_clear_of_a_wall_behind_the_soldier_and_keeps_it_in_view(float wallBehind, bool wall)
     {

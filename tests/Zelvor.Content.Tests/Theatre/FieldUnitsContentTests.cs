@@ -51,6 +51,31 @@ public class FieldUnitsContentTests
         Assert.True(MissionDesign.StrengthOf(12).ShotDamage > MissionDesign.StrengthOf(1).ShotDamage);
     }
 
+    // Each of the enemies' shots takes its own figure of the mission's strength from the mission's button (the
+    // script soldiers' slow rounds a rifle shot's, the jets' rounds the round's, the missiles the missile's), and
+    // the jets' guns keep the pace and reach of the jets' first mission whichever mission is played.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void Every_enemy_shot_takes_its_own_figure_of_the_missions_strength_and_the_jets_keep_their_first(int mission)
+    {
+        using var run = new TheatreRun(kinds: EnemyDesign.Kinds);
+        run.StartMission(mission);
+        var s = MissionDesign.StrengthOf(mission);
+        var builder = run.Builder!;
+        static int[] DamageOf(SceneObject template) => template.GetComponents<DamageBase>().Select(d => d.Damage).Distinct().ToArray();
+
+        Assert.NotEqual(s.ShotDamage, s.RoundDamage);
+        Assert.Equal([s.ShotDamage], DamageOf(builder.ScriptRoundTemplate));
+        Assert.Equal([s.RoundDamage], DamageOf(builder.EnemyRoundTemplate));
+        Assert.Equal([s.MissileDamage], DamageOf(builder.EnemyMissileTemplate));
+        var jet = EnemyDesign.Of("EnemyJet");
+        var first = MissionDesign.StrengthOf(jet.FromMission);
+        var guns = builder.TemplateOf(jet).GetComponent<FlyingAI>()!;
+        Assert.Equal((first.ShotInterval * 0.2f, first.FireRange * 0.6f), (guns.fireRate, guns.attackRange));
+    }
+
     // What a mission's strength sets in a template, by path and value.
     private static List<string> Armed(SceneObject template)
     {

@@ -121,19 +121,44 @@ public class PictureRulesTests
         Assert.Empty(Lines(Judge(f), PictureRule.TextReadable));
     }
 
-    public enum Cover { None, PanelTakingTouch, PanelLettingTouchThrough, Tint }
+    // A text is judged where its rows are drawn in its box: an upper one at the box's top, a lower one at its
+    // bottom, so a panel over the other end of a tall box covers none of it.
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, -30f, false)]
+    [InlineData(TextAnchor.UpperLeft, 30f, true)]
+    [InlineData(TextAnchor.LowerLeft, 30f, false)]
+    [InlineData(TextAnchor.LowerLeft, -30f, true)]
+    public void A_text_is_judged_at_the_rows_its_alignment_draws(TextAnchor alignment, float panelY, bool covered)
+    {
+        using var f = new DrawingFixture();
+        f.Camera(Vector3.Zero, Vector3.UnitZ);
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        // One row of text in a box 100 px high; the panel lies over its upper or its lower 40 px.
+        Label(canvas.transform, "Cash", "CASH 200", Vector2.Zero, new Vector2(100f, 100f)).alignment = alignment;
+        Panel(canvas.transform, "Panel", new Vector2(0f, panelY), new Vector2(120f, 40f));
+        f.Engine.Step();
+        var lines = Lines(Judge(f), PictureRule.TextReadable);
+        Assert.True(covered == lines.Any(l => l.Contains("Canvas/Cash", StringComparison.Ordinal) && l.Contains("is covered by Canvas/Panel", StringComparison.Ordinal)),
+            string.Join("\n", lines));
+    }
+
+    public enum Cover { None, PanelTakingTouch, PanelLettingTouchThrough, Tint, OwnIcon }
 
     [Theory]
     [InlineData(Cover.None, false)]
     [InlineData(Cover.PanelTakingTouch, false)]
     [InlineData(Cover.PanelLettingTouchThrough, true)]
     [InlineData(Cover.Tint, false)]
+    // A button's own icon, drawn over it, is the button: a press on it is the button's press.
+    [InlineData(Cover.OwnIcon, false)]
     public void A_panel_drawn_over_a_control_takes_the_presses_at_it(Cover cover, bool fails)
     {
         using var f = new DrawingFixture();
         f.Camera(Vector3.Zero, Vector3.UnitZ);
         var hud = new SceneObject("Hud").AddComponent<Canvas>();
-        Panel(hud.transform, "Pause", Vector2.Zero, new Vector2(40f, 40f)).sceneObject.AddComponent<Button>();
+        var pause = Panel(hud.transform, "Pause", Vector2.Zero, new Vector2(40f, 40f));
+        pause.sceneObject.AddComponent<Button>();
+        if (cover == Cover.OwnIcon) Panel(pause.transform, "Icon", Vector2.Zero, new Vector2(30f, 30f));
         var menu = new SceneObject("Menu").AddComponent<Canvas>(cv => cv.sortingOrder = 5);
         if (cover is Cover.PanelTakingTouch or Cover.PanelLettingTouchThrough)
             Panel(menu.transform, "Shop", Vector2.Zero, new Vector2(200f, 120f), takesTouch: cover == Cover.PanelTakingTouch);
@@ -270,6 +295,33 @@ public class PictureRulesTests
         if (fails) Assert.Contains("Soldier has been dead 2.5 s and stands 1.80 m tall", lines[0], StringComparison.Ordinal);
     }
 
+    // A character that lives again is off the dead list: its next death starts a fall of its own.
+    [Fact]
+    public void A_character_alive_again_falls_anew_from_its_next_death()
+    {
+        using var f = new DrawingFixture();
+        f.Camera(new Vector3(0f, 1f, -6f), new Vector3(0f, 1f, 0f));
+        var soldier = new SceneObject("Soldier");
+        f.Box("Look", new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 1.8f, 0.3f), Color.green).transform.SetParent(soldier.transform, true);
+        var probe = new Probe(soldier);
+        var rules = new PictureRules();
+        rules.AddProbe(probe);
+        f.Engine.Step();
+        probe.Dead = true;
+        rules.Watch(f.Engine);
+        f.Engine.RunSeconds(2.5f);
+        probe.Dead = false;
+        rules.Watch(f.Engine);
+        f.Engine.RunSeconds(1f);
+        probe.Dead = true;
+        rules.Watch(f.Engine);
+        f.Engine.RunSeconds(1f);
+
+        Assert.Empty(Lines(Judge(f, rules), PictureRule.DeadLieDown));
+        f.Engine.RunSeconds(1.5f);
+        Assert.Contains("Soldier has been dead 2.5 s", Assert.Single(Lines(Judge(f, rules), PictureRule.DeadLieDown)), StringComparison.Ordinal);
+    }
+
     private sealed class Follow : Behaviour, IViewSubject
     {
         public SceneObject? Target;
@@ -278,7 +330,7 @@ public class PictureRulesTests
         public bool FirstPerson => ThroughEyes;
     }
 
-    public enum Shot { Clear, InWall, InFigure, BehindWall, BehindCamera, FollowsNothing, FirstSecond, InShield }
+    public enum Shot { Clear, InWall, InFigure, BehindWall, BehindCamera, FollowsNothing, FirstSecond, InShield, InOwnRig }
 
     [Theory]
     [InlineData(Shot.Clear, null)]
@@ -289,6 +341,8 @@ public class PictureRulesTests
     [InlineData(Shot.FollowsNothing, null)]
     [InlineData(Shot.FirstSecond, null)]
     [InlineData(Shot.InShield, null)]
+    // The camera's own rig (a body round the eye, a bumper before it) is no wall.
+    [InlineData(Shot.InOwnRig, null)]
     public void The_camera_stands_outside_every_body_and_sees_what_it_follows(Shot shot, string? finding)
     {
         using var f = new DrawingFixture();
@@ -311,6 +365,16 @@ public class PictureRulesTests
             var shield = new SceneObject("Shield");
             shield.transform.position = new Vector3(0f, 0.9f, 0f);
             shield.AddComponent<SphereCollider>(s => s.radius = 1.5f);
+        }
+        if (shot == Shot.InOwnRig)
+        {
+            var rig = new SceneObject("Rig");
+            rig.transform.position = eye;
+            cam.transform.SetParent(rig.transform, true);
+            rig.AddComponent<SphereCollider>(s => s.radius = 0.6f);
+            var bumper = new SceneObject("Bumper", rig.transform);
+            bumper.transform.position = eye + Vector3.Normalize(new Vector3(0f, 0.9f, 0f) - eye) * 1.2f;
+            bumper.AddComponent<BoxCollider>(b => b.size = new Vector3(0.6f, 0.6f, 0.3f));
         }
         if (shot == Shot.FirstSecond) f.Engine.Step();
         else f.Engine.RunSeconds(1.2f);
