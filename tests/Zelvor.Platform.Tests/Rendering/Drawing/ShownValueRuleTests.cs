@@ -5,7 +5,7 @@ using Zelvor.Platform.UI;
 namespace Zelvor.Platform.Tests.Rendering.Drawing;
 
 // The display shows what the game holds: a marked text beside the value its reader finds in the game's own state (a
-// bag's count here), with the display's own change on its way, and with no value held at all.
+// bag's count here), with the display's own change on its way, with no value held at all, and as an empty row.
 public class ShownValueRuleTests
 {
     // The game's side of the fixture: a bag and whether it is in use.
@@ -16,7 +16,7 @@ public class ShownValueRuleTests
         public bool Flipping;
     }
 
-    public enum ValueCase { Same, Differs, DiffersWhileSettling, NoValueButText, NoValueAndEmpty, Hidden, Unmarked }
+    public enum ValueCase { Same, Differs, DiffersWhileSettling, NoValueButText, NoValueAndEmpty, Hidden, Unmarked, EmptyOnDrawnCanvas, EmptyOnBareCanvas }
 
     [Theory]
     [InlineData(ValueCase.Same, null)]
@@ -26,6 +26,8 @@ public class ShownValueRuleTests
     [InlineData(ValueCase.NoValueAndEmpty, null)]
     [InlineData(ValueCase.Hidden, null)]
     [InlineData(ValueCase.Unmarked, null)]
+    [InlineData(ValueCase.EmptyOnDrawnCanvas, "Canvas/Count shows \"\" where the game holds \"03\" (the grenades' count)")]
+    [InlineData(ValueCase.EmptyOnBareCanvas, null)]
     public void A_marked_text_shows_the_value_the_game_holds_at_the_frame(ValueCase c, string? finding)
     {
         using var f = new DrawingFixture();
@@ -39,7 +41,10 @@ public class ShownValueRuleTests
         if (c is ValueCase.Differs or ValueCase.DiffersWhileSettling or ValueCase.Unmarked) text.text = "00";
         if (c == ValueCase.DiffersWhileSettling) bag.Flipping = true;
         if (c is ValueCase.NoValueButText or ValueCase.NoValueAndEmpty) bag.Chosen = false;
-        if (c == ValueCase.NoValueAndEmpty) text.text = " ";
+        if (c is ValueCase.NoValueAndEmpty or ValueCase.EmptyOnDrawnCanvas or ValueCase.EmptyOnBareCanvas) text.text = " ";
+        // A row without letters is seen as an empty row only on a card that is up.
+        if (c == ValueCase.EmptyOnDrawnCanvas)
+            new SceneObject("Name", canvas.transform).AddComponent<Text>(x => { x.text = "Grenades"; x.fontSize = 14; }).rectTransform.sizeDelta = new Vector2(100f, 24f);
         if (c == ValueCase.Hidden)
         {
             text.text = "00";
