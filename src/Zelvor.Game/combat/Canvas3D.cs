@@ -102,10 +102,6 @@ public partial class Canvas3D : Behaviour
         FindWidgets();
         SetStartDigits();
         ShowStartContent();
-        // The card has shown nothing yet, so there are no old digits to flip away: the first counts are written at
-        // once rather than after the start digits ("00 000", one throwable) stood for a flip's half.
-        AnimEventOnTotalAmmoZeroAlpha();
-        AnimEventOnCurrentAmmoZeroAlpha();
 
         var anim = hub.Animator;
         followBone = anim != null ? anim!.GetBoneTransform(bone) : null;

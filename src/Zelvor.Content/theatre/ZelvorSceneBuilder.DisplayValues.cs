@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Zelvor.Content.Theatre;
+
+// What the on-foot gun's panel and reload ring show, for the picture check, each read from the gun in hand: its
+// name, its magazine and carried rounds (plain, or as the rifle's digits, which may still show the count before while
+// a flip has not written them), and the ring only while that gun reloads with the on-foot form played.
+public sealed partial class ZelvorSceneBuilder
+{
+    private void MarkGunPanel()
+    {
+        var w = FpsWeapons;
+        var d = DisplayHolder;
+        var panel = d.ammoUIPanel!.transform;
+        ShownValue.Of(d.gunName!, "the gun in hand", () => GunName(w), holds: OnFootPlayed);
+        ShownValue.Of(d.currentAmmoField!, "the rounds in the magazine", () => Count(Magazine(w)), holds: OnFootPlayed);
+        ShownValue.Of(d.carriedAmmoField!, "the rounds carried", () => Count(Carried(w)), holds: OnFootPlayed);
+        MarkDigits(panel.Find(Gun_AmmoUI_Orbec.ClipCounterName)!, "the rounds in the magazine", false, () => Magazine(w));
+        MarkDigits(panel.Find(Gun_AmmoUI_Orbec.TotalCounterName)!, "the rounds carried", true, () => Carried(w));
+        var ring = d.relodingProgress!.transform;
+        foreach (var name in new[] { "Percent", "Phrase" })
+            ShownValue.Of(ring.Find(name)!.GetComponent<Text>()!, "reload of the gun in hand", null, holds: () => OnFootPlayed() && Reloading(w));
+        AmmoCanvas.AddComponent<AmmoPanelRows>(r =>
+        {
+            r.Selection = w;
+            r.Plain.Add(d.currentAmmoField!);
+            r.Plain.Add(d.carriedAmmoField!);
+            foreach (var counter in new[] { Gun_AmmoUI_Orbec.ClipCounterName, Gun_AmmoUI_Orbec.TotalCounterName })
+                r.Digits.AddRange(panel.Find(counter)!.GetComponentsInChildren<Text>(true));
+        });
+    }
+
+    private static bool OnFootPlayed()
+    {
+        var m = ZelvorManager.instance;
+        return m != null && m.playerHandler.CurrentForm == PlayerForms.OnFoot;
+    }
+
+    private static SceneObject? InHand(WeaponSelection w) =>
+        w.weaponIndex >= 0 && w.weaponIndex < w.weapons.Count ? w.weapons[w.weaponIndex] : null;
+
+    private static GunMagazineBehaviour? MagazineOf(WeaponSelection w)
+    {
+        var gun = InHand(w);
+        return gun != null ? gun.GetComponent<GunMagazineBehaviour>() : null;
+    }
+
+    private static string GunName(WeaponSelection w)
+    {
+        var gun = InHand(w);
+        return gun != null ? gun.name : "";
+    }
+
+    private static int Magazine(WeaponSelection w)
+    {
+        var m = MagazineOf(w);
+        return m != null ? m.currentAmmo : 0;
+    }
+
+    private static int Carried(WeaponSelection w)
+    {
+        var m = MagazineOf(w);
+        var box = m != null ? m.ammoBox : null;
+        if (m == null || box == null) return 0;
+        foreach (var entry in box.typesOfAmmunation)
+            if (entry.ammoNames == m.ammoName) return entry.ammoCurrentCarried;
+        return 0;
+    }
+
+    private static bool Reloading(WeaponSelection w)
+    {
+        var gun = InHand(w);
+        var hub = gun != null ? gun.GetComponent<Gun_Master>() : null;
+        return hub != null && hub.isReloading;
+    }
+
+    private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static void MarkDigits(Transform counter, string what, bool threeDigits, Func<int> count)
+    {
+        var animator = counter.GetComponent<Animator>()!;
+        int digits = threeDigits ? 3 : 2;
+        for (int i = 0; i < digits; i++)
+        {
+            int place = i;
+            ShownValue.Of(counter.Find("Text" + i)!.GetComponent<Text>()!, what,
+                () => OrbecDigits(count(), threeDigits)[place].ToString(),
+                holds: OnFootPlayed, settling: () => FpsAnimators.Flipping(animator));
+        }
+    }
+
+    // The digits as the animated display writes them: "99" or "999" at the top, padded with "0" on the left.
+    private static string OrbecDigits(int count, bool threeDigits)
+    {
+        int top = threeDigits ? 999 : 99;
+        return Math.Clamp(count, 0, top).ToString(threeDigits ? "000" : "00", CultureInfo.InvariantCulture);
+    }
+}
