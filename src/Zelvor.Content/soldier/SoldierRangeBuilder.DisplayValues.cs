@@ -46,7 +46,7 @@ public sealed partial class SoldierRangeBuilder
     {
         var state = animator.GetCurrentAnimatorStateInfo(0);
         for (int d = 0; d < digits; d++)
-            if (state.IsName("Flip" + d)) return state.normalizedTime * FlipLength < FlipZeroAlphaAt;
+            if (state.IsName("Flip" + d)) return state.normalizedTime * FlipLength <= FlipZeroAlphaAt + 1e-4f;
         for (int d = 0; d < digits; d++)
             if (animator.GetBool("Text" + d + "Change")) return true;
         return false;

@@ -53,7 +53,7 @@ public static class FpsAnimators
         var state = counter.GetCurrentAnimatorStateInfo(0);
         foreach (var trigger in new[] { "Text0Change", "Text1Change", "Text2Change" })
         {
-            if (state.IsName(trigger + "Fade")) return state.normalizedTime * CounterFadeLength < CounterZeroAt;
+            if (state.IsName(trigger + "Fade")) return state.normalizedTime * CounterFadeLength <= CounterZeroAt + 1e-4f;
             if (counter.GetBool(trigger)) return true;
         }
         return false;

@@ -13,21 +13,22 @@ public sealed partial class ZelvorSceneBuilder
         var d = DisplayHolder;
         var panel = d.ammoUIPanel!.transform;
         ShownValue.Of(d.gunName!, "the gun in hand", () => GunName(w), holds: OnFootPlayed);
-        ShownValue.Of(d.currentAmmoField!, "the rounds in the magazine", () => Count(Magazine(w)), holds: OnFootPlayed);
-        ShownValue.Of(d.carriedAmmoField!, "the rounds carried", () => Count(Carried(w)), holds: OnFootPlayed);
+        var rows = AmmoCanvas.AddComponent<AmmoPanelRows>(r => r.Selection = w);
+        // A gun taken up tells its counts a moment after it is enabled.
+        bool Refreshing() => Time.time - rows.TakenUpAt <= GunMagazineBehaviour.RefreshDelay + Time.deltaTime;
+        ShownValue.Of(d.currentAmmoField!, "the rounds in the magazine", () => Count(Magazine(w)), holds: OnFootPlayed, settling: Refreshing);
+        ShownValue.Of(d.carriedAmmoField!, "the rounds carried", () => Count(Carried(w)), holds: OnFootPlayed, settling: Refreshing);
         MarkDigits(panel.Find(Gun_AmmoUI_Orbec.ClipCounterName)!, "the rounds in the magazine", false, () => Magazine(w));
         MarkDigits(panel.Find(Gun_AmmoUI_Orbec.TotalCounterName)!, "the rounds carried", true, () => Carried(w));
         var ring = d.relodingProgress!.transform;
+        // The ring goes in the first frame the gun no longer reloads, which the reload's end may follow in its frame.
+        bool RingGoing() => Time.time - rows.ReloadingSeenAt <= Time.deltaTime + 1e-4f;
         foreach (var name in new[] { "Percent", "Phrase" })
-            ShownValue.Of(ring.Find(name)!.GetComponent<Text>()!, "reload of the gun in hand", null, holds: () => OnFootPlayed() && Reloading(w));
-        AmmoCanvas.AddComponent<AmmoPanelRows>(r =>
-        {
-            r.Selection = w;
-            r.Plain.Add(d.currentAmmoField!);
-            r.Plain.Add(d.carriedAmmoField!);
-            foreach (var counter in new[] { Gun_AmmoUI_Orbec.ClipCounterName, Gun_AmmoUI_Orbec.TotalCounterName })
-                r.Digits.AddRange(panel.Find(counter)!.GetComponentsInChildren<Text>(true));
-        });
+            ShownValue.Of(ring.Find(name)!.GetComponent<Text>()!, "reload of the gun in hand", null, holds: () => OnFootPlayed() && Reloading(w), settling: RingGoing);
+        rows.Plain.Add(d.currentAmmoField!);
+        rows.Plain.Add(d.carriedAmmoField!);
+        foreach (var counter in new[] { Gun_AmmoUI_Orbec.ClipCounterName, Gun_AmmoUI_Orbec.TotalCounterName })
+            rows.Digits.AddRange(panel.Find(counter)!.GetComponentsInChildren<Text>(true));
     }
 
     private static bool OnFootPlayed()

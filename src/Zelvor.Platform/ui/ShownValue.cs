@@ -21,8 +21,8 @@ public sealed class ShownValue : Component
     public Func<bool>? holds;
 
     /// <summary>
-    /// True while the display's own change is on its way to the text (a flip whose digits are not yet written): the
-    /// text may still show the value before it then.
+    /// True while the display's own change is on its way to the text (a flip whose digits are not yet written, a ring
+    /// put away in the frame after its reload): the text may still show the value before it, or show at all, then.
     /// </summary>
     public Func<bool>? settling;
 

@@ -32,16 +32,17 @@ public sealed partial class PictureRules
 
     private static void JudgeValue(ShownValue marker, string shown, string path, List<PictureFinding> into)
     {
+        bool Settling() => marker.settling != null && marker.settling();
         if (marker.holds != null && !marker.holds())
         {
-            if (shown.Length > 0)
+            if (shown.Length > 0 && !Settling())
                 into.Add(new PictureFinding(PictureRule.ShowsGameValues, path, $"shows \"{Short(shown)}\" where the game holds no value ({marker.what})"));
             return;
         }
         if (marker.value == null) return;
         string held = marker.value().Trim();
         if (string.Equals(shown, held, StringComparison.Ordinal)) return;
-        if (marker.settling != null && marker.settling()) return;
+        if (Settling()) return;
         into.Add(new PictureFinding(PictureRule.ShowsGameValues, path, $"shows \"{Short(shown)}\" where the game holds \"{Short(held)}\" ({marker.what})"));
     }
 

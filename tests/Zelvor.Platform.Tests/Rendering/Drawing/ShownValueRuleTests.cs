@@ -16,7 +16,7 @@ public class ShownValueRuleTests
         public bool Flipping;
     }
 
-    public enum ValueCase { Same, Differs, DiffersWhileSettling, NoValueButText, NoValueAndEmpty, Hidden, Unmarked, EmptyOnDrawnCanvas, EmptyOnBareCanvas }
+    public enum ValueCase { Same, Differs, DiffersWhileSettling, NoValueButText, NoValueAndEmpty, Hidden, Unmarked, EmptyOnDrawnCanvas, EmptyOnBareCanvas, NoValueWhileSettling }
 
     [Theory]
     [InlineData(ValueCase.Same, null)]
@@ -28,6 +28,7 @@ public class ShownValueRuleTests
     [InlineData(ValueCase.Unmarked, null)]
     [InlineData(ValueCase.EmptyOnDrawnCanvas, "Canvas/Count shows \"\" where the game holds \"03\" (the grenades' count)")]
     [InlineData(ValueCase.EmptyOnBareCanvas, null)]
+    [InlineData(ValueCase.NoValueWhileSettling, null)]
     public void A_marked_text_shows_the_value_the_game_holds_at_the_frame(ValueCase c, string? finding)
     {
         using var f = new DrawingFixture();
@@ -40,7 +41,8 @@ public class ShownValueRuleTests
             ShownValue.Of(text, "the grenades' count", () => bag.Count.ToString("00", System.Globalization.CultureInfo.InvariantCulture), () => bag.Chosen, () => bag.Flipping);
         if (c is ValueCase.Differs or ValueCase.DiffersWhileSettling or ValueCase.Unmarked) text.text = "00";
         if (c == ValueCase.DiffersWhileSettling) bag.Flipping = true;
-        if (c is ValueCase.NoValueButText or ValueCase.NoValueAndEmpty) bag.Chosen = false;
+        if (c is ValueCase.NoValueButText or ValueCase.NoValueAndEmpty or ValueCase.NoValueWhileSettling) bag.Chosen = false;
+        if (c == ValueCase.NoValueWhileSettling) bag.Flipping = true;
         if (c is ValueCase.NoValueAndEmpty or ValueCase.EmptyOnDrawnCanvas or ValueCase.EmptyOnBareCanvas) text.text = " ";
         // A row without letters is seen as an empty row only on a card that is up.
         if (c == ValueCase.EmptyOnDrawnCanvas)
