@@ -14,12 +14,13 @@ public sealed partial class ZelvorSceneBuilder
         var panel = d.ammoUIPanel!.transform;
         ShownValue.Of(d.gunName!, "the gun in hand", () => GunName(w), holds: OnFootPlayed);
         var rows = AmmoCanvas.AddComponent<AmmoPanelRows>(r => r.Selection = w);
-        // A gun taken up tells its counts a moment after it is enabled.
+        // A gun taken up tells its counts a moment of game time after it is enabled (its digits stand at "0" till then;
+        // with the clock stopped, as long as it stands).
         bool Refreshing() => Time.time - rows.TakenUpAt <= GunMagazineBehaviour.RefreshDelay + Time.deltaTime;
         ShownValue.Of(d.currentAmmoField!, "the rounds in the magazine", () => Count(Magazine(w)), holds: OnFootPlayed, settling: Refreshing);
         ShownValue.Of(d.carriedAmmoField!, "the rounds carried", () => Count(Carried(w)), holds: OnFootPlayed, settling: Refreshing);
-        MarkDigits(panel.Find(Gun_AmmoUI_Orbec.ClipCounterName)!, "the rounds in the magazine", false, () => Magazine(w));
-        MarkDigits(panel.Find(Gun_AmmoUI_Orbec.TotalCounterName)!, "the rounds carried", true, () => Carried(w));
+        MarkDigits(panel.Find(Gun_AmmoUI_Orbec.ClipCounterName)!, "the rounds in the magazine", false, () => Magazine(w), Refreshing);
+        MarkDigits(panel.Find(Gun_AmmoUI_Orbec.TotalCounterName)!, "the rounds carried", true, () => Carried(w), Refreshing);
         var ring = d.relodingProgress!.transform;
         // The ring goes in the first frame the gun no longer reloads, which the reload's end may follow in its frame.
         bool RingGoing() => Time.time - rows.ReloadingSeenAt <= Time.deltaTime + 1e-4f;
@@ -77,7 +78,7 @@ public sealed partial class ZelvorSceneBuilder
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static void MarkDigits(Transform counter, string what, bool threeDigits, Func<int> count)
+    private static void MarkDigits(Transform counter, string what, bool threeDigits, Func<int> count, Func<bool> refreshing)
     {
         var animator = counter.GetComponent<Animator>()!;
         int digits = threeDigits ? 3 : 2;
@@ -86,7 +87,7 @@ public sealed partial class ZelvorSceneBuilder
             int place = i;
             ShownValue.Of(counter.Find("Text" + i)!.GetComponent<Text>()!, what,
                 () => OrbecDigits(count(), threeDigits)[place].ToString(),
-                holds: OnFootPlayed, settling: () => FpsAnimators.Flipping(animator));
+                holds: OnFootPlayed, settling: () => refreshing() || FpsAnimators.Flipping(animator));
         }
     }
 
