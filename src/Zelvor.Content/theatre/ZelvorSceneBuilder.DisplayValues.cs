@@ -97,4 +97,17 @@ public sealed partial class ZelvorSceneBuilder
         int top = threeDigits ? 999 : 99;
         return Math.Clamp(count, 0, top).ToString(threeDigits ? "000" : "00", CultureInfo.InvariantCulture);
     }
+
+    // The mission's figures and the store's: the kill target, the spare lives and the cash, read from the mission and
+    // the stored totals.
+    private void MarkFigures()
+    {
+        var missions = Missions;
+        ShownValue.Of(KillTargetText, "the kills still to make", () => Count(missions.totalEnemyToKilled));
+        ShownValue.Of(Hud.transform.Find("Lives")!.GetComponent<Text>()!, "the spare lives", () => Count(GameManagerVesk.TotalLife));
+        var store = SupportStore.transform;
+        ShownValue.Of(store.Find("SpareLives")!.GetComponent<Text>()!, "the spare lives", () => Count(GameManagerVesk.TotalLife));
+        ShownValue.Of(store.Find("AvailableCash")!.GetComponent<Text>()!, "the cash", () => Count(GameManagerVesk.TotalCredits));
+        ShownValue.Of(store.Find("CashLabel")!.GetComponent<Text>()!, "the cash", () => Count(GameManagerVesk.TotalCredits));
+    }
 }
