@@ -103,11 +103,12 @@ public sealed partial class ZelvorSceneBuilder
     private void MarkFigures()
     {
         var missions = Missions;
-        ShownValue.Of(KillTargetText, "the kills still to make", () => Count(missions.totalEnemyToKilled));
-        ShownValue.Of(Hud.transform.Find("Lives")!.GetComponent<Text>()!, "the spare lives", () => Count(GameManagerVesk.TotalLife));
+        var changed = ManagerObject.AddComponent<FiguresThisFrame>(f => f.Missions = missions);
+        ShownValue.Of(KillTargetText, "the kills still to make", () => Count(missions.totalEnemyToKilled), settling: () => changed.TargetChanged);
+        ShownValue.Of(Hud.transform.Find("Lives")!.GetComponent<Text>()!, "the spare lives", () => Count(GameManagerVesk.TotalLife), settling: () => changed.LivesChanged);
         var store = SupportStore.transform;
-        ShownValue.Of(store.Find("SpareLives")!.GetComponent<Text>()!, "the spare lives", () => Count(GameManagerVesk.TotalLife));
-        ShownValue.Of(store.Find("AvailableCash")!.GetComponent<Text>()!, "the cash", () => Count(GameManagerVesk.TotalCredits));
-        ShownValue.Of(store.Find("CashLabel")!.GetComponent<Text>()!, "the cash", () => Count(GameManagerVesk.TotalCredits));
+        ShownValue.Of(store.Find("SpareLives")!.GetComponent<Text>()!, "the spare lives", () => Count(GameManagerVesk.TotalLife), settling: () => changed.LivesChanged);
+        ShownValue.Of(store.Find("AvailableCash")!.GetComponent<Text>()!, "the cash", () => Count(GameManagerVesk.TotalCredits), settling: () => changed.CashChanged);
+        ShownValue.Of(store.Find("CashLabel")!.GetComponent<Text>()!, "the cash", () => Count(GameManagerVesk.TotalCredits), settling: () => changed.CashChanged);
     }
 }
