@@ -99,16 +99,22 @@ public sealed partial class ZelvorSceneBuilder
     }
 
     // The mission's figures and the store's: the kill target, the spare lives and the cash, read from the mission and
-    // the stored totals.
+    // the stored totals at the frame's end.
     private void MarkFigures()
     {
         var missions = Missions;
         var changed = ManagerObject.AddComponent<FiguresThisFrame>(f => f.Missions = missions);
-        ShownValue.Of(KillTargetText, "the kills still to make", () => Count(missions.totalEnemyToKilled), settling: () => changed.TargetChanged);
-        ShownValue.Of(Hud.transform.Find("Lives")!.GetComponent<Text>()!, "the spare lives", () => Count(GameManagerVesk.TotalLife), settling: () => changed.LivesChanged);
         var store = SupportStore.transform;
-        ShownValue.Of(store.Find("SpareLives")!.GetComponent<Text>()!, "the spare lives", () => Count(GameManagerVesk.TotalLife), settling: () => changed.LivesChanged);
-        ShownValue.Of(store.Find("AvailableCash")!.GetComponent<Text>()!, "the cash", () => Count(GameManagerVesk.TotalCredits), settling: () => changed.CashChanged);
-        ShownValue.Of(store.Find("CashLabel")!.GetComponent<Text>()!, "the cash", () => Count(GameManagerVesk.TotalCredits), settling: () => changed.CashChanged);
+        MarkFigure(changed, KillTargetText, "the kills still to make", () => changed.Target, () => changed.TargetChanged);
+        MarkFigure(changed, Hud.transform.Find("Lives")!.GetComponent<Text>()!, "the spare lives", () => changed.Lives, () => changed.LivesChanged);
+        MarkFigure(changed, store.Find("SpareLives")!.GetComponent<Text>()!, "the spare lives", () => changed.Lives, () => changed.LivesChanged);
+        MarkFigure(changed, store.Find("AvailableCash")!.GetComponent<Text>()!, "the cash", () => changed.Cash, () => changed.CashChanged);
+        MarkFigure(changed, store.Find("CashLabel")!.GetComponent<Text>()!, "the cash", () => changed.Cash, () => changed.CashChanged);
+    }
+
+    private static void MarkFigure(FiguresThisFrame figures, Text line, string what, Func<int> value, Func<bool> changed)
+    {
+        int followed = figures.Follow(line);
+        ShownValue.Of(line, what, () => Count(value()), settling: () => changed() || figures.CameUp(followed));
     }
 }
