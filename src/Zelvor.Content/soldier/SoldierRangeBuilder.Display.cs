@@ -8,8 +8,12 @@ namespace Zelvor.Content.Soldier;
 // ammunition types get their pictures here.
 public sealed partial class SoldierRangeBuilder
 {
-    /// <summary>Seconds of a counter's flip, and when its digits are invisible.</summary>
-    public const float FlipLength = 0.3f, FlipZeroAlphaAt = 0.15f;
+    /// <summary>
+    /// Seconds of a counter's flip, and when its digits are invisible. A flip ends before the quickest gun's next
+    /// shot (a tenth of a second), so the next shot's flip starts from the count just written and the clip's digits
+    /// never trail the clip by more than the shot in flight.
+    /// </summary>
+    public const float FlipLength = 0.08f, FlipZeroAlphaAt = 0.04f;
     /// <summary>Seconds of a text's fade-out.</summary>
     public const float FadeLength = 0.3f;
 

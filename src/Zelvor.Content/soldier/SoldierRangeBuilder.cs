@@ -32,6 +32,7 @@ public sealed partial class SoldierRangeBuilder
         BuildPlayer();
         BuildPickups();
         BuildDisplay();
+        MarkDisplayValues();
         BuildBarrels();
         BuildCrosshair();
         BuildFootstepEffects();

@@ -97,6 +97,7 @@ public sealed partial class ZelvorSceneBuilder
             w.JumpButton = WeaponAnimCtrller.JumpButton;
         });
 
+        MarkGunPanel();
         ManagerObject.AddComponent<GameManager_Master>();
         OnFoot.AddComponent<InputField>();
         OnFoot.AddComponent<FindObjects>();
@@ -396,6 +397,8 @@ public sealed partial class ZelvorSceneBuilder
         DisplayHolder.autoShootButton!.AddComponent<VirtualHoldButton>(b => b.buttonName = Gun_StandardInput.AutoButton);
         FormWidget.Of(DisplayHolder.autoShootButton!, PlayerForms.OnFoot);
         FormWidget.Of(DisplayHolder.ammoUIPanel!, PlayerForms.OnFoot);
+        // The on-foot gun's reload ring: a gun put away mid-reload with the player (boarding a craft) leaves it up.
+        FormWidget.Of(DisplayHolder.relodingProgress!, PlayerForms.OnFoot);
         FormWidget.Of(crosshairCanvas, PlayerForms.OnFoot);
 
         var stick = new SceneObject("MoveStick", FpsControls.transform);

@@ -76,6 +76,7 @@ public sealed partial class ZelvorSceneBuilder
         Hud.AddComponent<EnemyCounter>(e => e.counterText = enemies);
         Ui.Column(callIns, Ui.TopRight, new Vector2(-HudMargin, -96f), CallInSize, 8f);
         PlaceStatColumns();
+        MarkFigures();
     }
 
     private void BuildAllies(SceneObject panel)

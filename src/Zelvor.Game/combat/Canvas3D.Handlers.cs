@@ -102,6 +102,7 @@ public partial class Canvas3D
         e.onDropWeapon += OnWeaponChange;
         e.onWeaponCollect += OnWeaponCollect;
         e.onSupplyCollect += SetAllCounts;
+        e.onPartsRead += OnWeaponCollect;
     }
 
     // The catchers present at set-up relay the counters' clips; texts created later bring their own.

@@ -14,6 +14,7 @@ public partial class Canvas3D
         var e = smbThrow!.Events;
         e.onSwitch += OnThrowableSwitch;
         e.onThrowableExit += OnThrowableExit;
+        e.onSelectionTaken += OnThrowableSwitch;
     }
 
     private Sprite? ThrowableSprite() => smbThrow != null ? smbThrow!.GetThrowableSprite() : null;

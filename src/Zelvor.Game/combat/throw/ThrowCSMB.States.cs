@@ -54,7 +54,9 @@ public partial class ThrowCSMB
         // A change of kind while holding comes straight back here from "ReadyIdle": the new kind gets its
         // own hand-on, the rest of the throw (layers, weight, count) stays as it is.
         bool changing = IsChangingThrowable;
+        var before = cExploderPrefab;
         SetThrowable(nextThrowableIndex);
+        if (!ReferenceEquals(before, cExploderPrefab)) Events.InvokeOnSelectionTaken(before, cExploderPrefab);
         if (changing) _mirroredAnimDoubleHandOnCall_IsCalled = false;
         var template = cExploderPrefab;
         if (template == null) return;

@@ -14,7 +14,11 @@ public partial class ThrowCSMB
         if (animator == null) return false;
         var anim = animator!;
         int first = FirstBagWithThrowables();
-        if (CurrentThrowableIndex == -1 && first >= 0) SetThrowable(first);
+        if (CurrentThrowableIndex == -1 && first >= 0)
+        {
+            SetThrowable(first);
+            Events.InvokeOnSelectionTaken(null, cExploderPrefab);
+        }
         if (first < 0 || CurrentThrowableIndex == -1 || anim.GetInteger(cap_Throw) > 0)
         {
             Events.InvokeOnNoGrenadeTry();

@@ -21,6 +21,11 @@ public class ThrowingEvents
     public event SwitchThrowableHandler? onSwitch;
     /// <summary>A throw was asked for with nothing to throw.</summary>
     public event NoParamHandler? onNoGrenadeTry;
+    /// <summary>
+    /// The selection was taken without a switch: a kind swiped to while holding, taken at the next pull-out, or the
+    /// first kind with throwables taken by a throw when none was chosen.
+    /// </summary>
+    public event SwitchThrowableHandler? onSelectionTaken;
     /// <summary>A throw ended: after the throw, or given up (then with none).</summary>
     public event SingleThrowParamHandler? onThrowableExit;
 
@@ -30,6 +35,8 @@ public class ThrowingEvents
     public void InvokeOnThrow(Exploder? exp) { if (onThrow != null) onThrow(exp); }
     /// <summary>Raises <see cref="onSwitch"/>.</summary>
     public void InvokeOnSwitch(Exploder? oldExp, Exploder? newExp) { if (onSwitch != null) onSwitch(oldExp, newExp); }
+    /// <summary>Raises <see cref="onSelectionTaken"/>.</summary>
+    public void InvokeOnSelectionTaken(Exploder? oldExp, Exploder? newExp) { if (onSelectionTaken != null) onSelectionTaken(oldExp, newExp); }
     /// <summary>Raises <see cref="onNoGrenadeTry"/>.</summary>
     public void InvokeOnNoGrenadeTry() { if (onNoGrenadeTry != null) onNoGrenadeTry(); }
     /// <summary>Raises <see cref="onThrowableExit"/>.</summary>

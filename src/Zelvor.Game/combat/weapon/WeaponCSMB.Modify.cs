@@ -95,7 +95,7 @@ public partial class WeaponCSMB
                 var clone = modifiable!.CreateClonePart(partPrefabsForThisIndex[activeIndex].sceneObject);
                 activeChildPart = clone != null ? clone!.transform : null;
             }
-            modifiable!.StartRoutine(modifiable!.ManageNextFrame());
+            modifiable!.StartRoutine(PartsReadNextFrame(modifiable!));
         }
 
         if (input.MenuRightDown)
@@ -180,5 +180,13 @@ public partial class WeaponCSMB
         for (int i = 0; i < knownPartPrefabs.Count; i++)
             if (knownPartPrefabs[i] != null && knownPartPrefabs[i].sceneObject == partPrefab) return i;
         return -1;
+    }
+
+    // The parts are read at the end of the frame, when the swapped ones are in place; then whoever shows the gun hears
+    // of its new clip and second fire (the display's rows had no event for a part change).
+    private IEnumerator PartsReadNextFrame(ModifiableGun modifiable)
+    {
+        yield return modifiable.ManageNextFrame();
+        Events.InvokePartsRead(cGunAtt);
     }
 }

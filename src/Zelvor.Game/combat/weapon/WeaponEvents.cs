@@ -37,6 +37,8 @@ public class WeaponEvents
     public event SingleGunAttParamHandler? onWeaponCollect;
     /// <summary>Ammunition or throwables were collected.</summary>
     public event CollectHandler? onSupplyCollect;
+    /// <summary>The gun in use's parts were changed in the modification mode and read again (its clip and second fire with them).</summary>
+    public event SingleGunAttParamHandler? onPartsRead;
 
     /// <summary>Raises <see cref="onWeaponSwitch"/>.</summary>
     public void InvokeWeaponSwitch(GunAtt? oldWeapon, GunAtt? newWeapon) => onWeaponSwitch?.Invoke(oldWeapon, newWeapon);
@@ -68,4 +70,6 @@ public class WeaponEvents
     public void InvokeWeaponCollect(GunAtt? gunAtt) => onWeaponCollect?.Invoke(gunAtt);
     /// <summary>Raises <see cref="onSupplyCollect"/>.</summary>
     public void InvokeSupplyCollect() => onSupplyCollect?.Invoke();
+    /// <summary>Raises <see cref="onPartsRead"/>.</summary>
+    public void InvokePartsRead(GunAtt? gunAtt) => onPartsRead?.Invoke(gunAtt);
 }

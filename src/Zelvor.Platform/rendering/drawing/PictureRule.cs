@@ -21,6 +21,9 @@ public enum PictureRule
 
     /// <summary>The camera stands in no collider and no figure, and sees what it follows.</summary>
     CameraOutside,
+
+    /// <summary>A text that shows a value of the game shows the value the game holds at the frame, and nothing while it holds none.</summary>
+    ShowsGameValues,
 }
 
 /// <summary>The rules' names as the findings say them.</summary>
@@ -34,6 +37,7 @@ public static class PictureRuleNames
         PictureRule.MovingIsDrawn => "everything that moves has a look",
         PictureRule.DeadLieDown => "the dead lie down",
         PictureRule.CameraOutside => "the camera sees its subject from outside",
+        PictureRule.ShowsGameValues => "the display shows what the game holds",
         _ => rule.ToString(),
     };
 }

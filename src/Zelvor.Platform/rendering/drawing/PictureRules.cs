@@ -74,6 +74,7 @@ public sealed partial class PictureRules
         JudgeGuiTexts(engine, toPicture, into);
         JudgeControls(engine, widgets, into);
         JudgePanels(engine, widgets, into);
+        JudgeValues(engine, widgets, into);
         if (cam == null) return;
         JudgeMoving(engine, cam, into);
         JudgeDead(engine, into);
