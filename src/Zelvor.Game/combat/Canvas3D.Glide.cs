@@ -1,0 +1,37 @@
+namespace Zelvor.Player;
+
+// Gliding to a new place: where the panel should stand can change in a frame (the camera swaps shoulders, a control
+// or the view's middle pushes it aside), but a player reads a card that slides there over a moment, not one that
+// leaps across the screen. The glide is kept on the screen beside the followed bone, so the card keeps up with a
+// running soldier while it slides; a card that was hidden comes back where it belongs at once.
+public partial class Canvas3D
+{
+    /// <summary>About how many seconds the panel takes to glide to a new place on the screen; 0 leaves it to <see cref="positionLerpSpeed"/>.</summary>
+    public float glideTime;
+    /// <summary>The fastest glide, in screen heights a second.</summary>
+    public float glideSpeed = 1f;
+
+    [NotCloned] private Vector2 glideOffset, glideVelocity;
+    [NotCloned] private bool gliding;
+
+    // The panel stands where it belongs this frame; moves it back toward where it stood beside the bone on the screen,
+    // as far as the glide goes in a frame.
+    private void Glide(Camera cam, Vector3 bonePosition)
+    {
+        var t = transform;
+        var bone = cam.WorldToScreenPoint(bonePosition);
+        var goal = cam.WorldToScreenPoint(t.position);
+        var offset = new Vector2(goal.X - bone.X, goal.Y - bone.Y);
+        if (!gliding || !ShownOnScreen || bone.Z <= cam.nearClipPlane || goal.Z <= cam.nearClipPlane)
+        {
+            glideOffset = offset;
+            glideVelocity = Vector2.Zero;
+            gliding = ShownOnScreen;
+            return;
+        }
+        float dt = Time.deltaTime, fastest = glideSpeed * cam.pixelHeight;
+        glideOffset.X = Mathf.SmoothDamp(glideOffset.X, offset.X, ref glideVelocity.X, glideTime, fastest, dt);
+        glideOffset.Y = Mathf.SmoothDamp(glideOffset.Y, offset.Y, ref glideVelocity.Y, glideTime, fastest, dt);
+        t.position = cam.ScreenToWorldPoint(new Vector3(bone.X + glideOffset.X, bone.Y + glideOffset.Y, goal.Z));
+    }
+}
