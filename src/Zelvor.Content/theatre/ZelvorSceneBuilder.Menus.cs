@@ -93,7 +93,7 @@ public sealed partial class ZelvorSceneBuilder
         cash.alignment = TextAnchor.MiddleLeft;
         cash.sceneObject.AddComponent<CreditShower>();
         Ui.Label(PurchasePanel, "Text", "Cash is not sold for money: it is earned in play. Every enemy destroyed pays its reward, "
-            + "a rewarded video pays 100, and the \"+ 500000\" button of the ammunition shop, in a mission, adds 500000.",
+            + "a rewarded video pays 100, and in a mission the ammunition shop's \"+ CASH\" button adds 500000.",
             Ui.Centre, new Vector2(0f, 40f), new Vector2(800f, 200f), fontSize: 24);
         Ui.Place(Ui.Button(PurchasePanel, "BackButton", "BACK", m.BackFromPurchase).sceneObject, Ui.Bottom, new Vector2(0f, 30f), Ui.ButtonSize);
 

@@ -3,7 +3,8 @@ namespace Zelvor.Player;
 // Gliding to a new place: where the panel should stand can change in a frame (the camera swaps shoulders, a control
 // or the view's middle pushes it aside), but a player reads a card that slides there over a moment, not one that
 // leaps across the screen. The glide is kept on the screen beside the followed bone, so the card keeps up with a
-// running soldier while it slides; a card that was hidden comes back where it belongs at once.
+// running soldier while it slides; a card that was hidden comes back where it belongs at once, and one that must go up
+// (off a control) goes up at once.
 public partial class Canvas3D
 {
     /// <summary>About how many seconds the panel takes to glide to a new place on the screen; 0 leaves it to <see cref="positionLerpSpeed"/>.</summary>
@@ -32,6 +33,13 @@ public partial class Canvas3D
         float dt = Time.deltaTime, fastest = glideSpeed * cam.pixelHeight;
         glideOffset.X = Mathf.SmoothDamp(glideOffset.X, offset.X, ref glideVelocity.X, glideTime, fastest, dt);
         glideOffset.Y = Mathf.SmoothDamp(glideOffset.Y, offset.Y, ref glideVelocity.Y, glideTime, fastest, dt);
+        // Up at once: a place higher up is the way off the controls and the view's middle (timed texts come in under
+        // the card), and a card gliding up to it would lie on them meanwhile.
+        if (offset.Y > glideOffset.Y)
+        {
+            glideOffset.Y = offset.Y;
+            glideVelocity.Y = 0f;
+        }
         t.position = cam.ScreenToWorldPoint(new Vector3(bone.X + glideOffset.X, bone.Y + glideOffset.Y, goal.Z));
     }
 }

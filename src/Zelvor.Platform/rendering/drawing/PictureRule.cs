@@ -21,6 +21,9 @@ public enum PictureRule
 
     /// <summary>The camera stands in no collider and no figure, and sees what it follows.</summary>
     CameraOutside,
+
+    /// <summary>What marks the world at its own pixels (lock-on frames, target labels) is not drawn over a screen over the play.</summary>
+    MarkersOffScreens,
 }
 
 /// <summary>The rules' names as the findings say them.</summary>
@@ -34,6 +37,7 @@ public static class PictureRuleNames
         PictureRule.MovingIsDrawn => "everything that moves has a look",
         PictureRule.DeadLieDown => "the dead lie down",
         PictureRule.CameraOutside => "the camera sees its subject from outside",
+        PictureRule.MarkersOffScreens => "the world's markers keep off the screens over it",
         _ => rule.ToString(),
     };
 }
