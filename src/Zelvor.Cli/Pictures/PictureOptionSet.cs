@@ -48,7 +48,8 @@ internal sealed class PictureOptionSet
     {
         Description = "Checks every camera picture after the first simulated second (with --pictures): the camera's bare background "
             + "must cover less than half of it, and no one-colour rectangle larger than 1% of it may be drawn by the interface "
-            + "outside a plain panel. Each fault is printed; the run exits 1 when a picture fails.",
+            + "outside a plain panel; with --view map, every label of the map must stand whole, readable and clear of the others. "
+            + "Each fault is printed; the run exits 1 when a picture fails.",
     };
 
     public PictureOptionSet()
@@ -90,11 +91,7 @@ internal sealed class PictureOptionSet
         command.Validators.Add(r =>
         {
             if (!OptionValues.TryGet(r, directory, out string? dir)) return;
-            if (dir is not null)
-            {
-                if (OptionValues.TryGet(r, check, out bool checks) && checks && OptionValues.TryGet(r, view, out string? v) && v == "map") r.AddError("--picture-check checks camera pictures; leave out --view map");
-                return;
-            }
+            if (dir is not null) return;
             foreach (Option o in new Option[] { every, size, view, check })
             {
                 var found = r.GetResult(o);
