@@ -62,6 +62,8 @@ public sealed partial class ZelvorSceneBuilder
 
         // On the display: the end, pause and shop screens put the display away, and the last kill's reward with it.
         MessagePanel = Ui.Panel(Hud, "MessagePanel", active: false);
+        // Its white letters stand on the pale sky at the top of the screen: a backing dark enough to read them on it.
+        MessagePanel.GetComponent<Image>()!.color = Palette.CardBacking;
         Ui.Place(MessagePanel, Ui.Top, new Vector2(0f, -HudMargin), new Vector2(640f, 52f));
         MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty, Ui.Centre, Vector2.Zero, new Vector2(620f, 48f), fontSize: 20, bold: true);
 
