@@ -40,6 +40,14 @@ public partial class Canvas3D
             glideOffset.Y = offset.Y;
             glideVelocity.Y = 0f;
         }
+        // Nor does a gliding card pass the screen's edges: where it belongs is inside them, and so is every step there.
+        if (keepsOnScreen && Bounds(cam, out var min, out var max))
+        {
+            float m = screenMargin;
+            var lowest = new Vector2(m, m) - min + offset;
+            var highest = new Vector2(cam.pixelWidth - m, cam.pixelHeight - m) - max + offset;
+            glideOffset = Vector2.Max(Vector2.Min(glideOffset, Vector2.Max(highest, lowest)), Vector2.Min(lowest, highest));
+        }
         t.position = cam.ScreenToWorldPoint(new Vector3(bone.X + glideOffset.X, bone.Y + glideOffset.Y, goal.Z));
     }
 }
