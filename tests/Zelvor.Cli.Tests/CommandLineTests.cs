@@ -116,7 +116,7 @@ public class CommandLineTests
         using var folder = new TempFolder();
         // The pictures' count goes to standard error at the run's end.
         using var zelvor = ZelvorProcess.Start(folder.Path, ["play", "--scene", "AiRange", "--bot", "none", "--seconds", "0.5", "--store", ":memory:",
-            "--pictures", "shots", "--picture-size", "64x32"], redirect: redirect);
+            "--pictures", "shots", "--picture-size", "800x480"], redirect: redirect);
         zelvor.WaitForExit();
 
         Assert.Equal(0, zelvor.ExitCode);

@@ -19,8 +19,8 @@ public class OptionBoundsTests
     [InlineData("--scene AiRange --bot fight --watch 4")]
     [InlineData("--pictures shots --picture-every 0.01")]
     [InlineData("--pictures shots --picture-every 86400")]
-    [InlineData("--pictures shots --picture-size 16x16")]
-    [InlineData("--pictures shots --picture-size 8192x8192")]
+    [InlineData("--pictures shots --picture-size 800x480")]
+    [InlineData("--pictures shots --picture-size 8192x4915")]
     public void Each_end_of_a_range_is_taken(string options)
     {
         using var control = new RunControl();

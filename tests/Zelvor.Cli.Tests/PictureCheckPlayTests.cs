@@ -31,13 +31,15 @@ public class PictureCheckPlayTests
         Assert.Contains("every picture passed the check", zelvor.Error, StringComparison.Ordinal);
     }
 
+    // A map's pictures are checked by their labels: the theatre's units stand close at the base and on the road.
     [Fact]
-    public void The_check_is_for_camera_pictures_and_needs_pictures()
+    public void The_check_judges_map_pictures_too_and_needs_pictures()
     {
         using var folder = new TempFolder();
-        using var map = ZelvorProcess.Run(folder.Path, "play", "--store", ":memory:", "--seconds", "1", "--pictures", "shots", "--view", "map", "--picture-check");
-        Assert.Equal(2, map.ExitCode);
-        Assert.Contains("--picture-check checks camera pictures; leave out --view map", map.Error, StringComparison.Ordinal);
+        using var map = ZelvorProcess.Run(folder.Path, "play", "--store", ":memory:", "--seconds", "12", "--seed", "1", "--pictures", "shots",
+            "--view", "map", "--picture-every", "2", "--picture-check");
+        Assert.True(map.ExitCode == 0, $"exit {map.ExitCode}\n{map.Error}");
+        Assert.Contains("every picture passed the check", map.Error, StringComparison.Ordinal);
         using var bare = ZelvorProcess.Run(folder.Path, "play", "--store", ":memory:", "--seconds", "1", "--picture-check");
         Assert.Equal(2, bare.ExitCode);
         Assert.Contains("--picture-check shapes pictures; give --pictures DIR too", bare.Error, StringComparison.Ordinal);

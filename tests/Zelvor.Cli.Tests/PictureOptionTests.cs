@@ -15,6 +15,12 @@ public class PictureOptionTests
     // The game is laid out for a phone held sideways.
     [InlineData("--pictures {dir} --picture-size 1080x2400", "--picture-size '1080x2400' is portrait; the game is laid out for a landscape screen (for example 2400x1080)")]
     [InlineData("--pictures {dir} --picture-size 720x721", "--picture-size '720x721' is portrait")]
+    // The layout holds down to 800 x 480: a lower screen shrinks its captions under 9 px, a narrower one runs its
+    // corners into one another (a square screen puts the soldier's buttons over its display).
+    [InlineData("--pictures {dir} --picture-size 800x479", "--picture-size '800x479' is lower than the game's layout holds; give at least 480 pixels of height (for example 800x480)")]
+    [InlineData("--pictures {dir} --picture-size 320x180", "--picture-size '320x180' is lower than the game's layout holds")]
+    [InlineData("--pictures {dir} --picture-size 720x720", "--picture-size '720x720' is narrower than the game's layout holds; give a width at least 5/3 of the height (for example 1200x720)")]
+    [InlineData("--pictures {dir} --picture-size 799x480", "--picture-size '799x480' is narrower than the game's layout holds; give a width at least 5/3 of the height (for example 800x480)")]
     [InlineData("--pictures {dir} --view side", "--view 'side' is not a view; choose from camera, map")]
     [InlineData("--view map", "--view shapes pictures; give --pictures DIR too")]
     [InlineData("--picture-every 3", "--picture-every shapes pictures; give --pictures DIR too")]
@@ -49,7 +55,7 @@ public class PictureOptionTests
         using var folder = new TempFolder();
         using var plain = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seconds", "12", "--seed", "1", "--store", ":memory:");
         using var pictured = ZelvorProcess.Run(folder.Path, "play", "--mission", "1", "--seconds", "12", "--seed", "1", "--store", ":memory:",
-            "--pictures", "shots", "--picture-every", "5", "--picture-size", "320x180");
+            "--pictures", "shots", "--picture-every", "5", "--picture-size", "800x480");
         Assert.Equal(0, plain.ExitCode);
         Assert.Equal(0, pictured.ExitCode);
 

@@ -12,6 +12,9 @@ internal sealed class PictureOptionSet
 {
     private const float MinEvery = 0.01f, MaxEvery = 86400f;
     private const int MinSide = 16, MaxSide = 8192;
+    // The layout holds down to a 5:3 screen 480 pixels high (800 x 480): lower, its captions fall under 9 px; narrower,
+    // its corners run into one another.
+    private const int LowestHeight = 480, NarrowestWide = 5, NarrowestHigh = 3;
 
     private readonly Option<string?> directory = new("--pictures")
     {
@@ -29,8 +32,8 @@ internal sealed class PictureOptionSet
 
     private readonly Option<string> size = new("--picture-size")
     {
-        Description = "Picture size WxH in pixels (with --pictures), also the screen's size for the run; each side 16 to 8192. "
-            + "The game is laid out for a landscape screen: the width is at least the height.",
+        Description = "Picture size WxH in pixels (with --pictures), also the screen's size for the run: a landscape screen the game "
+            + "is laid out for, at least 480 high, at least 5/3 as wide as high (800x480 the smallest) and at most 8192 a side.",
         DefaultValueFactory = _ => $"{PictureOptions.DefaultWidth}x{PictureOptions.DefaultHeight}",
     };
 
@@ -47,7 +50,8 @@ internal sealed class PictureOptionSet
             + "must cover less than half of it, no one-colour rectangle larger than 1% of it may be drawn by the interface "
             + "outside a plain panel, and the player's rules hold (text whole, readable and uncovered; a control under a panel "
             + "takes no press; what moves has a look; the dead lie down; the camera is outside every body and sees what it "
-            + "follows; each rule in docs/drawing.md). Each fault and finding is printed; the run exits 1 when a picture fails.",
+            + "follows; each rule in docs/drawing.md); with --view map, every label of the map must stand whole, readable and "
+            + "clear of the others. Each fault and finding is printed; the run exits 1 when a picture fails.",
     };
 
     public PictureOptionSet()
@@ -68,6 +72,9 @@ internal sealed class PictureOptionSet
                 r.AddError($"--picture-size '{v}' is not WxH with each side a whole number from {MinSide} to {MaxSide} (for example 1280x720)");
             // A phone held upright squeezes the landscape layout: the title's letters and the controls fall off its edges.
             else if (h > w) r.AddError($"--picture-size '{v}' is portrait; the game is laid out for a landscape screen (for example {h}x{w})");
+            else if (h < LowestHeight) r.AddError($"--picture-size '{v}' is lower than the game's layout holds; give at least {LowestHeight} pixels of height (for example 800x480)");
+            else if ((long)w * NarrowestHigh < (long)h * NarrowestWide)
+                r.AddError($"--picture-size '{v}' is narrower than the game's layout holds; give a width at least 5/3 of the height (for example {(h * NarrowestWide + NarrowestHigh - 1) / NarrowestHigh}x{h})");
         });
         view.Validators.Add(r =>
         {
@@ -86,11 +93,7 @@ internal sealed class PictureOptionSet
         command.Validators.Add(r =>
         {
             if (!OptionValues.TryGet(r, directory, out string? dir)) return;
-            if (dir is not null)
-            {
-                if (OptionValues.TryGet(r, check, out bool checks) && checks && OptionValues.TryGet(r, view, out string? v) && v == "map") r.AddError("--picture-check checks camera pictures; leave out --view map");
-                return;
-            }
+            if (dir is not null) return;
             foreach (Option o in new Option[] { every, size, view, check })
             {
                 var found = r.GetResult(o);

@@ -104,7 +104,16 @@ internal sealed class PictureTaker : IDisposable
         try
         {
             double elapsed = (engine.FrameCount - startFrame) * (double)engine.FrameStep;
-            if (options.Map) painter.PaintWorld(engine, WorldView.TopDown(PlayArea.Measure(engine), options.Width, options.Height));
+            if (options.Map)
+            {
+                painter.PaintWorld(engine, WorldView.TopDown(PlayArea.Measure(engine), options.Width, options.Height));
+                if (options.Check && elapsed >= 1.0)
+                {
+                    findings.Clear();
+                    PictureRules.JudgeMap(painter.MapLabels, painter.width, painter.height, findings);
+                    Report(name, fault: null);
+                }
+            }
             // The first second is the scene setting itself up (a loading frame, a camera finding its target).
             else if (options.Check && elapsed >= 1.0)
             {
@@ -146,9 +155,10 @@ internal sealed class PictureTaker : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
-    private void Report(string name, PictureCheck check)
+    private void Report(string name, PictureCheck check) => Report(name, check.Fault(painter.width, painter.height));
+
+    private void Report(string name, string? fault)
     {
-        var fault = check.Fault(painter.width, painter.height);
         if (fault is null && findings.Count == 0) return;
         faults++;
         if (fault is not null) Console.Error.WriteLine($"zelvor: picture {name}: {fault}");

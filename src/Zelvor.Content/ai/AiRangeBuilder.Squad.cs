@@ -72,7 +72,8 @@ public sealed partial class AiRangeBuilder
     // A screen panel in the top left: the view's button with its caption, and the line template the panel copies.
     // The panel keeps its lines up to date all along, but its canvas is hidden: it is a developer's view, shown
     // only when a play asks to watch a soldier. It places its lines in screen pixels from the button, so its canvas
-    // keeps one unit to a pixel; the lines start under the button at its left edge and run right, inside the screen.
+    // keeps one unit to a pixel; the lines start under the button at its left edge and run right, inside the screen,
+    // on a dark backing; those that would run past the screen's foot are summed up in the last line drawn.
     private static readonly Vector2 PanelButtonSize = new(160f, 44f);
 
     private static DebugPanel BuildPanel(ShooterBehaviour watched)
@@ -82,6 +83,13 @@ public sealed partial class AiRangeBuilder
         canvas.GetComponent<Canvas>()!.enabled = false;
         var button = Ui.Button(canvas, "ShowHideButton", "Memory");
         Ui.Place(button.sceneObject, Ui.TopLeft, new Vector2(12f, -12f), PanelButtonSize);
+        // Behind the lines, sized to them by the fit below; before them, so drawn under them.
+        var backing = new SceneObject("Backing", canvas.transform).AddComponent<Image>(i =>
+        {
+            i.color = Palette.CardBacking;
+            i.raycastTarget = false;
+        });
+        Ui.Place(backing.sceneObject, Ui.BottomLeft, Vector2.Zero, Vector2.Zero);
         var line = SceneObject.CreateTemplate("Debug Line");
         line.AddComponent<RectTransform>(r => { r.pivot = new Vector2(0f, 0.5f); r.sizeDelta = new Vector2(900f, 18f); });
         var text = line.AddComponent<Text>(t =>
@@ -89,7 +97,7 @@ public sealed partial class AiRangeBuilder
             t.fontSize = 12;
             t.alignment = TextAnchor.MiddleLeft;
         });
-        return canvas.AddComponent<DebugPanel>(p =>
+        var panel = canvas.AddComponent<DebugPanel>(p =>
         {
             p.shooterB = watched;
             p.textTemplate = text;
@@ -97,5 +105,7 @@ public sealed partial class AiRangeBuilder
             p.startSpace = new Vector2(0f, -PanelButtonSize.Y - 16f);
             p.spaceOfTexts = 18f;
         });
+        canvas.AddComponent<DebugPanelFit>(f => f.Backing = backing.rectTransform);
+        return panel;
     }
 }

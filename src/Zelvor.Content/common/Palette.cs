@@ -34,6 +34,9 @@ internal static class Palette
     public static readonly Color Casing = new(0.8f, 0.65f, 0.3f, 1f);
     public static readonly Color Fire = new(1f, 0.55f, 0.15f, 1f);
     public static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.55f);
+
+    /// <summary>Behind texts that must read over anything (the soldier's card, its timed texts, the message line on the sky): nearly opaque.</summary>
+    public static readonly Color CardBacking = new(0.05f, 0.07f, 0.1f, 0.85f);
     public static readonly Color Button = new(0.18f, 0.27f, 0.42f, 0.92f);
     public static readonly Color ControlButton = new(0.12f, 0.16f, 0.24f, 1f);
     public static readonly Color Lock = new(0.75f, 0.6f, 0.2f, 1f);

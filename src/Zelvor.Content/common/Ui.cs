@@ -14,8 +14,20 @@ internal static class Ui
     /// </summary>
     public const float ReferenceHeight = 720f;
 
-    /// <summary>The narrowest canvas the layout must fit, in canvas units.</summary>
-    public const float ReferenceWidth = 1280f;
+    /// <summary>
+    /// The narrowest canvas the layout must fit, in canvas units: a 5:3 screen (800 x 480), the narrowest the game takes.
+    /// </summary>
+    public const float ReferenceWidth = 1200f;
+
+    /// <summary>
+    /// The lowest screen the game takes, in pixels: there a canvas unit is two thirds of a pixel, so a 14-unit caption
+    /// is still 9 px high, and what the immediate-mode interface draws at its own fixed pixels takes half as many
+    /// canvas units again as it does on a 720-pixel screen.
+    /// </summary>
+    public const float SmallestHeight = 480f;
+
+    /// <summary>Canvas units a fixed screen pixel takes at most (on the lowest screen).</summary>
+    public const float UnitsPerPixelAtMost = ReferenceHeight / SmallestHeight;
 
     /// <summary>Points along the parent's rectangle: corners, edge middles and the centre.</summary>
     public static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f),

@@ -26,6 +26,8 @@ public sealed partial class OutpostSceneBuilder
         Canvas = Ui.Canvas("Canvas");
         // The message line across the top; the hurt overlay a flash over the whole screen that takes no touch.
         MessagePanel = Ui.Panel(Canvas, "MessagePanel", active: false);
+        // Its white letters stand on the pale sky at the top of the screen: a backing dark enough to read them on it.
+        MessagePanel.GetComponent<Image>()!.color = Palette.CardBacking;
         Ui.Place(MessagePanel, Ui.Top, new Vector2(0f, -12f), new Vector2(640f, 52f));
         MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty, Ui.Centre, Vector2.Zero, new Vector2(620f, 48f), fontSize: 20, bold: true);
         HurtOverlay = Ui.Modal(Canvas, "HurtOverlay", active: false, shade: 0.55f);

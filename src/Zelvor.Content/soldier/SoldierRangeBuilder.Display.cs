@@ -32,7 +32,8 @@ public sealed partial class SoldierRangeBuilder
         var card = root.GetComponent<RectTransform>();
         if (card == null) card = root.AddComponent<RectTransform>();
         card.sizeDelta = new Vector2(CardWidth, 4f * RowHeight + 2f * Gap);
-        var backdrop = new SceneObject("Backdrop", panel).AddComponent<Image>(i => i.color = Palette.Panel);
+        // Dark enough that an arm or a wall behind the card does not show through its letters.
+        var backdrop = new SceneObject("Backdrop", panel).AddComponent<Image>(i => i.color = Palette.CardBacking);
         backdrop.rectTransform.sizeDelta = card.sizeDelta;
         // Each name runs up to the first counter of its row (the clip's, left of the total), or to the card's edge.
         Row(panel, 0, "Weapon Image", "Weapon Name", CounterLeft(1, 2));
@@ -95,6 +96,10 @@ public sealed partial class SoldierRangeBuilder
             c.smallestTextPixels = 10f;
             c.keepsOnScreen = true;
             c.clearMiddle = new Vector2(1f / 6f, 1f / 5f);
+            // A swap of the camera's shoulder moves the card's place across the soldier: it slides there in about
+            // half a second, never faster than half the screen's height a second, instead of leaping.
+            c.glideTime = 0.2f;
+            c.glideSpeed = 0.5f;
             var controls = TouchControls.transform;
             for (int i = 0; i < controls.childCount; i++)
                 if (controls.GetChild(i).name != "LookZone" && controls.GetChild(i).sceneObject.GetComponent<RectTransform>() is { } rect) c.keepClearOf.Add(rect);
@@ -152,8 +157,11 @@ public sealed partial class SoldierRangeBuilder
         Place(text.rectTransform, nameLeft + nameWidth / 2f, RowY(row), nameWidth, RowHeight);
     }
 
+    // A timed text on a backing of its own, so it reads over the sky, a wall or the soldier behind it.
     private static void InfoLine(Transform parent)
     {
+        var backing = new SceneObject("Backing", parent).AddComponent<Image>(i => i.color = Palette.CardBacking);
+        backing.rectTransform.sizeDelta = new Vector2(CardWidth, RowHeight);
         var text = new SceneObject(Canvas3D.InfoTextName, parent).AddComponent<Text>(t =>
         {
             t.fontSize = (int)SmallestCardText;

@@ -68,7 +68,8 @@ public sealed partial class SoldierRangeBuilder
         var o = new SceneObject(name + "Button", TouchControls.transform);
         o.AddComponent<Image>(i => i.color = Palette.ControlButton);
         o.AddComponent<OnScreenButton>(b => b.buttonName = name);
-        Ui.Caption(o, caption).fontSize = 13;
+        // 14 units stand 9 px high on the lowest screen the game takes.
+        Ui.Caption(o, caption).fontSize = 14;
         return o;
     }
 

@@ -68,11 +68,14 @@ public sealed partial class ZelvorSceneBuilder
     }
 
     // A form's health bar, right of the frame-rate window at the top left (the helicopter's energy bar under it),
-    // shown in that form only: each form's bar shows the hits on that form.
+    // shown in that form only: each form's bar shows the hits on that form. The bars end short of the message line,
+    // which on the narrowest screen starts 280 units in.
+    private static readonly Vector2 BarSize = new(140f, 16f);
+
     private Slider HealthBar(string name, PlayerForms form)
     {
         var bar = Ui.Slider(Hud, name, 100f);
-        Ui.Place(bar.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 4f), new Vector2(200f, 16f));
+        Ui.Place(bar.sceneObject, Ui.TopLeft, new Vector2(FrameRateRight, -HudMargin - 4f), BarSize);
         Ui.Bar(bar, Palette.HealthBar);
         FormWidget.Of(bar.sceneObject, form);
         return bar;
@@ -88,7 +91,7 @@ public sealed partial class ZelvorSceneBuilder
 
         CraftHealthSlider = HealthBar("HealthSlider", PlayerForms.Helicopter);
         CraftEnergySlider = Ui.Slider(Hud, "EnergySlider", 100f);
-        Ui.Place(CraftEnergySlider.sceneObject, Ui.TopLeft, new Vector2(100f, -HudMargin - 26f), new Vector2(200f, 16f));
+        Ui.Place(CraftEnergySlider.sceneObject, Ui.TopLeft, new Vector2(FrameRateRight, -HudMargin - 26f), BarSize);
         Ui.Bar(CraftEnergySlider, Palette.EnergyBar);
         FormWidget.Of(CraftEnergySlider.sceneObject, PlayerForms.Helicopter);
         var hitFlash = FlashOverlay("HitFlash");

@@ -33,8 +33,10 @@ public sealed partial class ZelvorSceneBuilder
 
     // The mission's figures: a column of names at the top left and the column of their values beside it, a line
     // each, in the order the player reads them. The frame-rate window of the immediate-mode interface holds the top
-    // left corner (10 to 85 by 10 to 60 pixels); the columns start under it.
-    private const float StatsTop = 70f, StatGap = 4f;
+    // left corner (10 to 85 by 10 to 60 pixels, whatever the screen); on the lowest screen a pixel takes 1.5 canvas
+    // units, so the columns start under it there (and the bars right of it), with a few pixels to spare.
+    internal const float FrameRateRight = (85f + 4f) * Ui.UnitsPerPixelAtMost, FrameRateBottom = (60f + 4f) * Ui.UnitsPerPixelAtMost;
+    private const float StatsTop = FrameRateBottom, StatGap = 4f;
     private (SceneObject Name, SceneObject Value) targetsLine, enemiesLine, livesLine, shieldsLine;
 
     private void BuildHud()
@@ -60,6 +62,8 @@ public sealed partial class ZelvorSceneBuilder
 
         // On the display: the end, pause and shop screens put the display away, and the last kill's reward with it.
         MessagePanel = Ui.Panel(Hud, "MessagePanel", active: false);
+        // Its white letters stand on the pale sky at the top of the screen: a backing dark enough to read them on it.
+        MessagePanel.GetComponent<Image>()!.color = Palette.CardBacking;
         Ui.Place(MessagePanel, Ui.Top, new Vector2(0f, -HudMargin), new Vector2(640f, 52f));
         MessageText = Ui.Label(MessagePanel, "MessageText", string.Empty, Ui.Centre, Vector2.Zero, new Vector2(620f, 48f), fontSize: 20, bold: true);
 

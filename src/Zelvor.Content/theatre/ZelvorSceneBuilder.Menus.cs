@@ -86,6 +86,15 @@ public sealed partial class ZelvorSceneBuilder
         PurchasePanel = Ui.Modal(Canvas, "PurchasePanel");
         PurchasePanel.AddComponent<ScreenPanel>();
         Ui.Title(PurchasePanel, "BUY CASH");
+        // No money changes hands in this game: the page says where cash comes from, and how much the player has.
+        Ui.Label(PurchasePanel, "CashLabel", "YOUR CASH", Ui.Top, new Vector2(-110f, -110f), new Vector2(200f, 40f), fontSize: 28, bold: true)
+            .alignment = TextAnchor.MiddleRight;
+        var cash = Ui.Label(PurchasePanel, "Cash", "0", Ui.Top, new Vector2(110f, -110f), new Vector2(200f, 40f), fontSize: 28, bold: true);
+        cash.alignment = TextAnchor.MiddleLeft;
+        cash.sceneObject.AddComponent<CreditShower>();
+        Ui.Label(PurchasePanel, "Text", "Cash is not sold for money: it is earned in play. Every enemy destroyed pays its reward, "
+            + "a rewarded video pays 100, and in a mission the ammunition shop's \"+ CASH\" button adds 500000.",
+            Ui.Centre, new Vector2(0f, 40f), new Vector2(800f, 200f), fontSize: 24);
         Ui.Place(Ui.Button(PurchasePanel, "BackButton", "BACK", m.BackFromPurchase).sceneObject, Ui.Bottom, new Vector2(0f, 30f), Ui.ButtonSize);
 
         HelpMenu = Ui.Modal(Canvas, "HelpMenu");

@@ -145,13 +145,14 @@ public sealed partial class ZelvorSceneBuilder
     private static readonly Vector2 StoreButtonSize = new(260f, 50f), StoreStatusSize = new(150f, 50f);
     private const float StoreRowStep = 62f, StoreColumnGap = 40f, StoreFirstRow = -110f;
 
-    // The cash, either side of the title over the rows' outer edges: the screen's corners belong to the frame-rate
-    // window (top left) and the display's pause and shop buttons (top right).
-    private static readonly Vector2 StoreCashSize = new(140f, 40f);
+    // The cash, either side of the title just inside the rows' outer edges: the screen's corners belong to the
+    // frame-rate window (top left) and the display's pause and shop buttons (top right), which on the narrowest screen
+    // come within a few units of the rows' right edge.
+    private static readonly Vector2 StoreCashSize = new(128f, 40f);
 
     private static Text StoreCash(SceneObject panel, string name, string text, TextAnchor alignment)
     {
-        float rowWidth = StoreButtonSize.X + 10f + StoreStatusSize.X;
+        float rowWidth = StoreButtonSize.X + 10f + StoreStatusSize.X - 12f;
         float left = alignment == TextAnchor.MiddleLeft ? -StoreColumnGap * 0.5f - rowWidth : StoreColumnGap * 0.5f + rowWidth - StoreCashSize.X;
         var t = Ui.Label(panel, name, text, Ui.Top, Vector2.Zero, StoreCashSize, fontSize: 22, bold: true);
         Ui.Place(t.sceneObject, Ui.Top, new Vector2(left, -40f), StoreCashSize, pivot: Ui.TopLeft);

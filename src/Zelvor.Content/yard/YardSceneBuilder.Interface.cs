@@ -25,7 +25,9 @@ public sealed partial class YardSceneBuilder
 
         Ui.Place(Widget("LandedLamp"), Ui.TopLeft, new Vector2(YardMargin, -YardMargin), new Vector2(36f, 36f));
         Ui.Place(Widget("EngineForce"), Ui.TopLeft, new Vector2(60f, -YardMargin), new Vector2(200f, 36f));
-        Ui.Place(Widget("Minimap"), Ui.TopLeft, new Vector2(YardMargin, -60f), new Vector2(180f, 180f));
+        // A little smaller than the yard it shows needs: on the narrowest screen a larger one shows more bare ground
+        // than the picture check lets a picture hold.
+        Ui.Place(Widget("Minimap"), Ui.TopLeft, new Vector2(YardMargin, -60f), new Vector2(150f, 150f));
         Ui.Column([Widget("InfoButton"), Widget("RestartButton"), Widget("PanelOutButton"), Widget("HoldOutButton")],
             Ui.TopRight, new Vector2(-YardMargin, -YardMargin), YardButtonSize, 8f);
         var notice = Widget("Notice/NoticePanel");

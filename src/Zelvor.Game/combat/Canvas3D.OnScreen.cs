@@ -44,45 +44,63 @@ public partial class Canvas3D
         var min = Vector2.Zero;
         var max = Vector2.Zero;
         bool fits = depth > cam.nearClipPlane && Bounds(cam, out min, out max);
+        var shift = Vector2.Zero;
         if (fits)
         {
             float width = cam.pixelWidth, height = cam.pixelHeight, m = screenMargin;
             fits = max.X - min.X <= width - 2f * m && max.Y - min.Y <= height - 2f * m;
-            var shift = Vector2.Zero;
             if (fits)
             {
-                shift.X = min.X < m ? m - min.X : max.X > width - m ? width - m - max.X : 0f;
-                shift.Y = min.Y < m ? m - min.Y : max.Y > height - m ? height - m - max.Y : 0f;
+                var inside = new Vector2(
+                    min.X < m ? m - min.X : max.X > width - m ? width - m - max.X : 0f,
+                    min.Y < m ? m - min.Y : max.Y > height - m ? height - m - max.Y : 0f);
+                shift = inside;
                 // The controls stand along the screen's foot: a panel on one goes up over it, where there is room.
-                for (int pass = 0; pass < 2 && fits; pass++)
+                fits = LiftClear(min, max, width, height, withMiddle: true, ref shift);
+                // A panel too tall to stand over the view's middle (a few timed texts under it on a low screen) stands
+                // beside it instead, on its own side.
+                if (!fits && clearMiddle.X > 0f && clearMiddle.Y > 0f)
                 {
-                    float lift = 0f;
-                    for (int i = 0; i < keepClearOf.Count; i++)
-                    {
-                        var control = keepClearOf[i];
-                        if (control == null || !control.sceneObject.activeInHierarchy) continue;
-                        ControlRect(control, out var cMin, out var cMax);
-                        lift = MathF.Max(lift, Lift(min + shift, max + shift, cMin, cMax));
-                    }
-                    if (clearMiddle.X > 0f && clearMiddle.Y > 0f)
-                    {
-                        var half = new Vector2(width * clearMiddle.X, height * clearMiddle.Y) / 2f;
-                        var middle = new Vector2(width, height) / 2f;
-                        lift = MathF.Max(lift, Lift(min + shift, max + shift, middle - half, middle + half));
-                    }
-                    if (lift <= 0f) break;
-                    shift.Y += lift;
-                    if (max.Y + shift.Y > height - m) fits = false;
-                    else if (pass == 1) fits = false;
+                    shift = inside;
+                    float half = width * clearMiddle.X / 2f, middle = width / 2f;
+                    shift.X += (min.X + max.X) / 2f < middle ? MathF.Min(0f, middle - half - m - (max.X + shift.X)) : MathF.Max(0f, middle + half + m - (min.X + shift.X));
+                    fits = min.X + shift.X >= m - 0.5f && max.X + shift.X <= width - m + 0.5f && LiftClear(min, max, width, height, withMiddle: false, ref shift);
                 }
             }
-            if (fits && shift != Vector2.Zero)
-            {
-                float perPixel = WorldPerPixel(cam, depth);
-                t.position += (view.right * shift.X + view.up * shift.Y) * perPixel;
-            }
+        }
+        if (fits && shift != Vector2.Zero)
+        {
+            float perPixel = WorldPerPixel(cam, depth);
+            t.position += (view.right * shift.X + view.up * shift.Y) * perPixel;
         }
         Show(fits);
+    }
+
+    // Lifts a shifted box off the controls (and the view's middle) in at most two passes; false when it then runs off
+    // the top or still lies on one.
+    private bool LiftClear(Vector2 min, Vector2 max, float width, float height, bool withMiddle, ref Vector2 shift)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float lift = 0f;
+            for (int i = 0; i < keepClearOf.Count; i++)
+            {
+                var control = keepClearOf[i];
+                if (control == null || !control.sceneObject.activeInHierarchy) continue;
+                ControlRect(control, out var cMin, out var cMax);
+                lift = MathF.Max(lift, Lift(min + shift, max + shift, cMin, cMax));
+            }
+            if (withMiddle && clearMiddle.X > 0f && clearMiddle.Y > 0f)
+            {
+                var half = new Vector2(width * clearMiddle.X, height * clearMiddle.Y) / 2f;
+                var middle = new Vector2(width, height) / 2f;
+                lift = MathF.Max(lift, Lift(min + shift, max + shift, middle - half, middle + half));
+            }
+            if (lift <= 0f) return true;
+            shift.Y += lift;
+            if (max.Y + shift.Y > height - screenMargin) return false;
+        }
+        return false;
     }
 
     // How far up a box must go to clear another, with the margin; 0 when they are apart.

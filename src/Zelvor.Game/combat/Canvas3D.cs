@@ -154,7 +154,10 @@ public partial class Canvas3D : Behaviour
         float reach = fixesPerMetreOfDistance ? Vector3.Distance(view.position, bonePosition) : 1f;
         targetPosition = bonePosition + rig.right * (side * reach) + Vector3.UnitY * (upFix * reach);
         var t = transform;
-        t.position = placed ? Vector3.Lerp(t.position, targetPosition, Mathf.Clamp01(Time.deltaTime * positionLerpSpeed)) : targetPosition;
+        var cam = playerCamera!.Cam;
+        bool glides = glideTime > 0f && cam != null;
+        // A gliding panel is placed where it belongs, kept on the screen there, and then glides from its last place.
+        t.position = placed && !glides ? Vector3.Lerp(t.position, targetPosition, Mathf.Clamp01(Time.deltaTime * positionLerpSpeed)) : targetPosition;
         placed = true;
         if (facesView) t.rotation = view.rotation;
         else
@@ -163,10 +166,10 @@ public partial class Canvas3D : Behaviour
             t.rotation = Quaternion.Euler(own.X, view.eulerAngles.Y, own.Z);
         }
         float scale = ScaleAt(Vector3.Distance(view.position, t.position));
-        var cam = playerCamera!.Cam;
         if (cam != null) scale = MathF.Max(scale, ReadableScale(cam!, Vector3.Dot(t.position - view.position, view.forward)));
         t.localScale = new Vector3(scale);
         if (keepsOnScreen && cam != null) KeepOnScreen(cam!, view);
+        if (glides) Glide(cam!, bonePosition);
     }
 
     /// <summary>

@@ -139,7 +139,9 @@ public static class ScreenLayout
             var r = w.Screen;
             if (r.xMin < screen.xMin - Slack || r.yMin < screen.yMin - Slack || r.xMax > screen.xMax + Slack || r.yMax > screen.yMax + Slack)
                 faults.Add($"{w.Path} {Show(r)} lies off the {screen.width}x{screen.height} screen");
-            if (w.Graphic is Text t && !TextFits(t, r))
+            // Letters are sized in canvas units, so they are measured against the box in the same units: a screen
+            // smaller than the layout's shrinks the box and the letters alike.
+            if (w.Graphic is Text t && !TextFits(t, t.rectTransform.rect))
                 faults.Add($"{w.Path} \"{t.text}\" does not fit its {r.width:0}x{r.height:0} box");
         }
         for (int i = 0; i < widgets.Count; i++)

@@ -2,13 +2,15 @@ using Zelvor.Content.FrontEnd;
 using Zelvor.Content.Tests.Theatre;
 using Zelvor.Content.Theatre;
 using Zelvor.Platform;
+using Zelvor.Platform.Rendering.Drawing;
 using Zelvor.Platform.UI;
 
 namespace Zelvor.Content.Tests.Layout;
 
-// Every scene played into each of its interface states on a small screen, a 1080p screen and a wide phone: no
-// visible widget reaches past the screen's edge, none lies on another unless it is a declared overlay, and every
-// text fits its box.
+// Every scene played into each of its interface states on the smallest screen the game takes (800 x 480), a
+// 720p and a 1080p screen and a wide phone: no visible widget reaches past the screen's edge, none lies on another
+// unless it is a declared overlay, every text fits its box, and the picture check's text rule holds (every text at
+// least 9 px high and uncovered, the immediate-mode windows included).
 [Collection("GameStatics")]
 public class ScreenLayoutTests
 {
@@ -17,6 +19,7 @@ public class ScreenLayoutTests
         var data = new TheoryData<string, int, int>();
         foreach (var flow in new[] { "front end", "theatre menus", "theatre start", "theatre play", "theatre endings", "soldier range", "ai range", "outpost", "yard", "hangar" })
         {
+            data.Add(flow, 800, 480);
             data.Add(flow, 1280, 720);
             data.Add(flow, 1920, 1080);
             data.Add(flow, 2400, 1080);
@@ -148,6 +151,11 @@ public class ScreenLayoutTests
     private static void Check(Engine engine, string state, List<string> faults)
     {
         foreach (var f in ScreenLayout.Faults(engine)) faults.Add($"{state}: {f}");
+        var screen = engine.Services.Screen;
+        var findings = new List<PictureFinding>();
+        new PictureRules().Judge(engine, screen.Width, screen.Height, findings);
+        foreach (var f in findings)
+            if (f.Rule == PictureRule.TextReadable) faults.Add($"{state}: {f.Object} {f.What}");
     }
 
     private static void FrontEnd(int width, int height, List<string> faults)

@@ -10,6 +10,7 @@ namespace Zelvor.Content.Tests.Theatre;
 public class StoreCashTests
 {
     [Theory]
+    [InlineData(800, 480)]
     [InlineData(1280, 720)]
     [InlineData(2400, 1080)]
     public void TheStoresCashLiesClearOfTheFrameRateWindowAndTheDisplaysCornerButtons(int width, int height)

@@ -65,9 +65,10 @@ public sealed class YardScreenTests
 
     [Theory]
     // At the pad, over the road loop's north-east corner, and beyond the yard's edge (held on the map's rim).
-    [InlineData(0f, -40f, 0f, -30f)]
-    [InlineData(40f, 70f, 30f, 52.5f)]
-    [InlineData(500f, 0f, 90f, 0f)]
+    // The map is 150 units across.
+    [InlineData(0f, -40f, 0f, -25f)]
+    [InlineData(40f, 70f, 25f, 43.75f)]
+    [InlineData(500f, 0f, 75f, 0f)]
     public void The_map_shows_the_yard_and_marks_the_helicopter_where_it_is(float x, float z, float markX, float markY)
     {
         var engine = Load();

@@ -173,4 +173,74 @@ public class DisplayStaysReadableTests
         engine.RunFrames(2);
         Assert.True(display.GetComponent<Canvas>()!.enabled, "the card stays hidden once there is room again");
     }
+
+    private static Vector2 Middle((Vector2 Min, Vector2 Max) box) => (box.Min + box.Max) / 2f;
+
+    // The camera's shoulder swaps (here the side offset flips): the card's place jumps across the soldier at once,
+    // and a gliding card slides there, no faster a frame than its speed allows, while one without a glide leaps.
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0f, false)]
+    public void A_card_whose_place_jumps_across_the_soldier_glides_there(float glideTime, bool smooth)
+    {
+        var (engine, f) = Soldier();
+        using var _ = engine;
+        var display = Display(c =>
+        {
+            c.facesView = true;
+            c.glideTime = glideTime;
+            c.glideSpeed = 0.5f;
+        });
+        engine.RunFrames(30);
+        var cam = f.Camera.Cam!;
+        var rect = display.GetComponent<RectTransform>()!;
+        var start = Middle(OnScreen(cam, rect));
+        display.rightFix = -display.rightFix;
+        display.leftFix = -display.leftFix;
+
+        float fastest = 0f;
+        var last = start;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            engine.Step();
+            var now = Middle(OnScreen(cam, rect));
+            fastest = MathF.Max(fastest, Vector2.Distance(now, last));
+            last = now;
+        }
+        Assert.True(Vector2.Distance(last, start) > 100f, $"the card moved only from {start} to {last}");
+        // Half the screen's height a second is this many pixels a frame, and a pixel for rounding.
+        float step = 0.5f * cam.pixelHeight / 60f + 1f;
+        if (smooth) Assert.True(fastest <= step, $"the card moved {fastest:0} px in a frame (at most {step:0})");
+        else Assert.True(fastest > 2f * step, $"without a glide the card moved at most {fastest:0} px a frame");
+    }
+
+    // A card too tall to stand between the view's middle and the screen's top (a few timed texts under it on a low
+    // screen) stands beside the middle instead of going off the screen.
+    [Fact]
+    public void A_card_too_tall_for_the_room_over_the_views_middle_stands_beside_it()
+    {
+        var (engine, f) = Soldier();
+        using var _ = engine;
+        var display = Display(c =>
+        {
+            c.facesView = true;
+            c.keepsOnScreen = true;
+            c.clearMiddle = new Vector2(1f / 6f, 1f / 5f);
+        });
+        var cam = f.Camera.Cam!;
+        var rect = display.GetComponent<RectTransform>()!;
+        engine.RunFrames(10);
+        // Half the screen's height: more than the room over the middle box, which takes the middle fifth.
+        var (min, max) = OnScreen(cam, rect);
+        rect.sizeDelta = new Vector2(rect.sizeDelta.X, rect.sizeDelta.Y * cam.pixelHeight * 0.5f / (max.Y - min.Y));
+        engine.RunFrames(10);
+
+        (min, max) = OnScreen(cam, rect);
+        Assert.True(display.ShownOnScreen, "the tall card was hidden");
+        float w = cam.pixelWidth, h = cam.pixelHeight;
+        Assert.True(min.X >= 3f && min.Y >= 3f && max.X <= w - 3f && max.Y <= h - 3f, $"the card [{min} {max}] runs off the {w}x{h} screen");
+        Assert.True(max.Y - min.Y >= 0.45f * h, $"the card is {max.Y - min.Y:0} px high");
+        bool apart = max.X <= w * (0.5f - 1f / 12f) || min.X >= w * (0.5f + 1f / 12f) || max.Y <= h * 0.4f || min.Y >= h * 0.6f;
+        Assert.True(apart, $"the card [{min} {max}] covers the view's middle");
+    }
 }

@@ -46,7 +46,8 @@ public class LockOnMarkerTests
         Assert.Equal(new Rect(s.X - 16f, h - s.Y - 16f, 32f, 32f), lockedMark.Rect);
         var label = Assert.Single(scene.Engine.Gui.drawList, c => c.Kind == GuiDrawKind.Label);
         Assert.Equal("Tank 50m.", label.Text);
-        Assert.Equal(new Rect(s.X + 40f, h - s.Y, 200f, 30f), label.Rect);
+        // Two lines high: a long name wraps its distance onto the second.
+        Assert.Equal(new Rect(s.X + 40f, h - s.Y, 200f, 40f), label.Rect);
 
         var candidates = Drawn(scene, Candidate);
         Assert.Equal(2, candidates.Length);

@@ -68,8 +68,10 @@ internal sealed class LockOn
     public void DrawMarkers(Transform from, List<string> tags, SceneObject? target, in Markers look)
     {
         // Nothing is drawn without the head-up display or a camera (the enemies' launchers show none): the search
-        // for candidates would be thrown away.
+        // for candidates would be thrown away. Nor while the game stands still (the shop open, its help, the pause
+        // menu): the screen over the play hides the world the markers point at.
         if (!look.ShowHUD || Camera.current == null) return;
+        if (GameManagerVesk.isPaused || Time.timeScale == 0f) return;
         if (target != null) Draw(from, target.transform, true, in look);
         var at = from.position;
         var forward = from.forward;
@@ -107,8 +109,12 @@ internal sealed class LockOn
             int h = texture.height / look.SizeDivisor;
             Gui.DrawTexture(new Rect(s.X - w / 2, screenHeight - s.Y - h / 2, w, h), texture);
         }
-        if (locked) Gui.Label(new Rect(s.X + 40f, screenHeight - s.Y, 200f, 30f), Label(aimTarget.sceneObject.name, distance));
+        if (locked) Gui.Label(new Rect(s.X + 40f, screenHeight - s.Y, 200f, LabelHeight), Label(aimTarget.sceneObject.name, distance));
     }
+
+    // Two lines of the label's letters (and the painter's insets): a long name wraps its distance onto the second line,
+    // which a single line's height cut off.
+    private const float LabelHeight = 40f;
 
     // The label only changes with the target or the whole metre; building it every frame would allocate.
     private string Label(string targetName, float distance)

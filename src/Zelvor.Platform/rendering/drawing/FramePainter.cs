@@ -103,6 +103,9 @@ public sealed class FramePainter : IDisposable
         gui.Paint(canvas, engine.Gui.drawList, text, images);
     }
 
+    /// <summary>The texts the last picture drawn by <see cref="PaintWorld"/> shows on its map (none for a camera's view).</summary>
+    public IReadOnlyList<MapLabel> MapLabels => world.MapLabels;
+
     /// <summary>Draws the world from one view only (a map, a camera of its own), without any interface.</summary>
     public void PaintWorld(Engine engine, in WorldView view)
     {

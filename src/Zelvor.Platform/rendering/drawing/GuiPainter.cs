@@ -36,7 +36,12 @@ internal sealed class GuiPainter
                 case GuiDrawKind.Button: Panel(canvas, r, cmd, ButtonColor, images); Content(canvas, r, cmd, text, images); break;
                 case GuiDrawKind.Window: Panel(canvas, r, cmd, WindowColor, images); Caption(canvas, r, cmd, text); break;
                 case GuiDrawKind.Toggle: Toggle(canvas, r, cmd, text); break;
-                case GuiDrawKind.Label: Content(canvas, r, cmd, text, images); break;
+                case GuiDrawKind.Label:
+                    // A label stands on whatever the world shows there (a target's label on the pale sky): a dark copy
+                    // of its letters a pixel down and right keeps them readable on any ground.
+                    if (cmd.Texture == null && cmd.WindowId < 0) Shadow(canvas, r, cmd, text);
+                    Content(canvas, r, cmd, text, images);
+                    break;
                 case GuiDrawKind.Texture: Picture(canvas, r, cmd.Texture, cmd.ScaleMode, cmd.Color, images); break;
             }
         }
@@ -81,6 +86,14 @@ internal sealed class GuiPainter
         if (cmd.Text.Length == 0) return;
         var inner = SKRect.Create(r.Left + 4f, r.Top + 3f, r.Width - 8f, r.Height - 6f);
         text.DrawInBox(canvas, cmd.Text, inner, cmd.FontSize > 0 ? cmd.FontSize : DefaultFontSize, cmd.FontStyle, cmd.Alignment, SkiaColors.From(cmd.TextColor), wrap: true);
+    }
+
+    private static void Shadow(SKCanvas canvas, SKRect r, in GuiDrawCommand cmd, TextPainter text)
+    {
+        if (cmd.Text.Length == 0 || cmd.TextColor.a <= 0f) return;
+        var inner = SKRect.Create(r.Left + 5f, r.Top + 4f, r.Width - 8f, r.Height - 6f);
+        var dark = new SKColor(10, 12, 14, (byte)Math.Clamp((int)(cmd.TextColor.a * 255f), 0, 255));
+        text.DrawInBox(canvas, cmd.Text, inner, cmd.FontSize > 0 ? cmd.FontSize : DefaultFontSize, cmd.FontStyle, cmd.Alignment, dark, wrap: true);
     }
 
     private void Content(SKCanvas canvas, SKRect r, in GuiDrawCommand cmd, TextPainter text, TextureImages images)

@@ -24,6 +24,8 @@ public enum PictureRule
 
     /// <summary>A text that shows a value of the game shows the value the game holds at the frame, and nothing while it holds none.</summary>
     ShowsGameValues,
+    /// <summary>What marks the world at its own pixels (lock-on frames, target labels) is not drawn over a screen over the play.</summary>
+    MarkersOffScreens,
 }
 
 /// <summary>The rules' names as the findings say them.</summary>
@@ -38,6 +40,7 @@ public static class PictureRuleNames
         PictureRule.DeadLieDown => "the dead lie down",
         PictureRule.CameraOutside => "the camera sees its subject from outside",
         PictureRule.ShowsGameValues => "the display shows what the game holds",
+        PictureRule.MarkersOffScreens => "the world's markers keep off the screens over it",
         _ => rule.ToString(),
     };
 }

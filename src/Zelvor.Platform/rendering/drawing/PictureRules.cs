@@ -72,6 +72,8 @@ public sealed partial class PictureRules
         float toPicture = pictureHeight / (float)Math.Max(1, screen.Height);
         JudgeTexts(engine, widgets, new Rect(0f, 0f, screen.Width, screen.Height), toPicture, into);
         JudgeGuiTexts(engine, toPicture, into);
+        JudgeGuiTextsWhole(engine, into);
+        JudgeMarkers(engine, widgets, new Rect(0f, 0f, screen.Width, screen.Height), into);
         JudgeControls(engine, widgets, into);
         JudgePanels(engine, widgets, into);
         JudgeValues(engine, widgets, into);

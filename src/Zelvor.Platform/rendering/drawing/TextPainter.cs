@@ -60,6 +60,13 @@ internal sealed class TextPainter : IDisposable
         canvas.Restore();
     }
 
+    /// <summary>The width one line of plain text takes at a size, in pixels.</summary>
+    public float Width(string text, float size)
+    {
+        using var font = Font(size, FontStyle.Normal);
+        return Measure(font, text);
+    }
+
     /// <summary>Writes text placed by an anchor at a point (a world text), one line high per line of text.</summary>
     public void DrawAt(SKCanvas canvas, string text, SKPoint at, float size, TextAnchor anchor, SKColor color)
     {

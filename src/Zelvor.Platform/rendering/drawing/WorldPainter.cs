@@ -61,6 +61,9 @@ internal sealed class WorldPainter
     private readonly List<SKPoint> batchPositions = new();
     private readonly List<SKColor> batchColors = new();
     private readonly MapMarkPainter marks = new();
+
+    /// <summary>The texts of the last view drawn with map marks (none for a camera's view).</summary>
+    public IReadOnlyList<MapLabel> MapLabels => marks.Labels;
     private readonly ParticleSystem.Particle[] particles = new ParticleSystem.Particle[256];
     private static readonly float[] PuffStops = { 0f, 0.5f, 1f };
     private readonly SKColor[] puffColors = new SKColor[3];
