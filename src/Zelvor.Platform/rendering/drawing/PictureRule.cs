@@ -21,6 +21,9 @@ public enum PictureRule
 
     /// <summary>The camera stands in no collider and no figure, and sees what it follows.</summary>
     CameraOutside,
+
+    /// <summary>No two bodies' solid shapes stand in each other by more than a third of the narrower one's width for over half a second.</summary>
+    BodiesApart,
 }
 
 /// <summary>The rules' names as the findings say them.</summary>
@@ -34,6 +37,7 @@ public static class PictureRuleNames
         PictureRule.MovingIsDrawn => "everything that moves has a look",
         PictureRule.DeadLieDown => "the dead lie down",
         PictureRule.CameraOutside => "the camera sees its subject from outside",
+        PictureRule.BodiesApart => "bodies keep apart",
         _ => rule.ToString(),
     };
 }
