@@ -35,10 +35,8 @@ public partial class AIShooterStateSystemMove
         if (d.Length() > agent.radius) agent.nextPosition = movingForm ? p + 0.01f * d : p;
 
         var next = agent.nextPosition;
-        // Walking, root motion carries the body after its agent, which only lends its height. Holding, the body has no
-        // walk to follow, so it takes its agent's place: the agent stays where the body stands unless the squad's other
-        // agents push it aside, and then the body steps aside with it instead of standing inside another soldier.
-        MoveBody(body, movingForm ? new Vector3(p.X, next.Y, p.Z) : next);
+        // The body only follows the agent's height, which on level ground changes nothing.
+        MoveBody(body, new Vector3(p.X, next.Y, p.Z));
         var level = new Vector3(next.X, body.position.Y, next.Z) - body.position;
         var m = level.LengthSquared() > 1e-12f ? Vector3.Normalize(level) * 2f : Vector3.Zero;
 
