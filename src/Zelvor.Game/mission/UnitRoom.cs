@@ -2,8 +2,8 @@ namespace Zelvor;
 
 /// <summary>
 /// Where a spawner may put a unit down: its own point when no other unit stands in the column the copy would take (its
-/// footprint, from well below the drop to well above it, so a unit dropped from the sky does not land on another),
-/// else the nearest free spot on rings round the point. The rings are fixed, not drawn, so a spawn that was clear
+/// footprint, widened by the drift of a craft hovering on its waves, from well below the drop to well above it, so a
+/// unit dropped from the sky does not land on another), else the nearest free spot on rings round the point. The rings are fixed, not drawn, so a spawn that was clear
 /// lands where it always did.
 /// </summary>
 public static class UnitRoom
@@ -19,9 +19,12 @@ public static class UnitRoom
     /// <summary>The spot nearest <paramref name="at"/> where a copy of <paramref name="template"/> stands in no other unit.</summary>
     public static Vector3 Near(Vector3 at, SceneObject template)
     {
-        float half = HalfWidth(template);
-        if (half <= 0f || Free(at, half)) return at;
-        // Rings a copy's width and a little apart, so the spots on one ring do not overlap each other.
+        float body = HalfWidth(template);
+        if (body <= 0f) return at;
+        // A craft hovering on its waves drifts that far from where it was put, and so may the one beside it.
+        float half = body + 2f * Sway(template);
+        if (Free(at, half)) return at;
+        // Rings a copy's room and a little apart, so the spots on one ring do not overlap each other.
         float step = 2f * half + 1f;
         for (int ring = 1; ring <= Rings; ring++)
             for (int i = 0; i < SpotsPerRing; i++)
@@ -53,6 +56,13 @@ public static class UnitRoom
             half = MathF.Max(half, h);
         }
         return half;
+    }
+
+    // How far the template's hover waves carry it from its place across the ground, in metres.
+    private static float Sway(SceneObject template)
+    {
+        var waves = template.GetComponent<HoverWaves>();
+        return waves == null ? 0f : MathF.Max(MathF.Abs(waves.amplitudeX), MathF.Abs(waves.amplitudeZ));
     }
 
     private static bool Free(Vector3 spot, float half)
