@@ -252,7 +252,13 @@ internal sealed class AiSoldierWatch
 
     private void OnHit(Transform part, ET.DamageType type, float damage, bool isDead, Vector3 direction, Vector3 point, float force)
     {
-        if (dead) return;
+        // A blast or a stray round still takes hit points from the fallen body: lined, so every hit frame has its line,
+        // but not counted among the soldier's hits.
+        if (dead)
+        {
+            Add($"hit: {part.name} {F(damage)} ({type}) on the fallen body, health {F(soldier.health != null ? soldier.health.health : 0f)}");
+            return;
+        }
         HitsTaken++;
         // The round flew along the line from the player's muzzle to the hit point, or came from someone else.
         bool byPlayer = playerMuzzle != null && (point - playerMuzzle.position).LengthSquared() > 1e-6f

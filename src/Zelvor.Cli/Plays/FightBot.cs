@@ -10,8 +10,8 @@ namespace Zelvor.Cli.Plays;
 /// The AI range's squad fight: the player, at a soldier's normal health, fires once from hiding behind the inner
 /// wall, runs round its west end to the east low wall (firing on the way at any soldier in view), and from there
 /// runs out to the wall's ends in turn to fire at the nearest soldier, ducking back and reloading behind the wall;
-/// once behind it (or at 40 s at the latest) it rolls a live grenade (a tagged prop gone after 4 s) into view
-/// 10 m in front of the nearest soldier; once one soldier is left the player rushes it, holding its fire until at
+/// once behind it (or at 40 s at the latest) it rolls a live grenade (the soldiers' own fuse grenade, which blows up
+/// after 4 s) into view 10 m in front of the nearest soldier; once one soldier is left the player rushes it, holding its fire until at
 /// arm's length, where the soldier strikes with its gun. Each soldier's goals, actions and their ends, dangers,
 /// gun strikes, hits and death are recorded, and each hit on the player with the soldier whose round it was; the run ends 2.5 s after its outcome (squad down, player down or time up), the last one down lying on the ground by then. With a watched soldier the debug
 /// panel's lines for it are copied into the record every 5 s, cycling its four views.
@@ -54,6 +54,7 @@ internal sealed class FightBot : SquadBot
     private StepScript? script;
     private Cover cover = Cover.Ducked;
     private bool grenadeRolled, closing, playerDown, over;
+    private Exploder? grenade;
     private float coverSince;
     private int playerHits, reloads, watchCount, routeLeg, peeks;
     private Vector3 shelter = new(9.6f, 0f, 3f);
@@ -266,7 +267,7 @@ internal sealed class FightBot : SquadBot
         return true;
     }
 
-    // A live grenade rolls slowly toward the nearest soldier from 10 m in front of it; it is gone after its fuse.
+    // A live grenade rolls slowly toward the nearest soldier from 10 m in front of it; it blows up after its fuse.
     private void RollGrenade()
     {
         grenadeRolled = true;
@@ -277,8 +278,20 @@ internal sealed class FightBot : SquadBot
         at = new Vector3(Math.Clamp(at.X, -18f, 18f), 0.1f, Math.Clamp(at.Z, -18f, 18f));
         var toward = body.position - at;
         toward.Y = 0f;
-        LiveGrenade.Roll(at, toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) * 1f : Vector3.Zero);
+        grenade = LiveGrenade.Roll(at, toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) * 1f : Vector3.Zero).GetComponent<Exploder>();
         Record.Add($"fight: a live grenade rolls into view {Invariant.F(Vector3.Distance(at, body.position))} m in front of {near.Name}, at {Invariant.V(at)}");
+    }
+
+    // The blast, once: where it went off and which soldiers stood in its reach.
+    private void GrenadeBlew()
+    {
+        var at = grenade!.transform.position;
+        grenade = null;
+        var reached = new List<string>();
+        foreach (var w in Watches)
+            if (Vector3.Distance(w.Soldier.transform.position, at) <= LiveGrenade.BlastRadius) reached.Add(w.Name);
+        Record.Add($"fight: the live grenade blows up at {Invariant.V(at)}; in its reach: "
+            + (reached.Count == 0 ? "nobody" : string.Join(", ", reached)));
     }
 
     private void CopyPanel(ShooterBehaviour soldier)
@@ -403,6 +416,7 @@ internal sealed class FightBot : SquadBot
     /// <inheritdoc />
     public override void Observe(PlayContext context)
     {
+        if (grenade != null && grenade.exploded) GrenadeBlew();
         foreach (var w in Watches) w.Observe();
         foreach (var l in logs) l.Observe();
     }

@@ -81,6 +81,8 @@ public sealed partial class OutpostSceneBuilder
             b.useGravity = false;
         });
         Hand = hand.AddComponent<ReachHand>();
+        // Solid, so it is drawn: a hand in the skin's colour, seen reaching into the view when "Grab" is held.
+        Looks.Add(hand, PrimitiveMeshes.Box(new Vector3(0.09f, 0.1f, 0.12f), "Hand"), FigureLook.Skin);
 
         PlayerHub = Player.AddComponent<Player_Master>();
         CarriedAmmo = Player.AddComponent<Player_AmmoBox>();

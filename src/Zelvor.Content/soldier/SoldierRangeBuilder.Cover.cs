@@ -34,6 +34,7 @@ public sealed partial class SoldierRangeBuilder
         var wall = new SceneObject("Low Wall C") { layer = CollisionLayerIndex };
         wall.transform.position = new Vector3(-4f, 0.6f, 1.5f);
         wall.AddComponent<BoxCollider>(c => c.size = new Vector3(4f, 1.2f, 0.4f));
+        blocks.Add(wall);
     }
 
     private void BuildCoverChecker()

@@ -20,6 +20,7 @@ public sealed partial class SoldierRangeBuilder
     private void BuildCoverYard()
     {
         var yard = new SceneObject("Cover Yard");
+        blocks.Add(yard);
         Block("High Wall", yard, new Vector3(-20f, 1.25f, 20f), new Vector3(4f, 2.5f, 0.4f), Quaternion.Identity);
         Block("Angled Wall", yard, AngledWallCentre, new Vector3(4f, 1.2f, 0.4f), Quaternion.AngleAxis(AngledWallTurn, Vector3.UnitY));
 

@@ -273,7 +273,7 @@ public partial class LevelManagerZelvor : Behaviour
             var offset = sort == EnemySort.Soldier
                 ? new Vector3(Rand.Range(-Radius, Radius), Rand.Range(-Radius, Radius), 0f)
                 : new Vector3(Rand.Range(-Radius, Radius), VehicleSpawnHeight, Rand.Range(-Radius, Radius));
-            Instantiate(template, point.position + offset, Quaternion.Identity, point);
+            Instantiate(template, UnitRoom.Near(point.position + offset, template), Quaternion.Identity, point);
             lastSpawn = Time.time;
             quota--;
             enemies++;

@@ -54,7 +54,7 @@ public class SpawnerAs : Behaviour
             if (template != null && (cap == null || cap.HasRoomForEnemy()))
             {
                 var t = transform;
-                Instantiate(template, t.position, littleBoat ? template.transform.rotation : t.rotation, t);
+                Instantiate(template, UnitRoom.Near(t.position, template), littleBoat ? template.transform.rotation : t.rotation, t);
             }
             // A new interval set meanwhile applies from this wait on.
             if (wait.seconds != timeSpawn) wait = new WaitSeconds(timeSpawn);

@@ -100,7 +100,8 @@ public abstract class SupportUnitStore : Behaviour
         // Stock spent meanwhile by another store on the same key must not be taken below zero.
         int count = Count;
         if (count <= 0) yield break;
-        var copy = Instantiate(template);
+        // Called in where the unit's template stands, or beside it when another unit is there already.
+        var copy = Instantiate(template, UnitRoom.Near(template.transform.position, template), template.transform.rotation);
         copy.transform.SetParent(transform, true);
         Count = count - 1;
     }

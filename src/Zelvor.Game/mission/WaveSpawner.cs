@@ -14,5 +14,5 @@ public abstract class WaveSpawner : IntervalSpawner
     public float lastWaveTime => lastRelease;
 
     private protected override void Release(SceneObject template, Vector3 position) =>
-        Instantiate(template, position, Quaternion.Identity, transform);
+        Instantiate(template, UnitRoom.Near(position, template), Quaternion.Identity, transform);
 }

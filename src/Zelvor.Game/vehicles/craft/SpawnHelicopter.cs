@@ -33,6 +33,6 @@ public class SpawnHelicopter : Behaviour
         }
         var t = transform;
         var at = t.position + new Vector3(Rand.Range(-radius, radius), 0f, Rand.Range(-radius, radius));
-        Instantiate(template, at, t.rotation);
+        Instantiate(template, UnitRoom.Near(at, template), t.rotation);
     }
 }

@@ -26,6 +26,8 @@ public enum PictureRule
     ShowsGameValues,
     /// <summary>What marks the world at its own pixels (lock-on frames, target labels) is not drawn over a screen over the play.</summary>
     MarkersOffScreens,
+    /// <summary>No two bodies' solid shapes stand in each other by more than a third of the narrower one's width for over half a second.</summary>
+    BodiesApart,
 }
 
 /// <summary>The rules' names as the findings say them.</summary>
@@ -41,6 +43,7 @@ public static class PictureRuleNames
         PictureRule.CameraOutside => "the camera sees its subject from outside",
         PictureRule.ShowsGameValues => "the display shows what the game holds",
         PictureRule.MarkersOffScreens => "the world's markers keep off the screens over it",
+        PictureRule.BodiesApart => "bodies keep apart",
         _ => rule.ToString(),
     };
 }

@@ -35,12 +35,19 @@ public sealed partial class PictureRules
     public void AddProbe(ICharacterProbe probe) => probes.Add(probe ?? throw new ArgumentNullException(nameof(probe)));
 
     /// <summary>
-    /// Looks at the characters: notes the time each is first seen dead, and forgets one that lives again or is gone.
-    /// Called a few times a second between pictures, so a fall is timed from the death, not from a picture.
+    /// Looks at the characters and bodies: notes the time each character is first seen dead (forgetting one that lives
+    /// again or is gone) and since when each pair of bodies stands in each other. Called a few times a second between
+    /// pictures, so a fall and an overlap are timed from when they began, not from a picture.
     /// </summary>
     public void Watch(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        WatchDeaths(engine);
+        WatchBodies(engine);
+    }
+
+    private void WatchDeaths(Engine engine)
+    {
         if (probes.Count == 0) return;
         characters.Clear();
         for (int i = 0; i < probes.Count; i++) probes[i].Characters(engine, characters);
@@ -81,6 +88,7 @@ public sealed partial class PictureRules
         JudgeMoving(engine, cam, into);
         JudgeDead(engine, into);
         JudgeCamera(engine, cam, into);
+        JudgeBodies(engine, into);
     }
 
     // The camera the player sees the world through: the last one drawn over the whole screen, else the last drawn; a

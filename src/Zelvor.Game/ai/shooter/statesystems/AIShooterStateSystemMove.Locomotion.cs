@@ -6,6 +6,8 @@ public partial class AIShooterStateSystemMove
     private static readonly int VelX = Animator.StringToHash("VelX"), VelY = Animator.StringToHash("VelY"),
         LegsAngle = Animator.StringToHash("LegsAngle"), LegTurn = Animator.StringToHash("LegTurn"), CrouchStand = Animator.StringToHash("CrouchStand");
     private const int LegsLayer = 3;
+    // A holding body steps after its agent once it lies this far off, in metres, at this pace, in metres a second.
+    private const float HoldSlack = 0.05f, HoldStepSpeed = 1.5f;
 
     private void Locomotion(AIBrain ai, NavAgent agent, bool movingForm)
     {
@@ -17,7 +19,12 @@ public partial class AIShooterStateSystemMove
         var r = body.right;
         var f = body.forward;
 
-        if (!movingForm) agent.SetDestination(p);
+        if (!movingForm)
+        {
+            agent.SetDestination(p);
+            // Held, the agent does not coast on after the walk: only the squad's push moves it from the body.
+            agent.velocity = Vector3.Zero;
+        }
         else if (!usePath) agent.SetDestination(moveToType == ET.MoveToType.ToPosition ? moveToPosition : ai.GetCurrentTargetPos());
 
         if (shouldTurnToPosition)
@@ -35,8 +42,17 @@ public partial class AIShooterStateSystemMove
         if (d.Length() > agent.radius) agent.nextPosition = movingForm ? p + 0.01f * d : p;
 
         var next = agent.nextPosition;
-        // The body only follows the agent's height, which on level ground changes nothing.
-        MoveBody(body, new Vector3(p.X, next.Y, p.Z));
+        // Walking, root motion carries the body after its agent, which only lends its height. Holding, the body has no
+        // walk to follow, so it steps toward its agent's place when the squad's other agents have pushed that aside (or
+        // the walk stopped short of it), instead of standing inside another soldier.
+        var at = new Vector3(p.X, next.Y, p.Z);
+        if (!movingForm)
+        {
+            var aside = new Vector3(next.X - p.X, 0f, next.Z - p.Z);
+            float gap = aside.Length();
+            if (gap > HoldSlack) at += aside * (MathF.Min(gap, HoldStepSpeed * dt) / gap);
+        }
+        MoveBody(body, at);
         var level = new Vector3(next.X, body.position.Y, next.Z) - body.position;
         var m = level.LengthSquared() > 1e-12f ? Vector3.Normalize(level) * 2f : Vector3.Zero;
 
