@@ -8,4 +8,11 @@ public interface IViewSubject
 {
     /// <summary>The object followed now, or null when the camera follows nothing.</summary>
     SceneObject? Subject { get; }
+
+    /// <summary>
+    /// What the followed player has locked on or aims at now (a craft's lock-on target, the body under a soldier's
+    /// sight), or null: the picture check expects it in the view, hidden neither by the player's own craft or body nor
+    /// by what stands between.
+    /// </summary>
+    SceneObject? Target => null;
 }

@@ -21,6 +21,12 @@ public enum PictureRule
 
     /// <summary>The camera stands in no collider and no figure, and sees what it follows.</summary>
     CameraOutside,
+
+    /// <summary>A ground view keeps the horizon or the far side of the play in the picture: floor never fills most of it.</summary>
+    FloorLeavesHorizon,
+
+    /// <summary>A locked or aimed target is in the view, hidden neither by the player's own craft or body nor by what stands between.</summary>
+    TargetInSight,
 }
 
 /// <summary>The rules' names as the findings say them.</summary>
@@ -34,6 +40,8 @@ public static class PictureRuleNames
         PictureRule.MovingIsDrawn => "everything that moves has a look",
         PictureRule.DeadLieDown => "the dead lie down",
         PictureRule.CameraOutside => "the camera sees its subject from outside",
+        PictureRule.FloorLeavesHorizon => "the ground view keeps its horizon",
+        PictureRule.TargetInSight => "the target is in sight",
         _ => rule.ToString(),
     };
 }
