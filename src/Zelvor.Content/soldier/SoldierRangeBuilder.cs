@@ -32,6 +32,7 @@ public sealed partial class SoldierRangeBuilder
         BuildPlayer();
         BuildPickups();
         BuildDisplay();
+        BuildModifyLabel();
         BuildBarrels();
         BuildCrosshair();
         BuildFootstepEffects();

@@ -15,6 +15,7 @@ public sealed class ChaseView : Behaviour, IViewSubject
     private const float Clearance = 0.5f;
 
     [NotCloned] private readonly RaycastHit[] hits = new RaycastHit[16];
+    [NotCloned] private readonly List<WeaponLauncher> launchers = new();
 
     /// <summary>The objects followed, first active first.</summary>
     public SceneObject[] Targets { get; set; } = Array.Empty<SceneObject>();
@@ -36,6 +37,25 @@ public sealed class ChaseView : Behaviour, IViewSubject
             for (int i = 0; i < Targets.Length; i++)
                 if (Targets[i] != null && Targets[i].activeInHierarchy) return Targets[i];
             return null;
+        }
+    }
+
+    /// <summary>What the followed form's seeking launcher has locked on, or null.</summary>
+    public SceneObject? Target
+    {
+        get
+        {
+            var subject = Subject;
+            if (subject == null) return null;
+            subject.GetComponentsInChildren(false, launchers);
+            SceneObject? locked = null;
+            for (int i = 0; i < launchers.Count && locked == null; i++)
+            {
+                var l = launchers[i];
+                if (l.enabled && l.Seeker && l.target != null && l.target.activeInHierarchy) locked = l.target;
+            }
+            launchers.Clear();
+            return locked;
         }
     }
 
