@@ -69,6 +69,9 @@ public sealed partial class SoldierRangeBuilder
         });
     }
 
+    // The landing mark's radius, metres: about a blast's deadliest reach.
+    private const float LandingMarkRadius = 0.35f;
+
     private Exploder Throwable(string name, Color color, Exploder.ThrowableSounds sounds, Action<Exploder> tune)
     {
         var t = SceneObject.CreateTemplate(name);
@@ -105,6 +108,11 @@ public sealed partial class SoldierRangeBuilder
         });
         tune(e);
         throwLook.Box(t, new Vector3(0.1f, 0.12f, 0.1f), color);
+        // A flat ring of the path's colour where the drawn path ends.
+        var mark = new SceneObject("Landing Mark", t.transform);
+        Looks.Add(mark, PrimitiveMeshes.Cylinder(LandingMarkRadius, 0.02f, 16, "Landing Mark"), e.lineRend_nextColor);
+        mark.SetActive(false);
+        t.AddComponent<LandingMark>(m => { m.Throwable = e; m.Mark = mark; });
         return e;
     }
 
@@ -131,15 +139,15 @@ public sealed partial class SoldierRangeBuilder
         return t;
     }
 
-    // How far down a throw's pitch reaches, in degrees: its nearest throw.
-    private const float ThrowLookDown = 55f;
+    // How far up and down a throw's pitch reaches, in degrees: its farthest and its nearest throw.
+    private const float ThrowLookUp = 30f, ThrowLookDown = 55f;
 
     // The default style, and a slower, closer one for the sticky grenade's careful placing.
     private void ArmThrows(PlayerAtts p)
     {
         // A throw keeps the whole pitch range of 30 degrees up to 55 down, from the farthest throw to the nearest, though
         // the view alone looks down less: the drawn camera frames the throw's path whatever the pitch.
-        var throwPitch = new Vector2(0f, SoldierRangeBuilder.MostLookDown - ThrowLookDown);
+        var throwPitch = new Vector2(ThrowLookUp - SoldierRangeBuilder.MostLookUp, SoldierRangeBuilder.MostLookDown - ThrowLookDown);
         var plain = new ThrowStyle();
         plain.throwProps.cameraProps.AddedThirdPersonOffset = new Vector3(0.4f, 0.2f, -0.3f);
         plain.throwProps.cameraProps.AddedOffsetLerpSpeed = 4f;

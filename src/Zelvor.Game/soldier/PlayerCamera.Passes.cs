@@ -144,6 +144,7 @@ public partial class PlayerCamera
         }
         KeepOutOfWalls(calculatedPosition, calculatedRotation, followPos);
         KeepSubjectInView(followPos);
+        FrameThrow(dt);
 
         var m = Quaternion.Euler(VerticalRotation, HorizontalRotation, 0);
         moveReference!.SetPositionAndRotation(followPos + m * new Vector3(0, 0, -1), m);
