@@ -6,10 +6,11 @@ namespace Zelvor.Content.Theatre;
 /// Keeps its camera behind and above the first active of its targets (the player's forms), looking at it, after
 /// everything has moved in the frame. A wall, a building or a body between the target and that spot pulls the
 /// camera in along its line to stand clear in front of it, so the target stays in view and the camera never stands
-/// inside a solid thing; as it comes in it looks lower, at the target's body rather than over its head. It only
-/// moves its own object.
+/// inside a solid thing; as it comes in it looks lower, at the target's body rather than over its head. While the
+/// form's seeker holds a lock, the camera slides aside or up until neither the form nor a building hides the locked
+/// target from it (see the lock part). It only moves its own object.
 /// </summary>
-public sealed class ChaseView : Behaviour, IViewSubject
+public sealed partial class ChaseView : Behaviour, IViewSubject
 {
     // The camera keeps this far from any surface, so its near plane does not cut into a wall it stands before.
     private const float Clearance = 0.5f;
@@ -72,12 +73,14 @@ public sealed class ChaseView : Behaviour, IViewSubject
             forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
             var pivot = t.position + Vector3.UnitY * AimHeight;
             var back = -forward * Distance + Vector3.UnitY * Height;
+            FollowLock(target, pivot, back, forward);
+            back += lockOffset;
             float full = back.Length();
             var line = back / full;
             float reach = ClearReach(pivot, line, full, t);
             transform.position = pivot + line * reach;
             // Close in, the aim comes down from over the head to the body's middle.
-            transform.LookAt(t.position + Vector3.UnitY * (AimHeight * reach / full), Vector3.UnitY);
+            transform.LookAt(t.position + Vector3.UnitY * (AimHeight * reach / full) + lockLook, Vector3.UnitY);
             return;
         }
     }

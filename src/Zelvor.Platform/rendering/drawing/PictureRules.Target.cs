@@ -6,11 +6,16 @@ namespace Zelvor.Platform.Rendering.Drawing;
 
 // The target is in sight: what the player has locked on or aims at, as the camera's `IViewSubject.Target` says, is in
 // the camera's picture, and neither the player's own craft or body (what is drawn of it, part by part) nor a solid
-// collider stands on the line from the camera to it. A lock box drawn on the player's own fuselage, or a target the
+// collider a metre or more across stands on the line from the camera to it. A lock box drawn on the player's own fuselage, or a target the
 // player shoots at through a board it cannot see past, is a target the player does not see.
 public sealed partial class PictureRules
 {
     private readonly List<MeshRenderer> looks = new();
+
+    // Things smaller than this across (a round, a missile on its way to the target) hide nothing.
+    private const float SmallestCover = 1f;
+
+    private static bool Small(Bounds b) => MathF.Max(b.size.X, MathF.Max(b.size.Y, b.size.Z)) < SmallestCover;
 
     private void JudgeTarget(Engine engine, Camera cam, List<PictureFinding> into)
     {
@@ -84,7 +89,7 @@ public sealed partial class PictureRules
         {
             var c = hits[i].collider;
             if (c == null || hits[i].distance >= best || c.transform.IsChildOf(target) || c.transform.IsChildOf(rig)) continue;
-            if (c.bounds.Contains(aim)) continue;
+            if (c.bounds.Contains(aim) || Small(c.bounds)) continue;
             if (subject != null && (c.transform.IsChildOf(subject.transform) || c.bounds.Contains(middle))) continue;
             nearest = c;
             best = hits[i].distance;

@@ -65,13 +65,14 @@ public class PictureFramingRulesTests
         public SceneObject? Target => Aimed;
     }
 
-    public enum Lock { Clear, BehindOwnCraft, BesideOwnCraft, BehindBoard, OutOfView, Nothing, InShield, RoundTheCraft }
+    public enum Lock { Clear, BehindOwnCraft, BesideOwnCraft, BehindBoard, BehindMissile, OutOfView, Nothing, InShield, RoundTheCraft }
 
     [Theory]
     [InlineData(Lock.Clear, null)]
     [InlineData(Lock.BehindOwnCraft, "aims at Tank, which is hidden behind the player's own Craft/Fuselage")]
     [InlineData(Lock.BesideOwnCraft, null)]
     [InlineData(Lock.BehindBoard, "aims at Tank, which is hidden behind Board")]
+    [InlineData(Lock.BehindMissile, null)]
     [InlineData(Lock.OutOfView, "aims at Tank, which is out of its view")]
     [InlineData(Lock.Nothing, null)]
     [InlineData(Lock.InShield, null)]
@@ -92,11 +93,12 @@ public class PictureFramingRulesTests
         tank.AddComponent<BoxCollider>(b => b.size = new Vector3(3f, 2f, 5f));
         if (c == Lock.OutOfView) tank.transform.position = new Vector3(0f, 1f, -40f);
         cam.sceneObject.AddComponent<Aim>(a => { a.Player = craft; a.Aimed = c == Lock.Nothing ? null : tank; });
-        if (c == Lock.BehindBoard)
+        if (c is Lock.BehindBoard or Lock.BehindMissile)
         {
-            var board = new SceneObject("Board");
-            board.transform.position = new Vector3(0f, 2f, 25f);
-            board.AddComponent<BoxCollider>(b => b.size = new Vector3(8f, 8f, 0.1f));
+            // A board hides the tank; a missile on its way to it does not.
+            var board = new SceneObject(c == Lock.BehindBoard ? "Board" : "Missile");
+            board.transform.position = new Vector3(0f, 1.5f, 25f);
+            board.AddComponent<BoxCollider>(b => b.size = c == Lock.BehindBoard ? new Vector3(8f, 8f, 0.1f) : new Vector3(0.2f, 0.2f, 0.8f));
         }
         if (c == Lock.InShield)
             tank.AddComponent<SphereCollider>(s => s.radius = 6f);
