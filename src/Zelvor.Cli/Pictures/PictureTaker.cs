@@ -119,7 +119,7 @@ internal sealed class PictureTaker : IDisposable
             {
                 var check = painter.PaintAndCheck(engine);
                 findings.Clear();
-                rules?.Judge(engine, painter.width, painter.height, findings);
+                rules?.Judge(engine, painter.width, painter.height, findings, check);
                 Report(name, check);
             }
             else painter.Paint(engine);

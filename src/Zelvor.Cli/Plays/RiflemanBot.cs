@@ -32,6 +32,10 @@ internal sealed class RiflemanBot : PlayBot
 
     private int sightShots, sightHits;
 
+    // Beside the gun rig, south-west of the board, from where the target stands clear past the board's left edge:
+    // the rifleman sees what he shoots at.
+    private static readonly Vector3 Stand = new(19.5f, 0f, -23f);
+
     private int draws, switches, hipAims, sightAims, tapped, held, secondary, dry, reloads, roundsTaken, partsMounted, hits;
     private float lastNextFire;
     private int firesThisFrame, lastClip = -1, lastSecClip = -1;
@@ -60,8 +64,7 @@ internal sealed class RiflemanBot : PlayBot
         script = new StepScript(record, "rifleman", checksFromStart: false, secondsFormat: "0.##") { StepEnded = controls.StopStick };
         var target = SceneObject.Find("Range Target");
         targetHealth = target != null ? target.GetComponent<Health>() : null;
-        // The target stands behind the board, and a shot through the board rises by the muzzle's drop under the
-        // camera: the crosshair goes on the hips to hit the chest.
+        // A shot rises by the muzzle's drop under the camera: the crosshair goes on the hips to hit the chest.
         aimPoint = target != null ? FindChild(target.transform, "Hips") : null;
         if (target != null)
             foreach (var part in target.GetComponentsInChildren<ApplyDamageScript>())
@@ -146,7 +149,7 @@ internal sealed class RiflemanBot : PlayBot
         Action<PlayContext> Tap(string button) => c => c.Driver.PressVirtual(button);
 
         Add("walk to the lane", _ => { }, () => WalkTo(new Vector3(0f, 0f, -20f)), 0.5f, 15f);
-        Add("walk to the rig", _ => { }, () => WalkTo(new Vector3(24f, 0f, -23f)), 0.5f, 15f);
+        Add("walk to the rig", _ => { }, () => WalkTo(Stand), 0.5f, 15f);
         Add("draw", Tap(SoldierInput.ButtonHolster), () => InState("IdleWithWeapon"), 0.5f);
         Add("tap", Tap(SoldierInput.ButtonFire), min: 0.35f);
         Add("tap", Tap(SoldierInput.ButtonFire), min: 0.35f);

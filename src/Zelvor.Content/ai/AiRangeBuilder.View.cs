@@ -7,6 +7,9 @@ public sealed partial class AiRangeBuilder
     /// <summary>The camera that shows the yard.</summary>
     public SceneObject View { get; private set; } = null!;
 
+    // How far the yard's view looks down at most, in degrees, while the player stays in it.
+    private const float MostViewPitch = 38f;
+
     private void BuildView()
     {
         View = new SceneObject("Yard Camera");
@@ -18,6 +21,7 @@ public sealed partial class AiRangeBuilder
             c.skyBackground = true;
         });
         var player = Player;
-        View.AddComponent<YardView>(v => v.Target = player);
+        // Lifted over a wall, the view still shows the yard's far side, not only the sand at the player's feet.
+        View.AddComponent<YardView>(v => { v.Target = player; v.MostPitch = MostViewPitch; });
     }
 }

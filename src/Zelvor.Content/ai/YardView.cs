@@ -30,6 +30,12 @@ public sealed class YardView : Behaviour, IViewSubject
     /// </summary>
     public float LookAhead { get; set; }
 
+    /// <summary>
+    /// At most how far the view looks down, in degrees, as long as the player stays in the picture (0: no limit): a
+    /// view lifted over a wall tips up from the sand at the player's feet toward the yard's far side.
+    /// </summary>
+    public float MostPitch { get; set; }
+
     /// <inheritdoc />
     protected override void LateUpdate()
     {
@@ -64,7 +70,51 @@ public sealed class YardView : Behaviour, IViewSubject
             var ahead = aim - player;
             if (LookAhead > 0f && ahead.LengthSquared() > LookAhead * LookAhead) aim = player + Vector3.Normalize(ahead) * LookAhead;
             transform.LookAt(aim + Vector3.UnitY, Vector3.UnitY);
-            if (view == null || (Framed(view, player) && Framed(view, player + new Vector3(0f, FigureHeight, 0f)))) break;
+            if (view == null || PlayerFramed(view, player)) break;
+        }
+        if (MostPitch > 0f && view != null) KeepHorizon(view, player);
+    }
+
+    // Tipped up as far as the player allows; still too steep, the view steps back a metre at a time (inside the
+    // yard's walls, with the player in sight) and tips again.
+    private void KeepHorizon(Camera camera, Vector3 player)
+    {
+        TipUp(camera, player);
+        for (int step = 1; step <= MaxStepBack && Pitch() > MostPitch + 0.5f; step++)
+        {
+            var flat = transform.forward;
+            flat.Y = 0f;
+            if (flat.LengthSquared() < 1e-6f) return;
+            var back = transform.position - Vector3.Normalize(flat);
+            back.X = Math.Clamp(back.X, Middle.X - Reach, Middle.X + Reach);
+            back.Z = Math.Clamp(back.Z, Middle.Z - Reach, Middle.Z + Reach);
+            if (Hidden(back, player)) return;
+            var look = transform.position + transform.forward * 10f;
+            transform.position = back;
+            transform.LookAt(look, Vector3.UnitY);
+            if (!PlayerFramed(camera, player)) transform.LookAt(player + Vector3.UnitY, Vector3.UnitY);
+            TipUp(camera, player);
+        }
+    }
+
+    private const int MaxStepBack = 8;
+
+    private float Pitch() => MathF.Asin(Math.Clamp(-transform.forward.Y, -1f, 1f)) * Mathf.Rad2Deg;
+
+    private bool PlayerFramed(Camera camera, Vector3 player) =>
+        Framed(camera, player) && Framed(camera, player + new Vector3(0f, FigureHeight, 0f));
+
+    // Tips a view that looks down more steeply than the limit up toward it, a degree at a time, as far as the player
+    // stays framed.
+    private void TipUp(Camera camera, Vector3 player)
+    {
+        for (float over = Pitch() - MostPitch; over > 0f; over -= 1f)
+        {
+            var before = transform.rotation;
+            transform.rotation = Quaternion.AngleAxis(-MathF.Min(over, 1f), transform.right) * before;
+            if (PlayerFramed(camera, player)) continue;
+            transform.rotation = before;
+            return;
         }
     }
 

@@ -103,9 +103,11 @@ public sealed partial class SoldierRangeBuilder
         f.camModifiersHipFireAim.AddedOffsetLerpSpeed = 4f;
         f.camModifiersSightAim.AddedThirdPersonOffset = new Vector3(0.3f, 0.05f, 1.6f);
         f.camModifiersSightAim.AddedOffsetLerpSpeed = 6f;
-        f.focusCamModifierWeaponModify.LerpedTransformOffset = new Vector3(0.6f, 1.5f, 0.9f);
-        f.focusCamModifierWeaponModify.LerpPosSpeed = 3f;
-        f.focusCamModifierWeaponModify.LerpRotSpeed = 4f;
+        // In front of the soldier and to its right, a little over the gun and about a metre from it: the view looks
+        // across the gun at the yard behind the soldier, not down at its legs on the sand, and gets there quickly.
+        f.focusCamModifierWeaponModify.LerpedTransformOffset = new Vector3(1f, 1.2f, 1.1f);
+        f.focusCamModifierWeaponModify.LerpPosSpeed = 8f;
+        f.focusCamModifierWeaponModify.LerpRotSpeed = 6f;
         if (gunStyle == ShotgunStyle) f.bodyBobAgentMultiplier = 1.5f;
         return style;
     }

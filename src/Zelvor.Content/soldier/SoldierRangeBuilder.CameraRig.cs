@@ -12,6 +12,9 @@ public sealed partial class SoldierRangeBuilder
     /// <summary>How far ahead of the camera rig the aim target rests, in metres.</summary>
     public const float AimTargetDistance = 10f;
 
+    /// <summary>How far the third-person view may look down and up, in degrees.</summary>
+    public const float MostLookDown = 25f, MostLookUp = 10f;
+
     private void BuildCameraRig()
     {
         CameraRig = new SceneObject("Camera Rig");
@@ -28,6 +31,9 @@ public sealed partial class SoldierRangeBuilder
         _ = new SceneObject(SoldierNames.MoveReference, CameraRig.transform);
         var turnTo = new SceneObject(SoldierNames.TurnToReference, CameraRig.transform);
         turnTo.transform.localPosition = new Vector3(0f, 0f, 10f);
-        CameraRig.AddComponent<PlayerCamera>();
+        // Looking down at most 25 degrees from behind the soldier keeps the yard's far side in the picture: any steeper
+        // and the view shows only the sand at the soldier's feet. Looking up at most 10 keeps the camera, which swings
+        // down as the view looks up, off the ground, which would pull it into the soldier's head.
+        CameraRig.AddComponent<PlayerCamera>(c => c.defaultVerticalRotationLimitsMaxMin_TPS = new Vector2(MostLookUp, -MostLookDown));
     }
 }

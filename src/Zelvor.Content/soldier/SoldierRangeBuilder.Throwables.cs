@@ -69,6 +69,9 @@ public sealed partial class SoldierRangeBuilder
         });
     }
 
+    // The landing mark's radius, metres: about a blast's deadliest reach.
+    private const float LandingMarkRadius = 0.35f;
+
     private Exploder Throwable(string name, Color color, Exploder.ThrowableSounds sounds, Action<Exploder> tune)
     {
         var t = SceneObject.CreateTemplate(name);
@@ -96,7 +99,8 @@ public sealed partial class SoldierRangeBuilder
             x.cameraPositionShaker = new CameraShaker(0.6f, 0.3f, true, true, false);
             x.cameraRotationShaker = new CameraShaker(0.6f, 2f, true, true, true);
             x.lineRend_nextColor = new Color(1f, 0.9f, 0.3f, 1f);
-            x.lineRend_segmentCount = 20;
+            // Long enough to reach the ground from the hand at the strongest throw (about 12 m/s: some 17 m of arc).
+            x.lineRend_segmentCount = 40;
             x.lineRend_segmentScale = 0.6f;
             x.explosionRadius = 3f;
             x.explosionDamage = 70f;
@@ -104,6 +108,11 @@ public sealed partial class SoldierRangeBuilder
         });
         tune(e);
         throwLook.Box(t, new Vector3(0.1f, 0.12f, 0.1f), color);
+        // A flat ring of the path's colour where the drawn path ends.
+        var mark = new SceneObject("Landing Mark", t.transform);
+        Looks.Add(mark, PrimitiveMeshes.Cylinder(LandingMarkRadius, 0.02f, 16, "Landing Mark"), e.lineRend_nextColor);
+        mark.SetActive(false);
+        t.AddComponent<LandingMark>(m => { m.Throwable = e; m.Mark = mark; });
         return e;
     }
 
@@ -130,16 +139,24 @@ public sealed partial class SoldierRangeBuilder
         return t;
     }
 
+    // How far up and down a throw's pitch reaches, in degrees: its farthest and its nearest throw.
+    private const float ThrowLookUp = 30f, ThrowLookDown = 55f;
+
     // The default style, and a slower, closer one for the sticky grenade's careful placing.
     private void ArmThrows(PlayerAtts p)
     {
+        // A throw keeps the whole pitch range of 30 degrees up to 55 down, from the farthest throw to the nearest, though
+        // the view alone looks down less: the drawn camera frames the throw's path whatever the pitch.
+        var throwPitch = new Vector2(ThrowLookUp - SoldierRangeBuilder.MostLookUp, SoldierRangeBuilder.MostLookDown - ThrowLookDown);
         var plain = new ThrowStyle();
         plain.throwProps.cameraProps.AddedThirdPersonOffset = new Vector3(0.4f, 0.2f, -0.3f);
         plain.throwProps.cameraProps.AddedOffsetLerpSpeed = 4f;
+        plain.throwProps.cameraProps.AddedVerticalRotationLimitsMaxMin_TPS = throwPitch;
         var careful = new ThrowStyle();
         careful.throwProps.throwParamLerpSpeed = 2f;
         careful.throwProps.cameraProps.AddedThirdPersonOffset = new Vector3(0.4f, 0.1f, 0.3f);
         careful.throwProps.cameraProps.AddedOffsetLerpSpeed = 3f;
+        careful.throwProps.cameraProps.AddedVerticalRotationLimitsMaxMin_TPS = throwPitch;
         p.throwingStyles.Add(plain);
         p.throwingStyles.Add(careful);
         p.defaultThrowStyleIndex = 0;

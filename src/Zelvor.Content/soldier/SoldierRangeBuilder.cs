@@ -33,6 +33,7 @@ public sealed partial class SoldierRangeBuilder
         BuildPickups();
         BuildDisplay();
         MarkDisplayValues();
+        BuildModifyLabel();
         BuildBarrels();
         BuildCrosshair();
         BuildFootstepEffects();

@@ -6,12 +6,14 @@ namespace Zelvor.Content.Theatre;
 /// Keeps its camera behind and above the first active of its targets (the player's forms), looking at it, after
 /// everything has moved in the frame. A wall, a building or a body between the target and that spot pulls the
 /// camera in along its line to stand clear in front of it, so the target stays in view and the camera never stands
-/// inside a solid thing; as it comes in it looks lower, at the target's body rather than over its head. The
-/// <see cref="EyeTarget"/> (the soldier on foot) is seen through its <see cref="Eye"/> instead: the camera stands at the eye and looks
-/// where it looks, leaves the body's own figure out, and lets the weapon camera draw the gun in hand. It only moves
-/// its own object and switches its own camera and the weapon camera.
+/// inside a solid thing; as it comes in it looks lower, at the target's body rather than over its head. While the
+/// form's seeker holds a lock, the camera slides aside or up until neither the form nor a building hides the locked
+/// target from it (see the lock part). The <see cref="EyeTarget"/> (the soldier on foot) is seen through its
+/// <see cref="Eye"/> instead: the camera stands at the eye and looks where it looks, leaves the body's own figure out,
+/// and lets the weapon camera draw the gun in hand. It only moves its own object and switches its own camera and the
+/// weapon camera.
 /// </summary>
-public sealed class ChaseView : Behaviour, IViewSubject
+public sealed partial class ChaseView : Behaviour, IViewSubject
 {
     // The camera keeps this far from any surface, so its near plane does not cut into a wall it stands before.
     private const float Clearance = 0.5f;
@@ -20,6 +22,7 @@ public sealed class ChaseView : Behaviour, IViewSubject
     [NotCloned] private Camera? own;
     [NotCloned] private bool throughEye;
     [NotCloned] private SceneObject? followed;
+    [NotCloned] private readonly List<WeaponLauncher> launchers = new();
 
     /// <summary>The objects followed, first active first.</summary>
     public SceneObject[] Targets { get; set; } = Array.Empty<SceneObject>();
@@ -64,6 +67,25 @@ public sealed class ChaseView : Behaviour, IViewSubject
         return null;
     }
 
+    /// <summary>What the followed form's seeking launcher has locked on, or null.</summary>
+    public SceneObject? Target
+    {
+        get
+        {
+            var subject = Subject;
+            if (subject == null) return null;
+            subject.GetComponentsInChildren(false, launchers);
+            SceneObject? locked = null;
+            for (int i = 0; i < launchers.Count && locked == null; i++)
+            {
+                var l = launchers[i];
+                if (l.enabled && l.Seeker && l.target != null && l.target.activeInHierarchy) locked = l.target;
+            }
+            launchers.Clear();
+            return locked;
+        }
+    }
+
     /// <inheritdoc />
     protected override void LateUpdate()
     {
@@ -87,12 +109,14 @@ public sealed class ChaseView : Behaviour, IViewSubject
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var pivot = t.position + Vector3.UnitY * AimHeight;
         var back = -forward * Distance + Vector3.UnitY * Height;
+        FollowLock(subject, pivot, back, forward);
+        back += lockOffset;
         float full = back.Length();
         var line = back / full;
         float reach = ClearReach(pivot, line, full, t);
         transform.position = pivot + line * reach;
         // Close in, the aim comes down from over the head to the body's middle.
-        transform.LookAt(t.position + Vector3.UnitY * (AimHeight * reach / full), Vector3.UnitY);
+        transform.LookAt(t.position + Vector3.UnitY * (AimHeight * reach / full) + lockLook, Vector3.UnitY);
     }
 
     // How far out along the line from the pivot the camera can stand, clear of every solid collider that is not

@@ -78,7 +78,8 @@ public sealed partial class YardSceneBuilder
         // The main camera's presets: over the yard, behind the drivers, over the road.
         presets.allCamPositions.Add(new GameCam.PosNParent { parent = null, localPos = new Vector3(0f, 60f, -80f), localRot = new Vector3(35f, 0f, 0f) });
         presets.allCamPositions.Add(new GameCam.PosNParent { parent = drivers.transform, localPos = new Vector3(0f, 6f, -12f), localRot = new Vector3(20f, 0f, 0f) });
-        presets.allCamPositions.Add(new GameCam.PosNParent { parent = Ground.transform, localPos = new Vector3(40f, 25f, 0f), localRot = new Vector3(60f, -90f, 0f) });
+        // Low enough over the road, and looking down the yard rather than at the grass under it, to keep its far side.
+        presets.allCamPositions.Add(new GameCam.PosNParent { parent = Ground.transform, localPos = new Vector3(40f, 12f, 0f), localRot = new Vector3(15f, -90f, 0f) });
     }
 
     // The keyboard character's clips: locomotion and the triggered moves its keys ask for.

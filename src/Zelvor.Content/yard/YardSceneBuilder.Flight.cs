@@ -55,6 +55,8 @@ public sealed partial class YardSceneBuilder
         });
         var minimap = Ui.Panel(Canvas, "Minimap");
         heli.AddComponent<CameraController>(c => c.minimapPanel = minimap);
+        // In flight the main camera follows the helicopter: the rings it flies are what the yard shows then.
+        MainCamera.sceneObject.AddComponent<YardFlightView>(v => v.Helicopter = heli.transform);
         // The map shows the yard from above and where the helicopter is on it.
         var mapImage = minimap.GetComponent<Image>()!;
         mapImage.sprite = YardMapPictures.Map("YardMap", 90, YardNames.GroundSize, RoadPoints, heli.transform.position, ClimbRings);

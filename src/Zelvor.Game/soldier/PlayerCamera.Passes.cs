@@ -144,6 +144,7 @@ public partial class PlayerCamera
         }
         KeepOutOfWalls(calculatedPosition, calculatedRotation, followPos);
         KeepSubjectInView(followPos);
+        FrameThrow(dt);
 
         var m = Quaternion.Euler(VerticalRotation, HorizontalRotation, 0);
         moveReference!.SetPositionAndRotation(followPos + m * new Vector3(0, 0, -1), m);
@@ -206,6 +207,15 @@ public partial class PlayerCamera
             float free = Vector3.Distance(lineStart, hit.point) - near;
             float clearance = near + figureClearance;
             if (free >= clearance) place = lineStart + direction * free;
+            else if (BesideTheHead(lineStart, direction, MathF.Max(free, 0f), rigRotation, near, mask, out var beside))
+            {
+                // Backed against a wall: beside the soldier along the wall, looking past it the way the view faces,
+                // so the picture keeps what lies ahead rather than the sand under the soldier's feet.
+                place = beside;
+                Vector3 look = followPos + rigRotation * Vector3.UnitZ * BesideLookAhead - place;
+                if (look.LengthSquared() > 1e-8f)
+                    turn = Quaternion.Inverse(rigRotation) * Quaternion.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+            }
             else
             {
                 place = OverTheHead(lineStart, direction, MathF.Max(free, 0f), clearance, near, mask);
@@ -216,6 +226,30 @@ public partial class PlayerCamera
         }
         camTransform.localPosition = Vector3.Transform(place - rigPosition, Quaternion.Inverse(rigRotation));
         camTransform.localRotation = turn;
+    }
+
+    // Sideways from the followed point, how far, and how far ahead along the view a camera beside the soldier looks.
+    private const float BesideStep = 1.4f, BesideLookAhead = 0.8f;
+
+    // A place beside the followed point, on its right or else its left and as far back as the wall allows, clear of
+    // every wall and in sight of the followed point; false when neither side has room.
+    private bool BesideTheHead(Vector3 lineStart, Vector3 direction, float free, Quaternion rigRotation, float near, int mask, out Vector3 place)
+    {
+        var right = rigRotation * Vector3.UnitX;
+        right.Y = 0f;
+        place = default;
+        if (right.LengthSquared() < 1e-6f) return false;
+        right = Vector3.Normalize(right);
+        // The full step on either side, then half of it (a corner leaves less room).
+        for (int i = 0; i < 4; i++)
+        {
+            float step = (i < 2 ? BesideStep : 0.5f * BesideStep) * ((i & 1) == 0 ? 1f : -1f);
+            var candidate = lineStart + direction * free + right * step;
+            if (Physics.CheckSphere(candidate, near + WallRoom, mask) || Physics.Linecast(lineStart, candidate, mask)) continue;
+            place = candidate;
+            return true;
+        }
+        return false;
     }
 
     // A place above the followed point, as far back along the line as the wall allows and high enough to stand

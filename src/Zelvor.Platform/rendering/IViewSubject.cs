@@ -14,4 +14,11 @@ public interface IViewSubject
     /// figure) and sees what the subject faces, instead of seeing the subject from outside.
     /// </summary>
     bool FirstPerson => false;
+
+    /// <summary>
+    /// What the followed player has locked on or aims at now (a craft's lock-on target, the body under a soldier's
+    /// sight), or null: the picture check expects it in the view, hidden neither by the player's own craft or body nor
+    /// by what stands between.
+    /// </summary>
+    SceneObject? Target => null;
 }

@@ -26,7 +26,7 @@ public class ThrowAllocationTests
         long allocated = AllocationProbe.Measure(() => t.R.Frames(120));
         var items = t.R.Player.GetComponentInChildren<ItemsAround>()!;
         Assert.NotNull(items.CAmmoBag);
-        Assert.True(live.lineRendEnabled && live.lineRenderer!.positionCount == live.lineRend_segmentCount);
+        Assert.True(live.lineRendEnabled && live.lineRenderer!.positionCount >= 2);
         var crosshair = SceneObject.FindObjectOfType<Crosshair2D>()!;
         Assert.Equal(SoldierRangeBuilder.RifleCrosshairPieces, crosshair.images.Count);
         Assert.True(t.Settled(ThrowCSMB.h_ReadyIdle));

@@ -21,11 +21,12 @@ public class ThrowPreviewTests
         t.R.Seconds(2f);
         var line = live.lineRenderer!;
         Assert.True(line.enabled);
-        Assert.Equal(live.lineRend_segmentCount, line.positionCount);
+        Assert.InRange(line.positionCount, 2, live.lineRend_segmentCount);
         var path = new Vector3[line.positionCount];
         line.GetPositions(path);
         int hitIndex = Array.FindIndex(path, p => MathF.Abs(p.Y) < 0.005f);
         Assert.True(hitIndex > 0, "the drawn path comes down on the ground");
+        Assert.Equal(path.Length - 1, hitIndex);
         var previewHit = path[hitIndex];
 
         var thrown = t.Release();

@@ -185,7 +185,10 @@ public class ThrowDirectionTests
     public void Equal_camera_limits_are_told_once_and_the_distance_stays_finite()
     {
         using var t = new ThrowRange();
-        t.Camera.defaultVerticalRotationLimitsMaxMin_TPS = new Vector2(10, 10);
+        // Equal as the throw sees them: the rig's own limits with the throw style's additions.
+        var atts = t.R.Atts;
+        var added = atts.throwingStyles[atts.defaultThrowStyleIndex].throwProps.cameraProps.AddedVerticalRotationLimitsMaxMin_TPS;
+        t.Camera.defaultVerticalRotationLimitsMaxMin_TPS = new Vector2(10, 10) - added;
         t.HoldReady();
         t.R.Frames(20);
         Assert.True(float.IsFinite(t.Animator.GetFloat(ThrowCSMB.cap_ThrowDistance)));

@@ -296,21 +296,23 @@ public class ExploderTests
     }
 
     [Fact]
-    public void The_preview_falls_with_gravity_and_bounces_off_the_ground()
+    public void The_preview_falls_with_gravity_and_ends_where_it_lands()
     {
         using var f = new Field();
-        var bomb = f.Bomb(new Vector3(0, 1.5f, 0), e => { e.lineRend_segmentCount = 20; e.lineRend_nextColor = new Color(1, 0, 0, 0.2f); }, held: true);
+        var bomb = f.Bomb(new Vector3(0, 1.5f, 0), e => { e.lineRend_segmentCount = 40; e.lineRend_nextColor = new Color(1, 0, 0, 0.2f); }, held: true);
         var line = bomb.sceneObject.AddComponent<LineRenderer>();
         bomb.lineRenderer = line;
         bomb.FireDir = Vector3.Normalize(new Vector3(0, 0.3f, 1));
         bomb.FireStrength = 300;
         bomb.SimulatePath();
-        Assert.Equal(20, line.positionCount);
-        var ys = Enumerable.Range(0, 20).Select(i => line.GetPosition(i).Y).ToArray();
+        int n = line.positionCount;
+        Assert.InRange(n, 3, 39);
+        var ys = Enumerable.Range(0, n).Select(i => line.GetPosition(i).Y).ToArray();
         Assert.All(ys, y => Assert.True(y > -0.01f, $"the path stays above the ground: {string.Join(", ", ys)}"));
-        int lowest = Array.IndexOf(ys, ys.Min());
-        Assert.InRange(ys.Min(), -0.01f, 0.01f);
-        Assert.True(lowest < 19 && ys[lowest + 1] > ys[lowest], "it rises again after touching the ground");
+        // It rises from the hand, comes down, and its last point is the landing on the ground: nothing climbs on after it.
+        Assert.True(ys[1] > ys[0], "it leaves the hand upward along the throw");
+        Assert.InRange(ys[n - 1], -0.01f, 0.01f);
+        Assert.All(ys[..^1], y => Assert.True(y > 0.01f, $"only the last point is on the ground: {string.Join(", ", ys)}"));
         Assert.Equal((1f, 0f), (line.startColor.a, line.endColor.a));
         Assert.Equal(1f, line.startColor.r);
     }

@@ -1,7 +1,8 @@
 namespace Zelvor.Player;
 
-// The path a held throwable would fly, drawn while the player aims: fixed-length segments that bend
-// with gravity and bounce off what they hit.
+// The path a held throwable would fly, drawn while the player aims: fixed-length segments from the hand that bend
+// with gravity and end where the throwable would first land, so the line shows where it comes down and nothing
+// beyond (a bounce off the ground is not where the throw lands).
 public partial class Exploder
 {
     private const float SurfaceGap = 0.001f;
@@ -23,6 +24,7 @@ public partial class Exploder
         // short: the speed is carried from one segment to the next and recomputed only after a bounce, and
         // the ray is cast along v itself (the cast makes its own unit direction; a hit gives its own point).
         float speed = v.Length();
+        int drawn = count;
         for (int i = 0; i < count - 1; i++)
         {
             float s = speed > 0 ? scale / speed : 0f;
@@ -35,9 +37,9 @@ public partial class Exploder
             {
                 // Kept a millimetre off the surface: a ray starting on it would miss it and fall through.
                 p = hit.point + hit.normal * SurfaceGap;
-                v -= gravity * (length - hit.distance) / speed;
-                v = Vector3.Reflect(v, hit.normal);
-                speed = v.Length();
+                points[i + 1] = p;
+                drawn = i + 2;
+                break;
             }
             else
             {
@@ -47,7 +49,7 @@ public partial class Exploder
         }
         var c = lineRend_nextColor;
         lineRenderer!.SetColors(new Color(c.r, c.g, c.b, 1f), new Color(c.r, c.g, c.b, 0f));
-        lineRenderer.positionCount = count;
-        lineRenderer.SetPositions(points);
+        lineRenderer.positionCount = drawn;
+        lineRenderer.SetPositions(points.AsSpan(0, drawn));
     }
 }

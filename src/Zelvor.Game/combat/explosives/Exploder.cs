@@ -132,6 +132,8 @@ public partial class Exploder : Behaviour
     protected override void FixedUpdate()
     {
         if (lineRendEnabled && showEstimatedRoute) SimulatePath();
+        // A preview no longer drawn leaves no stale line behind the hand as it swings into the throw.
+        else if (lineRenderer != null && lineRenderer!.enabled && lineRenderer.positionCount != 0) lineRenderer.positionCount = 0;
     }
 
     /// <inheritdoc />

@@ -44,14 +44,25 @@ public sealed class FramePainter : IDisposable
 
     /// <summary>
     /// Draws the frame as <see cref="Paint(Engine)"/> does and checks the picture: the share of it that is bare
-    /// background, and the largest one-colour rectangle the interface drew where no widget declares a plain panel.
-    /// The picture left behind is the whole frame. Slower than a plain picture: it draws the frame twice.
+    /// background, the largest one-colour rectangle the interface drew where no widget declares a plain panel, and the
+    /// share of it that is floor. The picture left behind is the whole frame. Slower than a plain picture: it draws the
+    /// world three times (whole, without its grounds, and under the interface).
     /// </summary>
     public PictureCheck PaintAndCheck(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         Paint(engine, withInterface: false);
         var worldOnly = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan()).ToArray();
+        world.LeaveOutGrounds = true;
+        try
+        {
+            Paint(engine, withInterface: false);
+        }
+        finally
+        {
+            world.LeaveOutGrounds = false;
+        }
+        var withoutGrounds = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan()).ToArray();
         var backgrounds = new List<uint>();
         engine.Rendering.GetCamerasInDrawOrder(cameras);
         for (int i = 0; i < cameras.Count; i++)
@@ -72,7 +83,7 @@ public sealed class FramePainter : IDisposable
             gui.Panels = null;
         }
         var full = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
-        return PictureChecker.Check(full, worldOnly, width, height, backgrounds, panels);
+        return PictureChecker.Check(full, worldOnly, withoutGrounds, width, height, backgrounds, panels);
     }
 
     private static uint Packed(SKColor c) => (uint)(c.Red | (c.Green << 8) | (c.Blue << 16) | (c.Alpha << 24));

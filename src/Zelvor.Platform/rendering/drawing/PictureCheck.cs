@@ -5,7 +5,7 @@ namespace Zelvor.Platform.Rendering.Drawing;
 /// <summary>
 /// What a picture check found in one picture of the screen: how much of it is a camera's bare background (or no
 /// camera at all), and the largest rectangle of one colour drawn by the interface that no widget declares as a
-/// plain panel (a picture that never arrived, a display drawn as an empty frame).
+/// plain panel (a picture that never arrived, a display drawn as an empty frame), and how much of it is floor.
 /// </summary>
 /// <param name="BackgroundShare">The share of the picture's pixels that are a camera's background colour, or black where no camera draws (0 to 1).</param>
 /// <param name="BlankX">The left of the largest undeclared one-colour interface rectangle, in picture pixels.</param>
@@ -13,7 +13,8 @@ namespace Zelvor.Platform.Rendering.Drawing;
 /// <param name="BlankWidth">Its width in pixels (0 when there is none).</param>
 /// <param name="BlankHeight">Its height in pixels.</param>
 /// <param name="BlankColor">Its colour.</param>
-public readonly record struct PictureCheck(float BackgroundShare, int BlankX, int BlankY, int BlankWidth, int BlankHeight, Color32 BlankColor)
+/// <param name="FloorShare">The share of the picture's pixels where a ground or a sea is what shows (0 to 1).</param>
+public readonly record struct PictureCheck(float BackgroundShare, int BlankX, int BlankY, int BlankWidth, int BlankHeight, Color32 BlankColor, float FloorShare = 0f)
 {
     /// <summary>The most of a picture its background may cover.</summary>
     public const float MostBackground = 0.5f;

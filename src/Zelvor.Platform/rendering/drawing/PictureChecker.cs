@@ -3,14 +3,19 @@ using SkiaSharp;
 namespace Zelvor.Platform.Rendering.Drawing;
 
 // Measures a picture against the frame's world alone: the share of background pixels, and the largest rectangle of
-// one colour among the pixels the interface changed outside the declared panels.
+// one colour among the pixels the interface changed outside the declared panels, and the share of floor: the pixels
+// that change when the grounds are left out of the world.
 internal static class PictureChecker
 {
     // Colour steps a pixel may differ by per channel and still be the background (a gradient's last rows, rounding).
     private const int Tolerance = 2;
 
-    public static PictureCheck Check(ReadOnlySpan<uint> full, ReadOnlySpan<uint> worldOnly, int width, int height, List<uint> backgrounds, List<SKRect> panels)
+    public static PictureCheck Check(ReadOnlySpan<uint> full, ReadOnlySpan<uint> worldOnly, ReadOnlySpan<uint> withoutGrounds, int width, int height, List<uint> backgrounds, List<SKRect> panels)
     {
+        int floor = 0;
+        for (int i = 0; i < worldOnly.Length && i < withoutGrounds.Length; i++)
+            if (worldOnly[i] != withoutGrounds[i]) floor++;
+
         int background = 0;
         for (int i = 0; i < full.Length; i++)
             if (IsBackground(full[i], backgrounds)) background++;
@@ -68,7 +73,8 @@ internal static class PictureChecker
             }
         }
         var c = new Color32((byte)bestColor, (byte)(bestColor >> 8), (byte)(bestColor >> 16), (byte)(bestColor >> 24));
-        return new PictureCheck(full.Length > 0 ? background / (float)full.Length : 0f, bx, by, bw, bh, c);
+        float all = Math.Max(1, full.Length);
+        return new PictureCheck(full.Length > 0 ? background / all : 0f, bx, by, bw, bh, c, full.Length > 0 ? floor / all : 0f);
     }
 
     private static bool IsBackground(uint pixel, List<uint> backgrounds)

@@ -28,6 +28,11 @@ public enum PictureRule
     MarkersOffScreens,
     /// <summary>No two bodies' solid shapes stand in each other by more than a third of the narrower one's width for over half a second.</summary>
     BodiesApart,
+    /// <summary>A ground view keeps the horizon or the far side of the play in the picture: floor never fills most of it.</summary>
+    FloorLeavesHorizon,
+
+    /// <summary>A locked or aimed target is in the view, hidden neither by the player's own craft or body nor by what stands between.</summary>
+    TargetInSight,
 }
 
 /// <summary>The rules' names as the findings say them.</summary>
@@ -44,6 +49,8 @@ public static class PictureRuleNames
         PictureRule.ShowsGameValues => "the display shows what the game holds",
         PictureRule.MarkersOffScreens => "the world's markers keep off the screens over it",
         PictureRule.BodiesApart => "bodies keep apart",
+        PictureRule.FloorLeavesHorizon => "the ground view keeps its horizon",
+        PictureRule.TargetInSight => "the target is in sight",
         _ => rule.ToString(),
     };
 }

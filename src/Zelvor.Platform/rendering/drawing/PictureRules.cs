@@ -7,8 +7,8 @@ namespace Zelvor.Platform.Rendering.Drawing;
 /// <summary>
 /// Judges a picture by what a player expects of it, from the scene's own state at its frame rather than from its
 /// pixels: readable text, panels that take the touches of the controls they cover (and the menus' panels away while
-/// the player is in play), a look for everything that moves in view, the dead lying down, and a camera outside every
-/// body that sees what it follows. It reads the scene and changes nothing. It keeps what it watched between pictures (when each character died), so one judge serves one
+/// the player is in play), a look for everything that moves in view, the dead lying down, a camera outside every
+/// body that sees what it follows, a ground view that keeps its horizon, and a locked or aimed target in sight. It reads the scene and changes nothing. It keeps what it watched between pictures (when each character died), so one judge serves one
 /// play; it is for picture checks only and allocates as it walks the scene.
 /// </summary>
 public sealed partial class PictureRules
@@ -67,8 +67,11 @@ public sealed partial class PictureRules
         return false;
     }
 
-    /// <summary>The findings of the frame as a picture of the given size shows it, added to <paramref name="into"/>.</summary>
-    public void Judge(Engine engine, int pictureWidth, int pictureHeight, List<PictureFinding> into)
+    /// <summary>
+    /// The findings of the frame as a picture of the given size shows it, added to <paramref name="into"/>. With the
+    /// picture's own check (<see cref="FramePainter.PaintAndCheck"/>) the floor it shows is judged too.
+    /// </summary>
+    public void Judge(Engine engine, int pictureWidth, int pictureHeight, List<PictureFinding> into, PictureCheck? picture = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(into);
@@ -89,6 +92,8 @@ public sealed partial class PictureRules
         JudgeDead(engine, into);
         JudgeCamera(engine, cam, into);
         JudgeBodies(engine, into);
+        JudgeTarget(engine, cam, into);
+        if (picture is { } drawn) JudgeFloor(engine, cam, drawn, into);
     }
 
     // The camera the player sees the world through: the last one drawn over the whole screen, else the last drawn; a

@@ -77,6 +77,9 @@ internal sealed class WorldPainter
     private Vector3 lightDirection;
     private Color lightColor;
 
+    // Grounds and seas are left out (the picture check's floor pass: what differs from the whole picture is floor).
+    public bool LeaveOutGrounds { get; set; }
+
     public void Paint(SKCanvas canvas, Engine engine, in WorldView worldView, float height, TextPainter text, TextureImages images)
     {
         view = worldView;
@@ -230,6 +233,7 @@ internal sealed class WorldPainter
         float span = MathF.Max(box.size.X, box.size.Z);
         bool ground = span >= GroundSpan && box.size.Y < 0.05f * span;
         float groundHeight = box.max.Y;
+        if (ground && LeaveOutGrounds) return;
         if (view.MinimumPixels > 0f && !ground) MarkIfSmall(box, baseColor);
         var vertices = mesh.VertexSpan;
         var triangles = mesh.TriangleSpan;
