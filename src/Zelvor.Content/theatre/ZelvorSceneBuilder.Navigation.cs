@@ -47,23 +47,26 @@ public sealed partial class ZelvorSceneBuilder
         }
     }
 
-    // A grid cut along every building's (widened) footprint; the cells inside a footprint are left out. Cells
-    // share whole edges, so the mesh links them all.
+    // A grid cut along every building's (widened) footprint, and the parked craft's, so a soldier never walks through
+    // the helicopter or the vehicle standing at the base; the cells inside a footprint are left out. Cells share whole
+    // edges, so the mesh links them all.
     private List<NavPolygon> NavigationRectangles()
     {
         var xs = new SortedSet<float> { -NavigationHalfSize, NavigationHalfSize };
         var zs = new SortedSet<float> { -NavigationHalfSize, NavigationHalfSize };
         var holes = new List<(float X0, float Z0, float X1, float Z1)>();
-        foreach (var b in Buildings)
+        void Hole(Vector3 c, Vector3 size)
         {
-            var box = b.GetComponent<BoxCollider>()!;
-            var c = b.transform.position;
-            float hx = box.size.X / 2f + NavigationClearance, hz = box.size.Z / 2f + NavigationClearance;
+            float hx = size.X / 2f + NavigationClearance, hz = size.Z / 2f + NavigationClearance;
             var hole = (c.X - hx, c.Z - hz, c.X + hx, c.Z + hz);
             holes.Add(hole);
             xs.Add(hole.Item1); xs.Add(hole.Item3);
             zs.Add(hole.Item2); zs.Add(hole.Item4);
         }
+        foreach (var b in Buildings) Hole(b.transform.position, b.GetComponent<BoxCollider>()!.size);
+        // Their whole boarding volumes, which the drawn craft stand in.
+        Hole(HeliParking, HeliVolume);
+        Hole(VehicleParking, VehicleVolume);
         var xa = xs.ToArray();
         var za = zs.ToArray();
         var polygons = new List<NavPolygon>();
