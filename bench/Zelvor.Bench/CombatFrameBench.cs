@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Zelvor.Cli;
+using Zelvor.Cli.Session;
+using Zelvor.Cli.Stats;
 
 namespace Zelvor.Bench;
 

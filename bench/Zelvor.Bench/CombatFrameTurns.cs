@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Zelvor.Cli;
+using Zelvor.Cli.Session;
 
 namespace Zelvor.Bench;
 

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Zelvor.Cli;
 using Zelvor.Platform;
+using Zelvor.Cli.Stats;
+using Zelvor.Cli.Record;
 
 namespace Zelvor.Bench;
 

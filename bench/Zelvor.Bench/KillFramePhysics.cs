@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Reflection;
 using Jitter2;
 using Zelvor.Cli;
+using Zelvor.Cli.Session;
+using Zelvor.Cli.Stats;
 
 namespace Zelvor.Bench;
 

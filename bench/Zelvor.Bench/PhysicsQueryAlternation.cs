@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelvor.Cli;
+using Zelvor.Cli.Host;
 
 namespace Zelvor.Bench;
 

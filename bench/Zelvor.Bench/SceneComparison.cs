@@ -47,9 +47,9 @@ public static class SceneComparison
                 {
                     befores[i]?.Invoke();
                     long a = GC.GetAllocatedBytesForCurrentThread();
-                    long t0 = Zelvor.Cli.ThreadCpuClock.Now();
+                    long t0 = Zelvor.Cli.Host.ThreadCpuClock.Now();
                     steps[i]();
-                    long t1 = Zelvor.Cli.ThreadCpuClock.Now();
+                    long t1 = Zelvor.Cli.Host.ThreadCpuClock.Now();
                     bytes[i] += GC.GetAllocatedBytesForCurrentThread() - a;
                     ticks[i][b * Block + f] = t1 - t0;
                     afters[i]?.Invoke();

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Zelvor.Cli;
+using Zelvor.Cli.Host;
+using Zelvor.Cli.Session;
 
 namespace Zelvor.Bench;
 

@@ -2,6 +2,7 @@ using Zelvor.Cli;
 using Zelvor.Content;
 using Zelvor.Content.Outpost;
 using Zelvor.Platform;
+using Zelvor.Cli.Session;
 
 namespace Zelvor.Bench;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Zelvor.Cli.Commands;
 
 namespace Zelvor.Cli.Tests;
 

@@ -1,5 +1,6 @@
 using Zelvor.Cli.Plays;
 using Zelvor.Platform;
+using Zelvor.Cli.Stats;
 
 namespace Zelvor.Cli.Tests;
 

@@ -1,3 +1,4 @@
+using Zelvor.Cli.Stats;
 namespace Zelvor.Cli.Tests;
 
 // The frame statistics' bounded summary against the exact figures of the same costs: the count and the extremes

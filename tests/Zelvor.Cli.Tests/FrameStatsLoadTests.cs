@@ -1,5 +1,8 @@
 using Zelvor.Cli.Plays;
 using Zelvor.Platform;
+using Zelvor.Cli.Host;
+using Zelvor.Cli.Record;
+using Zelvor.Cli.Stats;
 
 namespace Zelvor.Cli.Tests;
 

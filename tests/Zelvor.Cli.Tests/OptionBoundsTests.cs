@@ -1,3 +1,5 @@
+using Zelvor.Cli.Host;
+using Zelvor.Cli.Commands;
 namespace Zelvor.Cli.Tests;
 
 // Every number option at both ends of its range: the end itself is taken, a step past it is refused with the option's

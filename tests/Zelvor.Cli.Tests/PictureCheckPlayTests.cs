@@ -3,6 +3,9 @@ using Zelvor.Platform;
 using Zelvor.Platform.Physics;
 using Zelvor.Platform.Rendering;
 using Zelvor.Cli.Plays;
+using Zelvor.Cli.Session;
+using Zelvor.Cli.Host;
+using Zelvor.Cli.Commands;
 
 namespace Zelvor.Cli.Tests;
 

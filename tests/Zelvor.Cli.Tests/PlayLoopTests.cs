@@ -1,6 +1,9 @@
 using Zelvor.Platform;
 using Zelvor.Cli.Phases;
 using Zelvor.Cli.Plays;
+using Zelvor.Cli.Session;
+using Zelvor.Cli.Host;
+using Zelvor.Cli.Commands;
 
 namespace Zelvor.Cli.Tests;
 

@@ -1,3 +1,4 @@
+using Zelvor.Cli.Session;
 namespace Zelvor.Cli.Tests;
 
 /// <summary>

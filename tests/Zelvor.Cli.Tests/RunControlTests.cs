@@ -1,5 +1,8 @@
 using System.Runtime.InteropServices;
 using Zelvor.Cli.Plays;
+using Zelvor.Cli.Host;
+using Zelvor.Cli.Session;
+using Zelvor.Cli.Commands;
 
 namespace Zelvor.Cli.Tests;
 

@@ -1,5 +1,7 @@
 using Zelvor.Cli.Plays;
 using Zelvor.Platform;
+using Zelvor.Cli.Record;
+using Zelvor.Cli.Commands;
 
 namespace Zelvor.Cli.Tests;
 
