@@ -25,10 +25,10 @@ internal static class FigureLook
         Looks.Add(hips.sceneObject, PrimitiveMeshes.Box(new Vector3(0.34f, 0.2f, 0.22f), "Hips"), trousers);
         Looks.Add(chest.sceneObject, PrimitiveMeshes.Box(new Vector3(0.42f, 0.5f, 0.24f), "Chest"), side);
         Looks.Add(head.sceneObject, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f), "Head"), Skin, new Vector3(0f, 0.1f, 0f));
-        foreach (var (sign, upperArm, lowerArm, hand, upperLeg) in new[]
+        foreach (var (sign, upperArm, lowerArm, hand, upperLeg, lowerLeg, foot) in new[]
         {
-            (-1f, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, HumanBone.LeftUpperLeg),
-            (1f, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, HumanBone.RightUpperLeg),
+            (-1f, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot),
+            (1f, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot),
         })
         {
             // The arm rides its bones (lowered beside the body at rest, raised by the hands' reach to a gun); the hand
@@ -40,9 +40,14 @@ internal static class FigureLook
             Looks.Add(shoulder.sceneObject, PrimitiveMeshes.Box(new Vector3(upperLength + 0.02f, 0.11f, 0.12f), "Arm"), Darker(side, 0.9f), new Vector3(sign * upperLength / 2f, 0f, 0f));
             Looks.Add(elbow.sceneObject, PrimitiveMeshes.Box(new Vector3(foreLength, 0.1f, 0.11f), "Forearm"), Darker(side, 0.9f), new Vector3(sign * foreLength / 2f, 0f, 0f));
             Looks.Add(wrist.sceneObject, PrimitiveMeshes.Box(new Vector3(0.09f, 0.1f, 0.1f), "Hand"), Skin, new Vector3(0f, -0.05f, 0f));
-            var hip = hips.Find(upperLeg.ToString())!.sceneObject;
-            Looks.Add(hip, PrimitiveMeshes.Box(new Vector3(0.15f, 0.8f, 0.17f), "Leg"), trousers, new Vector3(0f, -0.42f, 0f));
-            Looks.Add(hip, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f), "Boot"), Boots, new Vector3(0f, -0.88f, 0.04f));
+            // The leg in two, thigh and shin, so a stride or a crouch bends it at the knee; the boot rides the ankle.
+            var hip = hips.Find(upperLeg.ToString())!;
+            var knee = hip.Find(lowerLeg.ToString())!;
+            var ankle = knee.Find(foot.ToString())!;
+            float thigh = knee.localPosition.Length(), shin = ankle.localPosition.Length();
+            Looks.Add(hip.sceneObject, PrimitiveMeshes.Box(new Vector3(0.15f, thigh + 0.02f, 0.17f), "Leg"), trousers, new Vector3(0f, -(thigh - 0.02f) / 2f, 0f));
+            Looks.Add(knee.sceneObject, PrimitiveMeshes.Box(new Vector3(0.14f, shin - 0.02f, 0.15f), "Leg"), trousers, new Vector3(0f, -(shin - 0.02f) / 2f, 0f));
+            Looks.Add(ankle.sceneObject, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f), "Boot"), Boots, new Vector3(0f, -0.03f, 0.04f));
         }
     }
 

@@ -55,7 +55,7 @@ public static class SoldierAnimator
         var standing = machine.AddState(SoldierNames.StandingMove, SoldierClips.MoveTree("Standing", 1.6f, 4f, 6f))
             .Tag(SoldierNames.LocomotionTag);
         standing.AddBehaviour<RootMotionSMB>();
-        var crouching = machine.AddState(SoldierNames.CrouchingMove, SoldierClips.MoveTree("Crouching", 0.9f, 1.8f, 2.4f))
+        var crouching = machine.AddState(SoldierNames.CrouchingMove, SoldierClips.MoveTree("Crouching", 0.9f, 1.8f, 2.4f, crouched: true))
             .Tag(SoldierNames.LocomotionTag);
         crouching.AddBehaviour<RootMotionSMB>();
         machine.Default(standing);
