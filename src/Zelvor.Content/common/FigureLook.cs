@@ -52,6 +52,21 @@ internal static class FigureLook
     }
 
     /// <summary>
+    /// Builds a skeleton of bones alone (no ragdoll parts: the owner's own body stays its only collider) on a child
+    /// "Figure" of the owner, <paramref name="height"/> tall with its feet at <paramref name="feet"/>, dresses it, and
+    /// returns it: an animator on the owner with its avatar poses the figure.
+    /// </summary>
+    public static Soldier.SoldierSkeleton Figure(SceneObject owner, Color side, Vector3 feet, float height = 1.8f)
+    {
+        var figure = new SceneObject("Figure", owner.transform);
+        figure.transform.localPosition = feet;
+        figure.transform.localScale = Vector3.One * (height / 1.8f);
+        var skeleton = Soldier.SoldierSkeleton.BuildBonesOnly(figure.transform);
+        Dress(figure.transform, side);
+        return skeleton;
+    }
+
+    /// <summary>
     /// Stands a figure of boxes <paramref name="height"/> tall with its feet at <paramref name="feet"/> in the owner's
     /// space (a soldier without a skeleton).
     /// </summary>

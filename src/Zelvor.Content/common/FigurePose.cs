@@ -57,6 +57,12 @@ internal sealed record FigurePose
     /// <summary>Degrees the right elbow bends, the forearm coming forward.</summary>
     public float RightElbow { get; init; }
 
+    /// <summary>
+    /// Degrees the hands point what they hold below level (negative: above), in the chest's frame: the hands keep
+    /// this however the arms swing and bend, so a rifle held in them stays level unless a pose tips it.
+    /// </summary>
+    public float HandPitch { get; init; }
+
     /// <summary>Both arms swung forward and bent alike (a two-handed hold before the chest).</summary>
     public FigurePose Arms(float forward, float elbow, float raise = 0f) =>
         this with { LeftArm = new(forward, raise), RightArm = new(forward, raise), LeftElbow = elbow, RightElbow = elbow };

@@ -30,14 +30,45 @@ internal static class FigurePoses
     }
 
     /// <summary>Keys the poses at their times (seconds) on every joint.</summary>
-    public static AnimationClip Key(AnimationClip clip, params (float At, FigurePose Pose)[] poses)
+    public static AnimationClip Key(AnimationClip clip, params (float At, FigurePose Pose)[] poses) => Key(clip, wholeBody: true, poses);
+
+    /// <summary>
+    /// Keys only the arms of the poses (for a layer over the legs' with no mask of its own, whose clips must leave the
+    /// rest of the body to the layer below).
+    /// </summary>
+    public static AnimationClip KeyArms(AnimationClip clip, params (float At, FigurePose Pose)[] poses) => Key(clip, wholeBody: false, poses);
+
+    private static AnimationClip Key(AnimationClip clip, bool wholeBody, (float At, FigurePose Pose)[] poses)
+    {
+        var upperArms = new[] { clip.AddCurve(HumanBone.LeftUpperArm), clip.AddCurve(HumanBone.RightUpperArm) };
+        var lowerArms = new[] { clip.AddCurve(HumanBone.LeftLowerArm), clip.AddCurve(HumanBone.RightLowerArm) };
+        var hands = new[] { clip.AddCurve(HumanBone.LeftHand), clip.AddCurve(HumanBone.RightHand) };
+        foreach (var (at, p) in poses)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                float side = i == 0 ? -1f : 1f;
+                var arm = i == 0 ? p.LeftArm : p.RightArm;
+                float elbow = i == 0 ? p.LeftElbow : p.RightElbow;
+                // Lowered from out to the side (about z), then swung forward about the chest's side-to-side axis.
+                var upper = Quaternion.Euler(-arm.X, 0f, -side * (ArmRest - arm.Y));
+                var lower = Quaternion.Euler(0f, -side * elbow, 0f);
+                upperArms[i].Key(at, upper);
+                lowerArms[i].Key(at, lower);
+                // The hand undoes the arm's turns, so it keeps its own pitch in the chest's frame.
+                hands[i].Key(at, Quaternion.Inverse(upper * lower) * Quaternion.Euler(p.HandPitch, 0f, 0f));
+            }
+        }
+        if (wholeBody) KeyBody(clip, poses);
+        return clip;
+    }
+
+    private static void KeyBody(AnimationClip clip, (float At, FigurePose Pose)[] poses)
     {
         var hips = clip.AddCurve(HumanBone.Hips);
         var spine = clip.AddCurve(HumanBone.Spine);
         var chest = clip.AddCurve(HumanBone.Chest);
         var head = clip.AddCurve(HumanBone.Head);
-        var upperArms = new[] { clip.AddCurve(HumanBone.LeftUpperArm), clip.AddCurve(HumanBone.RightUpperArm) };
-        var lowerArms = new[] { clip.AddCurve(HumanBone.LeftLowerArm), clip.AddCurve(HumanBone.RightLowerArm) };
         var thighs = new[] { clip.AddCurve(HumanBone.LeftUpperLeg), clip.AddCurve(HumanBone.RightUpperLeg) };
         var shins = new[] { clip.AddCurve(HumanBone.LeftLowerLeg), clip.AddCurve(HumanBone.RightLowerLeg) };
         var feet = new[] { clip.AddCurve(HumanBone.LeftFoot), clip.AddCurve(HumanBone.RightFoot) };
@@ -53,12 +84,6 @@ internal static class FigurePoses
             for (int i = 0; i < 2; i++)
             {
                 float side = i == 0 ? -1f : 1f;
-                var arm = i == 0 ? p.LeftArm : p.RightArm;
-                float elbow = i == 0 ? p.LeftElbow : p.RightElbow;
-                // Lowered from out to the side (about z), then swung forward about the chest's side-to-side axis.
-                upperArms[i].Key(at, new Vector3(-arm.X, 0f, -side * (ArmRest - arm.Y)));
-                lowerArms[i].Key(at, new Vector3(0f, -side * elbow, 0f));
-
                 var foot = new Vector3(side * SoldierSkeleton.HipJointOut, AnkleY, 0f) + (i == 0 ? p.LeftFoot : p.RightFoot);
                 var hipJoint = hipsAt + Vector3.Transform(new Vector3(side * SoldierSkeleton.HipJointOut, -SoldierSkeleton.HipJointDrop, 0f), hipsTurn);
                 var reach = Vector3.Transform(foot - hipJoint, Quaternion.Inverse(hipsTurn));
@@ -68,7 +93,6 @@ internal static class FigurePoses
                 feet[i].Key(at, ankle);
             }
         }
-        return clip;
     }
 
     // The thigh, shin and foot rotations that put the ankle at `reach` from the hip joint (in the hips' frame), the

@@ -80,7 +80,13 @@ public sealed partial class ZelvorSceneBuilder
         var carrier = body != null && model != null ? model.sceneObject : template;
         // The body's centre in the carrier's frame: a foot enemy's model stands at its feet, below its chest.
         if (carrier != template) at -= carrier.transform.localPosition;
-        if (kind.Look == EnemyLook.Figure) FigureLook.Stand(carrier, kind.Colour, at - new Vector3(0f, size.Y / 2f, 0f), size.Y);
+        if (kind.Look == EnemyLook.Figure)
+        {
+            // A figure on bones, posed by the soldier's own animator.
+            var skeleton = FigureLook.Figure(carrier, kind.Colour, at - new Vector3(0f, size.Y / 2f, 0f), size.Y);
+            var animator = template.GetComponent<Animator>();
+            if (animator != null) animator.avatar = skeleton.CreateAvatar(template.name);
+        }
         else Looks.Add(carrier, PrimitiveMeshes.Box(size, template.name), kind.Colour, at);
         foreach (var wheel in template.GetComponentsInChildren<WheelCollider>(true))
             Looks.Add(wheel.sceneObject, PrimitiveMeshes.Cylinder(wheel.radius, 0.35f, 12, "Wheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));

@@ -1,0 +1,48 @@
+namespace Zelvor.Content.Ai;
+
+/// <summary>
+/// What the AI soldier's clips show: the locomotion strides (upright, and crouched by "CrouchStand"), and the upper
+/// body's arms holding the rifle: low across the body, shouldered toward the aim, reaching over the shoulder to draw
+/// it from the back and put it away, and the off hand taking the magazine out and a fresh one from the belt.
+/// </summary>
+internal static class AiPoses
+{
+    /// <summary>The rifle held low across the body in both hands.</summary>
+    public static readonly FigurePose LowHold = FigurePose.Stand with { RightArm = new(35f, 0f), RightElbow = 75f, LeftArm = new(45f, -5f), LeftElbow = 85f, HandPitch = 25f };
+
+    /// <summary>The rifle shouldered: the right hand at the shoulder, the left reaching ahead under the barrel.</summary>
+    public static readonly FigurePose Shouldered = FigurePose.Stand with { RightArm = new(70f, 10f), RightElbow = 80f, LeftArm = new(80f, -10f), LeftElbow = 30f };
+
+    // The right hand up over its shoulder, at the rifle slung on the back.
+    private static readonly FigurePose OverShoulder = FigurePose.Stand with { RightArm = new(150f, 10f), RightElbow = 110f };
+
+    // The left hand at the rifle's magazine, and down at the belt for a fresh one.
+    private static readonly FigurePose AtMagazine = LowHold with { LeftArm = new(40f, -5f), LeftElbow = 105f };
+    private static readonly FigurePose AtBelt = LowHold with { LeftArm = new(5f, 5f), LeftElbow = 45f };
+
+    /// <summary>The walk, run and sprint of the locomotion tree, upright or crouched.</summary>
+    public static AnimationClip Stride(AnimationClip clip, bool crouched) =>
+        Soldier.SoldierClips.GaitFor(clip.rootVelocity.Length(), crouched).Stride(clip);
+
+    /// <summary>Standing (or crouched) still, breathing.</summary>
+    public static AnimationClip Idle(AnimationClip clip, bool crouched) => FigurePoses.Breathe(clip, crouched ? Gait.Crouched : FigurePose.Stand);
+
+    /// <summary>The low hold, breathing.</summary>
+    public static AnimationClip Low(AnimationClip clip) => FigurePoses.KeyArms(clip, (0f, LowHold), (clip.length / 2f, LowHold with { LeftElbow = 88f }), (clip.length, LowHold));
+
+    /// <summary>The shouldered aim.</summary>
+    public static AnimationClip Ready(AnimationClip clip) => FigurePoses.KeyArms(clip, (0f, Shouldered), (clip.length, Shouldered));
+
+    /// <summary>The draw: the hand goes over the shoulder, takes the rifle as the clip's event says, and brings it down before the body.</summary>
+    public static AnimationClip Draw(AnimationClip clip, float handOn) =>
+        FigurePoses.KeyArms(clip, (0f, FigurePose.Stand), (handOn, OverShoulder), (clip.length, LowHold));
+
+    /// <summary>The holster: up over the shoulder, letting go as the clip's event says, and the arm back down.</summary>
+    public static AnimationClip Holster(AnimationClip clip, float handAway) =>
+        FigurePoses.KeyArms(clip, (0f, LowHold), (handAway, OverShoulder), (clip.length, FigurePose.Stand));
+
+    /// <summary>The reload: the off hand at the magazine when the old one comes out, at the belt for the new, and back with it.</summary>
+    public static AnimationClip Reload(AnimationClip clip, float clipIn, float clipOff, float done) =>
+        FigurePoses.KeyArms(clip, (0f, LowHold), (clipIn * 0.7f, AtMagazine), (clipIn, AtMagazine), ((clipIn + clipOff) / 2f, AtBelt),
+            (clipOff, AtMagazine), (done, LowHold), (clip.length, LowHold));
+}
