@@ -20,9 +20,15 @@ internal static class AiPoses
     private static readonly FigurePose AtMagazine = LowHold with { LeftArm = new(40f, -5f), LeftElbow = 105f };
     private static readonly FigurePose AtBelt = LowHold with { LeftArm = new(5f, 5f), LeftElbow = 45f };
 
-    /// <summary>The walk, run and sprint of the locomotion tree, upright or crouched.</summary>
-    public static AnimationClip Stride(AnimationClip clip, bool crouched) =>
-        Soldier.SoldierClips.GaitFor(clip.rootVelocity.Length(), crouched).Stride(clip);
+    /// <summary>
+    /// The walk, run and sprint of the locomotion tree, upright or crouched. Upright, the head holds still: the
+    /// soldier's sight looks out of its head bone, so a stride changes nothing of what it sees.
+    /// </summary>
+    public static AnimationClip Stride(AnimationClip clip, bool crouched)
+    {
+        var gait = Soldier.SoldierClips.GaitFor(clip.rootVelocity.Length(), crouched);
+        return (crouched ? gait : gait.SteadyHead).Stride(clip);
+    }
 
     /// <summary>Standing (or crouched) still, breathing.</summary>
     public static AnimationClip Idle(AnimationClip clip, bool crouched) => FigurePoses.Breathe(clip, crouched ? Gait.Crouched : FigurePose.Stand);

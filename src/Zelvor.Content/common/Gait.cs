@@ -45,6 +45,15 @@ internal sealed record Gait
     /// <summary>Degrees the elbows bend while striding.</summary>
     public float Elbow { get; init; }
 
+    /// <summary>Degrees the chest twists against the hips at full stride.</summary>
+    public float Twist { get; init; } = 6f;
+
+    /// <summary>
+    /// The same stride with the hips, spine and head held where they stand (no dip, lean or twist): for a figure
+    /// whose head is its eyes, so that a stride changes nothing of what it sees (the legs stretch a little more).
+    /// </summary>
+    public Gait SteadyHead => this with { Stance = Stance with { Lean = 0f, Twist = 0f, HeadPitch = 0f, Drop = 0f, HipsAhead = 0f }, Bob = 0f, Twist = 0f };
+
     // A step sideways reaches less, and the feet scissor ahead and back as they cross (one passes in front of the other).
     private const float SideReach = 0.34f, SideScissor = 0.17f;
     private const int KeysPerCycle = 16;
@@ -92,7 +101,7 @@ internal sealed record Gait
                 LeftElbow = Stance.LeftElbow + Elbow,
                 RightElbow = Stance.RightElbow + Elbow,
                 Lean = Stance.Lean * (ahead >= 0f ? 1f : 0.3f),
-                Twist = Stance.Twist + 6f * (l - r) * ahead,
+                Twist = Stance.Twist + Twist * (l - r) * ahead,
             });
         }
         return FigurePoses.Key(clip, keys);
