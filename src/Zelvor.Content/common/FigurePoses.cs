@@ -20,12 +20,12 @@ internal static class FigurePoses
     public static AnimationClip Hold(AnimationClip clip, FigurePose pose) => Key(clip, (0f, pose), (clip.length, pose));
 
     /// <summary>
-    /// Holds a pose for the whole clip with a breath: the chest and arms rise a little half-way through (a looping
-    /// idle that never stands frozen).
+    /// Holds a pose for the whole clip with a breath: the arms rise a little half-way through (a looping idle that
+    /// never stands frozen). The chest stays still, so what the hands hold keeps its place.
     /// </summary>
     public static AnimationClip Breathe(AnimationClip clip, FigurePose pose)
     {
-        var breath = pose with { Lean = pose.Lean - 1.5f, LeftArm = pose.LeftArm + new Vector2(0f, 2f), RightArm = pose.RightArm + new Vector2(0f, 2f) };
+        var breath = pose with { LeftArm = pose.LeftArm + new Vector2(0f, 2f), RightArm = pose.RightArm + new Vector2(0f, 2f) };
         return Key(clip, (0f, pose), (clip.length / 2f, breath), (clip.length, pose));
     }
 
@@ -104,7 +104,7 @@ internal static class FigurePoses
         float outward = MathF.Atan2(reach.X, -reach.Y);
         float down = MathF.Sqrt(reach.X * reach.X + reach.Y * reach.Y);
         float ahead = reach.Z;
-        float distance = Math.Clamp(MathF.Sqrt(down * down + ahead * ahead), Thigh - Shin + 0.05f, (Thigh + Shin) * 0.999f);
+        float distance = Math.Clamp(MathF.Sqrt(down * down + ahead * ahead), Thigh - Shin + 0.05f, Thigh + Shin);
         float toFoot = MathF.Atan2(ahead, down);
         float atHip = MathF.Acos(Math.Clamp((Thigh * Thigh + distance * distance - Shin * Shin) / (2f * Thigh * distance), -1f, 1f));
         float atKnee = MathF.Acos(Math.Clamp((Thigh * Thigh + Shin * Shin - distance * distance) / (2f * Thigh * Shin), -1f, 1f));

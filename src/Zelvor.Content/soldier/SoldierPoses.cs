@@ -1,9 +1,8 @@
 namespace Zelvor.Content.Soldier;
 
 /// <summary>
-/// The range soldier's poses beyond its strides: the quick turns' steps on the spot, each phase of the jump and the
-/// landing, and in cover the back to a high wall or crouched behind a low one, the slides along it and the peeks over
-/// and round it. The move blends' strides are <see cref="SoldierClips.MoveTree"/>'s.
+/// The range soldier's poses beyond its strides: the quick turns' steps on the spot, and each phase of the jump and the
+/// landing. The move blends' strides are <see cref="SoldierClips.MoveTree"/>'s.
 /// </summary>
 internal static class SoldierPoses
 {
@@ -49,44 +48,4 @@ internal static class SoldierPoses
             _ => clip,
         };
     }
-
-    // Cover: the back to the wall, the rifle across the chest, leaning toward the side the soldier looks out of; low,
-    // crouched on the heels behind the wall.
-    private static readonly FigurePose WallStand = (FigurePose.Stand with { Lean = -4f, HipsAhead = 0.04f, LeftFoot = new(-0.05f, 0f, 0.08f), RightFoot = new(0.05f, 0f, 0.08f) }).Arms(40f, 90f);
-    private static readonly FigurePose WallCrouch = (Gait.Crouched with { Lean = 12f, HeadPitch = -5f, HipsAhead = 0f }).Arms(35f, 95f);
-
-    private static FigurePose Leaning(FigurePose pose, float side) => pose with { HeadTurn = 50f * side, Twist = 15f * side, HipsTurn = 10f * side, SideLean = 4f * side };
-
-    /// <summary>In cover, leaning toward <paramref name="side"/> (-1 left, 1 right), standing or crouched.</summary>
-    public static AnimationClip CoverLean(AnimationClip clip, float side, bool low)
-    {
-        var pose = Leaning(low ? WallCrouch : WallStand, side);
-        return FigurePoses.Breathe(clip, pose);
-    }
-
-    /// <summary>Sliding along the wall toward <paramref name="side"/>, side-stepping, standing or crouched.</summary>
-    public static AnimationClip CoverSlide(AnimationClip clip, float side, bool low)
-    {
-        var gait = (low ? Gait.CrouchWalk : Gait.Walk) with { Stance = Leaning(low ? WallCrouch : WallStand, side), ArmSwing = 0f, Elbow = 0f };
-        return gait.Stride(clip);
-    }
-
-    /// <summary>Going into cover: a step back to the wall, settling into its stance.</summary>
-    public static AnimationClip ToCover(AnimationClip clip) =>
-        FigurePoses.Key(clip, (0f, FigurePose.Stand), (clip.length * 0.5f, WallStand with { Drop = 0.1f, RightFoot = new(0.05f, 0.08f, -0.1f) }), (clip.length, WallStand));
-
-    /// <summary>Peeking round the wall's edge: leaning out past it, the rifle up.</summary>
-    public static AnimationClip EdgePeek(AnimationClip clip) =>
-        FigurePoses.Breathe(clip, (WallStand with { SideLean = 22f, HipsRight = 0.18f, HipsTurn = 30f, HeadTurn = 40f, Twist = 20f, RightFoot = new(0.22f, 0f, 0.05f) }).Arms(80f, 40f));
-
-    /// <summary>Peeking over a low wall: risen out of the crouch, turned round to face over it, the rifle up.</summary>
-    public static AnimationClip UpPeek(AnimationClip clip) =>
-        FigurePoses.Breathe(clip, (FigurePose.Stand with { Drop = 0.15f, HipsTurn = 180f, Lean = 8f, LeftFoot = new(0.2f, 0f, 0.05f), RightFoot = new(-0.2f, 0f, -0.05f) }).Arms(80f, 40f));
-
-    /// <summary>Between the lean and a peek.</summary>
-    public static AnimationClip ToPeek(AnimationClip clip) => FigurePoses.Key(clip, (0f, WallStand), (clip.length, WallStand with { Drop = 0.08f, Lean = 5f }));
-
-    /// <summary>Switching sides: the head and chest swing over from one side to the other.</summary>
-    public static AnimationClip SideSwitch(AnimationClip clip, float from) =>
-        FigurePoses.Key(clip, (0f, Leaning(WallStand, from)), (clip.length / 2f, WallStand with { Drop = 0.08f }), (clip.length, Leaning(WallStand, -from)));
 }
