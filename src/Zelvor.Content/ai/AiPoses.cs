@@ -7,11 +7,17 @@ namespace Zelvor.Content.Ai;
 /// </summary>
 internal static class AiPoses
 {
-    /// <summary>The rifle held low across the body in both hands.</summary>
-    public static readonly FigurePose LowHold = FigurePose.Stand with { RightArm = new(35f, 0f), RightElbow = 75f, LeftArm = new(45f, -5f), LeftElbow = 85f, HandPitch = 25f };
+    /// <summary>
+    /// The rifle held low at the hips in both hands: the upper arms hang as they rest (their colliders, which take
+    /// the bullets, stay where they were), the forearms come forward under it.
+    /// </summary>
+    public static readonly FigurePose LowHold = FigurePose.Stand with { RightElbow = 85f, LeftElbow = 95f, HandPitch = 20f };
 
-    /// <summary>The rifle shouldered: the right hand at the shoulder, the left reaching ahead under the barrel.</summary>
-    public static readonly FigurePose Shouldered = FigurePose.Stand with { RightArm = new(70f, 10f), RightElbow = 80f, LeftArm = new(80f, -10f), LeftElbow = 30f };
+    /// <summary>
+    /// Ready to fire: the rifle brought up level before the chest, the upper arms still at rest; a shot's own hold
+    /// (the rifle shouldered along the aim) is the animator's inverse kinematics on top of it.
+    /// </summary>
+    public static readonly FigurePose Shouldered = FigurePose.Stand with { RightElbow = 110f, LeftElbow = 120f };
 
     // The right hand up over its shoulder, at the rifle slung on the back.
     private static readonly FigurePose OverShoulder = FigurePose.Stand with { RightArm = new(150f, 10f), RightElbow = 110f };
@@ -27,7 +33,7 @@ internal static class AiPoses
     public static AnimationClip Stride(AnimationClip clip, bool crouched)
     {
         var gait = Soldier.SoldierClips.GaitFor(clip.rootVelocity.Length(), crouched);
-        return (crouched ? gait : gait.SteadyHead).Stride(clip);
+        return (crouched ? gait : gait.SteadyHead with { ArmSwing = 0f, Elbow = 0f }).Stride(clip);
     }
 
     /// <summary>Standing (or crouched) still, breathing.</summary>

@@ -5,7 +5,7 @@ namespace Zelvor.Content;
 /// <summary>
 /// A soldier's look as a figure of boxes: hips, chest, head, arms along their bones and legs, the body
 /// in the side's colour, head and hands in skin, boots dark. On a skeleton each box rides its bone, so a ragdoll
-/// falls as a body; without one the boxes stand on the owner's origin.
+/// falls as a body. A figure without a ragdoll of its own gets a skeleton of bones alone (<see cref="Figure"/>).
 /// </summary>
 internal static class FigureLook
 {
@@ -53,8 +53,8 @@ internal static class FigureLook
 
     /// <summary>
     /// Builds a skeleton of bones alone (no ragdoll parts: the owner's own body stays its only collider) on a child
-    /// "Figure" of the owner, <paramref name="height"/> tall with its feet at <paramref name="feet"/>, dresses it, and
-    /// returns it: an animator on the owner with its avatar poses the figure.
+    /// "Figure" of the owner, <paramref name="height"/> tall with its feet at <paramref name="feet"/>, dresses it (every
+    /// part on the owner's layer, as its looks were), and returns it: an animator with its avatar poses the figure.
     /// </summary>
     public static Soldier.SoldierSkeleton Figure(SceneObject owner, Color side, Vector3 feet, float height = 1.8f)
     {
@@ -63,27 +63,31 @@ internal static class FigureLook
         figure.transform.localScale = Vector3.One * (height / 1.8f);
         var skeleton = Soldier.SoldierSkeleton.BuildBonesOnly(figure.transform);
         Dress(figure.transform, side);
+        OnLayer(figure.transform, owner.layer);
         return skeleton;
     }
 
     /// <summary>
-    /// Stands a figure of boxes <paramref name="height"/> tall with its feet at <paramref name="feet"/> in the owner's
-    /// space (a soldier without a skeleton).
+    /// A <see cref="Figure"/> that strides as its owner goes, moved by something else (its controller, its agent): the
+    /// figure's own animator plays <see cref="FigureAnimator"/> at the pace <see cref="FigureStride"/> measures.
     /// </summary>
-    public static void Stand(SceneObject owner, Color side, Vector3 feet, float height = 1.8f)
+    public static Animator Striding(SceneObject owner, Color side, Vector3 feet, float height = 1.8f)
     {
-        float s = height / 1.8f;
-        var trousers = Darker(side, 0.7f);
-        Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.34f, 0.2f, 0.22f) * s, "Hips"), trousers, feet + new Vector3(0f, 0.98f, 0f) * s);
-        Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.42f, 0.5f, 0.24f) * s, "Chest"), side, feet + new Vector3(0f, 1.3f, 0f) * s);
-        Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f) * s, "Head"), Skin, feet + new Vector3(0f, 1.72f, 0f) * s);
-        foreach (float x in new[] { -0.27f, 0.27f })
+        var skeleton = Figure(owner, side, feet, height);
+        var figure = owner.transform.Find("Figure")!.sceneObject;
+        var animator = figure.AddComponent<Animator>(a =>
         {
-            Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.11f, 0.56f, 0.12f) * s, "Arm"), Darker(side, 0.9f), feet + new Vector3(x, 1.26f, 0f) * s);
-            Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.09f, 0.1f, 0.1f) * s, "Hand"), Skin, feet + new Vector3(x, 0.92f, 0f) * s);
-            Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.15f, 0.8f, 0.17f) * s, "Leg"), trousers, feet + new Vector3(x * 0.4f, 0.5f, 0f) * s);
-            Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f) * s, "Boot"), Boots, feet + new Vector3(x * 0.4f, 0.05f, 0.04f) * s);
-        }
+            a.avatar = skeleton.CreateAvatar(owner.name);
+            a.controller = FigureAnimator.Build();
+        });
+        figure.AddComponent<FigureStride>(s => s.Body = owner.transform);
+        return animator;
+    }
+
+    private static void OnLayer(Transform t, int layer)
+    {
+        t.sceneObject.layer = layer;
+        for (int i = 0; i < t.childCount; i++) OnLayer(t.GetChild(i), layer);
     }
 
     // A shade of a colour that keeps it opaque (a colour times a number scales its alpha too).

@@ -21,7 +21,7 @@ public sealed partial class ZelvorSceneBuilder
         Looks.Add(helipad, PrimitiveMeshes.Cylinder(6f, 0.1f, 24, "Helipad"), Palette.Helipad, new Vector3(PlayerStart.X, 0.06f, PlayerStart.Z));
         Looks.Add(FormSwitchPad, PrimitiveMeshes.Box(new Vector3(6f, 0.1f, 6f), "FormSwitchPad"), Palette.Pad, new Vector3(0f, 0.06f, 0f));
 
-        FigureLook.Stand(OnFoot, Palette.PlayerOnFoot, new Vector3(0f, -0.9f, 0f));
+        FigureLook.Striding(OnFoot, Palette.PlayerOnFoot, new Vector3(0f, -0.9f, 0f));
         Looks.Standing(VehicleForm, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle);
         HelicopterLook(HelicopterForm, Palette.PlayerHelicopter);
         foreach (var parked in new[] { ParkedHelicopter, ParkedHelicopterTemplate })
