@@ -36,10 +36,10 @@ internal static class AiPoses
         return (crouched ? gait : gait.SteadyHead with { ArmSwing = 0f, Elbow = 0f }).Stride(clip);
     }
 
-    /// <summary>Standing (or crouched) still, breathing.</summary>
-    public static AnimationClip Idle(AnimationClip clip, bool crouched) => FigurePoses.Breathe(clip, crouched ? Gait.Crouched : FigurePose.Stand);
+    /// <summary>Standing (or crouched) still.</summary>
+    public static AnimationClip Idle(AnimationClip clip, bool crouched) => FigurePoses.Hold(clip, crouched ? Gait.Crouched : FigurePose.Stand);
 
-    /// <summary>The low hold, breathing.</summary>
+    /// <summary>The low hold, the off hand shifting a little on the rifle.</summary>
     public static AnimationClip Low(AnimationClip clip) => FigurePoses.KeyArms(clip, (0f, LowHold), (clip.length / 2f, LowHold with { LeftElbow = 88f }), (clip.length, LowHold));
 
     /// <summary>The shouldered aim.</summary>

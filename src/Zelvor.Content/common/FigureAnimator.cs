@@ -21,7 +21,7 @@ public static class FigureAnimator
     {
         var controller = new AnimatorController("Figure").AddFloat(Speed).AddFloat(Cadence, 1f);
         var tree = new BlendTree("Stride", Speed);
-        tree.AddChild(FigurePoses.Breathe(new AnimationClip("Figure Idle", 2f, loop: true), FigurePose.Stand), 0f);
+        tree.AddChild(FigurePoses.Hold(new AnimationClip("Figure Idle", 2f, loop: true), FigurePose.Stand), 0f);
         tree.AddChild(Gait.Walk.Stride(new AnimationClip("Figure Walk", 1f, loop: true), new Vector3(0f, 0f, 1.6f)), 1.6f);
         tree.AddChild(Gait.Run.Stride(new AnimationClip("Figure Run", 0.7f, loop: true), new Vector3(0f, 0f, 4f)), 4f);
         tree.AddChild(Gait.Sprint.Stride(new AnimationClip("Figure Sprint", 0.6f, loop: true), new Vector3(0f, 0f, FastestGait)), FastestGait);

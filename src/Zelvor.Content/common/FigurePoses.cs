@@ -16,18 +16,11 @@ internal static class FigurePoses
     // The ankle's height over the ground when standing straight.
     private const float AnkleY = HipJointY - Thigh - Shin;
 
-    /// <summary>Holds one pose for the whole clip.</summary>
-    public static AnimationClip Hold(AnimationClip clip, FigurePose pose) => Key(clip, (0f, pose), (clip.length, pose));
-
     /// <summary>
-    /// Holds a pose for the whole clip with a breath: the arms rise a little half-way through (a looping idle that
-    /// never stands frozen). The chest stays still, so what the hands hold keeps its place.
+    /// Holds one pose for the whole clip. An idle stands still: a breath in the arms would move what the hands
+    /// hold, and the shots a gun in them fires.
     /// </summary>
-    public static AnimationClip Breathe(AnimationClip clip, FigurePose pose)
-    {
-        var breath = pose with { LeftArm = pose.LeftArm + new Vector2(0f, 2f), RightArm = pose.RightArm + new Vector2(0f, 2f) };
-        return Key(clip, (0f, pose), (clip.length / 2f, breath), (clip.length, pose));
-    }
+    public static AnimationClip Hold(AnimationClip clip, FigurePose pose) => Key(clip, (0f, pose), (clip.length, pose));
 
     /// <summary>Keys the poses at their times (seconds) on every joint.</summary>
     public static AnimationClip Key(AnimationClip clip, params (float At, FigurePose Pose)[] poses) => Key(clip, wholeBody: true, poses);

@@ -25,7 +25,7 @@ public static class NpcAnimator
             .AddTrigger(hub.Recovered)
             .AddTrigger(hub.Alert);
         var layer = controller.AddLayer("Base Layer").WithIKPass();
-        var idle = layer.AddState("Idle", FigurePoses.Breathe(new AnimationClip("Idle", 2f, loop: true), FigurePose.Stand));
+        var idle = layer.AddState("Idle", FigurePoses.Hold(new AnimationClip("Idle", 2f, loop: true), FigurePose.Stand));
         // The characters walk on their agents at their agents' pace (about 3.4 m/s): the cycle is played faster, so a
         // stride is as long as a foot's rest carries the body.
         var walk = layer.AddState("Walk", Gait.Run.Stride(new AnimationClip("Walk", 1f, loop: true), new Vector3(0f, 0f, AgentPace / WalkCadence)));

@@ -28,12 +28,15 @@ internal static class SoldierClips
     {
         var tree = new BlendTree(style + " Move", SoldierNames.VelX, SoldierNames.VelY);
         var idle = Still(style + " Idle", 1f, loop: true);
-        FigurePoses.Breathe(idle, crouched ? Gait.Crouched : FigurePose.Stand);
+        FigurePoses.Hold(idle, crouched ? Gait.Crouched : FigurePose.Stand);
         tree.AddChild(idle, new Vector2(0f, 0f));
+        // Upright, the head holds its place as the legs stride: the camera follows the head, so a bobbing head
+        // would move the view and the aim with every step.
         AnimationClip Strided(string name, float length, Vector3 velocity)
         {
             var clip = Move(style + " " + name, length, velocity);
-            return GaitFor(velocity.Length(), crouched).Stride(clip);
+            var gait = GaitFor(velocity.Length(), crouched);
+            return (crouched ? gait : gait.SteadyHead).Stride(clip);
         }
         tree.AddChild(Strided("Walk", 1f, new Vector3(0f, 0f, walk)), new Vector2(0f, 0.5f));
         tree.AddChild(Strided("Run", 0.7f, new Vector3(0f, 0f, run)), new Vector2(0f, 0.8f));

@@ -1,8 +1,8 @@
 namespace Zelvor.Content.Soldier;
 
 /// <summary>
-/// The range soldier's poses beyond its strides: the quick turns' steps on the spot, and each phase of the jump and the
-/// landing. The move blends' strides are <see cref="SoldierClips.MoveTree"/>'s.
+/// The range soldier's poses beyond its strides: the quick turns' steps on the spot,, each phase of the jump and the
+/// landing, and in cover the back to the wall, the slides along it and the peeks over and round it. The move blends' strides are <see cref="SoldierClips.MoveTree"/>'s.
 /// </summary>
 internal static class SoldierPoses
 {
@@ -10,7 +10,7 @@ internal static class SoldierPoses
     public static AnimationClip Turn(AnimationClip clip, float degrees)
     {
         float side = MathF.Sign(degrees), steps = MathF.Abs(degrees) > 90f ? 2f : 1f, t = clip.length;
-        var lead = FigurePose.Stand with { Twist = 20f * side, HeadTurn = 20f * side, Drop = 0.05f };
+        var lead = FigurePose.Stand with { Twist = 20f * side, HeadTurn = 20f * side };
         var leadFoot = new Vector3(0.12f * side, 0.12f, -0.05f);
         var keys = new List<(float, FigurePose)> { (0f, FigurePose.Stand) };
         for (int i = 0; i < steps; i++)
@@ -48,4 +48,40 @@ internal static class SoldierPoses
             _ => clip,
         };
     }
+
+    // Cover: the back to the wall, the rifle across the chest, turned toward the side the soldier looks out of. The
+    // head keeps its standing place throughout, low wall or high: the camera follows the head, and a camera lowered
+    // behind a low wall would find that wall itself as the next cover to run to.
+    private static readonly FigurePose WallStand = (FigurePose.Stand with { LeftFoot = new(-0.05f, 0f, 0.08f), RightFoot = new(0.05f, 0f, 0.08f) }).Arms(40f, 90f);
+
+    private static FigurePose Leaning(FigurePose pose, float side) => pose with { HeadTurn = 50f * side, Twist = 15f * side, HipsTurn = 10f * side };
+
+    /// <summary>In cover, leaning toward <paramref name="side"/> (-1 left, 1 right).</summary>
+    public static AnimationClip CoverLean(AnimationClip clip, float side) => FigurePoses.Hold(clip, Leaning(WallStand, side));
+
+    /// <summary>Sliding along the wall toward <paramref name="side"/>, side-stepping.</summary>
+    public static AnimationClip CoverSlide(AnimationClip clip, float side) =>
+        (Gait.Walk.SteadyHead with { Stance = Leaning(WallStand, side), ArmSwing = 0f, Elbow = 0f }).Stride(clip);
+
+    /// <summary>Going into cover: a step back to the wall, settling into its stance.</summary>
+    public static AnimationClip ToCover(AnimationClip clip) =>
+        FigurePoses.Key(clip, (0f, FigurePose.Stand), (clip.length * 0.5f, WallStand with { RightFoot = new(0.05f, 0.08f, -0.1f) }), (clip.length, WallStand));
+
+    /// <summary>
+    /// Peeking round the wall's edge on <paramref name="side"/>: turned out toward it past the edge, the lead foot
+    /// stepping out, the rifle up (the camera's own peek moves the view; the head keeps its place).
+    /// </summary>
+    public static AnimationClip EdgePeek(AnimationClip clip, float side) =>
+        FigurePoses.Hold(clip, (WallStand with { HipsTurn = 55f * side, Twist = 20f * side, HeadTurn = 15f * side, LeftFoot = new(side < 0 ? -0.2f : 0f, 0f, 0.1f), RightFoot = new(side > 0 ? 0.2f : 0f, 0f, 0.1f) }).Arms(80f, 40f));
+
+    /// <summary>Peeking over a low wall: risen out of the crouch and turned round to face over it, the rifle up.</summary>
+    public static AnimationClip UpPeek(AnimationClip clip) =>
+        FigurePoses.Hold(clip, (FigurePose.Stand with { HipsTurn = 180f, LeftFoot = new(0.2f, 0f, 0.05f), RightFoot = new(-0.2f, 0f, -0.05f) }).Arms(80f, 40f));
+
+    /// <summary>Between the lean and a peek.</summary>
+    public static AnimationClip ToPeek(AnimationClip clip) => FigurePoses.Key(clip, (0f, WallStand), (clip.length, WallStand.Arms(60f, 60f)));
+
+    /// <summary>Switching sides: the head and chest swing over from one side to the other.</summary>
+    public static AnimationClip SideSwitch(AnimationClip clip, float from) =>
+        FigurePoses.Key(clip, (0f, Leaning(WallStand, from)), (clip.length / 2f, WallStand), (clip.length, Leaning(WallStand, -from)));
 }

@@ -12,7 +12,7 @@ public static class FootEnemyAnimator
     {
         var c = new AnimatorController("FootEnemy").AddFloat("Speed").AddFloat("AngularSpeed").AddBool("Shoot").AddBool("Punch");
         var tree = new BlendTree("Locomotion", "Speed", "AngularSpeed") { blendType = BlendTreeType.FreeformCartesian2D };
-        tree.AddChild(FigurePoses.Breathe(new AnimationClip("Idle", 1f, loop: true), FigurePose.Stand), new Vector2(0f, 0f));
+        tree.AddChild(FigurePoses.Hold(new AnimationClip("Idle", 1f, loop: true), FigurePose.Stand), new Vector2(0f, 0f));
         tree.AddChild(Gait.Walk.Stride(new AnimationClip("Walk", 1f, loop: true).RootMotion(new Vector3(0f, 0f, 2f))), new Vector2(2f, 0f));
         tree.AddChild(Gait.Sprint.Stride(new AnimationClip("Run", 0.8f, loop: true).RootMotion(new Vector3(0f, 0f, 5f))), new Vector2(5f, 0f));
         // One radian a second of "AngularSpeed" turns the body by about that much; the feet step round on the spot.
