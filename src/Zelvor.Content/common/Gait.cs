@@ -18,11 +18,15 @@ internal sealed record Gait
     /// <summary>A sprint, leaning far forward, the arms pumping.</summary>
     public static readonly Gait Sprint = new() { Stance = FigurePose.Stand with { Drop = 0.14f, Lean = 16f }, Lift = 0.3f, Bob = 0.07f, Reach = 0.55f, ArmSwing = 45f, Elbow = 85f };
 
-    /// <summary>The crouched stance: hips low, leaning over the knees, head down to about three quarters of standing.</summary>
-    public static readonly FigurePose Crouched = FigurePose.Stand with { Drop = 0.42f, HipsAhead = -0.05f, Lean = 28f, HeadPitch = -18f, LeftFoot = new(0f, 0f, 0.12f), RightFoot = new(0f, 0f, -0.12f) };
+    /// <summary>
+    /// The crouched stance: hips low, leaning over the knees, head down to about three quarters of standing. The feet
+    /// stay side by side, so the crouched figure keeps its standing footprint and the camera following its head has
+    /// the room behind it that it had.
+    /// </summary>
+    public static readonly FigurePose Crouched = FigurePose.Stand with { Drop = 0.45f, HipsAhead = -0.05f, Lean = 24f, HeadPitch = -15f };
 
     /// <summary>A crouched walk.</summary>
-    public static readonly Gait CrouchWalk = new() { Stance = Crouched with { LeftFoot = default, RightFoot = default }, Lift = 0.08f, Bob = 0.02f, Reach = 0.4f, ArmSwing = 10f, Elbow = 30f };
+    public static readonly Gait CrouchWalk = new() { Stance = Crouched, Lift = 0.08f, Bob = 0.02f, Reach = 0.4f, ArmSwing = 10f, Elbow = 30f };
 
     /// <summary>A crouched run.</summary>
     public static readonly Gait CrouchRun = CrouchWalk with { Lift = 0.14f, Bob = 0.03f, Reach = 0.5f, ArmSwing = 20f, Elbow = 50f };
