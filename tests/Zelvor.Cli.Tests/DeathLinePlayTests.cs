@@ -8,16 +8,16 @@ namespace Zelvor.Cli.Tests;
 public partial class DeathLinePlayTests
 {
     [Theory]
-    // The drill's soldier (3), shot by a squadmate firing at the board (its watch follows the board, not the
-    // soldiers' hits), and the board itself; the gunner's humanoid target; the outpost's characters in the scout's
-    // fight.
-    [InlineData("AiRange", "drill", "90", "AI Soldier (3): dead at (")]
-    [InlineData("SoldierRange", "gunner", "900", ": dead at (")]
-    [InlineData("Outpost", "scout", "300", ": dead at (")]
-    public void Each_kill_frame_holds_a_line_naming_who_died(string scene, string bot, string seconds, string expected)
+    // The drill's soldier (3), shot by a squadmate firing at the board at seed 10 (its watch follows the board, not
+    // the soldiers' hits), and the board itself; the gunner's humanoid target; the outpost's characters in the
+    // scout's fight.
+    [InlineData("AiRange", "drill", "110", "10", "AI Soldier (3): dead at (")]
+    [InlineData("SoldierRange", "gunner", "900", "1", ": dead at (")]
+    [InlineData("Outpost", "scout", "300", "1", ": dead at (")]
+    public void Each_kill_frame_holds_a_line_naming_who_died(string scene, string bot, string seconds, string seed, string expected)
     {
         using var folder = new TempFolder();
-        using var run = ZelvorProcess.Run(folder.Path, "play", "--scene", scene, "--bot", bot, "--seconds", seconds, "--seed", "1", "--store", ":memory:", "--stats");
+        using var run = ZelvorProcess.Run(folder.Path, "play", "--scene", scene, "--bot", bot, "--seconds", seconds, "--seed", seed, "--store", ":memory:", "--stats");
         Assert.Equal(0, run.ExitCode);
         Assert.Contains(expected, run.Output, StringComparison.Ordinal);
         var frames = new HashSet<string>(StringComparer.Ordinal);
@@ -34,7 +34,7 @@ public partial class DeathLinePlayTests
     public void The_drill_tells_the_hits_its_soldiers_take_and_which_of_them_died()
     {
         using var folder = new TempFolder();
-        using var run = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "drill", "--seconds", "80", "--seed", "1", "--store", ":memory:");
+        using var run = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "drill", "--seconds", "110", "--seed", "10", "--store", ":memory:");
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("AI Soldier (3): hit: ", run.Output, StringComparison.Ordinal);
         Assert.StartsWith("dead at ", RunOutput.Row(run.Output, "AI Soldier (3): end"), StringComparison.Ordinal);
