@@ -252,19 +252,20 @@ internal sealed class AiSoldierWatch
 
     private void OnHit(Transform part, ET.DamageType type, float damage, bool isDead, Vector3 direction, Vector3 point, float force)
     {
-        // A blast or a stray round still takes hit points from the fallen body: lined, so every hit frame has its line,
-        // but not counted among the soldier's hits.
-        if (dead)
-        {
-            Add($"hit: {part.name} {F(damage)} ({type}) on the fallen body, health {F(soldier.health != null ? soldier.health.health : 0f)}");
-            return;
-        }
-        HitsTaken++;
         // The round flew along the line from the player's muzzle to the hit point, or came from someone else.
         bool byPlayer = playerMuzzle != null && (point - playerMuzzle.position).LengthSquared() > 1e-6f
             && Vector3.Dot(Vector3.Normalize(point - playerMuzzle.position), direction) > 0.999f;
+        string by = byPlayer ? "by the player" : "by someone else";
+        // A round into the fallen body still takes health: the record tells it, as it does every fall of health,
+        // but the hits taken stop with the death.
+        if (dead)
+        {
+            Add($"hit: {part.name} {F(damage)} ({type}) {by} while dead, health {F(soldier.health != null ? soldier.health.health : 0f)}");
+            return;
+        }
+        HitsTaken++;
         if (byPlayer) HitsByPlayer++;
-        Add($"hit: {part.name} {F(damage)} ({type}) {(byPlayer ? "by the player" : "by someone else")}, health {F(soldier.health != null ? soldier.health.health : 0f)}");
+        Add($"hit: {part.name} {F(damage)} ({type}) {by}, health {F(soldier.health != null ? soldier.health.health : 0f)}");
     }
 
     private void OnDeath()

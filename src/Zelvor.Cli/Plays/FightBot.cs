@@ -87,9 +87,15 @@ internal sealed class FightBot : SquadBot
         foreach (var part in Player.GetComponentsInChildren<ApplyDamageScript>(true))
             part.onTakeDamage += (bodyPart, type, damage, dead, dir, point, force) =>
             {
-                if (playerDown) return;
-                playerHits++;
                 var by = Shooter(point, dir);
+                // A round into the fallen player still takes health: the record tells it, as it does every fall of
+                // health, but the hits taken stop with the fall.
+                if (playerDown)
+                {
+                    Record.Add($"player: hit {bodyPart.name} {Invariant.F(damage)}{(by != null ? $" by {by.Name}" : "")} while down, health {Invariant.F(PlayerHealth!.health)}");
+                    return;
+                }
+                playerHits++;
                 if (by != null) hitsBy[by.Name] = hitsBy.GetValueOrDefault(by.Name) + 1;
                 Record.Add($"player: hit {bodyPart.name} {Invariant.F(damage)}{(by != null ? $" by {by.Name}" : "")}, health {Invariant.F(PlayerHealth!.health)}");
             };

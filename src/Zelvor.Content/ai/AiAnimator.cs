@@ -15,14 +15,10 @@ public static class AiAnimator
             .AddTrigger("Interrupt").AddTrigger("Reload").AddTrigger("Dodge").AddBool("Aim").AddBool("LookPanicked").AddBool("LegTurn")
             .AddFloat("VelX").AddFloat("VelY").AddFloat("LegsAngle").AddFloat("CrouchStand", 1f).AddFloat("Angle").AddFloat("MeleeHit").AddInt("Draw");
 
-        var tree = new BlendTree("Locomotion", "VelX", "VelY");
-        tree.AddChild(new AnimationClip("Idle", 1f, loop: true), new Vector2(0f, 0f));
-        tree.AddChild(new AnimationClip("Walk", 1f, loop: true).RootMotion(new Vector3(0f, 0f, 1.6f)), new Vector2(0f, 0.4f));
-        tree.AddChild(new AnimationClip("Run", 0.7f, loop: true).RootMotion(new Vector3(0f, 0f, 4f)), new Vector2(0f, 0.8f));
-        tree.AddChild(new AnimationClip("Sprint", 0.6f, loop: true).RootMotion(new Vector3(0f, 0f, 5.5f)), new Vector2(0f, 1f));
-        tree.AddChild(new AnimationClip("Walk Right", 1f, loop: true).RootMotion(new Vector3(1.4f, 0f, 0f)), new Vector2(0.4f, 0f));
-        tree.AddChild(new AnimationClip("Walk Left", 1f, loop: true).RootMotion(new Vector3(-1.4f, 0f, 0f)), new Vector2(-0.4f, 0f));
-        tree.AddChild(new AnimationClip("Walk Back", 1f, loop: true).RootMotion(new Vector3(0f, 0f, -1.2f)), new Vector2(0f, -0.4f));
+        // Upright and crouched strides of one root motion, blended by "CrouchStand" (1 upright).
+        var tree = new BlendTree("Locomotion", "CrouchStand");
+        tree.AddChild(Locomotion(crouched: true), 0f);
+        tree.AddChild(Locomotion(crouched: false), 1f);
         // Layer 0 runs an inverse-kinematics pass: the head look and the strike's look happen there.
         var baseLayer = c.AddLayer("Base Layer").WithIKPass();
         var locomotion = baseLayer.AddState("Locomotion", tree).Tag("Locomotion");
@@ -31,12 +27,12 @@ public static class AiAnimator
 
         var arms = c.AddLayer("Upper Body");
         var empty = arms.AddState("Empty");
-        var draw = arms.AddState("Draw", new AnimationClip("Draw", 0.6f).AddEvent(0.3f, "IsHandOnGun"));
-        var low = arms.AddState("Low Idle", new AnimationClip("Low Idle", 1f, loop: true)).Tag("LowIdle");
-        var ready = arms.AddState("Ready Idle", new AnimationClip("Ready Idle", 1f, loop: true)).Tag("ReadyIdle");
-        var reload = arms.AddState("Reload", new AnimationClip("Reload", 2f)
-            .AddEvent(0.6f, "NewClipInLeftHand").AddEvent(1.4f, "NewClipOffLeftHand").AddEvent(1.8f, "ReloadDone"));
-        var holster = arms.AddState("Holster", new AnimationClip("Holster", 0.6f).AddEvent(0.5f, "IsHandAwayFromGun"));
+        var draw = arms.AddState("Draw", AiPoses.Draw(new AnimationClip("Draw", 0.6f).AddEvent(0.3f, "IsHandOnGun"), 0.3f));
+        var low = arms.AddState("Low Idle", AiPoses.Low(new AnimationClip("Low Idle", 1f, loop: true))).Tag("LowIdle");
+        var ready = arms.AddState("Ready Idle", AiPoses.Ready(new AnimationClip("Ready Idle", 1f, loop: true))).Tag("ReadyIdle");
+        var reload = arms.AddState("Reload", AiPoses.Reload(new AnimationClip("Reload", 2f)
+            .AddEvent(0.6f, "NewClipInLeftHand").AddEvent(1.4f, "NewClipOffLeftHand").AddEvent(1.8f, "ReloadDone"), 0.6f, 1.4f, 1.8f));
+        var holster = arms.AddState("Holster", AiPoses.Holster(new AnimationClip("Holster", 0.6f).AddEvent(0.5f, "IsHandAwayFromGun"), 0.5f));
         empty.AddTransition(draw).Duration(0.1f).AddCondition(AnimatorConditionMode.Greater, 0f, "Draw");
         draw.AddTransition(low).ExitTime(1f).Duration(0.1f);
         low.AddTransition(ready).Duration(0.2f).AddCondition(AnimatorConditionMode.If, 0f, "Aim");
@@ -49,5 +45,21 @@ public static class AiAnimator
         c.AddLayer("Upper Body Extra").AddState("Empty");
         c.AddLayer("Legs Turn").AddState("Still");
         return c;
+    }
+
+    // The walk on "VelX"/"VelY", upright or crouched: the same clips' names, lengths and root motion either way.
+    private static BlendTree Locomotion(bool crouched)
+    {
+        var tree = new BlendTree(crouched ? "Crouched Locomotion" : "Upright Locomotion", "VelX", "VelY");
+        AnimationClip Move(string name, float length, Vector3 velocity) =>
+            AiPoses.Stride(new AnimationClip(name, length, loop: true).RootMotion(velocity), crouched);
+        tree.AddChild(AiPoses.Idle(new AnimationClip("Idle", 1f, loop: true), crouched), new Vector2(0f, 0f));
+        tree.AddChild(Move("Walk", 1f, new Vector3(0f, 0f, 1.6f)), new Vector2(0f, 0.4f));
+        tree.AddChild(Move("Run", 0.7f, new Vector3(0f, 0f, 4f)), new Vector2(0f, 0.8f));
+        tree.AddChild(Move("Sprint", 0.6f, new Vector3(0f, 0f, 5.5f)), new Vector2(0f, 1f));
+        tree.AddChild(Move("Walk Right", 1f, new Vector3(1.4f, 0f, 0f)), new Vector2(0.4f, 0f));
+        tree.AddChild(Move("Walk Left", 1f, new Vector3(-1.4f, 0f, 0f)), new Vector2(-0.4f, 0f));
+        tree.AddChild(Move("Walk Back", 1f, new Vector3(0f, 0f, -1.2f)), new Vector2(0f, -0.4f));
+        return tree;
     }
 }

@@ -5,7 +5,7 @@ namespace Zelvor.Content;
 /// <summary>
 /// A soldier's look as a figure of boxes: hips, chest, head, arms along their bones and legs, the body
 /// in the side's colour, head and hands in skin, boots dark. On a skeleton each box rides its bone, so a ragdoll
-/// falls as a body; without one the boxes stand on the owner's origin.
+/// falls as a body. A figure without a ragdoll of its own gets a skeleton of bones alone (<see cref="Figure"/>).
 /// </summary>
 internal static class FigureLook
 {
@@ -25,10 +25,10 @@ internal static class FigureLook
         Looks.Add(hips.sceneObject, PrimitiveMeshes.Box(new Vector3(0.34f, 0.2f, 0.22f), "Hips"), trousers);
         Looks.Add(chest.sceneObject, PrimitiveMeshes.Box(new Vector3(0.42f, 0.5f, 0.24f), "Chest"), side);
         Looks.Add(head.sceneObject, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f), "Head"), Skin, new Vector3(0f, 0.1f, 0f));
-        foreach (var (sign, upperArm, lowerArm, hand, upperLeg) in new[]
+        foreach (var (sign, upperArm, lowerArm, hand, upperLeg, lowerLeg, foot) in new[]
         {
-            (-1f, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, HumanBone.LeftUpperLeg),
-            (1f, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, HumanBone.RightUpperLeg),
+            (-1f, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot),
+            (1f, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot),
         })
         {
             // The arm rides its bones (lowered beside the body at rest, raised by the hands' reach to a gun); the hand
@@ -40,30 +40,54 @@ internal static class FigureLook
             Looks.Add(shoulder.sceneObject, PrimitiveMeshes.Box(new Vector3(upperLength + 0.02f, 0.11f, 0.12f), "Arm"), Darker(side, 0.9f), new Vector3(sign * upperLength / 2f, 0f, 0f));
             Looks.Add(elbow.sceneObject, PrimitiveMeshes.Box(new Vector3(foreLength, 0.1f, 0.11f), "Forearm"), Darker(side, 0.9f), new Vector3(sign * foreLength / 2f, 0f, 0f));
             Looks.Add(wrist.sceneObject, PrimitiveMeshes.Box(new Vector3(0.09f, 0.1f, 0.1f), "Hand"), Skin, new Vector3(0f, -0.05f, 0f));
-            var hip = hips.Find(upperLeg.ToString())!.sceneObject;
-            Looks.Add(hip, PrimitiveMeshes.Box(new Vector3(0.15f, 0.8f, 0.17f), "Leg"), trousers, new Vector3(0f, -0.42f, 0f));
-            Looks.Add(hip, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f), "Boot"), Boots, new Vector3(0f, -0.88f, 0.04f));
+            // The leg in two, thigh and shin, so a stride or a crouch bends it at the knee; the boot rides the ankle.
+            var hip = hips.Find(upperLeg.ToString())!;
+            var knee = hip.Find(lowerLeg.ToString())!;
+            var ankle = knee.Find(foot.ToString())!;
+            float thigh = knee.localPosition.Length(), shin = ankle.localPosition.Length();
+            Looks.Add(hip.sceneObject, PrimitiveMeshes.Box(new Vector3(0.15f, thigh + 0.02f, 0.17f), "Leg"), trousers, new Vector3(0f, -(thigh - 0.02f) / 2f, 0f));
+            Looks.Add(knee.sceneObject, PrimitiveMeshes.Box(new Vector3(0.14f, shin - 0.02f, 0.15f), "Leg"), trousers, new Vector3(0f, -(shin - 0.02f) / 2f, 0f));
+            Looks.Add(ankle.sceneObject, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f), "Boot"), Boots, new Vector3(0f, -0.03f, 0.04f));
         }
     }
 
     /// <summary>
-    /// Stands a figure of boxes <paramref name="height"/> tall with its feet at <paramref name="feet"/> in the owner's
-    /// space (a soldier without a skeleton).
+    /// Builds a skeleton of bones alone (no ragdoll parts: the owner's own body stays its only collider) on a child
+    /// "Figure" of the owner, <paramref name="height"/> tall with its feet at <paramref name="feet"/>, dresses it (every
+    /// part on the owner's layer, as its looks were), and returns it: an animator with its avatar poses the figure.
     /// </summary>
-    public static void Stand(SceneObject owner, Color side, Vector3 feet, float height = 1.8f)
+    public static Soldier.SoldierSkeleton Figure(SceneObject owner, Color side, Vector3 feet, float height = 1.8f)
     {
-        float s = height / 1.8f;
-        var trousers = Darker(side, 0.7f);
-        Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.34f, 0.2f, 0.22f) * s, "Hips"), trousers, feet + new Vector3(0f, 0.98f, 0f) * s);
-        Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.42f, 0.5f, 0.24f) * s, "Chest"), side, feet + new Vector3(0f, 1.3f, 0f) * s);
-        Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f) * s, "Head"), Skin, feet + new Vector3(0f, 1.72f, 0f) * s);
-        foreach (float x in new[] { -0.27f, 0.27f })
+        var figure = new SceneObject("Figure", owner.transform);
+        figure.transform.localPosition = feet;
+        figure.transform.localScale = Vector3.One * (height / 1.8f);
+        var skeleton = Soldier.SoldierSkeleton.BuildBonesOnly(figure.transform);
+        Dress(figure.transform, side);
+        OnLayer(figure.transform, owner.layer);
+        return skeleton;
+    }
+
+    /// <summary>
+    /// A <see cref="Figure"/> that strides as its owner goes, moved by something else (its controller, its agent): the
+    /// figure's own animator plays <see cref="FigureAnimator"/> at the pace <see cref="FigureStride"/> measures.
+    /// </summary>
+    public static Animator Striding(SceneObject owner, Color side, Vector3 feet, float height = 1.8f)
+    {
+        var skeleton = Figure(owner, side, feet, height);
+        var figure = owner.transform.Find("Figure")!.sceneObject;
+        var animator = figure.AddComponent<Animator>(a =>
         {
-            Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.11f, 0.56f, 0.12f) * s, "Arm"), Darker(side, 0.9f), feet + new Vector3(x, 1.26f, 0f) * s);
-            Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.09f, 0.1f, 0.1f) * s, "Hand"), Skin, feet + new Vector3(x, 0.92f, 0f) * s);
-            Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.15f, 0.8f, 0.17f) * s, "Leg"), trousers, feet + new Vector3(x * 0.4f, 0.5f, 0f) * s);
-            Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f) * s, "Boot"), Boots, feet + new Vector3(x * 0.4f, 0.05f, 0.04f) * s);
-        }
+            a.avatar = skeleton.CreateAvatar(owner.name);
+            a.controller = FigureAnimator.Build();
+        });
+        figure.AddComponent<FigureStride>(s => s.Body = owner.transform);
+        return animator;
+    }
+
+    private static void OnLayer(Transform t, int layer)
+    {
+        t.sceneObject.layer = layer;
+        for (int i = 0; i < t.childCount; i++) OnLayer(t.GetChild(i), layer);
     }
 
     // A shade of a colour that keeps it opaque (a colour times a number scales its alpha too).

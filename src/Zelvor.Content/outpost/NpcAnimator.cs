@@ -25,10 +25,13 @@ public static class NpcAnimator
             .AddTrigger(hub.Recovered)
             .AddTrigger(hub.Alert);
         var layer = controller.AddLayer("Base Layer").WithIKPass();
-        var idle = layer.AddState("Idle", new AnimationClip("Idle", 2f, loop: true));
-        var walk = layer.AddState("Walk", new AnimationClip("Walk", 1f, loop: true));
-        var swing = layer.AddState("Attack", new AnimationClip("Attack", SwingSeconds).AddEvent(ImpactSeconds, OutpostNames.ImpactEvent));
-        var hit = layer.AddState("GetHit", new AnimationClip("GetHit", 0.6f));
+        var idle = layer.AddState("Idle", FigurePoses.Hold(new AnimationClip("Idle", 2f, loop: true), FigurePose.Stand));
+        // The characters walk on their agents at their agents' pace (about 3.4 m/s): the cycle is played faster, so a
+        // stride is as long as a foot's rest carries the body.
+        var walk = layer.AddState("Walk", Gait.Run.Stride(new AnimationClip("Walk", 1f, loop: true), new Vector3(0f, 0f, AgentPace / WalkCadence)));
+        walk.speed = WalkCadence;
+        var swing = layer.AddState("Attack", Swing(new AnimationClip("Attack", SwingSeconds).AddEvent(ImpactSeconds, OutpostNames.ImpactEvent)));
+        var hit = layer.AddState("GetHit", Stun(new AnimationClip("GetHit", 0.6f)));
 
         idle.AddTransition(walk).AddCondition(AnimatorConditionMode.If, 0f, hub.Walking);
         walk.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, 0f, hub.Walking);
@@ -37,6 +40,29 @@ public static class NpcAnimator
         swing.AddTransition(idle).ExitTime(1f).Duration(0.1f);
         hit.AddTransition(idle).Duration(0.2f).AddCondition(AnimatorConditionMode.If, 0f, hub.Recovered);
         return controller;
+    }
+
+    // The agents' pace, m/s, and how much faster than its clip the walk cycle plays.
+    private const float AgentPace = 3.4f, WalkCadence = 1.5f;
+
+    // The blow: the right arm winds up high behind the shoulder, the body twisting away, and comes down across the
+    // front at the impact, the weight onto the front foot; then back to the stand.
+    private static AnimationClip Swing(AnimationClip clip)
+    {
+        var braced = FigurePose.Stand with { Drop = 0.06f, LeftFoot = new(0f, 0f, 0.18f), RightFoot = new(0f, 0f, -0.15f) };
+        var windUp = braced with { Twist = -30f, Lean = -5f, RightArm = new(120f, 30f), RightElbow = 90f, LeftArm = new(30f, 0f), LeftElbow = 60f };
+        var blow = braced with { Twist = 30f, Lean = 15f, Drop = 0.12f, RightArm = new(70f, -25f), RightElbow = 10f, LeftArm = new(10f, 0f), LeftElbow = 40f };
+        return FigurePoses.Key(clip, (0f, FigurePose.Stand), (ImpactSeconds * 0.6f, windUp), (ImpactSeconds, blow), (ImpactSeconds + 0.2f, blow),
+            (SwingSeconds, FigurePose.Stand));
+    }
+
+    // Struck: the body jolts back, then folds over, dazed, and holds so until it recovers (the blend back to the idle).
+    private static AnimationClip Stun(AnimationClip clip)
+    {
+        var jolt = (FigurePose.Stand with { Lean = -15f, HeadPitch = -20f, Drop = 0.05f, RightFoot = new(0f, 0f, -0.2f) }).Arms(40f, 80f, 20f);
+        var dazed = (FigurePose.Stand with { Lean = 30f, HeadPitch = 20f, Drop = 0.2f, LeftFoot = new(-0.05f, 0f, 0.1f), RightFoot = new(0.05f, 0f, -0.2f) })
+            .Arms(20f, 70f);
+        return FigurePoses.Key(clip, (0f, FigurePose.Stand), (0.12f, jolt), (clip.length, dazed));
     }
 
     // The hub's default parameter names, read from a hub that is never placed.

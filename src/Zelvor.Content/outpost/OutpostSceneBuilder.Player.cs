@@ -46,7 +46,7 @@ public sealed partial class OutpostSceneBuilder
         });
         // A soldier's figure in the player's green, as the guards and raiders are drawn; the first-person camera
         // inside its head leaves the player's own layer out of its picture.
-        FigureLook.Stand(Player, OutpostLook.Player, Vector3.Zero);
+        FigureLook.Striding(Player, OutpostLook.Player, Vector3.Zero);
         MapMarks.On(Player, Zelvor.Platform.Rendering.MapMarkKind.Player);
         var camera = new SceneObject("Main Camera", Player.transform) { tag = Tags.MainCamera };
         camera.transform.localPosition = new Vector3(0f, 1.6f, 0f);

@@ -55,7 +55,7 @@ public static class SoldierAnimator
         var standing = machine.AddState(SoldierNames.StandingMove, SoldierClips.MoveTree("Standing", 1.6f, 4f, 6f))
             .Tag(SoldierNames.LocomotionTag);
         standing.AddBehaviour<RootMotionSMB>();
-        var crouching = machine.AddState(SoldierNames.CrouchingMove, SoldierClips.MoveTree("Crouching", 0.9f, 1.8f, 2.4f))
+        var crouching = machine.AddState(SoldierNames.CrouchingMove, SoldierClips.MoveTree("Crouching", 0.9f, 1.8f, 2.4f, crouched: true))
             .Tag(SoldierNames.LocomotionTag);
         crouching.AddBehaviour<RootMotionSMB>();
         machine.Default(standing);
@@ -64,10 +64,10 @@ public static class SoldierAnimator
         standing.AddTransition(crouching).Equal(SoldierNames.LocomotionStyle, CrouchingStyle).Duration(0.2f);
         crouching.AddTransition(standing).Equal(SoldierNames.LocomotionStyle, StandingStyle).Duration(0.2f);
 
-        var right90 = machine.AddState("Turn Right 90", SoldierClips.Turn("Turn Right 90", 90f, 0.5f)).Tag(SoldierNames.TurningTag);
-        var left90 = machine.AddState("Turn Left 90", SoldierClips.Turn("Turn Left 90", -90f, 0.5f)).Tag(SoldierNames.TurningTag);
-        var right180 = machine.AddState("Turn Right 180", SoldierClips.Turn("Turn Right 180", 180f, 0.7f)).Tag(SoldierNames.TurningTag);
-        var left180 = machine.AddState("Turn Left 180", SoldierClips.Turn("Turn Left 180", -180f, 0.7f)).Tag(SoldierNames.TurningTag);
+        var right90 = machine.AddState("Turn Right 90", SoldierPoses.Turn(SoldierClips.Turn("Turn Right 90", 90f, 0.5f), 90f)).Tag(SoldierNames.TurningTag);
+        var left90 = machine.AddState("Turn Left 90", SoldierPoses.Turn(SoldierClips.Turn("Turn Left 90", -90f, 0.5f), -90f)).Tag(SoldierNames.TurningTag);
+        var right180 = machine.AddState("Turn Right 180", SoldierPoses.Turn(SoldierClips.Turn("Turn Right 180", 180f, 0.7f), 180f)).Tag(SoldierNames.TurningTag);
+        var left180 = machine.AddState("Turn Left 180", SoldierPoses.Turn(SoldierClips.Turn("Turn Left 180", -180f, 0.7f), -180f)).Tag(SoldierNames.TurningTag);
         foreach (var move in new[] { standing, crouching })
         {
             move.AddTransition(right180).If(SoldierNames.QuickTurn).Greater(SoldierNames.Angle, 135f).Duration(0.1f);
@@ -87,14 +87,14 @@ public static class SoldierAnimator
     private static void BuildJump(AnimatorStateMachine machine)
     {
         machine.AddBehaviour<JumpAirControlSMB>();
-        var idleStart = machine.AddState("IdleJumpStart", SoldierClips.Still("IdleJumpStart", 0.3f));
+        var idleStart = machine.AddState("IdleJumpStart", SoldierPoses.Jump(SoldierClips.Still("IdleJumpStart", 0.3f), "IdleJumpStart"));
         idleStart.AddBehaviour<JumpForceApplySMB>(j =>
         {
             j.whenToApplyForce = JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter;
             j.whichForceToApply = JumpForceApplySMB.WhichForceToApply.IdleJumping;
             j.timeAfterEnterToApplyForce = 0.2f;
         });
-        var runStart = machine.AddState("RunJumpStart", SoldierClips.Move("RunJumpStart", 0.15f, new Vector3(0f, 0f, 4f)));
+        var runStart = machine.AddState("RunJumpStart", SoldierPoses.Jump(SoldierClips.Move("RunJumpStart", 0.15f, new Vector3(0f, 0f, 4f)), "RunJumpStart"));
         runStart.AddBehaviour<JumpForceApplySMB>(j =>
         {
             j.whenToApplyForce = JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter;
@@ -106,7 +106,7 @@ public static class SoldierAnimator
         // root-motion pass and apply nothing.
         AnimatorState Air(string name, float length, bool loop = false)
         {
-            var state = machine.AddState(name, SoldierClips.Still(name, length, loop));
+            var state = machine.AddState(name, SoldierPoses.Jump(SoldierClips.Still(name, length, loop), name));
             state.AddBehaviour<RootMotionSMB>(r => r.motionApplication = RootMotionSMB.MotionApplication.None);
             return state;
         }
@@ -116,9 +116,9 @@ public static class SoldierAnimator
         var topToFall = Air("TopToFall", 0.15f);
         var fall = Air("Fall", 0.5f, loop: true);
 
-        var footOnGround = machine.AddState("FootOnGround", SoldierClips.Still("FootOnGround", 0.2f));
-        var toIdle = machine.AddState("ToIdle", SoldierClips.Still("ToIdle", 0.2f));
-        var toRun = machine.AddState("ToRun", SoldierClips.Move("ToRun", 0.25f, new Vector3(0f, 0f, 3.5f)));
+        var footOnGround = machine.AddState("FootOnGround", SoldierPoses.Jump(SoldierClips.Still("FootOnGround", 0.2f), "FootOnGround"));
+        var toIdle = machine.AddState("ToIdle", SoldierPoses.Jump(SoldierClips.Still("ToIdle", 0.2f), "ToIdle"));
+        var toRun = machine.AddState("ToRun", Gait.Run.Stride(SoldierClips.Move("ToRun", 0.25f, new Vector3(0f, 0f, 3.5f))));
 
         machine.Default(fall);
         machine.AddEntryTransition(runStart).If(SoldierNames.Jump).Greater(SoldierNames.Speed, 0.3f);

@@ -24,19 +24,23 @@ internal static class SoldierCoverLayer
         machine.AddBehaviour<CoverCSMB>();
 
         var empty = machine.AddState("Empty", Still("Cover Empty", 1f, loop: true));
-        var toCover = machine.AddState("ToCover", Still("ToCover", 0.4f));
+        var toCover = machine.AddState("ToCover", SoldierPoses.ToCover(Still("ToCover", 0.4f)));
         var slide = new BlendTree("Cover Move", "CoverSide", "Speed");
-        slide.AddChild(Still("Cover Lean Left", 1f, loop: true), new Vector2(-1f, 0f));
-        slide.AddChild(Still("Cover Lean Right", 1f, loop: true), new Vector2(1f, 0f));
+        slide.AddChild(SoldierPoses.CoverLean(Still("Cover Lean Left", 1f, loop: true), -1f), new Vector2(-1f, 0f));
+        slide.AddChild(SoldierPoses.CoverLean(Still("Cover Lean Right", 1f, loop: true), 1f), new Vector2(1f, 0f));
         // Back to the wall, leaning right slides to the body's right.
-        slide.AddChild(new AnimationClip("Cover Slide Left", 0.8f, loop: true).RootMotion(new Vector3(-1.2f, 0f, 0f)), new Vector2(-1f, 1f));
-        slide.AddChild(new AnimationClip("Cover Slide Right", 0.8f, loop: true).RootMotion(new Vector3(1.2f, 0f, 0f)), new Vector2(1f, 1f));
+        slide.AddChild(SoldierPoses.CoverSlide(new AnimationClip("Cover Slide Left", 0.8f, loop: true).RootMotion(new Vector3(-1.2f, 0f, 0f)), -1f), new Vector2(-1f, 1f));
+        slide.AddChild(SoldierPoses.CoverSlide(new AnimationClip("Cover Slide Right", 0.8f, loop: true).RootMotion(new Vector3(1.2f, 0f, 0f)), 1f), new Vector2(1f, 1f));
         var locomotion = machine.AddState("CoverLocomotion", slide);
-        var fromRight = machine.AddState("SideSwitchFromRight", Still("SideSwitchFromRight", 0.3f)).Tag("SwitchSide");
-        var fromLeft = machine.AddState("SideSwitchFromLeft", Still("SideSwitchFromLeft", 0.3f)).Tag("SwitchSide");
-        var toPeek = machine.AddState("ToPeek", Still("ToPeek", 0.2f));
-        var peek = machine.AddState("Edge Peek", Still("Edge Peek", 1f, loop: true)).Tag("Peek");
-        var upPeek = machine.AddState("Up Peek", Still("Up Peek", 1f, loop: true)).Tag("UpPeek");
+        var fromRight = machine.AddState("SideSwitchFromRight", SoldierPoses.SideSwitch(Still("SideSwitchFromRight", 0.3f), 1f)).Tag("SwitchSide");
+        var fromLeft = machine.AddState("SideSwitchFromLeft", SoldierPoses.SideSwitch(Still("SideSwitchFromLeft", 0.3f), -1f)).Tag("SwitchSide");
+        var toPeek = machine.AddState("ToPeek", SoldierPoses.ToPeek(Still("ToPeek", 0.2f)));
+        // The peek turns out toward the side the soldier leans to.
+        var edge = new BlendTree("Edge Peek", "CoverSide");
+        edge.AddChild(SoldierPoses.EdgePeek(Still("Edge Peek", 1f, loop: true), -1f), -1f);
+        edge.AddChild(SoldierPoses.EdgePeek(Still("Edge Peek", 1f, loop: true), 1f), 1f);
+        var peek = machine.AddState("Edge Peek", edge).Tag("Peek");
+        var upPeek = machine.AddState("Up Peek", SoldierPoses.UpPeek(Still("Up Peek", 1f, loop: true))).Tag("UpPeek");
         // The run itself is the move blend's under the agent: this state leaves the root to it.
         var moving = machine.AddState("MovingToCameraCover", new AnimationClip("MovingToCameraCover", 1f, loop: true));
         machine.Default(empty);

@@ -19,23 +19,44 @@ public sealed class SoldierSkeleton
     /// <summary>The ragdoll's colliders, in the order of the bodies.</summary>
     public List<Collider> Colliders { get; } = new();
 
+    private bool ragdoll;
+
     /// <summary>Degrees by which the arms rest lowered from straight out to the side (the throw's own arm-down pose).</summary>
     public const float ArmRestLowered = 80f;
+
+    /// <summary>Height of the hips bone over the root, in metres.</summary>
+    public const float HipsHeight = 1f;
+    /// <summary>The hip joints' drop below the hips bone and their distance out to each side, in metres.</summary>
+    public const float HipJointDrop = 0.05f, HipJointOut = 0.1f;
+    /// <summary>Lengths of the thigh (hip to knee) and the shin (knee to ankle), in metres.</summary>
+    public const float ThighLength = 0.43f, ShinLength = 0.42f;
 
     /// <summary>Builds the skeleton below a root, its hips 1 m above the root.</summary>
     public static SoldierSkeleton Build(Transform root)
     {
         var s = new SoldierSkeleton();
-        s.BuildBones(root);
+        s.BuildBones(root, ragdoll: true);
+        return s;
+    }
+
+    /// <summary>
+    /// Builds the bones alone, with no ragdoll parts (no bodies, colliders or joints): for a figure whose look
+    /// poses and whose body is one collider of its own.
+    /// </summary>
+    public static SoldierSkeleton BuildBonesOnly(Transform root)
+    {
+        var s = new SoldierSkeleton();
+        s.BuildBones(root, ragdoll: false);
         return s;
     }
 
     /// <summary>A humanoid avatar over these bones.</summary>
     public Avatar CreateAvatar(string name) => Avatar.CreateHumanoid(name, BoneNames, humanScale: 1f, feetBottomHeight: 0.08f);
 
-    private void BuildBones(Transform root)
+    private void BuildBones(Transform root, bool ragdoll)
     {
-        var hips = Bone(HumanBone.Hips, root, new(0f, 1f, 0f));
+        this.ragdoll = ragdoll;
+        var hips = Bone(HumanBone.Hips, root, new(0f, HipsHeight, 0f));
         var spine = Bone(HumanBone.Spine, hips, new(0f, 0.1f, 0f));
         var chest = Bone(HumanBone.Chest, spine, new(0f, 0.2f, 0f));
         var neck = Bone(HumanBone.Neck, chest, new(0f, 0.25f, 0f));
@@ -59,11 +80,11 @@ public sealed class SoldierSkeleton
             var upperArmBody = Part(upperArm, 2f, chestBody, c => Limb(c, 0, 0.28f * side, 0.06f));
             Part(lowerArm, 1.5f, upperArmBody, c => Limb(c, 0, 0.25f * side, 0.05f));
 
-            var upperLeg = Bone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, hips, new(0.1f * side, -0.05f, 0f));
-            var lowerLeg = Bone(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg, upperLeg, new(0f, -0.43f, 0f));
-            Bone(left ? HumanBone.LeftFoot : HumanBone.RightFoot, lowerLeg, new(0f, -0.42f, 0f));
-            var upperLegBody = Part(upperLeg, 7f, hipsBody, c => Limb(c, 1, -0.43f, 0.08f));
-            Part(lowerLeg, 4f, upperLegBody, c => Limb(c, 1, -0.42f, 0.06f));
+            var upperLeg = Bone(left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, hips, new(HipJointOut * side, -HipJointDrop, 0f));
+            var lowerLeg = Bone(left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg, upperLeg, new(0f, -ThighLength, 0f));
+            Bone(left ? HumanBone.LeftFoot : HumanBone.RightFoot, lowerLeg, new(0f, -ShinLength, 0f));
+            var upperLegBody = Part(upperLeg, 7f, hipsBody, c => Limb(c, 1, -ThighLength, 0.08f));
+            Part(lowerLeg, 4f, upperLegBody, c => Limb(c, 1, -ShinLength, 0.06f));
         }
     }
 
@@ -78,8 +99,9 @@ public sealed class SoldierSkeleton
 
     // A ragdoll part: a kinematic body on the bone, its trigger collider, and a character joint to the
     // parent part (none for the hips, which fall free).
-    private RigidBody Part(Transform bone, float mass, RigidBody? parentBody, Func<SceneObject, Collider> collider)
+    private RigidBody? Part(Transform bone, float mass, RigidBody? parentBody, Func<SceneObject, Collider> collider)
     {
+        if (!ragdoll) return null;
         var body = bone.sceneObject.AddComponent<RigidBody>(b =>
         {
             b.mass = mass;

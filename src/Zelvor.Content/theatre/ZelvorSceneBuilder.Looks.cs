@@ -21,7 +21,7 @@ public sealed partial class ZelvorSceneBuilder
         Looks.Add(helipad, PrimitiveMeshes.Cylinder(6f, 0.1f, 24, "Helipad"), Palette.Helipad, new Vector3(PlayerStart.X, 0.06f, PlayerStart.Z));
         Looks.Add(FormSwitchPad, PrimitiveMeshes.Box(new Vector3(6f, 0.1f, 6f), "FormSwitchPad"), Palette.Pad, new Vector3(0f, 0.06f, 0f));
 
-        FigureLook.Stand(OnFoot, Palette.PlayerOnFoot, new Vector3(0f, -0.9f, 0f));
+        FigureLook.Striding(OnFoot, Palette.PlayerOnFoot, new Vector3(0f, -0.9f, 0f));
         // The eye looks out from inside this figure: the view through it leaves the figure out.
         OnLayer(OnFoot, OwnBodyLayer, below: false);
         Looks.Standing(VehicleForm, new Vector3(2.4f, 2f, 5f), Palette.PlayerVehicle);
@@ -82,7 +82,13 @@ public sealed partial class ZelvorSceneBuilder
         var carrier = body != null && model != null ? model.sceneObject : template;
         // The body's centre in the carrier's frame: a foot enemy's model stands at its feet, below its chest.
         if (carrier != template) at -= carrier.transform.localPosition;
-        if (kind.Look == EnemyLook.Figure) FigureLook.Stand(carrier, kind.Colour, at - new Vector3(0f, size.Y / 2f, 0f), size.Y);
+        if (kind.Look == EnemyLook.Figure)
+        {
+            // A figure on bones, posed by the soldier's own animator.
+            var skeleton = FigureLook.Figure(carrier, kind.Colour, at - new Vector3(0f, size.Y / 2f, 0f), size.Y);
+            var animator = template.GetComponent<Animator>();
+            if (animator != null) animator.avatar = skeleton.CreateAvatar(template.name);
+        }
         else Looks.Add(carrier, PrimitiveMeshes.Box(size, template.name), kind.Colour, at);
         foreach (var wheel in template.GetComponentsInChildren<WheelCollider>(true))
             Looks.Add(wheel.sceneObject, PrimitiveMeshes.Cylinder(wheel.radius, 0.35f, 12, "Wheel"), Palette.Rotor, rotation: Quaternion.Euler(0f, 0f, 90f));

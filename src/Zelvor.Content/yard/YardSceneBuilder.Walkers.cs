@@ -1,7 +1,8 @@
 namespace Zelvor.Content.Yard;
 
 // Walkers on the baked ground: one follows the route of its route holder and stops while a character stands in
-// its volume, one follows the points set on itself; both keep a regenerating health counter.
+// its volume, one follows the points set on itself; both keep a regenerating health counter, and each strides as a
+// figure as its agent walks it.
 public sealed partial class YardSceneBuilder
 {
     /// <summary>The route walker that stops for the player.</summary>
@@ -35,7 +36,7 @@ public sealed partial class YardSceneBuilder
         o.AddComponent<NavAgent>(a => { a.speed = 2f; a.radius = 0.4f; a.height = 1.8f; });
         o.AddComponent<HealthE>();
         o.AddComponent<NavManager>();
-        Looks.Add(o, PrimitiveMeshes.Capsule(0.4f, 1.8f, name: name), Palette.AllyGround, new Vector3(0f, 0.9f, 0f));
+        FigureLook.Striding(o, Palette.AllyGround, Vector3.Zero);
         return o;
     }
 }

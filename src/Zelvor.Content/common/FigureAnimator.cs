@@ -1,0 +1,31 @@
+namespace Zelvor.Content;
+
+/// <summary>
+/// The animator of a figure that strides on a body moved by something else (<see cref="FigureStride"/> gives it the
+/// pace): standing, walking, running and sprinting blended by "Speed" (m/s), the cycle played faster by "Cadence"
+/// beyond the sprint. Its clips carry no root motion: the figure goes where its body goes.
+/// </summary>
+public static class FigureAnimator
+{
+    /// <summary>The pace parameter, m/s.</summary>
+    public const string Speed = "Speed";
+
+    /// <summary>The cadence multiplier parameter.</summary>
+    public const string Cadence = "Cadence";
+
+    /// <summary>The pace of the sprint's clip, m/s: faster paces play it faster.</summary>
+    public const float FastestGait = 6f;
+
+    /// <summary>Builds a fresh controller asset.</summary>
+    public static AnimatorController Build()
+    {
+        var controller = new AnimatorController("Figure").AddFloat(Speed).AddFloat(Cadence, 1f);
+        var tree = new BlendTree("Stride", Speed);
+        tree.AddChild(FigurePoses.Hold(new AnimationClip("Figure Idle", 2f, loop: true), FigurePose.Stand), 0f);
+        tree.AddChild(Gait.Walk.Stride(new AnimationClip("Figure Walk", 1f, loop: true), new Vector3(0f, 0f, 1.6f)), 1.6f);
+        tree.AddChild(Gait.Run.Stride(new AnimationClip("Figure Run", 0.7f, loop: true), new Vector3(0f, 0f, 4f)), 4f);
+        tree.AddChild(Gait.Sprint.Stride(new AnimationClip("Figure Sprint", 0.6f, loop: true), new Vector3(0f, 0f, FastestGait)), FastestGait);
+        controller.AddLayer("Base Layer").AddState("Stride", tree).Speed(1f, Cadence);
+        return controller;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Zelvor.Content;
+
+/// <summary>
+/// Strides a figure whose body is moved by something else (its own controller, an agent, a script): each frame it
+/// measures how fast the figure's owner goes over the ground and gives the figure's animator that pace ("Speed", m/s)
+/// and a cadence above the fastest gait ("Cadence"), so the feet keep up with the ground.
+/// </summary>
+public sealed class FigureStride : Behaviour
+{
+    /// <summary>The object whose travel is measured (the figure's owner).</summary>
+    public Transform? Body { get; set; }
+
+    /// <summary>How quickly the measured pace follows the body's (per second): a stop or a start eases over a few frames.</summary>
+    public float Ease { get; set; } = 8f;
+
+    private static readonly int SpeedHash = Animator.StringToHash(FigureAnimator.Speed), CadenceHash = Animator.StringToHash(FigureAnimator.Cadence);
+    private Animator? animator;
+    private Vector3 last;
+    private bool measured;
+    private float pace;
+
+    /// <summary>The pace last given to the animator, m/s.</summary>
+    public float Pace => pace;
+
+    /// <inheritdoc />
+    protected override void Awake() => animator = GetComponent<Animator>();
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Body == null || animator == null) return;
+        float dt = Time.deltaTime;
+        var at = Body.position;
+        if (!measured || !(dt > 0f))
+        {
+            last = at;
+            measured = true;
+            return;
+        }
+        var moved = at - last;
+        last = at;
+        moved.Y = 0f;
+        float speed = moved.Length() / dt;
+        pace += (speed - pace) * Math.Clamp(dt * Ease, 0f, 1f);
+        animator.SetFloat(SpeedHash, pace);
+        animator.SetFloat(CadenceHash, MathF.Max(1f, pace / FigureAnimator.FastestGait));
+    }
+}
