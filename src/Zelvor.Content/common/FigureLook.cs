@@ -24,7 +24,7 @@ internal static class FigureLook
         var trousers = Darker(side, 0.7f);
         Looks.Add(hips.sceneObject, PrimitiveMeshes.Box(new Vector3(0.34f, 0.2f, 0.22f), "Hips"), trousers);
         Looks.Add(chest.sceneObject, PrimitiveMeshes.Box(new Vector3(0.42f, 0.5f, 0.24f), "Chest"), side);
-        Looks.Add(head.sceneObject, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f), "Head"), Skin, new Vector3(0f, 0.1f, 0f));
+        Mark(Looks.Add(head.sceneObject, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f), "Head"), Skin, new Vector3(0f, 0.1f, 0f)), FigurePartKind.Head);
         foreach (var (sign, upperArm, lowerArm, hand, upperLeg) in new[]
         {
             (-1f, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, HumanBone.LeftUpperLeg),
@@ -42,7 +42,7 @@ internal static class FigureLook
             Looks.Add(wrist.sceneObject, PrimitiveMeshes.Box(new Vector3(0.09f, 0.1f, 0.1f), "Hand"), Skin, new Vector3(0f, -0.05f, 0f));
             var hip = hips.Find(upperLeg.ToString())!.sceneObject;
             Looks.Add(hip, PrimitiveMeshes.Box(new Vector3(0.15f, 0.8f, 0.17f), "Leg"), trousers, new Vector3(0f, -0.42f, 0f));
-            Looks.Add(hip, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f), "Boot"), Boots, new Vector3(0f, -0.88f, 0.04f));
+            Mark(Looks.Add(hip, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f), "Boot"), Boots, new Vector3(0f, -0.88f, 0.04f)), FigurePartKind.Foot);
         }
     }
 
@@ -56,15 +56,18 @@ internal static class FigureLook
         var trousers = Darker(side, 0.7f);
         Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.34f, 0.2f, 0.22f) * s, "Hips"), trousers, feet + new Vector3(0f, 0.98f, 0f) * s);
         Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.42f, 0.5f, 0.24f) * s, "Chest"), side, feet + new Vector3(0f, 1.3f, 0f) * s);
-        Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f) * s, "Head"), Skin, feet + new Vector3(0f, 1.72f, 0f) * s);
+        Mark(Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f) * s, "Head"), Skin, feet + new Vector3(0f, 1.72f, 0f) * s), FigurePartKind.Head);
         foreach (float x in new[] { -0.27f, 0.27f })
         {
             Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.11f, 0.56f, 0.12f) * s, "Arm"), Darker(side, 0.9f), feet + new Vector3(x, 1.26f, 0f) * s);
             Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.09f, 0.1f, 0.1f) * s, "Hand"), Skin, feet + new Vector3(x, 0.92f, 0f) * s);
             Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.15f, 0.8f, 0.17f) * s, "Leg"), trousers, feet + new Vector3(x * 0.4f, 0.5f, 0f) * s);
-            Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f) * s, "Boot"), Boots, feet + new Vector3(x * 0.4f, 0.05f, 0.04f) * s);
+            Mark(Looks.Add(owner, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f) * s, "Boot"), Boots, feet + new Vector3(x * 0.4f, 0.05f, 0.04f) * s), FigurePartKind.Foot);
         }
     }
+
+    // The picture check knows a figure's feet and head by these marks.
+    private static void Mark(SceneObject look, FigurePartKind kind) => look.AddComponent<FigurePart>(p => p.kind = kind);
 
     // A shade of a colour that keeps it opaque (a colour times a number scales its alpha too).
     private static Color Darker(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);

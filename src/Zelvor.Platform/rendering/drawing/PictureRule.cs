@@ -21,6 +21,18 @@ public enum PictureRule
 
     /// <summary>The camera stands in no collider and no figure, and sees what it follows.</summary>
     CameraOutside,
+
+    /// <summary>A figure moving at a walk or faster over a second has drawn feet that pass each other along its heading.</summary>
+    FigureStrides,
+
+    /// <summary>A figure the game holds crouched has its drawn head at most four fifths as high over its feet as standing.</summary>
+    FigureCrouches,
+
+    /// <summary>A figure that aims has its drawn gun's barrel along the aim.</summary>
+    FigureAims,
+
+    /// <summary>A figure the game holds in cover stands within reach of a drawn surface.</summary>
+    FigureInCover,
 }
 
 /// <summary>The rules' names as the findings say them.</summary>
@@ -34,6 +46,10 @@ public static class PictureRuleNames
         PictureRule.MovingIsDrawn => "everything that moves has a look",
         PictureRule.DeadLieDown => "the dead lie down",
         PictureRule.CameraOutside => "the camera sees its subject from outside",
+        PictureRule.FigureStrides => "a moving figure strides",
+        PictureRule.FigureCrouches => "a crouched figure crouches",
+        PictureRule.FigureAims => "an aiming figure aims its gun",
+        PictureRule.FigureInCover => "a figure in cover stands at it",
         _ => rule.ToString(),
     };
 }

@@ -41,6 +41,7 @@ public sealed partial class PictureRules
     public void Watch(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        WatchFigures(engine);
         if (probes.Count == 0) return;
         characters.Clear();
         for (int i = 0; i < probes.Count; i++) probes[i].Characters(engine, characters);
@@ -78,6 +79,7 @@ public sealed partial class PictureRules
         JudgeMoving(engine, cam, into);
         JudgeDead(engine, into);
         JudgeCamera(engine, cam, into);
+        JudgeFigureStates(engine, cam, into);
     }
 
     // The camera the player sees the world through: the last one drawn over the whole screen, else the last drawn.
