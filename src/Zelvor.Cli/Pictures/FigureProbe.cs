@@ -43,11 +43,17 @@ internal sealed class FigureProbe : IFigureProbe
         EngineObject.FindObjectsOfType(rigs);
         foreach (var r in rigs) found.Add(FigureState.Plain(r.sceneObject));
         // A figure of boxes stood on its owner without a skeleton: its head's look hangs straight under the owner.
+        // The theatre's on-foot player riding in a form's cabin is carried, not walking, and left out.
+        var manager = EngineObject.FindObjectOfType<ZelvorManager>();
+        var forms = manager != null ? manager.playerHandler : null;
         EngineObject.FindObjectsOfType(parts);
         foreach (var p in parts)
         {
             if (p.kind != FigurePartKind.Head || p.transform.parent == null) continue;
             var owner = p.transform.parent.sceneObject;
+            // A head on a skeleton belongs to a soldier or a person above, found or left out (dead) already.
+            if (owner.GetComponentInParent<Health>() != null || owner.GetComponentInParent<Npc_Health>() != null) continue;
+            if (forms != null && (Rides(owner, forms.heliCabin) || Rides(owner, forms.vehicleCabin))) continue;
             if (!Covered(owner)) found.Add(FigureState.Plain(owner));
         }
         into.AddRange(found);
@@ -64,6 +70,8 @@ internal sealed class FigureProbe : IFigureProbe
         var h = body.GetComponent<Health>();
         return h == null || h.health > 0f;
     }
+
+    private static bool Rides(SceneObject owner, Transform? cabin) => cabin != null && owner.transform.IsChildOf(cabin);
 
     private bool Covered(SceneObject owner)
     {
@@ -89,7 +97,10 @@ internal sealed class FigureProbe : IFigureProbe
         var gun = ai.GetCurrentWeaponScript();
         var muzzle = gun != null ? gun.spawn : null;
         bool aiming = ai.WorldState.CompareKey(DS.weaponAimed, true) && ai.HaveCurrentTarget();
-        var aim = aiming && muzzle != null ? ai.GetCurrentTargetPos() + ChestHeight - muzzle.position : Vector3.Zero;
+        // Where its rounds go: the target's easiest visible bone, else (none in sight) its chest.
+        var to = aiming ? ai.InfoCurrentTarget!.GetFireToPosition() : Vector3.Zero;
+        if (aiming && to == Vector3.Zero) to = ai.GetCurrentTargetPos() + ChestHeight;
+        var aim = aiming && muzzle != null ? to - muzzle.position : Vector3.Zero;
         bool crouched = ai.GetStateSystem<AIShooterStateSystemMove>() is { crouching: true };
         bool inCover = ai.WorldState.CompareKey(DS.atSafePosition, true);
         return new FigureState(s.sceneObject, crouched, aiming, aim, muzzle, inCover);
