@@ -8,10 +8,10 @@ namespace Zelvor.Cli.Tests;
 public partial class DeathLinePlayTests
 {
     [Theory]
-    // The drill's soldier (3), shot by a squadmate firing at the board (its watch follows the board, not the
+    // The drill's first soldier, shot by its squadmates firing at the board (its watch follows the board, not the
     // soldiers' hits), and the board itself; the gunner's humanoid target; the outpost's characters in the scout's
     // fight.
-    [InlineData("AiRange", "drill", "90", "AI Soldier (3): dead at (")]
+    [InlineData("AiRange", "drill", "90", "AI Soldier: dead at (")]
     [InlineData("SoldierRange", "gunner", "900", ": dead at (")]
     [InlineData("Outpost", "scout", "300", ": dead at (")]
     public void Each_kill_frame_holds_a_line_naming_who_died(string scene, string bot, string seconds, string expected)
@@ -36,10 +36,10 @@ public partial class DeathLinePlayTests
         using var folder = new TempFolder();
         using var run = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "drill", "--seconds", "80", "--seed", "1", "--store", ":memory:");
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("AI Soldier (3): hit: ", run.Output, StringComparison.Ordinal);
-        Assert.StartsWith("dead at ", RunOutput.Row(run.Output, "AI Soldier (3): end"), StringComparison.Ordinal);
-        Assert.True(RunOutput.Number(run.Output, "AI Soldier (3): hits taken") > 0);
-        Assert.StartsWith("alive, health ", RunOutput.Row(run.Output, "AI Soldier: end"), StringComparison.Ordinal);
+        Assert.Contains("AI Soldier: hit: ", run.Output, StringComparison.Ordinal);
+        Assert.StartsWith("dead at ", RunOutput.Row(run.Output, "AI Soldier: end"), StringComparison.Ordinal);
+        Assert.True(RunOutput.Number(run.Output, "AI Soldier: hits taken") > 0);
+        Assert.StartsWith("alive, health ", RunOutput.Row(run.Output, "AI Soldier (3): end"), StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"^\s*([\d.]+)s  .+: (dead|destroyed) at \(")]
