@@ -9,15 +9,12 @@ namespace Zelvor.Cli.Pictures;
 /// <summary>
 /// The game's humanoid figures for the picture check, each with what the game holds of it: the player soldiers
 /// (crouched, aiming along their aim target, in cover, from their locomotion, weapon and cover behaviours), the AI
-/// soldiers (crouched, aimed at their target, at a safe position, from their brains), and as plain figures the
+/// soldiers (crouched, aimed at their aim point, at a safe position, from their brains), and as plain figures the
 /// outpost's people, the yard's walkers and every other figure of boxes (the theatre's foot soldiers and on-foot
 /// player). The dead are left out: they lie down by another rule.
 /// </summary>
 internal sealed class FigureProbe : IFigureProbe
 {
-    // An AI soldier aims at its target's chest, not its feet.
-    private static readonly Vector3 ChestHeight = new(0f, 1.3f, 0f);
-
     private readonly List<PlayerAtts> soldiers = new();
     private readonly List<ShooterBehaviour> shooters = new();
     private readonly List<Npc_Health> people = new();
@@ -96,11 +93,10 @@ internal sealed class FigureProbe : IFigureProbe
     {
         var gun = ai.GetCurrentWeaponScript();
         var muzzle = gun != null ? gun.spawn : null;
-        bool aiming = ai.WorldState.CompareKey(DS.weaponAimed, true) && ai.HaveCurrentTarget();
-        // Where its rounds go: the target's easiest visible bone, else (none in sight) its chest.
-        var to = aiming ? ai.InfoCurrentTarget!.GetFireToPosition() : Vector3.Zero;
-        if (aiming && to == Vector3.Zero) to = ai.GetCurrentTargetPos() + ChestHeight;
-        var aim = aiming && muzzle != null ? to - muzzle.position : Vector3.Zero;
+        // Its aim point: where the look-at system turns the gun, at the target while it fights, ahead while it searches.
+        var point = ai.GetStateSystem<AIShooterStateSystemWeapon>() is { target: { } t } ? t : null;
+        bool aiming = ai.WorldState.CompareKey(DS.weaponAimed, true) && point != null;
+        var aim = aiming && muzzle != null ? point!.position - muzzle.position : Vector3.Zero;
         bool crouched = ai.GetStateSystem<AIShooterStateSystemMove>() is { crouching: true };
         bool inCover = ai.WorldState.CompareKey(DS.atSafePosition, true);
         return new FigureState(s.sceneObject, crouched, aiming, aim, muzzle, inCover);
