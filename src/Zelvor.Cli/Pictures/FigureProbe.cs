@@ -39,15 +39,15 @@ internal sealed class FigureProbe : IFigureProbe
         foreach (var w in walkers) found.Add(FigureState.Plain(w.sceneObject));
         EngineObject.FindObjectsOfType(rigs);
         foreach (var r in rigs) found.Add(FigureState.Plain(r.sceneObject));
-        // A figure of boxes stood on its owner without a skeleton: its head's look hangs straight under the owner.
-        // The theatre's on-foot player riding in a form's cabin is carried, not walking, and left out.
+        // Any other figure of boxes, found by its head: the theatre's on-foot player riding in a form's cabin is carried,
+        // not walking, and left out.
         var manager = EngineObject.FindObjectOfType<ZelvorManager>();
         var forms = manager != null ? manager.playerHandler : null;
         EngineObject.FindObjectsOfType(parts);
         foreach (var p in parts)
         {
             if (p.kind != FigurePartKind.Head || p.transform.parent == null) continue;
-            var owner = p.transform.parent.sceneObject;
+            var owner = BodyOf(p.transform);
             // A head on a skeleton belongs to a soldier or a person above, found or left out (dead) already.
             if (owner.GetComponentInParent<Health>() != null || owner.GetComponentInParent<Npc_Health>() != null) continue;
             if (forms != null && (Rides(owner, forms.heliCabin) || Rides(owner, forms.vehicleCabin))) continue;
@@ -66,6 +66,18 @@ internal sealed class FigureProbe : IFigureProbe
     {
         var h = body.GetComponent<Health>();
         return h == null || h.health > 0f;
+    }
+
+    // The body a figure stands for: the nearest object above its head that the game moves or hits (a collider, a
+    // controller, an agent), whether the figure's boxes stand on it or on a skeleton under it; else the head's root.
+    private static SceneObject BodyOf(Transform head)
+    {
+        for (var t = head.parent; t != null; t = t.parent)
+        {
+            var o = t.sceneObject;
+            if (o.GetComponent<Zelvor.Platform.Physics.Collider>() != null || o.GetComponent<Zelvor.Platform.Navigation.NavAgent>() != null) return o;
+        }
+        return head.root.sceneObject;
     }
 
     private static bool Rides(SceneObject owner, Transform? cabin) => cabin != null && owner.transform.IsChildOf(cabin);
