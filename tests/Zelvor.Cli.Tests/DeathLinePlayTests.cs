@@ -37,10 +37,10 @@ public partial class DeathLinePlayTests
         // Seed 5: soldier (3) is shot down by a squadmate firing at the board.
         using var run = ZelvorProcess.Run(folder.Path, "play", "--scene", "AiRange", "--bot", "drill", "--seconds", "80", "--seed", "5", "--store", ":memory:");
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("AI Soldier (3): hit: ", run.Output, StringComparison.Ordinal);
-        Assert.StartsWith("dead at ", RunOutput.Row(run.Output, "AI Soldier (3): end"), StringComparison.Ordinal);
-        Assert.True(RunOutput.Number(run.Output, "AI Soldier (3): hits taken") > 0);
-        Assert.StartsWith("alive, health ", RunOutput.Row(run.Output, "AI Soldier: end"), StringComparison.Ordinal);
+        Assert.Contains("AI Soldier: hit: ", run.Output, StringComparison.Ordinal);
+        Assert.StartsWith("dead at ", RunOutput.Row(run.Output, "AI Soldier: end"), StringComparison.Ordinal);
+        Assert.True(RunOutput.Number(run.Output, "AI Soldier: hits taken") > 0);
+        Assert.StartsWith("alive, health ", RunOutput.Row(run.Output, "AI Soldier (3): end"), StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"^\s*([\d.]+)s  .+: (dead|destroyed) at \(")]

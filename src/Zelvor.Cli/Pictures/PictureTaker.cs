@@ -36,6 +36,7 @@ internal sealed class PictureTaker : IDisposable
         {
             rules = new PictureRules();
             rules.AddProbe(new CharacterProbe());
+            rules.AddFigureProbe(new FigureProbe());
             rules.AddPlayProbe(new PlayProbe());
         }
     }
@@ -73,7 +74,11 @@ internal sealed class PictureTaker : IDisposable
     /// <summary>After a frame: a picture when its time has come.</summary>
     public void AfterFrame()
     {
-        if (rules != null && !failed && (engine.FrameCount - startFrame) % WatchEvery == 0) rules.Watch(engine);
+        if (rules != null && !failed)
+        {
+            if ((engine.FrameCount - startFrame) % WatchEvery == 0) rules.Watch(engine);
+            rules.Sample(engine);
+        }
         double elapsed = (engine.FrameCount - startFrame) * (double)engine.FrameStep;
         if (elapsed + 1e-6 < next) return;
         Take();

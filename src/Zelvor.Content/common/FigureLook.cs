@@ -24,7 +24,7 @@ internal static class FigureLook
         var trousers = Darker(side, 0.7f);
         Looks.Add(hips.sceneObject, PrimitiveMeshes.Box(new Vector3(0.34f, 0.2f, 0.22f), "Hips"), trousers);
         Looks.Add(chest.sceneObject, PrimitiveMeshes.Box(new Vector3(0.42f, 0.5f, 0.24f), "Chest"), side);
-        Looks.Add(head.sceneObject, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f), "Head"), Skin, new Vector3(0f, 0.1f, 0f));
+        Mark(Looks.Add(head.sceneObject, PrimitiveMeshes.Box(new Vector3(0.22f, 0.26f, 0.24f), "Head"), Skin, new Vector3(0f, 0.1f, 0f)), FigurePartKind.Head);
         foreach (var (sign, upperArm, lowerArm, hand, upperLeg, lowerLeg, foot) in new[]
         {
             (-1f, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot),
@@ -47,7 +47,7 @@ internal static class FigureLook
             float thigh = knee.localPosition.Length(), shin = ankle.localPosition.Length();
             Looks.Add(hip.sceneObject, PrimitiveMeshes.Box(new Vector3(0.15f, thigh + 0.02f, 0.17f), "Leg"), trousers, new Vector3(0f, -(thigh - 0.02f) / 2f, 0f));
             Looks.Add(knee.sceneObject, PrimitiveMeshes.Box(new Vector3(0.14f, shin - 0.02f, 0.15f), "Leg"), trousers, new Vector3(0f, -(shin - 0.02f) / 2f, 0f));
-            Looks.Add(ankle.sceneObject, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f), "Boot"), Boots, new Vector3(0f, -0.03f, 0.04f));
+            Mark(Looks.Add(ankle.sceneObject, PrimitiveMeshes.Box(new Vector3(0.15f, 0.1f, 0.26f), "Boot"), Boots, new Vector3(0f, -0.03f, 0.04f)), FigurePartKind.Foot);
         }
     }
 
@@ -89,6 +89,9 @@ internal static class FigureLook
         t.sceneObject.layer = layer;
         for (int i = 0; i < t.childCount; i++) OnLayer(t.GetChild(i), layer);
     }
+
+    // The picture check knows a figure's feet and head by these marks.
+    private static void Mark(SceneObject look, FigurePartKind kind) => look.AddComponent<FigurePart>(p => p.kind = kind);
 
     // A shade of a colour that keeps it opaque (a colour times a number scales its alpha too).
     private static Color Darker(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);

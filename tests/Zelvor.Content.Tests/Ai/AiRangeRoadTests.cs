@@ -121,7 +121,9 @@ public class AiRangeRoadTests
         road.Player.transform.position = new Vector3(0f, 0f, 45f);
         var t = road.Brain.InfoCurrentTarget;
         int before = road.Log.Lines.Count;
-        Assert.True(road.RunUntil(() => road.Log.Lines.Skip(before).Contains("ActionGoCheckLostPositions Completed"), 60f), road.Log.ToString() + (t == null ? "" : $" sure {t.IsSure} firm {t.SuspicionFirm} upd {t.UpdateTime} now {Time.time} tgt {road.Brain.InfoCurrentTarget != null} at {road.Soldier.transform.position}"));
+        // The three points round where it was lost may lie across the yard, the inner wall between them: a walk of a
+        // minute or more.
+        Assert.True(road.RunUntil(() => road.Log.Lines.Skip(before).Contains("ActionGoCheckLostPositions Completed"), 120f), road.Log.ToString() + (t == null ? "" : $" sure {t.IsSure} firm {t.SuspicionFirm} upd {t.UpdateTime} now {Time.time} tgt {road.Brain.InfoCurrentTarget != null} at {road.Soldier.transform.position}"));
         var search = (ActionGoCheckLostPositions)road.Brain.allActions.First(a => a is ActionGoCheckLostPositions);
         Assert.True(search.checkingInfo!.LastPositionChecked);
         Assert.False(search.checkingInfo.IsBeingUsed);

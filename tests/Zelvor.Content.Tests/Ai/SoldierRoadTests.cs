@@ -99,6 +99,33 @@ public class SoldierRoadTests
         Assert.True(road.Brain.WorldState.CompareKey(DS.weaponLoaded, true));
     }
 
+    // The clip runs dry just after the ammunition manager's run, so for a fifth of a second the world it wrote still
+    // says the gun is loaded: no burst may start on the empty clip in that time, whichever fire action the soldier has.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_soldier_whose_clip_runs_dry_starts_no_burst_on_it_and_reloads(bool sideStepping)
+    {
+        AIAction fire = sideStepping ? new ActionFireMoving { applicapableChanceInBetweenPerc = new Vector2(100f, 100f) } : new ActionFire();
+        var finder = sideStepping ? new Zelvor.Sensors.SensorCanFireNMPositionFinder { lineCastMask = Physics.DefaultRaycastLayers } : null;
+        using var road = new Road(new Vector3(5f, 0f, -14f), finder, new ActionPullOutWeapon(), new ActionAimWeapon(), fire, new ActionUnAim(), new ActionReload { cost = 3f });
+        fire = road.Brain.allActions.Find(a => a.GetType() == fire.GetType())!;
+        var ammo = road.Brain.allSystems.Find(s => s is AISystemAmmoManager)!;
+        Assert.True(road.RunUntil(() => fire.IsActivated && road.Gun.currentClipCapacity < 30 && ammo.LastUpdateTime == Time.time, 20f), road.Started);
+
+        road.Gun.currentClipCapacity = 0;
+        int dryStarts = 0;
+        float lastStart = fire.LastUsedAt;
+        Assert.True(road.RunUntil(() =>
+        {
+            if (fire.LastUsedAt != lastStart && road.Gun.currentClipCapacity == 0) dryStarts++;
+            lastStart = fire.LastUsedAt;
+            return road.Running<ActionReload>();
+        }, 10f), road.Started);
+        Assert.Equal(0, dryStarts);
+        Assert.True(road.RunUntil(() => fire.IsActivated && road.Gun.currentClipCapacity > 0, 20f), road.Started);
+    }
+
     [Fact]
     public void Offered_cover_the_soldier_reloads_there_turned_to_its_target_and_then_gives_the_cover_up()
     {
@@ -119,6 +146,8 @@ public class SoldierRoadTests
         var finder = new Zelvor.Sensors.SensorCanFireNMPositionFinder { lineCastMask = Physics.DefaultRaycastLayers };
         using var road = new Road(new Vector3(5f, 0f, -14f), finder, new ActionPullOutWeapon(), new ActionAimWeapon(), fire, new ActionUnAim(), new ActionReload());
         fire = (ActionFireMoving)road.Brain.allActions.Find(a => a is ActionFireMoving)!;
+        // A clip deep enough for the bursts, so the road stays walking and firing: a dry clip ends a burst for a reload.
+        road.Gun.maxClipCapacity = road.Gun.currentClipCapacity = 300;
         Assert.True(road.RunUntil(() => road.Running<ActionFireMoving>(), 20f), road.Started);
         var start = road.soldier.transform.position;
         var destinations = new HashSet<Vector3>();

@@ -40,19 +40,21 @@ public class ActionFire : AIAction
     /// <inheritdoc />
     public override bool CanBeAddedToPlan(AIBrain ai) => ai.HaveCurrentTarget() && ai.HaveCurrentWeapon();
 
-    /// <inheritdoc />
-    public override bool CanActivate(AIBrain ai) => ai.HaveCurrentTarget() && ai.HaveCurrentWeapon();
+    /// <summary>A target, a gun and a round in its clip: no burst starts on an empty clip.</summary>
+    public override bool CanActivate(AIBrain ai) => ai.HaveCurrentTarget() && ai.HaveCurrentWeapon() && FireAtTargetNeeds.NoteClip(ai);
 
-    /// <summary>Between bursts: firing and turning stop, the head keeps looking; the kill is never written.</summary>
+    /// <summary>Between bursts: firing and turning stop, the head keeps looking; the kill is never written, the clip is.</summary>
     public override void GeneralPostEffects(AIBrain ai)
     {
         ai.GetStateSystem<AIStateSystemWeapon>()!.StopFiring(ai);
         ai.GetStateSystem<AIStateSystemMove>()!.StopTurning(ai);
+        FireAtTargetNeeds.NoteClip(ai);
     }
 
-    /// <inheritdoc />
+    /// <summary>Firing, turning and looking stop, and the clip is written into the world.</summary>
     public override void DeActivate(AIBrain ai)
     {
+        FireAtTargetNeeds.NoteClip(ai);
         ai.GetStateSystem<AIStateSystemWeapon>()!.StopFiring(ai);
         ai.GetStateSystem<AIStateSystemMove>()!.StopTurning(ai);
         ai.GetStateSystem<AIStateSystemLookAt>()!.StopLooking(ai);

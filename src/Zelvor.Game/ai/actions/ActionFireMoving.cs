@@ -64,9 +64,10 @@ public class ActionFireMoving : AIAction
         _finishTime = Rand.Range(randomFinishTimeBw.X, randomFinishTimeBw.Y);
     }
 
-    /// <summary>Valid while walking; on arrival only if a next position is found.</summary>
+    /// <summary>Valid while the clip holds a round and walking; on arrival only if a next position is found.</summary>
     public override bool IsStillValid(AIBrain ai)
     {
+        if (!ai.GetStateSystem<AIStateSystemWeapon>()!.HaveAmmoOnClip(ai)) return false;
         if (!ai.GetStateSystem<AIStateSystemMove>()!.ReachedDestination(ai, 0)) return true;
         infoMoveSide = GetInfo(ai);
         return infoMoveSide != null;
@@ -93,19 +94,27 @@ public class ActionFireMoving : AIAction
         return Rand.Range(0, 100) < chance && ai.HaveCurrentTarget() && ai.HaveCurrentWeapon();
     }
 
-    /// <summary>A first position from the finder, a gun and a target.</summary>
+    /// <summary>A first position from the finder, a gun with a round in its clip, and a target.</summary>
     public override bool CanActivate(AIBrain ai)
     {
         var finder = ai.GetSensor<SensorCanFireNMPositionFinder>();
         infoMoveSide = finder != null ? finder.RequestInfo(ai) : null;
-        return infoMoveSide != null && ai.HaveCurrentWeapon() && ai.HaveCurrentTarget();
+        return infoMoveSide != null && ai.HaveCurrentWeapon() && ai.HaveCurrentTarget() && FireAtTargetNeeds.NoteClip(ai);
     }
 
-    /// <summary>Between bursts everything stops; the kill is never written.</summary>
-    public override void GeneralPostEffects(AIBrain ai) => StopAll(ai);
+    /// <summary>Between bursts everything stops; the kill is never written, the clip is.</summary>
+    public override void GeneralPostEffects(AIBrain ai)
+    {
+        StopAll(ai);
+        FireAtTargetNeeds.NoteClip(ai);
+    }
 
-    /// <inheritdoc />
-    public override void DeActivate(AIBrain ai) => StopAll(ai);
+    /// <summary>Everything stops, and the clip is written into the world.</summary>
+    public override void DeActivate(AIBrain ai)
+    {
+        StopAll(ai);
+        FireAtTargetNeeds.NoteClip(ai);
+    }
 
     /// <summary>
     /// The finder's position whose angle is nearest the wanted side angle (the earlier of equals), or none.

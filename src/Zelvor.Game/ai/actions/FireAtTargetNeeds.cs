@@ -22,4 +22,16 @@ internal static class FireAtTargetNeeds
         action.preConditions.Add(DS.isNearCurrentTarget, false);
         action.postEffects.Add(DS.killTarget, true);
     }
+
+    /// <summary>
+    /// Whether the held gun's clip holds a round, written into the world at once ("Weapon Loaded", as the ammunition
+    /// manager writes it): a burst that empties the clip tells the next plan to reload, instead of leaving the world
+    /// saying loaded until the manager's next run and the planner choosing the same burst again.
+    /// </summary>
+    public static bool NoteClip(AIBrain ai)
+    {
+        bool loaded = AISystemAmmoManager.Loaded(ai);
+        ai.WorldState.SetKey(DS.weaponLoaded, loaded);
+        return loaded;
+    }
 }

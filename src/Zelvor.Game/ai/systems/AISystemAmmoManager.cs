@@ -6,8 +6,14 @@ public class AISystemAmmoManager : AISystem
     /// <summary>"Weapon Loaded" = the clip holds a round (true without a gun); "Have Ammo" true; asks for nothing.</summary>
     public override void OnUpdate(ref bool needToReplan, ref bool needToReevaluateGoals, AIBrain ai)
     {
-        var gun = ai.GetCurrentWeaponScript();
-        ai.WorldState.SetKey(DS.weaponLoaded, gun == null || gun.currentClipCapacity > 0);
+        ai.WorldState.SetKey(DS.weaponLoaded, Loaded(ai));
         ai.WorldState.SetKey(DS.haveAmmo, true);
+    }
+
+    /// <summary>What "Weapon Loaded" says of the soldier: its clip holds a round, or it holds no gun.</summary>
+    public static bool Loaded(AIBrain ai)
+    {
+        var gun = ai.GetCurrentWeaponScript();
+        return gun == null || gun.currentClipCapacity > 0;
     }
 }

@@ -33,6 +33,18 @@ public enum PictureRule
 
     /// <summary>A locked or aimed target is in the view, hidden neither by the player's own craft or body nor by what stands between.</summary>
     TargetInSight,
+
+    /// <summary>A figure moving at a walk or faster over a second has drawn feet that pass each other along its heading.</summary>
+    FigureStrides,
+
+    /// <summary>A figure the game holds crouched has its drawn head at most four fifths as high over its feet as standing.</summary>
+    FigureCrouches,
+
+    /// <summary>A figure that aims has its drawn gun's barrel along the aim.</summary>
+    FigureAims,
+
+    /// <summary>A figure the game holds in cover stands within reach of a drawn surface.</summary>
+    FigureInCover,
 }
 
 /// <summary>The rules' names as the findings say them.</summary>
@@ -51,6 +63,10 @@ public static class PictureRuleNames
         PictureRule.BodiesApart => "bodies keep apart",
         PictureRule.FloorLeavesHorizon => "the ground view keeps its horizon",
         PictureRule.TargetInSight => "the target is in sight",
+        PictureRule.FigureStrides => "a moving figure strides",
+        PictureRule.FigureCrouches => "a crouched figure crouches",
+        PictureRule.FigureAims => "an aiming figure aims its gun",
+        PictureRule.FigureInCover => "a figure in cover stands at it",
         _ => rule.ToString(),
     };
 }

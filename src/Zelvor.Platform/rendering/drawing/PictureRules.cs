@@ -42,6 +42,7 @@ public sealed partial class PictureRules
     public void Watch(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        WatchFigures(engine);
         WatchDeaths(engine);
         WatchBodies(engine);
     }
@@ -94,6 +95,7 @@ public sealed partial class PictureRules
         JudgeBodies(engine, into);
         JudgeTarget(engine, cam, into);
         if (picture is { } drawn) JudgeFloor(engine, cam, drawn, into);
+        JudgeFigureStates(engine, cam, into);
     }
 
     // The camera the player sees the world through: the last one drawn over the whole screen, else the last drawn; a
