@@ -64,10 +64,10 @@ public static class SoldierAnimator
         standing.AddTransition(crouching).Equal(SoldierNames.LocomotionStyle, CrouchingStyle).Duration(0.2f);
         crouching.AddTransition(standing).Equal(SoldierNames.LocomotionStyle, StandingStyle).Duration(0.2f);
 
-        var right90 = machine.AddState("Turn Right 90", SoldierPoses.Turn(SoldierClips.Turn("Turn Right 90", 90f, 0.5f), 90f)).Tag(SoldierNames.TurningTag);
-        var left90 = machine.AddState("Turn Left 90", SoldierPoses.Turn(SoldierClips.Turn("Turn Left 90", -90f, 0.5f), -90f)).Tag(SoldierNames.TurningTag);
-        var right180 = machine.AddState("Turn Right 180", SoldierPoses.Turn(SoldierClips.Turn("Turn Right 180", 180f, 0.7f), 180f)).Tag(SoldierNames.TurningTag);
-        var left180 = machine.AddState("Turn Left 180", SoldierPoses.Turn(SoldierClips.Turn("Turn Left 180", -180f, 0.7f), -180f)).Tag(SoldierNames.TurningTag);
+        var right90 = Turn(machine, "Turn Right 90", 90f, 0.5f);
+        var left90 = Turn(machine, "Turn Left 90", -90f, 0.5f);
+        var right180 = Turn(machine, "Turn Right 180", 180f, 0.7f);
+        var left180 = Turn(machine, "Turn Left 180", -180f, 0.7f);
         foreach (var move in new[] { standing, crouching })
         {
             move.AddTransition(right180).If(SoldierNames.QuickTurn).Greater(SoldierNames.Angle, 135f).Duration(0.1f);
@@ -82,6 +82,15 @@ public static class SoldierAnimator
             turn.AddTransition(standing).ExitTime(1f).Duration(0.1f);
         }
         return (standing, crouching);
+    }
+
+    // A quick turn, stepped upright or crouched by "LocomotionStyle": a crouched soldier turns without rising.
+    private static AnimatorState Turn(AnimatorStateMachine machine, string name, float degrees, float length)
+    {
+        var tree = new BlendTree(name, SoldierNames.LocomotionStyle);
+        tree.AddChild(SoldierPoses.Turn(SoldierClips.Turn(name, degrees, length), degrees, FigurePose.Stand), StandingStyle);
+        tree.AddChild(SoldierPoses.Turn(SoldierClips.Turn(name + " Crouched", degrees, length), degrees, Gait.Crouched), CrouchingStyle);
+        return machine.AddState(name, tree).Tag(SoldierNames.TurningTag);
     }
 
     private static void BuildJump(AnimatorStateMachine machine)

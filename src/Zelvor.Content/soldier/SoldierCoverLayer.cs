@@ -15,6 +15,16 @@ internal static class SoldierCoverLayer
 
     private static AnimationClip Still(string name, float length, bool loop = false) => new AnimationClip(name, length, loop).RootMotion(Hold);
 
+    // The motion upright and crouched, by the locomotion's "LocomotionStyle", which holds while the cover has the body:
+    // a soldier crouched when it takes cover stays crouched at the wall.
+    private static BlendTree Styled(string name, Func<bool, Motion> make)
+    {
+        var tree = new BlendTree(name + " Styles", SoldierNames.LocomotionStyle);
+        tree.AddChild(make(false), SoldierAnimator.StandingStyle);
+        tree.AddChild(make(true), SoldierAnimator.CrouchingStyle);
+        return tree;
+    }
+
     public static void Build(AnimatorController controller)
     {
         controller.AddInt("Cover").AddFloat("CoverSide", 1f).AddFloat("CrouchStand").AddTrigger("CoverSideSwitch")
@@ -24,23 +34,29 @@ internal static class SoldierCoverLayer
         machine.AddBehaviour<CoverCSMB>();
 
         var empty = machine.AddState("Empty", Still("Cover Empty", 1f, loop: true));
-        var toCover = machine.AddState("ToCover", SoldierPoses.ToCover(Still("ToCover", 0.4f)));
-        var slide = new BlendTree("Cover Move", "CoverSide", "Speed");
-        slide.AddChild(SoldierPoses.CoverLean(Still("Cover Lean Left", 1f, loop: true), -1f), new Vector2(-1f, 0f));
-        slide.AddChild(SoldierPoses.CoverLean(Still("Cover Lean Right", 1f, loop: true), 1f), new Vector2(1f, 0f));
+        var toCover = machine.AddState("ToCover", Styled("ToCover", low => SoldierPoses.ToCover(Still("ToCover", 0.4f), low)));
         // Back to the wall, leaning right slides to the body's right.
-        slide.AddChild(SoldierPoses.CoverSlide(new AnimationClip("Cover Slide Left", 0.8f, loop: true).RootMotion(new Vector3(-1.2f, 0f, 0f)), -1f), new Vector2(-1f, 1f));
-        slide.AddChild(SoldierPoses.CoverSlide(new AnimationClip("Cover Slide Right", 0.8f, loop: true).RootMotion(new Vector3(1.2f, 0f, 0f)), 1f), new Vector2(1f, 1f));
-        var locomotion = machine.AddState("CoverLocomotion", slide);
-        var fromRight = machine.AddState("SideSwitchFromRight", SoldierPoses.SideSwitch(Still("SideSwitchFromRight", 0.3f), 1f)).Tag("SwitchSide");
-        var fromLeft = machine.AddState("SideSwitchFromLeft", SoldierPoses.SideSwitch(Still("SideSwitchFromLeft", 0.3f), -1f)).Tag("SwitchSide");
-        var toPeek = machine.AddState("ToPeek", SoldierPoses.ToPeek(Still("ToPeek", 0.2f)));
+        var locomotion = machine.AddState("CoverLocomotion", Styled("Cover Move", low =>
+        {
+            var slide = new BlendTree("Cover Move", "CoverSide", "Speed");
+            slide.AddChild(SoldierPoses.CoverLean(Still("Cover Lean Left", 1f, loop: true), -1f, low), new Vector2(-1f, 0f));
+            slide.AddChild(SoldierPoses.CoverLean(Still("Cover Lean Right", 1f, loop: true), 1f, low), new Vector2(1f, 0f));
+            slide.AddChild(SoldierPoses.CoverSlide(new AnimationClip("Cover Slide Left", 0.8f, loop: true).RootMotion(new Vector3(-1.2f, 0f, 0f)), -1f, low), new Vector2(-1f, 1f));
+            slide.AddChild(SoldierPoses.CoverSlide(new AnimationClip("Cover Slide Right", 0.8f, loop: true).RootMotion(new Vector3(1.2f, 0f, 0f)), 1f, low), new Vector2(1f, 1f));
+            return slide;
+        }));
+        var fromRight = machine.AddState("SideSwitchFromRight", Styled("SideSwitchFromRight", low => SoldierPoses.SideSwitch(Still("SideSwitchFromRight", 0.3f), 1f, low))).Tag("SwitchSide");
+        var fromLeft = machine.AddState("SideSwitchFromLeft", Styled("SideSwitchFromLeft", low => SoldierPoses.SideSwitch(Still("SideSwitchFromLeft", 0.3f), -1f, low))).Tag("SwitchSide");
+        var toPeek = machine.AddState("ToPeek", Styled("ToPeek", low => SoldierPoses.ToPeek(Still("ToPeek", 0.2f), low)));
         // The peek turns out toward the side the soldier leans to.
-        var edge = new BlendTree("Edge Peek", "CoverSide");
-        edge.AddChild(SoldierPoses.EdgePeek(Still("Edge Peek", 1f, loop: true), -1f), -1f);
-        edge.AddChild(SoldierPoses.EdgePeek(Still("Edge Peek", 1f, loop: true), 1f), 1f);
-        var peek = machine.AddState("Edge Peek", edge).Tag("Peek");
-        var upPeek = machine.AddState("Up Peek", SoldierPoses.UpPeek(Still("Up Peek", 1f, loop: true))).Tag("UpPeek");
+        var peek = machine.AddState("Edge Peek", Styled("Edge Peek", low =>
+        {
+            var edge = new BlendTree("Edge Peek", "CoverSide");
+            edge.AddChild(SoldierPoses.EdgePeek(Still("Edge Peek", 1f, loop: true), -1f, low), -1f);
+            edge.AddChild(SoldierPoses.EdgePeek(Still("Edge Peek", 1f, loop: true), 1f, low), 1f);
+            return edge;
+        })).Tag("Peek");
+        var upPeek = machine.AddState("Up Peek", Styled("Up Peek", low => SoldierPoses.UpPeek(Still("Up Peek", 1f, loop: true), low))).Tag("UpPeek");
         // The run itself is the move blend's under the agent: this state leaves the root to it.
         var moving = machine.AddState("MovingToCameraCover", new AnimationClip("MovingToCameraCover", 1f, loop: true));
         machine.Default(empty);

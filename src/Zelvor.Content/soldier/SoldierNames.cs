@@ -54,6 +54,10 @@ public static class SoldierNames
     public const string StandingMove = "Standing Move";
     /// <summary>The crouching move blend.</summary>
     public const string CrouchingMove = "Crouching Move";
+    /// <summary>The player's child the camera follows, at the head's standing height.</summary>
+    public const string CameraFollow = "Camera Follow";
+    /// <summary>The player's child the camera keeps in the picture, at the hips' standing height.</summary>
+    public const string CameraSubject = "Camera Subject";
 
     /// <summary>The physics layer of ground and walls.</summary>
     public const string CollisionLayer = "Collision";

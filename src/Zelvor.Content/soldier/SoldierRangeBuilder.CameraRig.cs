@@ -34,6 +34,14 @@ public sealed partial class SoldierRangeBuilder
         // Looking down at most 25 degrees from behind the soldier keeps the yard's far side in the picture: any steeper
         // and the view shows only the sand at the soldier's feet. Looking up at most 10 keeps the camera, which swings
         // down as the view looks up, off the ground, which would pull it into the soldier's head.
-        CameraRig.AddComponent<PlayerCamera>(c => c.defaultVerticalRotationLimitsMaxMin_TPS = new Vector2(MostLookUp, -MostLookDown));
+        // The view follows the soldier's standing head and keeps its standing hips in the picture, not the posed ones: a
+        // head lowered in a crouch would lower the view behind a low wall, which would then see that wall as the next
+        // cover to run to, and the hips stepping back to a wall in cover would turn the view.
+        CameraRig.AddComponent<PlayerCamera>(c =>
+        {
+            c.defaultVerticalRotationLimitsMaxMin_TPS = new Vector2(MostLookUp, -MostLookDown);
+            c.followPointName = SoldierNames.CameraFollow;
+            c.subjectPointName = SoldierNames.CameraSubject;
+        });
     }
 }

@@ -25,6 +25,12 @@ public sealed partial class SoldierRangeBuilder
         RagdollColliders.AddRange(skeleton.Colliders);
         _ = new SceneObject(SoldierNames.CoverChecker, Player.transform);
         _ = new SceneObject(SoldierNames.ItemChecker, Player.transform);
+        // Where the camera follows and what it keeps in view: the head's and the hips' places standing, kept as the poses
+        // crouch, sink and step back to a wall.
+        var follow = new SceneObject(SoldierNames.CameraFollow, Player.transform);
+        follow.transform.localPosition = Player.transform.InverseTransformPoint(skeleton.Bones[HumanBone.Head].position);
+        var subject = new SceneObject(SoldierNames.CameraSubject, Player.transform);
+        subject.transform.localPosition = Player.transform.InverseTransformPoint(skeleton.Bones[HumanBone.Hips].position);
         BuildHandHolds(skeleton);
         BuildPlayerGuns();
 

@@ -31,10 +31,11 @@ public partial class PlayerCamera
         }
 
         var hips = plAnimator != null ? plAnimator!.GetBoneTransform(HumanBone.Hips) : null;
+        Vector3 middle = hips != null ? Middle(hips!) : default;
         if (hips != null)
         {
             Vector3 forward = camTransform.forward, up = camTransform.up, right = camTransform.right;
-            Vector3 to = hips!.position - place;
+            Vector3 to = middle - place;
             float depth = Vector3.Dot(to, forward);
             float tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
             float aspect = cam.aspect > 0f ? cam.aspect : 1f;
@@ -52,19 +53,29 @@ public partial class PlayerCamera
         }
         // A low thing between the camera and the soldier's middle (a barrel, a crate) brings the camera in along its
         // line toward the head until it sees the middle over it.
-        if (hips != null && Hides(place, hips!.position, hips.root))
+        if (hips != null && Hides(place, middle, hips.root))
         {
             Vector3 line = place - lineStart;
             for (int step = 1; step <= InSteps; step++)
             {
                 var nearer = lineStart + line * (1f - (float)step / (InSteps + 1));
-                if (Hides(nearer, hips.position, hips.root)) continue;
+                if (Hides(nearer, middle, hips.root)) continue;
                 place = nearer;
                 break;
             }
         }
         camTransform.position = place;
-        if (hips != null) TurnToSubject(camTransform, hips!.position);
+        if (hips != null) TurnToSubject(camTransform, middle);
+    }
+
+    // The soldier's middle: the posed hips, or, with a subject point, the hips' height over that point, so the view
+    // goes down with a crouch but not along with the hips stepping back to a wall.
+    private Vector3 Middle(Transform hips)
+    {
+        var p = hips.position;
+        if (subjectTransform == null) return p;
+        var at = subjectTransform!.position;
+        return new Vector3(at.X, p.Y, at.Z);
     }
 
     // Steps along the line from over the head to the camera, tried from the camera inward.

@@ -20,6 +20,16 @@ public partial class PlayerCamera : Behaviour, IViewSubject
     public bool dontFollowBone;
     /// <summary>The followed point in third person.</summary>
     public HumanBone followBone = HumanBone.Head;
+    /// <summary>
+    /// The name of a child of the player's animator followed instead of <see cref="followBone"/> when it has one: a point
+    /// that holds its height as the posed body crouches or sinks into a landing, so the view does not dip with the head.
+    /// </summary>
+    public string? followPointName;
+    /// <summary>
+    /// The name of a child of the player's animator under which the third-person view keeps the soldier's middle (at the
+    /// posed hips' height) when it has one: a point that holds its place as the posed hips step back to a wall.
+    /// </summary>
+    public string? subjectPointName;
     /// <summary>Use the animator's own transform instead of <see cref="positionFreeLookBone"/>.</summary>
     public bool dontPositionToBone;
     /// <summary>Where the first-person camera sits.</summary>
@@ -85,6 +95,8 @@ public partial class PlayerCamera : Behaviour, IViewSubject
     public Transform? aimSlide;
     /// <summary>Where the first-person camera sits.</summary>
     public Transform? positionFreeLookTransform;
+    /// <summary>Where the third-person view keeps the soldier's middle, level: the named point, when the player has it.</summary>
+    public Transform? subjectTransform;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -138,7 +150,9 @@ public partial class PlayerCamera : Behaviour, IViewSubject
             return;
         }
         var anim = plAnimator!;
-        followTransform = dontFollowBone ? anim.transform : anim.GetBoneTransform(followBone);
+        var point = !dontFollowBone && followPointName != null ? anim.transform.Find(followPointName) : null;
+        followTransform = dontFollowBone ? anim.transform : point ?? anim.GetBoneTransform(followBone);
+        subjectTransform = subjectPointName != null ? anim.transform.Find(subjectPointName) : null;
         positionFreeLookTransform = dontPositionToBone ? anim.transform : anim.GetBoneTransform(positionFreeLookBone);
     }
 
