@@ -93,17 +93,26 @@ public static class SoldierAnimator
         return machine.AddState(name, tree).Tag(SoldierNames.TurningTag);
     }
 
+    // A jump phase upright or from a crouch, by "LocomotionStyle": a crouched soldier jumps and lands low.
+    private static BlendTree Jumped(string phase, Func<AnimationClip> clip)
+    {
+        var tree = new BlendTree(phase, SoldierNames.LocomotionStyle);
+        tree.AddChild(SoldierPoses.Jump(clip(), phase, crouched: false), StandingStyle);
+        tree.AddChild(SoldierPoses.Jump(clip(), phase, crouched: true), CrouchingStyle);
+        return tree;
+    }
+
     private static void BuildJump(AnimatorStateMachine machine)
     {
         machine.AddBehaviour<JumpAirControlSMB>();
-        var idleStart = machine.AddState("IdleJumpStart", SoldierPoses.Jump(SoldierClips.Still("IdleJumpStart", 0.3f), "IdleJumpStart"));
+        var idleStart = machine.AddState("IdleJumpStart", Jumped("IdleJumpStart", () => SoldierClips.Still("IdleJumpStart", 0.3f)));
         idleStart.AddBehaviour<JumpForceApplySMB>(j =>
         {
             j.whenToApplyForce = JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter;
             j.whichForceToApply = JumpForceApplySMB.WhichForceToApply.IdleJumping;
             j.timeAfterEnterToApplyForce = 0.2f;
         });
-        var runStart = machine.AddState("RunJumpStart", SoldierPoses.Jump(SoldierClips.Move("RunJumpStart", 0.15f, new Vector3(0f, 0f, 4f)), "RunJumpStart"));
+        var runStart = machine.AddState("RunJumpStart", Jumped("RunJumpStart", () => SoldierClips.Move("RunJumpStart", 0.15f, new Vector3(0f, 0f, 4f))));
         runStart.AddBehaviour<JumpForceApplySMB>(j =>
         {
             j.whenToApplyForce = JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter;
@@ -115,7 +124,7 @@ public static class SoldierAnimator
         // root-motion pass and apply nothing.
         AnimatorState Air(string name, float length, bool loop = false)
         {
-            var state = machine.AddState(name, SoldierPoses.Jump(SoldierClips.Still(name, length, loop), name));
+            var state = machine.AddState(name, Jumped(name, () => SoldierClips.Still(name, length, loop)));
             state.AddBehaviour<RootMotionSMB>(r => r.motionApplication = RootMotionSMB.MotionApplication.None);
             return state;
         }
@@ -125,9 +134,12 @@ public static class SoldierAnimator
         var topToFall = Air("TopToFall", 0.15f);
         var fall = Air("Fall", 0.5f, loop: true);
 
-        var footOnGround = machine.AddState("FootOnGround", SoldierPoses.Jump(SoldierClips.Still("FootOnGround", 0.2f), "FootOnGround"));
-        var toIdle = machine.AddState("ToIdle", SoldierPoses.Jump(SoldierClips.Still("ToIdle", 0.2f), "ToIdle"));
-        var toRun = machine.AddState("ToRun", Gait.Run.Stride(SoldierClips.Move("ToRun", 0.25f, new Vector3(0f, 0f, 3.5f))));
+        var footOnGround = machine.AddState("FootOnGround", Jumped("FootOnGround", () => SoldierClips.Still("FootOnGround", 0.2f)));
+        var toIdle = machine.AddState("ToIdle", Jumped("ToIdle", () => SoldierClips.Still("ToIdle", 0.2f)));
+        var toRunTree = new BlendTree("ToRun", SoldierNames.LocomotionStyle);
+        toRunTree.AddChild(Gait.Run.Stride(SoldierClips.Move("ToRun", 0.25f, new Vector3(0f, 0f, 3.5f))), StandingStyle);
+        toRunTree.AddChild(Gait.CrouchRun.Stride(SoldierClips.Move("ToRun Crouched", 0.25f, new Vector3(0f, 0f, 3.5f))), CrouchingStyle);
+        var toRun = machine.AddState("ToRun", toRunTree);
 
         machine.Default(fall);
         machine.AddEntryTransition(runStart).If(SoldierNames.Jump).Greater(SoldierNames.Speed, 0.3f);

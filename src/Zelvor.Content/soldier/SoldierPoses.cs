@@ -34,23 +34,41 @@ internal static class SoldierPoses
     private static readonly FigurePose Reach = (FigurePose.Stand with { LeftFoot = new(0f, 0.12f, 0.08f), RightFoot = new(0f, 0.08f, -0.05f) }).Arms(30f, 30f, 25f);
     private static readonly FigurePose Land = (FigurePose.Stand with { Drop = 0.3f, Lean = 20f, HeadPitch = -10f }).Arms(30f, 40f, 10f);
 
-    /// <summary>The jump's clip of the phase <paramref name="phase"/> (the jump machine's state names).</summary>
-    public static AnimationClip Jump(AnimationClip clip, string phase)
+    /// <summary>
+    /// The jump's clip of the phase <paramref name="phase"/> (the jump machine's state names), from a crouch when
+    /// <paramref name="crouched"/>: the same jump kept low, the hips down, the back bent and the feet tucked less.
+    /// </summary>
+    public static AnimationClip Jump(AnimationClip clip, string phase, bool crouched)
     {
         float t = clip.length;
+        AnimationClip Key(params (float At, FigurePose Pose)[] keys)
+        {
+            if (crouched)
+                for (int i = 0; i < keys.Length; i++) keys[i].Pose = Kept(keys[i].Pose);
+            return FigurePoses.Key(clip, keys);
+        }
         return phase switch
         {
-            "IdleJumpStart" => FigurePoses.Key(clip, (0f, FigurePose.Stand), (t * 0.65f, Spring), (t, Stretch)),
-            "RunJumpStart" => FigurePoses.Key(clip, (0f, Gait.Run.Stance), (t, (Stretch with { Lean = 12f, LeftFoot = new(0f, 0.05f, -0.35f), RightFoot = new(0f, 0.3f, 0.3f) }).Arms(40f, 60f))),
-            "IdleToRise" => FigurePoses.Key(clip, (0f, Stretch), (t, Tuck with { LeftFoot = new(0f, 0.2f, 0.05f), RightFoot = new(0f, 0.18f, 0f) })),
-            "RiseToTop" or "TopPose" => FigurePoses.Key(clip, (0f, Tuck), (t, Tuck)),
-            "TopToFall" => FigurePoses.Key(clip, (0f, Tuck), (t, Reach)),
-            "Fall" => FigurePoses.Key(clip, (0f, Reach), (t / 2f, Reach with { LeftArm = new(40f, 35f), RightArm = new(20f, 20f) }), (t, Reach)),
-            "FootOnGround" => FigurePoses.Key(clip, (0f, Reach with { LeftFoot = default, RightFoot = default, Drop = 0.1f }), (t, Land)),
-            "ToIdle" => FigurePoses.Key(clip, (0f, Land), (t, FigurePose.Stand)),
+            "IdleJumpStart" => Key((0f, FigurePose.Stand), (t * 0.65f, Spring), (t, Stretch)),
+            "RunJumpStart" => Key((0f, Gait.Run.Stance), (t, (Stretch with { Lean = 12f, LeftFoot = new(0f, 0.05f, -0.35f), RightFoot = new(0f, 0.3f, 0.3f) }).Arms(40f, 60f))),
+            "IdleToRise" => Key((0f, Stretch), (t, Tuck with { LeftFoot = new(0f, 0.2f, 0.05f), RightFoot = new(0f, 0.18f, 0f) })),
+            "RiseToTop" or "TopPose" => Key((0f, Tuck), (t, Tuck)),
+            "TopToFall" => Key((0f, Tuck), (t, Reach)),
+            "Fall" => Key((0f, Reach), (t / 2f, Reach with { LeftArm = new(40f, 35f), RightArm = new(20f, 20f) }), (t, Reach)),
+            "FootOnGround" => Key((0f, Reach with { LeftFoot = default, RightFoot = default, Drop = 0.1f }), (t, Land)),
+            "ToIdle" => Key((0f, Land), (t, FigurePose.Stand)),
             _ => clip,
         };
     }
+
+    // A jump's pose kept low for a crouched soldier: its head stays about as low as the crouched gait's.
+    private static FigurePose Kept(FigurePose p) => p with
+    {
+        Drop = MathF.Min(p.Drop + 0.4f, 0.65f),
+        Lean = p.Lean + 12f,
+        LeftFoot = p.LeftFoot with { Y = p.LeftFoot.Y * 0.4f },
+        RightFoot = p.RightFoot with { Y = p.RightFoot.Y * 0.4f },
+    };
 
     // Cover: the back to the wall, the rifle across the chest, turned toward the side the soldier looks out of. The
     // whole body stands back from where the body's capsule stops, against the wall; crouched, the hips sink and the
