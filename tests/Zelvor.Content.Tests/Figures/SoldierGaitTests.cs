@@ -8,15 +8,17 @@ namespace Zelvor.Content.Tests.Figures;
 // The soldier's move blends on a dressed skeleton of their own: a figure that strides, moved by the clips' root motion.
 public class SoldierGaitTests
 {
-    private static (Engine Engine, SceneObject Figure, Animator Animator) Figure(bool crouched)
+    private static (Engine Engine, SceneObject Figure, Animator Animator) Figure(bool crouched) =>
+        Figure(crouched ? SoldierClips.MoveTree("Crouching", 0.9f, 1.8f, 2.4f, crouched: true) : SoldierClips.MoveTree("Standing", 1.6f, 4f, 6f));
+
+    private static (Engine Engine, SceneObject Figure, Animator Animator) Figure(Motion motion)
     {
         var engine = new Engine(new EngineOptions { Seed = 1 });
         var figure = new SceneObject("Figure");
         var skeleton = SoldierSkeleton.BuildBonesOnly(figure.transform);
         FigureLook.Dress(figure.transform, Palette.PlayerOnFoot);
         var controller = new AnimatorController("Gait").AddFloat(SoldierNames.VelX).AddFloat(SoldierNames.VelY);
-        var tree = crouched ? SoldierClips.MoveTree("Crouching", 0.9f, 1.8f, 2.4f, crouched: true) : SoldierClips.MoveTree("Standing", 1.6f, 4f, 6f);
-        controller.AddLayer("Base Layer").AddState("Move", tree);
+        controller.AddLayer("Base Layer").AddState("Move", motion);
         var animator = figure.AddComponent<Animator>(a =>
         {
             a.avatar = skeleton.CreateAvatar("Figure");
@@ -70,5 +72,54 @@ public class SoldierGaitTests
         float crouch = FigureMeasure.HeadOverFeet(crouching);
         Assert.InRange(stand, 1.6f, 1.8f);
         Assert.True(crouch <= 0.8f * stand, $"head {crouch:0.00} m over the feet crouched, {stand:0.00} m standing");
+    }
+
+    // The crouched soldier's poses beyond its strides, each looped: the quick turns, the cover's lean, slide and
+    // peeks, and each phase of a jump taken from a crouch.
+    private static AnimationClip CrouchedClip(string name) => name switch
+    {
+        "Turn Right 90" => SoldierPoses.Turn(SoldierClips.Turn(name, 90f, 0.5f), 90f, Gait.Crouched),
+        "Turn Left 180" => SoldierPoses.Turn(SoldierClips.Turn(name, -180f, 0.7f), -180f, Gait.Crouched),
+        "Cover Lean" => SoldierPoses.CoverLean(new AnimationClip(name, 1f, loop: true), 1f, crouched: true),
+        "Cover Slide" => SoldierPoses.CoverSlide(new AnimationClip(name, 0.8f, loop: true).RootMotion(new Vector3(1.2f, 0f, 0f)), -1f, crouched: true),
+        "Side Switch" => SoldierPoses.SideSwitch(new AnimationClip(name, 0.3f, loop: true), 1f, crouched: true),
+        "Edge Peek" => SoldierPoses.EdgePeek(new AnimationClip(name, 1f, loop: true), -1f, crouched: true),
+        "Up Peek" => SoldierPoses.UpPeek(new AnimationClip(name, 1f, loop: true), crouched: true),
+        _ => SoldierPoses.Jump(SoldierClips.Still(name, 0.3f, loop: true), name, crouched: true),
+    };
+
+    [Theory]
+    [InlineData("Turn Right 90")]
+    [InlineData("Turn Left 180")]
+    [InlineData("Cover Lean")]
+    [InlineData("Cover Slide")]
+    [InlineData("Side Switch")]
+    [InlineData("Edge Peek")]
+    [InlineData("Up Peek")]
+    [InlineData("IdleJumpStart")]
+    [InlineData("RunJumpStart")]
+    [InlineData("IdleToRise")]
+    [InlineData("TopPose")]
+    [InlineData("Fall")]
+    [InlineData("FootOnGround")]
+    [InlineData("ToIdle")]
+    public void A_crouched_soldier_stays_low_through_its_other_poses(string clip)
+    {
+        var (standingEngine, standing, _) = Figure(crouched: false);
+        float stand;
+        using (standingEngine)
+        {
+            standingEngine.RunFrames(30);
+            stand = FigureMeasure.HeadOverFeet(standing);
+        }
+        var (engine, figure, _) = Figure(CrouchedClip(clip));
+        using var __ = engine;
+        float highest = 0f;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            engine.RunFrames(1);
+            highest = MathF.Max(highest, FigureMeasure.HeadOverFeet(figure));
+        }
+        Assert.True(highest <= 0.8f * stand, $"{clip}: head up to {highest:0.00} m over the feet, {stand:0.00} m standing");
     }
 }
