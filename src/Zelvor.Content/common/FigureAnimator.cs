@@ -20,12 +20,21 @@ public static class FigureAnimator
     public static AnimatorController Build()
     {
         var controller = new AnimatorController("Figure").AddFloat(Speed).AddFloat(Cadence, 1f);
+        controller.AddLayer("Base Layer").AddState("Stride", StrideTree()).Speed(1f, Cadence);
+        return controller;
+    }
+
+    /// <summary>
+    /// The stride blended by "Speed": standing, walking, running and sprinting, each foot resting as long as its
+    /// clip's pace carries the body, so a planted foot keeps its place. A state playing it should be sped by "Cadence".
+    /// </summary>
+    public static BlendTree StrideTree()
+    {
         var tree = new BlendTree("Stride", Speed);
         tree.AddChild(FigurePoses.Hold(new AnimationClip("Figure Idle", 2f, loop: true), FigurePose.Stand), 0f);
         tree.AddChild(Gait.Walk.Stride(new AnimationClip("Figure Walk", 1f, loop: true), new Vector3(0f, 0f, 1.6f)), 1.6f);
         tree.AddChild(Gait.Run.Stride(new AnimationClip("Figure Run", 0.7f, loop: true), new Vector3(0f, 0f, 4f)), 4f);
         tree.AddChild(Gait.Sprint.Stride(new AnimationClip("Figure Sprint", 0.6f, loop: true), new Vector3(0f, 0f, FastestGait)), FastestGait);
-        controller.AddLayer("Base Layer").AddState("Stride", tree).Speed(1f, Cadence);
-        return controller;
+        return tree;
     }
 }

@@ -13,17 +13,33 @@ public sealed class FigureStride : Behaviour
     /// <summary>How quickly the measured pace follows the body's (per second): a stop or a start eases over a few frames.</summary>
     public float Ease { get; set; } = 8f;
 
+    /// <summary>
+    /// A layer of the animator (by name) weighed in by the pace, full from <see cref="LayerFullPace"/> m/s and none at
+    /// a stand: legs that stride under a whole-body action while the body moves. None when null.
+    /// </summary>
+    public string? PaceLayer { get; set; }
+
+    /// <summary>The pace from which <see cref="PaceLayer"/> is weighed in fully, m/s.</summary>
+    public float LayerFullPace { get; set; } = 0.5f;
+
     private static readonly int SpeedHash = Animator.StringToHash(FigureAnimator.Speed), CadenceHash = Animator.StringToHash(FigureAnimator.Cadence);
     private Animator? animator;
     private Vector3 last;
     private bool measured;
     private float pace;
+    private int layer = -1;
 
     /// <summary>The pace last given to the animator, m/s.</summary>
     public float Pace => pace;
 
     /// <inheritdoc />
     protected override void Awake() => animator = GetComponent<Animator>();
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (animator != null && PaceLayer != null) layer = animator.GetLayerIndex(PaceLayer);
+    }
 
     /// <inheritdoc />
     protected override void Update()
@@ -44,5 +60,6 @@ public sealed class FigureStride : Behaviour
         pace += (speed - pace) * Math.Clamp(dt * Ease, 0f, 1f);
         animator.SetFloat(SpeedHash, pace);
         animator.SetFloat(CadenceHash, MathF.Max(1f, pace / FigureAnimator.FastestGait));
+        if (layer >= 0) animator.SetLayerWeight(layer, Math.Clamp(pace / LayerFullPace, 0f, 1f));
     }
 }
