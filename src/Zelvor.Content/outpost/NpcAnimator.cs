@@ -28,7 +28,9 @@ public static class NpcAnimator
             .AddTrigger(hub.Recovered)
             .AddTrigger(hub.Alert)
             .AddFloat(FigureAnimator.Speed)
-            .AddFloat(FigureAnimator.Cadence, 1f);
+            .AddFloat(FigureAnimator.Cadence, 1f)
+            .AddFloat(FigureAnimator.Across)
+            .AddFloat(FigureAnimator.Ahead);
         var layer = controller.AddLayer("Base Layer").WithIKPass();
         // Standing and walking both stride at the pace the character's agent carries it (FigureStride measures it),
         // so a character that moves while the walking bool is still clear does not glide on still feet.
@@ -44,10 +46,11 @@ public static class NpcAnimator
         swing.AddTransition(idle).ExitTime(1f).Duration(0.1f);
         hit.AddTransition(idle).Duration(0.2f).AddCondition(AnimatorConditionMode.If, 0f, hub.Recovered);
         // A character swinging or stunned while its agent still carries it strides under it: the legs stride at its
-        // pace on a layer the character's FigureStride weighs in as it moves (none while it stands).
+        // pace, the way it goes (a fighter facing its foe steps aside or back), on a layer the character's FigureStride
+        // weighs in as it moves (none while it stands).
         var legs = new AvatarMask(LegsLayer).Root(false).Include(HumanBone.LeftUpperLeg, HumanBone.RightUpperLeg, HumanBone.LeftLowerLeg,
             HumanBone.RightLowerLeg, HumanBone.LeftFoot, HumanBone.RightFoot, HumanBone.LeftToes, HumanBone.RightToes);
-        controller.AddLayer(LegsLayer).Weight(0f).Mask(legs).AddState("Stride", FigureAnimator.StrideTree()).Speed(1f, FigureAnimator.Cadence);
+        controller.AddLayer(LegsLayer).Weight(0f).Mask(legs).AddState("Stride", FigureAnimator.DirectionalStrideTree()).Speed(1f, FigureAnimator.Cadence);
         return controller;
     }
 

@@ -109,6 +109,7 @@ public sealed partial class OutpostSceneBuilder
         {
             s.Body = root.transform;
             s.PaceLayer = NpcAnimator.LegsLayer;
+            s.Directional = true;
         });
         root.AddComponent<CapsuleCollider>(c =>
         {

@@ -10,16 +10,22 @@ namespace Zelvor.Content.Tests.Figures;
 public class NpcStrideTests
 {
     [Theory]
-    [InlineData(null, 1.1f)]
-    [InlineData(null, 3.2f)]
-    [InlineData("GetHit", 1.1f)]
-    [InlineData("GetHit", 2.3f)]
-    [InlineData("Attack", 1.8f)]
-    public void A_carried_characters_feet_pass_each_other(string? trigger, float speed)
+    [InlineData(null, 1.1f, 0f)]
+    [InlineData(null, 3.2f, 0f)]
+    [InlineData("GetHit", 1.1f, 0f)]
+    [InlineData("GetHit", 2.3f, 0f)]
+    [InlineData("Attack", 1.8f, 0f)]
+    [InlineData("Attack", 1.4f, 90f)]
+    [InlineData("Attack", 1.4f, -90f)]
+    [InlineData("Attack", 2f, 180f)]
+    [InlineData("GetHit", 1.4f, 135f)]
+    public void A_carried_characters_feet_pass_each_other(string? trigger, float speed, float wayDegrees)
     {
         using var engine = new Engine(new EngineOptions { Seed = 1 });
         var body = Character(out var animator);
-        var heading = Vector3.UnitZ;
+        // The character faces +Z and is carried the given way off its facing (a fighter facing its foe).
+        float a = wayDegrees * MathF.PI / 180f;
+        var heading = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
         float most = float.MinValue, least = float.MaxValue;
         for (int frame = 0; frame < 120; frame++)
         {
@@ -34,7 +40,7 @@ public class NpcStrideTests
             least = MathF.Min(least, apart);
         }
         // The left foot's lead over the right changes by a stride's length: a foot planted still does not slide along.
-        Assert.True(most - least >= 0.25f, $"{trigger ?? "walking"} at {speed} m/s the feet pass each other by {most - least:0.00} m");
+        Assert.True(most - least >= 0.25f, $"{trigger ?? "walking"} at {speed} m/s, {wayDegrees} degrees off its facing, the feet pass each other by {most - least:0.00} m");
     }
 
     [Fact]
@@ -62,6 +68,7 @@ public class NpcStrideTests
         {
             s.Body = body.transform;
             s.PaceLayer = NpcAnimator.LegsLayer;
+            s.Directional = true;
         });
         return body;
     }
