@@ -2,7 +2,7 @@ namespace Zelvor.Content.Outpost;
 
 /// <summary>
 /// The outpost characters' animator controller, on the hub's parameter names: idle and walk by the walking
-/// bool, a melee swing whose clip calls the state machine's blow at its impact, a hit stun left on the
+/// bool (both striding at the pace <see cref="FigureStride"/> measures of the character), a melee swing whose clip calls the state machine's blow at its impact, a hit stun left on the
 /// recovery trigger; the base layer runs the IK pass for the head look and the two-hand grip.
 /// </summary>
 public static class NpcAnimator
@@ -12,6 +12,9 @@ public static class NpcAnimator
 
     /// <summary>When the swing's blow lands, in seconds after it starts.</summary>
     public const float ImpactSeconds = 0.5f;
+
+    /// <summary>The layer whose legs stride under the swing and the stun while the character moves.</summary>
+    public const string LegsLayer = "Legs";
 
     /// <summary>Builds a fresh controller with the hub's default parameter names.</summary>
     public static AnimatorController Build()
@@ -23,13 +26,16 @@ public static class NpcAnimator
             .AddTrigger(hub.Struck)
             .AddTrigger(hub.Melee)
             .AddTrigger(hub.Recovered)
-            .AddTrigger(hub.Alert);
+            .AddTrigger(hub.Alert)
+            .AddFloat(FigureAnimator.Speed)
+            .AddFloat(FigureAnimator.Cadence, 1f)
+            .AddFloat(FigureAnimator.Across)
+            .AddFloat(FigureAnimator.Ahead);
         var layer = controller.AddLayer("Base Layer").WithIKPass();
-        var idle = layer.AddState("Idle", FigurePoses.Hold(new AnimationClip("Idle", 2f, loop: true), FigurePose.Stand));
-        // The characters walk on their agents at their agents' pace (about 3.4 m/s): the cycle is played faster, so a
-        // stride is as long as a foot's rest carries the body.
-        var walk = layer.AddState("Walk", Gait.Run.Stride(new AnimationClip("Walk", 1f, loop: true), new Vector3(0f, 0f, AgentPace / WalkCadence)));
-        walk.speed = WalkCadence;
+        // Standing and walking both stride at the pace the character's agent carries it (FigureStride measures it),
+        // so a character that moves while the walking bool is still clear does not glide on still feet.
+        var idle = layer.AddState("Idle", FigureAnimator.StrideTree()).Speed(1f, FigureAnimator.Cadence);
+        var walk = layer.AddState("Walk", FigureAnimator.StrideTree()).Speed(1f, FigureAnimator.Cadence);
         var swing = layer.AddState("Attack", Swing(new AnimationClip("Attack", SwingSeconds).AddEvent(ImpactSeconds, OutpostNames.ImpactEvent)));
         var hit = layer.AddState("GetHit", Stun(new AnimationClip("GetHit", 0.6f)));
 
@@ -39,11 +45,14 @@ public static class NpcAnimator
         layer.AddAnyStateTransition(hit).Duration(0.05f).AddCondition(AnimatorConditionMode.If, 0f, hub.Struck);
         swing.AddTransition(idle).ExitTime(1f).Duration(0.1f);
         hit.AddTransition(idle).Duration(0.2f).AddCondition(AnimatorConditionMode.If, 0f, hub.Recovered);
+        // A character swinging or stunned while its agent still carries it strides under it: the legs stride at its
+        // pace, the way it goes (a fighter facing its foe steps aside or back), on a layer the character's FigureStride
+        // weighs in as it moves (none while it stands).
+        var legs = new AvatarMask(LegsLayer).Root(false).Include(HumanBone.LeftUpperLeg, HumanBone.RightUpperLeg, HumanBone.LeftLowerLeg,
+            HumanBone.RightLowerLeg, HumanBone.LeftFoot, HumanBone.RightFoot, HumanBone.LeftToes, HumanBone.RightToes);
+        controller.AddLayer(LegsLayer).Weight(0f).Mask(legs).AddState("Stride", FigureAnimator.DirectionalStrideTree()).Speed(1f, FigureAnimator.Cadence);
         return controller;
     }
-
-    // The agents' pace, m/s, and how much faster than its clip the walk cycle plays.
-    private const float AgentPace = 3.4f, WalkCadence = 1.5f;
 
     // The blow: the right arm winds up high behind the shoulder, the body twisting away, and comes down across the
     // front at the impact, the weight onto the front foot; then back to the stand.

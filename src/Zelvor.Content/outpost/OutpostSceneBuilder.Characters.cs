@@ -105,6 +105,12 @@ public sealed partial class OutpostSceneBuilder
             a.avatar = avatar;
             a.controller = NpcAnimator.Build();
         });
+        root.AddComponent<FigureStride>(s =>
+        {
+            s.Body = root.transform;
+            s.PaceLayer = NpcAnimator.LegsLayer;
+            s.Directional = true;
+        });
         root.AddComponent<CapsuleCollider>(c =>
         {
             c.center = new Vector3(0f, 0.9f, 0f);

@@ -84,10 +84,12 @@ public sealed partial class ZelvorSceneBuilder
         if (carrier != template) at -= carrier.transform.localPosition;
         if (kind.Look == EnemyLook.Figure)
         {
-            // A figure on bones, posed by the soldier's own animator.
-            var skeleton = FigureLook.Figure(carrier, kind.Colour, at - new Vector3(0f, size.Y / 2f, 0f), size.Y);
+            // A figure on bones, posed by the soldier's own animator; a soldier without one (the script soldier plays
+            // legacy clips on its body) gets a figure that strides at the pace its body goes.
+            var feet = at - new Vector3(0f, size.Y / 2f, 0f);
             var animator = template.GetComponent<Animator>();
-            if (animator != null) animator.avatar = skeleton.CreateAvatar(template.name);
+            if (animator == null) FigureLook.Striding(carrier, kind.Colour, feet, size.Y);
+            else animator.avatar = FigureLook.Figure(carrier, kind.Colour, feet, size.Y).CreateAvatar(template.name);
         }
         else Looks.Add(carrier, PrimitiveMeshes.Box(size, template.name), kind.Colour, at);
         foreach (var wheel in template.GetComponentsInChildren<WheelCollider>(true))

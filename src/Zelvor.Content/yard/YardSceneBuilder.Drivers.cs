@@ -64,7 +64,8 @@ public sealed partial class YardSceneBuilder
             var animator = c.AddComponent<Animator>(a => a.controller = controller);
             c.AddComponent<CharacterControllerSimple>(s => s.speed = 4f);
             c.AddComponent<GetMyAnimator>(g => g.myAnimator = animator);
-            Looks.Add(c, PrimitiveMeshes.Capsule(0.4f, 1.8f, name: c.name), colors[i]);
+            // A figure on bones that strides at the pace its controller moves it, its feet at the capsule's foot.
+            FigureLook.Striding(c, colors[i], new Vector3(0f, -0.9f, 0f));
             // Shown one at a time: the switch shows the first when it starts.
             c.SetActive(false);
             Characters.Add(c);
