@@ -216,6 +216,15 @@ public partial class PlayerCamera
                 if (look.LengthSquared() > 1e-8f)
                     turn = Quaternion.Inverse(rigRotation) * Quaternion.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
             }
+            else if (InFrontOfTheHead(lineStart, rigRotation, near, mask, out var front))
+            {
+                // Backed into a corner: in front of the soldier, looking back at it and the walls it stands against, so
+                // the picture shows the soldier and its corner rather than the sand under its feet.
+                place = front;
+                Vector3 look = followPos - place;
+                if (look.LengthSquared() > 1e-8f)
+                    turn = Quaternion.Inverse(rigRotation) * Quaternion.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+            }
             else
             {
                 place = OverTheHead(lineStart, direction, MathF.Max(free, 0f), clearance, near, mask);
@@ -250,6 +259,23 @@ public partial class PlayerCamera
             return true;
         }
         return false;
+    }
+
+    // How far in front of the followed point a camera backed into a corner stands.
+    private const float FrontStep = 2.2f;
+
+    // A place in front of the followed point, the way the view faces, clear of every wall and in sight of the followed
+    // point; false when there is no room there either.
+    private bool InFrontOfTheHead(Vector3 lineStart, Quaternion rigRotation, float near, int mask, out Vector3 place)
+    {
+        var ahead = rigRotation * Vector3.UnitZ;
+        ahead.Y = 0f;
+        place = default;
+        if (ahead.LengthSquared() < 1e-6f) return false;
+        var candidate = lineStart + Vector3.Normalize(ahead) * FrontStep;
+        if (Physics.CheckSphere(candidate, near + WallRoom, mask) || Physics.Linecast(lineStart, candidate, mask)) return false;
+        place = candidate;
+        return true;
     }
 
     // A place above the followed point, as far back along the line as the wall allows and high enough to stand
