@@ -10,7 +10,7 @@ public sealed partial class PictureRules
     /// Whether a new judge judges what the figures show of their state (their strides, crouches, aims and cover),
     /// until its <see cref="JudgeFigures"/> says otherwise. Off while the figures' poses are still being made.
     /// </summary>
-    public const bool FigureRulesOn = false;
+    public const bool FigureRulesOn = true;
 
     /// <summary>How long a state must have held before the figure must show it, in seconds (a crouch or an aim blending in).</summary>
     public const float StateSettle = 0.5f;

@@ -172,26 +172,41 @@ public partial class AIShooterStateSystemWeapon : AIStateSystemWeapon
         return w + (t - w) * k;
     }
 
-    /// <summary>The right hand at the IK goal (with its offsets and twist) and the left hand on the gun's handle.</summary>
+    /// <summary>
+    /// The right hand at the IK goal (with its offsets and twist) and the left hand on the gun's handle. While the gun
+    /// is up, the right hand turns so the barrel points from the muzzle at the aim point, and the left hand goes where
+    /// the handle will be once the gun has turned.
+    /// </summary>
     public override void OnAnimatorIK(AIBrain ai, int layerIndex, ET.StateType stateType)
     {
         var animator = ai.Animator;
         if (animator == null) return;
         var p = WHandIKProps;
+        var gun = ai.GetCurrentWeaponScript();
+        var hand = animator.GetBoneTransform(HumanBone.RightHand);
+        bool aimed = rightHandTarget > 0.5f && gun != null && hand != null && target != null;
+        Vector3 goal = default;
+        Quaternion goalRotation = Quaternion.Identity;
         if (WeaponIK != null)
         {
             var ik = WeaponIK;
-            var position = ik.position + ik.right * p.aimPositionFixer.X + ik.up * p.aimPositionFixer.Y + ik.forward * p.aimPositionFixer.Z;
-            animator.SetIKPosition(AvatarIKGoal.RightHand, position);
-            animator.SetIKRotation(AvatarIKGoal.RightHand, ik.rotation * Quaternion.Euler(p.aimRotationFixer) * p.weaponSpread);
+            goal = ik.position + ik.right * p.aimPositionFixer.X + ik.up * p.aimPositionFixer.Y + ik.forward * p.aimPositionFixer.Z;
+            goalRotation = ik.rotation * Quaternion.Euler(p.aimRotationFixer);
+            if (aimed) goalRotation = Zelvor.Player.GunAimGrip.Aimed(hand!, gun!, target!.position, goal, goalRotation);
+            goalRotation *= p.weaponSpread;
+            animator.SetIKPosition(AvatarIKGoal.RightHand, goal);
+            animator.SetIKRotation(AvatarIKGoal.RightHand, goalRotation);
             animator.SetIKPositionWeight(AvatarIKGoal.RightHand, p.rHandAim);
             animator.SetIKRotationWeight(AvatarIKGoal.RightHand, p.rHandAimRot);
         }
-        var gun = ai.GetCurrentWeaponScript();
         var handle = gun != null && ai.Transform != null ? gun.GetFixer(ai.Transform.name, WeaponFixerTypes.LeftHandle) : null;
         if (handle == null) return;
-        animator.SetIKPosition(AvatarIKGoal.LeftHand, handle.position);
-        animator.SetIKRotation(AvatarIKGoal.LeftHand, handle.rotation);
+        var handlePosition = handle.position;
+        var handleRotation = handle.rotation;
+        if (aimed && WeaponIK != null)
+            Zelvor.Player.GunAimGrip.Carried(hand!, goal, goalRotation, p.rHandAim, p.rHandAimRot, ref handlePosition, ref handleRotation);
+        animator.SetIKPosition(AvatarIKGoal.LeftHand, handlePosition);
+        animator.SetIKRotation(AvatarIKGoal.LeftHand, handleRotation);
         animator.SetIKPositionWeight(AvatarIKGoal.LeftHand, p.lHandAim);
         animator.SetIKRotationWeight(AvatarIKGoal.LeftHand, p.lHandAim);
     }
