@@ -16,10 +16,16 @@ public static class GunAimGrip
         var barrel = toHand * (gun.spawn.position - gun.transform.position);
         var muzzle = toHand * (gun.spawn.position - hand.position);
         if (barrel.LengthSquared() < 1e-8f) return goalRotation;
-        var drawn = goalRotation * Vector3.Normalize(barrel);
-        var aim = point - (goal + goalRotation * muzzle);
-        if (aim.LengthSquared() < 1e-4f) return goalRotation;
-        return Quaternion.FromToRotation(drawn, Vector3.Normalize(aim)) * goalRotation;
+        barrel = Vector3.Normalize(barrel);
+        // The muzzle swings with the turn: a few rounds of turning from where it lands close the aim on a near point.
+        var rotation = goalRotation;
+        for (int i = 0; i < 4; i++)
+        {
+            var aim = point - (goal + rotation * muzzle);
+            if (aim.LengthSquared() < 1e-4f) return rotation;
+            rotation = Quaternion.FromToRotation(rotation * barrel, Vector3.Normalize(aim)) * rotation;
+        }
+        return rotation;
     }
 
     /// <summary>
