@@ -99,6 +99,9 @@ public sealed partial class SoldierRangeBuilder
         if (gunStyle >= 0) style.bindedWeaponStyles.Add(gunStyle);
         var f = style.fireProps;
         f.rayCBulletLayerMask = PlayerBulletMask;
+        // The right hand takes the aim within half a second: a slower blend leaves the gun pointing between the idle
+        // pose and the aim well after the aim has begun.
+        f.rightHandSmooth = 8f;
         f.camModifiersHipFireAim.AddedThirdPersonOffset = new Vector3(0.2f, 0f, 0.5f);
         f.camModifiersHipFireAim.AddedOffsetLerpSpeed = 4f;
         f.camModifiersSightAim.AddedThirdPersonOffset = new Vector3(0.3f, 0.05f, 1.6f);

@@ -70,26 +70,43 @@ public partial class WeaponCSMB
         props.rHandAimRot = Mathf.Lerp(CheckEpsilon(props.rHandAimRot, RightHandIKTarget), RightHandIKTarget, speed);
     }
 
-    /// <summary>Both hands onto the gun: the right to the aim pose, the left to the gun's handle.</summary>
+    /// <summary>
+    /// Both hands onto the gun: the right to the aim pose, the left to the gun's handle. While aiming, the right hand
+    /// also turns so the gun's barrel points from its muzzle at the aim target (the look-at turns the chest, and with it
+    /// the aim pose, only part of the way), and the left hand goes where the handle will be once the gun has turned.
+    /// </summary>
     public void HandleWeaponHandsOnAnimatorIK()
     {
         var props = CFireProps;
         var gun = cGunAtt;
         var anim = animator;
         if (props == null || gun == null || anim == null) return;
+        var hand = anim.GetBoneTransform(HumanBone.RightHand);
+        Vector3 goal = default;
+        Quaternion goalRotation = Quaternion.Identity;
+        bool placed = false;
         if (WeaponIK != null)
         {
             var ik = WeaponIK!;
             var f = props.aimPositionFixer;
-            anim.SetIKPosition(AvatarIKGoal.RightHand, ik.position + ik.right * f.X + ik.up * f.Y + ik.forward * f.Z);
-            anim.SetIKRotation(AvatarIKGoal.RightHand, ik.rotation * Quaternion.Euler(props.aimRotationFixer) * weaponSpread);
+            goal = ik.position + ik.right * f.X + ik.up * f.Y + ik.forward * f.Z;
+            goalRotation = ik.rotation * Quaternion.Euler(props.aimRotationFixer);
+            if (IsAiming && hand != null && RefTarget != null) goalRotation = GunAimGrip.Aimed(hand, gun!, RefTarget!.position, goal, goalRotation);
+            goalRotation *= weaponSpread;
+            placed = hand != null;
+            anim.SetIKPosition(AvatarIKGoal.RightHand, goal);
+            anim.SetIKRotation(AvatarIKGoal.RightHand, goalRotation);
             anim.SetIKPositionWeight(AvatarIKGoal.RightHand, props.rHandAim);
             anim.SetIKRotationWeight(AvatarIKGoal.RightHand, props.rHandAimRot);
         }
         var handle = gun!.GetFixer(PlayerName, WeaponFixerTypes.LeftHandle);
         if (handle == null) return;
-        anim.SetIKPosition(AvatarIKGoal.LeftHand, handle!.position);
-        anim.SetIKRotation(AvatarIKGoal.LeftHand, handle!.rotation);
+        var handlePosition = handle!.position;
+        var handleRotation = handle!.rotation;
+        if (placed && IsAiming)
+            GunAimGrip.Carried(hand!, goal, goalRotation, props.rHandAim, props.rHandAimRot, ref handlePosition, ref handleRotation);
+        anim.SetIKPosition(AvatarIKGoal.LeftHand, handlePosition);
+        anim.SetIKRotation(AvatarIKGoal.LeftHand, handleRotation);
         anim.SetIKPositionWeight(AvatarIKGoal.LeftHand, props.lHandAim);
         anim.SetIKRotationWeight(AvatarIKGoal.LeftHand, props.lHandAim);
     }

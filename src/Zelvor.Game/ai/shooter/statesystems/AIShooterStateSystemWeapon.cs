@@ -59,6 +59,10 @@ public partial class AIShooterStateSystemWeapon : AIStateSystemWeapon
     /// <summary>The right-hand IK goal.</summary>
     public Transform? WeaponIK { get; private set; }
 
+    // The gun's hold's own turn before any aim turns it, taken the first time it is turned.
+    private Quaternion holdRest = Quaternion.Identity;
+    private bool holdRestKnown;
+
     /// <summary>Finds the aim point and hand points in the soldier and takes the starting gun.</summary>
     public override void OnStart(AIBrain ai)
     {
@@ -172,27 +176,55 @@ public partial class AIShooterStateSystemWeapon : AIStateSystemWeapon
         return w + (t - w) * k;
     }
 
-    /// <summary>The right hand at the IK goal (with its offsets and twist) and the left hand on the gun's handle.</summary>
+    /// <summary>
+    /// The right hand at the IK goal (with its offsets and twist) and the left hand on the gun's handle. The gun's hold
+    /// turns, as far as the right hand has gone to its goal, so the barrel points from the muzzle at the aim point,
+    /// and the right hand's goal turns with it; the left hand's handle rides the turned gun.
+    /// </summary>
     public override void OnAnimatorIK(AIBrain ai, int layerIndex, ET.StateType stateType)
     {
         var animator = ai.Animator;
         if (animator == null) return;
         var p = WHandIKProps;
+        var gun = ai.GetCurrentWeaponScript();
+        var turn = AimTurn(gun, p.rHandAimRot, out var pivot);
         if (WeaponIK != null)
         {
             var ik = WeaponIK;
             var position = ik.position + ik.right * p.aimPositionFixer.X + ik.up * p.aimPositionFixer.Y + ik.forward * p.aimPositionFixer.Z;
-            animator.SetIKPosition(AvatarIKGoal.RightHand, position);
-            animator.SetIKRotation(AvatarIKGoal.RightHand, ik.rotation * Quaternion.Euler(p.aimRotationFixer) * p.weaponSpread);
+            animator.SetIKPosition(AvatarIKGoal.RightHand, pivot + turn * (position - pivot));
+            animator.SetIKRotation(AvatarIKGoal.RightHand, turn * ik.rotation * Quaternion.Euler(p.aimRotationFixer) * p.weaponSpread);
             animator.SetIKPositionWeight(AvatarIKGoal.RightHand, p.rHandAim);
             animator.SetIKRotationWeight(AvatarIKGoal.RightHand, p.rHandAimRot);
         }
-        var gun = ai.GetCurrentWeaponScript();
         var handle = gun != null && ai.Transform != null ? gun.GetFixer(ai.Transform.name, WeaponFixerTypes.LeftHandle) : null;
         if (handle == null) return;
         animator.SetIKPosition(AvatarIKGoal.LeftHand, handle.position);
         animator.SetIKRotation(AvatarIKGoal.LeftHand, handle.rotation);
         animator.SetIKPositionWeight(AvatarIKGoal.LeftHand, p.lHandAim);
         animator.SetIKRotationWeight(AvatarIKGoal.LeftHand, p.lHandAim);
+    }
+
+    // Puts the gun's hold back at its rest and turns it, by the weight, so the gun in it points from its muzzle at
+    // the aim point; the turn given, about the hold (the pivot). No turn without a gun in the hold or an aim point.
+    private Quaternion AimTurn(GunAtt? gun, float weight, out Vector3 pivot)
+    {
+        pivot = default;
+        var hold = RightHandHold != null ? RightHandHold.parent : null;
+        if (hold == null || gun == null || gun.spawn == null || target == null || gun.transform.parent != RightHandHold) return Quaternion.Identity;
+        if (!holdRestKnown)
+        {
+            holdRest = hold.localRotation;
+            holdRestKnown = true;
+        }
+        hold.localRotation = holdRest;
+        pivot = hold.position;
+        if (weight <= 0f) return Quaternion.Identity;
+        var barrel = gun.spawn.position - gun.transform.position;
+        var aim = target.position - gun.spawn.position;
+        if (barrel.LengthSquared() < 1e-8f || aim.LengthSquared() < 1e-4f) return Quaternion.Identity;
+        var turn = Quaternion.Slerp(Quaternion.Identity, Quaternion.FromToRotation(Vector3.Normalize(barrel), Vector3.Normalize(aim)), Math.Clamp(weight, 0f, 1f));
+        hold.rotation = turn * hold.rotation;
+        return turn;
     }
 }
