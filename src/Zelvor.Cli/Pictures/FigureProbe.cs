@@ -110,7 +110,8 @@ internal sealed class FigureProbe : IFigureProbe
         bool aiming = ai.WorldState.CompareKey(DS.weaponAimed, true) && point != null;
         var aim = aiming && muzzle != null ? point!.position - muzzle.position : Vector3.Zero;
         bool crouched = ai.GetStateSystem<AIShooterStateSystemMove>() is { crouching: true };
-        bool inCover = ai.WorldState.CompareKey(DS.atSafePosition, true);
-        return new FigureState(s.sceneObject, crouched, aiming, aim, muzzle, inCover);
+        // A safe position is a place its target cannot see (the finder's points round the soldier, behind whatever
+        // stands between), not a stance against a wall, so an AI soldier is never held to standing at a surface.
+        return new FigureState(s.sceneObject, crouched, aiming, aim, muzzle, InCover: false);
     }
 }
