@@ -1,3 +1,4 @@
+using Zelvor.Platform.Animation;
 using Zelvor.Platform.Rendering;
 using Zelvor.Platform.Rendering.Drawing;
 using Zelvor.Player;
@@ -97,9 +98,18 @@ internal sealed class FigureProbe : IFigureProbe
         bool aiming = weapon != null && weapon.IsAiming;
         var aim = aiming && weapon!.RefTarget != null && muzzle != null ? weapon.RefTarget.position - muzzle.position : Vector3.Zero;
         bool crouched = s.SmbLoco != null && s.SmbLoco.IsCrouching;
-        bool inCover = s.SmbCover != null && s.SmbCover.IsInCover;
+        // "Cover" 2 is the run to a camera cover: on its way, not yet at a wall.
+        bool inCover = s.SmbCover != null && s.SmbCover.IsInCover && !RunningToCover(s);
         return new FigureState(s.sceneObject, crouched, aiming, aim, muzzle, inCover);
     }
+
+    private static bool RunningToCover(PlayerAtts s)
+    {
+        var animator = s.GetComponent<Animator>();
+        return animator != null && animator.GetInteger(CoverRun) == 2;
+    }
+
+    private static readonly int CoverRun = Animator.StringToHash("Cover");
 
     private static FigureState Shooter(ShooterBehaviour s, AIBrain ai)
     {

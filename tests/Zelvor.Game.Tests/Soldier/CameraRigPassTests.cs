@@ -166,7 +166,10 @@ public class CameraRigPassTests
         wall.transform.position = new Vector3(0, 1.5f, -1f);
         wall.AddComponent<BoxCollider>(c => c.size = new Vector3(4, 3, 0.2f));
         engine.RunFrames(2);
-        Assert.InRange(camera.localPosition.Z, 1.5f, 2.5f);
+        // In from the rig, and on the soldier's side of the wall (over the head, or in front of the soldier looking
+        // back at it where the wall leaves no room beside it).
+        Assert.True(camera.localPosition.Z >= 1.5f, $"the camera stands {camera.localPosition.Z} m in from the rig");
+        Assert.True(camera.position.Z > -1f + 0.1f, $"the camera stands at z {camera.position.Z}, in or behind the wall");
 
         wall.transform.position = new Vector3(0, 1.5f, 10f);
         engine.RunFrames(2);
