@@ -222,26 +222,22 @@ internal sealed partial class InfantryBot : PlayBot
     private Vector3 Heading(Vector3 from, Vector3 toEnemy)
     {
         var craft = ParkedCraftNear(from + toEnemy * KeepOffCraft);
-        if (craft == null) return toEnemy;
-        var away = from - craft.bounds.center;
-        away.Y = 0f;
-        if (away.LengthSquared() < 1e-4f) return toEnemy;
-        away = Vector3.Normalize(away);
-        var round = new Vector3(-away.Z, 0f, away.X);
-        if (Vector3.Dot(round, toEnemy) < 0f) round = -round;
-        return Vector3.Normalize(round + away * 0.5f);
+        return craft == null ? toEnemy : Round(from, toEnemy, craft.bounds.center, 0.5f);
     }
 
     // Along the side of what is in the way that leads toward the enemy, and a little away from it.
-    private static Vector3 Round(Vector3 from, Vector3 toEnemy, Collider obstacle)
+    private static Vector3 Round(Vector3 from, Vector3 toEnemy, Collider obstacle) => Round(from, toEnemy, obstacle.bounds.center, 0.25f);
+
+    // Round a thing standing at centre, leaning off it by the share given.
+    private static Vector3 Round(Vector3 from, Vector3 toEnemy, Vector3 centre, float offShare)
     {
-        var away = from - obstacle.bounds.center;
+        var away = from - centre;
         away.Y = 0f;
         if (away.LengthSquared() < 1e-4f) return toEnemy;
         away = Vector3.Normalize(away);
         var round = new Vector3(-away.Z, 0f, away.X);
         if (Vector3.Dot(round, toEnemy) < 0f) round = -round;
-        return Vector3.Normalize(round + away * 0.25f);
+        return Vector3.Normalize(round + away * offShare);
     }
 
     // The nearest solid thing between the eye and the enemy that is not the enemy's, or null when the enemy is seen.

@@ -44,15 +44,6 @@ public sealed partial class OutpostSceneBuilder
             Ui.Caption(b, held[i].ToUpperInvariant());
         }
 
-        MoveStick = new SceneObject("MoveStick", Canvas.transform);
-        MoveStick.AddComponent<Image>(i =>
-        {
-            i.sprite = Soldier.HudPictures.StickPad("MoveStickPad", 90);
-            i.color = Palette.ControlButton;
-        });
-        Ui.Place(MoveStick, Ui.BottomLeft, new Vector2(40f, 40f), new Vector2(180f, 180f));
-        var touch = new TouchStick("MoveStick");
-        MoveStick.AddComponent<OnScreenStick>(o => o.touchStick = touch);
-        MoveStick.AddComponent<TouchStickRegistration>(t => t.Stick = touch);
+        MoveStick = MoveStickWidget.Add(Canvas.transform);
     }
 }

@@ -401,16 +401,7 @@ public sealed partial class ZelvorSceneBuilder
         FormWidget.Of(DisplayHolder.relodingProgress!, PlayerForms.OnFoot);
         FormWidget.Of(crosshairCanvas, PlayerForms.OnFoot);
 
-        var stick = new SceneObject("MoveStick", FpsControls.transform);
-        stick.AddComponent<Image>(i =>
-        {
-            i.sprite = Soldier.HudPictures.StickPad("MoveStickPad", 90);
-            i.color = Palette.ControlButton;
-        });
-        Ui.Place(stick, Ui.BottomLeft, new Vector2(40f, 40f), new Vector2(180f, 180f));
-        var touch = new TouchStick("MoveStick");
-        stick.AddComponent<OnScreenStick>(o => o.touchStick = touch);
-        stick.AddComponent<TouchStickRegistration>(r => r.Stick = touch);
+        var stick = MoveStickWidget.Add(FpsControls.transform);
 
         // The stick moves the on-foot player and drives the vehicle.
         FormWidget.Of(stick, PlayerForms.OnFoot | PlayerForms.Vehicle);
