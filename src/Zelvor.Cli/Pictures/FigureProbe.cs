@@ -105,7 +105,7 @@ internal sealed class FigureProbe : IFigureProbe
 
     private static bool RunningToCover(PlayerAtts s)
     {
-        var animator = s.GetComponent<Animator>();
+        var animator = s.Animator;
         return animator != null && animator.GetInteger(CoverRun) == 2;
     }
 

@@ -23,6 +23,7 @@ public sealed partial class ChaseView : Behaviour, IViewSubject
     [NotCloned] private bool throughEye;
     [NotCloned] private SceneObject? followed;
     [NotCloned] private readonly List<WeaponLauncher> launchers = new();
+    [NotCloned] private SceneObject? launchersOf;
 
     /// <summary>The objects followed, first active first.</summary>
     public SceneObject[] Targets { get; set; } = Array.Empty<SceneObject>();
@@ -74,15 +75,18 @@ public sealed partial class ChaseView : Behaviour, IViewSubject
         {
             var subject = Subject;
             if (subject == null) return null;
-            subject.GetComponentsInChildren(false, launchers);
-            SceneObject? locked = null;
-            for (int i = 0; i < launchers.Count && locked == null; i++)
+            // Asked every frame while the form is chased: its launchers, inactive ones too, are found once per form.
+            if (!ReferenceEquals(launchersOf, subject))
+            {
+                subject.GetComponentsInChildren(true, launchers);
+                launchersOf = subject;
+            }
+            for (int i = 0; i < launchers.Count; i++)
             {
                 var l = launchers[i];
-                if (l.enabled && l.Seeker && l.target != null && l.target.activeInHierarchy) locked = l.target;
+                if (l != null && l.isActiveAndEnabled && l.Seeker && l.target != null && l.target.activeInHierarchy) return l.target;
             }
-            launchers.Clear();
-            return locked;
+            return null;
         }
     }
 
